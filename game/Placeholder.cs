@@ -1,0 +1,1 @@
+namespace Whirlaxe.Game; internal static class Placeholder { }

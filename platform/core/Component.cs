@@ -1,0 +1,106 @@
+using System.Collections;
+
+namespace Whirlaxe.Platform.Core;
+
+/// <summary>
+/// Base of every behaviour attached to a scene object.
+/// Hook order for one component: <see cref="OnCreate"/> once, when its object is first active
+/// in a live scene; then <see cref="OnEnable"/>; <see cref="OnStart"/> once, before its first
+/// <see cref="OnUpdate"/>; every frame <see cref="OnUpdate"/>, then <see cref="OnLateUpdate"/>;
+/// every physics step <see cref="OnPhysicsStep"/>, followed by trigger contacts;
+/// <see cref="OnDisable"/> when it or its object stops being active; <see cref="OnDestroyed"/> once
+/// when it is destroyed (after <see cref="OnDisable"/>); <see cref="OnQuit"/> when the program ends.
+/// </summary>
+public abstract class Component
+{
+    private bool _enabled = true;
+
+    public GameObject GameObject { get; internal set; } = null!;
+
+    public Transform Transform => GameObject.Transform;
+
+    public string Name => GameObject.Name;
+
+    /// <summary>The engine of this component's object; only valid while it is live.</summary>
+    public Engine Engine => GameObject.Engine ?? throw new InvalidOperationException($"'{GameObject.Name}' is not in a running scene.");
+
+    public GameTime Time => Engine.Time;
+
+    public Log Log => Engine.Log;
+
+    public RandomSource Random => Engine.Random;
+
+    internal bool Created { get; set; }
+
+    internal bool Started { get; set; }
+
+    internal bool IsEnabledInEngine { get; set; }
+
+    public bool IsDestroyed { get; internal set; }
+
+    public bool Enabled
+    {
+        get => _enabled;
+        set
+        {
+            if (_enabled == value)
+                return;
+            _enabled = value;
+            if (GameObject is { ActiveInHierarchy: true } && GameObject.Engine is { } engine)
+            {
+                if (value)
+                    engine.Activate(this);
+                else
+                    engine.Deactivate(this);
+            }
+        }
+    }
+
+    /// <summary>Enabled, created and on an active object of a running scene.</summary>
+    public bool IsActiveAndEnabled => _enabled && IsEnabledInEngine && GameObject.ActiveInHierarchy;
+
+    public T? GetComponent<T>() where T : class => GameObject.GetComponent<T>();
+
+    public T? GetComponentInParent<T>() where T : class => GameObject.GetComponentInParent<T>();
+
+    public T? GetComponentInChildren<T>(bool includeInactive = false) where T : class => GameObject.GetComponentInChildren<T>(includeInactive);
+
+    public T[] GetComponentsInChildren<T>(bool includeInactive = false) where T : class => GameObject.GetComponentsInChildren<T>(includeInactive);
+
+    public bool CompareTag(string tag) => GameObject.Tag == tag;
+
+    /// <summary>Runs <paramref name="routine"/> at once up to its first yield, then once per frame as its waits allow.</summary>
+    public Routine StartRoutine(IEnumerator routine) => Engine.Routines.Start(this, routine);
+
+    public void StopRoutine(Routine? routine)
+    {
+        if (routine is not null)
+            GameObject.Engine?.Routines.Stop(routine);
+    }
+
+    public void StopAllRoutines() => GameObject.Engine?.Routines.StopAllOf(this);
+
+    protected internal virtual void OnCreate() { }
+
+    protected internal virtual void OnEnable() { }
+
+    protected internal virtual void OnStart() { }
+
+    protected internal virtual void OnUpdate() { }
+
+    protected internal virtual void OnLateUpdate() { }
+
+    protected internal virtual void OnPhysicsStep() { }
+
+    protected internal virtual void OnTriggerEnter(Component other) { }
+
+    protected internal virtual void OnTriggerExit(Component other) { }
+
+    protected internal virtual void OnDisable() { }
+
+    protected internal virtual void OnDestroyed() { }
+
+    protected internal virtual void OnQuit() { }
+
+    public override string ToString() => $"{GameObject?.Name}:{GetType().Name}";
+}

@@ -1,0 +1,113 @@
+namespace Whirlaxe.Platform.Core;
+
+public sealed partial class Engine
+{
+    private static readonly Action<Component> UpdateHook = static c => c.OnUpdate();
+    private static readonly Action<Component> LateUpdateHook = static c => c.OnLateUpdate();
+    private static readonly Action<Component> PhysicsStepHook = static c => c.OnPhysicsStep();
+    private static readonly Action<Component> StartHook = static c => c.OnStart();
+
+    /// <summary>
+    /// Runs one frame of <paramref name="deltaTime"/> unscaled seconds: input, physics steps,
+    /// interface events, first-frame and per-frame hooks, routines and tweens, late hooks, and the
+    /// removal of destroyed objects. Drawing is the host's, after this returns.
+    /// </summary>
+    public void Frame(float deltaTime)
+    {
+        if (InFrame)
+            throw new InvalidOperationException("Frame is already running.");
+        InFrame = true;
+        try
+        {
+            Time.BeginFrame(deltaTime);
+            Input.BeginFrame();
+
+            RunPendingStarts();
+            StepPhysics();
+
+            EventSystem.Process();
+
+            RunPendingStarts();
+            RunHook(_updaters, UpdateHook);
+
+            Routines.ResumeAll();
+            Tweens.Advance(Time.FrameDeltaTime);
+
+            RunHook(_lateUpdaters, LateUpdateHook);
+
+            FlushDestroyed();
+        }
+        finally
+        {
+            InFrame = false;
+        }
+        Scenes.ApplyPending();
+    }
+
+    private void StepPhysics()
+    {
+        float step = Time.FixedDeltaTime;
+        Time.PhysicsAccumulator += Time.FrameDeltaTime;
+        int steps = 0;
+        while (Time.PhysicsAccumulator >= step && steps < Time.MaxStepsPerFrame)
+        {
+            Time.InPhysicsStep = true;
+            try
+            {
+                RunHook(_physicsSteppers, PhysicsStepHook);
+                Physics.Step(step);
+            }
+            finally
+            {
+                Time.InPhysicsStep = false;
+            }
+            Time.PhysicsAccumulator -= step;
+            steps++;
+        }
+        if (Time.PhysicsAccumulator >= step)
+            Time.PhysicsAccumulator %= step;
+    }
+
+    private void RunPendingStarts()
+    {
+        int count = _pendingStart.Count;
+        if (count == 0)
+            return;
+        if (_startSnapshot.Length < count)
+            _startSnapshot = new Component[Math.Max(count, _startSnapshot.Length * 2)];
+        _pendingStart.CopyTo(_startSnapshot);
+        _pendingStart.Clear();
+        for (int i = 0; i < count; i++)
+        {
+            var component = _startSnapshot[i];
+            _startSnapshot[i] = null!;
+            if (component.Started || !component.IsActiveAndEnabled)
+                continue;
+            component.Started = true;
+            Call(component, StartHook);
+        }
+    }
+
+    private void RunHook(ComponentList list, Action<Component> hook)
+    {
+        int count = list.Snapshot(out var buffer);
+        for (int i = 0; i < count; i++)
+        {
+            var component = buffer[i];
+            if (component.Started && component.IsActiveAndEnabled)
+                Call(component, hook);
+        }
+    }
+
+    private void FlushDestroyed()
+    {
+        // Destroying may destroy more: drain until settled.
+        while (_pendingDestroy.Count > 0)
+        {
+            var obj = _pendingDestroy[^1];
+            _pendingDestroy.RemoveAt(_pendingDestroy.Count - 1);
+            obj.PendingDestroy = false;
+            DestroyImmediate(obj);
+        }
+    }
+}

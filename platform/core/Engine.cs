@@ -1,0 +1,262 @@
+using System.Numerics;
+using Whirlaxe.Platform.Input;
+using Whirlaxe.Platform.Physics;
+using Whirlaxe.Platform.Rendering;
+using Whirlaxe.Platform.Services;
+using Whirlaxe.Platform.Tweening;
+using Whirlaxe.Platform.Ui;
+
+namespace Whirlaxe.Platform.Core;
+
+/// <summary>
+/// The running engine: live scene objects, their components, the clock and the services.
+/// <see cref="Frame"/> runs one frame in the documented order; a host (the window or a test) calls it.
+/// </summary>
+public sealed partial class Engine
+{
+    private readonly List<GameObject> _objects = new();
+    private readonly List<Component> _pendingStart = new();
+    private readonly List<GameObject> _pendingDestroy = new();
+    private readonly ComponentList _updaters = new();
+    private readonly ComponentList _lateUpdaters = new();
+    private readonly ComponentList _physicsSteppers = new();
+    private Component[] _startSnapshot = new Component[16];
+
+    public Engine(EngineOptions? options = null)
+    {
+        options ??= new EngineOptions();
+        Log = options.Log ?? Log.Shared;
+        Random = new RandomSource(options.Seed);
+        Time = new GameTime();
+        Routines = new RoutineScheduler(Time, Log);
+        Scenes = new SceneManager(this);
+        Physics = new PhysicsWorld(this);
+        Input = new InputState();
+        EventSystem = new EventSystem(this);
+        Tweens = new TweenRunner();
+        Rendering = new RenderWorld(this);
+        Device = new DeviceServices(options.DataDirectory);
+    }
+
+    public Log Log { get; }
+
+    public RandomSource Random { get; }
+
+    public GameTime Time { get; }
+
+    public RoutineScheduler Routines { get; }
+
+    public SceneManager Scenes { get; }
+
+    public PhysicsWorld Physics { get; }
+
+    public InputState Input { get; }
+
+    public EventSystem EventSystem { get; }
+
+    public TweenRunner Tweens { get; }
+
+    public RenderWorld Rendering { get; }
+
+    public DeviceServices Device { get; }
+
+    /// <summary>True while <see cref="Frame"/> runs; creation and destruction then settle at the frame's end.</summary>
+    public bool InFrame { get; private set; }
+
+    public bool QuitRequested { get; private set; }
+
+    /// <summary>Live objects in the order they became live.</summary>
+    public IReadOnlyList<GameObject> Objects => _objects;
+
+    /// <summary>Creates a live object at the root (or under <paramref name="parent"/>).</summary>
+    public GameObject CreateObject(string name, Transform? parent = null)
+    {
+        var obj = new GameObject(name);
+        return Add(obj, parent);
+    }
+
+    /// <summary>Makes an inert hierarchy live, under <paramref name="parent"/> keeping its local pose, or at the root.</summary>
+    public GameObject Add(GameObject root, Transform? parent = null)
+    {
+        if (root.IsLive)
+            throw new InvalidOperationException($"'{root.Name}' is already live.");
+        if (parent is not null)
+            root.Transform.SetParent(parent, worldPositionStays: false);
+        if (!root.IsLive)
+            Adopt(root);
+        return root;
+    }
+
+    /// <summary>Builds <paramref name="template"/> at a world position and rotation, optionally under a parent, and makes it live.</summary>
+    public GameObject Instantiate(ObjectTemplate template, Vector3 position, Quaternion rotation, Transform? parent = null)
+    {
+        var root = template.Build();
+        root.Transform.LocalPosition = position;
+        root.Transform.LocalRotation = rotation;
+        if (parent is not null)
+            root.Transform.SetParent(parent, worldPositionStays: true);
+        if (!root.IsLive)
+            Adopt(root);
+        return root;
+    }
+
+    public GameObject Instantiate(ObjectTemplate template, Transform? parent = null)
+    {
+        var root = template.Build();
+        return Add(root, parent);
+    }
+
+    /// <summary>Destroys the object and its descendants at the end of the frame (at once outside a frame).</summary>
+    public void Destroy(GameObject obj)
+    {
+        if (obj.IsDestroyed || obj.PendingDestroy)
+            return;
+        if (!InFrame)
+        {
+            DestroyImmediate(obj);
+            return;
+        }
+        obj.PendingDestroy = true;
+        _pendingDestroy.Add(obj);
+    }
+
+    public void DestroyImmediate(GameObject obj)
+    {
+        if (obj.IsDestroyed)
+            return;
+        if (!obj.IsLive)
+        {
+            obj.IsDestroyed = true;
+            return;
+        }
+        obj.Transform.SetParent(null);
+        obj.IsDestroyed = true;
+        obj.RefreshActivation();
+        DestroyTree(obj);
+    }
+
+    /// <summary>The first component of type <typeparamref name="T"/> on an active live object, in the order objects became live.</summary>
+    public T? FindFirstObjectOfType<T>(bool includeInactive = false) where T : class
+    {
+        foreach (var obj in _objects)
+        {
+            if (!includeInactive && !obj.ActiveInHierarchy)
+                continue;
+            var found = obj.GetComponent<T>();
+            if (found is not null)
+                return found;
+        }
+        return null;
+    }
+
+    public List<T> FindObjectsOfType<T>(bool includeInactive = false) where T : class
+    {
+        var results = new List<T>();
+        foreach (var obj in _objects)
+            if (includeInactive || obj.ActiveInHierarchy)
+                obj.GetComponents(results);
+        return results;
+    }
+
+    /// <summary>Tells every live component that the program ends, and asks the host to stop.</summary>
+    public void Quit()
+    {
+        if (QuitRequested)
+            return;
+        QuitRequested = true;
+        foreach (var obj in _objects.ToArray())
+            foreach (var component in obj.Components.ToArray())
+                if (component.Created && !component.IsDestroyed)
+                    Call(component, static c => c.OnQuit());
+    }
+
+    internal void Adopt(GameObject root)
+    {
+        MakeLive(root);
+        root.RefreshActivation();
+    }
+
+    private void MakeLive(GameObject obj)
+    {
+        obj.Engine = this;
+        _objects.Add(obj);
+        foreach (var child in obj.Transform.Children)
+            MakeLive(child.GameObject);
+    }
+
+    internal void Activate(Component component)
+    {
+        if (component.IsDestroyed)
+            return;
+        if (!component.Created)
+        {
+            component.Created = true;
+            Call(component, static c => c.OnCreate());
+            if (!component.GameObject.ActiveInHierarchy || component.IsDestroyed)
+                return;
+        }
+        if (!component.Enabled || component.IsEnabledInEngine)
+            return;
+        component.IsEnabledInEngine = true;
+        var hooks = HookSet.Of(component.GetType());
+        if (hooks.Update) _updaters.Add(component);
+        if (hooks.LateUpdate) _lateUpdaters.Add(component);
+        if (hooks.PhysicsStep) _physicsSteppers.Add(component);
+        if (!component.Started)
+            _pendingStart.Add(component);
+        Call(component, static c => c.OnEnable());
+    }
+
+    internal void Deactivate(Component component)
+    {
+        if (!component.IsEnabledInEngine)
+            return;
+        component.IsEnabledInEngine = false;
+        var hooks = HookSet.Of(component.GetType());
+        if (hooks.Update) _updaters.Remove(component);
+        if (hooks.LateUpdate) _lateUpdaters.Remove(component);
+        if (hooks.PhysicsStep) _physicsSteppers.Remove(component);
+        _pendingStart.Remove(component);
+        Call(component, static c => c.OnDisable());
+    }
+
+    internal void DestroyAllObjects()
+    {
+        foreach (var obj in _objects.ToArray())
+            if (obj.Transform.Parent is null)
+                DestroyImmediate(obj);
+        _pendingDestroy.Clear();
+    }
+
+    private void DestroyTree(GameObject obj)
+    {
+        foreach (var child in obj.Transform.Children)
+        {
+            child.GameObject.IsDestroyed = true;
+            DestroyTree(child.GameObject);
+        }
+        foreach (var component in obj.Components)
+        {
+            if (component.IsDestroyed)
+                continue;
+            component.IsDestroyed = true;
+            if (component.Created)
+                Call(component, static c => c.OnDestroyed());
+        }
+        Routines.StopAllOn(obj);
+        _objects.Remove(obj);
+        obj.Engine = null;
+    }
+
+    internal void Call(Component component, Action<Component> hook)
+    {
+        try
+        {
+            hook(component);
+        }
+        catch (Exception e)
+        {
+            Log.Error($"{component}: {e}");
+        }
+    }
+}

@@ -1,0 +1,190 @@
+namespace Whirlaxe.Platform.Core;
+
+/// <summary>
+/// A scene object: a named transform with components. An object built outside the engine (by a
+/// template or a loader) is inert until <see cref="Engine.Add"/> makes it live; components of a
+/// live, active object are created and enabled as soon as they are added.
+/// </summary>
+public sealed class GameObject
+{
+    private readonly List<Component> _components = new();
+    private bool _activeSelf = true;
+
+    public GameObject(string name = "GameObject")
+    {
+        Name = name;
+        Transform = new Transform(this);
+    }
+
+    public string Name { get; set; }
+
+    public string Tag { get; set; } = "Untagged";
+
+    /// <summary>Physics and rendering layer, 0..31.</summary>
+    public int Layer { get; set; }
+
+    public Transform Transform { get; }
+
+    /// <summary>The engine this object lives in, or null while it is inert or after it was destroyed.</summary>
+    public Engine? Engine { get; internal set; }
+
+    public bool IsLive => Engine is not null;
+
+    public bool IsDestroyed { get; internal set; }
+
+    internal bool PendingDestroy { get; set; }
+
+    public IReadOnlyList<Component> Components => _components;
+
+    public bool ActiveSelf => _activeSelf;
+
+    /// <summary>Active itself and every ancestor active; always false while inert.</summary>
+    public bool ActiveInHierarchy { get; private set; }
+
+    public bool CompareTag(string tag) => Tag == tag;
+
+    public void SetActive(bool active)
+    {
+        if (_activeSelf == active)
+            return;
+        _activeSelf = active;
+        RefreshActivation();
+    }
+
+    public T AddComponent<T>() where T : Component, new() => (T)AddComponent(new T());
+
+    public Component AddComponent(Component component)
+    {
+        if (component.GameObject is not null)
+            throw new InvalidOperationException($"Component {component.GetType().Name} already belongs to '{component.GameObject.Name}'.");
+        component.GameObject = this;
+        _components.Add(component);
+        if (ActiveInHierarchy)
+            Engine!.Activate(component);
+        return component;
+    }
+
+    public T? GetComponent<T>() where T : class
+    {
+        foreach (var c in _components)
+            if (c is T t && !c.IsDestroyed)
+                return t;
+        return null;
+    }
+
+    public Component? GetComponent(Type type)
+    {
+        foreach (var c in _components)
+            if (type.IsInstanceOfType(c) && !c.IsDestroyed)
+                return c;
+        return null;
+    }
+
+    public bool TryGetComponent<T>(out T component) where T : class
+    {
+        component = GetComponent<T>()!;
+        return component is not null;
+    }
+
+    public void GetComponents<T>(List<T> results) where T : class
+    {
+        foreach (var c in _components)
+            if (c is T t && !c.IsDestroyed)
+                results.Add(t);
+    }
+
+    public T[] GetComponents<T>() where T : class
+    {
+        var list = new List<T>();
+        GetComponents(list);
+        return list.ToArray();
+    }
+
+    /// <summary>The first component of type <typeparamref name="T"/> on this object or its ancestors, nearest first.</summary>
+    public T? GetComponentInParent<T>() where T : class
+    {
+        for (var t = Transform; t is not null; t = t.Parent)
+        {
+            var found = t.GameObject.GetComponent<T>();
+            if (found is not null)
+                return found;
+        }
+        return null;
+    }
+
+    /// <summary>The first component in this object and its descendants, depth-first, this object first.</summary>
+    public T? GetComponentInChildren<T>(bool includeInactive = false) where T : class
+    {
+        if (!includeInactive && IsLive && !ActiveInHierarchy)
+            return null;
+        var own = GetComponent<T>();
+        if (own is not null)
+            return own;
+        foreach (var child in Transform.Children)
+        {
+            var found = child.GameObject.GetComponentInChildren<T>(includeInactive);
+            if (found is not null)
+                return found;
+        }
+        return null;
+    }
+
+    /// <summary>Components in this object and its descendants in depth-first hierarchy order, this object first.</summary>
+    public void GetComponentsInChildren<T>(List<T> results, bool includeInactive = false) where T : class
+    {
+        if (!includeInactive && IsLive && !ActiveInHierarchy)
+            return;
+        GetComponents(results);
+        foreach (var child in Transform.Children)
+            child.GameObject.GetComponentsInChildren(results, includeInactive);
+    }
+
+    public T[] GetComponentsInChildren<T>(bool includeInactive = false) where T : class
+    {
+        var list = new List<T>();
+        GetComponentsInChildren(list, includeInactive);
+        return list.ToArray();
+    }
+
+    internal void RemoveComponent(Component component) => _components.Remove(component);
+
+    internal void OnParentChanged()
+    {
+        var parentEngine = Transform.Parent?.GameObject.Engine;
+        if (parentEngine is not null && Engine is null)
+            parentEngine.Adopt(this);
+        else
+            RefreshActivation();
+    }
+
+    /// <summary>Recomputes activation for this subtree, creating, enabling or disabling components on the way.</summary>
+    internal void RefreshActivation()
+    {
+        bool parentActive = Transform.Parent is null || Transform.Parent.GameObject.ActiveInHierarchy;
+        bool active = IsLive && !IsDestroyed && _activeSelf && parentActive;
+        if (active == ActiveInHierarchy)
+        {
+            if (active)
+                foreach (var child in Transform.Children)
+                    child.GameObject.RefreshActivation();
+            return;
+        }
+        ActiveInHierarchy = active;
+        if (active)
+        {
+            // Components may add components while being created: walk by index.
+            for (int i = 0; i < _components.Count; i++)
+                Engine!.Activate(_components[i]);
+        }
+        else
+        {
+            for (int i = 0; i < _components.Count; i++)
+                Engine?.Deactivate(_components[i]);
+            Engine?.Routines.StopAllOn(this);
+        }
+        for (int i = 0; i < Transform.Children.Count; i++)
+            Transform.Children[i].GameObject.RefreshActivation();
+    }
+
+    public override string ToString() => Name;
+}

@@ -1,0 +1,65 @@
+namespace Whirlaxe.Platform.Core;
+
+/// <summary>The engine's clock. Scaled times follow <see cref="TimeScale"/>; unscaled ones do not.</summary>
+public sealed class GameTime
+{
+    private float _fixedDeltaTime = 0.02f;
+    private float _timeScale = 1f;
+
+    /// <summary>Scaled seconds of this frame; inside a physics step, the step length.</summary>
+    public float DeltaTime => InPhysicsStep ? _fixedDeltaTime : FrameDeltaTime;
+
+    /// <summary>Scaled seconds of this frame, wherever it is read.</summary>
+    public float FrameDeltaTime { get; private set; }
+
+    public float UnscaledDeltaTime { get; private set; }
+
+    /// <summary>Length of one physics step in seconds; settable at run time.</summary>
+    public float FixedDeltaTime
+    {
+        get => _fixedDeltaTime;
+        set
+        {
+            if (!(value > 0f) || float.IsInfinity(value))
+                throw new ArgumentOutOfRangeException(nameof(value), value, "The physics step must be a positive number of seconds.");
+            _fixedDeltaTime = value;
+        }
+    }
+
+    public float TimeScale
+    {
+        get => _timeScale;
+        set
+        {
+            if (!(value >= 0f) || float.IsInfinity(value))
+                throw new ArgumentOutOfRangeException(nameof(value), value, "The time scale must be zero or positive.");
+            _timeScale = value;
+        }
+    }
+
+    /// <summary>Scaled seconds since the engine started.</summary>
+    public float Time { get; private set; }
+
+    public float UnscaledTime { get; private set; }
+
+    /// <summary>Frames begun since the engine started; 1 during the first frame.</summary>
+    public int FrameCount { get; private set; }
+
+    public bool InPhysicsStep { get; internal set; }
+
+    /// <summary>At most this many physics steps run in one frame, so a long frame cannot snowball.</summary>
+    public int MaxStepsPerFrame { get; set; } = 8;
+
+    internal float PhysicsAccumulator { get; set; }
+
+    internal void BeginFrame(float unscaledDelta)
+    {
+        if (!(unscaledDelta >= 0f) || float.IsInfinity(unscaledDelta))
+            unscaledDelta = 0f;
+        FrameCount++;
+        UnscaledDeltaTime = unscaledDelta;
+        FrameDeltaTime = unscaledDelta * _timeScale;
+        UnscaledTime += unscaledDelta;
+        Time += FrameDeltaTime;
+    }
+}

@@ -1,0 +1,21 @@
+using System.Collections.Concurrent;
+using System.Reflection;
+
+namespace Whirlaxe.Platform.Core;
+
+/// <summary>Which per-frame hooks a component type overrides, so the frame only visits components that do work.</summary>
+internal readonly record struct HookSet(bool Update, bool LateUpdate, bool PhysicsStep)
+{
+    private static readonly ConcurrentDictionary<Type, HookSet> Cache = new();
+
+    public static HookSet Of(Type type) => Cache.GetOrAdd(type, t => new HookSet(
+        Overrides(t, nameof(Component.OnUpdate)),
+        Overrides(t, nameof(Component.OnLateUpdate)),
+        Overrides(t, nameof(Component.OnPhysicsStep))));
+
+    private static bool Overrides(Type type, string name)
+    {
+        var method = type.GetMethod(name, BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic, Type.EmptyTypes);
+        return method is not null && method.DeclaringType != typeof(Component);
+    }
+}

@@ -1,0 +1,8 @@
+namespace Whirlaxe.Platform.Core;
+
+public enum LogLevel
+{
+    Info,
+    Warning,
+    Error,
+}
