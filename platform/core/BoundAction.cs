@@ -1,0 +1,94 @@
+using System.Reflection;
+
+namespace Whirlaxe.Platform.Core;
+
+/// <summary>
+/// One entry of an editor-bound action list: a method, found by name on a target (a component, a
+/// scene object or an asset record), called with no argument or one constant argument.
+/// </summary>
+public sealed class BoundAction
+{
+    private readonly Action _call;
+
+    private BoundAction(object target, string method, object? argument, Action call)
+    {
+        Target = target;
+        Method = method;
+        Argument = argument;
+        _call = call;
+    }
+
+    public object Target { get; }
+
+    public string Method { get; }
+
+    public object? Argument { get; }
+
+    public void Invoke() => _call();
+
+    /// <summary>
+    /// Binds <paramref name="method"/> on <paramref name="target"/>: a public instance method with no
+    /// parameter when <paramref name="hasArgument"/> is false, else with one parameter that accepts
+    /// <paramref name="argument"/>. Throws <see cref="ArgumentException"/> saying why it cannot bind.
+    /// </summary>
+    public static BoundAction Bind(object target, string method, bool hasArgument = false, object? argument = null)
+    {
+        ArgumentNullException.ThrowIfNull(target);
+        var type = target.GetType();
+        var candidates = type.GetMethods(BindingFlags.Instance | BindingFlags.Public)
+            .Where(m => m.Name == method && !m.IsGenericMethodDefinition)
+            .ToList();
+        if (candidates.Count == 0)
+            throw new ArgumentException($"{type.Name} has no public method '{method}'.");
+
+        if (!hasArgument)
+        {
+            var none = candidates.Find(m => m.GetParameters().Length == 0)
+                ?? throw new ArgumentException($"{type.Name}.{method} takes an argument, but none is given.");
+            return new BoundAction(target, method, null, MakeCall(target, none, null));
+        }
+
+        foreach (var candidate in candidates)
+        {
+            var parameters = candidate.GetParameters();
+            if (parameters.Length != 1)
+                continue;
+            if (TryConvert(argument, parameters[0].ParameterType, out var converted))
+                return new BoundAction(target, method, converted, MakeCall(target, candidate, converted));
+        }
+        var given = argument is null ? "nothing" : argument.GetType().Name;
+        throw new ArgumentException($"{type.Name}.{method} does not take an argument of type {given}.");
+    }
+
+    private static Action MakeCall(object target, MethodInfo method, object? argument)
+    {
+        if (method.GetParameters().Length == 0 && method.ReturnType == typeof(void))
+            return (Action)Delegate.CreateDelegate(typeof(Action), target, method);
+        var args = method.GetParameters().Length == 0 ? Array.Empty<object?>() : new[] { argument };
+        return () => method.Invoke(target, args);
+    }
+
+    private static bool TryConvert(object? value, Type type, out object? converted)
+    {
+        converted = null;
+        if (value is null)
+            return !type.IsValueType;
+        if (type.IsInstanceOfType(value))
+        {
+            converted = value;
+            return true;
+        }
+        if (value is double or float or int or long)
+        {
+            double number = Convert.ToDouble(value, System.Globalization.CultureInfo.InvariantCulture);
+            if (type == typeof(float)) { converted = (float)number; return true; }
+            if (type == typeof(double)) { converted = number; return true; }
+            if (type == typeof(int) && number == Math.Floor(number) && number >= int.MinValue && number <= int.MaxValue)
+            {
+                converted = (int)number;
+                return true;
+            }
+        }
+        return false;
+    }
+}
