@@ -1,4 +1,10 @@
 using System.Collections;
+using Whirlaxe.Platform.Input;
+using Whirlaxe.Platform.Physics;
+using Whirlaxe.Platform.Rendering;
+using Whirlaxe.Platform.Services;
+using Whirlaxe.Platform.Tweening;
+using Whirlaxe.Platform.Ui;
 
 namespace Whirlaxe.Platform.Core;
 
@@ -29,6 +35,20 @@ public abstract class Component
     public Log Log => Engine.Log;
 
     public RandomSource Random => Engine.Random;
+
+    public InputState Input => Engine.Input;
+
+    public PhysicsWorld Physics => Engine.Physics;
+
+    public SceneManager Scenes => Engine.Scenes;
+
+    public TweenRunner Tweens => Engine.Tweens;
+
+    public RenderWorld Rendering => Engine.Rendering;
+
+    public EventSystem EventSystem => Engine.EventSystem;
+
+    public DeviceServices Device => Engine.Device;
 
     internal bool Created { get; set; }
 
