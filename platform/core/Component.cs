@@ -50,9 +50,9 @@ public abstract class Component
 
     public DeviceServices Device => Engine.Device;
 
-    internal bool Created { get; set; }
+    internal bool IsCreated { get; set; }
 
-    internal bool Started { get; set; }
+    internal bool IsStarted { get; set; }
 
     internal bool IsEnabledInEngine { get; set; }
 
@@ -100,27 +100,40 @@ public abstract class Component
 
     public void StopAllRoutines() => GameObject.Engine?.Routines.StopAllOf(this);
 
-    protected internal virtual void OnCreate() { }
+    protected virtual void OnCreate() { }
 
-    protected internal virtual void OnEnable() { }
+    protected virtual void OnEnable() { }
 
-    protected internal virtual void OnStart() { }
+    protected virtual void OnStart() { }
 
-    protected internal virtual void OnUpdate() { }
+    protected virtual void OnUpdate() { }
 
-    protected internal virtual void OnLateUpdate() { }
+    protected virtual void OnLateUpdate() { }
 
-    protected internal virtual void OnPhysicsStep() { }
+    protected virtual void OnPhysicsStep() { }
 
-    protected internal virtual void OnTriggerEnter(Component other) { }
+    protected virtual void OnTriggerEnter(Component other) { }
 
-    protected internal virtual void OnTriggerExit(Component other) { }
+    protected virtual void OnTriggerExit(Component other) { }
 
-    protected internal virtual void OnDisable() { }
+    protected virtual void OnDisable() { }
 
-    protected internal virtual void OnDestroyed() { }
+    protected virtual void OnDestroyed() { }
 
-    protected internal virtual void OnQuit() { }
+    protected virtual void OnQuit() { }
+
+    // The engine runs hooks through these so that subclasses keep them protected.
+    internal void RunCreate() => OnCreate();
+    internal void RunEnable() => OnEnable();
+    internal void RunStart() => OnStart();
+    internal void RunUpdate() => OnUpdate();
+    internal void RunLateUpdate() => OnLateUpdate();
+    internal void RunPhysicsStep() => OnPhysicsStep();
+    internal void RunTriggerEnter(Component other) => OnTriggerEnter(other);
+    internal void RunTriggerExit(Component other) => OnTriggerExit(other);
+    internal void RunDisable() => OnDisable();
+    internal void RunDestroyed() => OnDestroyed();
+    internal void RunQuit() => OnQuit();
 
     public override string ToString() => $"{GameObject?.Name}:{GetType().Name}";
 }

@@ -2,10 +2,10 @@ namespace Whirlaxe.Platform.Core;
 
 public sealed partial class Engine
 {
-    private static readonly Action<Component> UpdateHook = static c => c.OnUpdate();
-    private static readonly Action<Component> LateUpdateHook = static c => c.OnLateUpdate();
-    private static readonly Action<Component> PhysicsStepHook = static c => c.OnPhysicsStep();
-    private static readonly Action<Component> StartHook = static c => c.OnStart();
+    private static readonly Action<Component> UpdateHook = static c => c.RunUpdate();
+    private static readonly Action<Component> LateUpdateHook = static c => c.RunLateUpdate();
+    private static readonly Action<Component> PhysicsStepHook = static c => c.RunPhysicsStep();
+    private static readonly Action<Component> StartHook = static c => c.RunStart();
 
     /// <summary>
     /// Runs one frame of <paramref name="deltaTime"/> unscaled seconds: input, physics steps,
@@ -81,9 +81,9 @@ public sealed partial class Engine
         {
             var component = _startSnapshot[i];
             _startSnapshot[i] = null!;
-            if (component.Started || !component.IsActiveAndEnabled)
+            if (component.IsStarted || !component.IsActiveAndEnabled)
                 continue;
-            component.Started = true;
+            component.IsStarted = true;
             Call(component, StartHook);
         }
     }
@@ -94,7 +94,7 @@ public sealed partial class Engine
         for (int i = 0; i < count; i++)
         {
             var component = buffer[i];
-            if (component.Started && component.IsActiveAndEnabled)
+            if (component.IsStarted && component.IsActiveAndEnabled)
                 Call(component, hook);
         }
     }

@@ -166,8 +166,8 @@ public sealed partial class Engine
         QuitRequested = true;
         foreach (var obj in _objects.ToArray())
             foreach (var component in obj.Components.ToArray())
-                if (component.Created && !component.IsDestroyed)
-                    Call(component, static c => c.OnQuit());
+                if (component.IsCreated && !component.IsDestroyed)
+                    Call(component, static c => c.RunQuit());
     }
 
     internal void Adopt(GameObject root)
@@ -188,10 +188,10 @@ public sealed partial class Engine
     {
         if (component.IsDestroyed)
             return;
-        if (!component.Created)
+        if (!component.IsCreated)
         {
-            component.Created = true;
-            Call(component, static c => c.OnCreate());
+            component.IsCreated = true;
+            Call(component, static c => c.RunCreate());
             if (!component.GameObject.ActiveInHierarchy || component.IsDestroyed)
                 return;
         }
@@ -202,9 +202,9 @@ public sealed partial class Engine
         if (hooks.Update) _updaters.Add(component);
         if (hooks.LateUpdate) _lateUpdaters.Add(component);
         if (hooks.PhysicsStep) _physicsSteppers.Add(component);
-        if (!component.Started)
+        if (!component.IsStarted)
             _pendingStart.Add(component);
-        Call(component, static c => c.OnEnable());
+        Call(component, static c => c.RunEnable());
     }
 
     internal void Deactivate(Component component)
@@ -217,7 +217,7 @@ public sealed partial class Engine
         if (hooks.LateUpdate) _lateUpdaters.Remove(component);
         if (hooks.PhysicsStep) _physicsSteppers.Remove(component);
         _pendingStart.Remove(component);
-        Call(component, static c => c.OnDisable());
+        Call(component, static c => c.RunDisable());
     }
 
     internal void DestroyAllObjects()
@@ -240,8 +240,8 @@ public sealed partial class Engine
             if (component.IsDestroyed)
                 continue;
             component.IsDestroyed = true;
-            if (component.Created)
-                Call(component, static c => c.OnDestroyed());
+            if (component.IsCreated)
+                Call(component, static c => c.RunDestroyed());
         }
         Routines.StopAllOn(obj);
         _objects.Remove(obj);
