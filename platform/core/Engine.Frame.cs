@@ -17,6 +17,7 @@ public sealed partial class Engine
         if (InFrame)
             throw new InvalidOperationException("Frame is already running.");
         InFrame = true;
+        Current = this;
         try
         {
             Time.BeginFrame(deltaTime);

@@ -25,6 +25,7 @@ public sealed partial class Engine
     public Engine(EngineOptions? options = null)
     {
         options ??= new EngineOptions();
+        Current = this;
         Log = options.Log ?? Log.Shared;
         Random = new RandomSource(options.Seed);
         Time = new GameTime();
@@ -37,6 +38,13 @@ public sealed partial class Engine
         Rendering = new RenderWorld(this);
         Device = new DeviceServices(options.DataDirectory);
     }
+
+    /// <summary>
+    /// The engine running a frame now, else the one created last. Only for the few process-wide
+    /// lookups the game itself specifies (scene singletons); components use their own
+    /// <see cref="Component.Engine"/>.
+    /// </summary>
+    public static Engine? Current { get; private set; }
 
     public Log Log { get; }
 
