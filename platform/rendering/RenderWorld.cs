@@ -2,10 +2,117 @@ using Whirlaxe.Platform.Core;
 
 namespace Whirlaxe.Platform.Rendering;
 
-/// <summary>What the engine draws: cameras, renderers, lights and their books.</summary>
-public sealed class RenderWorld
+/// <summary>
+/// What the engine draws and how: the registered cameras, renderers, lines, particle systems and
+/// light; the pool of temporary render targets; the scalable buffers; frame timings; and the
+/// device that does the drawing (headless unless a host sets another).
+/// </summary>
+public sealed partial class RenderWorld
 {
-    internal RenderWorld(Engine engine) => Engine = engine;
+    /// <summary>The shader materials use unless told otherwise: lit by the light and the ambient colour.</summary>
+    public const string LitShaderName = "lit";
+
+    private readonly List<Camera> _cameras = new();
+    private readonly List<MeshRenderer> _meshRenderers = new();
+    private readonly List<LineRenderer> _lines = new();
+    private readonly List<ParticleSystem> _particleSystems = new();
+    private readonly List<DirectionalLight> _lights = new();
+    private readonly Dictionary<string, Shader> _shaders = new(StringComparer.Ordinal);
+    private RenderDevice _device = new HeadlessRenderDevice();
+
+    internal RenderWorld(Engine engine)
+    {
+        Engine = engine;
+        Screen = new RenderTexture(540, 960, isTemporary: false, isScreen: true);
+    }
 
     public Engine Engine { get; }
+
+    public RenderDevice Device
+    {
+        get => _device;
+        set
+        {
+            ClearPool();
+            _device = value ?? throw new ArgumentNullException(nameof(value));
+        }
+    }
+
+    public RenderBooks Books { get; } = new();
+
+    /// <summary>The window's back buffer; its size is the screen size.</summary>
+    public RenderTexture Screen { get; }
+
+    public int ScreenWidth => Screen.Width;
+
+    public int ScreenHeight => Screen.Height;
+
+    /// <summary>Light every lit surface gets, whatever its direction.</summary>
+    public Color AmbientColor { get; set; } = new(0.4f, 0.4f, 0.4f);
+
+    public IReadOnlyList<Camera> Cameras => _cameras;
+
+    public IReadOnlyList<MeshRenderer> MeshRenderers => _meshRenderers;
+
+    public IReadOnlyList<LineRenderer> Lines => _lines;
+
+    public IReadOnlyList<ParticleSystem> ParticleSystems => _particleSystems;
+
+    /// <summary>The first enabled directional light, or null (then only the ambient colour lights).</summary>
+    public DirectionalLight? Light => _lights.Count > 0 ? _lights[0] : null;
+
+    /// <summary>The first enabled camera tagged "MainCamera", else the first enabled camera, else null.</summary>
+    public Camera? MainCamera
+    {
+        get
+        {
+            foreach (var camera in _cameras)
+                if (camera.GameObject.CompareTag(Camera.MainCameraTag))
+                    return camera;
+            return _cameras.Count > 0 ? _cameras[0] : null;
+        }
+    }
+
+    /// <summary>Called by the host when the window changes size.</summary>
+    public void SetScreenSize(int width, int height)
+    {
+        Screen.Width = Math.Max(1, width);
+        Screen.Height = Math.Max(1, height);
+    }
+
+    /// <summary>The shader of that name, or null when the device has none.</summary>
+    public Shader? FindShader(string name)
+    {
+        if (_shaders.TryGetValue(name, out var shader))
+            return shader;
+        if (!_device.HasShader(name))
+            return null;
+        shader = new Shader(name);
+        _shaders[name] = shader;
+        return shader;
+    }
+
+    public Material CreateMaterial(Shader shader)
+    {
+        Books.MaterialsCreated++;
+        return new Material(shader) { Name = shader.Name };
+    }
+
+    /// <summary>A new material with the shader, colour and properties of <paramref name="source"/>.</summary>
+    public Material CreateMaterial(Material source)
+    {
+        Books.MaterialsCreated++;
+        return new Material(source);
+    }
+
+    internal void Register(Camera camera) => _cameras.Add(camera);
+    internal void Unregister(Camera camera) => _cameras.Remove(camera);
+    internal void Register(MeshRenderer renderer) => _meshRenderers.Add(renderer);
+    internal void Unregister(MeshRenderer renderer) => _meshRenderers.Remove(renderer);
+    internal void Register(LineRenderer line) => _lines.Add(line);
+    internal void Unregister(LineRenderer line) => _lines.Remove(line);
+    internal void Register(ParticleSystem system) => _particleSystems.Add(system);
+    internal void Unregister(ParticleSystem system) => _particleSystems.Remove(system);
+    internal void Register(DirectionalLight light) => _lights.Add(light);
+    internal void Unregister(DirectionalLight light) => _lights.Remove(light);
 }

@@ -1,0 +1,107 @@
+using System.Numerics;
+using Whirlaxe.Platform.Core;
+
+namespace Whirlaxe.Platform.Rendering;
+
+/// <summary>
+/// Renders the scene from its object's pose. Screen points are pixels with the origin at the
+/// bottom-left of the screen and z the distance in front of the camera; viewport points run 0..1.
+/// Components on the same object that implement <see cref="IImagePass"/> run after it renders, in
+/// component order.
+/// </summary>
+public sealed class Camera : Component
+{
+    private readonly List<IImagePass> _passes = new();
+
+    public const string MainCameraTag = "MainCamera";
+
+    public bool Orthographic { get; set; }
+
+    /// <summary>Vertical field of view in degrees (perspective).</summary>
+    public float FieldOfView { get; set; } = 60f;
+
+    /// <summary>Half the view's height in world units (orthographic).</summary>
+    public float OrthographicSize { get; set; } = 5f;
+
+    public float NearClipPlane { get; set; } = 0.3f;
+
+    public float FarClipPlane { get; set; } = 1000f;
+
+    public Color ClearColor { get; set; } = new(0.19f, 0.3f, 0.47f);
+
+    public DepthTextureMode DepthTextureMode { get; set; }
+
+    /// <summary>Cameras render in rising depth; the later one draws over the earlier.</summary>
+    public float Depth { get; set; }
+
+    public int PixelWidth => Rendering.ScreenWidth;
+
+    public int PixelHeight => Rendering.ScreenHeight;
+
+    public float Aspect => PixelHeight == 0 ? 1f : (float)PixelWidth / PixelHeight;
+
+    /// <summary>The image passes on this object, in component order; refreshed when the camera renders.</summary>
+    public IReadOnlyList<IImagePass> ImagePasses => _passes;
+
+    protected override void OnEnable() => Rendering.Register(this);
+
+    protected override void OnDisable() => Rendering.Unregister(this);
+
+    /// <summary>From world to view space: x right, y up, z forward, in world units.</summary>
+    public Vector3 WorldToViewSpace(Vector3 world) =>
+        Vector3.Transform(world - Transform.Position, Quaternion.Inverse(Transform.Rotation));
+
+    public Vector3 WorldToViewportPoint(Vector3 world)
+    {
+        var v = WorldToViewSpace(world);
+        GetHalfExtents(v.Z, out float halfWidth, out float halfHeight);
+        return new Vector3(0.5f + 0.5f * v.X / halfWidth, 0.5f + 0.5f * v.Y / halfHeight, v.Z);
+    }
+
+    public Vector3 WorldToScreenPoint(Vector3 world)
+    {
+        var p = WorldToViewportPoint(world);
+        return new Vector3(p.X * PixelWidth, p.Y * PixelHeight, p.Z);
+    }
+
+    /// <summary>The world point at viewport (x, y) and distance z in front of the camera.</summary>
+    public Vector3 ViewportToWorldPoint(Vector3 viewport)
+    {
+        GetHalfExtents(viewport.Z, out float halfWidth, out float halfHeight);
+        var view = new Vector3((viewport.X * 2f - 1f) * halfWidth, (viewport.Y * 2f - 1f) * halfHeight, viewport.Z);
+        return Transform.Position + Vector3.Transform(view, Transform.Rotation);
+    }
+
+    public Vector3 ScreenToWorldPoint(Vector3 screen) => ViewportToWorldPoint(ScreenToViewport(screen));
+
+    /// <summary>The ray from the near plane through viewport point (x, y).</summary>
+    public Ray ViewportPointToRay(Vector3 viewport)
+    {
+        var near = ViewportToWorldPoint(new Vector3(viewport.X, viewport.Y, NearClipPlane));
+        if (Orthographic)
+            return new Ray(near, Transform.Forward);
+        return new Ray(near, near - Transform.Position);
+    }
+
+    public Ray ScreenPointToRay(Vector3 screen) => ViewportPointToRay(ScreenToViewport(screen));
+
+    internal void RefreshPasses()
+    {
+        _passes.Clear();
+        var components = GameObject.Components;
+        for (int i = 0; i < components.Count; i++)
+            if (components[i] is IImagePass pass && components[i].IsActiveAndEnabled)
+                _passes.Add(pass);
+    }
+
+    private Vector3 ScreenToViewport(Vector3 screen) =>
+        new(PixelWidth == 0 ? 0f : screen.X / PixelWidth, PixelHeight == 0 ? 0f : screen.Y / PixelHeight, screen.Z);
+
+    private void GetHalfExtents(float depth, out float halfWidth, out float halfHeight)
+    {
+        halfHeight = Orthographic ? OrthographicSize : MathF.Tan(FieldOfView * 0.5f * MathUtil.Deg2Rad) * depth;
+        if (MathF.Abs(halfHeight) < 1e-12f)
+            halfHeight = 1e-12f;
+        halfWidth = halfHeight * Aspect;
+    }
+}

@@ -1,0 +1,70 @@
+using System.Numerics;
+using Whirlaxe.Platform.Core;
+
+namespace Whirlaxe.Platform.Rendering;
+
+/// <summary>A polyline through its points, drawn <see cref="Width"/> world units wide.</summary>
+public sealed class LineRenderer : Component
+{
+    private Vector3[] _points = new Vector3[2];
+    private int _count;
+
+    /// <summary>How many points are drawn; growing keeps the earlier points, new ones start at the origin.</summary>
+    public int PositionCount
+    {
+        get => _count;
+        set
+        {
+            if (value < 0)
+                throw new ArgumentOutOfRangeException(nameof(value), value, "A line cannot have a negative number of points.");
+            if (value > _points.Length)
+                Array.Resize(ref _points, Math.Max(value, _points.Length * 2));
+            if (value > _count)
+                Array.Clear(_points, _count, value - _count);
+            _count = value;
+        }
+    }
+
+    public float Width { get; set; } = 0.1f;
+
+    public Color Color { get; set; } = Color.White;
+
+    /// <summary>True: points are world positions; false: they are local to the object.</summary>
+    public bool UseWorldSpace { get; set; } = true;
+
+    public void SetPosition(int index, Vector3 position)
+    {
+        CheckIndex(index);
+        _points[index] = position;
+    }
+
+    public Vector3 GetPosition(int index)
+    {
+        CheckIndex(index);
+        return _points[index];
+    }
+
+    /// <summary>Sets the point count to the span's length and copies the points.</summary>
+    public void SetPositions(ReadOnlySpan<Vector3> positions)
+    {
+        PositionCount = positions.Length;
+        positions.CopyTo(_points);
+    }
+
+    /// <summary>Point <paramref name="index"/> in world space.</summary>
+    public Vector3 GetWorldPosition(int index)
+    {
+        var p = GetPosition(index);
+        return UseWorldSpace ? p : Transform.TransformPoint(p);
+    }
+
+    protected override void OnEnable() => Rendering.Register(this);
+
+    protected override void OnDisable() => Rendering.Unregister(this);
+
+    private void CheckIndex(int index)
+    {
+        if ((uint)index >= (uint)_count)
+            throw new ArgumentOutOfRangeException(nameof(index), index, $"The line has {_count} points.");
+    }
+}

@@ -1,0 +1,83 @@
+using System.Numerics;
+using Whirlaxe.Platform.Core;
+
+namespace Whirlaxe.Platform.Rendering;
+
+/// <summary>
+/// How a surface is drawn: a shader, a main colour and named float, vector and colour properties.
+/// Loaded as an asset record so renderers can share it; <see cref="MeshRenderer.Material"/> makes a
+/// per-renderer copy on first use.
+/// </summary>
+public sealed class Material : AssetRecord
+{
+    private readonly Dictionary<string, Vector4> _properties = new(StringComparer.Ordinal);
+    private Color _color = Color.White;
+
+    /// <summary>For content loading; the shader defaults to the lit one.</summary>
+    public Material()
+    {
+    }
+
+    public Material(Shader shader) => ShaderName = shader.Name;
+
+    /// <summary>A copy of <paramref name="source"/>: shader, colour and every property.</summary>
+    public Material(Material source)
+    {
+        Name = source.Name;
+        ShaderName = source.ShaderName;
+        Color = source.Color;
+        foreach (var pair in source._properties)
+            _properties[pair.Key] = pair.Value;
+    }
+
+    /// <summary>Name of the shader under <c>content/shaders</c>.</summary>
+    public string ShaderName { get; set; } = RenderWorld.LitShaderName;
+
+    /// <summary>The main colour.</summary>
+    public Color Color
+    {
+        get => _color;
+        set
+        {
+            if (_color == value)
+                return;
+            _color = value;
+            Version++;
+        }
+    }
+
+    /// <summary>Neither saved nor cleaned up with unreferenced assets; the creator destroys it.</summary>
+    public bool RuntimeOnly { get; set; }
+
+    public bool IsDestroyed { get; private set; }
+
+    /// <summary>Grows on every change, so a device can tell when to upload again.</summary>
+    public int Version { get; private set; }
+
+    public IReadOnlyDictionary<string, Vector4> Properties => _properties;
+
+    public void SetFloat(string name, float value) => Set(name, new Vector4(value, 0, 0, 0));
+
+    public void SetVector(string name, Vector4 value) => Set(name, value);
+
+    public void SetColor(string name, Color value) => Set(name, new Vector4(value.R, value.G, value.B, value.A));
+
+    public float GetFloat(string name) => _properties.TryGetValue(name, out var v) ? v.X : 0f;
+
+    public Vector4 GetVector(string name) => _properties.TryGetValue(name, out var v) ? v : Vector4.Zero;
+
+    public Color GetColor(string name) => _properties.TryGetValue(name, out var v) ? new Color(v.X, v.Y, v.Z, v.W) : Color.Clear;
+
+    public bool HasProperty(string name) => _properties.ContainsKey(name);
+
+    /// <summary>Destroys the material at once; renderers that still hold it draw nothing with it.</summary>
+    public void Destroy() => IsDestroyed = true;
+
+    private void Set(string name, Vector4 value)
+    {
+        if (_properties.TryGetValue(name, out var old) && old == value)
+            return;
+        _properties[name] = value;
+        Version++;
+    }
+}

@@ -1,0 +1,57 @@
+using System.Numerics;
+using Whirlaxe.Platform.Core;
+
+namespace Whirlaxe.Platform.Rendering;
+
+/// <summary>Draws a primitive mesh at its object's pose with a material.</summary>
+public sealed class MeshRenderer : Component
+{
+    private Material? _instance;
+    private Matrix4x4 _world;
+    private int _worldVersion = -1;
+
+    public PrimitiveMesh Mesh { get; set; } = PrimitiveMesh.Cube;
+
+    /// <summary>The material shared with other renderers (an asset record); null draws in plain white.</summary>
+    public Material? SharedMaterial { get; set; }
+
+    /// <summary>This renderer's own copy of its shared material, made on first use; changing it changes only this renderer.</summary>
+    public Material Material
+    {
+        get
+        {
+            if (_instance is null || _instance.IsDestroyed)
+            {
+                _instance = SharedMaterial is null
+                    ? Rendering.CreateMaterial(Rendering.FindShader(RenderWorld.LitShaderName)!)
+                    : Rendering.CreateMaterial(SharedMaterial);
+                SharedMaterial = _instance;
+            }
+            return _instance;
+        }
+        set
+        {
+            _instance = value;
+            SharedMaterial = value;
+        }
+    }
+
+    /// <summary>The object's world matrix (row vectors, System.Numerics layout), recomputed only when the pose changed.</summary>
+    public Matrix4x4 WorldMatrix
+    {
+        get
+        {
+            var t = Transform;
+            if (_worldVersion != t.Version)
+            {
+                _world = Matrix4x4.CreateScale(t.LossyScale) * Matrix4x4.CreateFromQuaternion(t.Rotation) * Matrix4x4.CreateTranslation(t.Position);
+                _worldVersion = t.Version;
+            }
+            return _world;
+        }
+    }
+
+    protected override void OnEnable() => Rendering.Register(this);
+
+    protected override void OnDisable() => Rendering.Unregister(this);
+}

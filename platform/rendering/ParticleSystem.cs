@@ -1,0 +1,270 @@
+using System.Numerics;
+using Whirlaxe.Platform.Core;
+
+namespace Whirlaxe.Platform.Rendering;
+
+/// <summary>
+/// Emits particles in bursts (and optionally at a steady rate) along its object's forward direction
+/// within a cone, moves them under gravity and fades their colour over their life. Random choices
+/// come from the engine's random source, so a seeded engine repeats a run exactly.
+/// </summary>
+public sealed class ParticleSystem : Component
+{
+    private const float Gravity = 9.81f;
+    private static readonly Comparison<ParticleBurst> ByTime = static (a, b) => a.Time.CompareTo(b.Time);
+
+    private readonly List<ParticleBurst> _bursts = new();
+    private Particle[] _particles = Array.Empty<Particle>();
+    private int _count;
+    private int _nextBurst;
+    private float _time;
+    private float _rateCarry;
+
+    /// <summary>Length of one emission cycle in seconds.</summary>
+    public float Duration { get; set; } = 1f;
+
+    public bool Loop { get; set; }
+
+    /// <summary>Starts playing on the first frame.</summary>
+    public bool PlayOnAwake { get; set; } = true;
+
+    /// <summary>Seconds each particle lives.</summary>
+    public float StartLifetime { get; set; } = 1f;
+
+    public float StartSpeed { get; set; } = 5f;
+
+    /// <summary>Edge length of each particle, in world units.</summary>
+    public float StartSize { get; set; } = 0.1f;
+
+    /// <summary>Half-angle in degrees of the emission cone around the object's forward direction; 180 emits all round.</summary>
+    public float SpreadAngle { get; set; } = 25f;
+
+    /// <summary>Multiple of 9.81 units/s² pulling particles down.</summary>
+    public float GravityModifier { get; set; }
+
+    /// <summary>Colour at birth; it blends to <see cref="EndColor"/> over the particle's life.</summary>
+    public Color StartColor { get; set; } = Color.White;
+
+    public Color EndColor { get; set; } = Color.White;
+
+    /// <summary>Particles per second emitted between bursts while playing.</summary>
+    public float RateOverTime { get; set; }
+
+    public int MaxParticles { get; set; } = 1000;
+
+    public SimulationSpace SimulationSpace { get; set; } = SimulationSpace.Local;
+
+    /// <summary>Bursts in the order they were added; their times are within one cycle.</summary>
+    public List<ParticleBurst> Bursts => _bursts;
+
+    /// <summary>Playing: time runs and the system emits. Stopped systems keep their live particles until they die.</summary>
+    public bool IsPlaying { get; private set; }
+
+    /// <summary>True while more particles will come: playing, looping or with bursts or rate still ahead.</summary>
+    public bool IsEmitting => IsPlaying && (Loop || _time < Duration);
+
+    public int ParticleCount => _count;
+
+    /// <summary>Seconds into the current cycle.</summary>
+    public float PlaybackTime => _time;
+
+    /// <summary>Starts from the beginning of a cycle; a playing system goes on undisturbed.</summary>
+    public void Play(bool withChildren = true)
+    {
+        if (!IsPlaying)
+        {
+            IsPlaying = true;
+            _time = 0f;
+            _nextBurst = 0;
+            _rateCarry = 0f;
+            _bursts.Sort(ByTime);
+        }
+        if (withChildren)
+            ForEachChild(Transform, static p => p.Play(false));
+    }
+
+    /// <summary>Stops emitting; live particles finish their life unless <paramref name="clear"/>.</summary>
+    public void Stop(bool withChildren = true, bool clear = false)
+    {
+        IsPlaying = false;
+        if (clear)
+            _count = 0;
+        if (withChildren)
+            ForEachChild(Transform, clear ? static p => p.Stop(false, true) : static p => p.Stop(false));
+    }
+
+    public void Clear() => _count = 0;
+
+    /// <summary>Emits <paramref name="count"/> particles now.</summary>
+    public void Emit(int count)
+    {
+        for (int i = 0; i < count && _count < MaxParticles; i++)
+            Spawn();
+    }
+
+    /// <summary>True while this system (or, with <paramref name="withChildren"/>, one below it) has live particles or will emit more.</summary>
+    public bool IsAlive(bool withChildren = true)
+    {
+        if (_count > 0 || IsEmitting)
+            return true;
+        return withChildren && AnyChildAlive(Transform);
+    }
+
+    /// <summary>Where particle <paramref name="index"/> is, in world space.</summary>
+    public Vector3 GetParticlePosition(int index)
+    {
+        CheckIndex(index);
+        var p = _particles[index].Position;
+        return SimulationSpace == SimulationSpace.World ? p : Transform.TransformPoint(p);
+    }
+
+    public Color GetParticleColor(int index)
+    {
+        CheckIndex(index);
+        ref var p = ref _particles[index];
+        return Color.Lerp(StartColor, EndColor, p.Age / p.Lifetime);
+    }
+
+    protected override void OnEnable() => Rendering.Register(this);
+
+    protected override void OnDisable() => Rendering.Unregister(this);
+
+    protected override void OnStart()
+    {
+        if (PlayOnAwake)
+            Play(false);
+    }
+
+    protected override void OnUpdate() => Simulate(Time.DeltaTime);
+
+    /// <summary>Advances emission and motion by <paramref name="dt"/> seconds.</summary>
+    public void Simulate(float dt)
+    {
+        Age(dt);
+        if (IsEmitting)
+            Emit(dt);
+    }
+
+    private void Emit(float dt)
+    {
+        float start = _time;
+        float end = start + dt;
+        float cycleEnd = Loop ? end : MathF.Min(end, Duration);
+        while (_nextBurst < _bursts.Count && _bursts[_nextBurst].Time <= cycleEnd)
+        {
+            Emit(_bursts[_nextBurst].Count);
+            _nextBurst++;
+        }
+        if (RateOverTime > 0f)
+        {
+            _rateCarry += RateOverTime * (cycleEnd - start);
+            int whole = (int)_rateCarry;
+            _rateCarry -= whole;
+            Emit(whole);
+        }
+        _time = end;
+        if (Loop && Duration > 0f)
+        {
+            while (_time >= Duration)
+            {
+                _time -= Duration;
+                _nextBurst = 0;
+                // Bursts of the new cycle that this step already covers.
+                while (_nextBurst < _bursts.Count && _bursts[_nextBurst].Time <= _time)
+                {
+                    Emit(_bursts[_nextBurst].Count);
+                    _nextBurst++;
+                }
+            }
+        }
+    }
+
+    private void Age(float dt)
+    {
+        var gravity = new Vector3(0f, -Gravity * GravityModifier, 0f);
+        if (SimulationSpace == SimulationSpace.Local)
+            gravity = Transform.InverseTransformDirection(gravity);
+        int i = 0;
+        while (i < _count)
+        {
+            ref var p = ref _particles[i];
+            p.Age += dt;
+            if (p.Age >= p.Lifetime)
+            {
+                _particles[i] = _particles[--_count];
+                continue;
+            }
+            p.Velocity += gravity * dt;
+            p.Position += p.Velocity * dt;
+            i++;
+        }
+    }
+
+    private void Spawn()
+    {
+        if (_count == _particles.Length)
+            Array.Resize(ref _particles, Math.Min(MaxParticles, Math.Max(16, _particles.Length * 2)));
+        var direction = RandomDirection();
+        ref var p = ref _particles[_count++];
+        p.Age = 0f;
+        p.Lifetime = MathF.Max(StartLifetime, 1e-4f);
+        if (SimulationSpace == SimulationSpace.World)
+        {
+            p.Position = Transform.Position;
+            p.Velocity = Transform.TransformDirection(direction) * StartSpeed;
+        }
+        else
+        {
+            p.Position = Vector3.Zero;
+            p.Velocity = direction * StartSpeed;
+        }
+    }
+
+    // A direction within SpreadAngle of +z, spread evenly over the cone's cap.
+    private Vector3 RandomDirection()
+    {
+        float cosMax = MathF.Cos(Math.Clamp(SpreadAngle, 0f, 180f) * MathUtil.Deg2Rad);
+        float cos = 1f - Random.Value * (1f - cosMax);
+        float sin = MathF.Sqrt(MathF.Max(0f, 1f - cos * cos));
+        float angle = Random.Value * MathF.PI * 2f;
+        return new Vector3(sin * MathF.Cos(angle), sin * MathF.Sin(angle), cos);
+    }
+
+    private void CheckIndex(int index)
+    {
+        if ((uint)index >= (uint)_count)
+            throw new ArgumentOutOfRangeException(nameof(index), index, $"The system has {_count} particles.");
+    }
+
+    private static void ForEachChild(Transform parent, Action<ParticleSystem> action)
+    {
+        foreach (var child in parent.Children)
+        {
+            var system = child.GameObject.GetComponent<ParticleSystem>();
+            if (system is not null)
+                action(system);
+            ForEachChild(child, action);
+        }
+    }
+
+    private static bool AnyChildAlive(Transform parent)
+    {
+        foreach (var child in parent.Children)
+        {
+            var system = child.GameObject.GetComponent<ParticleSystem>();
+            if (system is not null && system.IsAlive(false))
+                return true;
+            if (AnyChildAlive(child))
+                return true;
+        }
+        return false;
+    }
+
+    private struct Particle
+    {
+        public Vector3 Position;
+        public Vector3 Velocity;
+        public float Age;
+        public float Lifetime;
+    }
+}

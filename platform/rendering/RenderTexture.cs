@@ -1,0 +1,31 @@
+namespace Whirlaxe.Platform.Rendering;
+
+/// <summary>An image a camera renders into or a pass draws into; the screen is one too.</summary>
+public sealed class RenderTexture
+{
+    internal RenderTexture(int width, int height, bool isTemporary, bool isScreen = false)
+    {
+        Width = width;
+        Height = height;
+        IsTemporary = isTemporary;
+        IsScreen = isScreen;
+    }
+
+    public int Width { get; internal set; }
+
+    public int Height { get; internal set; }
+
+    /// <summary>Taken from the pool by <see cref="RenderWorld.GetTemporary"/>.</summary>
+    public bool IsTemporary { get; }
+
+    /// <summary>The window's back buffer (or the headless stand-in for it).</summary>
+    public bool IsScreen { get; }
+
+    /// <summary>Taken and not yet given back.</summary>
+    public bool InUse { get; internal set; }
+
+    /// <summary>The device's handle for this image.</summary>
+    public int DeviceId { get; internal set; } = -1;
+
+    public override string ToString() => IsScreen ? $"screen {Width}x{Height}" : $"target {Width}x{Height}";
+}

@@ -1,0 +1,120 @@
+using Whirlaxe.Platform.Core;
+
+namespace Whirlaxe.Platform.Rendering;
+
+public sealed partial class RenderWorld
+{
+    private const int TimingHistory = 8;
+
+    private readonly FrameTiming[] _timings = new FrameTiming[TimingHistory];
+    private readonly FrameTiming[] _captured = new FrameTiming[TimingHistory];
+    private int _timingCount;
+    private int _timingNext;
+    private int _capturedCount;
+
+    /// <summary>Frames rendered so far.</summary>
+    public int FrameCount { get; private set; }
+
+    /// <summary>Width scale applied to camera images, in (0, 1].</summary>
+    public float WidthScaleFactor { get; private set; } = 1f;
+
+    public float HeightScaleFactor { get; private set; } = 1f;
+
+    /// <summary>Renders cameras at a fraction of the screen size, scaled up when shown; each scale is clamped to [0.05, 1].</summary>
+    public void ResizeBuffers(float widthScale, float heightScale)
+    {
+        WidthScaleFactor = Math.Clamp(float.IsFinite(widthScale) ? widthScale : 1f, 0.05f, 1f);
+        HeightScaleFactor = Math.Clamp(float.IsFinite(heightScale) ? heightScale : 1f, 0.05f, 1f);
+    }
+
+    /// <summary>The host reports each finished frame's CPU time (milliseconds); the GPU time comes from the device.</summary>
+    public void RecordFrameTiming(double cpuMilliseconds)
+    {
+        var gpu = _device.LastGpuFrameTime;
+        _timings[_timingNext] = new FrameTiming(cpuMilliseconds, gpu ?? 0, gpu.HasValue);
+        _timingNext = (_timingNext + 1) % TimingHistory;
+        _timingCount = Math.Min(_timingCount + 1, TimingHistory);
+    }
+
+    /// <summary>Takes a snapshot of the recorded timings for <see cref="GetLatestFrameTimings"/>.</summary>
+    public void CaptureFrameTimings()
+    {
+        _capturedCount = _timingCount;
+        for (int i = 0; i < _timingCount; i++)
+            _captured[i] = _timings[(_timingNext - 1 - i + TimingHistory) % TimingHistory];
+    }
+
+    /// <summary>Copies up to <paramref name="count"/> captured timings, latest first, and returns how many it filled.</summary>
+    public int GetLatestFrameTimings(int count, FrameTiming[] into)
+    {
+        int n = Math.Min(Math.Min(count, into.Length), _capturedCount);
+        Array.Copy(_captured, into, n);
+        return n;
+    }
+
+    /// <summary>
+    /// Draws one frame: each enabled camera in rising depth, then its image passes in order, the
+    /// last writing to the screen. A camera with passes or scaled buffers renders into a temporary.
+    /// </summary>
+    public void Render()
+    {
+        FrameCount++;
+        SortCamerasByDepth();
+        for (int i = 0; i < _cameras.Count; i++)
+            RenderCamera(_cameras[i]);
+        FreeIdleTargets();
+    }
+
+    private void RenderCamera(Camera camera)
+    {
+        camera.RefreshPasses();
+        var passes = camera.ImagePasses;
+        bool scaled = WidthScaleFactor < 1f || HeightScaleFactor < 1f;
+        Books.ImagesRendered++;
+        if (passes.Count == 0 && !scaled)
+        {
+            _device.RenderCamera(this, camera, Screen);
+            return;
+        }
+        int width = Math.Max(1, (int)MathF.Ceiling(Screen.Width * WidthScaleFactor));
+        int height = Math.Max(1, (int)MathF.Ceiling(Screen.Height * HeightScaleFactor));
+        var source = GetTemporary(width, height);
+        _device.RenderCamera(this, camera, source);
+        if (passes.Count == 0)
+        {
+            Blit(source, Screen);
+            ReleaseTemporary(source);
+            return;
+        }
+        for (int i = 0; i < passes.Count; i++)
+        {
+            var destination = i == passes.Count - 1 ? Screen : GetTemporary(width, height);
+            try
+            {
+                passes[i].OnRenderImage(source, destination);
+            }
+            catch (Exception e)
+            {
+                Engine.Log.Error($"{passes[i]}: {e}");
+            }
+            ReleaseTemporary(source);
+            source = destination;
+        }
+    }
+
+    private void SortCamerasByDepth()
+    {
+        // Insertion sort: stable, in place, and the list is almost always sorted already.
+        for (int i = 1; i < _cameras.Count; i++)
+        {
+            var camera = _cameras[i];
+            int j = i - 1;
+            while (j >= 0 && _cameras[j].Depth > camera.Depth)
+            {
+                _cameras[j + 1] = _cameras[j];
+                j--;
+            }
+            _cameras[j + 1] = camera;
+        }
+    }
+}

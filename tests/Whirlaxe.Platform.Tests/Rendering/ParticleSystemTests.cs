@@ -1,0 +1,127 @@
+using System.Numerics;
+using Whirlaxe.Platform.Core;
+using Whirlaxe.Platform.Hosting;
+using Whirlaxe.Platform.Rendering;
+
+namespace Whirlaxe.Platform.Tests.Rendering;
+
+public class ParticleSystemTests
+{
+    private static (HeadlessHost host, ParticleSystem system) MakeBurst(int seed = 7, float lifetime = 0.5f)
+    {
+        var host = new HeadlessHost(new EngineOptions { Log = new Log { Sink = null }, Seed = seed }, 0.1f);
+        var system = host.Engine.CreateObject("burst").AddComponent<ParticleSystem>();
+        system.StartLifetime = lifetime;
+        system.Duration = 1f;
+        system.Bursts.Add(new ParticleBurst(0f, 20));
+        return (host, system);
+    }
+
+    [Fact]
+    public void Burst_IsAliveUntilLastParticleDies_ThenNot()
+    {
+        var (host, system) = MakeBurst(lifetime: 1.5f);
+
+        host.Step();
+        Assert.Equal(20, system.ParticleCount);
+
+        host.Run(12); // 1.3 s: emission is over, particles are 1.2 s old
+        Assert.False(system.IsEmitting);
+        Assert.True(system.IsAlive());
+
+        host.Run(4);
+        Assert.Equal(0, system.ParticleCount);
+        Assert.False(system.IsAlive());
+    }
+
+    [Fact]
+    public void IsAlive_CountsChildren_UnlessAskedNotTo()
+    {
+        var (host, parent) = MakeBurst();
+        parent.Bursts.Clear();
+        parent.Duration = 0.1f;
+        var child = host.Engine.CreateObject("child", parent.Transform).AddComponent<ParticleSystem>();
+        child.PlayOnAwake = false;
+        child.StartLifetime = 2f;
+        child.Bursts.Add(new ParticleBurst(0f, 3));
+        host.Step();
+        parent.Stop(withChildren: false);
+        child.Play();
+        host.Step();
+
+        Assert.False(parent.IsAlive(withChildren: false));
+        Assert.True(parent.IsAlive());
+    }
+
+    [Fact]
+    public void Stop_KeepsLiveParticles_AndStopWithClearRemovesThem()
+    {
+        var (host, system) = MakeBurst(lifetime: 5f);
+        system.Loop = true;
+        host.Step();
+
+        system.Stop();
+        Assert.True(system.IsAlive());
+        Assert.Equal(20, system.ParticleCount);
+
+        system.Stop(clear: true);
+        Assert.False(system.IsAlive());
+    }
+
+    [Fact]
+    public void LoopingBurst_FiresOncePerCycle()
+    {
+        var (host, system) = MakeBurst(lifetime: 10f);
+        system.Loop = true;
+        system.Duration = 0.5f;
+
+        host.Run(11); // 1.1 s: cycles start at 0, 0.5 and 1.0
+
+        Assert.Equal(60, system.ParticleCount);
+    }
+
+    [Fact]
+    public void SameSeed_GivesTheSameParticles()
+    {
+        var (hostA, a) = MakeBurst(seed: 3);
+        var (hostB, b) = MakeBurst(seed: 3);
+        hostA.Run(3);
+        hostB.Run(3);
+
+        for (int i = 0; i < a.ParticleCount; i++)
+            Assert.Equal(a.GetParticlePosition(i), b.GetParticlePosition(i));
+    }
+
+    [Theory]
+    [InlineData(SimulationSpace.World, 0f)]
+    [InlineData(SimulationSpace.Local, 10f)]
+    public void MovingTheEmitter_CarriesOnlyLocalParticles(SimulationSpace space, float expectedShift)
+    {
+        var (host, system) = MakeBurst(lifetime: 5f);
+        system.SimulationSpace = space;
+        system.StartSpeed = 0f;
+        host.Step();
+
+        system.Transform.Position = new Vector3(10, 0, 0);
+        host.Step();
+
+        Assert.Equal(expectedShift, system.GetParticlePosition(0).X, 3);
+    }
+
+    [Fact]
+    public void Gravity_PullsParticlesDown_AndColourBlendsOverLife()
+    {
+        var (host, system) = MakeBurst(lifetime: 1f);
+        system.StartSpeed = 0f;
+        system.GravityModifier = 1f;
+        system.StartColor = Color.Red;
+        system.EndColor = Color.Blue;
+        host.Step(); // emitted at the end of this frame, age 0
+        host.Run(5);
+
+        Assert.True(system.GetParticlePosition(0).Y < -0.5f);
+        var colour = system.GetParticleColor(0);
+        Assert.Equal(0.5f, colour.R, 3);
+        Assert.Equal(0.5f, colour.B, 3);
+    }
+}

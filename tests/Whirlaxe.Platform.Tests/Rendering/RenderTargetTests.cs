@@ -1,0 +1,150 @@
+using Whirlaxe.Platform.Core;
+using Whirlaxe.Platform.Hosting;
+using Whirlaxe.Platform.Rendering;
+
+namespace Whirlaxe.Platform.Tests.Rendering;
+
+public class RenderTargetTests
+{
+    private sealed class HalfSizeBlurPass : Component, IImagePass
+    {
+        public Material? Material;
+
+        public void OnRenderImage(RenderTexture source, RenderTexture destination)
+        {
+            Material ??= Rendering.CreateMaterial(Rendering.FindShader("blur")!);
+            var small = Rendering.GetTemporary(source.Width / 2, source.Height / 2);
+            Rendering.Blit(source, small, Material);
+            Rendering.Blit(small, destination);
+            Rendering.ReleaseTemporary(small);
+        }
+    }
+
+    private sealed class CopyPass : Component, IImagePass
+    {
+        public void OnRenderImage(RenderTexture source, RenderTexture destination) => Rendering.Blit(source, destination);
+    }
+
+    private static (HeadlessHost host, Log log, GameObject camera) MakeScene()
+    {
+        var log = new Log { Sink = null };
+        var host = new HeadlessHost(new EngineOptions { Log = log });
+        var camera = host.Engine.CreateObject("camera");
+        camera.AddComponent<Camera>();
+        return (host, log, camera);
+    }
+
+    [Fact]
+    public void ImagePasses_GiveEveryTemporaryBack_AndReuseThemNextFrame()
+    {
+        var (host, log, camera) = MakeScene();
+        var blur = camera.AddComponent<HalfSizeBlurPass>();
+        camera.AddComponent<CopyPass>();
+        var world = host.Engine.Rendering;
+
+        for (int i = 0; i < 5; i++)
+        {
+            host.Step();
+            world.Render();
+            Assert.Equal(0, world.Books.LiveTemporaries);
+        }
+
+        // Camera image, the blur's half-size target and the image between the two passes.
+        Assert.Equal(3, world.Books.TemporariesCreated);
+        Assert.Equal(1, world.Books.MaterialsCreated);
+        Assert.Equal(5 * 3, world.Books.CopiesMade);
+        Assert.Equal(0, log.ErrorCount);
+        var device = (HeadlessRenderDevice)world.Device;
+        Assert.Equal(3, device.TargetsAllocated);
+        Assert.NotNull(blur.Material);
+    }
+
+    [Fact]
+    public void CameraWithoutPasses_RendersStraightToTheScreen_UnlessBuffersAreScaled()
+    {
+        var (host, _, _) = MakeScene();
+        var world = host.Engine.Rendering;
+
+        world.Render();
+        Assert.Equal(0, world.Books.TemporariesCreated);
+
+        world.ResizeBuffers(0.5f, 0.75f);
+        world.Render();
+
+        Assert.Equal(1, world.Books.TemporariesCreated);
+        Assert.Equal(1, world.Books.CopiesMade);
+        Assert.Equal(0.5f, world.WidthScaleFactor);
+        Assert.Equal(0.75f, world.HeightScaleFactor);
+    }
+
+    [Fact]
+    public void ReleasingTwice_IsLoggedAndDoesNotCorruptTheBooks()
+    {
+        var (host, log, _) = MakeScene();
+        var world = host.Engine.Rendering;
+        var target = world.GetTemporary(64, 32);
+
+        world.ReleaseTemporary(target);
+        world.ReleaseTemporary(target);
+        world.ReleaseTemporary(world.Screen);
+
+        Assert.Equal(0, world.Books.LiveTemporaries);
+        Assert.Equal(1, world.Books.PooledTemporaries);
+        Assert.Equal(2, log.ErrorCount);
+        Assert.Same(target, world.GetTemporary(64, 32));
+    }
+
+    [Fact]
+    public void UnusedPooledTargets_AreFreedAfterAWhile()
+    {
+        var (host, _, _) = MakeScene();
+        var world = host.Engine.Rendering;
+        world.ReleaseTemporary(world.GetTemporary(16, 16));
+
+        for (int i = 0; i < 200; i++)
+            world.Render();
+
+        Assert.Equal(0, world.Books.PooledTemporaries);
+        Assert.Equal(1, ((HeadlessRenderDevice)world.Device).TargetsDestroyed);
+    }
+
+    [Fact]
+    public void RendererMaterial_IsOwnCopyMadeOnFirstUse_LeavingTheSharedOneAlone()
+    {
+        var (host, _, _) = MakeScene();
+        var world = host.Engine.Rendering;
+        var shared = new Material { Name = "red", Color = Color.Red };
+        shared.SetFloat("_Gloss", 0.5f);
+        var a = host.Engine.CreateObject("a").AddComponent<MeshRenderer>();
+        var b = host.Engine.CreateObject("b").AddComponent<MeshRenderer>();
+        a.SharedMaterial = shared;
+        b.SharedMaterial = shared;
+
+        a.Material.Color = Color.Blue;
+        var again = a.Material;
+
+        Assert.Same(again, a.SharedMaterial);
+        Assert.Equal(Color.Red, shared.Color);
+        Assert.Equal(0.5f, again.GetFloat("_Gloss"));
+        Assert.Same(shared, b.SharedMaterial);
+        Assert.Equal(1, world.Books.MaterialsCreated);
+    }
+
+    [Fact]
+    public void FrameTimings_FillOnlyWhatWasRecorded_LatestFirst()
+    {
+        var (host, _, _) = MakeScene();
+        var world = host.Engine.Rendering;
+        var into = new FrameTiming[2];
+        world.RecordFrameTiming(16);
+
+        world.CaptureFrameTimings();
+        Assert.Equal(1, world.GetLatestFrameTimings(2, into));
+
+        world.RecordFrameTiming(20);
+        world.CaptureFrameTimings();
+        Assert.Equal(2, world.GetLatestFrameTimings(2, into));
+        Assert.Equal(20, into[0].CpuFrameTime);
+        Assert.False(into[0].HasGpuTime);
+    }
+}
