@@ -36,7 +36,7 @@ public sealed partial class Engine
         EventSystem = new EventSystem(this);
         Tweens = new TweenRunner();
         Rendering = new RenderWorld(this);
-        Device = new DeviceServices(options.DataDirectory);
+        Device = new DeviceServices(options.DataDirectory, Time, Log);
     }
 
     /// <summary>

@@ -1,9 +1,33 @@
+using Whirlaxe.Platform.Core;
+
 namespace Whirlaxe.Platform.Services;
 
 /// <summary>Haptics, audio volume, frame rate and preferences of the device.</summary>
 public sealed class DeviceServices
 {
-    internal DeviceServices(string? dataDirectory) => DataDirectory = dataDirectory;
+    private float _masterVolume = 1f;
 
-    public string? DataDirectory { get; }
+    internal DeviceServices(string? dataDirectory, GameTime time, Log log)
+    {
+        DataDirectory = DataFolder.Resolve(dataDirectory);
+        Haptics = new HapticsService(time);
+        Preferences = new PreferencesStore(DataDirectory, log);
+    }
+
+    /// <summary>Folder of the preferences file: the engine's explicit folder, else <see cref="DataFolder.Resolve(string?)"/>.</summary>
+    public string DataDirectory { get; }
+
+    public HapticsService Haptics { get; }
+
+    public PreferencesStore Preferences { get; }
+
+    /// <summary>Master volume of the audio output, 0 (silent) to 1 (full); other values are clamped, NaN silences.</summary>
+    public float MasterVolume
+    {
+        get => _masterVolume;
+        set => _masterVolume = float.IsNaN(value) ? 0f : Math.Clamp(value, 0f, 1f);
+    }
+
+    /// <summary>Frames per second the host aims for; 0 or less leaves the host's own pace.</summary>
+    public int TargetFrameRate { get; set; }
 }

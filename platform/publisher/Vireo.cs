@@ -1,0 +1,100 @@
+using System.Globalization;
+using System.Text;
+using System.Text.Json;
+using Whirlaxe.Platform.Core;
+using Whirlaxe.Platform.Services;
+
+namespace Whirlaxe.Platform.Publisher;
+
+/// <summary>
+/// Facade of the publisher's SDK. Progression events are appended, one JSON object per line
+/// (<c>status</c>, <c>progression</c>, <c>score</c>, UTC <c>time</c>), to <c>analytics.jsonl</c> in the
+/// data folder. The folder is <see cref="DataFolder.Resolve(string?)"/> unless the host sets
+/// <see cref="DataDirectory"/> at start (to the engine's <c>Device.DataDirectory</c>). Calls never
+/// fail the caller: a write error is logged once, and again only after a write has succeeded.
+/// </summary>
+public sealed class Vireo
+{
+    public const string FileName = "analytics.jsonl";
+
+    private string? _dataDirectory;
+    private bool _failing;
+    private bool _checkedEnding;
+
+    private Vireo()
+    {
+    }
+
+    public static Vireo Instance { get; } = new();
+
+    /// <summary>Folder of <c>analytics.jsonl</c>; resolved from the environment until a host sets it.</summary>
+    public string DataDirectory
+    {
+        get => _dataDirectory ??= DataFolder.Resolve();
+        set
+        {
+            _dataDirectory = Path.GetFullPath(value);
+            _failing = false;
+            _checkedEnding = false;
+        }
+    }
+
+    /// <summary>Where write errors are reported; the process-wide log unless set.</summary>
+    public Log Log { get; set; } = Log.Shared;
+
+    public string FilePath => Path.Combine(DataDirectory, FileName);
+
+    public void TrackProgressionEvent(ProgressionStatus progressionStatus, string progression, int score)
+    {
+        try
+        {
+            Append(Line(progressionStatus, progression, score, DateTime.UtcNow));
+            _failing = false;
+        }
+        catch (Exception e)
+        {
+            if (_failing)
+                return;
+            _failing = true;
+            Log.Error($"Analytics event could not be written to '{FilePath}': {e.Message}");
+        }
+    }
+
+    private static byte[] Line(ProgressionStatus status, string? progression, int score, DateTime time)
+    {
+        using var buffer = new MemoryStream();
+        using (var writer = new Utf8JsonWriter(buffer))
+        {
+            writer.WriteStartObject();
+            writer.WriteString("status", status.ToString());
+            writer.WriteString("progression", progression ?? "");
+            writer.WriteNumber("score", score);
+            writer.WriteString("time", time.ToString("yyyy-MM-ddTHH:mm:ss.fffZ", CultureInfo.InvariantCulture));
+            writer.WriteEndObject();
+        }
+        buffer.WriteByte((byte)'\n');
+        return buffer.ToArray();
+    }
+
+    private void Append(byte[] line)
+    {
+        Directory.CreateDirectory(DataDirectory);
+        using var stream = new FileStream(FilePath, FileMode.Append, FileAccess.Write, FileShare.Read);
+        // A crash mid-write may have left a partial last line: start a fresh one so the next event stays whole.
+        if (!_checkedEnding)
+        {
+            if (stream.Length > 0 && LastByte(FilePath) != '\n')
+                stream.Write(Encoding.UTF8.GetBytes("\n"));
+            _checkedEnding = true;
+        }
+        stream.Write(line);
+        stream.Flush(flushToDisk: true);
+    }
+
+    private static int LastByte(string path)
+    {
+        using var reader = new FileStream(path, FileMode.Open, FileAccess.Read, FileShare.ReadWrite);
+        reader.Seek(-1, SeekOrigin.End);
+        return reader.ReadByte();
+    }
+}
