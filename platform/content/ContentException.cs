@@ -1,0 +1,24 @@
+namespace Whirlaxe.Platform.Content;
+
+/// <summary>
+/// Bad content: names the file (relative to the content root), the place in it (a JSON path such
+/// as <c>$.objects[0].components[1].walkSpeed</c>) and what is wrong.
+/// </summary>
+public sealed class ContentException : Exception
+{
+    public ContentException(string file, string place, string reason, Exception? inner = null)
+        : base($"{file} at {place}: {reason}", inner)
+    {
+        File = file;
+        Place = place;
+        Reason = reason;
+    }
+
+    /// <summary>The content file, relative to the content root, with forward slashes.</summary>
+    public string File { get; }
+
+    /// <summary>A JSON path into <see cref="File"/>; <c>$</c> is the whole file.</summary>
+    public string Place { get; }
+
+    public string Reason { get; }
+}

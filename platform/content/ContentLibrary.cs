@@ -1,0 +1,106 @@
+using Whirlaxe.Platform.Core;
+
+namespace Whirlaxe.Platform.Content;
+
+/// <summary>
+/// Loads content files by path relative to a content root: asset records (shared by the whole
+/// process), object templates, scenes and the scene list. Any problem stops the load with one
+/// <see cref="ContentException"/>.
+/// </summary>
+public sealed class ContentLibrary
+{
+    /// <summary>The scene list's path under the content root; its order gives the build indices.</summary>
+    public const string SceneListPath = "scenes.json";
+
+    private readonly Dictionary<string, SceneContent> _scenes = new();
+
+    public ContentLibrary(string root)
+    {
+        Root = Path.TrimEndingDirectorySeparator(Path.GetFullPath(root));
+        if (!Directory.Exists(Root))
+            throw new DirectoryNotFoundException($"The content folder '{Root}' does not exist.");
+    }
+
+    /// <summary>The full path of the content folder.</summary>
+    public string Root { get; }
+
+    /// <summary>Drops every loaded asset record and template of the process, so the next load reads files again (for tests).</summary>
+    public static void ClearCache() => ContentCache.Clear();
+
+    /// <summary>The asset record stored at <paramref name="path"/>, loaded once per process.</summary>
+    public AssetRecord LoadAsset(string path) => ContentCache.Run(() => LoadAssetAt(path, null));
+
+    /// <summary>The asset record at <paramref name="path"/>, which must be a <typeparamref name="T"/>.</summary>
+    public T LoadAsset<T>(string path) where T : AssetRecord
+    {
+        var record = LoadAsset(path);
+        return record as T ?? throw new ContentException(path, "$", $"the asset is a {record.GetType().Name}, not a {typeof(T).Name}");
+    }
+
+    /// <summary>The template stored at <paramref name="path"/>; each <see cref="ObjectTemplate.Build"/> makes a fresh hierarchy.</summary>
+    public ObjectTemplate LoadTemplate(string path) => ContentCache.Run(() => LoadTemplateAt(path, null).Template);
+
+    /// <summary>The scene stored at <paramref name="path"/>, parsed once per library.</summary>
+    public SceneContent LoadScene(string path) => LoadSceneAt(path, null);
+
+    /// <summary>The scene paths of <c>scenes.json</c>, in build-index order.</summary>
+    public IReadOnlyList<string> LoadSceneList()
+    {
+        var full = Resolve(SceneListPath, null);
+        using var document = ContentParser.Read(full, SceneListPath);
+        var parser = new ContentParser(this, SceneListPath, ContentKind.Scene);
+        return parser.ParseSceneList(document.RootElement);
+    }
+
+    /// <summary>
+    /// Loads every scene of the scene list and adds it to <paramref name="engine"/>'s scene list under
+    /// its file name; loading one builds its objects and then makes them live.
+    /// </summary>
+    public IReadOnlyList<SceneEntry> RegisterScenes(Engine engine)
+    {
+        var paths = LoadSceneList();
+        var scenes = new List<SceneContent>();
+        var root = new Source(SceneListPath, "$.scenes");
+        for (int i = 0; i < paths.Count; i++)
+        {
+            var scene = LoadSceneAt(paths[i], root.Item(i));
+            if (scenes.Exists(s => s.Name == scene.Name))
+                throw root.Item(i).Error($"two scenes are named '{scene.Name}'; scene names must differ");
+            scenes.Add(scene);
+        }
+        return scenes.Select(scene => engine.Scenes.Add(scene.Name, e => scene.AddTo(e))).ToList();
+    }
+
+    internal AssetRecord LoadAssetAt(string path, Source? from)
+    {
+        var full = Resolve(path, from);
+        return ContentCache.FindAsset(full) ?? ContentParser.ReadAsset(this, full, ContentPath.Relative(Root, full));
+    }
+
+    internal TemplateEntry LoadTemplateAt(string path, Source? from)
+    {
+        var full = Resolve(path, from);
+        return ContentCache.FindTemplate(full) ?? ContentParser.ReadTemplate(this, full, ContentPath.Relative(Root, full));
+    }
+
+    private SceneContent LoadSceneAt(string path, Source? from)
+    {
+        var full = Resolve(path, from);
+        if (_scenes.TryGetValue(full, out var known))
+            return known;
+        var scene = ContentCache.Run(() => ContentParser.ReadScene(this, full, ContentPath.Relative(Root, full)));
+        _scenes[full] = scene;
+        return scene;
+    }
+
+    /// <summary>The full path of a content path, checked to stay inside the root and to name an existing file.</summary>
+    private string Resolve(string path, Source? from)
+    {
+        var full = ContentPath.TryResolve(Root, path, out var reason);
+        if (full is not null && !File.Exists(full))
+            reason = from is null ? "the file does not exist" : $"missing file '{path}'";
+        if (full is not null && reason.Length == 0)
+            return full;
+        throw from is { } source ? source.Error(reason) : new ContentException(path, "$", reason);
+    }
+}

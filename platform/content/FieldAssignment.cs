@@ -1,0 +1,13 @@
+namespace Whirlaxe.Platform.Content;
+
+/// <summary>One stored field: where it goes and the value plan that fills it.</summary>
+internal sealed class FieldAssignment(FieldSlot slot, ValuePlan value)
+{
+    public static void ApplyAll(FieldAssignment[] fields, object target, BuildScope scope)
+    {
+        foreach (var field in fields)
+            field.Apply(target, scope);
+    }
+
+    public void Apply(object target, BuildScope scope) => slot.Set(target, value.Make(scope));
+}

@@ -1,0 +1,40 @@
+using System.Collections.Concurrent;
+using System.Reflection;
+using Whirlaxe.Platform.Core;
+
+namespace Whirlaxe.Platform.Content;
+
+/// <summary>
+/// The fields of a type that content may set: public instance fields and non-public ones marked
+/// <see cref="AuthoredAttribute"/>, by C# name and by every <see cref="StoredAsAttribute"/> name.
+/// </summary>
+internal sealed class FieldMap
+{
+    private static readonly ConcurrentDictionary<Type, FieldMap> Maps = new();
+    private readonly Dictionary<string, FieldSlot> _byName = new(StringComparer.Ordinal);
+
+    private FieldMap(Type type)
+    {
+        // Most derived first, so a field hiding an inherited one of the same name wins.
+        for (var t = type; t is not null && t != typeof(object); t = t.BaseType)
+        {
+            foreach (var field in t.GetFields(BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic | BindingFlags.DeclaredOnly))
+            {
+                if (field.IsInitOnly || (!field.IsPublic && field.GetCustomAttribute<AuthoredAttribute>() is null))
+                    continue;
+                var slot = new FieldSlot(field);
+                _byName.TryAdd(field.Name, slot);
+                foreach (var stored in field.GetCustomAttributes<StoredAsAttribute>())
+                    _byName.TryAdd(stored.Name, slot);
+            }
+        }
+        Names = _byName.Values.Select(s => s.Field.Name).Distinct().Order(StringComparer.Ordinal).ToArray();
+    }
+
+    /// <summary>The C# names of the settable fields, for error messages.</summary>
+    public IReadOnlyList<string> Names { get; }
+
+    public static FieldMap Of(Type type) => Maps.GetOrAdd(type, static t => new FieldMap(t));
+
+    public FieldSlot? Find(string name) => _byName.GetValueOrDefault(name);
+}

@@ -1,0 +1,43 @@
+using Whirlaxe.Platform.Core;
+
+namespace Whirlaxe.Platform.Content;
+
+/// <summary>A parsed scene file. Every build makes fresh objects; asset records they use are shared.</summary>
+public sealed class SceneContent
+{
+    private readonly NodePlan[] _roots;
+
+    internal SceneContent(string name, string path, NodePlan[] roots)
+    {
+        Name = name;
+        Path = path;
+        _roots = roots;
+    }
+
+    /// <summary>The file name without extension, which is the scene's name in the scene list.</summary>
+    public string Name { get; }
+
+    /// <summary>The file's path relative to the content root.</summary>
+    public string Path { get; }
+
+    /// <summary>Builds the scene's root objects, inert, with every field set.</summary>
+    public IReadOnlyList<GameObject> Build()
+    {
+        var scope = new BuildScope(isTemplate: false);
+        foreach (var root in _roots)
+            scope.AddRoot(root.Build(scope));
+        scope.Complete();
+        return scope.Roots;
+    }
+
+    /// <summary>Builds the scene and makes its roots live in <paramref name="engine"/>, in file order.</summary>
+    public IReadOnlyList<GameObject> AddTo(Engine engine)
+    {
+        var roots = Build();
+        foreach (var root in roots)
+            engine.Add(root);
+        return roots;
+    }
+
+    public override string ToString() => Path;
+}
