@@ -34,7 +34,7 @@ public sealed partial class Engine
         Physics = new PhysicsWorld(this);
         Input = new InputState();
         EventSystem = new EventSystem(this);
-        Tweens = new TweenRunner();
+        Tweens = new TweenRunner(Time, Log);
         Rendering = new RenderWorld(this);
         Device = new DeviceServices(options.DataDirectory, Time, Log);
     }
