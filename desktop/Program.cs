@@ -1,15 +1,16 @@
-using Whirlaxe.Platform.Core;
-using Whirlaxe.Platform.Hosting;
-
 namespace Whirlaxe.Desktop;
 
 public static class Program
 {
     public static int Main(string[] args)
     {
-        var host = new HeadlessHost(new Engine());
-        host.Run(1);
-        Console.WriteLine("Whirlaxe");
-        return 0;
+        var options = CommandLine.Parse(args, out string? error);
+        if (options is null)
+        {
+            Console.Error.WriteLine(error);
+            Console.Error.WriteLine(CommandLine.Usage);
+            return 2;
+        }
+        return GameRunner.Run(options);
     }
 }

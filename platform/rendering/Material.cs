@@ -10,7 +10,7 @@ namespace Whirlaxe.Platform.Rendering;
 /// </summary>
 public sealed class Material : AssetRecord
 {
-    private readonly Dictionary<string, Vector4> _properties = new(StringComparer.Ordinal);
+    private readonly Dictionary<string, MaterialProperty> _properties = new(StringComparer.Ordinal);
     private Color _color = Color.White;
 
     /// <summary>For content loading; the shader defaults to the lit one.</summary>
@@ -54,26 +54,26 @@ public sealed class Material : AssetRecord
     /// <summary>Grows on every change, so a device can tell when to upload again.</summary>
     public int Version { get; private set; }
 
-    public IReadOnlyDictionary<string, Vector4> Properties => _properties;
+    public IReadOnlyDictionary<string, MaterialProperty> Properties => _properties;
 
-    public void SetFloat(string name, float value) => Set(name, new Vector4(value, 0, 0, 0));
+    public void SetFloat(string name, float value) => Set(name, new MaterialProperty(new Vector4(value, 0, 0, 0), true));
 
-    public void SetVector(string name, Vector4 value) => Set(name, value);
+    public void SetVector(string name, Vector4 value) => Set(name, new MaterialProperty(value, false));
 
-    public void SetColor(string name, Color value) => Set(name, new Vector4(value.R, value.G, value.B, value.A));
+    public void SetColor(string name, Color value) => Set(name, new MaterialProperty(new Vector4(value.R, value.G, value.B, value.A), false));
 
-    public float GetFloat(string name) => _properties.TryGetValue(name, out var v) ? v.X : 0f;
+    public float GetFloat(string name) => _properties.TryGetValue(name, out var p) ? p.Value.X : 0f;
 
-    public Vector4 GetVector(string name) => _properties.TryGetValue(name, out var v) ? v : Vector4.Zero;
+    public Vector4 GetVector(string name) => _properties.TryGetValue(name, out var p) ? p.Value : Vector4.Zero;
 
-    public Color GetColor(string name) => _properties.TryGetValue(name, out var v) ? new Color(v.X, v.Y, v.Z, v.W) : Color.Clear;
+    public Color GetColor(string name) => _properties.TryGetValue(name, out var p) ? new Color(p.Value.X, p.Value.Y, p.Value.Z, p.Value.W) : Color.Clear;
 
     public bool HasProperty(string name) => _properties.ContainsKey(name);
 
     /// <summary>Destroys the material at once; renderers that still hold it draw nothing with it.</summary>
     public void Destroy() => IsDestroyed = true;
 
-    private void Set(string name, Vector4 value)
+    private void Set(string name, MaterialProperty value)
     {
         if (_properties.TryGetValue(name, out var old) && old == value)
             return;

@@ -24,8 +24,8 @@ public sealed class RenderTexture
     /// <summary>Taken and not yet given back.</summary>
     public bool InUse { get; internal set; }
 
-    /// <summary>The device's handle for this image.</summary>
-    public int DeviceId { get; internal set; } = -1;
+    /// <summary>The device's handle for this image, set by the device when it allocates it.</summary>
+    public int DeviceId { get; set; } = -1;
 
     public override string ToString() => IsScreen ? $"screen {Width}x{Height}" : $"target {Width}x{Height}";
 }

@@ -1,0 +1,87 @@
+using System.Globalization;
+
+namespace Whirlaxe.Desktop;
+
+/// <summary>Parses the program's options; any unknown option or bad value is an error with a message.</summary>
+public static class CommandLine
+{
+    public const string Usage = """
+        Usage: whirlaxe [options]
+          --scene NAME        start in this scene (default: scene 0 of the scene list)
+          --frames N          quit after N frames
+          --screenshot FILE   write a PNG of the last frame just before quitting
+          --size WxH          window size in pixels (default 540x960)
+          --content DIR       content folder (default: the content beside the program)
+          --step SECONDS      advance game time by exactly SECONDS per frame, with no frame cap
+          --headless          run the same loop without a window
+          --report FILE       on quit, write a JSON report (scene, frames, states, labels, errors)
+        """;
+
+    /// <summary>The options, or null with <paramref name="error"/> saying what is wrong.</summary>
+    public static DesktopOptions? Parse(IReadOnlyList<string> args, out string? error)
+    {
+        var options = new DesktopOptions();
+        error = null;
+        for (int i = 0; i < args.Count; i++)
+        {
+            string option = args[i];
+            if (option == "--headless")
+            {
+                options = options with { Headless = true };
+                continue;
+            }
+            if (!TakesValue(option))
+            {
+                error = $"Unknown option '{option}'.";
+                return null;
+            }
+            if (i + 1 >= args.Count)
+            {
+                error = $"Option '{option}' needs a value.";
+                return null;
+            }
+            string value = args[++i];
+            options = Apply(options, option, value, out error);
+            if (error is not null)
+                return null;
+        }
+        return options;
+    }
+
+    private static bool TakesValue(string option) => option is "--scene" or "--frames" or "--screenshot" or "--size" or "--content" or "--step" or "--report";
+
+    private static DesktopOptions Apply(DesktopOptions options, string option, string value, out string? error)
+    {
+        error = null;
+        switch (option)
+        {
+            case "--scene" when value.Length > 0:
+                return options with { Scene = value };
+            case "--frames" when int.TryParse(value, NumberStyles.None, CultureInfo.InvariantCulture, out int frames) && frames > 0:
+                return options with { Frames = frames };
+            case "--screenshot" when value.Length > 0:
+                return options with { ScreenshotPath = Path.GetFullPath(value) };
+            case "--size" when TryParseSize(value, out int width, out int height):
+                return options with { Width = width, Height = height };
+            case "--content" when value.Length > 0:
+                return options with { ContentDirectory = Path.GetFullPath(value) };
+            case "--step" when float.TryParse(value, NumberStyles.Float, CultureInfo.InvariantCulture, out float step) && step > 0f && float.IsFinite(step):
+                return options with { Step = step };
+            case "--report" when value.Length > 0:
+                return options with { ReportPath = Path.GetFullPath(value) };
+            default:
+                error = $"Bad value '{value}' for option '{option}'.";
+                return options;
+        }
+    }
+
+    private static bool TryParseSize(string value, out int width, out int height)
+    {
+        width = height = 0;
+        var parts = value.Split('x');
+        return parts.Length == 2
+            && int.TryParse(parts[0], NumberStyles.None, CultureInfo.InvariantCulture, out width)
+            && int.TryParse(parts[1], NumberStyles.None, CultureInfo.InvariantCulture, out height)
+            && width is >= 16 and <= 16384 && height is >= 16 and <= 16384;
+    }
+}

@@ -1,0 +1,26 @@
+namespace Whirlaxe.Desktop;
+
+/// <summary>What the command line asked for; every value has the default a player gets with no options.</summary>
+public sealed record DesktopOptions
+{
+    public string? Scene { get; init; }
+
+    /// <summary>Quit after this many frames; null runs until the window closes.</summary>
+    public int? Frames { get; init; }
+
+    public string? ScreenshotPath { get; init; }
+
+    public int Width { get; init; } = 540;
+
+    public int Height { get; init; } = 960;
+
+    /// <summary>Content folder; null means the content shipped beside the program.</summary>
+    public string? ContentDirectory { get; init; }
+
+    /// <summary>Fixed game seconds per frame, with no frame cap; null follows the clock.</summary>
+    public float? Step { get; init; }
+
+    public bool Headless { get; init; }
+
+    public string? ReportPath { get; init; }
+}

@@ -1,0 +1,67 @@
+using System.Diagnostics;
+using Whirlaxe.Desktop.Scenes;
+using Whirlaxe.Platform.Core;
+
+namespace Whirlaxe.Desktop;
+
+/// <summary>Sets up the engine and the scene, runs the frame loop on a backend, and writes the screenshot and the report.</summary>
+public static class GameRunner
+{
+    public static int Run(DesktopOptions options)
+    {
+        string contentDirectory = options.ContentDirectory ?? Path.Combine(AppContext.BaseDirectory, "content");
+        if (!Directory.Exists(contentDirectory))
+            return Fail($"Content folder '{contentDirectory}' does not exist.");
+        if (options.Headless && options.ScreenshotPath is not null)
+            return Fail("--screenshot needs a window; it cannot be used with --headless.");
+
+        var engine = new Engine();
+        SceneCatalog.AddTo(engine);
+        if (engine.Scenes.Entries.Count == 0)
+            return Fail("The scene list is empty.");
+        if (options.Scene is not null && !engine.Scenes.Entries.Any(e => e.Name == options.Scene))
+            return Fail($"No scene named '{options.Scene}'. Scenes: {string.Join(", ", engine.Scenes.Entries.Select(e => e.Name))}.");
+
+        using IHostBackend backend = options.Headless
+            ? new HeadlessBackend()
+            : new RaylibBackend(options, contentDirectory, engine);
+        engine.Rendering.SetScreenSize(options.Width, options.Height);
+        if (options.Scene is null)
+            engine.Scenes.Load(0);
+        else
+            engine.Scenes.Load(options.Scene);
+
+        int frames = RunLoop(engine, backend, options);
+        engine.Quit();
+        if (options.ReportPath is not null)
+            RunReport.Write(options.ReportPath, engine, frames, VisibleLabels.Of(engine));
+        return 0;
+    }
+
+    private static int RunLoop(Engine engine, IHostBackend backend, DesktopOptions options)
+    {
+        int frames = 0;
+        while (!engine.QuitRequested && !backend.CloseRequested && (options.Frames is not int limit || frames < limit))
+        {
+            float dt = backend.MeasureFrameTime();
+            if (options.Step is float step)
+                dt = step;
+            long start = Stopwatch.GetTimestamp();
+            backend.FeedInput(engine);
+            engine.Frame(dt);
+            frames++;
+            bool last = options.Frames is int n && frames == n;
+            double updateMs = Stopwatch.GetElapsedTime(start).TotalMilliseconds;
+            double drawMs = backend.Draw(engine, last ? options.ScreenshotPath : null);
+            engine.Rendering.RecordFrameTiming(updateMs + drawMs);
+        }
+        return frames;
+    }
+
+    private static int Fail(string message)
+    {
+        Console.Error.WriteLine(message);
+        Console.Error.WriteLine(CommandLine.Usage);
+        return 2;
+    }
+}

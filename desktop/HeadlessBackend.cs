@@ -1,0 +1,34 @@
+using System.Diagnostics;
+using Whirlaxe.Platform.Core;
+
+namespace Whirlaxe.Desktop;
+
+/// <summary>The loop without a window: it never touches Raylib, so it runs where there is no display.</summary>
+public sealed class HeadlessBackend : IHostBackend
+{
+    private readonly Stopwatch _clock = Stopwatch.StartNew();
+
+    public bool CloseRequested => false;
+
+    public float MeasureFrameTime()
+    {
+        float seconds = (float)_clock.Elapsed.TotalSeconds;
+        _clock.Restart();
+        return seconds;
+    }
+
+    public void FeedInput(Engine engine)
+    {
+    }
+
+    public double Draw(Engine engine, string? screenshotPath)
+    {
+        long start = Stopwatch.GetTimestamp();
+        engine.Rendering.Render();
+        return Stopwatch.GetElapsedTime(start).TotalMilliseconds;
+    }
+
+    public void Dispose()
+    {
+    }
+}

@@ -1,0 +1,100 @@
+using Raylib_cs;
+using Whirlaxe.Desktop.Rendering;
+using Whirlaxe.Platform.Core;
+
+namespace Whirlaxe.Desktop;
+
+/// <summary>
+/// The window: opens it resizable with vsync (no frame cap with <c>--step</c>), keeps running when
+/// minimised (drawing stops, the game goes on), turns off Esc-to-close, and handles F11
+/// (fullscreen) and F12 (screenshot into the data folder's <c>screenshots</c>).
+/// </summary>
+public sealed class RaylibBackend : IHostBackend
+{
+    private readonly Engine _engine;
+    private readonly RaylibRenderDevice _device;
+    private readonly bool _fixedStep;
+    private int _appliedFrameRate = -1;
+
+    public RaylibBackend(DesktopOptions options, string contentDirectory, Engine engine)
+    {
+        _engine = engine;
+        _fixedStep = options.Step is not null;
+        Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
+        var flags = ConfigFlags.ResizableWindow | ConfigFlags.AlwaysRunWindow | ConfigFlags.HighDpiWindow;
+        if (!_fixedStep)
+            flags |= ConfigFlags.VSyncHint;
+        Raylib.SetConfigFlags(flags);
+        Raylib.InitWindow(options.Width, options.Height, "Whirlaxe");
+        Raylib.SetExitKey(KeyboardKey.Null);
+        Raylib.SetWindowMinSize(160, 160);
+        ApplyFrameRate();
+        OpenAudio(engine.Log);
+
+        _device = new RaylibRenderDevice(Path.Combine(contentDirectory, "shaders"), engine.Log);
+        engine.Rendering.Device = _device;
+        engine.Rendering.SetScreenSize(Raylib.GetRenderWidth(), Raylib.GetRenderHeight());
+    }
+
+    public bool CloseRequested => Raylib.WindowShouldClose();
+
+    public RaylibRenderDevice Device => _device;
+
+    public float MeasureFrameTime() => Raylib.GetFrameTime();
+
+    public void FeedInput(Engine engine)
+    {
+        if (Raylib.IsKeyPressed(KeyboardKey.F11))
+            Raylib.ToggleFullscreen();
+    }
+
+    public double Draw(Engine engine, string? screenshotPath)
+    {
+        ApplyFrameRate();
+        long start = System.Diagnostics.Stopwatch.GetTimestamp();
+        engine.Rendering.SetScreenSize(Raylib.GetRenderWidth(), Raylib.GetRenderHeight());
+        bool minimised = Raylib.IsWindowMinimized();
+        if (minimised && screenshotPath is null)
+        {
+            // Nothing is seen: skip drawing, but keep events flowing and the pace steady.
+            Raylib.PollInputEvents();
+            if (!_fixedStep)
+                Raylib.WaitTime(1.0 / 60.0);
+            return System.Diagnostics.Stopwatch.GetElapsedTime(start).TotalMilliseconds;
+        }
+        Raylib.BeginDrawing();
+        engine.Rendering.Render();
+        if (screenshotPath is not null)
+            Screenshot.Save(screenshotPath, engine.Log);
+        if (Raylib.IsKeyPressed(KeyboardKey.F12))
+            Screenshot.Save(Screenshot.NextPathIn(Path.Combine(engine.Device.DataDirectory, "screenshots")), engine.Log);
+        double spent = System.Diagnostics.Stopwatch.GetElapsedTime(start).TotalMilliseconds;
+        Raylib.EndDrawing();
+        return spent;
+    }
+
+    public void Dispose()
+    {
+        _device.Dispose();
+        if (Raylib.IsAudioDeviceReady())
+            Raylib.CloseAudioDevice();
+        Raylib.CloseWindow();
+    }
+
+    // A fixed step runs uncapped; otherwise the game's requested rate, else 60.
+    private void ApplyFrameRate()
+    {
+        int rate = _fixedStep ? 0 : _engine.Device.TargetFrameRate > 0 ? _engine.Device.TargetFrameRate : 60;
+        if (rate == _appliedFrameRate)
+            return;
+        Raylib.SetTargetFPS(rate);
+        _appliedFrameRate = rate;
+    }
+
+    private static void OpenAudio(Log log)
+    {
+        Raylib.InitAudioDevice();
+        if (!Raylib.IsAudioDeviceReady())
+            log.Info("No audio device: the game goes on without sound.");
+    }
+}

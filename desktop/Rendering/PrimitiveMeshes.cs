@@ -1,0 +1,106 @@
+using System.Numerics;
+using Raylib_cs;
+using Whirlaxe.Platform.Rendering;
+
+namespace Whirlaxe.Desktop.Rendering;
+
+/// <summary>
+/// The GPU meshes of the primitives, sized like the engine's: cube 1, sphere diameter 1, cylinder
+/// and capsule 2 tall with radius 0.5, cone 1 tall, plane 10 × 10, all centred on the origin.
+/// Raylib's cylinder and cone start at y = 0, so each mesh carries an offset for its model matrix.
+/// </summary>
+public sealed unsafe class PrimitiveMeshes : IDisposable
+{
+    private readonly Mesh[] _meshes = new Mesh[6];
+    private readonly Matrix4x4[] _offsets = new Matrix4x4[6];
+
+    public PrimitiveMeshes()
+    {
+        Set(PrimitiveMesh.Cube, Raylib.GenMeshCube(1, 1, 1), 0f);
+        Set(PrimitiveMesh.Sphere, Raylib.GenMeshSphere(0.5f, 16, 24), 0f);
+        Set(PrimitiveMesh.Cylinder, Raylib.GenMeshCylinder(0.5f, 2f, 24), -1f);
+        Set(PrimitiveMesh.Capsule, BuildCapsule(24, 16), 0f);
+        Set(PrimitiveMesh.Cone, Raylib.GenMeshCone(0.5f, 1f, 24), -0.5f);
+        Set(PrimitiveMesh.Plane, Raylib.GenMeshPlane(10, 10, 1, 1), 0f);
+    }
+
+    public Mesh this[PrimitiveMesh mesh] => _meshes[(int)mesh];
+
+    /// <summary>Applied before the object's world matrix, in engine space.</summary>
+    public ref readonly Matrix4x4 Offset(PrimitiveMesh mesh) => ref _offsets[(int)mesh];
+
+    public void Dispose()
+    {
+        foreach (var mesh in _meshes)
+            Raylib.UnloadMesh(mesh);
+    }
+
+    private void Set(PrimitiveMesh kind, Mesh mesh, float yOffset)
+    {
+        _meshes[(int)kind] = mesh;
+        _offsets[(int)kind] = Matrix4x4.CreateTranslation(0, yOffset, 0);
+    }
+
+    // A sphere of radius 0.5 whose halves are pulled 0.5 apart, the equator row doubled to make the body.
+    private static Mesh BuildCapsule(int slices, int rings)
+    {
+        int half = rings / 2;
+        int rows = rings + 2;
+        int columns = slices + 1;
+        var positions = new List<Vector3>(rows * columns);
+        var normals = new List<Vector3>(rows * columns);
+        for (int row = 0; row < rows; row++)
+        {
+            int ring = row <= half ? row : row - 1;
+            float lift = row <= half ? 0.5f : -0.5f;
+            float theta = MathF.PI * ring / rings;
+            for (int column = 0; column < columns; column++)
+            {
+                float phi = 2f * MathF.PI * column / slices;
+                var normal = new Vector3(MathF.Sin(theta) * MathF.Cos(phi), MathF.Cos(theta), MathF.Sin(theta) * MathF.Sin(phi));
+                normals.Add(normal);
+                positions.Add(normal * 0.5f + new Vector3(0, lift, 0));
+            }
+        }
+        var indices = new List<ushort>();
+        for (int row = 0; row < rows - 1; row++)
+        {
+            for (int column = 0; column < slices; column++)
+            {
+                int a = row * columns + column, b = a + columns, c = b + 1, d = a + 1;
+                AddOutward(indices, positions, normals, a, b, c);
+                AddOutward(indices, positions, normals, a, c, d);
+            }
+        }
+
+        var mesh = new Mesh { VertexCount = positions.Count, TriangleCount = indices.Count / 3 };
+        mesh.Vertices = (float*)Raylib.MemAlloc((uint)(positions.Count * 3 * sizeof(float)));
+        mesh.Normals = (float*)Raylib.MemAlloc((uint)(normals.Count * 3 * sizeof(float)));
+        mesh.Indices = (ushort*)Raylib.MemAlloc((uint)(indices.Count * sizeof(ushort)));
+        for (int i = 0; i < positions.Count; i++)
+        {
+            mesh.Vertices[i * 3] = positions[i].X;
+            mesh.Vertices[i * 3 + 1] = positions[i].Y;
+            mesh.Vertices[i * 3 + 2] = positions[i].Z;
+            mesh.Normals[i * 3] = normals[i].X;
+            mesh.Normals[i * 3 + 1] = normals[i].Y;
+            mesh.Normals[i * 3 + 2] = normals[i].Z;
+        }
+        for (int i = 0; i < indices.Count; i++)
+            mesh.Indices[i] = indices[i];
+        Raylib.UploadMesh(ref mesh, false);
+        return mesh;
+    }
+
+    // Winds each triangle counter-clockwise seen from outside; degenerate pole triangles are dropped.
+    private static void AddOutward(List<ushort> indices, List<Vector3> positions, List<Vector3> normals, int a, int b, int c)
+    {
+        var face = Vector3.Cross(positions[b] - positions[a], positions[c] - positions[a]);
+        if (face.LengthSquared() < 1e-12f)
+            return;
+        bool outward = Vector3.Dot(face, normals[a] + normals[b] + normals[c]) > 0f;
+        indices.Add((ushort)a);
+        indices.Add((ushort)(outward ? b : c));
+        indices.Add((ushort)(outward ? c : b));
+    }
+}

@@ -1,0 +1,235 @@
+using System.Numerics;
+using Raylib_cs;
+using Whirlaxe.Platform.Core;
+using Whirlaxe.Platform.Rendering;
+using Camera = Whirlaxe.Platform.Rendering.Camera;
+using Material = Whirlaxe.Platform.Rendering.Material;
+using RenderTexture = Whirlaxe.Platform.Rendering.RenderTexture;
+using RlMaterial = Raylib_cs.Material;
+using RlShader = Raylib_cs.Shader;
+
+namespace Whirlaxe.Desktop.Rendering;
+
+/// <summary>
+/// Draws the render world with Raylib: meshes grouped by mesh and material into one instanced draw
+/// each, lit by the light and the ambient colour; lines; particles; full-screen copies through
+/// shaders. The batches and their matrix arrays are kept between frames, so a steady scene
+/// allocates nothing.
+/// </summary>
+public sealed unsafe class RaylibRenderDevice : RenderDevice, IDisposable
+{
+    private static readonly Material Untextured = new() { Name = "default" };
+
+    private readonly ShaderLibrary _shaders;
+    private readonly PrimitiveMeshes _meshes = new();
+    private readonly Dictionary<int, RenderTexture2D> _targets = new();
+    private readonly Dictionary<(PrimitiveMesh, Material), MeshBatch> _batches = new();
+    private readonly List<(PrimitiveMesh, Material)> _emptyBatches = new();
+    private readonly Dictionary<uint, RlMaterial> _meshMaterials = new();
+    private int _nextTargetId;
+
+    public RaylibRenderDevice(string shaderFolder, Log log)
+    {
+        _shaders = new ShaderLibrary(shaderFolder, log);
+    }
+
+    /// <summary>Instanced draws issued by the last camera rendered.</summary>
+    public int LastDrawCalls { get; private set; }
+
+    /// <summary>Draws lines, particles and world labels; the overlay adds world-space labels here.</summary>
+    public Action<RenderWorld, Camera, Camera3D>? DrawWorldExtras { get; set; }
+
+    public override bool HasShader(string name) => _shaders.Exists(name);
+
+    public override void CreateTarget(RenderTexture target)
+    {
+        var texture = Raylib.LoadRenderTexture(target.Width, target.Height);
+        Raylib.SetTextureFilter(texture.Texture, TextureFilter.Bilinear);
+        target.DeviceId = _nextTargetId++;
+        _targets[target.DeviceId] = texture;
+    }
+
+    public override void DestroyTarget(RenderTexture target)
+    {
+        if (_targets.Remove(target.DeviceId, out var texture))
+            Raylib.UnloadRenderTexture(texture);
+    }
+
+    public override void RenderCamera(RenderWorld world, Camera camera, RenderTexture target)
+    {
+        if (!target.IsScreen)
+            Raylib.BeginTextureMode(_targets[target.DeviceId]);
+        Raylib.ClearBackground(WorldToRaylib.Colour(camera.ClearColor));
+        var view = WorldToRaylib.Camera(camera);
+        Raylib.BeginMode3D(view);
+        DrawMeshes(world);
+        DrawLines(world);
+        DrawParticles(world);
+        DrawWorldExtras?.Invoke(world, camera, view);
+        Raylib.EndMode3D();
+        if (!target.IsScreen)
+            Raylib.EndTextureMode();
+    }
+
+    public override void Blit(RenderTexture source, RenderTexture destination, Material? material)
+    {
+        var texture = _targets[source.DeviceId].Texture;
+        if (!destination.IsScreen)
+            Raylib.BeginTextureMode(_targets[destination.DeviceId]);
+        RlShader? shader = material is null ? null : _shaders.Get(material.ShaderName);
+        if (shader is { } s)
+        {
+            Raylib.BeginShaderMode(s);
+            SetUniforms(s, material!);
+        }
+        // Render textures are stored upside down: a negative source height flips them back.
+        Raylib.DrawTexturePro(texture, new Rectangle(0, 0, texture.Width, -texture.Height),
+            new Rectangle(0, 0, destination.Width, destination.Height), Vector2.Zero, 0f, Raylib_cs.Color.White);
+        if (shader is not null)
+            Raylib.EndShaderMode();
+        if (!destination.IsScreen)
+            Raylib.EndTextureMode();
+    }
+
+    public void Dispose()
+    {
+        foreach (var texture in _targets.Values)
+            Raylib.UnloadRenderTexture(texture);
+        _targets.Clear();
+        _meshes.Dispose();
+        _shaders.Dispose();
+    }
+
+    private void DrawMeshes(RenderWorld world)
+    {
+        var renderers = world.MeshRenderers;
+        for (int i = 0; i < renderers.Count; i++)
+        {
+            var renderer = renderers[i];
+            var material = renderer.SharedMaterial is { IsDestroyed: false } m ? m : Untextured;
+            var key = (renderer.Mesh, material);
+            if (!_batches.TryGetValue(key, out var batch))
+            {
+                batch = new MeshBatch();
+                _batches[key] = batch;
+            }
+            var model = _meshes.Offset(renderer.Mesh) * renderer.WorldMatrix;
+            batch.Add(WorldToRaylib.Model(model));
+        }
+
+        LastDrawCalls = 0;
+        foreach (var (key, batch) in _batches)
+        {
+            if (batch.Count == 0)
+            {
+                _emptyBatches.Add(key);
+                continue;
+            }
+            if (TryGetMeshMaterial(key.Item2, world, out var material))
+            {
+                fixed (Matrix4x4* transforms = batch.Transforms)
+                    Raylib.DrawMeshInstanced(_meshes[key.Item1], material, transforms, batch.Count);
+                LastDrawCalls++;
+            }
+            batch.Count = 0;
+        }
+        // Batches of materials no longer drawn are dropped, so destroyed materials are not held.
+        foreach (var key in _emptyBatches)
+            _batches.Remove(key);
+        _emptyBatches.Clear();
+    }
+
+    private bool TryGetMeshMaterial(Material material, RenderWorld world, out RlMaterial result)
+    {
+        result = default;
+        if (_shaders.Get(material.ShaderName) is not { } shader)
+            return false;
+        if (!_meshMaterials.TryGetValue(shader.Id, out result))
+        {
+            // Raylib binds the per-instance matrix to the attribute at the model-matrix slot.
+            shader.Locs[(int)ShaderLocationIndex.MatrixModel] = Raylib.GetShaderLocationAttrib(shader, "instanceTransform");
+            result = Raylib.LoadMaterialDefault();
+            result.Shader = shader;
+            _meshMaterials[shader.Id] = result;
+        }
+        result.Maps[(int)MaterialMapIndex.Albedo].Color = WorldToRaylib.Colour(material.Color);
+        SetLighting(shader, world);
+        SetUniforms(shader, material);
+        return true;
+    }
+
+    private void SetLighting(RlShader shader, RenderWorld world)
+    {
+        var light = world.Light;
+        var direction = light is null ? Vector3.UnitY * -1f : WorldToRaylib.Point(light.Direction);
+        var colour = light is null ? Vector3.Zero : new Vector3(light.Color.R, light.Color.G, light.Color.B) * light.Intensity;
+        var ambient = new Vector3(world.AmbientColor.R, world.AmbientColor.G, world.AmbientColor.B);
+        SetVector3(shader, "lightDirection", direction);
+        SetVector3(shader, "lightColor", colour);
+        SetVector3(shader, "ambientColor", ambient);
+    }
+
+    private void SetVector3(RlShader shader, string name, Vector3 value)
+    {
+        int location = _shaders.Location(shader, name);
+        if (location >= 0)
+            Raylib.SetShaderValue(shader, location, &value, ShaderUniformDataType.Vec3);
+    }
+
+    private void SetUniforms(RlShader shader, Material material)
+    {
+        foreach (var (name, property) in material.Properties)
+        {
+            int location = _shaders.Location(shader, name);
+            if (location < 0)
+                continue;
+            var value = property.Value;
+            if (property.IsFloat)
+                Raylib.SetShaderValue(shader, location, &value.X, ShaderUniformDataType.Float);
+            else
+                Raylib.SetShaderValue(shader, location, &value, ShaderUniformDataType.Vec4);
+        }
+    }
+
+    private static void DrawLines(RenderWorld world)
+    {
+        var lines = world.Lines;
+        for (int i = 0; i < lines.Count; i++)
+        {
+            var line = lines[i];
+            var colour = WorldToRaylib.Colour(line.Color);
+            float radius = line.Width * 0.5f;
+            for (int p = 1; p < line.PositionCount; p++)
+            {
+                var a = WorldToRaylib.Point(line.GetWorldPosition(p - 1));
+                var b = WorldToRaylib.Point(line.GetWorldPosition(p));
+                Raylib.DrawCylinderEx(a, b, radius, radius, 8, colour);
+            }
+        }
+    }
+
+    private static void DrawParticles(RenderWorld world)
+    {
+        var systems = world.ParticleSystems;
+        for (int i = 0; i < systems.Count; i++)
+        {
+            var system = systems[i];
+            float size = system.StartSize;
+            for (int p = 0; p < system.ParticleCount; p++)
+                Raylib.DrawCube(WorldToRaylib.Point(system.GetParticlePosition(p)), size, size, size, WorldToRaylib.Colour(system.GetParticleColor(p)));
+        }
+    }
+
+    private sealed class MeshBatch
+    {
+        public Matrix4x4[] Transforms = new Matrix4x4[16];
+        public int Count;
+
+        public void Add(in Matrix4x4 transform)
+        {
+            if (Count == Transforms.Length)
+                Array.Resize(ref Transforms, Transforms.Length * 2);
+            Transforms[Count++] = transform;
+        }
+    }
+}

@@ -1,0 +1,68 @@
+using Raylib_cs;
+using Whirlaxe.Platform.Core;
+using RlShader = Raylib_cs.Shader;
+
+namespace Whirlaxe.Desktop.Rendering;
+
+/// <summary>
+/// Loads shaders from the content's <c>shaders</c> folder by name (<c>NAME.vs</c>, optional, and
+/// <c>NAME.fs</c>) on first use, and caches uniform locations so drawing looks nothing up twice.
+/// </summary>
+public sealed class ShaderLibrary : IDisposable
+{
+    private readonly string _folder;
+    private readonly Log _log;
+    private readonly Dictionary<string, RlShader?> _shaders = new(StringComparer.Ordinal);
+    private readonly Dictionary<(uint, string), int> _locations = new();
+
+    public ShaderLibrary(string folder, Log log)
+    {
+        _folder = folder;
+        _log = log;
+    }
+
+    public bool Exists(string name) => File.Exists(Path.Combine(_folder, name + ".fs"));
+
+    /// <summary>The shader of that name; null (logged once) when its file is missing or does not compile.</summary>
+    public RlShader? Get(string name)
+    {
+        if (_shaders.TryGetValue(name, out var cached))
+            return cached;
+        RlShader? shader = null;
+        string fragment = Path.Combine(_folder, name + ".fs");
+        string vertex = Path.Combine(_folder, name + ".vs");
+        if (!File.Exists(fragment))
+        {
+            _log.Error($"Shader '{name}': {fragment} does not exist.");
+        }
+        else
+        {
+            var loaded = Raylib.LoadShader(File.Exists(vertex) ? vertex : null, fragment);
+            if (Raylib.IsShaderValid(loaded))
+                shader = loaded;
+            else
+                _log.Error($"Shader '{name}' did not compile; see the messages above.");
+        }
+        _shaders[name] = shader;
+        return shader;
+    }
+
+    public int Location(RlShader shader, string uniform)
+    {
+        var key = (shader.Id, uniform);
+        if (!_locations.TryGetValue(key, out int location))
+        {
+            location = Raylib.GetShaderLocation(shader, uniform);
+            _locations[key] = location;
+        }
+        return location;
+    }
+
+    public void Dispose()
+    {
+        foreach (var shader in _shaders.Values)
+            if (shader is { } s)
+                Raylib.UnloadShader(s);
+        _shaders.Clear();
+    }
+}

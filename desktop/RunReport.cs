@@ -1,0 +1,31 @@
+using System.Text.Json;
+using Whirlaxe.Platform.Core;
+using Whirlaxe.Platform.Hosting;
+
+namespace Whirlaxe.Desktop;
+
+/// <summary>The JSON written by <c>--report</c> when the program quits.</summary>
+public static class RunReport
+{
+    public static void Write(string path, Engine engine, int frames, IReadOnlyList<string> visibleLabels)
+    {
+        var states = new SortedDictionary<string, string>(StringComparer.Ordinal);
+        foreach (var source in ReportSources.Snapshot())
+            states[source.ReportName] = source.ReportState;
+        var report = new Dictionary<string, object?>
+        {
+            ["scene"] = engine.Scenes.Current?.Name,
+            ["frames"] = frames,
+            ["stateMachines"] = states,
+            ["labels"] = visibleLabels,
+            ["errors"] = engine.Log.ErrorCount,
+        };
+        string? folder = Path.GetDirectoryName(path);
+        if (!string.IsNullOrEmpty(folder))
+            Directory.CreateDirectory(folder);
+        // Written aside and renamed, so a reader never sees half a report.
+        string temporary = path + ".tmp";
+        File.WriteAllText(temporary, JsonSerializer.Serialize(report, new JsonSerializerOptions { WriteIndented = true }));
+        File.Move(temporary, path, overwrite: true);
+    }
+}
