@@ -45,7 +45,7 @@ internal static class ContentPath
         {
             current = Path.Combine(current, segment);
             FileSystemInfo info = Directory.Exists(current) ? new DirectoryInfo(current) : new FileInfo(current);
-            if (info.Exists && info.LinkTarget is not null)
+            if (info.LinkTarget is not null)
             {
                 var target = info.ResolveLinkTarget(returnFinalTarget: true);
                 current = target is null ? current : RealPath(Path.GetFullPath(target.FullName));
