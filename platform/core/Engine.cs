@@ -32,7 +32,7 @@ public sealed partial class Engine
         Routines = new RoutineScheduler(Time, Log);
         Scenes = new SceneManager(this);
         Physics = new PhysicsWorld(this);
-        Input = new InputState();
+        Input = new InputState(Log);
         EventSystem = new EventSystem(this);
         Tweens = new TweenRunner(Time, Log);
         Rendering = new RenderWorld(this);

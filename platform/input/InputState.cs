@@ -1,8 +1,194 @@
+using System.Numerics;
+using Whirlaxe.Platform.Core;
+
 namespace Whirlaxe.Platform.Input;
 
-/// <summary>This frame's pointer, touches, buttons and axes.</summary>
+/// <summary>
+/// This frame's pointer, touches, keys, named buttons and axes, read by components. Screen
+/// positions are pixels with the origin at the bottom-left of the screen and y up. The backend or
+/// a test writes raw input through <see cref="Script"/> between frames; <see cref="BeginFrame"/>
+/// turns it into this frame's transitions at the start of every frame.
+/// </summary>
 public sealed class InputState
 {
-    /// <summary>Turns the raw state written since the last frame into this frame's transitions.</summary>
-    internal void BeginFrame() { }
+    private readonly Log _log;
+    private readonly FrameButton[] _mouse = new FrameButton[InputScript.MouseButtonCount];
+    private readonly FrameButton[] _keys = new FrameButton[InputScript.KeyCount];
+    private readonly List<Touch> _touches = new();
+    private readonly Dictionary<string, InputButton> _buttons = new();
+    private readonly Dictionary<string, InputAxis> _axes = new();
+    private readonly HashSet<string> _reportedNames = new();
+    private InputSettings _settings = null!;
+    private Vector2 _previousPointer;
+
+    public InputState(Log? log = null)
+    {
+        _log = log ?? Log.Shared;
+        Settings = InputSettings.CreateDefault();
+    }
+
+    /// <summary>Where the backend and tests write raw input between frames.</summary>
+    public InputScript Script { get; } = new();
+
+    /// <summary>The table of named buttons and axes; null restores the built-in defaults.</summary>
+    public InputSettings Settings
+    {
+        get => _settings;
+        set
+        {
+            _settings = value ?? InputSettings.CreateDefault();
+            _buttons.Clear();
+            _axes.Clear();
+            foreach (var button in _settings.buttons)
+                _buttons[button.name] = button;
+            foreach (var axis in _settings.axes)
+                _axes[axis.name] = axis;
+        }
+    }
+
+    /// <summary>The primary pointer's position in pixels (the mouse, or finger 0).</summary>
+    public Vector2 PointerPosition { get; private set; }
+
+    /// <summary>How far the pointer moved since the previous frame, in pixels.</summary>
+    public Vector2 PointerDelta { get; private set; }
+
+    /// <summary>Wheel notches turned since the previous frame.</summary>
+    public float ScrollDelta { get; private set; }
+
+    public int TouchCount => _touches.Count;
+
+    /// <summary>This frame's touches, in the order the fingers went down.</summary>
+    public IReadOnlyList<Touch> Touches => _touches;
+
+    public Touch GetTouch(int index) => _touches[index];
+
+    /// <summary>Mouse button <paramref name="button"/> (0 is the primary pointer) went down this frame.</summary>
+    public bool GetMouseButtonDown(int button) => _mouse[button].Down;
+
+    /// <summary>The button is held at this frame (false on the frame of a press and release between frames).</summary>
+    public bool GetMouseButton(int button) => _mouse[button].Held;
+
+    public bool GetMouseButtonUp(int button) => _mouse[button].Up;
+
+    public bool GetKeyDown(Key key) => _keys[(int)key].Down;
+
+    public bool GetKey(Key key) => _keys[(int)key].Held;
+
+    public bool GetKeyUp(Key key) => _keys[(int)key].Up;
+
+    /// <summary>A key of the named button went down this frame. An unknown name logs an error once and reads false.</summary>
+    public bool GetButtonDown(string name)
+    {
+        var button = FindButton(name);
+        if (button is null)
+            return false;
+        foreach (var key in button.keys)
+            if (_keys[(int)key].Down)
+                return true;
+        return false;
+    }
+
+    public bool GetButton(string name)
+    {
+        var button = FindButton(name);
+        return button is not null && AnyHeld(button);
+    }
+
+    /// <summary>A key of the named button went up this frame and none of its keys is held.</summary>
+    public bool GetButtonUp(string name)
+    {
+        var button = FindButton(name);
+        if (button is null || AnyHeld(button))
+            return false;
+        foreach (var key in button.keys)
+            if (_keys[(int)key].Up)
+                return true;
+        return false;
+    }
+
+    /// <summary>The named axis this frame (see <see cref="AxisSource"/>). An unknown name logs an error once and reads 0.</summary>
+    public float GetAxis(string name)
+    {
+        if (!_axes.TryGetValue(name, out var axis))
+        {
+            ReportUnknown("axis", name);
+            return 0f;
+        }
+        float raw = axis.source switch
+        {
+            AxisSource.Wheel => ScrollDelta,
+            AxisSource.PointerX => PointerDelta.X,
+            AxisSource.PointerY => PointerDelta.Y,
+            _ => (GetKey(axis.positiveKey) ? 1f : 0f) - (GetKey(axis.negativeKey) ? 1f : 0f),
+        };
+        return raw * axis.sensitivity;
+    }
+
+    /// <summary>Turns the raw input written since the last frame into this frame's transitions.</summary>
+    internal void BeginFrame()
+    {
+        for (int i = 0; i < _mouse.Length; i++)
+            _mouse[i] = FrameButton.Take(ref Script.MouseButtons[i]);
+        for (int i = 0; i < _keys.Length; i++)
+            _keys[i] = FrameButton.Take(ref Script.Keys[i]);
+
+        PointerPosition = Script.PointerPosition;
+        PointerDelta = PointerPosition - _previousPointer;
+        _previousPointer = PointerPosition;
+        ScrollDelta = Script.TakeScroll();
+
+        _touches.Clear();
+        var fingers = Script.Fingers;
+        for (int i = 0; i < fingers.Count; i++)
+        {
+            var finger = fingers[i];
+            if (!finger.Reported)
+            {
+                // A finger that went down and up between frames begins now and ends next frame.
+                finger.Reported = true;
+                finger.ReportedPosition = finger.Position;
+                _touches.Add(new Touch(finger.Id, TouchPhase.Began, finger.Position, Vector2.Zero));
+                continue;
+            }
+            var delta = finger.Position - finger.ReportedPosition;
+            finger.ReportedPosition = finger.Position;
+            var phase = finger.Lifted ? TouchPhase.Ended : delta == Vector2.Zero ? TouchPhase.Stationary : TouchPhase.Moved;
+            finger.Finished = finger.Lifted;
+            _touches.Add(new Touch(finger.Id, phase, finger.Position, delta));
+        }
+        fingers.RemoveAll(static f => f.Finished);
+    }
+
+    private bool AnyHeld(InputButton button)
+    {
+        foreach (var key in button.keys)
+            if (_keys[(int)key].Held)
+                return true;
+        return false;
+    }
+
+    private InputButton? FindButton(string name)
+    {
+        if (_buttons.TryGetValue(name, out var button))
+            return button;
+        ReportUnknown("button", name);
+        return null;
+    }
+
+    private void ReportUnknown(string kind, string name)
+    {
+        if (_reportedNames.Add(kind + ":" + name))
+            _log.Error($"Input {kind} '{name}' is not defined in the input settings '{_settings.Name}'.");
+    }
+
+    private readonly record struct FrameButton(bool Held, bool Down, bool Up)
+    {
+        public static FrameButton Take(ref InputScript.RawButton raw)
+        {
+            var frame = new FrameButton(raw.Held, raw.Presses > 0, raw.Releases > 0);
+            raw.Presses = 0;
+            raw.Releases = 0;
+            return frame;
+        }
+    }
 }

@@ -1,0 +1,35 @@
+using Whirlaxe.Platform.Core;
+
+namespace Whirlaxe.Platform.Input;
+
+/// <summary>
+/// The project's named buttons and axes (content: <c>assets/settings/input.json</c>).
+/// <see cref="CreateDefault"/> gives the same table as the shipped file, for hosts that load no content.
+/// </summary>
+public sealed class InputSettings : AssetRecord
+{
+    public List<InputButton> buttons = new();
+
+    public List<InputAxis> axes = new();
+
+    public static InputSettings CreateDefault() => new()
+    {
+        Name = "input",
+        buttons =
+        {
+            new InputButton { name = "Fire1", keys = { Key.LeftControl } },
+            new InputButton { name = "Fire2", keys = { Key.LeftAlt } },
+            new InputButton { name = "Jump", keys = { Key.Space } },
+            new InputButton { name = "Submit", keys = { Key.Enter } },
+            new InputButton { name = "Cancel", keys = { Key.Escape } },
+        },
+        axes =
+        {
+            new InputAxis { name = "Mouse ScrollWheel", source = AxisSource.Wheel, sensitivity = 0.5f },
+            new InputAxis { name = "Horizontal", source = AxisSource.Keys, negativeKey = Key.Left, positiveKey = Key.Right },
+            new InputAxis { name = "Vertical", source = AxisSource.Keys, negativeKey = Key.Down, positiveKey = Key.Up },
+            new InputAxis { name = "Mouse X", source = AxisSource.PointerX, sensitivity = 0.1f },
+            new InputAxis { name = "Mouse Y", source = AxisSource.PointerY, sensitivity = 0.1f },
+        },
+    };
+}
