@@ -1,0 +1,189 @@
+using System.Numerics;
+using Whirlaxe.Platform.Core;
+using Whirlaxe.Platform.Input;
+
+namespace Whirlaxe.Platform.Tests.Input;
+
+public class InputStateTests
+{
+    private readonly Log _log = new() { Sink = null };
+    private readonly Engine _engine;
+
+    public InputStateTests() => _engine = new Engine(new EngineOptions { Log = _log });
+
+    private InputState Input => _engine.Input;
+
+    private InputScript Script => _engine.Input.Script;
+
+    private void Frame() => _engine.Frame(1f / 60f);
+
+    [Fact]
+    public void PointerPressAndReleaseBetweenFrames_IsSeenAsDownAndUpInOneFrame()
+    {
+        Script.Tap(new Vector2(10, 20));
+        Frame();
+
+        Assert.True(Input.GetMouseButtonDown(0));
+        Assert.True(Input.GetMouseButtonUp(0));
+        Assert.False(Input.GetMouseButton(0));
+
+        Frame();
+        Assert.False(Input.GetMouseButtonDown(0));
+        Assert.False(Input.GetMouseButtonUp(0));
+    }
+
+    [Fact]
+    public void HeldPointer_IsDownOnce_HeldEveryFrame_UpOnce()
+    {
+        Script.PressPointer(new Vector2(5, 5));
+        Frame();
+        Assert.True(Input.GetMouseButtonDown(0));
+        Assert.True(Input.GetMouseButton(0));
+
+        Frame();
+        Assert.False(Input.GetMouseButtonDown(0));
+        Assert.True(Input.GetMouseButton(0));
+
+        Script.ReleasePointer();
+        Frame();
+        Assert.True(Input.GetMouseButtonUp(0));
+        Assert.False(Input.GetMouseButton(0));
+    }
+
+    [Fact]
+    public void PrimaryPointer_IsFingerZero_WithPhasesAndMovementSincePreviousFrame()
+    {
+        Script.PressPointer(new Vector2(100, 100));
+        Frame();
+        Assert.Equal(new Touch(0, TouchPhase.Began, new Vector2(100, 100), Vector2.Zero), Input.GetTouch(0));
+
+        Frame();
+        Assert.Equal(TouchPhase.Stationary, Input.GetTouch(0).Phase);
+
+        Script.MovePointer(new Vector2(130, 90));
+        Frame();
+        Assert.Equal(new Touch(0, TouchPhase.Moved, new Vector2(130, 90), new Vector2(30, -10)), Input.GetTouch(0));
+        Assert.Equal(new Vector2(130, 90), Input.PointerPosition);
+
+        Script.ReleasePointer();
+        Frame();
+        Assert.Equal(TouchPhase.Ended, Input.GetTouch(0).Phase);
+
+        Frame();
+        Assert.Equal(0, Input.TouchCount);
+    }
+
+    [Fact]
+    public void FingerDownAndUpBetweenFrames_BeginsThisFrame_EndsTheNext()
+    {
+        Script.AddFinger(3, new Vector2(1, 1));
+        Script.ReleaseFinger(3);
+        Frame();
+        Assert.Equal(TouchPhase.Began, Assert.Single(Input.Touches).Phase);
+
+        Frame();
+        Assert.Equal(TouchPhase.Ended, Assert.Single(Input.Touches).Phase);
+
+        Frame();
+        Assert.Empty(Input.Touches);
+    }
+
+    [Fact]
+    public void SecondFinger_AddsATouch_InTheOrderFingersWentDown()
+    {
+        Script.PressPointer(new Vector2(100, 100));
+        Frame();
+        Script.AddFinger(1, new Vector2(300, 400));
+        Frame();
+
+        Assert.Equal(2, Input.TouchCount);
+        Assert.Equal(0, Input.GetTouch(0).FingerId);
+        Assert.Equal((1, TouchPhase.Began), (Input.GetTouch(1).FingerId, Input.GetTouch(1).Phase));
+
+        Script.MoveFinger(1, new Vector2(320, 400));
+        Script.ReleasePointer();
+        Frame();
+        Assert.Equal(TouchPhase.Ended, Input.GetTouch(0).Phase);
+        Assert.Equal(new Vector2(20, 0), Input.GetTouch(1).DeltaPosition);
+
+        Frame();
+        Assert.Equal(1, Assert.Single(Input.Touches).FingerId);
+    }
+
+    [Theory]
+    [InlineData(1f, 0.5f)]
+    [InlineData(-2f, -1f)]
+    public void ScrollWheelAxis_IsNotchesTimesSensitivity_ForOneFrameOnly(float notches, float expected)
+    {
+        Script.Scroll(notches);
+        Frame();
+        Assert.Equal(expected, Input.GetAxis("Mouse ScrollWheel"));
+
+        Frame();
+        Assert.Equal(0f, Input.GetAxis("Mouse ScrollWheel"));
+    }
+
+    [Fact]
+    public void NamedButtons_FollowTheirKeys_FromTheSettings()
+    {
+        Script.PressKey(Key.LeftControl);
+        Frame();
+        Assert.True(Input.GetButtonDown("Fire1"));
+        Assert.True(Input.GetButton("Fire1"));
+        Assert.False(Input.GetButtonDown("Fire2"));
+
+        Frame();
+        Assert.False(Input.GetButtonDown("Fire1"));
+        Assert.True(Input.GetButton("Fire1"));
+
+        Script.ReleaseKey(Key.LeftControl);
+        Script.PressKey(Key.LeftAlt);
+        Script.ReleaseKey(Key.LeftAlt);
+        Frame();
+        Assert.True(Input.GetButtonUp("Fire1"));
+        Assert.True(Input.GetButtonDown("Fire2"));
+        Assert.True(Input.GetButtonUp("Fire2"));
+    }
+
+    [Fact]
+    public void ReplacedSettings_RebindButtons()
+    {
+        var settings = new InputSettings { Name = "custom" };
+        settings.buttons.Add(new InputButton { name = "Fire1", keys = { Key.Space, Key.F } });
+        Input.Settings = settings;
+
+        Script.PressKey(Key.F);
+        Frame();
+        Assert.True(Input.GetButtonDown("Fire1"));
+
+        Script.PressKey(Key.Space);
+        Script.ReleaseKey(Key.F);
+        Frame();
+        Assert.False(Input.GetButtonUp("Fire1"));
+        Assert.True(Input.GetButton("Fire1"));
+    }
+
+    [Fact]
+    public void UnknownButtonOrAxis_ReadsNothing_AndIsLoggedOnce()
+    {
+        Frame();
+        Assert.False(Input.GetButtonDown("Jumpp"));
+        Assert.False(Input.GetButton("Jumpp"));
+        Assert.Equal(0f, Input.GetAxis("Wheel"));
+
+        Assert.Equal(2, _log.ErrorCount);
+        Assert.Contains(_log.Entries, e => e.Message.Contains("'Jumpp'") && e.Message.Contains("input settings"));
+    }
+
+    [Fact]
+    public void KeyAxis_IsMinusOnePlusOneOrZero()
+    {
+        Script.PressKey(Key.Left);
+        Frame();
+        Assert.Equal(-1f, Input.GetAxis("Horizontal"));
+
+        Script.PressKey(Key.Right);
+        Frame();
+        Assert.Equal(0f, Input.GetAxis("Horizontal"));
+    }
+}
