@@ -1,0 +1,22 @@
+using Whirlaxe.Platform.Core;
+
+namespace Whirlaxe.Platform.Pooling;
+
+/// <summary>One object a pool has built, with its callbacks found once when it was built.</summary>
+internal sealed class PoolEntry
+{
+    public PoolEntry(GameObject obj, IPoolable[] callbacks)
+    {
+        Object = obj;
+        Callbacks = callbacks;
+    }
+
+    public GameObject Object { get; }
+
+    public IPoolable[] Callbacks { get; }
+
+    public bool Spawned { get; set; }
+
+    /// <summary>Grows at every spawn, so a despawn delayed from an earlier spawn can tell it is stale.</summary>
+    public int Serial { get; set; }
+}

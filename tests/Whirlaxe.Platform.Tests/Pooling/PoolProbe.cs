@@ -1,0 +1,25 @@
+using Whirlaxe.Platform.Core;
+using Whirlaxe.Platform.Pooling;
+
+namespace Whirlaxe.Platform.Tests.Pooling;
+
+/// <summary>Notes its lifecycle hooks and pool callbacks, with whether its object was active at the callback.</summary>
+internal sealed class PoolProbe : Component, IPoolable
+{
+    public List<string> Journal = new();
+    public List<string>? DespawnOrder;
+
+    public void OnSpawn() => Journal.Add($"Spawn(active={GameObject.ActiveInHierarchy})");
+
+    public void OnDespawn()
+    {
+        Journal.Add($"Despawn(active={GameObject.ActiveInHierarchy})");
+        DespawnOrder?.Add(Name);
+    }
+
+    protected override void OnCreate() => Journal.Add("Create");
+
+    protected override void OnEnable() => Journal.Add("Enable");
+
+    protected override void OnDisable() => Journal.Add("Disable");
+}
