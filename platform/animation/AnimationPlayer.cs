@@ -1,0 +1,117 @@
+using Whirlaxe.Platform.Core;
+
+namespace Whirlaxe.Platform.Animation;
+
+/// <summary>
+/// Plays one clip at a time on its object and the descendants the clip names, without blending.
+/// Clips are found by name among <see cref="clips"/> and the default <see cref="clip"/>. The pose
+/// is written after the frame's per-frame hooks, so a clip started in one of them shows that frame.
+/// </summary>
+public sealed class AnimationPlayer : Component
+{
+    /// <summary>The default clip, played by <see cref="Play()"/> and, with <see cref="playAutomatically"/>, on enable.</summary>
+    public AnimationClip? clip;
+
+    public List<AnimationClip> clips = new();
+
+    public bool playAutomatically = true;
+
+    /// <summary>Playback rate; the clips' stored lengths do not change with it.</summary>
+    public float speed = 1f;
+
+    private readonly ClipPlayback _playback = new();
+    private PoseBinder? _binder;
+
+    private PoseBinder Binder => _binder ??= new PoseBinder(this);
+
+    /// <summary>True from a play until a clip without loop has played to its end, or a stop.</summary>
+    public bool IsPlaying => _playback.Clip is not null;
+
+    /// <summary>The clip being played, if any.</summary>
+    public AnimationClip? Current => _playback.Clip;
+
+    /// <summary>Seconds into the current clip.</summary>
+    public float ClipTime => _playback.Time;
+
+    /// <summary>Plays the default clip from its start; false when there is none.</summary>
+    public bool Play()
+    {
+        if (clip is null)
+        {
+            Warn($"{this}: no default clip to play.");
+            return false;
+        }
+        Start(clip);
+        return true;
+    }
+
+    /// <summary>Plays the clip named <paramref name="name"/> from its start; false, with a warning, when there is none.</summary>
+    public bool Play(string name)
+    {
+        var found = GetClip(name);
+        if (found is null)
+        {
+            Warn($"{this}: no clip named '{name}' to play (clips: {string.Join(", ", ClipNames())}).");
+            return false;
+        }
+        Start(found);
+        return true;
+    }
+
+    public bool IsPlayingClip(string name) => _playback.Clip?.Name == name;
+
+    public void Stop()
+    {
+        _playback.Stop();
+        Binder.Restart();
+    }
+
+    /// <summary>The clip of that name among <see cref="clips"/> or the default clip, or null.</summary>
+    public AnimationClip? GetClip(string name)
+    {
+        foreach (var candidate in clips)
+            if (candidate is not null && candidate.Name == name)
+                return candidate;
+        return clip is not null && clip.Name == name ? clip : null;
+    }
+
+    /// <summary>The stored length in seconds of the clip named <paramref name="name"/>, or 0 when there is none.</summary>
+    public float GetClipLength(string name) => GetClip(name)?.length ?? 0f;
+
+    /// <summary>Resolves the clips' curves again, after the animated hierarchy changed.</summary>
+    public void Rebind()
+    {
+        Binder.Clear();
+        if (_playback.Clip is { } current)
+            Start(current);
+    }
+
+    protected override void OnEnable()
+    {
+        if (playAutomatically && clip is not null && !IsPlaying)
+            Start(clip);
+    }
+
+    protected override void OnLateUpdate()
+    {
+        if (_playback.Clip is null)
+            return;
+        _playback.Advance(Time.DeltaTime * speed, Binder);
+        _playback.Sample(1f);
+        Binder.Flush();
+        if (_playback.Finished)
+            _playback.Stop();
+        Binder.SendQueuedEvents();
+    }
+
+    private void Start(AnimationClip next)
+    {
+        Binder.Restart();
+        _playback.Start(next, Binder);
+    }
+
+    private void Warn(string message) => (GameObject.Engine?.Log ?? Log.Shared).Warning(message);
+
+    private IEnumerable<string> ClipNames() =>
+        clips.Where(c => c is not null).Select(c => c.Name).Append(clip?.Name).OfType<string>().Distinct();
+}

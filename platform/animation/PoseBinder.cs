@@ -1,0 +1,192 @@
+using System.Reflection;
+using Whirlaxe.Platform.Core;
+
+namespace Whirlaxe.Platform.Animation;
+
+/// <summary>
+/// Binds clips to the object a player animates: each clip's curves are resolved once to the
+/// properties they drive, and its events are sent to the components of that object.
+/// </summary>
+internal sealed class PoseBinder
+{
+    private static readonly Dictionary<(Type, string), MethodInfo[]> Receivers = new();
+
+    private readonly Component _owner;
+    private readonly Dictionary<AnimationClip, PropertyBinding[]> _bindings = new();
+    private readonly Dictionary<Transform, EulerChannel> _eulerByTransform = new();
+    private readonly List<EulerChannel> _euler = new();
+    private readonly List<AnimationEvent> _pendingEvents = new();
+    private readonly HashSet<string> _warned = new();
+
+    public PoseBinder(Component owner) => _owner = owner;
+
+    private Log Log => _owner.GameObject.Engine?.Log ?? Log.Shared;
+
+    /// <summary>Drops every resolved binding; the next use resolves against the hierarchy as it is now.</summary>
+    public void Clear()
+    {
+        _bindings.Clear();
+        _eulerByTransform.Clear();
+        _euler.Clear();
+        Restart();
+    }
+
+    public PropertyBinding[] BindingsOf(AnimationClip clip)
+    {
+        if (!_bindings.TryGetValue(clip, out var bindings))
+        {
+            clip.EnsureValid();
+            bindings = Resolve(clip);
+            _bindings[clip] = bindings;
+        }
+        return bindings;
+    }
+
+    /// <summary>Writes the Euler angles that curves set this frame.</summary>
+    public void Flush()
+    {
+        for (int i = 0; i < _euler.Count; i++)
+            _euler[i].Flush();
+    }
+
+    public void QueueEvent(AnimationEvent animationEvent) => _pendingEvents.Add(animationEvent);
+
+    /// <summary>Grows when the player starts afresh; events queued before then are no longer sent.</summary>
+    public int Generation { get; private set; }
+
+    public void Restart()
+    {
+        Generation++;
+        _pendingEvents.Clear();
+    }
+
+    /// <summary>Calls the queued events in order, stopping if a receiver restarts the player.</summary>
+    public void SendQueuedEvents()
+    {
+        int generation = Generation;
+        for (int i = 0; i < _pendingEvents.Count && Generation == generation; i++)
+            Send(_pendingEvents[i]);
+        if (Generation == generation)
+            _pendingEvents.Clear();
+    }
+
+    private PropertyBinding[] Resolve(AnimationClip clip)
+    {
+        var bindings = new List<PropertyBinding>(clip.curves.Count);
+        var root = _owner.Transform;
+        for (int c = 0; c < clip.curves.Count; c++)
+        {
+            var curve = clip.curves[c];
+            var target = curve.path.Length == 0 ? root : root.Find(curve.path);
+            if (target is null)
+            {
+                Warn($"{_owner}: clip '{clip.Name}' curve {c} animates '{curve.path}', which is not under '{root.GameObject.Name}'.");
+                continue;
+            }
+            var binding = curve.component.Length == 0 && TransformChannels.Parse(curve.property) is { } channel && channel != TransformChannel.None
+                ? new PropertyBinding(curve, target, channel, channel is >= TransformChannel.EulerX and <= TransformChannel.EulerZ ? EulerOf(target) : null)
+                : BindComponent(curve, target);
+            if (binding is null)
+                Warn($"{_owner}: clip '{clip.Name}' curve {c}: no component{(curve.component.Length > 0 ? $" '{curve.component}'" : "")} on '{target.Path}' animates '{curve.property}'.");
+            else
+                bindings.Add(binding);
+        }
+        return bindings.ToArray();
+    }
+
+    private static PropertyBinding? BindComponent(AnimationCurve curve, Transform target)
+    {
+        foreach (var component in target.GameObject.Components)
+        {
+            if (component is not IAnimatedProperties animated || component.IsDestroyed)
+                continue;
+            if (curve.component.Length > 0 && component.GetType().Name != curve.component)
+                continue;
+            int id = animated.FindAnimatedProperty(curve.property);
+            if (id >= 0)
+                return new PropertyBinding(curve, animated, id);
+        }
+        return null;
+    }
+
+    private EulerChannel EulerOf(Transform transform)
+    {
+        if (!_eulerByTransform.TryGetValue(transform, out var channel))
+        {
+            channel = new EulerChannel(transform);
+            _eulerByTransform[transform] = channel;
+            _euler.Add(channel);
+        }
+        return channel;
+    }
+
+    private void Send(AnimationEvent animationEvent)
+    {
+        bool received = false;
+        var components = _owner.GameObject.Components;
+        for (int i = 0; i < components.Count; i++)
+        {
+            var component = components[i];
+            if (component.IsDestroyed)
+                continue;
+            foreach (var method in ReceiversOf(component.GetType(), animationEvent.functionName))
+            {
+                received = true;
+                try
+                {
+                    method.Invoke(component, Arguments(method, animationEvent));
+                }
+                catch (TargetInvocationException e)
+                {
+                    Log.Error($"{component}: animation event '{animationEvent.functionName}' failed: {e.InnerException}");
+                }
+                break;
+            }
+        }
+        if (!received)
+            Warn($"{_owner}: animation event '{animationEvent.functionName}' has no receiver on '{_owner.GameObject.Name}'.");
+    }
+
+    private static object?[]? Arguments(MethodInfo method, AnimationEvent animationEvent)
+    {
+        var parameters = method.GetParameters();
+        if (parameters.Length == 0)
+            return null;
+        var type = parameters[0].ParameterType;
+        if (type == typeof(float))
+            return new object?[] { animationEvent.floatParameter };
+        if (type == typeof(int))
+            return new object?[] { animationEvent.intParameter };
+        return new object?[] { animationEvent.stringParameter };
+    }
+
+    /// <summary>Instance methods of that name taking nothing, or one float, int or string; no-argument ones first.</summary>
+    private static MethodInfo[] ReceiversOf(Type type, string name)
+    {
+        lock (Receivers)
+        {
+            if (!Receivers.TryGetValue((type, name), out var methods))
+            {
+                methods = type.GetMethods(BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic)
+                    .Where(m => m.Name == name && !m.IsGenericMethodDefinition && Accepts(m))
+                    .OrderBy(m => m.GetParameters().Length)
+                    .ToArray();
+                Receivers[(type, name)] = methods;
+            }
+            return methods;
+        }
+    }
+
+    private static bool Accepts(MethodInfo method)
+    {
+        var parameters = method.GetParameters();
+        return parameters.Length == 0
+            || (parameters.Length == 1 && parameters[0].ParameterType is var t && (t == typeof(float) || t == typeof(int) || t == typeof(string)));
+    }
+
+    private void Warn(string message)
+    {
+        if (_warned.Add(message))
+            Log.Warning(message);
+    }
+}

@@ -1,0 +1,78 @@
+using Whirlaxe.Platform.Animation;
+using Whirlaxe.Platform.Core;
+using Whirlaxe.Platform.Hosting;
+
+namespace Whirlaxe.Platform.Tests.Animation;
+
+/// <summary>Small clips, controllers and a host with frames of a quarter second (exact in binary).</summary>
+internal static class AnimationFixtures
+{
+    public const float Frame = 0.25f;
+
+    public static HeadlessHost NewHost(Log log) =>
+        new(new EngineOptions { Log = log, DataDirectory = Path.GetTempPath() }, Frame);
+
+    public static AnimationCurve Curve(string path, string property, params (float Time, float Value)[] keys) => new()
+    {
+        path = path,
+        property = property,
+        keys = keys.Select(k => new Keyframe(k.Time, k.Value)).ToList(),
+    };
+
+    public static AnimationClip Clip(string name, float length, params AnimationCurve[] curves) => new()
+    {
+        Name = name,
+        length = length,
+        curves = curves.ToList(),
+    };
+
+    public static AnimationEvent Event(float time, string function, float floatParameter = 0f, int intParameter = 0, string stringParameter = "") => new()
+    {
+        time = time,
+        functionName = function,
+        floatParameter = floatParameter,
+        intParameter = intParameter,
+        stringParameter = stringParameter,
+    };
+
+    public static AnimatorParameter Parameter(string name, AnimatorParameterType type) => new() { name = name, type = type };
+
+    public static AnimatorCondition When(string parameter, AnimatorConditionMode mode, float threshold = 0f) =>
+        new() { parameter = parameter, mode = mode, threshold = threshold };
+
+    public static AnimatorTransition To(string destination, float duration, params AnimatorCondition[] conditions) =>
+        new() { destination = destination, duration = duration, conditions = conditions.ToList() };
+
+    public static AnimatorState State(string name, AnimationClip? clip, params AnimatorTransition[] transitions) =>
+        new() { name = name, clip = clip, transitions = transitions.ToList() };
+}
+
+/// <summary>Counts the animation events it receives, with their arguments.</summary>
+internal sealed class EventReceiver : Component
+{
+    public readonly List<string> Calls = new();
+
+    public void ThrowAxe() => Calls.Add($"ThrowAxe@{Time.Time}");
+
+    public void Step(float size) => Calls.Add($"Step({size})");
+
+    public void Count(int number) => Calls.Add($"Count({number})");
+
+    public void Say(string text) => Calls.Add($"Say({text})");
+
+    private void Hidden() => Calls.Add("Hidden");
+
+    public void Fail() => throw new InvalidOperationException("receiver broke");
+}
+
+/// <summary>A component with one animatable property, like an interface image's alpha.</summary>
+internal sealed class FadingImage : Component, IAnimatedProperties
+{
+    public float Alpha = 1f;
+
+    public int FindAnimatedProperty(string property) => property == "color.a" ? 0 : -1;
+
+    public float GetAnimatedProperty(int id) => Alpha;
+
+    public void SetAnimatedProperty(int id, float value) => Alpha = value;
+}

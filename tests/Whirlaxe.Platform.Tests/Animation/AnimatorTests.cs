@@ -1,0 +1,208 @@
+using Whirlaxe.Platform.Animation;
+using Whirlaxe.Platform.Core;
+using Whirlaxe.Platform.Hosting;
+using static Whirlaxe.Platform.Tests.Animation.AnimationFixtures;
+
+namespace Whirlaxe.Platform.Tests.Animation;
+
+public class AnimatorTests
+{
+    private readonly Log _log = new() { Sink = null };
+    private readonly HeadlessHost _host;
+    private readonly GameObject _player;
+    private readonly Animator _animator;
+    private readonly EventReceiver _receiver;
+
+    public AnimatorTests()
+    {
+        _host = NewHost(_log);
+        _player = _host.Engine.CreateObject("Player");
+        _receiver = _player.AddComponent<EventReceiver>();
+        _animator = (Animator)_player.AddComponent(new Animator { controller = PlayerController() });
+    }
+
+    private float X => _player.Transform.LocalPosition.X;
+
+    /// <summary>Each state holds the object at its own x: Idle 0, Prepare 10, Throw 20, Dance 30.</summary>
+    private static AnimatorController PlayerController()
+    {
+        AnimationClip Pose(string name, float x, float length = 1f) => Clip(name, length, Curve("", "localPosition.x", (0f, x)));
+        var idle = Pose("Idle", 0f);
+        idle.loop = true;
+        var thrown = Pose("Throw", 20f);
+        thrown.events = new() { Event(0.5f, "ThrowAxe") };
+        return new AnimatorController
+        {
+            Name = "Player",
+            parameters = new()
+            {
+                Parameter("Prepare", AnimatorParameterType.Bool),
+                Parameter("Throw", AnimatorParameterType.Bool),
+                Parameter("Dance", AnimatorParameterType.Trigger),
+                new AnimatorParameter { name = "Speed", type = AnimatorParameterType.Float, defaultFloat = 2.5f },
+                new AnimatorParameter { name = "Lucky", type = AnimatorParameterType.Bool, defaultBool = true },
+            },
+            states = new()
+            {
+                State("Idle", idle, To("Prepare", 0.5f, When("Prepare", AnimatorConditionMode.If))),
+                State("Prepare", Pose("Prepare", 10f), To("Throw", 0f, When("Throw", AnimatorConditionMode.If))),
+                State("Throw", thrown, To("Idle", 0f, When("Throw", AnimatorConditionMode.IfNot))),
+                State("Dance", Pose("Dance", 30f)),
+            },
+            anyStateTransitions = new() { To("Dance", 0f, When("Dance", AnimatorConditionMode.If)) },
+        };
+    }
+
+    [Fact]
+    public void Transition_CrossFadesOverItsBlendTime()
+    {
+        _host.Run(1);
+        Assert.Equal("Idle", _animator.CurrentState);
+
+        _animator.SetBool("Prepare", true);
+        _host.Run(1);
+        Assert.True(_animator.IsInTransition);
+        Assert.Equal("Prepare", _animator.CurrentState);
+        Assert.Equal(5f, X, 4);
+
+        _host.Run(1);
+        Assert.False(_animator.IsInTransition);
+        Assert.Equal(10f, X, 4);
+    }
+
+    [Fact]
+    public void ThrowClipEvent_CallsThrowAxeOnce_AtTheReleaseMoment()
+    {
+        _animator.SetBool("Prepare", true);
+        _host.Run(3);
+        _animator.SetBool("Prepare", false);
+        _animator.SetBool("Throw", true);
+
+        _host.Run(1);
+        Assert.Equal("Throw", _animator.CurrentState);
+        Assert.Empty(_receiver.Calls);
+        _host.Run(1);
+        Assert.Equal(new[] { $"ThrowAxe@{_host.Engine.Time.Time}" }, _receiver.Calls);
+        _host.Run(8);
+        Assert.Single(_receiver.Calls);
+
+        _animator.SetBool("Throw", false);
+        _host.Run(1);
+        Assert.Equal("Idle", _animator.CurrentState);
+    }
+
+    [Fact]
+    public void Trigger_FromAnyState_IsUsedUpByTheTransition()
+    {
+        _animator.SetTrigger("Dance");
+        Assert.True(_animator.IsTriggerSet("Dance"));
+
+        _host.Run(1);
+
+        Assert.Equal("Dance", _animator.CurrentState);
+        Assert.Equal(30f, X, 4);
+        Assert.False(_animator.IsTriggerSet("Dance"));
+    }
+
+    [Fact]
+    public void TransitionDuringABlend_WaitsForTheBlendToEnd()
+    {
+        _animator.SetBool("Prepare", true);
+        _animator.SetBool("Throw", true);
+        _host.Run(1);
+        Assert.Equal("Prepare", _animator.CurrentState);
+
+        _host.Run(2);
+
+        Assert.Equal("Throw", _animator.CurrentState);
+    }
+
+    [Fact]
+    public void Rebind_ReturnsEveryParameterAndTheStateToTheirDefaults()
+    {
+        _animator.SetBool("Prepare", true);
+        _animator.SetFloat("Speed", 9f);
+        _animator.SetBool("Lucky", false);
+        _host.Run(3);
+        _animator.SetTrigger("Dance");
+        _animator.SetBool("Throw", true);
+        Assert.Equal("Prepare", _animator.CurrentState);
+
+        _animator.Rebind();
+
+        Assert.Equal("Idle", _animator.CurrentState);
+        Assert.False(_animator.IsInTransition);
+        Assert.False(_animator.GetBool("Prepare"));
+        Assert.False(_animator.GetBool("Throw"));
+        Assert.False(_animator.IsTriggerSet("Dance"));
+        Assert.Equal(2.5f, _animator.GetFloat("Speed"));
+        Assert.True(_animator.GetBool("Lucky"));
+        _host.Run(1);
+        Assert.Equal("Idle", _animator.CurrentState);
+        Assert.Equal(0f, X, 4);
+    }
+
+    [Fact]
+    public void UnknownOrMistypedParameter_WarnsOnce_AndChangesNothing()
+    {
+        _animator.SetBool("Prepared", true);
+        _animator.SetBool("Prepared", true);
+        _animator.SetFloat("Prepare", 1f);
+        _host.Run(2);
+
+        Assert.Equal("Idle", _animator.CurrentState);
+        Assert.False(_animator.GetBool("Prepared"));
+        Assert.Single(_log.Entries, e => e.Level == LogLevel.Warning && e.Message.Contains("no parameter 'Prepared'"));
+        Assert.Single(_log.Entries, e => e.Level == LogLevel.Warning && e.Message.Contains("'Prepare'") && e.Message.Contains("not a Float"));
+    }
+
+    [Theory]
+    [InlineData(AnimatorParameterType.Float, AnimatorConditionMode.Greater, 0.5f, 0.6f, true)]
+    [InlineData(AnimatorParameterType.Float, AnimatorConditionMode.Greater, 0.5f, 0.5f, false)]
+    [InlineData(AnimatorParameterType.Float, AnimatorConditionMode.Less, 0.5f, 0.4f, true)]
+    [InlineData(AnimatorParameterType.Int, AnimatorConditionMode.Greater, 2f, 3f, true)]
+    [InlineData(AnimatorParameterType.Int, AnimatorConditionMode.Less, 2f, 2f, false)]
+    [InlineData(AnimatorParameterType.Int, AnimatorConditionMode.Equals, 2f, 2f, true)]
+    [InlineData(AnimatorParameterType.Int, AnimatorConditionMode.Equals, 2f, 3f, false)]
+    [InlineData(AnimatorParameterType.Int, AnimatorConditionMode.NotEqual, 2f, 3f, true)]
+    public void NumericCondition_DecidesTheTransition(AnimatorParameterType type, AnimatorConditionMode mode, float threshold, float value, bool moves)
+    {
+        var animator = (Animator)_host.Engine.CreateObject("Other").AddComponent(new Animator
+        {
+            controller = new AnimatorController
+            {
+                parameters = new() { Parameter("P", type) },
+                states = new() { State("A", Clip("a", 1f), To("B", 0f, When("P", mode, threshold))), State("B", Clip("b", 1f)) },
+            },
+        });
+        if (type == AnimatorParameterType.Float)
+            animator.SetFloat("P", value);
+        else
+            animator.SetInteger("P", (int)value);
+
+        _host.Run(1);
+
+        Assert.Equal(moves ? "B" : "A", animator.CurrentState);
+    }
+
+    [Fact]
+    public void ExitTime_MovesOnOnceTheClipHasPlayedThatFar()
+    {
+        var animator = (Animator)_host.Engine.CreateObject("Other").AddComponent(new Animator
+        {
+            controller = new AnimatorController
+            {
+                states = new()
+                {
+                    State("Intro", Clip("intro", 0.5f), new AnimatorTransition { destination = "Loop", hasExitTime = true, exitTime = 1f }),
+                    State("Loop", Clip("loop", 1f)),
+                },
+            },
+        });
+
+        _host.Run(2);
+        Assert.Equal("Intro", animator.CurrentState);
+        _host.Run(1);
+        Assert.Equal("Loop", animator.CurrentState);
+    }
+}
