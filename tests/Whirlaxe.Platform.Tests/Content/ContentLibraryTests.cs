@@ -71,7 +71,7 @@ public sealed class ContentLibraryTests : IDisposable
         Assert.Same(managers.Transform, walker.anchor);
         Assert.Same(managers.GetComponent<Tally>(), walker.counter);
         Assert.Same(managers.GetComponent<Tally>(), walker.anyComponent);
-        Assert.Equal(new[] { world, hand, managers }, walker.crowd);
+        Assert.Equal(new[] { world, hand, managers, world.Transform.Find("HeldAxe/Blade")!.GameObject }, walker.crowd);
         Assert.Same(_library.LoadAsset("assets/states/idle.json"), walker.state);
         Assert.Same(_library.LoadTemplate("templates/axe.json"), walker.spawn);
         Assert.NotNull(managers.GetComponent<Duplicate.Twin>());
@@ -154,6 +154,16 @@ public sealed class ContentLibraryTests : IDisposable
         Assert.Equal(new[] { "Blade", "Handle" }, first.Transform.Children.Select(c => c.GameObject.Name));
         Assert.Same(first.GetComponent<Tally>(), first.Transform.Find("Blade")!.GameObject.GetComponent<Walker>()!.counter);
         Assert.Same(template, _library.LoadTemplate("templates/axe.json"));
+    }
+
+    [Fact]
+    public void Template_MayReferToItself_AsATemplateToSpawn()
+    {
+        using var folder = new ContentFolder();
+        folder.Write("templates/self.json", """{"components": [{"$type": "Walker", "spawn": "templates/self.json"}]}""");
+        var template = new ContentLibrary(folder.Path).LoadTemplate("templates/self.json");
+
+        Assert.Same(template, template.Build().GetComponent<Walker>()!.spawn);
     }
 
     [Fact]

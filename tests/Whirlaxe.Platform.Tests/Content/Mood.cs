@@ -1,0 +1,7 @@
+namespace Whirlaxe.Platform.Tests.Content;
+
+public enum Mood
+{
+    Calm,
+    Angry,
+}

@@ -1,0 +1,6 @@
+namespace Whirlaxe.Platform.Tests.Content;
+
+public abstract class Shape
+{
+    public float size;
+}

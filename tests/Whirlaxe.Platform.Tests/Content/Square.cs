@@ -1,0 +1,5 @@
+namespace Whirlaxe.Platform.Tests.Content;
+
+public sealed class Square : Shape
+{
+}

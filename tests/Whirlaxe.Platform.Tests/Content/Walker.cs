@@ -1,0 +1,50 @@
+using System.Numerics;
+using Whirlaxe.Platform.Core;
+
+namespace Whirlaxe.Platform.Tests.Content;
+
+/// <summary>A component with one field of every kind content can store.</summary>
+public sealed class Walker : Component
+{
+    public float walkSpeed;
+    public int lives;
+    public long score;
+    public double precise;
+    public bool brave;
+    public string? title;
+    public Mood mood;
+    public Vector2 size;
+    public Vector3 offset;
+    public Vector4 extents;
+    public Quaternion facing = Quaternion.Identity;
+    public Color tint;
+    public List<int> steps = new();
+    public string[]? words;
+    public Settings settings = new();
+    public Shape? shape;
+    public List<Shape> shapes = new();
+    public GameObject? buddy;
+    public Transform? anchor;
+    public Tally? counter;
+    public Component? anyComponent;
+    public List<GameObject> crowd = new();
+    public FixtureState? state;
+    public ObjectTemplate? spawn;
+    public ActionList onHit = new();
+    public readonly int fixedValue = 7;
+    private int _notAuthored = 0;
+
+    [Authored]
+    private string? _secret = null;
+
+    [Authored]
+    [StoredAs("m_startingState")]
+    [StoredAs("startingState")]
+    private FixtureState? _startingState = null;
+
+    public string? Secret => _secret;
+
+    public FixtureState? StartingState => _startingState;
+
+    public int NotAuthored => _notAuthored + fixedValue;
+}
