@@ -1,1 +1,0 @@
-namespace Whirlaxe.Game; internal static class Placeholder { }

@@ -1,0 +1,10 @@
+namespace Whirlaxe.Game.Flow;
+
+/// <summary>A shared event asset that anyone holding it can raise.</summary>
+public abstract class BaseEvent : ReferenceBase
+{
+    /// <summary>A designer's note.</summary>
+    public string Description = "";
+
+    public abstract void Invoke();
+}
