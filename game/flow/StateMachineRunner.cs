@@ -8,6 +8,8 @@ public sealed class StateMachineRunner
 {
     private readonly IStateMachineDescription _stateMachineDescription;
     private readonly Action<bool> _onTransitionDue;
+    private readonly List<IStateBehaviour> _exiting = new();
+    private readonly List<IStateBehaviour> _entering = new();
     private IStateBehaviour? m_currentState;
     private bool _detached;
 
@@ -53,16 +55,41 @@ public sealed class StateMachineRunner
 
     /// <summary>
     /// Exits the current state, enters <paramref name="newState"/>, then makes it current and listens
-    /// to its transitions; during the enter hooks the previous state is still current.
+    /// to its transitions; during the enter hooks the previous state is still current. Hooks may
+    /// request further changes, which run inside this one; a state is not exited again while its
+    /// exit hooks run, nor entered again while its enter hooks run, so such requests cannot recurse
+    /// without end.
     /// </summary>
     public void SetCurrentState(IStateBehaviour newState)
     {
-        if (m_currentState is not null)
+        if (_entering.Contains(newState))
+            return;
+        var previous = m_currentState;
+        if (previous is not null && !_exiting.Contains(previous))
         {
             UnSubscribeToTransitionChanges();
-            m_currentState.OnExitState();
+            _exiting.Add(previous);
+            try
+            {
+                previous.OnExitState();
+            }
+            finally
+            {
+                _exiting.Remove(previous);
+            }
         }
-        newState.OnEnterState();
+        _entering.Add(newState);
+        try
+        {
+            newState.OnEnterState();
+        }
+        finally
+        {
+            _entering.Remove(newState);
+        }
+        // A change made from the hooks made its own state current and listened to it: stop listening.
+        if (m_currentState != previous && m_currentState is not null)
+            UnSubscribeToTransitionChanges();
         m_currentState = newState;
         SubscribeToTransitionChanges();
     }
