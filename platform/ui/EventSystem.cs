@@ -1,13 +1,215 @@
+using System.Numerics;
 using Whirlaxe.Platform.Core;
+using Whirlaxe.Platform.Input;
 
 namespace Whirlaxe.Platform.Ui;
 
-/// <summary>Sends pointer events to the interface elements under the pointer.</summary>
-public sealed class EventSystem
+/// <summary>
+/// Sends pointer events to interface elements, once per frame after the physics steps. Every touch
+/// is a pointer (its finger id is the pointer id); the hit is the topmost raycast-target graphic
+/// under it (canvases by sort order, then hierarchy order: drawn last is on top), and each event
+/// goes to the nearest object, from the hit upward, with an enabled handler for it. A press sends
+/// enter, down and potential-drag; moving past <see cref="PixelDragThreshold"/> sends begin-drag,
+/// then drag on every move; release sends up (to the object that took the press), click (only if
+/// released over that same object), end-drag and exit. Moving off an element while pressed sends
+/// exit. The wheel sends scroll to what lies under the primary pointer.
+/// </summary>
+public sealed partial class EventSystem
 {
+    /// <summary>Pointer id of the mouse (wheel and hover queries of the primary pointer).</summary>
+    public const int MousePointerId = -1;
+
+    private readonly List<Canvas> _canvases = new();
+    private readonly List<TextLabel> _labels = new();
+    private readonly List<PointerEventData> _pointers = new();
+    private readonly PointerEventData _mouse = new(MousePointerId);
+    private int _frame;
+
     internal EventSystem(Engine engine) => Engine = engine;
 
     public Engine Engine { get; }
 
-    internal void Process() { }
+    /// <summary>Distance in pixels a press must travel before it becomes a drag.</summary>
+    public float PixelDragThreshold { get; set; } = 10f;
+
+    /// <summary>Enabled root canvases in draw order (rising sort order; the last is on top).</summary>
+    public IReadOnlyList<Canvas> Canvases => _canvases;
+
+    /// <summary>Enabled text labels, screen and world space, in the order they were enabled.</summary>
+    public IReadOnlyList<TextLabel> Labels => _labels;
+
+    /// <summary>Whether the pointer (a finger id, or <see cref="MousePointerId"/>) was over a hit-taking interface element at this frame's events.</summary>
+    public bool IsPointerOverInterface(int pointerId = MousePointerId)
+    {
+        var data = pointerId == MousePointerId ? _mouse : Find(pointerId);
+        return data is not null && data.Seen == _frame && data.PointerCurrentRaycast is not null;
+    }
+
+    /// <summary>The topmost graphic that takes hits at <paramref name="screen"/>, from the layout as it is now.</summary>
+    public Graphic? Raycast(Vector2 screen)
+    {
+        for (int c = _canvases.Count - 1; c >= 0; c--)
+        {
+            var canvas = _canvases[c];
+            var graphics = canvas.CollectGraphics();
+            var hit = RaycastIn(canvas, graphics, screen);
+            if (hit is not null)
+                return hit;
+        }
+        return null;
+    }
+
+    internal void Process()
+    {
+        _frame++;
+        for (int c = 0; c < _canvases.Count; c++)
+            _canvases[c].UpdateLayout();
+
+        var input = Engine.Input;
+        _mouse.Position = input.PointerPosition;
+        _mouse.Delta = input.PointerDelta;
+        _mouse.PointerCurrentRaycast = Raycast(_mouse.Position)?.GameObject;
+        _mouse.Seen = _frame;
+
+        var touches = input.Touches;
+        for (int i = 0; i < touches.Count; i++)
+            ProcessTouch(touches[i]);
+
+        if (input.ScrollDelta != 0f && _mouse.PointerCurrentRaycast is { } over)
+        {
+            _mouse.ScrollDelta = new Vector2(0f, input.ScrollDelta);
+            ExecuteHierarchy(over, _mouse, ScrollCall);
+        }
+    }
+
+    internal void Register(Canvas canvas)
+    {
+        if (_canvases.Contains(canvas))
+            return;
+        int index = _canvases.Count;
+        while (index > 0 && _canvases[index - 1].SortingOrder > canvas.SortingOrder)
+            index--;
+        _canvases.Insert(index, canvas);
+    }
+
+    internal void Unregister(Canvas canvas) => _canvases.Remove(canvas);
+
+    internal void Resort(Canvas canvas)
+    {
+        Unregister(canvas);
+        Register(canvas);
+    }
+
+    internal void RegisterLabel(TextLabel label) => _labels.Add(label);
+
+    internal void UnregisterLabel(TextLabel label) => _labels.Remove(label);
+
+    private void ProcessTouch(Touch touch)
+    {
+        var data = Find(touch.FingerId) ?? Add(touch.FingerId);
+        data.Position = touch.Position;
+        data.Delta = touch.DeltaPosition;
+        data.Seen = _frame;
+        var hit = Raycast(touch.Position)?.GameObject;
+        data.PointerCurrentRaycast = hit;
+
+        if (touch.Phase == TouchPhase.Began)
+            Press(data, hit);
+        if (touch.Phase is TouchPhase.Ended or TouchPhase.Canceled)
+        {
+            Release(data, hit);
+            return;
+        }
+        if (!data.Pressed)
+            return;
+        MoveHover(data, hit);
+        Drag(data);
+    }
+
+    private void Press(PointerEventData data, GameObject? hit)
+    {
+        data.Pressed = true;
+        data.PressPosition = data.Position;
+        data.EligibleForClick = true;
+        data.Dragging = false;
+        data.UseDragThreshold = true;
+        MoveHover(data, hit);
+        data.PointerPress = ExecuteHierarchy(hit, data, DownCall) ?? FindHandler<IPointerClickHandler>(hit);
+        data.PointerDrag = FindHandler<IDragHandler>(hit);
+        if (data.PointerDrag is not null)
+            Execute(data.PointerDrag, data, InitializeDragCall);
+    }
+
+    private void Drag(PointerEventData data)
+    {
+        if (data.PointerDrag is null)
+            return;
+        if (!data.Dragging)
+        {
+            float threshold = PixelDragThreshold;
+            bool far = Vector2.DistanceSquared(data.Position, data.PressPosition) >= threshold * threshold;
+            if (data.Delta == Vector2.Zero || (data.UseDragThreshold && !far))
+                return;
+            Execute(data.PointerDrag, data, BeginDragCall);
+            data.Dragging = true;
+            if (data.PointerPress != data.PointerDrag)
+            {
+                // The drag belongs to another element (a scroll view around a button): the press ends here.
+                Execute(data.PointerPress, data, UpCall);
+                data.EligibleForClick = false;
+                data.PointerPress = null;
+            }
+        }
+        if (data.Delta != Vector2.Zero)
+            Execute(data.PointerDrag, data, DragCall);
+    }
+
+    private void Release(PointerEventData data, GameObject? hit)
+    {
+        if (!data.Pressed)
+            return;
+        data.Pressed = false;
+        Execute(data.PointerPress, data, UpCall);
+        var clickHandler = FindHandler<IPointerClickHandler>(hit);
+        if (data.EligibleForClick && data.PointerPress is not null && data.PointerPress == clickHandler)
+            Execute(clickHandler, data, ClickCall);
+        if (data.Dragging)
+            Execute(data.PointerDrag, data, EndDragCall);
+        data.PointerPress = null;
+        data.PointerDrag = null;
+        data.Dragging = false;
+        data.EligibleForClick = false;
+        MoveHover(data, null);
+    }
+
+    private PointerEventData? Find(int pointerId)
+    {
+        for (int i = 0; i < _pointers.Count; i++)
+            if (_pointers[i].PointerId == pointerId)
+                return _pointers[i];
+        return null;
+    }
+
+    private PointerEventData Add(int pointerId)
+    {
+        var data = new PointerEventData(pointerId);
+        _pointers.Add(data);
+        return data;
+    }
+
+    private static Graphic? RaycastIn(Canvas canvas, IReadOnlyList<Graphic> graphics, Vector2 screen)
+    {
+        var camera = canvas.EventCamera;
+        for (int i = graphics.Count - 1; i >= 0; i--)
+        {
+            var graphic = graphics[i];
+            if (!graphic.IsRaycastable)
+                continue;
+            if (graphic.ClipRect is { } clip && !clip.Contains(screen))
+                continue;
+            if (ScreenSpace.RectangleContainsScreenPoint(graphic.RectTransform!, screen, camera))
+                return graphic;
+        }
+        return null;
+    }
 }

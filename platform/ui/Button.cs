@@ -1,0 +1,69 @@
+using Whirlaxe.Platform.Core;
+
+namespace Whirlaxe.Platform.Ui;
+
+/// <summary>
+/// Runs <see cref="OnClick"/> when a press on it is released on it, while it and the canvas groups
+/// above it are interactable. Its object needs a raycast-target graphic (or a child with one) to
+/// be hit. While pressed, its target graphic (the one on the same object, if any) is drawn
+/// darkened by <see cref="PressedTint"/>.
+/// </summary>
+public sealed class Button : Component, IPointerClickHandler, IPointerDownHandler, IPointerUpHandler
+{
+    // Authored names, as content files write them.
+    [Authored] private ActionList onClick = new();
+    [Authored] private bool interactable = true;
+    [Authored] private Color pressedTint = new(0.78f, 0.78f, 0.78f);
+
+    private Graphic? _target;
+    private Color _restColor;
+    private bool _pressed;
+
+    public ActionList OnClick => onClick;
+
+    public bool Interactable
+    {
+        get => interactable;
+        set => interactable = value;
+    }
+
+    public Color PressedTint
+    {
+        get => pressedTint;
+        set => pressedTint = value;
+    }
+
+    /// <summary>Interactable itself and under every canvas group above it.</summary>
+    public bool IsInteractable => interactable && CanvasGroup.InteractableAt(Transform);
+
+    public void OnPointerClick(PointerEventData eventData)
+    {
+        if (IsInteractable)
+            onClick.Invoke();
+    }
+
+    public void OnPointerDown(PointerEventData eventData)
+    {
+        if (!IsInteractable || _pressed)
+            return;
+        _target = GetComponent<Graphic>();
+        if (_target is null)
+            return;
+        _pressed = true;
+        _restColor = _target.Color;
+        _target.Color = _restColor * pressedTint;
+    }
+
+    public void OnPointerUp(PointerEventData eventData) => Restore();
+
+    protected override void OnDisable() => Restore();
+
+    private void Restore()
+    {
+        if (!_pressed)
+            return;
+        _pressed = false;
+        if (_target is not null)
+            _target.Color = _restColor;
+    }
+}

@@ -1,0 +1,220 @@
+using System.Numerics;
+using Whirlaxe.Platform.Core;
+using Whirlaxe.Platform.Rendering;
+
+namespace Whirlaxe.Platform.Ui;
+
+/// <summary>
+/// The root of an interface: its object's rectangle covers the screen, in canvas units of
+/// <see cref="ScaleFactor"/> pixels each. A screen-overlay canvas sits in pixel space (world
+/// x, y are screen pixels, origin bottom-left); a camera canvas stands on a plane
+/// <see cref="PlaneDistance"/> in front of <see cref="WorldCamera"/> and fills its view.
+/// Drawing model for the renderer: <see cref="EventSystem.Canvases"/> in draw order, and for each
+/// canvas <see cref="CollectGraphics"/> in draw order (hierarchy order; later draws over earlier).
+/// A canvas below another canvas is part of the outer one and takes its mode and scale.
+/// </summary>
+public sealed class Canvas : Component
+{
+    // Authored names, as content files write them.
+    [Authored] private CanvasRenderMode renderMode;
+    [Authored] private Camera? worldCamera;
+    [Authored] private float planeDistance = 100f;
+    [Authored] private int sortingOrder;
+    [Authored] private CanvasScaleMode scaleMode = CanvasScaleMode.ScaleWithScreenSize;
+    [Authored] private Vector2 referenceResolution = new(1080f, 1920f);
+    [Authored] private float matchWidthOrHeight = 0.5f;
+    [Authored] private float scaleFactor = 1f;
+
+    private readonly List<Graphic> _graphics = new();
+    private RectTransform _rect = null!;
+
+    public CanvasRenderMode RenderMode
+    {
+        get => IsRoot ? renderMode : RootCanvas.RenderMode;
+        set => renderMode = value;
+    }
+
+    public Camera? WorldCamera
+    {
+        get => IsRoot ? worldCamera : RootCanvas.WorldCamera;
+        set => worldCamera = value;
+    }
+
+    public float PlaneDistance
+    {
+        get => planeDistance;
+        set => planeDistance = value;
+    }
+
+    /// <summary>Canvases draw in rising order; among equals, in the order they were enabled.</summary>
+    public int SortingOrder
+    {
+        get => sortingOrder;
+        set
+        {
+            if (sortingOrder == value)
+                return;
+            sortingOrder = value;
+            if (IsActiveAndEnabled && IsRoot)
+                EventSystem.Resort(this);
+        }
+    }
+
+    public CanvasScaleMode ScaleMode
+    {
+        get => scaleMode;
+        set => scaleMode = value;
+    }
+
+    public Vector2 ReferenceResolution
+    {
+        get => referenceResolution;
+        set => referenceResolution = value;
+    }
+
+    /// <summary>0 scales by width alone, 1 by height alone, between them a blend (in log space).</summary>
+    public float MatchWidthOrHeight
+    {
+        get => matchWidthOrHeight;
+        set => matchWidthOrHeight = value;
+    }
+
+    /// <summary>Pixels per canvas unit at the current screen size.</summary>
+    public float ScaleFactor
+    {
+        get
+        {
+            if (!IsRoot)
+                return RootCanvas.ScaleFactor;
+            return scaleMode == CanvasScaleMode.ConstantPixelSize
+                ? scaleFactor
+                : ComputeScaleFactor(ScreenSize, referenceResolution, matchWidthOrHeight);
+        }
+        set => scaleFactor = value;
+    }
+
+    /// <summary>The camera screen conversions of this canvas go through; null for an overlay.</summary>
+    public Camera? EventCamera => RenderMode == CanvasRenderMode.ScreenSpaceCamera ? WorldCamera : null;
+
+    /// <summary>The outermost canvas this one belongs to (itself at the top).</summary>
+    public Canvas RootCanvas
+    {
+        get
+        {
+            var root = this;
+            for (var t = Transform.Parent; t is not null; t = t.Parent)
+                if (t.GameObject.GetComponent<Canvas>() is { } outer)
+                    root = outer;
+            return root;
+        }
+    }
+
+    public bool IsRoot => RootCanvas == this;
+
+    public RectTransform RectTransform => _rect;
+
+    public Vector2 ScreenSize => new(Rendering.ScreenWidth, Rendering.ScreenHeight);
+
+    /// <summary>The scale factor that maps <paramref name="reference"/> onto <paramref name="screen"/>.</summary>
+    public static float ComputeScaleFactor(Vector2 screen, Vector2 reference, float match)
+    {
+        if (reference.X <= 0f || reference.Y <= 0f || screen.X <= 0f || screen.Y <= 0f)
+            return 1f;
+        float logWidth = MathF.Log2(screen.X / reference.X);
+        float logHeight = MathF.Log2(screen.Y / reference.Y);
+        return MathF.Pow(2f, logWidth + (logHeight - logWidth) * Math.Clamp(match, 0f, 1f));
+    }
+
+    /// <summary>
+    /// The visible graphics of this canvas in draw order, with their clip rectangles set. The list
+    /// is rebuilt on each call and reused; read it before the next call.
+    /// </summary>
+    public IReadOnlyList<Graphic> CollectGraphics()
+    {
+        _graphics.Clear();
+        if (IsActiveAndEnabled)
+            Collect(Transform, null);
+        return _graphics;
+    }
+
+    /// <summary>Poses the canvas on the screen and lays out every rectangle in it.</summary>
+    public void UpdateLayout()
+    {
+        if (!IsRoot)
+            return;
+        float scale = ScaleFactor;
+        var screen = ScreenSize;
+        var size = screen / scale;
+        if (_rect.SizeDelta != size || _rect.Pivot != new Vector2(0.5f, 0.5f))
+        {
+            _rect.SizeDelta = size;
+            _rect.Pivot = new Vector2(0.5f, 0.5f);
+        }
+        var camera = EventCamera;
+        if (camera is null)
+        {
+            SetPose(new Vector3(screen.X * 0.5f, screen.Y * 0.5f, 0f), Quaternion.Identity, scale);
+        }
+        else
+        {
+            var centre = camera.ScreenToWorldPoint(new Vector3(screen.X * 0.5f, screen.Y * 0.5f, planeDistance));
+            var right = camera.ScreenToWorldPoint(new Vector3(screen.X * 0.5f + 1f, screen.Y * 0.5f, planeDistance));
+            SetPose(centre, camera.Transform.Rotation, Vector3.Distance(centre, right) * scale);
+        }
+        _rect.ApplyLayout();
+    }
+
+    protected override void OnCreate()
+    {
+        _rect = GetComponent<RectTransform>() ?? GameObject.AddComponent<RectTransform>();
+    }
+
+    protected override void OnEnable()
+    {
+        if (!IsRoot)
+            return;
+        EventSystem.Register(this);
+        UpdateLayout();
+    }
+
+    protected override void OnDisable() => EventSystem.Unregister(this);
+
+    private void SetPose(Vector3 position, Quaternion rotation, float scale)
+    {
+        var t = Transform;
+        if (t.Position != position)
+            t.Position = position;
+        if (t.Rotation != rotation)
+            t.Rotation = rotation;
+        var scale3 = new Vector3(scale, scale, scale);
+        if (t.LocalScale != scale3)
+            t.LocalScale = scale3;
+    }
+
+    private void Collect(Transform t, Rect? clip)
+    {
+        var obj = t.GameObject;
+        if (!obj.ActiveInHierarchy)
+            return;
+        var components = obj.Components;
+        for (int i = 0; i < components.Count; i++)
+        {
+            if (components[i] is RectMask { IsActiveAndEnabled: true, RectTransform: { } maskRect })
+            {
+                var area = maskRect.GetScreenRect(EventCamera);
+                clip = clip is { } outer ? Rect.Intersect(outer, area) : area;
+            }
+        }
+        for (int i = 0; i < components.Count; i++)
+        {
+            if (components[i] is Graphic graphic && graphic.IsActiveAndEnabled && graphic.RectTransform is not null)
+            {
+                graphic.ClipRect = clip;
+                _graphics.Add(graphic);
+            }
+        }
+        var children = t.Children;
+        for (int i = 0; i < children.Count; i++)
+            Collect(children[i], clip);
+    }
+}

@@ -1,0 +1,76 @@
+using Whirlaxe.Platform.Core;
+
+namespace Whirlaxe.Platform.Ui;
+
+/// <summary>
+/// Controls a whole branch of an interface: its opacity, whether pointer hits land on it (off:
+/// they pass through to what lies below) and whether its controls react. Groups multiply down the
+/// hierarchy until one that ignores its parents.
+/// </summary>
+public sealed class CanvasGroup : Component
+{
+    // Authored names, as content files write them.
+    [Authored] private float alpha = 1f;
+    [Authored] private bool blocksRaycasts = true;
+    [Authored] private bool interactable = true;
+    [Authored] private bool ignoreParentGroups;
+
+    public float Alpha
+    {
+        get => alpha;
+        set => alpha = Math.Clamp(value, 0f, 1f);
+    }
+
+    public bool BlocksRaycasts
+    {
+        get => blocksRaycasts;
+        set => blocksRaycasts = value;
+    }
+
+    public bool Interactable
+    {
+        get => interactable;
+        set => interactable = value;
+    }
+
+    public bool IgnoreParentGroups
+    {
+        get => ignoreParentGroups;
+        set => ignoreParentGroups = value;
+    }
+
+    /// <summary>The product of the opacities of the enabled groups on <paramref name="t"/> and above.</summary>
+    public static float AlphaAt(Transform t)
+    {
+        float result = 1f;
+        for (var at = t; at is not null; at = at.Parent)
+        {
+            var group = at.GameObject.GetComponent<CanvasGroup>();
+            if (group is null || !group.IsActiveAndEnabled)
+                continue;
+            result *= group.alpha;
+            if (group.ignoreParentGroups)
+                break;
+        }
+        return result;
+    }
+
+    public static bool BlocksRaycastsAt(Transform t) => AllAllow(t, static g => g.blocksRaycasts);
+
+    public static bool InteractableAt(Transform t) => AllAllow(t, static g => g.interactable);
+
+    private static bool AllAllow(Transform t, Func<CanvasGroup, bool> allows)
+    {
+        for (var at = t; at is not null; at = at.Parent)
+        {
+            var group = at.GameObject.GetComponent<CanvasGroup>();
+            if (group is null || !group.IsActiveAndEnabled)
+                continue;
+            if (!allows(group))
+                return false;
+            if (group.ignoreParentGroups)
+                break;
+        }
+        return true;
+    }
+}

@@ -1,0 +1,88 @@
+using Whirlaxe.Platform.Core;
+
+namespace Whirlaxe.Platform.Ui;
+
+public sealed partial class EventSystem
+{
+    private static readonly Action<IPointerEnterHandler, PointerEventData> EnterCall = static (h, e) => h.OnPointerEnter(e);
+    private static readonly Action<IPointerExitHandler, PointerEventData> ExitCall = static (h, e) => h.OnPointerExit(e);
+    private static readonly Action<IPointerDownHandler, PointerEventData> DownCall = static (h, e) => h.OnPointerDown(e);
+    private static readonly Action<IPointerUpHandler, PointerEventData> UpCall = static (h, e) => h.OnPointerUp(e);
+    private static readonly Action<IPointerClickHandler, PointerEventData> ClickCall = static (h, e) => h.OnPointerClick(e);
+    private static readonly Action<IInitializePotentialDragHandler, PointerEventData> InitializeDragCall = static (h, e) => h.OnInitializePotentialDrag(e);
+    private static readonly Action<IBeginDragHandler, PointerEventData> BeginDragCall = static (h, e) => h.OnBeginDrag(e);
+    private static readonly Action<IDragHandler, PointerEventData> DragCall = static (h, e) => h.OnDrag(e);
+    private static readonly Action<IEndDragHandler, PointerEventData> EndDragCall = static (h, e) => h.OnEndDrag(e);
+    private static readonly Action<IScrollHandler, PointerEventData> ScrollCall = static (h, e) => h.OnScroll(e);
+
+    /// <summary>Sends exit to the objects the pointer left and enter to those it came over, stopping at their common ancestor.</summary>
+    private void MoveHover(PointerEventData data, GameObject? target)
+    {
+        var old = data.PointerEnter;
+        if (old == target)
+            return;
+        Transform? common = null;
+        for (var t = old?.Transform; t is not null; t = t.Parent)
+        {
+            if (target is not null && target.Transform.IsChildOf(t))
+            {
+                common = t;
+                break;
+            }
+        }
+        data.PointerEnter = target;
+        for (var t = old?.Transform; t is not null && t != common; t = t.Parent)
+            Execute(t.GameObject, data, ExitCall);
+        for (var t = target?.Transform; t is not null && t != common; t = t.Parent)
+            Execute(t.GameObject, data, EnterCall);
+    }
+
+    /// <summary>The nearest object from <paramref name="start"/> upward with an enabled <typeparamref name="T"/>.</summary>
+    private static GameObject? FindHandler<T>(GameObject? start) where T : class
+    {
+        for (var t = start?.Transform; t is not null; t = t.Parent)
+            if (HasHandler<T>(t.GameObject))
+                return t.GameObject;
+        return null;
+    }
+
+    private GameObject? ExecuteHierarchy<T>(GameObject? start, PointerEventData data, Action<T, PointerEventData> call) where T : class
+    {
+        var handler = FindHandler<T>(start);
+        Execute(handler, data, call);
+        return handler;
+    }
+
+    /// <summary>Calls every enabled <typeparamref name="T"/> on <paramref name="target"/>; a handler that throws is logged and the rest still run.</summary>
+    private void Execute<T>(GameObject? target, PointerEventData data, Action<T, PointerEventData> call) where T : class
+    {
+        if (target is null || !target.ActiveInHierarchy)
+            return;
+        var components = target.Components;
+        for (int i = 0; i < components.Count; i++)
+        {
+            var component = components[i];
+            if (component is not T handler || !component.IsActiveAndEnabled)
+                continue;
+            try
+            {
+                call(handler, data);
+            }
+            catch (Exception e)
+            {
+                Engine.Log.Error($"{component}: {e}");
+            }
+        }
+    }
+
+    private static bool HasHandler<T>(GameObject obj) where T : class
+    {
+        if (!obj.ActiveInHierarchy)
+            return false;
+        var components = obj.Components;
+        for (int i = 0; i < components.Count; i++)
+            if (components[i] is T && components[i].IsActiveAndEnabled)
+                return true;
+        return false;
+    }
+}

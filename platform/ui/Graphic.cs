@@ -1,0 +1,67 @@
+using Whirlaxe.Platform.Core;
+
+namespace Whirlaxe.Platform.Ui;
+
+/// <summary>
+/// Something an interface draws: a tinted element on its object's rectangle. Graphics with
+/// <see cref="RaycastTarget"/> set take pointer hits, unless a canvas group above them blocks
+/// hits off. Inside a canvas a graphic gets a <see cref="Ui.RectTransform"/> if it has none.
+/// </summary>
+public abstract class Graphic : Component
+{
+    // Authored names, as content files write them.
+    [Authored] private Color color = Color.White;
+    [Authored] private bool raycastTarget = true;
+
+    public Color Color
+    {
+        get => color;
+        set => color = value;
+    }
+
+    /// <summary>Whether pointer hits may land on this graphic.</summary>
+    public bool RaycastTarget
+    {
+        get => raycastTarget;
+        set => raycastTarget = value;
+    }
+
+    /// <summary>The rectangle on the same object; null for a world-space label.</summary>
+    public RectTransform? RectTransform { get; private set; }
+
+    /// <summary>The nearest canvas among the object and its ancestors; null in world space.</summary>
+    public Canvas? Canvas => GetComponentInParent<Canvas>();
+
+    /// <summary>The screen area drawing and hits are cut to (a rectangle mask above), or null.</summary>
+    public Rect? ClipRect { get; internal set; }
+
+    /// <summary>The screen pixels the graphic covers.</summary>
+    public Rect ScreenRect => RectTransform?.GetScreenRect(Canvas?.EventCamera) ?? default;
+
+    /// <summary>Screen pixels per canvas unit at this graphic, its own and its ancestors' scale included.</summary>
+    public float PixelsPerUnit
+    {
+        get
+        {
+            if (RectTransform is null)
+                return 1f;
+            float height = RectTransform.Rect.Height;
+            if (height > 0f)
+                return ScreenRect.Height / height;
+            return Canvas?.EventCamera is null ? Transform.LossyScale.Y : Canvas.ScaleFactor;
+        }
+    }
+
+    /// <summary>The colour to draw with: the tint with the opacity of the canvas groups above.</summary>
+    public Color DrawColor => color.WithAlpha(color.A * CanvasGroup.AlphaAt(Transform));
+
+    /// <summary>Whether a pointer hit may land here now: raycast target, active, and not blocked by a canvas group.</summary>
+    public bool IsRaycastable => raycastTarget && IsActiveAndEnabled && RectTransform is not null && CanvasGroup.BlocksRaycastsAt(Transform);
+
+    protected override void OnCreate()
+    {
+        RectTransform = GetComponent<RectTransform>();
+        if (RectTransform is null && Canvas is not null)
+            RectTransform = GameObject.AddComponent<RectTransform>();
+    }
+}

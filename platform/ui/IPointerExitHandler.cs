@@ -1,0 +1,7 @@
+namespace Whirlaxe.Platform.Ui;
+
+/// <summary>Receives a call when the pointer left the element, or a finger over it lifted.</summary>
+public interface IPointerExitHandler
+{
+    void OnPointerExit(PointerEventData eventData);
+}

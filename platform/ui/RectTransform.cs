@@ -1,0 +1,158 @@
+using System.Numerics;
+using Whirlaxe.Platform.Core;
+using Whirlaxe.Platform.Rendering;
+
+namespace Whirlaxe.Platform.Ui;
+
+/// <summary>
+/// The rectangle of an interface element, laid out inside its parent's rectangle. The anchors are
+/// fractions of the parent's rectangle; <see cref="AnchoredPosition"/> places the pivot relative
+/// to the anchors' reference point; <see cref="SizeDelta"/> is the size beyond the anchors' span.
+/// The layout writes the object's <see cref="Core.Transform.LocalPosition"/> (x and y), so the
+/// transform's world position is the pivot's world position; rotation and scale stay the
+/// transform's own. A rectangle with no parent rectangle (a canvas root) does not move itself.
+/// </summary>
+public sealed class RectTransform : Component
+{
+    // Authored names, as content files write them.
+    [Authored] private Vector2 anchorMin = new(0.5f, 0.5f);
+    [Authored] private Vector2 anchorMax = new(0.5f, 0.5f);
+    [Authored] private Vector2 pivot = new(0.5f, 0.5f);
+    [Authored] private Vector2 anchoredPosition;
+    [Authored] private Vector2 sizeDelta = new(100f, 100f);
+
+    public Vector2 AnchorMin
+    {
+        get => anchorMin;
+        set { anchorMin = value; ApplyLayout(); }
+    }
+
+    public Vector2 AnchorMax
+    {
+        get => anchorMax;
+        set { anchorMax = value; ApplyLayout(); }
+    }
+
+    /// <summary>The point the rectangle is placed and scaled about, as a fraction of its own size.</summary>
+    public Vector2 Pivot
+    {
+        get => pivot;
+        set { pivot = value; ApplyLayout(); }
+    }
+
+    public Vector2 AnchoredPosition
+    {
+        get => anchoredPosition;
+        set { anchoredPosition = value; ApplyLayout(); }
+    }
+
+    public Vector2 SizeDelta
+    {
+        get => sizeDelta;
+        set { sizeDelta = value; ApplyLayout(); }
+    }
+
+    /// <summary>The parent's rectangle, or null at a root.</summary>
+    public RectTransform? Parent => Transform.Parent?.GameObject.GetComponent<RectTransform>();
+
+    /// <summary>The rectangle in its own local space, relative to the pivot, in canvas units.</summary>
+    public Rect Rect
+    {
+        get
+        {
+            var size = ComputeSize();
+            return new Rect(-pivot.X * size.X, -pivot.Y * size.Y, size.X, size.Y);
+        }
+    }
+
+    public Vector2 Size => ComputeSize();
+
+    /// <summary>The pivot's world position, with the layout brought up to date first.</summary>
+    public Vector3 Position
+    {
+        get
+        {
+            ApplyChain();
+            return Transform.Position;
+        }
+    }
+
+    /// <summary>Sets the size along both axes, keeping the anchors.</summary>
+    public void SetSize(Vector2 size)
+    {
+        var parent = Parent;
+        var span = parent is null ? Vector2.Zero : (anchorMax - anchorMin) * parent.ComputeSize();
+        SizeDelta = size - span;
+    }
+
+    /// <summary>The four world corners, counter-clockwise from bottom-left.</summary>
+    public void GetWorldCorners(Span<Vector3> corners)
+    {
+        if (corners.Length < 4)
+            throw new ArgumentException("Four corners are needed.", nameof(corners));
+        ApplyChain();
+        var r = Rect;
+        corners[0] = Transform.TransformPoint(new Vector3(r.X, r.Y, 0f));
+        corners[1] = Transform.TransformPoint(new Vector3(r.X, r.Y + r.Height, 0f));
+        corners[2] = Transform.TransformPoint(new Vector3(r.X + r.Width, r.Y + r.Height, 0f));
+        corners[3] = Transform.TransformPoint(new Vector3(r.X + r.Width, r.Y, 0f));
+    }
+
+    /// <summary>The screen pixels the rectangle covers (the bounds of its corners), through <paramref name="camera"/> or the overlay mapping.</summary>
+    public Rect GetScreenRect(Camera? camera)
+    {
+        Span<Vector3> corners = stackalloc Vector3[4];
+        GetWorldCorners(corners);
+        var min = new Vector2(float.MaxValue);
+        var max = new Vector2(float.MinValue);
+        foreach (var corner in corners)
+        {
+            var screen = ScreenSpace.WorldToScreenPoint(camera, corner);
+            min = Vector2.Min(min, screen);
+            max = Vector2.Max(max, screen);
+        }
+        return Rect.FromMinMax(min, max);
+    }
+
+    /// <summary>Places this rectangle in its parent's and lays out its descendants.</summary>
+    public void ApplyLayout()
+    {
+        if (GameObject is null)
+            return;
+        PlaceInParent();
+        var children = Transform.Children;
+        for (int i = 0; i < children.Count; i++)
+            children[i].GameObject.GetComponent<RectTransform>()?.ApplyLayout();
+    }
+
+    protected override void OnEnable() => ApplyLayout();
+
+    private Vector2 ComputeSize()
+    {
+        var parent = Parent;
+        if (parent is null)
+            return sizeDelta;
+        return (anchorMax - anchorMin) * parent.ComputeSize() + sizeDelta;
+    }
+
+    // Brings the ancestors' placement up to date without laying out their other children.
+    private void ApplyChain()
+    {
+        Parent?.ApplyChain();
+        PlaceInParent();
+    }
+
+    private void PlaceInParent()
+    {
+        var parent = Parent;
+        if (parent is null)
+            return;
+        var parentRect = parent.Rect;
+        var local = parentRect.Min + Lerp(anchorMin, anchorMax, pivot) * parentRect.Size + anchoredPosition;
+        var current = Transform.LocalPosition;
+        if (current.X != local.X || current.Y != local.Y)
+            Transform.LocalPosition = new Vector3(local.X, local.Y, current.Z);
+    }
+
+    private static Vector2 Lerp(Vector2 a, Vector2 b, Vector2 t) => a + (b - a) * t;
+}

@@ -1,0 +1,228 @@
+using System.Numerics;
+using Whirlaxe.Platform.Core;
+
+namespace Whirlaxe.Platform.Ui;
+
+/// <summary>
+/// A scroll view: dragging or the wheel moves <see cref="Content"/> (a direct child of
+/// <see cref="Viewport"/>) so that it always covers the viewport; content smaller than the
+/// viewport rests at its top-left. With inertia the content glides on after a drag and slows by
+/// <see cref="DecelerationRate"/> per second (unscaled time, so a paused game still scrolls).
+/// Put a <see cref="RectMask"/> on the viewport to cut the content to it.
+/// </summary>
+public sealed class ScrollRect : Component, IInitializePotentialDragHandler, IBeginDragHandler, IDragHandler, IEndDragHandler, IScrollHandler
+{
+    // Authored names, as content files write them.
+    [Authored] private RectTransform? content;
+    [Authored] private RectTransform? viewport;
+    [Authored] private bool horizontal = true;
+    [Authored] private bool vertical = true;
+    [Authored] private bool inertia = true;
+    [Authored] private float decelerationRate = 0.135f;
+    [Authored] private float scrollSensitivity = 40f;
+
+    private Vector2 _pointerStart;
+    private Vector2 _contentStart;
+    private Vector2 _previousPosition;
+
+    public RectTransform? Content
+    {
+        get => content;
+        set => content = value;
+    }
+
+    /// <summary>The visible area; the scroll view's own rectangle unless set.</summary>
+    public RectTransform? Viewport
+    {
+        get => viewport ?? GetComponent<RectTransform>();
+        set => viewport = value;
+    }
+
+    public bool Horizontal
+    {
+        get => horizontal;
+        set => horizontal = value;
+    }
+
+    public bool Vertical
+    {
+        get => vertical;
+        set => vertical = value;
+    }
+
+    public bool Inertia
+    {
+        get => inertia;
+        set => inertia = value;
+    }
+
+    /// <summary>Fraction of the glide speed kept after one second.</summary>
+    public float DecelerationRate
+    {
+        get => decelerationRate;
+        set => decelerationRate = Math.Clamp(value, 0f, 1f);
+    }
+
+    /// <summary>Canvas units the content moves per wheel notch.</summary>
+    public float ScrollSensitivity
+    {
+        get => scrollSensitivity;
+        set => scrollSensitivity = value;
+    }
+
+    /// <summary>Glide speed in canvas units per second.</summary>
+    public Vector2 Velocity { get; set; }
+
+    public bool IsDragging { get; private set; }
+
+    /// <summary>0 with the content's left edge at the viewport's, 1 with its right edge there.</summary>
+    public float HorizontalNormalizedPosition
+    {
+        get => GetNormalized(0);
+        set => SetNormalized(0, value);
+    }
+
+    /// <summary>0 with the content's bottom at the viewport's, 1 with its top there.</summary>
+    public float VerticalNormalizedPosition
+    {
+        get => GetNormalized(1);
+        set => SetNormalized(1, value);
+    }
+
+    public void OnInitializePotentialDrag(PointerEventData eventData) => Velocity = Vector2.Zero;
+
+    public void OnBeginDrag(PointerEventData eventData)
+    {
+        if (content is null || Viewport is not { } view || !IsActiveAndEnabled)
+            return;
+        if (!ScreenSpace.ScreenPointToLocalPointInRectangle(view, eventData.Position, EventCamera, out _pointerStart))
+            return;
+        _contentStart = content.AnchoredPosition;
+        _previousPosition = _contentStart;
+        Velocity = Vector2.Zero;
+        IsDragging = true;
+    }
+
+    public void OnDrag(PointerEventData eventData)
+    {
+        if (!IsDragging || content is null || Viewport is not { } view)
+            return;
+        if (!ScreenSpace.ScreenPointToLocalPointInRectangle(view, eventData.Position, EventCamera, out var pointer))
+            return;
+        var offset = Mask(pointer - _pointerStart);
+        content.AnchoredPosition = _contentStart + offset;
+        Clamp();
+    }
+
+    public void OnEndDrag(PointerEventData eventData) => IsDragging = false;
+
+    public void OnScroll(PointerEventData eventData)
+    {
+        if (content is null || !IsActiveAndEnabled)
+            return;
+        float notches = eventData.ScrollDelta.Y;
+        // Turning the wheel away shows what lies above (or to the left, for a sideways list).
+        var step = vertical ? new Vector2(0f, -notches) : new Vector2(notches, 0f);
+        content.AnchoredPosition += Mask(step * scrollSensitivity);
+        Velocity = Vector2.Zero;
+        Clamp();
+    }
+
+    protected override void OnUpdate()
+    {
+        if (content is null || IsDragging || !inertia || Velocity == Vector2.Zero)
+            return;
+        float dt = Time.UnscaledDeltaTime;
+        Velocity *= MathF.Pow(decelerationRate, dt);
+        if (Velocity.LengthSquared() < 1f)
+            Velocity = Vector2.Zero;
+        content.AnchoredPosition += Mask(Velocity * dt);
+        Clamp();
+    }
+
+    protected override void OnLateUpdate()
+    {
+        if (content is null || !IsDragging)
+            return;
+        float dt = Time.UnscaledDeltaTime;
+        var position = content.AnchoredPosition;
+        if (dt > 0f && inertia)
+            Velocity = Vector2.Lerp(Velocity, (position - _previousPosition) / dt, Math.Min(1f, dt * 10f));
+        _previousPosition = position;
+    }
+
+    protected override void OnDisable()
+    {
+        IsDragging = false;
+        Velocity = Vector2.Zero;
+    }
+
+    private Rendering.Camera? EventCamera => GetComponentInParent<Canvas>()?.EventCamera;
+
+    private Vector2 Mask(Vector2 v) => new(horizontal ? v.X : 0f, vertical ? v.Y : 0f);
+
+    /// <summary>Moves the content back so that it covers the viewport, and stops the glide on a clamped axis.</summary>
+    private void Clamp()
+    {
+        if (content is null || Viewport is not { } view)
+            return;
+        var offset = Vector2.Zero;
+        GetBounds(view, out var viewMin, out var viewMax, out var contentMin, out var contentMax);
+        for (int axis = 0; axis < 2; axis++)
+        {
+            float viewSize = viewMax[axis] - viewMin[axis];
+            float contentSize = contentMax[axis] - contentMin[axis];
+            if (contentSize <= viewSize)
+                offset[axis] = axis == 0 ? viewMin[axis] - contentMin[axis] : viewMax[axis] - contentMax[axis];
+            else if (contentMin[axis] > viewMin[axis])
+                offset[axis] = viewMin[axis] - contentMin[axis];
+            else if (contentMax[axis] < viewMax[axis])
+                offset[axis] = viewMax[axis] - contentMax[axis];
+        }
+        if (offset == Vector2.Zero)
+            return;
+        content.AnchoredPosition += offset;
+        Velocity = new Vector2(offset.X != 0f ? 0f : Velocity.X, offset.Y != 0f ? 0f : Velocity.Y);
+    }
+
+    private float GetNormalized(int axis)
+    {
+        if (content is null || Viewport is not { } view)
+            return 0f;
+        GetBounds(view, out var viewMin, out var viewMax, out var contentMin, out var contentMax);
+        float room = (contentMax[axis] - contentMin[axis]) - (viewMax[axis] - viewMin[axis]);
+        return room <= 0f ? 0f : (viewMin[axis] - contentMin[axis]) / room;
+    }
+
+    private void SetNormalized(int axis, float value)
+    {
+        if (content is null || Viewport is not { } view)
+            return;
+        GetBounds(view, out var viewMin, out var viewMax, out var contentMin, out var contentMax);
+        float room = (contentMax[axis] - contentMin[axis]) - (viewMax[axis] - viewMin[axis]);
+        if (room <= 0f)
+            return;
+        float wanted = viewMin[axis] - Math.Clamp(value, 0f, 1f) * room;
+        var position = content.AnchoredPosition;
+        position[axis] += wanted - contentMin[axis];
+        content.AnchoredPosition = position;
+    }
+
+    // Both rectangles in the viewport's local space (the content's anchored position moves in it).
+    private void GetBounds(RectTransform view, out Vector2 viewMin, out Vector2 viewMax, out Vector2 contentMin, out Vector2 contentMax)
+    {
+        var viewRect = view.Rect;
+        viewMin = viewRect.Min;
+        viewMax = viewRect.Max;
+        Span<Vector3> corners = stackalloc Vector3[4];
+        content!.GetWorldCorners(corners);
+        contentMin = new Vector2(float.MaxValue);
+        contentMax = new Vector2(float.MinValue);
+        foreach (var corner in corners)
+        {
+            var local = view.Transform.InverseTransformPoint(corner);
+            contentMin = Vector2.Min(contentMin, new Vector2(local.X, local.Y));
+            contentMax = Vector2.Max(contentMax, new Vector2(local.X, local.Y));
+        }
+    }
+}

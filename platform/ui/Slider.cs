@@ -1,0 +1,77 @@
+using System.Numerics;
+using Whirlaxe.Platform.Core;
+
+namespace Whirlaxe.Platform.Ui;
+
+/// <summary>
+/// A bar showing a value between <see cref="MinValue"/> and <see cref="MaxValue"/>: the fill
+/// rectangle stretches from the left to the value, and the handle (if any) sits at it. Values
+/// outside the range are clamped.
+/// </summary>
+public sealed class Slider : Component
+{
+    // Authored names, as content files write them.
+    [Authored] private RectTransform? fillRect;
+    [Authored] private RectTransform? handleRect;
+    [Authored] private float minValue;
+    [Authored] private float maxValue = 1f;
+    [Authored] private float value;
+
+    public RectTransform? FillRect
+    {
+        get => fillRect;
+        set { fillRect = value; Refresh(); }
+    }
+
+    public RectTransform? HandleRect
+    {
+        get => handleRect;
+        set { handleRect = value; Refresh(); }
+    }
+
+    public float MinValue
+    {
+        get => minValue;
+        set { minValue = value; Value = this.value; }
+    }
+
+    public float MaxValue
+    {
+        get => maxValue;
+        set { maxValue = value; Value = this.value; }
+    }
+
+    public float Value
+    {
+        get => value;
+        set
+        {
+            this.value = Math.Clamp(value, Math.Min(minValue, maxValue), Math.Max(minValue, maxValue));
+            Refresh();
+        }
+    }
+
+    /// <summary>The value as a fraction of the range, 0..1.</summary>
+    public float NormalizedValue
+    {
+        get => maxValue == minValue ? 0f : (value - minValue) / (maxValue - minValue);
+        set => Value = minValue + (maxValue - minValue) * Math.Clamp(value, 0f, 1f);
+    }
+
+    protected override void OnEnable() => Value = value;
+
+    private void Refresh()
+    {
+        float t = NormalizedValue;
+        if (fillRect is not null)
+        {
+            fillRect.AnchorMin = new Vector2(0f, fillRect.AnchorMin.Y);
+            fillRect.AnchorMax = new Vector2(t, fillRect.AnchorMax.Y);
+        }
+        if (handleRect is not null)
+        {
+            handleRect.AnchorMin = new Vector2(t, handleRect.AnchorMin.Y);
+            handleRect.AnchorMax = new Vector2(t, handleRect.AnchorMax.Y);
+        }
+    }
+}

@@ -1,0 +1,313 @@
+using System.Numerics;
+using Whirlaxe.Platform.Core;
+using Whirlaxe.Platform.Ui;
+
+namespace Whirlaxe.Platform.Tests.Ui;
+
+public class EventRoutingTests
+{
+    // Screen 540×960 at scale 0.5: the canvas centre is pixel (270, 480).
+    private static readonly Vector2 Centre = new(270, 480);
+
+    private readonly UiFixture _ui = new();
+    private readonly List<string> _events = new();
+
+    private PointerRecorder Element(string name, Vector2 size, Vector2? centre = null, Transform? parent = null)
+    {
+        var image = _ui.Image(name, size, centre, parent);
+        var recorder = image.GameObject.AddComponent<PointerRecorder>();
+        recorder.Events = _events;
+        return recorder;
+    }
+
+    [Fact]
+    public void Press_GoesToTheTopmostElement_DrawnLast()
+    {
+        Element("Below", new Vector2(400, 400));
+        Element("Above", new Vector2(200, 200));
+
+        _ui.Frame(s => s.PressPointer(Centre));
+
+        Assert.Equal(new[] { "Above:enter", "Above:down" }, _events);
+    }
+
+    [Fact]
+    public void CanvasWithHigherSortOrder_IsOnTop_EvenIfEnabledFirst()
+    {
+        var front = _ui.Engine.CreateObject("Front").AddComponent<Canvas>();
+        front.SortingOrder = 5;
+        Element("Back", new Vector2(200, 200));
+        Element("FrontImage", new Vector2(200, 200), parent: front.Transform);
+
+        _ui.Frame(s => s.PressPointer(Centre));
+
+        Assert.Contains("FrontImage:down", _events);
+        Assert.DoesNotContain("Back:down", _events);
+    }
+
+    public static TheoryData<string> Blockers => new() { "raycastTarget", "canvasGroup", "inactive" };
+
+    [Theory]
+    [MemberData(nameof(Blockers))]
+    public void BlockedElement_LetsThePressThroughToTheOneBelow(string blocker)
+    {
+        Element("Below", new Vector2(400, 400));
+        var above = Element("Above", new Vector2(200, 200));
+        switch (blocker)
+        {
+            case "raycastTarget":
+                above.GetComponent<Image>()!.RaycastTarget = false;
+                break;
+            case "canvasGroup":
+                above.GameObject.AddComponent<CanvasGroup>().BlocksRaycasts = false;
+                break;
+            default:
+                above.GameObject.SetActive(false);
+                break;
+        }
+
+        _ui.Frame(s => s.PressPointer(Centre));
+
+        Assert.Equal(new[] { "Below:enter", "Below:down" }, _events);
+    }
+
+    [Fact]
+    public void GroupThatBlocksNothing_AppliesToTheWholeBranch()
+    {
+        Element("Below", new Vector2(400, 400));
+        var panel = _ui.Rect("Panel", new Vector2(300, 300));
+        panel.GameObject.AddComponent<CanvasGroup>().BlocksRaycasts = false;
+        Element("Inside", new Vector2(200, 200), parent: panel.Transform);
+
+        _ui.Frame(s => s.PressPointer(Centre));
+
+        Assert.Contains("Below:down", _events);
+        Assert.False(_ui.Engine.EventSystem.Raycast(Centre)?.Name == "Inside");
+    }
+
+    [Fact]
+    public void HandlerOnAParent_TakesEventsOfItsChildImage()
+    {
+        var parent = _ui.Rect("Parent", new Vector2(400, 400));
+        var recorder = parent.GameObject.AddComponent<PointerRecorder>();
+        recorder.Events = _events;
+        _ui.Image("ChildImage", new Vector2(100, 100), parent: parent.Transform);
+
+        _ui.Frame(s => s.PressPointer(Centre));
+        _ui.Frame(s => s.ReleasePointer());
+
+        Assert.Equal(new[] { "Parent:enter", "Parent:down", "Parent:up", "Parent:click", "Parent:exit" }, _events);
+    }
+
+    [Fact]
+    public void Click_OnlyWhenReleasedOnThePressedElement()
+    {
+        Element("A", new Vector2(100, 100), new Vector2(-200, 0));
+        Element("B", new Vector2(100, 100), new Vector2(200, 0));
+        var onA = Centre + new Vector2(-100, 0);
+        var onB = Centre + new Vector2(100, 0);
+
+        _ui.Frame(s => s.Tap(onA));
+        _ui.Frame();
+        Assert.Contains("A:click", _events);
+
+        _events.Clear();
+        _ui.Frame(s => s.PressPointer(onA));
+        _ui.Frame(s => s.MovePointer(onB));
+        _ui.Frame(s => s.ReleasePointer());
+
+        Assert.Equal(new[] { "A:enter", "A:down", "A:exit", "B:enter", "A:up", "B:exit" }, WithoutDrags());
+    }
+
+    [Fact]
+    public void MovingOffWhilePressed_SendsExitOnce_AndTheReleaseStillSendsUp()
+    {
+        Element("Button", new Vector2(100, 100));
+
+        _ui.Frame(s => s.PressPointer(Centre));
+        _ui.Frame(s => s.MovePointer(Centre + new Vector2(200, 0)));
+        _ui.Frame(s => s.MovePointer(Centre + new Vector2(220, 0)));
+        _ui.Frame(s => s.ReleasePointer());
+
+        Assert.Equal(new[] { "Button:enter", "Button:down", "Button:exit", "Button:up" }, WithoutDrags());
+    }
+
+    [Theory]
+    [InlineData(9f, false)]
+    [InlineData(10f, true)]
+    public void Drag_BeginsOnlyPastTheThreshold(float distance, bool drags)
+    {
+        var stick = Element("Stick", new Vector2(400, 400));
+
+        _ui.Frame(s => s.PressPointer(Centre));
+        _ui.Frame(s => s.MovePointer(Centre + new Vector2(distance, 0)));
+        _ui.Frame(s => s.ReleasePointer());
+
+        Assert.Equal(drags, _events.Contains("Stick:begindrag"));
+        Assert.Equal(drags, _events.Contains("Stick:drag"));
+        Assert.Equal(drags, _events.Contains("Stick:enddrag"));
+        Assert.Contains("Stick:click", _events);
+        if (drags)
+            Assert.Equal(new Vector2(distance, 0), stick.LastDelta);
+    }
+
+    [Fact]
+    public void Drag_SendsOneDragPerMove_WithThePressPositionKept()
+    {
+        var stick = Element("Stick", new Vector2(400, 400));
+        _ui.Frame(s => s.PressPointer(Centre));
+        _ui.Frame(s => s.MovePointer(Centre + new Vector2(20, 0)));
+        _ui.Frame();
+        _ui.Frame(s => s.MovePointer(Centre + new Vector2(20, 30)));
+
+        Assert.Equal(2, _events.Count(e => e == "Stick:drag"));
+        Assert.Equal(new Vector2(0, 30), stick.LastDelta);
+        Assert.Equal(Centre, stick.LastPressPosition);
+    }
+
+    [Fact]
+    public void WithoutTheThreshold_DragStartsOnTheFirstMove()
+    {
+        var stick = Element("Stick", new Vector2(400, 400));
+        stick.GameObject.AddComponent<NoThreshold>();
+
+        _ui.Frame(s => s.PressPointer(Centre));
+        _ui.Frame(s => s.MovePointer(Centre + new Vector2(1, 0)));
+
+        Assert.Contains("Stick:drag", _events);
+    }
+
+    [Fact]
+    public void DragOfAnOuterElement_EndsThePressOfTheInnerOne_WithoutAClick()
+    {
+        var list = _ui.Rect("List", new Vector2(400, 400));
+        var listRecorder = list.GameObject.AddComponent<PointerRecorder>();
+        listRecorder.Events = _events;
+        var item = _ui.Image("Item", new Vector2(200, 200), parent: list.Transform);
+        var clicks = 0;
+        item.GameObject.AddComponent<Button>().OnClick.AddListener(() => clicks++);
+
+        _ui.Frame(s => s.PressPointer(Centre));
+        _ui.Frame(s => s.MovePointer(Centre + new Vector2(0, 40)));
+        _ui.Frame(s => s.MovePointer(Centre));
+        _ui.Frame(s => s.ReleasePointer());
+
+        Assert.Contains("List:begindrag", _events);
+        Assert.Contains("List:enddrag", _events);
+        Assert.Equal(0, clicks);
+    }
+
+    [Fact]
+    public void Wheel_ScrollsTheElementUnderThePointer()
+    {
+        Element("List", new Vector2(200, 200));
+        _ui.Frame(s =>
+        {
+            s.MovePointer(Centre + new Vector2(300, 0));
+            s.Scroll(1);
+        });
+        Assert.Empty(_events);
+
+        _ui.Frame(s =>
+        {
+            s.MovePointer(Centre);
+            s.Scroll(1);
+        });
+        Assert.Equal(new[] { "List:scroll" }, _events);
+    }
+
+    [Fact]
+    public void PointerOverInterface_IsAnsweredPerFinger()
+    {
+        Element("Panel", new Vector2(200, 200));
+        var events = _ui.Engine.EventSystem;
+
+        _ui.Frame(s =>
+        {
+            s.PressPointer(Centre);
+            s.AddFinger(1, new Vector2(10, 10));
+        });
+
+        Assert.True(events.IsPointerOverInterface(0));
+        Assert.False(events.IsPointerOverInterface(1));
+        Assert.False(events.IsPointerOverInterface(7));
+        Assert.True(events.IsPointerOverInterface());
+
+        _ui.Frame(s => s.ReleasePointer());
+        _ui.Frame();
+        Assert.False(events.IsPointerOverInterface(0));
+    }
+
+    [Fact]
+    public void Button_Clicks_OnlyWhileInteractable()
+    {
+        var image = _ui.Image("Button", new Vector2(200, 200));
+        var button = image.GameObject.AddComponent<Button>();
+        int clicks = 0;
+        button.OnClick.AddListener(() => clicks++);
+
+        _ui.Frame(s => s.Tap(Centre));
+        _ui.Frame();
+        var group = image.GameObject.AddComponent<CanvasGroup>();
+        group.Interactable = false;
+        _ui.Frame(s => s.Tap(Centre));
+        _ui.Frame();
+
+        Assert.Equal(1, clicks);
+        Assert.Equal(Color.White, image.Color);
+    }
+
+    [Fact]
+    public void ThrowingHandler_IsLogged_AndOtherHandlersStillRun()
+    {
+        var recorder = Element("Panel", new Vector2(200, 200));
+        recorder.GameObject.AddComponent<Thrower>();
+
+        _ui.Frame(s => s.PressPointer(Centre));
+
+        Assert.Contains("Panel:down", _events);
+        Assert.Equal(1, _ui.Log.ErrorCount);
+    }
+
+    [Fact]
+    public void SteadyDrag_AllocatesNothing()
+    {
+        var stick = _ui.Image("Stick", new Vector2(400, 400)).GameObject.AddComponent<DragCounter>();
+        _ui.Image("Cover", new Vector2(100, 100), new Vector2(500, 0));
+        _ui.Engine.CreateObject("Label").AddComponent<TextLabel>();
+        _ui.Frame(s => s.PressPointer(Centre));
+        for (int i = 0; i < 5; i++)
+            _ui.Frame(s => s.MovePointer(Centre + new Vector2(20 + i, 0)));
+
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        for (int i = 0; i < 50; i++)
+        {
+            _ui.Engine.Input.Script.MovePointer(Centre + new Vector2(50 + i, i));
+            _ui.Engine.Frame(1f / 60f);
+            _ui.Canvas.CollectGraphics();
+        }
+        long allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+
+        Assert.Equal(55, stick.Drags);
+        Assert.Equal(0, allocated);
+    }
+
+    private IEnumerable<string> WithoutDrags() => _events.Where(e => !e.EndsWith("drag"));
+
+    private sealed class NoThreshold : Component, IInitializePotentialDragHandler
+    {
+        public void OnInitializePotentialDrag(PointerEventData eventData) => eventData.UseDragThreshold = false;
+    }
+
+    private sealed class DragCounter : Component, IDragHandler
+    {
+        public int Drags { get; private set; }
+
+        public void OnDrag(PointerEventData eventData) => Drags++;
+    }
+
+    private sealed class Thrower : Component, IPointerDownHandler
+    {
+        public void OnPointerDown(PointerEventData eventData) => throw new InvalidOperationException("boom");
+    }
+}
