@@ -1,0 +1,99 @@
+using System.Numerics;
+using Whirlaxe.Platform.Cameras;
+using Whirlaxe.Platform.Core;
+
+namespace Whirlaxe.Platform.Tests.Cameras;
+
+public class VirtualCameraTests
+{
+    private static readonly Vector3 Home = new(1f, 2f, 3f);
+    private readonly Log _log = new() { Sink = null };
+    private readonly Engine _engine;
+
+    public VirtualCameraTests() => _engine = new Engine(new EngineOptions { Log = _log });
+
+    private VirtualCamera NewCamera(float amplitudeGain, float frequencyGain)
+    {
+        var camera = _engine.CreateObject("Framing").AddComponent<VirtualCamera>();
+        camera.Transform.LocalPosition = Home;
+        camera.noise = new CameraNoise
+        {
+            amplitudeGain = amplitudeGain,
+            frequencyGain = frequencyGain,
+            profile = new NoiseProfile
+            {
+                positionAmplitude = new Vector3(0.1f, 0.2f, 0f),
+                positionFrequency = new Vector3(3f, 5f, 1f),
+                rotationAmplitude = new Vector3(1f, 1f, 2f),
+                rotationFrequency = new Vector3(2f, 2f, 2f),
+            },
+        };
+        return camera;
+    }
+
+    private List<CameraPose> PosesOverFrames(VirtualCamera camera, int frames)
+    {
+        var poses = new List<CameraPose>();
+        for (int i = 0; i < frames; i++)
+        {
+            _engine.Frame(0.05f);
+            poses.Add(camera.Pose);
+        }
+        return poses;
+    }
+
+    [Theory]
+    [InlineData(0f, 1f)]
+    [InlineData(0f, 0f)]
+    public void ZeroAmplitudeGain_LeavesThePoseOnTheTransform(float amplitudeGain, float frequencyGain)
+    {
+        var camera = NewCamera(amplitudeGain, frequencyGain);
+
+        Assert.All(PosesOverFrames(camera, 20), pose =>
+        {
+            Assert.Equal(Home, pose.Position);
+            Assert.Equal(Quaternion.Identity, pose.Rotation);
+        });
+    }
+
+    [Fact]
+    public void ZeroFrequencyGain_FreezesTheNoiseWhereItIs()
+    {
+        var camera = NewCamera(amplitudeGain: 3f, frequencyGain: 0f);
+
+        var poses = PosesOverFrames(camera, 10);
+
+        Assert.All(poses, pose => Assert.Equal(poses[0], pose));
+        Assert.NotEqual(Home, poses[0].Position);
+    }
+
+    [Fact]
+    public void Noise_MovesTheCamera_WithinTheProfileTimesTheGain()
+    {
+        var camera = NewCamera(amplitudeGain: 3f, frequencyGain: 1f);
+
+        var poses = PosesOverFrames(camera, 60);
+
+        Assert.True(poses.Select(p => p.Position).Distinct().Count() > 50);
+        Assert.All(poses, pose =>
+        {
+            var offset = pose.Position - Home;
+            Assert.InRange(MathF.Abs(offset.X), 0f, 0.3f + 1e-5f);
+            Assert.InRange(MathF.Abs(offset.Y), 0f, 0.6f + 1e-5f);
+            Assert.True(MathUtil.Angle(Quaternion.Identity, pose.Rotation) <= 7.4f);
+        });
+    }
+
+    [Fact]
+    public void NoiseStageWithoutProfile_WarnsOnceAndDoesNotShake()
+    {
+        var obj = new GameObject("Framing");
+        var camera = new VirtualCamera { noise = new CameraNoise { amplitudeGain = 5f } };
+        obj.AddComponent(camera);
+        _engine.Add(obj);
+        _engine.Frame(0.05f);
+
+        Assert.Equal(Vector3.Zero, camera.Pose.Position);
+        Assert.Single(_log.Entries, e => e.Level == LogLevel.Warning && e.Message.Contains("noise profile"));
+    }
+}
