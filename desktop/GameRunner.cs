@@ -16,7 +16,11 @@ public static class GameRunner
             return Fail("--screenshot needs a window; it cannot be used with --headless.");
 
         var engine = new Engine();
-        SceneCatalog.AddTo(engine);
+        if (!SceneCatalog.TryAddTo(engine, contentDirectory, out string? contentError))
+        {
+            Console.Error.WriteLine(contentError);
+            return 1;
+        }
         if (engine.Scenes.Entries.Count == 0)
             return Fail("The scene list is empty.");
         if (options.Scene is not null && !engine.Scenes.Entries.Any(e => e.Name == options.Scene))

@@ -1,12 +1,24 @@
+using Whirlaxe.Platform.Content;
 using Whirlaxe.Platform.Core;
 
 namespace Whirlaxe.Desktop.Scenes;
 
-/// <summary>The scene list the window runs.</summary>
+/// <summary>The scene list the window runs: the content folder's <c>scenes.json</c>.</summary>
 public static class SceneCatalog
 {
-    public static void AddTo(Engine engine)
+    /// <summary>Adds every listed scene to the engine; a content problem comes back as one message naming file, place and reason.</summary>
+    public static bool TryAddTo(Engine engine, string contentDirectory, out string? error)
     {
-        engine.Scenes.Add("showroom", ShowroomScene.Build);
+        error = null;
+        try
+        {
+            new ContentLibrary(contentDirectory).RegisterScenes(engine);
+            return true;
+        }
+        catch (ContentException e)
+        {
+            error = e.Message;
+            return false;
+        }
     }
 }

@@ -11,28 +11,70 @@ namespace Whirlaxe.Platform.Rendering;
 /// </summary>
 public sealed class Camera : Component
 {
+    // Content files set these under their own names.
+    [Authored] private bool orthographic;
+    [Authored] private float fieldOfView = 60f;
+    [Authored] private float orthographicSize = 5f;
+    [Authored] private float nearClipPlane = 0.3f;
+    [Authored] private float farClipPlane = 1000f;
+    [Authored] private Color clearColor = new(0.19f, 0.3f, 0.47f);
+    [Authored] private DepthTextureMode depthTextureMode;
+    [Authored] private float depth;
+
     private readonly List<IImagePass> _passes = new();
 
     public const string MainCameraTag = "MainCamera";
 
-    public bool Orthographic { get; set; }
+    public bool Orthographic
+    {
+        get => orthographic;
+        set => orthographic = value;
+    }
 
     /// <summary>Vertical field of view in degrees (perspective).</summary>
-    public float FieldOfView { get; set; } = 60f;
+    public float FieldOfView
+    {
+        get => fieldOfView;
+        set => fieldOfView = value;
+    }
 
     /// <summary>Half the view's height in world units (orthographic).</summary>
-    public float OrthographicSize { get; set; } = 5f;
+    public float OrthographicSize
+    {
+        get => orthographicSize;
+        set => orthographicSize = value;
+    }
 
-    public float NearClipPlane { get; set; } = 0.3f;
+    public float NearClipPlane
+    {
+        get => nearClipPlane;
+        set => nearClipPlane = value;
+    }
 
-    public float FarClipPlane { get; set; } = 1000f;
+    public float FarClipPlane
+    {
+        get => farClipPlane;
+        set => farClipPlane = value;
+    }
 
-    public Color ClearColor { get; set; } = new(0.19f, 0.3f, 0.47f);
+    public Color ClearColor
+    {
+        get => clearColor;
+        set => clearColor = value;
+    }
 
-    public DepthTextureMode DepthTextureMode { get; set; }
+    public DepthTextureMode DepthTextureMode
+    {
+        get => depthTextureMode;
+        set => depthTextureMode = value;
+    }
 
     /// <summary>Cameras render in rising depth; the later one draws over the earlier.</summary>
-    public float Depth { get; set; }
+    public float Depth
+    {
+        get => depth;
+        set => depth = value;
+    }
 
     public int PixelWidth => Rendering.ScreenWidth;
 

@@ -6,9 +6,21 @@ namespace Whirlaxe.Platform.Rendering;
 /// <summary>Light from far away along its object's forward direction; the first enabled one lights the scene.</summary>
 public sealed class DirectionalLight : Component
 {
-    public Color Color { get; set; } = Color.White;
+    // Content files set these under their own names.
+    [Authored] private Color color = Color.White;
+    [Authored] private float intensity = 1f;
 
-    public float Intensity { get; set; } = 1f;
+    public Color Color
+    {
+        get => color;
+        set => color = value;
+    }
+
+    public float Intensity
+    {
+        get => intensity;
+        set => intensity = value;
+    }
 
     /// <summary>The direction the light travels, in world space.</summary>
     public Vector3 Direction => Transform.Forward;

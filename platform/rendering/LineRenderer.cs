@@ -6,6 +6,13 @@ namespace Whirlaxe.Platform.Rendering;
 /// <summary>A polyline through its points, drawn <see cref="Width"/> world units wide.</summary>
 public sealed class LineRenderer : Component
 {
+    // Content files set these under their own names.
+    [Authored] private float width = 0.1f;
+    [Authored] private Color color = Color.White;
+    [Authored] private bool useWorldSpace = true;
+
+    // Points a content file gives; taken over when the line is created.
+    [Authored] private Vector3[]? positions;
     private Vector3[] _points = new Vector3[2];
     private int _count;
 
@@ -25,12 +32,24 @@ public sealed class LineRenderer : Component
         }
     }
 
-    public float Width { get; set; } = 0.1f;
+    public float Width
+    {
+        get => width;
+        set => width = value;
+    }
 
-    public Color Color { get; set; } = Color.White;
+    public Color Color
+    {
+        get => color;
+        set => color = value;
+    }
 
     /// <summary>True: points are world positions; false: they are local to the object.</summary>
-    public bool UseWorldSpace { get; set; } = true;
+    public bool UseWorldSpace
+    {
+        get => useWorldSpace;
+        set => useWorldSpace = value;
+    }
 
     public void SetPosition(int index, Vector3 position)
     {
@@ -56,6 +75,13 @@ public sealed class LineRenderer : Component
     {
         var p = GetPosition(index);
         return UseWorldSpace ? p : Transform.TransformPoint(p);
+    }
+
+    protected override void OnCreate()
+    {
+        if (positions is not null)
+            SetPositions(positions);
+        positions = null;
     }
 
     protected override void OnEnable() => Rendering.Register(this);

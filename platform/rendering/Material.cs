@@ -11,14 +11,15 @@ namespace Whirlaxe.Platform.Rendering;
 public sealed class Material : AssetRecord
 {
     private readonly Dictionary<string, MaterialProperty> _properties = new(StringComparer.Ordinal);
-    private Color _color = Color.White;
+    [Authored] private Color color = Color.White;
+    [Authored] private string shader = RenderWorld.LitShaderName;
 
     /// <summary>For content loading; the shader defaults to the lit one.</summary>
     public Material()
     {
     }
 
-    public Material(Shader shader) => ShaderName = shader.Name;
+    public Material(Shader shader) => this.shader = shader.Name;
 
     /// <summary>A copy of <paramref name="source"/>: shader, colour and every property.</summary>
     public Material(Material source)
@@ -31,17 +32,21 @@ public sealed class Material : AssetRecord
     }
 
     /// <summary>Name of the shader under <c>content/shaders</c>.</summary>
-    public string ShaderName { get; set; } = RenderWorld.LitShaderName;
+    public string ShaderName
+    {
+        get => shader;
+        set => shader = value;
+    }
 
     /// <summary>The main colour.</summary>
     public Color Color
     {
-        get => _color;
+        get => color;
         set
         {
-            if (_color == value)
+            if (color == value)
                 return;
-            _color = value;
+            color = value;
             Version++;
         }
     }

@@ -6,14 +6,26 @@ namespace Whirlaxe.Platform.Rendering;
 /// <summary>Draws a primitive mesh at its object's pose with a material.</summary>
 public sealed class MeshRenderer : Component
 {
+    // Content files set these under their own names.
+    [Authored] private PrimitiveMesh mesh = PrimitiveMesh.Cube;
+    [Authored] private Material? sharedMaterial;
+
     private Material? _instance;
     private Matrix4x4 _world;
     private int _worldVersion = -1;
 
-    public PrimitiveMesh Mesh { get; set; } = PrimitiveMesh.Cube;
+    public PrimitiveMesh Mesh
+    {
+        get => mesh;
+        set => mesh = value;
+    }
 
     /// <summary>The material shared with other renderers (an asset record); null draws in plain white.</summary>
-    public Material? SharedMaterial { get; set; }
+    public Material? SharedMaterial
+    {
+        get => sharedMaterial;
+        set => sharedMaterial = value;
+    }
 
     /// <summary>This renderer's own copy of its shared material, made on first use; changing it changes only this renderer.</summary>
     public Material Material

@@ -1,4 +1,20 @@
+using Whirlaxe.Platform.Core;
+
 namespace Whirlaxe.Platform.Rendering;
 
 /// <summary><see cref="Count"/> particles emitted at once, <see cref="Time"/> seconds into each cycle.</summary>
-public readonly record struct ParticleBurst(float Time, int Count);
+public struct ParticleBurst
+{
+    [Authored] private float time;
+    [Authored] private int count;
+
+    public ParticleBurst(float time, int count)
+    {
+        this.time = time;
+        this.count = count;
+    }
+
+    public readonly float Time => time;
+
+    public readonly int Count => count;
+}

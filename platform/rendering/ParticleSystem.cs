@@ -10,10 +10,25 @@ namespace Whirlaxe.Platform.Rendering;
 /// </summary>
 public sealed class ParticleSystem : Component
 {
+    // Content files set these under their own names.
+    [Authored] private float duration = 1f;
+    [Authored] private bool loop;
+    [Authored] private bool playOnAwake = true;
+    [Authored] private float startLifetime = 1f;
+    [Authored] private float startSpeed = 5f;
+    [Authored] private float startSize = 0.1f;
+    [Authored] private float spreadAngle = 25f;
+    [Authored] private float gravityModifier;
+    [Authored] private Color startColor = Color.White;
+    [Authored] private Color endColor = Color.White;
+    [Authored] private float rateOverTime;
+    [Authored] private int maxParticles = 1000;
+    [Authored] private SimulationSpace simulationSpace = SimulationSpace.Local;
+
     private const float Gravity = 9.81f;
     private static readonly Comparison<ParticleBurst> ByTime = static (a, b) => a.Time.CompareTo(b.Time);
 
-    private readonly List<ParticleBurst> _bursts = new();
+    [Authored] private List<ParticleBurst> bursts = new();
     private Particle[] _particles = Array.Empty<Particle>();
     private int _count;
     private int _nextBurst;
@@ -21,41 +36,93 @@ public sealed class ParticleSystem : Component
     private float _rateCarry;
 
     /// <summary>Length of one emission cycle in seconds.</summary>
-    public float Duration { get; set; } = 1f;
+    public float Duration
+    {
+        get => duration;
+        set => duration = value;
+    }
 
-    public bool Loop { get; set; }
+    public bool Loop
+    {
+        get => loop;
+        set => loop = value;
+    }
 
     /// <summary>Starts playing on the first frame.</summary>
-    public bool PlayOnAwake { get; set; } = true;
+    public bool PlayOnAwake
+    {
+        get => playOnAwake;
+        set => playOnAwake = value;
+    }
 
     /// <summary>Seconds each particle lives.</summary>
-    public float StartLifetime { get; set; } = 1f;
+    public float StartLifetime
+    {
+        get => startLifetime;
+        set => startLifetime = value;
+    }
 
-    public float StartSpeed { get; set; } = 5f;
+    public float StartSpeed
+    {
+        get => startSpeed;
+        set => startSpeed = value;
+    }
 
     /// <summary>Edge length of each particle, in world units.</summary>
-    public float StartSize { get; set; } = 0.1f;
+    public float StartSize
+    {
+        get => startSize;
+        set => startSize = value;
+    }
 
     /// <summary>Half-angle in degrees of the emission cone around the object's forward direction; 180 emits all round.</summary>
-    public float SpreadAngle { get; set; } = 25f;
+    public float SpreadAngle
+    {
+        get => spreadAngle;
+        set => spreadAngle = value;
+    }
 
     /// <summary>Multiple of 9.81 units/s² pulling particles down.</summary>
-    public float GravityModifier { get; set; }
+    public float GravityModifier
+    {
+        get => gravityModifier;
+        set => gravityModifier = value;
+    }
 
     /// <summary>Colour at birth; it blends to <see cref="EndColor"/> over the particle's life.</summary>
-    public Color StartColor { get; set; } = Color.White;
+    public Color StartColor
+    {
+        get => startColor;
+        set => startColor = value;
+    }
 
-    public Color EndColor { get; set; } = Color.White;
+    public Color EndColor
+    {
+        get => endColor;
+        set => endColor = value;
+    }
 
     /// <summary>Particles per second emitted between bursts while playing.</summary>
-    public float RateOverTime { get; set; }
+    public float RateOverTime
+    {
+        get => rateOverTime;
+        set => rateOverTime = value;
+    }
 
-    public int MaxParticles { get; set; } = 1000;
+    public int MaxParticles
+    {
+        get => maxParticles;
+        set => maxParticles = value;
+    }
 
-    public SimulationSpace SimulationSpace { get; set; } = SimulationSpace.Local;
+    public SimulationSpace SimulationSpace
+    {
+        get => simulationSpace;
+        set => simulationSpace = value;
+    }
 
     /// <summary>Bursts in the order they were added; their times are within one cycle.</summary>
-    public List<ParticleBurst> Bursts => _bursts;
+    public List<ParticleBurst> Bursts => bursts;
 
     /// <summary>Playing: time runs and the system emits. Stopped systems keep their live particles until they die.</summary>
     public bool IsPlaying { get; private set; }
@@ -77,7 +144,7 @@ public sealed class ParticleSystem : Component
             _time = 0f;
             _nextBurst = 0;
             _rateCarry = 0f;
-            _bursts.Sort(ByTime);
+            bursts.Sort(ByTime);
         }
         if (withChildren)
             ForEachChild(Transform, static p => p.Play(false));
@@ -150,9 +217,9 @@ public sealed class ParticleSystem : Component
         float start = _time;
         float end = start + dt;
         float cycleEnd = Loop ? end : MathF.Min(end, Duration);
-        while (_nextBurst < _bursts.Count && _bursts[_nextBurst].Time <= cycleEnd)
+        while (_nextBurst < bursts.Count && bursts[_nextBurst].Time <= cycleEnd)
         {
-            Emit(_bursts[_nextBurst].Count);
+            Emit(bursts[_nextBurst].Count);
             _nextBurst++;
         }
         if (RateOverTime > 0f)
@@ -170,9 +237,9 @@ public sealed class ParticleSystem : Component
                 _time -= Duration;
                 _nextBurst = 0;
                 // Bursts of the new cycle that this step already covers.
-                while (_nextBurst < _bursts.Count && _bursts[_nextBurst].Time <= _time)
+                while (_nextBurst < bursts.Count && bursts[_nextBurst].Time <= _time)
                 {
-                    Emit(_bursts[_nextBurst].Count);
+                    Emit(bursts[_nextBurst].Count);
                     _nextBurst++;
                 }
             }

@@ -1,0 +1,41 @@
+using Whirlaxe.Platform.Core;
+
+namespace Whirlaxe.Platform.Rendering;
+
+/// <summary>An image pass that multiplies the camera's image by a colour, through the "tint" shader.</summary>
+public sealed class ScreenTint : Component, IImagePass
+{
+    public const string ShaderName = "tint";
+
+    [Authored] private Color tint = Color.White;
+    private Material? _material;
+    private bool _reportedMissing;
+
+    public Color Tint
+    {
+        get => tint;
+        set => tint = value;
+    }
+
+    public void OnRenderImage(RenderTexture source, RenderTexture destination)
+    {
+        if (_material is null or { IsDestroyed: true })
+        {
+            var shader = Rendering.FindShader(ShaderName);
+            if (shader is null)
+            {
+                if (!_reportedMissing)
+                    Log.Error("Tint shader missing");
+                _reportedMissing = true;
+                Rendering.Blit(source, destination);
+                return;
+            }
+            _material = Rendering.CreateMaterial(shader);
+            _material.RuntimeOnly = true;
+        }
+        _material.SetColor("_Tint", tint);
+        Rendering.Blit(source, destination, _material);
+    }
+
+    protected override void OnDestroyed() => _material?.Destroy();
+}
