@@ -13,6 +13,7 @@ public sealed class RaylibBackend : IHostBackend
 {
     private readonly Engine _engine;
     private readonly RaylibRenderDevice _device;
+    private readonly RaylibInput _input = new();
     private readonly bool _fixedStep;
     private int _appliedFrameRate = -1;
 
@@ -46,6 +47,7 @@ public sealed class RaylibBackend : IHostBackend
     {
         if (Raylib.IsKeyPressed(KeyboardKey.F11))
             Raylib.ToggleFullscreen();
+        _input.Feed(engine.Input.Script);
     }
 
     public double Draw(Engine engine, string? screenshotPath)

@@ -1,0 +1,43 @@
+using System.Text.Json;
+
+namespace Whirlaxe.Desktop.Tests;
+
+[Collection("Window runs")]
+public class CommandLineRunTests
+{
+    [Theory]
+    [InlineData("--bogus")]
+    [InlineData("--frames", "zero")]
+    [InlineData("--frames", "0")]
+    [InlineData("--size", "540")]
+    [InlineData("--step", "-1")]
+    [InlineData("--scene")]
+    [InlineData("--scene", "nowhere", "--headless")]
+    [InlineData("--headless", "--screenshot", "x.png")]
+    public void BadOptions_PrintUsageAndExitWithTwo(params string[] arguments)
+    {
+        using var folder = new TempFolder();
+
+        var (exitCode, output) = WindowRun.Run(folder.Path, withScreen: false, arguments);
+
+        Assert.Equal(2, exitCode);
+        Assert.Contains("Usage: whirlaxe", output);
+    }
+
+    [Fact]
+    public void Headless_RunsWithoutAnyDisplay_AndReportsSceneAndFrames()
+    {
+        using var folder = new TempFolder();
+        string report = folder.File("out/report.json");
+
+        var (exitCode, output) = WindowRun.Run(folder.Path, withScreen: false, "--headless", "--scene", "showroom", "--frames", "30", "--step", "0.02", "--report", report);
+
+        Assert.True(exitCode == 0, output);
+        using var json = JsonDocument.Parse(File.ReadAllText(report));
+        Assert.Equal("showroom", json.RootElement.GetProperty("scene").GetString());
+        Assert.Equal(30, json.RootElement.GetProperty("frames").GetInt32());
+        Assert.Equal(0, json.RootElement.GetProperty("errors").GetInt32());
+        Assert.Equal(JsonValueKind.Object, json.RootElement.GetProperty("stateMachines").ValueKind);
+        Assert.Equal(JsonValueKind.Array, json.RootElement.GetProperty("labels").ValueKind);
+    }
+}

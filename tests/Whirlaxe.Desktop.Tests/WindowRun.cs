@@ -1,0 +1,55 @@
+using System.Diagnostics;
+
+namespace Whirlaxe.Desktop.Tests;
+
+/// <summary>
+/// Runs the window program as its own process, under the display of this session or, when there is
+/// none, under a virtual screen started for the run (xvfb-run picks a free display number).
+/// </summary>
+public static class WindowRun
+{
+    public static string ProgramPath => Path.Combine(AppContext.BaseDirectory, "whirlaxe.dll");
+
+    public static string ShippedContent => Path.Combine(AppContext.BaseDirectory, "content");
+
+    /// <summary>Runs with <paramref name="arguments"/> and returns the exit code and everything it printed.</summary>
+    public static (int ExitCode, string Output) Run(string dataDirectory, params string[] arguments) => Run(dataDirectory, true, arguments);
+
+    /// <summary>Without <paramref name="withScreen"/> the program runs with no display at all.</summary>
+    public static (int ExitCode, string Output) Run(string dataDirectory, bool withScreen, params string[] arguments)
+    {
+        bool hasDisplay = !string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY")) || !withScreen;
+        var start = new ProcessStartInfo(hasDisplay ? "dotnet" : "xvfb-run")
+        {
+            RedirectStandardOutput = true,
+            RedirectStandardError = true,
+            UseShellExecute = false,
+        };
+        if (!hasDisplay)
+        {
+            start.ArgumentList.Add("-a");
+            start.ArgumentList.Add("-s");
+            start.ArgumentList.Add("-screen 0 1280x1024x24");
+            start.ArgumentList.Add("dotnet");
+        }
+        start.ArgumentList.Add(ProgramPath);
+        foreach (var argument in arguments)
+            start.ArgumentList.Add(argument);
+        start.Environment["WHIRLAXE_DATA_DIR"] = dataDirectory;
+        if (!withScreen)
+        {
+            start.Environment.Remove("DISPLAY");
+            start.Environment.Remove("WAYLAND_DISPLAY");
+        }
+
+        using var process = Process.Start(start) ?? throw new InvalidOperationException("Could not start the window program.");
+        var output = process.StandardOutput.ReadToEndAsync();
+        var errors = process.StandardError.ReadToEndAsync();
+        if (!process.WaitForExit(TimeSpan.FromMinutes(2)))
+        {
+            process.Kill(entireProcessTree: true);
+            throw new TimeoutException("The window program did not quit within two minutes.");
+        }
+        return (process.ExitCode, output.Result + errors.Result);
+    }
+}
