@@ -27,12 +27,6 @@ public sealed class AnimationPlayer : Component
     /// <summary>True from a play until a clip without loop has played to its end, or a stop.</summary>
     public bool IsPlaying => _playback.Clip is not null;
 
-    /// <summary>The clip being played, if any.</summary>
-    public AnimationClip? Current => _playback.Clip;
-
-    /// <summary>Seconds into the current clip.</summary>
-    public float ClipTime => _playback.Time;
-
     /// <summary>Plays the default clip from its start; false when there is none.</summary>
     public bool Play()
     {
@@ -77,14 +71,6 @@ public sealed class AnimationPlayer : Component
 
     /// <summary>The stored length in seconds of the clip named <paramref name="name"/>, or 0 when there is none.</summary>
     public float GetClipLength(string name) => GetClip(name)?.length ?? 0f;
-
-    /// <summary>Resolves the clips' curves again, after the animated hierarchy changed.</summary>
-    public void Rebind()
-    {
-        Binder.Clear();
-        if (_playback.Clip is { } current)
-            Start(current);
-    }
 
     protected override void OnEnable()
     {

@@ -7,8 +7,6 @@ public sealed partial class Animator
     private bool[] _bools = Array.Empty<bool>();
     private readonly HashSet<string> _warnedNames = new();
 
-    public bool HasParameter(string name) => Bound() is { } c && c.ParameterIndex(name) >= 0;
-
     public void SetFloat(string name, float value)
     {
         if (Find(name, AnimatorParameterType.Float) is int i)

@@ -51,21 +51,6 @@ public sealed partial class Animator : Component
         Enter(c.DefaultStateIndex);
     }
 
-    /// <summary>Switches to the state named <paramref name="state"/> at once, from its start.</summary>
-    public void Play(string state)
-    {
-        if (Bound() is not { } c)
-            return;
-        int index = c.StateIndex(state);
-        if (index < 0)
-        {
-            Warn($"{this}: controller '{c.Name}' has no state '{state}'.");
-            return;
-        }
-        Binder.Restart();
-        Enter(index);
-    }
-
     protected override void OnLateUpdate()
     {
         if (Bound() is not { } c)

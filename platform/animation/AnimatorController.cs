@@ -17,7 +17,6 @@ public sealed class AnimatorController : AssetRecord
     public List<AnimatorTransition> anyStateTransitions = new();
 
     private Dictionary<string, int>? _parameterIndex;
-    private Dictionary<string, int>? _stateIndex;
 
     internal int DefaultStateIndex { get; private set; }
 
@@ -59,7 +58,6 @@ public sealed class AnimatorController : AssetRecord
             state.clip?.EnsureValid();
 
         _parameterIndex = parameterIndex;
-        _stateIndex = stateIndex;
         DefaultStateIndex = defaultState.Length > 0 ? stateIndex[defaultState] : 0;
     }
 
@@ -73,8 +71,6 @@ public sealed class AnimatorController : AssetRecord
 
     /// <summary>The index of the parameter named <paramref name="name"/>, or -1.</summary>
     internal int ParameterIndex(string name) => _parameterIndex!.TryGetValue(name, out var index) ? index : -1;
-
-    internal int StateIndex(string name) => _stateIndex!.TryGetValue(name, out var index) ? index : -1;
 
     private void Check(AnimatorTransition? transition, string place, Dictionary<string, int> stateIndex, Dictionary<string, int> parameterIndex)
     {

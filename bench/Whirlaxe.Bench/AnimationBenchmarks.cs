@@ -1,0 +1,79 @@
+using BenchmarkDotNet.Attributes;
+using Whirlaxe.Platform.Animation;
+using Whirlaxe.Platform.Core;
+
+namespace Whirlaxe.Bench;
+
+/// <summary>
+/// One frame of 100 animators, each cross-fading between two looping states of three curves
+/// (position, Euler angle, scale on a child) every half second.
+/// </summary>
+[MemoryDiagnoser]
+public class AnimationBenchmarks
+{
+    private Engine _engine = null!;
+    private readonly List<Animator> _animators = new();
+    private int _frame;
+
+    [GlobalSetup]
+    public void Setup()
+    {
+        _engine = new Engine(new EngineOptions { Log = new Log { Sink = null }, Seed = 1, DataDirectory = Path.GetTempPath() });
+        var controller = new AnimatorController
+        {
+            Name = "Bench",
+            parameters = { new AnimatorParameter { name = "Run", type = AnimatorParameterType.Bool } },
+            states =
+            {
+                State("Idle", Clip("idle", 0f), "Run", AnimatorConditionMode.If, "Walk"),
+                State("Walk", Clip("walk", 1f), "Run", AnimatorConditionMode.IfNot, "Idle"),
+            },
+        };
+        for (int i = 0; i < 100; i++)
+        {
+            var obj = _engine.CreateObject($"character{i}");
+            _engine.CreateObject("Arm", obj.Transform);
+            _animators.Add((Animator)obj.AddComponent(new Animator { controller = controller }));
+        }
+        for (int i = 0; i < 60; i++)
+            Frame();
+    }
+
+    [Benchmark]
+    public void Frame()
+    {
+        // Flip every 30 frames so cross-fades are always in progress somewhere.
+        if (_frame++ % 30 == 0)
+            foreach (var animator in _animators)
+                animator.SetBool("Run", !animator.GetBool("Run"));
+        _engine.Frame(1f / 60f);
+    }
+
+    private static AnimatorState State(string name, AnimationClip clip, string parameter, AnimatorConditionMode mode, string next) => new()
+    {
+        name = name,
+        clip = clip,
+        transitions = { new AnimatorTransition { destination = next, duration = 0.2f, conditions = { new AnimatorCondition { parameter = parameter, mode = mode } } } },
+    };
+
+    private static AnimationClip Clip(string name, float offset) => new()
+    {
+        Name = name,
+        length = 1f,
+        loop = true,
+        curves =
+        {
+            Curve("Arm", "localPosition.y", offset),
+            Curve("Arm", "localEulerAngles.x", offset * 45f),
+            Curve("", "localScale", 1f + offset),
+        },
+    };
+
+    private static AnimationCurve Curve(string path, string property, float offset) => new()
+    {
+        path = path,
+        property = property,
+        interpolation = CurveInterpolation.Smooth,
+        keys = { new Keyframe(0f, offset), new Keyframe(0.5f, offset + 1f), new Keyframe(1f, offset) },
+    };
+}
