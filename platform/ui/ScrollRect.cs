@@ -95,7 +95,8 @@ public sealed class ScrollRect : Component, IInitializePotentialDragHandler, IBe
     {
         if (content is null || Viewport is not { } view || !IsActiveAndEnabled)
             return;
-        if (!ScreenSpace.ScreenPointToLocalPointInRectangle(view, eventData.Position, EventCamera, out _pointerStart))
+        // From the press point, so the content keeps under the finger across the drag threshold.
+        if (!ScreenSpace.ScreenPointToLocalPointInRectangle(view, eventData.PressPosition, EventCamera, out _pointerStart))
             return;
         _contentStart = content.AnchoredPosition;
         _previousPosition = _contentStart;

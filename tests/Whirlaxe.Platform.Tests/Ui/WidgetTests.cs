@@ -1,0 +1,153 @@
+using System.Numerics;
+using Whirlaxe.Platform.Core;
+using Whirlaxe.Platform.Ui;
+
+namespace Whirlaxe.Platform.Tests.Ui;
+
+public class WidgetTests
+{
+    private static readonly Vector2 Centre = new(270, 480);
+    private readonly UiFixture _ui = new();
+
+    [Theory]
+    [InlineData(0f, 10f, 2.5f, 0.25f)]
+    [InlineData(0f, 10f, 12f, 1f)]
+    [InlineData(-1f, 1f, -3f, 0f)]
+    public void Slider_ClampsItsValue_AndStretchesTheFillToIt(float min, float max, float value, float normalized)
+    {
+        var bar = _ui.Rect("Bar", new Vector2(400, 40));
+        var fill = _ui.Rect("Fill", Vector2.Zero, parent: bar.Transform);
+        fill.AnchorMin = Vector2.Zero;
+        fill.AnchorMax = Vector2.One;
+        var slider = bar.GameObject.AddComponent<Slider>();
+        slider.FillRect = fill;
+        slider.MinValue = min;
+        slider.MaxValue = max;
+
+        slider.Value = value;
+
+        Assert.Equal(normalized, slider.NormalizedValue, 5);
+        Assert.Equal(400f * normalized, fill.Size.X, 3);
+        LayoutTests.AssertRect(new Rect(170, 470, 200f * normalized, 20), fill.GetScreenRect(null));
+    }
+
+    [Fact]
+    public void CanvasGroups_MultiplyOpacity_UntilOneIgnoresItsParents()
+    {
+        var outer = _ui.Rect("Outer", new Vector2(300, 300));
+        outer.GameObject.AddComponent<CanvasGroup>().Alpha = 0.5f;
+        var inner = _ui.Rect("Inner", new Vector2(200, 200), parent: outer.Transform);
+        var innerGroup = inner.GameObject.AddComponent<CanvasGroup>();
+        innerGroup.Alpha = 0.5f;
+        var image = _ui.Image("Image", new Vector2(100, 100), parent: inner.Transform);
+        image.Color = new Color(1, 1, 1, 0.8f);
+
+        Assert.Equal(0.2f, image.DrawColor.A, 5);
+        innerGroup.IgnoreParentGroups = true;
+        Assert.Equal(0.4f, image.DrawColor.A, 5);
+    }
+
+    [Fact]
+    public void RectMask_CutsDrawingAndHits_ToItsRectangle()
+    {
+        var viewport = _ui.Rect("Viewport", new Vector2(200, 200));
+        viewport.GameObject.AddComponent<RectMask>();
+        var item = _ui.Image("Item", new Vector2(100, 600), parent: viewport.Transform);
+        _ui.Frame();
+
+        _ui.Canvas.CollectGraphics();
+        LayoutTests.AssertRect(new Rect(220, 430, 100, 100), item.ClipRect!.Value);
+        Assert.Equal(item, _ui.Engine.EventSystem.Raycast(Centre + new Vector2(0, 40)));
+        Assert.Null(_ui.Engine.EventSystem.Raycast(Centre + new Vector2(0, 100)));
+    }
+
+    [Fact]
+    public void LabelOutsideACanvas_IsAWorldLabel_ListedWithTheOthers()
+    {
+        var obj = _ui.Engine.CreateObject("Congrats");
+        obj.Transform.Position = new Vector3(1, 2, 3);
+        obj.Transform.LocalScale = new Vector3(2, 2, 2);
+        var world = obj.AddComponent<TextLabel>();
+        world.FontSize = 0.5f;
+        var screen = _ui.Rect("Title", new Vector2(300, 100)).GameObject.AddComponent<TextLabel>();
+
+        Assert.True(world.IsWorldSpace);
+        Assert.Null(world.RectTransform);
+        Assert.Equal((new Vector3(1, 2, 3), 1f), (world.WorldPosition, world.WorldFontSize));
+        Assert.False(screen.IsWorldSpace);
+        Assert.Equal(new[] { world, screen }, _ui.Engine.EventSystem.Labels);
+
+        obj.SetActive(false);
+        Assert.Equal(new[] { screen }, _ui.Engine.EventSystem.Labels);
+    }
+
+    [Fact]
+    public void ScrollView_DragMovesTheContent_WithinTheViewport()
+    {
+        var scroll = MakeList(out var content);
+
+        _ui.Frame(s => s.PressPointer(Centre));
+        _ui.Frame(s => s.MovePointer(Centre + new Vector2(0, 50)));
+        _ui.Frame(s => s.MovePointer(Centre + new Vector2(30, 100)));
+        Assert.Equal(new Vector2(0, 200), content.AnchoredPosition);
+        Assert.True(scroll.IsDragging);
+
+        // 1000 units of content in a 400-unit view: 600 is as far as it goes.
+        _ui.Frame(s => s.MovePointer(Centre + new Vector2(0, 480)));
+        Assert.Equal(new Vector2(0, 600), content.AnchoredPosition);
+        Assert.Equal(0f, scroll.VerticalNormalizedPosition, 4);
+
+        _ui.Frame(s => s.MovePointer(Centre - new Vector2(0, 480)));
+        Assert.Equal(Vector2.Zero, content.AnchoredPosition);
+        Assert.Equal(1f, scroll.VerticalNormalizedPosition, 4);
+        _ui.Frame(s => s.ReleasePointer());
+        Assert.False(scroll.IsDragging);
+    }
+
+    [Fact]
+    public void ScrollView_GlidesAfterARelease_AndSlowsDown()
+    {
+        var scroll = MakeList(out var content);
+        _ui.Frame(s => s.PressPointer(Centre));
+        for (int i = 1; i <= 5; i++)
+            _ui.Frame(s => s.MovePointer(Centre + new Vector2(0, 10 * i)));
+        _ui.Frame(s => s.ReleasePointer());
+        float released = content.AnchoredPosition.Y;
+        float speed = scroll.Velocity.Y;
+
+        _ui.Frame();
+        _ui.Frame();
+
+        Assert.True(speed > 0f);
+        Assert.True(content.AnchoredPosition.Y > released);
+        Assert.True(scroll.Velocity.Y < speed);
+    }
+
+    [Fact]
+    public void ScrollView_WheelShowsWhatLiesAbove()
+    {
+        var scroll = MakeList(out var content);
+        scroll.VerticalNormalizedPosition = 0.5f;
+        Assert.Equal(300f, content.AnchoredPosition.Y, 3);
+
+        _ui.Frame(s =>
+        {
+            s.MovePointer(Centre);
+            s.Scroll(2);
+        });
+
+        Assert.Equal(300f - 2 * scroll.ScrollSensitivity, content.AnchoredPosition.Y, 3);
+    }
+
+    // A 400×400 viewport with a 400×1000 content pinned to its top.
+    private ScrollRect MakeList(out RectTransform content)
+    {
+        var viewport = _ui.Image("Viewport", new Vector2(400, 400));
+        viewport.GameObject.AddComponent<RectMask>();
+        var scroll = viewport.GameObject.AddComponent<ScrollRect>();
+        scroll.Horizontal = false;
+        content = _ui.Rect("Content", new Vector2(400, 1000), parent: viewport.Transform, anchor: new Vector2(0.5f, 1f), pivot: new Vector2(0.5f, 1f));
+        scroll.Content = content;
+        return scroll;
+    }
+}
