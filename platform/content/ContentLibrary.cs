@@ -49,7 +49,7 @@ public sealed class ContentLibrary
         var full = Resolve(SceneListPath, null);
         using var document = ContentParser.Read(full, SceneListPath);
         var parser = new ContentParser(this, SceneListPath, ContentKind.Scene);
-        return parser.ParseSceneList(document.RootElement);
+        return parser.ParseSceneList(document);
     }
 
     /// <summary>

@@ -50,9 +50,7 @@ internal sealed partial class ContentParser
     {
         using var document = Read(fullPath, file);
         var parser = new ContentParser(library, file, ContentKind.Asset);
-        var root = document.RootElement;
-        var source = parser.Root;
-        parser.RequireObject(root, source);
+        var (root, source) = parser.RootObject(document);
         if (!root.TryGetProperty("$type", out var typeName))
             throw source.Error("an asset record needs \"$type\": the name of its class");
         var type = parser.FindType(typeName, source.Child("$type"), typeof(AssetRecord));
@@ -83,9 +81,7 @@ internal sealed partial class ContentParser
     {
         using var document = Read(fullPath, file);
         var parser = new ContentParser(library, file, ContentKind.Scene);
-        var root = document.RootElement;
-        var source = parser.Root;
-        parser.RequireObject(root, source);
+        var (root, source) = parser.RootObject(document);
         NodePlan[]? roots = null;
         foreach (var (key, value, at) in parser.Members(root, source))
         {
@@ -100,17 +96,23 @@ internal sealed partial class ContentParser
         return scene;
     }
 
-    public IReadOnlyList<string> ParseSceneList(JsonElement root)
+    public IReadOnlyList<string> ParseSceneList(JsonDocument document)
     {
-        RequireObject(root, Root);
+        var (root, source) = RootObject(document);
         string[]? scenes = null;
-        foreach (var (key, value, at) in Members(root, Root))
+        foreach (var (key, value, at) in Members(root, source))
         {
             if (key != "scenes")
                 throw at.Error($"unknown key '{key}'; the scene list holds only \"scenes\"");
             scenes = Items(value, at, String);
         }
-        return scenes ?? throw Root.Error("the scene list needs \"scenes\": a list of scene paths");
+        return scenes ?? throw source.Error("the scene list needs \"scenes\": a list of scene paths");
+    }
+
+    private (JsonElement Root, Source Source) RootObject(JsonDocument document)
+    {
+        RequireObject(document.RootElement, Root);
+        return (document.RootElement, Root);
     }
 
     private NodePlan ParseNode(JsonElement node, Source source)
