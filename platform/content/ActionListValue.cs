@@ -1,20 +1,29 @@
+using System.Linq.Expressions;
 using Whirlaxe.Platform.Core;
 
 namespace Whirlaxe.Platform.Content;
 
-/// <summary>A fresh <see cref="ActionList"/> per build, each call bound by name to its target in that build.</summary>
-internal sealed class ActionListValue(ActionEntry[] entries) : ValuePlan
+/// <summary>
+/// A fresh <see cref="ActionList"/> or <see cref="ActionList{T}"/> per build, each call bound by
+/// name to its target in that build.
+/// </summary>
+internal sealed class ActionListValue(Type listType, ActionEntry[] entries) : ValuePlan
 {
+    private readonly Func<object> _create = Constructors.For(listType);
+    private readonly Action<object, BoundAction> _add = MakeAdder(listType);
+
     public override object? Make(BuildScope scope)
     {
-        var list = new ActionList();
+        var list = _create();
         foreach (var entry in entries)
         {
             var target = entry.Target.Make(scope)!;
             var argument = entry.Argument?.Make(scope);
             try
             {
-                list.Add(BoundAction.Bind(target, entry.Method, entry.HasArgument, argument));
+                _add(list, entry.BindWithValue is { } bind
+                    ? bind(target, entry.Method)
+                    : BoundAction.Bind(target, entry.Method, entry.HasArgument, argument));
             }
             catch (ArgumentException e)
             {
@@ -22,5 +31,13 @@ internal sealed class ActionListValue(ActionEntry[] entries) : ValuePlan
             }
         }
         return list;
+    }
+
+    private static Action<object, BoundAction> MakeAdder(Type listType)
+    {
+        var list = Expression.Parameter(typeof(object), "list");
+        var action = Expression.Parameter(typeof(BoundAction), "action");
+        var add = Expression.Call(Expression.Convert(list, listType), listType.GetMethod("Add", new[] { typeof(BoundAction) })!, action);
+        return Expression.Lambda<Action<object, BoundAction>>(add, list, action).Compile();
     }
 }

@@ -5,18 +5,28 @@ namespace Whirlaxe.Platform.Content;
 
 internal sealed partial class ContentParser
 {
-    private ActionListValue ParseActionList(JsonElement value, Source at) => new(Items(value, at, ParseAction));
+    private static readonly System.Reflection.MethodInfo BindWithValue = typeof(BoundAction).GetMethod(nameof(BoundAction.BindWithValue))!;
+
+    /// <summary>An <see cref="ActionList"/>, or an <see cref="ActionList{T}"/> whose calls may take its value.</summary>
+    private ActionListValue ParseActionList(JsonElement value, Type listType, Source at)
+    {
+        Func<object, string, BoundAction>? bindWithValue = null;
+        if (listType.IsGenericType)
+            bindWithValue = BindWithValue.MakeGenericMethod(listType.GetGenericArguments()[0]).CreateDelegate<Func<object, string, BoundAction>>();
+        return new(listType, Items(value, at, (entry, place) => ParseAction(entry, place, bindWithValue)));
+    }
 
     /// <summary>
     /// {"target": path, "component": Type, "method": name, "argument": value} or
-    /// {"asset": path, "method": name, "argument": value}.
+    /// {"asset": path, "method": name, "argument": value}; "dynamic": true (in place of "argument")
+    /// hands the method the value the list is invoked with.
     /// </summary>
-    private ActionEntry ParseAction(JsonElement entry, Source source)
+    private ActionEntry ParseAction(JsonElement entry, Source source, Func<object, string, BoundAction>? bindWithValue)
     {
         RequireObject(entry, source);
         string? target = null, asset = null, component = null, method = null;
         Source targetAt = source;
-        bool hasArgument = false;
+        bool hasArgument = false, passValue = false;
         ValuePlan? argument = null;
         foreach (var (key, value, at) in Members(entry, source))
         {
@@ -27,13 +37,18 @@ internal sealed partial class ContentParser
                 case "component": component = String(value, at); break;
                 case "method": method = String(value, at); break;
                 case "argument": hasArgument = true; argument = ParseArgument(value, at); break;
-                default: throw at.Error($"unknown key '{key}' in an action (keys: target, component, asset, method, argument)");
+                case "dynamic": passValue = Bool(value, at); break;
+                default: throw at.Error($"unknown key '{key}' in an action (keys: target, component, asset, method, argument, dynamic)");
             }
         }
         if ((target is null) == (asset is null))
             throw source.Error("an action needs either \"target\" (an object path) or \"asset\" (an asset path)");
         if (method is null)
             throw source.Error("an action needs \"method\": the name of the method to call");
+        if (passValue && bindWithValue is null)
+            throw source.Child("dynamic").Error("this action list passes no value; \"dynamic\" needs a list that does");
+        if (passValue && hasArgument)
+            throw source.Child("argument").Error("a dynamic call takes the list's value; remove \"argument\"");
         ValuePlan targetPlan;
         if (asset is not null)
         {
@@ -49,7 +64,7 @@ internal sealed partial class ContentParser
                 ? new ObjectReference(targetAt, target!, typeof(GameObject), null)
                 : new ObjectReference(targetAt, target!, typeof(Component), FindComponentType(component, source.Child("component"), typeof(Component)));
         }
-        return new ActionEntry(source.Child("method"), targetPlan, method, hasArgument, argument);
+        return new ActionEntry(source.Child("method"), targetPlan, method, hasArgument, argument, passValue ? bindWithValue : null);
     }
 
     /// <summary>A number, text, true/false, {"asset": path} or {"object": path, "component": Type}.</summary>

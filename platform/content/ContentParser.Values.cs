@@ -48,7 +48,8 @@ internal sealed partial class ContentParser
         if (type == typeof(Vector4)) return new ConstantValue(Vector4(value, at));
         if (type == typeof(Quaternion)) return new ConstantValue(EulerRotation(value, at));
         if (type == typeof(Color)) return new ConstantValue(Colour(value, at));
-        if (type == typeof(ActionList)) return ParseActionList(value, at);
+        if (type == typeof(ActionList) || (type.IsGenericType && type.GetGenericTypeDefinition() == typeof(ActionList<>)))
+            return ParseActionList(value, type, at);
         if (type == typeof(ObjectTemplate)) return new ConstantValue(TemplateReference(value, at));
         if (typeof(AssetRecord).IsAssignableFrom(type)) return new ConstantValue(AssetReference(value, type, at));
         if (type == typeof(GameObject) || type == typeof(Transform) || typeof(Component).IsAssignableFrom(type))

@@ -2,7 +2,8 @@ namespace Whirlaxe.Platform.Core;
 
 /// <summary>
 /// An editor-bound list of calls raised with a value: bound calls run with their own constant
-/// argument (or none), then code listeners receive the value. Invoking an empty list does nothing.
+/// argument (or none) or, when bound with <see cref="BoundAction.BindWithValue{T}"/>, with the
+/// value; then code listeners receive the value. Invoking an empty list does nothing.
 /// </summary>
 public sealed class ActionList<T>
 {
@@ -25,7 +26,7 @@ public sealed class ActionList<T>
     public void Invoke(T value)
     {
         for (int i = 0; i < _bound.Count; i++)
-            _bound[i].Invoke();
+            _bound[i].Invoke(value);
         for (int i = 0; i < _listeners.Count; i++)
             _listeners[i](value);
     }

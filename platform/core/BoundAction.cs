@@ -4,18 +4,21 @@ namespace Whirlaxe.Platform.Core;
 
 /// <summary>
 /// One entry of an editor-bound action list: a method, found by name on a target (a component, a
-/// scene object or an asset record), called with no argument or one constant argument.
+/// scene object or an asset record), called with no argument, one constant argument, or the value
+/// its <see cref="ActionList{T}"/> is invoked with.
 /// </summary>
 public sealed class BoundAction
 {
     private readonly Action _call;
+    private readonly Delegate? _withValue;
 
-    private BoundAction(object target, string method, object? argument, Action call)
+    private BoundAction(object target, string method, object? argument, Action call, Delegate? withValue = null)
     {
         Target = target;
         Method = method;
         Argument = argument;
         _call = call;
+        _withValue = withValue;
     }
 
     public object Target { get; }
@@ -24,7 +27,19 @@ public sealed class BoundAction
 
     public object? Argument { get; }
 
+    /// <summary>True when the call takes the value its list is invoked with (see <see cref="BindWithValue{T}"/>).</summary>
+    public bool TakesValue => _withValue is not null;
+
     public void Invoke() => _call();
+
+    /// <summary>Calls the method; a call bound with <see cref="BindWithValue{T}"/> gets <paramref name="value"/>.</summary>
+    public void Invoke<T>(T value)
+    {
+        if (_withValue is Action<T> call)
+            call(value);
+        else
+            _call();
+    }
 
     /// <summary>
     /// Binds <paramref name="method"/> on <paramref name="target"/>: a public instance method with no
@@ -33,14 +48,7 @@ public sealed class BoundAction
     /// </summary>
     public static BoundAction Bind(object target, string method, bool hasArgument = false, object? argument = null)
     {
-        ArgumentNullException.ThrowIfNull(target);
-        var type = target.GetType();
-        var candidates = type.GetMethods(BindingFlags.Instance | BindingFlags.Public)
-            .Where(m => m.Name == method && !m.IsGenericMethodDefinition)
-            .ToList();
-        if (candidates.Count == 0)
-            throw new ArgumentException($"{type.Name} has no public method '{method}'.");
-
+        var (type, candidates) = Candidates(target, method);
         if (!hasArgument)
         {
             var none = candidates.Find(m => m.GetParameters().Length == 0)
@@ -58,6 +66,35 @@ public sealed class BoundAction
         }
         var given = argument is null ? "nothing" : argument.GetType().Name;
         throw new ArgumentException($"{type.Name}.{method} does not take an argument of type {given}.");
+    }
+
+    /// <summary>
+    /// Binds <paramref name="method"/> on <paramref name="target"/> to receive the value of an
+    /// <see cref="ActionList{T}"/>: a public instance method with one parameter that accepts a
+    /// <typeparamref name="T"/>. Throws <see cref="ArgumentException"/> saying why it cannot bind.
+    /// </summary>
+    public static BoundAction BindWithValue<T>(object target, string method)
+    {
+        var (type, candidates) = Candidates(target, method);
+        var match = candidates.Find(m => m.GetParameters() is [var p] && p.ParameterType.IsAssignableFrom(typeof(T)))
+            ?? throw new ArgumentException($"{type.Name}.{method} does not take a {typeof(T).Name}.");
+        Action<T> call = match.GetParameters()[0].ParameterType == typeof(T) && match.ReturnType == typeof(void)
+            ? (Action<T>)Delegate.CreateDelegate(typeof(Action<T>), target, match)
+            : value => match.Invoke(target, new object?[] { value });
+        return new BoundAction(target, method, null,
+            () => throw new InvalidOperationException($"{type.Name}.{method} takes the value of its list; invoke the list with one."), call);
+    }
+
+    private static (Type Type, List<MethodInfo> Candidates) Candidates(object target, string method)
+    {
+        ArgumentNullException.ThrowIfNull(target);
+        var type = target.GetType();
+        var candidates = type.GetMethods(BindingFlags.Instance | BindingFlags.Public)
+            .Where(m => m.Name == method && !m.IsGenericMethodDefinition)
+            .ToList();
+        if (candidates.Count == 0)
+            throw new ArgumentException($"{type.Name} has no public method '{method}'.");
+        return (type, candidates);
     }
 
     private static Action MakeCall(object target, MethodInfo method, object? argument)

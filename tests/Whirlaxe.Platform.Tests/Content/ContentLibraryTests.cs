@@ -117,6 +117,17 @@ public sealed class ContentLibraryTests : IDisposable
     }
 
     [Fact]
+    public void ValueActionList_HandsItsValueToDynamicCalls_AndConstantsToTheRest()
+    {
+        _engine.Scenes.Load(0);
+        var tally = Root("Managers").GetComponent<Tally>()!;
+
+        Root("World").GetComponent<Walker>()!.onScore.Invoke(4f);
+
+        Assert.Equal((4f, "scored"), (tally.total, tally.lastText));
+    }
+
+    [Fact]
     public void Components_AreCreatedAfterTheirFieldsAreSet()
     {
         _engine.Scenes.Load(0);

@@ -31,6 +31,7 @@ public sealed class Walker : Component
     public FixtureState? state;
     public ObjectTemplate? spawn;
     public ActionList onHit = new();
+    public ActionList<float> onScore = new();
     public readonly int fixedValue = 7;
     private int _notAuthored = 0;
 
