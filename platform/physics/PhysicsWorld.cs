@@ -1,14 +1,91 @@
+using System.Numerics;
+using Jitter2;
+using Jitter2.Collision;
 using Whirlaxe.Platform.Core;
 
 namespace Whirlaxe.Platform.Physics;
 
-/// <summary>The physics world of one engine.</summary>
-public sealed class PhysicsWorld
+/// <summary>
+/// The physics world of one engine, on Jitter2. Each fixed step it applies changes made since the
+/// last one (new or removed colliders and bodies, moved transforms, added forces), advances the
+/// simulation single-threaded so runs repeat exactly, writes simulated poses back to their
+/// transforms and reports trigger exits and enters.
+/// </summary>
+public sealed partial class PhysicsWorld
 {
-    internal PhysicsWorld(Engine engine) => Engine = engine;
+    /// <summary>Every layer, for query masks.</summary>
+    public const int AllLayers = ~0;
+
+    private readonly World _world;
+    private readonly List<Rigidbody> _bodies = new();
+    private readonly List<Collider> _colliders = new();
+    private readonly List<Collider> _triggers = new();
+    private readonly List<Component> _dirty = new();
+    private readonly Dictionary<IDynamicTreeProxy, Collider> _colliderOf = new(ReferenceEqualityComparer.Instance);
+    private int _nextColliderId = 1;
+
+    internal PhysicsWorld(Engine engine)
+    {
+        Engine = engine;
+        _world = new World
+        {
+            // Tall stacks (the tile tower) need substeps to stand.
+            SubstepCount = 4,
+            BroadPhaseFilter = new TriggerPairFilter(),
+        };
+        _world.Gravity = new Vector3(0f, -9.81f, 0f).ToJitter();
+        _rayPre = RayPreFilter;
+        _rayPost = RayPostFilter;
+        _sweepPre = SweepPreFilter;
+        _sweepPost = SweepPostFilter;
+    }
 
     public Engine Engine { get; }
 
+    /// <summary>World gravity in units per second squared; settable at any time.</summary>
+    public Vector3 Gravity
+    {
+        get => _world.Gravity.ToNumerics();
+        set => _world.Gravity = value.ToJitter();
+    }
+
+    /// <summary>Substeps per physics step (at least 1). More make tall stacks steadier and cost more.</summary>
+    public int SubstepCount
+    {
+        get => _world.SubstepCount;
+        set => _world.SubstepCount = Math.Max(1, value);
+    }
+
+    /// <summary>Whether resting bodies may fall asleep, which makes still piles cheap.</summary>
+    public bool AllowSleeping
+    {
+        get => _world.AllowDeactivation;
+        set => _world.AllowDeactivation = value;
+    }
+
     /// <summary>Advances the world by one fixed step and reports trigger contacts.</summary>
-    internal void Step(float dt) { }
+    internal void Step(float dt)
+    {
+        Synchronize(dt);
+        ApplyPendingForces(dt);
+        _world.Step(dt, multiThread: false);
+        WriteBack();
+        FindTriggerContacts();
+        ReportTriggerContacts();
+    }
+
+    internal void MarkDirty(Component component)
+    {
+        switch (component)
+        {
+            case Rigidbody body when !body.IsDirty:
+                body.IsDirty = true;
+                _dirty.Add(body);
+                break;
+            case Collider collider when !collider.IsDirty:
+                collider.IsDirty = true;
+                _dirty.Add(collider);
+                break;
+        }
+    }
 }

@@ -1,0 +1,64 @@
+using System.Numerics;
+using Jitter2.Collision.Shapes;
+using Jitter2.Dynamics;
+using Whirlaxe.Platform.Core;
+
+namespace Whirlaxe.Platform.Physics;
+
+/// <summary>
+/// A collision shape on a scene object. It belongs to the nearest enabled <see cref="Rigidbody"/> on
+/// its object or an ancestor; without one it is static. A trigger takes no part in collisions and
+/// reports overlaps instead. The object's <see cref="GameObject.Layer"/> is the collider's layer.
+/// </summary>
+public abstract class Collider : Component
+{
+    /// <summary>Centre of the shape in the object's local coordinates.</summary>
+    public Vector3 center;
+
+    public bool isTrigger;
+
+    internal int Id { get; set; }
+
+    /// <summary>The body this collider is attached to, or null while static or detached.</summary>
+    internal Rigidbody? Owner { get; set; }
+
+    /// <summary>The solid shape in the Jitter world (on the owner's body or on <see cref="StaticBody"/>).</summary>
+    internal RigidBodyShape? Shape { get; set; }
+
+    /// <summary>Jitter body of a static solid collider.</summary>
+    internal RigidBody? StaticBody { get; set; }
+
+    internal TriggerProxy? Trigger { get; set; }
+
+    internal bool IsAttached { get; set; }
+
+    internal bool IsDirty { get; set; }
+
+    internal int SyncedVersion { get; set; } = -1;
+
+    /// <summary>The geometry the Jitter shape was built from; a change rebuilds it.</summary>
+    internal ColliderGeometry Built { get; set; }
+
+    /// <summary>The body this collider moves with; null for a static collider.</summary>
+    public Rigidbody? attachedRigidbody => Owner;
+
+    /// <summary>Shape dimensions as authored (size, or radius and height), packed for change detection.</summary>
+    internal abstract Vector3 Dimensions { get; }
+
+    internal ColliderGeometry CurrentGeometry() => new(Dimensions, center, isTrigger, Transform.LossyScale);
+
+    /// <summary>A Jitter shape centred on the local origin, in world units for the given scale.</summary>
+    internal abstract RigidBodyShape CreateShape(Vector3 scale);
+
+    /// <summary>Volume in world units, for weighting the centre of mass.</summary>
+    internal abstract float Volume(Vector3 scale);
+
+    protected override void OnEnable() => Physics.MarkDirty(this);
+
+    protected override void OnDisable() => Physics.MarkDirty(this);
+
+    internal static float MaxAbs(float a, float b) => MathF.Max(MathF.Abs(a), MathF.Abs(b));
+
+    /// <summary>Jitter refuses zero-sized shapes; a collapsed dimension keeps a sliver.</summary>
+    internal static float Positive(float value) => MathF.Max(MathF.Abs(value), 1e-4f);
+}

@@ -1,0 +1,23 @@
+using System.Numerics;
+using Jitter2.Collision.Shapes;
+
+namespace Whirlaxe.Platform.Physics;
+
+/// <summary>A cylinder along the local y axis, <see cref="height"/> tall, around <see cref="Collider.center"/>.</summary>
+public sealed class CylinderCollider : Collider
+{
+    public float radius = 0.5f;
+
+    public float height = 1f;
+
+    internal override Vector3 Dimensions => new(radius, height, 0);
+
+    internal override RigidBodyShape CreateShape(Vector3 scale) =>
+        new CylinderShape(Positive(height * scale.Y), Positive(radius * MaxAbs(scale.X, scale.Z)));
+
+    internal override float Volume(Vector3 scale)
+    {
+        float r = radius * MaxAbs(scale.X, scale.Z);
+        return MathF.PI * r * r * MathF.Abs(height * scale.Y);
+    }
+}

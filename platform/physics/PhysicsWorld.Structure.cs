@@ -1,0 +1,224 @@
+using System.Numerics;
+using Jitter2.Collision.Shapes;
+using Jitter2.Dynamics;
+using Whirlaxe.Platform.Core;
+
+namespace Whirlaxe.Platform.Physics;
+
+// Adding and removing bodies and colliders: enabling and disabling only mark them, and the world
+// settles them here, before a step or a query, so a hook never sees a half-built body.
+public sealed partial class PhysicsWorld
+{
+    private readonly List<Collider> _colliderScratch = new();
+
+    private void ApplyStructureChanges()
+    {
+        if (_dirty.Count == 0)
+            return;
+        // Bodies first, so that colliders find their owner's Jitter body; a body marks its colliders.
+        for (int i = 0; i < _dirty.Count; i++)
+            if (_dirty[i] is Rigidbody body)
+                RebuildBody(body);
+        for (int i = 0; i < _dirty.Count; i++)
+            if (_dirty[i] is Collider collider)
+                RebuildCollider(collider);
+        _dirty.Clear();
+    }
+
+    private void RebuildBody(Rigidbody rb)
+    {
+        rb.IsDirty = false;
+        if (rb.Body is { } old)
+        {
+            rb.StoredVelocity = old.Velocity.ToNumerics();
+            rb.StoredAngularVelocity = old.AngularVelocity.ToNumerics();
+            foreach (var collider in rb.Attached)
+            {
+                // The shapes leave with the body; only the collider's own bookkeeping remains.
+                if (collider.Shape is { } shape)
+                    _colliderOf.Remove(shape);
+                collider.Shape = null;
+                collider.Owner = null;
+                DetachCollider(collider);
+                MarkDirty(collider);
+            }
+            rb.Attached.Clear();
+            _world.Remove(old);
+            _bodies.Remove(rb);
+            rb.Body = null;
+        }
+        if (!rb.IsActiveAndEnabled || rb.GameObject.Engine != Engine)
+            return;
+
+        var body = _world.CreateRigidBody();
+        body.Tag = rb;
+        body.Position = rb.Transform.Position.ToJitter();
+        body.Orientation = rb.Transform.Rotation.ToJitter();
+        rb.Body = body;
+        rb.Applied = default;
+        rb.MassDirty = true;
+        rb.SyncedVersion = rb.Transform.Version;
+        rb.WrittenPosition = body.Position;
+        rb.WrittenOrientation = body.Orientation;
+        _bodies.Add(rb);
+        if (!rb.isKinematic)
+        {
+            body.Velocity = rb.StoredVelocity.ToJitter();
+            body.AngularVelocity = rb.StoredAngularVelocity.ToJitter();
+        }
+
+        _colliderScratch.Clear();
+        rb.GameObject.GetComponentsInChildren(_colliderScratch);
+        foreach (var collider in _colliderScratch)
+            MarkDirty(collider);
+        _colliderScratch.Clear();
+    }
+
+    private void RebuildCollider(Collider collider)
+    {
+        collider.IsDirty = false;
+        DetachCollider(collider);
+        if (!collider.IsActiveAndEnabled || collider.GameObject.Engine != Engine)
+            return;
+        if (collider.Id == 0)
+            collider.Id = _nextColliderId++;
+
+        var owner = FindOwner(collider);
+        var geometry = collider.CurrentGeometry();
+        collider.Built = geometry;
+        var shape = collider.CreateShape(geometry.Scale);
+        var transform = collider.Transform;
+        var worldCenter = transform.TransformPoint(collider.center);
+
+        if (collider.isTrigger)
+        {
+            var proxy = new TriggerProxy(collider, shape);
+            if (owner is not null)
+            {
+                var (offset, turn) = OffsetFrom(owner.Transform, worldCenter, transform.Rotation);
+                proxy.LocalPosition = offset.ToJitter();
+                proxy.LocalOrientation = turn.ToJitter();
+                proxy.FollowBody(owner.Body!.Position, owner.Body.Orientation);
+            }
+            else
+            {
+                proxy.SetPose(worldCenter.ToJitter(), transform.Rotation.ToJitter());
+            }
+            _world.DynamicTree.AddProxy(proxy, false);
+            collider.Trigger = proxy;
+            _colliderOf[proxy] = collider;
+            _triggers.Add(collider);
+        }
+        else if (owner is not null)
+        {
+            var (offset, turn) = OffsetFrom(owner.Transform, worldCenter, transform.Rotation);
+            var placed = Place(shape, offset, turn);
+            owner.Body!.AddShape(placed, MassInertiaUpdateMode.Preserve);
+            owner.MassDirty = true;
+            collider.Shape = placed;
+            _colliderOf[placed] = collider;
+        }
+        else
+        {
+            var body = _world.CreateRigidBody();
+            body.Tag = collider;
+            body.MotionType = MotionType.Static;
+            body.Position = transform.Position.ToJitter();
+            body.Orientation = transform.Rotation.ToJitter();
+            var placed = Place(shape, collider.center * geometry.Scale, Quaternion.Identity);
+            body.AddShape(placed);
+            collider.StaticBody = body;
+            collider.Shape = placed;
+            _colliderOf[placed] = collider;
+        }
+
+        collider.Owner = owner;
+        owner?.Attached.Add(collider);
+        collider.IsAttached = true;
+        collider.SyncedVersion = transform.Version;
+        _colliders.Add(collider);
+    }
+
+    private void DetachCollider(Collider collider)
+    {
+        if (!collider.IsAttached)
+            return;
+        if (collider.Trigger is { } proxy)
+        {
+            _world.DynamicTree.RemoveProxy(proxy);
+            _colliderOf.Remove(proxy);
+            _triggers.Remove(collider);
+            collider.Trigger = null;
+        }
+        if (collider.Shape is { } shape)
+        {
+            _colliderOf.Remove(shape);
+            if (collider.StaticBody is { } staticBody)
+                _world.Remove(staticBody);
+            else if (collider.Owner?.Body is { } body)
+            {
+                body.RemoveShape(shape, MassInertiaUpdateMode.Preserve);
+                collider.Owner.MassDirty = true;
+            }
+            collider.Shape = null;
+        }
+        collider.StaticBody = null;
+        collider.Owner?.Attached.Remove(collider);
+        collider.Owner = null;
+        collider.IsAttached = false;
+        _colliders.Remove(collider);
+    }
+
+    /// <summary>The nearest body on the collider's object or an ancestor that is in the world.</summary>
+    private static Rigidbody? FindOwner(Collider collider)
+    {
+        for (var t = collider.Transform; t is not null; t = t.Parent)
+            if (t.GameObject.GetComponent<Rigidbody>() is { Body: not null } rb)
+                return rb;
+        return null;
+    }
+
+    private static (Vector3 Offset, Quaternion Turn) OffsetFrom(Transform body, Vector3 worldPoint, Quaternion worldRotation)
+    {
+        var inverse = Quaternion.Inverse(body.Rotation);
+        return (Vector3.Transform(worldPoint - body.Position, inverse), Quaternion.Normalize(inverse * worldRotation));
+    }
+
+    private static RigidBodyShape Place(RigidBodyShape shape, Vector3 offset, Quaternion turn)
+    {
+        if (offset.LengthSquared() < 1e-12f && MathF.Abs(MathF.Abs(turn.W) - 1f) < 1e-6f)
+            return shape;
+        return new TransformedShape(shape, offset.ToJitter(), turn.ToJitterMatrix());
+    }
+
+    private static void UpdateMass(Rigidbody rb)
+    {
+        rb.MassDirty = false;
+        var body = rb.Body!;
+        body.SetMassInertia(rb.EffectiveMass);
+        float volume = 0f;
+        var weighted = Vector3.Zero;
+        foreach (var collider in rb.Attached)
+        {
+            if (collider.Shape is null)
+                continue;
+            float v = collider.Volume(collider.Built.Scale);
+            var offset = collider.Shape is TransformedShape placed ? placed.Translation.ToNumerics() : Vector3.Zero;
+            weighted += offset * v;
+            volume += v;
+        }
+        rb.LocalCenterOfMass = volume > 0f ? weighted / volume : Vector3.Zero;
+    }
+
+    private static MotionAxes AllowedAxes(RigidbodyConstraints c)
+    {
+        var axes = MotionAxes.All;
+        if ((c & RigidbodyConstraints.FreezePositionX) != 0) axes &= ~MotionAxes.LinearX;
+        if ((c & RigidbodyConstraints.FreezePositionY) != 0) axes &= ~MotionAxes.LinearY;
+        if ((c & RigidbodyConstraints.FreezePositionZ) != 0) axes &= ~MotionAxes.LinearZ;
+        if ((c & RigidbodyConstraints.FreezeRotationX) != 0) axes &= ~MotionAxes.AngularX;
+        if ((c & RigidbodyConstraints.FreezeRotationY) != 0) axes &= ~MotionAxes.AngularY;
+        if ((c & RigidbodyConstraints.FreezeRotationZ) != 0) axes &= ~MotionAxes.AngularZ;
+        return axes;
+    }
+}

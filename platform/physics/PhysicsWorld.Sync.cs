@@ -1,0 +1,152 @@
+using System.Numerics;
+using Jitter2.Dynamics;
+using Jitter2.LinearMath;
+
+namespace Whirlaxe.Platform.Physics;
+
+// Keeping transforms and bodies in step: moved transforms and changed fields go to Jitter before a
+// step, simulated poses come back after it.
+public sealed partial class PhysicsWorld
+{
+    private void Synchronize(float dt)
+    {
+        SyncStructure();
+        foreach (var rb in _bodies)
+        {
+            ApplySettings(rb, dt);
+            if (rb.MassDirty)
+                UpdateMass(rb);
+        }
+        SyncPoses();
+    }
+
+    /// <summary>Settles added, removed and reshaped colliders and bodies.</summary>
+    private void SyncStructure()
+    {
+        ApplyStructureChanges();
+        foreach (var collider in _colliders)
+            if (collider.CurrentGeometry() != collider.Built)
+                MarkDirty(collider);
+        ApplyStructureChanges();
+    }
+
+    private void SyncPoses()
+    {
+        foreach (var rb in _bodies)
+        {
+            var transform = rb.Transform;
+            if (transform.Version == rb.SyncedVersion)
+                continue;
+            var body = rb.Body!;
+            body.Position = transform.Position.ToJitter();
+            body.Orientation = transform.Rotation.ToJitter();
+            rb.SyncedVersion = transform.Version;
+            rb.WrittenPosition = body.Position;
+            rb.WrittenOrientation = body.Orientation;
+            FollowBody(rb);
+        }
+        foreach (var collider in _colliders)
+        {
+            if (collider.Owner is not null)
+                continue;
+            var transform = collider.Transform;
+            if (transform.Version == collider.SyncedVersion)
+                continue;
+            collider.SyncedVersion = transform.Version;
+            if (collider.StaticBody is { } body)
+            {
+                body.Position = transform.Position.ToJitter();
+                body.Orientation = transform.Rotation.ToJitter();
+            }
+            else if (collider.Trigger is { } proxy
+                && proxy.SetPose(transform.TransformPoint(collider.center).ToJitter(), transform.Rotation.ToJitter()))
+            {
+                _world.DynamicTree.Update(proxy);
+            }
+        }
+    }
+
+    private static void ApplySettings(Rigidbody rb, float dt)
+    {
+        var wanted = new BodySettings(rb.mass, rb.drag, rb.angularDrag, dt, rb.useGravity, rb.isKinematic, rb.constraints);
+        var applied = rb.Applied;
+        if (wanted == applied)
+            return;
+        var body = rb.Body!;
+        var motion = rb.isKinematic ? MotionType.Kinematic : MotionType.Dynamic;
+        if (body.MotionType != motion)
+        {
+            body.MotionType = motion;
+            if (rb.isKinematic)
+            {
+                // A kinematic body moves only when its transform is moved.
+                body.Velocity = JVector.Zero;
+                body.AngularVelocity = JVector.Zero;
+            }
+        }
+        body.AffectedByGravity = rb.useGravity;
+        body.Damping = (DampingFor(rb.drag, dt), DampingFor(rb.angularDrag, dt));
+        if (applied == default || wanted.Constraints != applied.Constraints)
+            body.AllowedMotion = AllowedAxes(rb.constraints);
+        if (wanted.Mass != applied.Mass)
+            rb.MassDirty = true;
+        rb.Applied = wanted;
+    }
+
+    /// <summary>Jitter damps by a factor per step; drag d over a step dt keeps 1 / (1 + d × dt) of the speed.</summary>
+    private static float DampingFor(float drag, float dt)
+    {
+        if (!(drag > 0f))
+            return 0f;
+        return Math.Clamp(1f - 1f / (1f + drag * dt), 0f, 1f);
+    }
+
+    private void ApplyPendingForces(float dt)
+    {
+        foreach (var rb in _bodies)
+        {
+            var dv = rb.PendingVelocity + rb.PendingAcceleration * dt;
+            var angularImpulse = rb.PendingAngularImpulse + rb.PendingTorque * dt;
+            rb.ClearPending();
+            if (rb.isKinematic || (dv == Vector3.Zero && angularImpulse == Vector3.Zero))
+                continue;
+            var body = rb.Body!;
+            body.Velocity += Rigidbody.Mask(dv, rb.constraints, rotation: false).ToJitter();
+            if (angularImpulse != Vector3.Zero)
+            {
+                var dw = JVector.Transform(angularImpulse.ToJitter(), body.Data.InverseInertiaWorld);
+                body.AngularVelocity += Rigidbody.Mask(dw.ToNumerics(), rb.constraints, rotation: true).ToJitter();
+            }
+            body.SetActivationState(true);
+        }
+    }
+
+    private void WriteBack()
+    {
+        foreach (var rb in _bodies)
+        {
+            var body = rb.Body!;
+            var position = body.Position;
+            var orientation = body.Orientation;
+            if (position == rb.WrittenPosition && orientation == rb.WrittenOrientation)
+                continue;
+            rb.WrittenPosition = position;
+            rb.WrittenOrientation = orientation;
+            var transform = rb.Transform;
+            transform.SetPositionAndRotation(position.ToNumerics(), orientation.ToNumerics());
+            rb.SyncedVersion = transform.Version;
+            FollowBody(rb);
+        }
+    }
+
+    /// <summary>Moves the trigger volumes a body carries to its current pose.</summary>
+    private void FollowBody(Rigidbody rb)
+    {
+        var body = rb.Body!;
+        var position = body.Position;
+        var orientation = body.Orientation;
+        foreach (var collider in rb.Attached)
+            if (collider.Trigger is { } proxy && proxy.FollowBody(position, orientation))
+                _world.DynamicTree.Update(proxy);
+    }
+}

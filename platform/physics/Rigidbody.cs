@@ -1,0 +1,159 @@
+using System.Numerics;
+using Jitter2.Dynamics;
+using Jitter2.LinearMath;
+using Whirlaxe.Platform.Core;
+
+namespace Whirlaxe.Platform.Physics;
+
+/// <summary>
+/// Makes its object a simulated (or kinematic) body. Colliders on the object and its children,
+/// up to a nested body, give it its shape. The world reads the public fields every physics step,
+/// so they may be changed at any time. Forces added with <see cref="AddForce"/> act at the next step.
+/// </summary>
+public sealed class Rigidbody : Component
+{
+    public float mass = 1f;
+
+    /// <summary>Linear drag per second: each step scales the velocity by 1 / (1 + drag × step).</summary>
+    public float drag;
+
+    public float angularDrag = 0.05f;
+
+    public bool useGravity = true;
+
+    /// <summary>Kinematic bodies are moved only through their transform (or velocity); forces and contacts leave them alone.</summary>
+    public bool isKinematic;
+
+    public RigidbodyConstraints constraints;
+
+    private Vector3 _velocity;
+    private Vector3 _angularVelocity;
+
+    internal RigidBody? Body { get; set; }
+
+    internal List<Collider> Attached { get; } = new();
+
+    internal bool IsDirty { get; set; }
+
+    internal bool MassDirty { get; set; }
+
+    internal int SyncedVersion { get; set; } = -1;
+
+    internal BodySettings Applied { get; set; }
+
+    /// <summary>The body pose last exchanged with the transform, so still bodies leave their transforms alone.</summary>
+    internal JVector WrittenPosition { get; set; }
+
+    internal JQuaternion WrittenOrientation { get; set; }
+
+    internal Vector3 LocalCenterOfMass { get; set; }
+
+    /// <summary>Velocity change still to be applied at the next step.</summary>
+    internal Vector3 PendingVelocity { get; set; }
+
+    /// <summary>Acceleration acting over the next step.</summary>
+    internal Vector3 PendingAcceleration { get; set; }
+
+    /// <summary>Angular impulse (N·m·s) still to be applied at the next step.</summary>
+    internal Vector3 PendingAngularImpulse { get; set; }
+
+    /// <summary>Torque (N·m) acting over the next step.</summary>
+    internal Vector3 PendingTorque { get; set; }
+
+    /// <summary>World velocity in units per second.</summary>
+    public Vector3 velocity
+    {
+        get => Body is null ? _velocity : Body.Velocity.ToNumerics();
+        set
+        {
+            _velocity = Mask(value, constraints, rotation: false);
+            if (Body is not null && !isKinematic)
+            {
+                Body.Velocity = _velocity.ToJitter();
+                Body.SetActivationState(true);
+            }
+        }
+    }
+
+    /// <summary>World angular velocity in radians per second.</summary>
+    public Vector3 angularVelocity
+    {
+        get => Body is null ? _angularVelocity : Body.AngularVelocity.ToNumerics();
+        set
+        {
+            _angularVelocity = Mask(value, constraints, rotation: true);
+            if (Body is not null && !isKinematic)
+            {
+                Body.AngularVelocity = _angularVelocity.ToJitter();
+                Body.SetActivationState(true);
+            }
+        }
+    }
+
+    /// <summary>Centre of mass in world coordinates: the volume-weighted centre of the solid colliders.</summary>
+    public Vector3 worldCenterOfMass
+    {
+        get
+        {
+            if (Body is null)
+                return Transform.TransformPoint(Vector3.Zero) + Vector3.Transform(LocalCenterOfMass, Transform.Rotation);
+            return Body.Position.ToNumerics() + Vector3.Transform(LocalCenterOfMass, Body.Orientation.ToNumerics());
+        }
+    }
+
+    /// <summary>Adds a force, acceleration, impulse or velocity change at the centre of mass, acting at the next step.</summary>
+    public void AddForce(Vector3 force, ForceMode mode = ForceMode.Force)
+    {
+        switch (mode)
+        {
+            case ForceMode.Force: PendingAcceleration += force / EffectiveMass; break;
+            case ForceMode.Acceleration: PendingAcceleration += force; break;
+            case ForceMode.Impulse: PendingVelocity += force / EffectiveMass; break;
+            case ForceMode.VelocityChange: PendingVelocity += force; break;
+        }
+    }
+
+    /// <summary>Adds a force at a world position: it also turns the body about its centre of mass.</summary>
+    public void AddForceAtPosition(Vector3 force, Vector3 position, ForceMode mode = ForceMode.Force)
+    {
+        AddForce(force, mode);
+        var arm = position - worldCenterOfMass;
+        switch (mode)
+        {
+            case ForceMode.Force: PendingTorque += Vector3.Cross(arm, force); break;
+            case ForceMode.Acceleration: PendingTorque += Vector3.Cross(arm, force * EffectiveMass); break;
+            case ForceMode.Impulse: PendingAngularImpulse += Vector3.Cross(arm, force); break;
+            case ForceMode.VelocityChange: PendingAngularImpulse += Vector3.Cross(arm, force * EffectiveMass); break;
+        }
+    }
+
+    internal float EffectiveMass => mass > 0f && float.IsFinite(mass) ? mass : 1f;
+
+    /// <summary>The velocities kept while the body is out of the world.</summary>
+    internal Vector3 StoredVelocity { get => _velocity; set => _velocity = value; }
+
+    internal Vector3 StoredAngularVelocity { get => _angularVelocity; set => _angularVelocity = value; }
+
+    internal void ClearPending()
+    {
+        PendingVelocity = Vector3.Zero;
+        PendingAcceleration = Vector3.Zero;
+        PendingAngularImpulse = Vector3.Zero;
+        PendingTorque = Vector3.Zero;
+    }
+
+    internal static Vector3 Mask(Vector3 v, RigidbodyConstraints constraints, bool rotation)
+    {
+        int shift = rotation ? 4 : 1;
+        var c = (int)constraints >> shift;
+        return new Vector3((c & 1) != 0 ? 0 : v.X, (c & 2) != 0 ? 0 : v.Y, (c & 4) != 0 ? 0 : v.Z);
+    }
+
+    protected override void OnEnable() => Physics.MarkDirty(this);
+
+    protected override void OnDisable()
+    {
+        ClearPending();
+        Physics.MarkDirty(this);
+    }
+}

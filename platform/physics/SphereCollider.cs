@@ -1,0 +1,22 @@
+using System.Numerics;
+using Jitter2.Collision.Shapes;
+
+namespace Whirlaxe.Platform.Physics;
+
+/// <summary>A sphere of <see cref="radius"/> around <see cref="Collider.center"/>; the largest scale axis scales it.</summary>
+public sealed class SphereCollider : Collider
+{
+    public float radius = 0.5f;
+
+    internal override Vector3 Dimensions => new(radius, 0, 0);
+
+    internal override RigidBodyShape CreateShape(Vector3 scale) => new SphereShape(Positive(radius * MaxScale(scale)));
+
+    internal override float Volume(Vector3 scale)
+    {
+        float r = radius * MaxScale(scale);
+        return 4f / 3f * MathF.PI * r * r * r;
+    }
+
+    private static float MaxScale(Vector3 scale) => MathF.Max(MaxAbs(scale.X, scale.Y), MathF.Abs(scale.Z));
+}

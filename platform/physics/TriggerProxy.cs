@@ -1,0 +1,80 @@
+using Jitter2.Collision;
+using Jitter2.Collision.Shapes;
+using Jitter2.LinearMath;
+
+namespace Whirlaxe.Platform.Physics;
+
+/// <summary>
+/// A trigger volume in the world's dynamic tree. It belongs to no Jitter body, so the solver never
+/// sees it; its pose is set by the world from the collider's transform or from its owner's body.
+/// </summary>
+internal sealed class TriggerProxy : IDynamicTreeProxy, IRayCastable, ISweepTestable
+{
+    private JBoundingBox _box;
+
+    public TriggerProxy(Collider collider, RigidBodyShape shape)
+    {
+        Collider = collider;
+        Shape = shape;
+    }
+
+    public Collider Collider { get; }
+
+    /// <summary>The volume's shape, centred on the local origin.</summary>
+    public RigidBodyShape Shape { get; }
+
+    public JVector Position { get; private set; }
+
+    public JQuaternion Orientation { get; private set; } = JQuaternion.Identity;
+
+    /// <summary>Offset from the owner body's origin, in the body's frame (unused while static).</summary>
+    public JVector LocalPosition { get; set; }
+
+    public JQuaternion LocalOrientation { get; set; } = JQuaternion.Identity;
+
+    public int NodePtr { get; set; }
+
+    int Jitter2.DataStructures.IPartitionedSetIndex.SetIndex { get; set; } = -1;
+
+    public JVector Velocity => JVector.Zero;
+
+    public JBoundingBox WorldBoundingBox => _box;
+
+    /// <summary>Moves the volume; false when the pose did not change.</summary>
+    public bool SetPose(in JVector position, in JQuaternion orientation)
+    {
+        if (position == Position && orientation == Orientation)
+            return false;
+        Position = position;
+        Orientation = orientation;
+        var o = orientation;
+        var p = position;
+        Shape.CalculateBoundingBox(in o, in p, out _box);
+        return true;
+    }
+
+    /// <summary>Places the volume at its offset from a body's pose.</summary>
+    public bool FollowBody(in JVector bodyPosition, in JQuaternion bodyOrientation)
+    {
+        var position = bodyPosition + JVector.Transform(LocalPosition, bodyOrientation);
+        var orientation = bodyOrientation * LocalOrientation;
+        return SetPose(position, orientation);
+    }
+
+    public bool RayCast(in JVector origin, in JVector direction, out JVector normal, out float lambda)
+    {
+        var o = Orientation;
+        var p = Position;
+        return NarrowPhase.RayCast(Shape, in o, in p, in origin, in direction, out lambda, out normal);
+    }
+
+    public bool Sweep<T>(in T support, in JQuaternion orientation, in JVector position, in JVector sweep,
+        out JVector pointA, out JVector pointB, out JVector normal, out float lambda) where T : ISupportMappable
+    {
+        var o = Orientation;
+        var p = Position;
+        var still = JVector.Zero;
+        return NarrowPhase.Sweep(in support, Shape, in orientation, in o, in position, in p, in sweep, in still,
+            out pointA, out pointB, out normal, out lambda);
+    }
+}
