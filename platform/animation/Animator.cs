@@ -55,7 +55,9 @@ public sealed partial class Animator : Component
     {
         if (Bound() is not { } c)
             return;
-        float delta = Math.Max(Time.DeltaTime * speed, 0f);
+        float delta = Time.DeltaTime * speed;
+        if (!(delta > 0f))
+            delta = 0f;
         if (!IsInTransition)
             TryTransition(c);
         _current.Advance(delta * c.states[_currentState].speed, Binder);

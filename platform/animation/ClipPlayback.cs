@@ -37,7 +37,8 @@ internal sealed class ClipPlayback
         if (clip is null)
             return;
         float from = Time;
-        float to = from + Math.Max(seconds, 0f);
+        // A negative or NaN step (speed misuse) holds the play head.
+        float to = seconds > 0f ? from + seconds : from;
         bool first = _fresh;
         _fresh = false;
         if (!Loops(clip))
