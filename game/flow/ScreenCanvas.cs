@@ -1,0 +1,13 @@
+using Whirlaxe.Platform.Core;
+
+namespace Whirlaxe.Game.Flow;
+
+/// <summary>A screen's interface root, shown and hidden by listeners of its state's enter and exit events.</summary>
+public sealed class ScreenCanvas : Component
+{
+    public GameObject? canvas;
+
+    public void Show() => canvas?.SetActive(true);
+
+    public void Hide() => canvas?.SetActive(false);
+}
