@@ -64,7 +64,7 @@ internal sealed partial class ContentParser
     }
 
     private static bool IsPlainType(Type type) =>
-        (type.IsClass || (type.IsValueType && !type.IsPrimitive)) && !(type.Namespace ?? "").StartsWith("System", StringComparison.Ordinal);
+        (type.IsClass || type.IsInterface || (type.IsValueType && !type.IsPrimitive)) && !(type.Namespace ?? "").StartsWith("System", StringComparison.Ordinal);
 
     private object Enum(JsonElement value, Type type, Source at)
     {

@@ -86,6 +86,8 @@ internal static class TypeDirectory
         _expanded = true;
         var seen = new HashSet<string>(AppDomain.CurrentDomain.GetAssemblies().Select(a => a.GetName().Name!));
         var queue = new Queue<Assembly>(AppDomain.CurrentDomain.GetAssemblies().Where(IsOwn));
+        foreach (var assembly in ProgramAssembliesBesideIt(seen))
+            queue.Enqueue(assembly);
         while (queue.Count > 0)
         {
             foreach (var reference in queue.Dequeue().GetReferencedAssemblies())
@@ -103,6 +105,29 @@ internal static class TypeDirectory
                     // A reference that cannot load holds no content types.
                 }
             }
+        }
+    }
+
+    // The compiler drops references that a program never names in code (the window program names no
+    // game type), so the program's own assemblies are also taken from the list it was started with.
+    private static IEnumerable<Assembly> ProgramAssembliesBesideIt(HashSet<string> seen)
+    {
+        var trusted = AppContext.GetData("TRUSTED_PLATFORM_ASSEMBLIES") as string ?? "";
+        foreach (var path in trusted.Split(Path.PathSeparator, StringSplitOptions.RemoveEmptyEntries))
+        {
+            if (!path.StartsWith(AppContext.BaseDirectory, StringComparison.Ordinal) || !seen.Add(Path.GetFileNameWithoutExtension(path)))
+                continue;
+            Assembly loaded;
+            try
+            {
+                loaded = Assembly.Load(new AssemblyName(Path.GetFileNameWithoutExtension(path)));
+            }
+            catch (Exception e) when (e is FileNotFoundException or FileLoadException or BadImageFormatException)
+            {
+                continue;
+            }
+            if (IsOwn(loaded))
+                yield return loaded;
         }
     }
 
