@@ -73,6 +73,7 @@ public sealed class BadContentTests : IDisposable
         { "template:templates/t.json", "templates/t.json", "$.components[0].counter", "no object named 'Missing' under 'T'", new[] { "templates/t.json", """{"name": "T", "components": [{"$type": "Walker", "counter": "Missing"}]}""" } },
         { "asset:assets/a.json", "assets/a.json", "$", "needs \"$type\"", new[] { "assets/a.json", """{"label": "a"}""" } },
         { "asset:assets/a.json", "assets/a.json", "$.$type", "unknown type 'Walker' (no AssetRecord", new[] { "assets/a.json", """{"$type": "Walker"}""" } },
+        { "asset:assets/f.json", "assets/f.json", "$", "FailingState.OnLoaded failed: boom", new[] { "assets/f.json", """{"$type": "FailingState"}""" } },
         { "asset:assets/a.json", "assets/a.json", "$", "expected an object, found a list", new[] { "assets/a.json", "[]" } },
         { "asset:assets/m.json", "assets/m.json", "$.onStart[0].target", "can only target assets", new[] { "assets/m.json", """{"$type": "Machine", "onStart": [{"target": "World", "method": "Add"}]}""" } },
         { "asset:assets/m.json", "assets/m.json", "$.onStart[0].method", "Machine.StartTransition does not take an argument of type String", new[] { "assets/m.json", """{"$type": "Machine", "onStart": [{"asset": "assets/m.json", "method": "StartTransition", "argument": "play"}]}""" } },
