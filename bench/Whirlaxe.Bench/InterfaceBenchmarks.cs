@@ -1,0 +1,60 @@
+using System.Numerics;
+using BenchmarkDotNet.Attributes;
+using Whirlaxe.Platform.Core;
+using Whirlaxe.Platform.Ui;
+
+namespace Whirlaxe.Bench;
+
+/// <summary>
+/// One frame of an interface of 200 panels (each an image with a label) while a finger drags a
+/// stick at the back and a second finger rests on an empty area: layout, hit tests and events.
+/// </summary>
+[MemoryDiagnoser]
+public class InterfaceBenchmarks
+{
+    private Engine _engine = null!;
+    private Canvas _canvas = null!;
+    private int _frame;
+
+    [GlobalSetup]
+    public void Setup()
+    {
+        _engine = new Engine(new EngineOptions { Log = new Log { Sink = null }, Seed = 1, DataDirectory = Path.GetTempPath() });
+        _canvas = _engine.CreateObject("Canvas").AddComponent<Canvas>();
+        var stick = _engine.CreateObject("Stick", _canvas.Transform);
+        stick.AddComponent<RectTransform>().SizeDelta = new Vector2(1080, 1920);
+        stick.AddComponent<Image>();
+        stick.AddComponent<DragSink>();
+        for (int i = 0; i < 200; i++)
+        {
+            var panel = _engine.CreateObject($"Panel{i}", _canvas.Transform);
+            var rect = panel.AddComponent<RectTransform>();
+            rect.SizeDelta = new Vector2(100, 40);
+            rect.AnchoredPosition = new Vector2(-400 + (i % 8) * 110, 900 - (i / 8) * 50);
+            panel.AddComponent<Image>();
+            var label = _engine.CreateObject("Label", panel.Transform);
+            label.AddComponent<RectTransform>().AnchorMax = Vector2.One;
+            label.AddComponent<TextLabel>().RaycastTarget = false;
+        }
+        _engine.Input.Script.PressPointer(new Vector2(270, 300));
+        _engine.Input.Script.AddFinger(1, new Vector2(500, 100));
+        for (int i = 0; i < 60; i++)
+            Frame();
+    }
+
+    [Benchmark]
+    public void Frame()
+    {
+        _frame++;
+        _engine.Input.Script.MovePointer(new Vector2(270 + (_frame % 50), 300 + (_frame % 30)));
+        _engine.Frame(1f / 60f);
+        _canvas.CollectGraphics();
+    }
+
+    private sealed class DragSink : Component, IDragHandler
+    {
+        public void OnDrag(PointerEventData eventData)
+        {
+        }
+    }
+}
