@@ -22,7 +22,7 @@ public sealed class TweenRunner
     private readonly GameTime _time;
     private readonly Log _log;
 
-    public TweenRunner(GameTime time, Log log)
+    internal TweenRunner(GameTime time, Log log)
     {
         _time = time;
         _log = log;

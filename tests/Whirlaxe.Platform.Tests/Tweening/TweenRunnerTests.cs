@@ -258,6 +258,23 @@ public class TweenRunnerTests
     }
 
     [Fact]
+    public void SceneLoad_KillsTheOldScenesTweens_KeepsThoseTheNewSceneStarts()
+    {
+        float oldValue = 0f, newValue = 0f;
+        _engine.Scenes.Add("first", e => e.Tweens.Float(0f, 1f, 1f, v => oldValue = v, Ease.Linear));
+        _engine.Scenes.Add("second", e => e.Tweens.Float(0f, 1f, 1f, v => newValue = v, Ease.Linear));
+        _engine.Scenes.Load(0);
+        Run(2, 0.1f);
+
+        _engine.Scenes.Load(1);
+        Run(3, 0.1f);
+
+        Assert.Equal(0.2f, oldValue, 4);
+        Assert.Equal(0.3f, newValue, 4);
+        Assert.Equal(1, Tweens.ActiveCount);
+    }
+
+    [Fact]
     public void ThousandRunningTweens_AllocateNothingPerFrame()
     {
         var transforms = Enumerable.Range(0, 500).Select(_ => NewTransform()).ToArray();
