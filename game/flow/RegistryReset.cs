@@ -8,11 +8,17 @@ internal static class RegistryReset
 {
     private static readonly List<Action> Clears = new();
 
-    internal static void Track(Action clear) => Clears.Add(clear);
+    // Registries of different value types may first be touched from different test threads.
+    internal static void Track(Action clear)
+    {
+        lock (Clears)
+            Clears.Add(clear);
+    }
 
     internal static void ResetAll()
     {
-        foreach (var clear in Clears)
-            clear();
+        lock (Clears)
+            foreach (var clear in Clears)
+                clear();
     }
 }
