@@ -11,6 +11,7 @@ namespace Whirlaxe.Platform.Physics;
 internal sealed class TriggerProxy : IDynamicTreeProxy, IRayCastable, ISweepTestable
 {
     private JBoundingBox _box;
+    private bool _placed;
 
     public TriggerProxy(Collider collider, RigidBodyShape shape)
     {
@@ -43,8 +44,9 @@ internal sealed class TriggerProxy : IDynamicTreeProxy, IRayCastable, ISweepTest
     /// <summary>Moves the volume; false when the pose did not change.</summary>
     public bool SetPose(in JVector position, in JQuaternion orientation)
     {
-        if (position == Position && orientation == Orientation)
+        if (_placed && position == Position && orientation == Orientation)
             return false;
+        _placed = true;
         Position = position;
         Orientation = orientation;
         var o = orientation;

@@ -1,0 +1,155 @@
+using System.Numerics;
+using Whirlaxe.Platform.Core;
+using Whirlaxe.Platform.Physics;
+
+namespace Whirlaxe.Platform.Tests.Physics;
+
+public class TriggerTests
+{
+    private static TriggerJournal Journal(GameObject obj, List<string> lines) => (TriggerJournal)obj.AddComponent(new TriggerJournal { Lines = lines });
+
+    public enum Mover { TriggerOnDynamicBody, SolidDynamicBody, KinematicMovedByTransform, StaticMovedByTransform }
+
+    [Theory]
+    [InlineData(Mover.TriggerOnDynamicBody)]
+    [InlineData(Mover.SolidDynamicBody)]
+    [InlineData(Mover.KinematicMovedByTransform)]
+    [InlineData(Mover.StaticMovedByTransform)]
+    public void EnterAndExit_ReachBothObjectsOnce_WhenMoverPassesThroughVolume(Mover mover)
+    {
+        var scene = new PhysicsScene();
+        var lines = new List<string>();
+        // A static volume, except for the static mover, which needs a body on the other side.
+        var volume = mover == Mover.StaticMovedByTransform
+            ? scene.Ball("volume", Vector3.Zero, radius: 1f, trigger: true, kinematic: true).GameObject
+            : scene.Box("volume", Vector3.Zero, new Vector3(2, 2, 2), trigger: true).GameObject;
+        Journal(volume, lines);
+        var start = new Vector3(-3, 0, 0);
+        GameObject moving = mover switch
+        {
+            Mover.TriggerOnDynamicBody => scene.Ball("axe", start, trigger: true).GameObject,
+            Mover.SolidDynamicBody => scene.Ball("axe", start).GameObject,
+            Mover.KinematicMovedByTransform => scene.Ball("axe", start, kinematic: true).GameObject,
+            _ => scene.Box("axe", start, new Vector3(0.5f, 0.5f, 0.5f)).GameObject,
+        };
+        Journal(moving, lines);
+        var body = moving.GetComponent<Rigidbody>();
+        if (body is { isKinematic: false })
+            body.AddForce(new Vector3(10, 0, 0), ForceMode.VelocityChange);
+
+        for (int i = 0; i < 60; i++)
+        {
+            if (body is null or { isKinematic: true })
+                moving.Transform.Position += new Vector3(0.2f, 0, 0);
+            scene.Steps(1);
+        }
+
+        Assert.Equal(new[] { "volume enter axe", "axe enter volume", "volume exit axe", "axe exit volume" }, lines);
+    }
+
+    [Fact]
+    public void Enter_IsReportedOnce_WhileBodyRestsInsideVolume()
+    {
+        var scene = new PhysicsScene();
+        var lines = new List<string>();
+        Journal(scene.Box("volume", Vector3.Zero, new Vector3(4, 4, 4), trigger: true).GameObject, lines);
+        scene.Ball("axe", Vector3.Zero, trigger: true);
+
+        scene.Steps(50);
+
+        Assert.Equal(new[] { "volume enter axe" }, lines);
+    }
+
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void Exit_IsReported_WhenObjectInsideVolumeIsDeactivatedOrDestroyed(bool destroy)
+    {
+        var scene = new PhysicsScene();
+        var lines = new List<string>();
+        Journal(scene.Box("volume", Vector3.Zero, new Vector3(4, 4, 4), trigger: true).GameObject, lines);
+        var axe = scene.Ball("axe", Vector3.Zero).GameObject;
+        scene.Steps(2);
+
+        if (destroy)
+            scene.Engine.Destroy(axe);
+        else
+            axe.SetActive(false);
+        scene.Steps(2);
+
+        Assert.Equal(new[] { "volume enter axe", "volume exit axe" }, lines);
+    }
+
+    [Fact]
+    public void NothingIsReported_WhenObjectLeavesAndReturnsBeforeTheNextStep()
+    {
+        var scene = new PhysicsScene();
+        var lines = new List<string>();
+        Journal(scene.Box("volume", Vector3.Zero, new Vector3(4, 4, 4), trigger: true).GameObject, lines);
+        var axe = scene.Ball("axe", Vector3.Zero).GameObject;
+        scene.Steps(2);
+
+        // The way a full pool hands the same object out again.
+        axe.SetActive(false);
+        axe.SetActive(true);
+        scene.Steps(2);
+
+        Assert.Equal(new[] { "volume enter axe" }, lines);
+    }
+
+    [Fact]
+    public void Contacts_ReachTheBodysObject_WhenTheVolumeIsOnAChild()
+    {
+        var scene = new PhysicsScene();
+        var lines = new List<string>();
+        var tile = scene.Object("tile", Vector3.Zero);
+        tile.AddComponent(new CylinderCollider { radius = 0.5f, height = 1.2f });
+        tile.AddComponent(new Rigidbody { useGravity = false });
+        var volume = scene.Object("volume", Vector3.Zero, tile.Transform);
+        volume.AddComponent(new CylinderCollider { radius = 0.6f, height = 1f, isTrigger = true });
+        Journal(tile, lines);
+        var neighbour = scene.Box("neighbour", new Vector3(1f, 0, 0), new Vector3(0.9f, 1, 1));
+        Journal(neighbour.GameObject, lines);
+
+        scene.Steps(2);
+
+        // The tile's own cylinder never touches its own volume.
+        Assert.Equal(new[] { "tile enter neighbour", "neighbour enter volume" }, lines);
+    }
+
+    [Fact]
+    public void Enters_ComeInCreationOrder_WhenSeveralStartInOneStep()
+    {
+        var scene = new PhysicsScene();
+        var lines = new List<string>();
+        var volumes = new[] { "c", "a", "b" }
+            .Select(name => Journal(scene.Box(name, Vector3.Zero, new Vector3(2, 2, 2), trigger: true).GameObject, lines))
+            .ToArray();
+        scene.Ball("axe", new Vector3(0, 0, 0));
+
+        scene.Steps(1);
+
+        Assert.Equal(new[] { "c enter axe", "a enter axe", "b enter axe" }, lines);
+    }
+
+    [Fact]
+    public void AFailingHook_IsLogged_AndOtherReceiversStillHearTheContact()
+    {
+        var scene = new PhysicsScene();
+        var lines = new List<string>();
+        var volume = scene.Box("volume", Vector3.Zero, new Vector3(2, 2, 2), trigger: true).GameObject;
+        volume.AddComponent<ThrowingReceiver>();
+        Journal(volume, lines);
+        scene.Ball("axe", Vector3.Zero);
+
+        scene.Steps(1);
+
+        Assert.Equal(new[] { "volume enter axe" }, lines);
+        Assert.Equal(1, scene.Engine.Log.ErrorCount);
+    }
+
+    private sealed class ThrowingReceiver : Component
+    {
+        protected override void OnTriggerEnter(Component other) => throw new InvalidOperationException("boom");
+    }
+}
