@@ -236,10 +236,7 @@ public class ObjectPoolTests
         for (int i = 0; i < 5; i++)
             _engine.Frame(0.016f);
 
-        long before = GC.GetAllocatedBytesForCurrentThread();
-        for (int i = 0; i < 30; i++)
-            _engine.Frame(0.016f);
-        long allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+        long allocated = SteadyStateAllocation.Measure(() => _engine.Frame(0.016f), stepsPerWindow: 30);
 
         Assert.Equal(100, pool.IdleCount);
         Assert.Equal(0, allocated);

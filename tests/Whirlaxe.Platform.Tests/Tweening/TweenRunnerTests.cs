@@ -287,9 +287,7 @@ public class TweenRunnerTests
         }
         Run(3, 0.016f);
 
-        long before = GC.GetAllocatedBytesForCurrentThread();
-        Run(60, 0.016f);
-        long allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+        long allocated = SteadyStateAllocation.Measure(() => Run(1, 0.016f), stepsPerWindow: 60);
 
         Assert.Equal(1000, Tweens.ActiveCount);
         Assert.Equal(0, allocated);
