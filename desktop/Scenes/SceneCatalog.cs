@@ -1,5 +1,6 @@
 using Whirlaxe.Platform.Content;
 using Whirlaxe.Platform.Core;
+using Whirlaxe.Platform.Input;
 
 namespace Whirlaxe.Desktop.Scenes;
 
@@ -12,7 +13,9 @@ public static class SceneCatalog
         error = null;
         try
         {
-            new ContentLibrary(contentDirectory).RegisterScenes(engine);
+            var library = new ContentLibrary(contentDirectory);
+            library.RegisterScenes(engine);
+            engine.Input.Settings = InputSettings.FromContent(library, engine.Log);
             return true;
         }
         catch (ContentException e)

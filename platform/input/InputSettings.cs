@@ -1,3 +1,4 @@
+using Whirlaxe.Platform.Content;
 using Whirlaxe.Platform.Core;
 
 namespace Whirlaxe.Platform.Input;
@@ -8,9 +9,24 @@ namespace Whirlaxe.Platform.Input;
 /// </summary>
 public sealed class InputSettings : AssetRecord
 {
+    /// <summary>Where the project's settings live in the content folder.</summary>
+    public const string ContentPath = "assets/settings/input.json";
+
     public List<InputButton> buttons = new();
 
     public List<InputAxis> axes = new();
+
+    /// <summary>
+    /// The settings of <paramref name="library"/>'s content folder; the built-in defaults, with a
+    /// warning, when the folder has none. A broken file throws the loader's error.
+    /// </summary>
+    public static InputSettings FromContent(ContentLibrary library, Log log)
+    {
+        if (File.Exists(Path.Combine(library.Root, ContentPath)))
+            return library.LoadAsset<InputSettings>(ContentPath);
+        log.Warning($"No input settings at '{ContentPath}' in '{library.Root}'; using the built-in buttons and axes.");
+        return CreateDefault();
+    }
 
     public static InputSettings CreateDefault() => new()
     {

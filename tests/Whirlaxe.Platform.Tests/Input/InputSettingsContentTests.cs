@@ -1,5 +1,7 @@
 using Whirlaxe.Platform.Content;
+using Whirlaxe.Platform.Core;
 using Whirlaxe.Platform.Input;
+using Whirlaxe.Platform.Tests.Content;
 
 namespace Whirlaxe.Platform.Tests.Input;
 
@@ -12,7 +14,7 @@ public class InputSettingsContentTests
         ContentLibrary.ClearCache();
         var library = new ContentLibrary(Path.Combine(RepositoryRoot(), "content"));
 
-        var loaded = library.LoadAsset<InputSettings>("assets/settings/input.json");
+        var loaded = InputSettings.FromContent(library, new Log { Sink = null });
         var defaults = InputSettings.CreateDefault();
 
         Assert.Equal("input", loaded.Name);
@@ -23,6 +25,18 @@ public class InputSettingsContentTests
             defaults.axes.Select(a => (a.name, a.source, a.negativeKey, a.positiveKey, a.sensitivity)),
             loaded.axes.Select(a => (a.name, a.source, a.negativeKey, a.positiveKey, a.sensitivity)));
         ContentLibrary.ClearCache();
+    }
+
+    [Fact]
+    public void ContentWithoutInputSettings_FallsBackToTheDefaults_WithAWarning()
+    {
+        using var folder = new ContentFolder();
+        var log = new Log { Sink = null };
+
+        var settings = InputSettings.FromContent(new ContentLibrary(folder.Path), log);
+
+        Assert.Contains(settings.buttons, b => b.name == "Fire1");
+        Assert.Contains(log.Entries, e => e.Level == LogLevel.Warning && e.Message.Contains(InputSettings.ContentPath));
     }
 
     private static string RepositoryRoot()
