@@ -55,6 +55,22 @@ public abstract class Graphic : Component
     /// <summary>The colour to draw with: the tint with the opacity of the canvas groups above.</summary>
     public Color DrawColor => color.WithAlpha(color.A * CanvasGroup.AlphaAt(Transform));
 
+    /// <summary>Whether a player could see it: enabled on an active object, not fully transparent, not scaled to nothing.</summary>
+    public virtual bool IsVisible
+    {
+        get
+        {
+            if (!IsActiveAndEnabled || DrawColor.A <= 0f)
+                return false;
+            if (RectTransform is null)
+                return true;
+            var area = ScreenRect;
+            if (ClipRect is { } clip)
+                area = Rect.Intersect(clip, area);
+            return area.Width > 0f && area.Height > 0f;
+        }
+    }
+
     /// <summary>Whether a pointer hit may land here now: raycast target, active, and not blocked by a canvas group.</summary>
     public bool IsRaycastable => raycastTarget && IsActiveAndEnabled && RectTransform is not null && CanvasGroup.BlocksRaycastsAt(Transform);
 

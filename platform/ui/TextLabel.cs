@@ -46,6 +46,10 @@ public sealed class TextLabel : Graphic
     /// <summary>Text height in world units, for a world-space label.</summary>
     public float WorldFontSize => fontSize * Transform.LossyScale.Y;
 
+    /// <summary>Visible as a graphic, with some text of a size above nothing.</summary>
+    public override bool IsVisible =>
+        text.Length > 0 && (IsWorldSpace ? WorldFontSize > 0f && IsActiveAndEnabled && DrawColor.A > 0f : base.IsVisible);
+
     protected override void OnEnable() => EventSystem.RegisterLabel(this);
 
     protected override void OnDisable() => EventSystem.UnregisterLabel(this);

@@ -81,6 +81,31 @@ public class WidgetTests
         Assert.Equal(new[] { screen }, _ui.Engine.EventSystem.Labels);
     }
 
+    public static TheoryData<string, bool> LabelStates => new()
+    {
+        { "shown", true }, { "empty", false }, { "transparent group", false }, { "scaled to nothing", false }, { "masked out", false },
+    };
+
+    [Theory]
+    [MemberData(nameof(LabelStates))]
+    public void LabelVisibility_FollowsTextOpacityScaleAndMasks(string state, bool visible)
+    {
+        var viewport = _ui.Rect("Viewport", new Vector2(200, 200));
+        viewport.GameObject.AddComponent<RectMask>();
+        var label = _ui.Rect("Label", new Vector2(100, 50), parent: viewport.Transform).GameObject.AddComponent<TextLabel>();
+        label.Text = "x1";
+        switch (state)
+        {
+            case "empty": label.Text = ""; break;
+            case "transparent group": viewport.GameObject.AddComponent<CanvasGroup>().Alpha = 0f; break;
+            case "scaled to nothing": label.Transform.LocalScale = Vector3.Zero; break;
+            case "masked out": label.RectTransform!.AnchoredPosition = new Vector2(0, 400); break;
+        }
+        _ui.Canvas.CollectGraphics();
+
+        Assert.Equal(visible, label.IsVisible);
+    }
+
     [Fact]
     public void ScrollView_DragMovesTheContent_WithinTheViewport()
     {
