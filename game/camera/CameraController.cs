@@ -1,17 +1,97 @@
+using System.Collections;
+using Whirlaxe.Platform.Cameras;
 using Whirlaxe.Platform.Core;
+using Whirlaxe.Platform.Tweening;
 
 namespace Whirlaxe.Game.Camera;
 
-/// <summary>The scene's camera director: cross-fades the rig's framings and shakes the play framing.</summary>
-public class CameraController : Component
+/// <summary>
+/// The scene's camera director: cross-fades the rig's framings by tweening the mixer's child
+/// weights, and shakes the play framing (the mixer's child 1) through its noise stage.
+/// </summary>
+public class CameraController : Singleton<CameraController>
 {
-    /// <summary>Cross-fades to the framing <paramref name="index"/> resolves to, over <paramref name="time"/> seconds.</summary>
-    public void SetCamera(int index, float time)
+    /// <summary>The rig whose child weights are blended.</summary>
+    public CameraMixer? cmMixCam;
+
+    /// <summary>Blend time of <see cref="SetCamera(int)"/>.</summary>
+    public float changeDuration;
+
+    /// <summary>The child a request for index 0 resolves to.</summary>
+    public int gameCameraIndex;
+
+    /// <summary>The mixer's child 1, whose noise stage carries the shake; found at creation.</summary>
+    public VirtualCamera? mainVirtualCamera;
+
+    /// <summary>Sets the blend time of <see cref="SetCamera(int)"/>.</summary>
+    public float ChangeDuration
     {
+        set => changeDuration = value;
     }
 
-    /// <summary>After <paramref name="timeBeforeShake"/> seconds, shakes the play framing for <paramref name="shakeFor"/> seconds.</summary>
+    /// <summary>Cross-fades over <see cref="changeDuration"/> seconds.</summary>
+    public void SetCamera(int index) => SetCamera(index, changeDuration);
+
+    /// <summary>
+    /// Cross-fades to the framing <paramref name="index"/> resolves to (0 means <see cref="gameCameraIndex"/>),
+    /// over <paramref name="time"/> seconds with in-out sine. Earlier blends keep running alongside.
+    /// </summary>
+    public void SetCamera(int index, float time)
+    {
+        if (!IsActiveAndEnabled || cmMixCam is not { } mixer)
+            return;
+        int target = index == 0 ? gameCameraIndex : index;
+        int count = mixer.ChildCount;
+        for (int i = 0; i < count; i++)
+        {
+            int child = i;
+            Tweens.Float(() => mixer.GetWeight(child), w => mixer.SetWeight(child, w),
+                child == target ? 1f : 0f, time, Ease.InOutSine, link: mixer.GameObject);
+        }
+    }
+
+    /// <summary>Cancels any running shake; after <paramref name="timeBeforeShake"/> seconds the play framing shakes at <paramref name="amplitude"/> for <paramref name="shakeFor"/> seconds.</summary>
     public void StartCameraShakeIn(float timeBeforeShake, float shakeFor, float amplitude)
     {
+        // Only shake sequences run on the controller.
+        StopAllRoutines();
+        if (GameObject.ActiveInHierarchy)
+            StartRoutine(ShakeSequence(timeBeforeShake, shakeFor, amplitude));
+    }
+
+    /// <summary>Silences the play framing's noise at once; a waiting shake still starts when its wait ends.</summary>
+    public void ResetCameraShake() => SetAmplitude(0f);
+
+    protected override void OnCreate()
+    {
+        if (cmMixCam is null)
+        {
+            Log.Warning($"{this}: no camera mixer (cmMixCam) is set; camera requests do nothing.");
+            return;
+        }
+        if (cmMixCam.ChildCount < 2)
+        {
+            Log.Warning($"{this}: mixer '{cmMixCam.Name}' has {cmMixCam.ChildCount} virtual cameras; the play framing must be child 1.");
+            return;
+        }
+        mainVirtualCamera = cmMixCam.GetChild(1);
+        if (mainVirtualCamera.noise is null)
+            Log.Warning($"{this}: the play framing '{mainVirtualCamera.Name}' has no noise stage; it cannot shake.");
+    }
+
+    protected override void OnQuit() => ResetCameraShake();
+
+    private IEnumerator ShakeSequence(float timeBeforeShake, float shakeFor, float amplitude)
+    {
+        yield return new WaitForSeconds(timeBeforeShake);
+        SetAmplitude(amplitude);
+        yield return new WaitForSeconds(shakeFor);
+        SetAmplitude(0f);
+    }
+
+    private void SetAmplitude(float gain)
+    {
+        if (mainVirtualCamera?.noise is { } noise)
+            noise.amplitudeGain = gain;
     }
 }
