@@ -32,6 +32,25 @@ public class EventRoutingTests
     }
 
     [Fact]
+    public void CameraCanvas_HitsThroughItsCamera()
+    {
+        var cameraObject = _ui.Engine.CreateObject("Camera");
+        cameraObject.Transform.Position = new Vector3(-4, 1, 2);
+        cameraObject.Transform.EulerAngles = new Vector3(0, -45, 0);
+        _ui.Canvas.RenderMode = CanvasRenderMode.ScreenSpaceCamera;
+        _ui.Canvas.WorldCamera = cameraObject.AddComponent<Platform.Rendering.Camera>();
+        Element("Left", new Vector2(100, 100), new Vector2(-200, 0));
+
+        _ui.Frame(s => s.Tap(Centre));
+        _ui.Frame();
+        Assert.Empty(_events);
+
+        _ui.Frame(s => s.Tap(Centre + new Vector2(-100, 0)));
+        _ui.Frame();
+        Assert.Equal(new[] { "Left:enter", "Left:down", "Left:up", "Left:click", "Left:exit" }, _events);
+    }
+
+    [Fact]
     public void CanvasWithHigherSortOrder_IsOnTop_EvenIfEnabledFirst()
     {
         var front = _ui.Engine.CreateObject("Front").AddComponent<Canvas>();
