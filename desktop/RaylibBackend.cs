@@ -14,6 +14,7 @@ public sealed class RaylibBackend : IHostBackend
     private readonly Engine _engine;
     private readonly RaylibRenderDevice _device;
     private readonly RaylibInput _input = new();
+    private readonly InterfaceRenderer _interface;
     private readonly bool _fixedStep;
     private int _appliedFrameRate = -1;
 
@@ -22,7 +23,7 @@ public sealed class RaylibBackend : IHostBackend
         _engine = engine;
         _fixedStep = options.Step is not null;
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
-        var flags = ConfigFlags.ResizableWindow | ConfigFlags.AlwaysRunWindow | ConfigFlags.HighDpiWindow;
+        var flags = ConfigFlags.ResizableWindow | ConfigFlags.AlwaysRunWindow;
         if (!_fixedStep)
             flags |= ConfigFlags.VSyncHint;
         Raylib.SetConfigFlags(flags);
@@ -34,6 +35,7 @@ public sealed class RaylibBackend : IHostBackend
 
         _device = new RaylibRenderDevice(Path.Combine(contentDirectory, "shaders"), engine.Log);
         engine.Rendering.Device = _device;
+        _interface = new InterfaceRenderer(engine.Log);
         engine.Rendering.SetScreenSize(Raylib.GetRenderWidth(), Raylib.GetRenderHeight());
     }
 
@@ -66,6 +68,7 @@ public sealed class RaylibBackend : IHostBackend
         }
         Raylib.BeginDrawing();
         engine.Rendering.Render();
+        _interface.Draw(engine);
         if (screenshotPath is not null)
             Screenshot.Save(screenshotPath, engine.Log);
         if (Raylib.IsKeyPressed(KeyboardKey.F12))
@@ -77,6 +80,7 @@ public sealed class RaylibBackend : IHostBackend
 
     public void Dispose()
     {
+        _interface.Dispose();
         _device.Dispose();
         if (Raylib.IsAudioDeviceReady())
             Raylib.CloseAudioDevice();

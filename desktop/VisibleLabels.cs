@@ -5,5 +5,12 @@ namespace Whirlaxe.Desktop;
 /// <summary>The texts of the labels a player would see now, for the run report.</summary>
 public static class VisibleLabels
 {
-    public static IReadOnlyList<string> Of(Engine engine) => Array.Empty<string>();
+    public static IReadOnlyList<string> Of(Engine engine)
+    {
+        var texts = new List<string>();
+        foreach (var label in engine.EventSystem.Labels)
+            if (label.IsActiveAndEnabled && label.DrawColor.A > 0f && label.Text.Length > 0)
+                texts.Add(label.Text);
+        return texts;
+    }
 }

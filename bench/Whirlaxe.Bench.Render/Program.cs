@@ -2,8 +2,20 @@ using BenchmarkDotNet.Running;
 
 namespace Whirlaxe.Bench.Render;
 
-/// <summary>Runs the drawing benchmarks; they open a window, so run them under a display, e.g. <c>xvfb-run -a</c>.</summary>
+/// <summary>
+/// Runs the drawing benchmarks; they open a window, so run them under a display, e.g. <c>xvfb-run -a</c>.
+/// <c>--allocations</c> instead draws a few thousand engine frames and prints the bytes allocated per frame.
+/// </summary>
 public static class Program
 {
-    public static void Main(string[] args) => BenchmarkSwitcher.FromAssembly(typeof(Program).Assembly).Run(args);
+    public static void Main(string[] args)
+    {
+        if (args is ["--allocations"])
+        {
+            foreach (int n in new[] { 100, 500 })
+                Console.WriteLine($"N = {n}: {RenderCubesBenchmark.MeasureAllocatedBytesPerFrame(n, 3000):F3} B allocated per engine frame");
+            return;
+        }
+        BenchmarkSwitcher.FromAssembly(typeof(Program).Assembly).Run(args);
+    }
 }

@@ -81,6 +81,26 @@ public unsafe class RenderCubesBenchmark
         }
     }
 
+    /// <summary>Bytes the calling thread allocates per engine frame, over <paramref name="frames"/> frames after the warm-up.</summary>
+    public static double MeasureAllocatedBytesPerFrame(int n, int frames)
+    {
+        var benchmark = new RenderCubesBenchmark { N = n };
+        benchmark.Setup();
+        try
+        {
+            for (int i = 0; i < 500; i++)
+                benchmark.EngineFrame();
+            long before = GC.GetAllocatedBytesForCurrentThread();
+            for (int i = 0; i < frames; i++)
+                benchmark.EngineFrame();
+            return (GC.GetAllocatedBytesForCurrentThread() - before) / (double)frames;
+        }
+        finally
+        {
+            benchmark.Cleanup();
+        }
+    }
+
     [GlobalCleanup]
     public void Cleanup()
     {

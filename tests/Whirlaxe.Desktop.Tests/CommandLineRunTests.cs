@@ -38,6 +38,8 @@ public class CommandLineRunTests
         Assert.Equal(30, json.RootElement.GetProperty("frames").GetInt32());
         Assert.Equal(0, json.RootElement.GetProperty("errors").GetInt32());
         Assert.Equal(JsonValueKind.Object, json.RootElement.GetProperty("stateMachines").ValueKind);
-        Assert.Equal(JsonValueKind.Array, json.RootElement.GetProperty("labels").ValueKind);
+        var labels = json.RootElement.GetProperty("labels").EnumerateArray().Select(l => l.GetString()).ToList();
+        Assert.Contains("Showroom", labels);
+        Assert.Contains("Red cube", labels);
     }
 }
