@@ -33,12 +33,6 @@ public sealed unsafe class RaylibRenderDevice : RenderDevice, IDisposable
         _shaders = new ShaderLibrary(shaderFolder, log);
     }
 
-    /// <summary>Instanced draws issued by the last camera rendered.</summary>
-    public int LastDrawCalls { get; private set; }
-
-    /// <summary>Draws lines, particles and world labels; the overlay adds world-space labels here.</summary>
-    public Action<RenderWorld, Camera, Camera3D>? DrawWorldExtras { get; set; }
-
     public override bool HasShader(string name) => _shaders.Exists(name);
 
     public override void CreateTarget(RenderTexture target)
@@ -60,12 +54,10 @@ public sealed unsafe class RaylibRenderDevice : RenderDevice, IDisposable
         if (!target.IsScreen)
             Raylib.BeginTextureMode(_targets[target.DeviceId]);
         Raylib.ClearBackground(WorldToRaylib.Colour(camera.ClearColor));
-        var view = WorldToRaylib.Camera(camera);
-        Raylib.BeginMode3D(view);
+        Raylib.BeginMode3D(WorldToRaylib.Camera(camera));
         DrawMeshes(world);
         DrawLines(world);
         DrawParticles(world);
-        DrawWorldExtras?.Invoke(world, camera, view);
         Raylib.EndMode3D();
         if (!target.IsScreen)
             Raylib.EndTextureMode();
@@ -117,7 +109,6 @@ public sealed unsafe class RaylibRenderDevice : RenderDevice, IDisposable
             batch.Add(WorldToRaylib.Model(model));
         }
 
-        LastDrawCalls = 0;
         foreach (var (key, batch) in _batches)
         {
             if (batch.Count == 0)
@@ -129,7 +120,6 @@ public sealed unsafe class RaylibRenderDevice : RenderDevice, IDisposable
             {
                 fixed (Matrix4x4* transforms = batch.Transforms)
                     Raylib.DrawMeshInstanced(_meshes[key.Item1], material, transforms, batch.Count);
-                LastDrawCalls++;
             }
             batch.Count = 0;
         }

@@ -209,10 +209,10 @@ public sealed class ParticleSystem : Component
     {
         Age(dt);
         if (IsEmitting)
-            Emit(dt);
+            EmitOverTime(dt);
     }
 
-    private void Emit(float dt)
+    private void EmitOverTime(float dt)
     {
         float start = _time;
         float end = start + dt;
