@@ -1,17 +1,92 @@
+using Whirlaxe.Game.Flow;
+using Whirlaxe.Game.Player;
+using Whirlaxe.Game.Targets;
 using Whirlaxe.Platform.Core;
 
 namespace Whirlaxe.Game.Levels;
 
-/// <summary>The root of a level: its stages in play order, spawned by the menu and taken down by it.</summary>
+/// <summary>
+/// The root of a level: its stages in play order. The menu spawns it and takes it down; while it is
+/// played, each cleared stage marks its progress bullet and walks the player to the next stage, and
+/// the last one raises <see cref="OnLevelFinished"/>.
+/// </summary>
 public class LevelManager : Component
 {
-    /// <summary>Arms the first stage and collects the level's trees and targets.</summary>
+    public ScriptablePlayerController? playerControllerRefHolder;
+
+    public ScriptableProgressionUI? progressionUIRefHolder;
+
+    /// <summary>Raised after the last stage; may be empty.</summary>
+    public Event? OnLevelFinished;
+
+    /// <summary>The stages in play order, as authored.</summary>
+    public List<Sublevel> subLevels = new();
+
+    public List<Tree> trees = new();
+
+    public List<Target> targets = new();
+
+    public List<Boss> bosses = new();
+
+    public int _currentSubLevel;
+
+    public PlayerController? _playerController;
+
+    /// <summary>Arms the first stage, activates the level and collects its trees and targets.</summary>
     public void Spawn()
     {
+        _currentSubLevel = 0;
+        if (subLevels.Count > 0)
+            subLevels[0].OnAllTargetsDestroyed += NextSubLevel;
+        else
+            Log.Warning($"{this}: the level has no stages (subLevels is empty); it can never be finished.");
+        GameObject.SetActive(true);
+        trees = HierarchyOrder.Collect<Tree>(GameObject);
+        targets = HierarchyOrder.Collect<Target>(GameObject);
     }
 
-    /// <summary>Resets every piece of the level and deactivates it.</summary>
+    /// <summary>The current stage is cleared: mark it, then walk on to the next stage or finish the level.</summary>
+    public void NextSubLevel()
+    {
+        if (_currentSubLevel < subLevels.Count)
+            subLevels[_currentSubLevel].OnAllTargetsDestroyed -= NextSubLevel;
+        ProgressionUI?.SetBullet(_currentSubLevel, true);
+        _currentSubLevel++;
+        if (_currentSubLevel >= subLevels.Count)
+        {
+            OnLevelFinished?.Invoke();
+            return;
+        }
+        var next = subLevels[_currentSubLevel];
+        if (next.playerPosition is null)
+            Log.Warning($"{next}: no playerPosition is set; the player stays where it is.");
+        else if (_playerController is null)
+            Log.Warning($"{this}: no player controller was found in its holder; the player cannot walk to the next stage.");
+        else
+            _playerController.MoveTo(next.playerPosition.Position);
+        next.OnAllTargetsDestroyed += NextSubLevel;
+    }
+
+    /// <summary>Resets the progress bullets and every tree, target, stage and boss, then deactivates the level.</summary>
     public void Despawn()
     {
+        ProgressionUI?.Reset();
+        bosses = HierarchyOrder.Collect<Boss>(GameObject);
+        foreach (var tree in trees)
+            tree.Reset();
+        foreach (var target in targets)
+            target.Reset();
+        foreach (var stage in subLevels)
+            stage.Reset();
+        foreach (var boss in bosses)
+            boss.Reset();
+        GameObject.SetActive(false);
     }
+
+    /// <summary>Authoring refresh: <see cref="subLevels"/> = every stage on active objects under the root, in hierarchy order.</summary>
+    public void SetupSubLevels() => subLevels = HierarchyOrder.Collect<Sublevel>(GameObject);
+
+    protected override void OnStart() => _playerController = playerControllerRefHolder?.playerController;
+
+    private ProgressionUI? ProgressionUI => progressionUIRefHolder?.progressionUI;
 }

@@ -1,8 +1,135 @@
+using System.Numerics;
+using Whirlaxe.Game.Camera;
+using Whirlaxe.Game.Flow;
+using Whirlaxe.Game.Levels;
 using Whirlaxe.Platform.Core;
+using Whirlaxe.Platform.Physics;
+using Whirlaxe.Platform.Pooling;
+using Whirlaxe.Platform.Rendering;
+using Whirlaxe.Platform.Services;
+using Whirlaxe.Platform.Tweening;
 
 namespace Whirlaxe.Game.Targets;
 
-/// <summary>A breakable target or tree that shatters when an axe passes through it.</summary>
-public class Target : Component
+/// <summary>
+/// A breakable target that counts: when an axe enters its trigger volume it tells its stage and the
+/// combo counter, pulses, may shake the camera and play its effect, and its frozen pieces fall
+/// apart and shrink away. It ignores further hits until <see cref="Reset"/>.
+/// </summary>
+public class Target : Component, IPoolable
 {
+    /// <summary>Told once per break, in subscription order.</summary>
+    public event Action? OnDestroy;
+
+    public ScriptableComboManager? comboManager;
+
+    public ParticleSystem? explosionFX;
+
+    public List<Rigidbody> childObjects = new();
+
+    public bool triggerCameraShake;
+
+    public bool playVFX;
+
+    public Vector3[] childObjectsPositions = Array.Empty<Vector3>();
+
+    public Quaternion[] childObjectsRotations = Array.Empty<Quaternion>();
+
+    /// <summary>The nearest stage on this object or above it, found when the target is created.</summary>
+    public Sublevel? subLevel;
+
+    public bool _dead;
+
+    private Tween[] _shrinks = Array.Empty<Tween>();
+
+    /// <summary>Shows (scale 1) or hides (scale 0) every piece.</summary>
+    public void SetVisible(bool visible)
+    {
+        var scale = visible ? Vector3.One : Vector3.Zero;
+        foreach (var piece in childObjects)
+            piece.Transform.LocalScale = scale;
+    }
+
+    /// <summary>Whole again: unbroken, listeners back (each once), pieces frozen at their captured poses.</summary>
+    public void Reset()
+    {
+        SubscribeOnce(subLevel is null ? null : subLevel.OnTargetDestroyed);
+        SubscribeOnce(comboManager?.comboManager is { } combo ? combo.AddCombo : null);
+        _dead = false;
+        // A shrink still running would undo the restored scale.
+        foreach (var shrink in _shrinks)
+            shrink.Kill();
+        BreakablePieces.Restore(childObjects, childObjectsPositions, childObjectsRotations);
+    }
+
+    /// <summary>The pool handed this target out: its pieces may stand elsewhere now.</summary>
+    public void OnSpawn() => BreakablePieces.Capture(childObjects, out childObjectsPositions, out childObjectsRotations);
+
+    public void OnDespawn()
+    {
+    }
+
+    /// <summary>How many times <paramref name="listener"/> is subscribed to <see cref="OnDestroy"/>.</summary>
+    internal int ListenerCount(Action listener)
+    {
+        int count = 0;
+        if (OnDestroy is { } handlers)
+            foreach (var handler in handlers.GetInvocationList())
+                if (handler.Equals(listener))
+                    count++;
+        return count;
+    }
+
+    protected override void OnCreate()
+    {
+        subLevel = GetComponentInParent<Sublevel>();
+        BreakablePieces.Capture(childObjects, out childObjectsPositions, out childObjectsRotations);
+    }
+
+    protected override void OnStart()
+    {
+        if (subLevel is null)
+            Log.Warning($"{this}: no stage (Sublevel) on this object or above it; its destruction counts for no stage.");
+        else
+            OnDestroy += subLevel.OnTargetDestroyed;
+        if (comboManager?.comboManager is { } combo)
+            OnDestroy += combo.AddCombo;
+        else
+            Log.Warning($"{this}: the combo holder (comboManager) is missing or empty; hits add no combo.");
+    }
+
+    protected override void OnTriggerEnter(Component other)
+    {
+        if (!other.GameObject.CompareTag("Axe") || _dead)
+            return;
+        OnDestroy?.Invoke();
+        Device.Haptics.Pulse(HapticKind.Light);
+        if (triggerCameraShake)
+            CameraController.Instance.StartCameraShakeIn(0f, 0.1f, 3f);
+        if (playVFX)
+            explosionFX?.Play();
+        if (_shrinks.Length != childObjects.Count)
+            _shrinks = new Tween[childObjects.Count];
+        for (int i = 0; i < childObjects.Count; i++)
+        {
+            BreakablePieces.Release(childObjects[i], Random);
+            _shrinks[i] = Tweens.Scale(childObjects[i].Transform, 0f, 1f);
+        }
+        _dead = true;
+        if (subLevel is not null)
+            OnDestroy -= subLevel.OnTargetDestroyed;
+        if (comboManager?.comboManager is { } combo)
+            OnDestroy -= combo.AddCombo;
+    }
+
+    private void SubscribeOnce(Action? listener)
+    {
+        if (listener is null)
+            return;
+        int count = ListenerCount(listener);
+        if (count == 0)
+            OnDestroy += listener;
+        for (; count > 1; count--)
+            OnDestroy -= listener;
+    }
 }

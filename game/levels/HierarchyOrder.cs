@@ -1,0 +1,23 @@
+using Whirlaxe.Platform.Core;
+
+namespace Whirlaxe.Game.Levels;
+
+/// <summary>Collects components under a root in hierarchy order, skipping inactive objects; works on built templates too.</summary>
+internal static class HierarchyOrder
+{
+    /// <summary>Every <typeparamref name="T"/> on <paramref name="root"/> and its active descendants, depth first.</summary>
+    public static List<T> Collect<T>(GameObject root) where T : class
+    {
+        var results = new List<T>();
+        Collect(root, results);
+        return results;
+    }
+
+    private static void Collect<T>(GameObject obj, List<T> results) where T : class
+    {
+        obj.GetComponents(results);
+        foreach (var child in obj.Transform.Children)
+            if (child.GameObject.ActiveSelf)
+                Collect(child.GameObject, results);
+    }
+}

@@ -1,0 +1,83 @@
+using System.Numerics;
+using Whirlaxe.Game.Targets;
+using Whirlaxe.Platform.Core;
+using Whirlaxe.Platform.Services;
+using Whirlaxe.Platform.Tweening;
+using Whirlaxe.Platform.Ui;
+
+namespace Whirlaxe.Game.Levels;
+
+/// <summary>
+/// One stage of a level: counts the destructions of its targets and, once it has seen enough,
+/// tells its listeners and congratulates the player (a word that pops and shrinks, confetti, a pulse).
+/// </summary>
+public class Sublevel : Component
+{
+    private static readonly string[] Words = { "Great !", "Perfect !", "Good !" };
+
+    /// <summary>Told each time a destruction reaches or passes the stage's count.</summary>
+    public event Action? OnAllTargetsDestroyed;
+
+    public Transform? playerPosition;
+
+    public GameObject? confettis;
+
+    public TextLabel? congratsText;
+
+    /// <summary>Destructions needed by a stage authored with exactly one target: a boss and what its seeds bring.</summary>
+    public int totalBossTargets;
+
+    /// <summary>The stage's targets in hierarchy order, as authored.</summary>
+    public List<Target> targets = new();
+
+    public int nbTargetDestroyed;
+
+    public int nbTargetToDestroy;
+
+    /// <summary>Counts one destruction; at the stage's count and after it, the stage is cleared (again).</summary>
+    public void OnTargetDestroyed()
+    {
+        nbTargetDestroyed++;
+        if (nbTargetDestroyed < nbTargetToDestroy)
+            return;
+        OnAllTargetsDestroyed?.Invoke();
+        if (congratsText is not null)
+        {
+            SetRandomText();
+            var text = congratsText.Transform;
+            Tweens.Scale(text, 1.3f, 0.1f, Ease.OutCubic, 0.2f);
+            Tweens.Scale(text, 1f, 0.05f, Ease.InCubic, 0.3f);
+            Tweens.Scale(text, 0f, 0.1f, Ease.InCubic, 1f);
+        }
+        confettis?.SetActive(true);
+        Device.Haptics.Pulse(HapticKind.Medium);
+    }
+
+    /// <summary>Puts one of the congratulation words, chosen at random, on the label and returns it.</summary>
+    public string SetRandomText()
+    {
+        var word = Words[Random.Range(0, Words.Length)];
+        if (congratsText is not null)
+            congratsText.Text = word;
+        return word;
+    }
+
+    /// <summary>Back to no destruction, confetti hidden.</summary>
+    public void Reset()
+    {
+        nbTargetDestroyed = 0;
+        confettis?.SetActive(false);
+    }
+
+    /// <summary>Authoring refresh: <see cref="targets"/> = every target on active objects under the stage, in hierarchy order.</summary>
+    public void SetupTargets() => targets = HierarchyOrder.Collect<Target>(GameObject);
+
+    protected override void OnCreate() => confettis?.SetActive(false);
+
+    protected override void OnStart()
+    {
+        if (congratsText is not null)
+            congratsText.Transform.LocalScale = Vector3.Zero;
+        nbTargetToDestroy = targets.Count == 1 ? totalBossTargets : targets.Count;
+    }
+}

@@ -1,0 +1,45 @@
+using System.Collections;
+using System.Numerics;
+using Whirlaxe.Game.Levels;
+using Whirlaxe.Platform.Core;
+using Whirlaxe.Platform.Pooling;
+
+namespace Whirlaxe.Game.Targets;
+
+/// <summary>A boss's seed: flies an arc to its landing point, brings an object there and hides.</summary>
+public class BossSeed : Component
+{
+    /// <summary>Height of the arc, in world units; absolute, whatever the heights of start and end.</summary>
+    public float height;
+
+    /// <summary>Seconds of the flight.</summary>
+    public float timeToTravel;
+
+    /// <summary>Time travelled over <see cref="timeToTravel"/>; the last step may carry it a little past 1.</summary>
+    public float completion;
+
+    /// <summary>Where the seed object was first created; every flight starts there.</summary>
+    public Vector3 startPos;
+
+    /// <summary>Starts the flight to <paramref name="pos"/>.</summary>
+    public void MoveTo(Vector3 pos, ObjectPool toSpawnPool, Sublevel? sublevel) => StartRoutine(Travel(pos, toSpawnPool, sublevel));
+
+    /// <summary>The flight: an arc of sin(3 × completion) × height over the straight line, then the object brought at the landing spot.</summary>
+    public IEnumerator Travel(Vector3 pos, ObjectPool toSpawnPool, Sublevel? sublevel)
+    {
+        float t = 0f;
+        while (t < timeToTravel)
+        {
+            t += Time.DeltaTime;
+            completion = t / timeToTravel;
+            var q = MathUtil.Lerp(startPos, pos, completion);
+            Transform.Position = new Vector3(q.X, MathF.Sin(3f * completion) * height, q.Z);
+            yield return null;
+        }
+        toSpawnPool.Spawn(Transform.Position, MathUtil.Euler(0f, 180f, 0f), sublevel?.Transform);
+        // Stays out of the pool, hidden, until the boss hands it back.
+        Transform.LocalScale = Vector3.Zero;
+    }
+
+    protected override void OnCreate() => startPos = Transform.Position;
+}
