@@ -1,0 +1,134 @@
+using System.Numerics;
+using Whirlaxe.Game.Feedback;
+using Whirlaxe.Game.Flow;
+using Whirlaxe.Game.Levels;
+using Whirlaxe.Game.Targets;
+using Whirlaxe.Game.Tests.Camera;
+using Whirlaxe.Platform.Core;
+using Whirlaxe.Platform.Physics;
+using Whirlaxe.Platform.Ui;
+
+namespace Whirlaxe.Game.Tests.Targets;
+
+/// <summary>
+/// A code-built play area: the camera rig (to see shakes), a combo counter behind its holder, a stage
+/// and an axe (a kinematic ball tagged "Axe") that the test moves into trigger volumes. One frame is
+/// one physics step.
+/// </summary>
+internal sealed class BreakableScene
+{
+    public static readonly Vector3 AxeRest = new(0, 0, -50);
+
+    public BreakableScene()
+    {
+        Rig = new CameraRig(frameTime: 0.02f);
+        Engine.Random.Reseed(11);
+        Combo = new ComboManager { comboManager = ComboHolder, comboText = new TextLabel() };
+        var comboObject = new GameObject("Combo");
+        comboObject.AddComponent(Combo.comboText);
+        comboObject.AddComponent(Combo);
+        Engine.Add(comboObject);
+        Axe = Ball("Axe", AxeRest, kinematic: true);
+        Axe.Tag = "Axe";
+        Stick = Ball("Stick", AxeRest + new Vector3(5, 0, 0), kinematic: true);
+    }
+
+    public CameraRig Rig { get; }
+
+    public Engine Engine => Rig.Engine;
+
+    public ScriptableComboManager ComboHolder { get; } = new() { Name = "combo" };
+
+    public ComboManager Combo { get; }
+
+    /// <summary>The combo label's text: "x" + hits counted by the combo counter.</summary>
+    public string ComboText => Combo.comboText!.Text;
+
+    public GameObject Axe { get; }
+
+    /// <summary>A kinematic ball like the axe, but untagged.</summary>
+    public GameObject Stick { get; }
+
+    public int Pulses(Whirlaxe.Platform.Services.HapticKind kind) => Engine.Device.Haptics.Pulses.Count(p => p.Kind == kind);
+
+    public void Step(int frames = 1) => Rig.Host.Run(frames);
+
+    /// <summary>Passes <paramref name="mover"/> (the axe by default) through the object at <paramref name="at"/> and takes it out again.</summary>
+    public void Hit(Component at, GameObject? mover = null)
+    {
+        mover ??= Axe;
+        var rest = mover.Transform.Position;
+        mover.Transform.Position = at.Transform.Position;
+        Step(2);
+        mover.Transform.Position = rest;
+        Step(2);
+    }
+
+    /// <summary>A live stage object at the root with its <see cref="Sublevel"/>.</summary>
+    public Sublevel Stage(string name = "Stage", int totalBossTargets = 0, Action<Sublevel>? configure = null)
+    {
+        var obj = new GameObject(name);
+        var stage = new Sublevel { totalBossTargets = totalBossTargets };
+        configure?.Invoke(stage);
+        obj.AddComponent(stage);
+        Engine.Add(obj);
+        return stage;
+    }
+
+    /// <summary>An inert target under <paramref name="parent"/>: a trigger box and <paramref name="pieces"/> frozen cubes in a row.</summary>
+    public static GameObject TargetObject(string name, Vector3 position, int pieces, bool gravity = true)
+    {
+        var obj = new GameObject(name);
+        obj.Transform.LocalPosition = position;
+        obj.AddComponent(new BoxCollider { isTrigger = true, size = new Vector3(2, 2, 2) });
+        var target = new Target();
+        for (int i = 0; i < pieces; i++)
+            target.childObjects.Add(Piece(obj, i, gravity));
+        obj.AddComponent(target);
+        return obj;
+    }
+
+    /// <summary>A live target under <paramref name="parent"/>, counting for the scene's combo counter.</summary>
+    public Target AddTarget(Component parent, Vector3 position, int pieces = 3, bool gravity = true, Action<Target>? configure = null)
+    {
+        var obj = TargetObject("Target", position, pieces, gravity);
+        var target = obj.GetComponent<Target>()!;
+        target.comboManager = ComboHolder;
+        configure?.Invoke(target);
+        Engine.Add(obj, parent.Transform);
+        return target;
+    }
+
+    /// <summary>A live tree at <paramref name="position"/>.</summary>
+    public Tree AddTree(Vector3 position, int pieces = 3, bool gravity = true)
+    {
+        var obj = new GameObject("Tree");
+        obj.Transform.LocalPosition = position;
+        obj.AddComponent(new BoxCollider { isTrigger = true, size = new Vector3(2, 2, 2) });
+        var tree = new Tree();
+        for (int i = 0; i < pieces; i++)
+            tree.childObjects.Add(Piece(obj, i, gravity));
+        obj.AddComponent(tree);
+        Engine.Add(obj);
+        return tree;
+    }
+
+    private static Rigidbody Piece(GameObject parent, int index, bool gravity)
+    {
+        var piece = new GameObject("Piece " + index);
+        piece.Transform.SetParent(parent.Transform);
+        piece.Transform.LocalPosition = new Vector3(index * 0.3f - 0.3f, 0.7f, 0);
+        piece.AddComponent(new BoxCollider { size = new Vector3(0.2f, 0.2f, 0.2f) });
+        return (Rigidbody)piece.AddComponent(new Rigidbody { constraints = RigidbodyConstraints.FreezeAll, useGravity = gravity, mass = 2f });
+    }
+
+    private GameObject Ball(string name, Vector3 position, bool kinematic)
+    {
+        var obj = new GameObject(name);
+        obj.Transform.LocalPosition = position;
+        obj.AddComponent(new SphereCollider { radius = 0.3f });
+        obj.AddComponent(new Rigidbody { isKinematic = kinematic, useGravity = false });
+        Engine.Add(obj);
+        return obj;
+    }
+}
