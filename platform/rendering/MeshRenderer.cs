@@ -32,12 +32,11 @@ public sealed class MeshRenderer : Component
     {
         get
         {
-            if (_instance is null || _instance.IsDestroyed)
+            // A new shared material set since the last copy gets its own copy too.
+            if (_instance is null || _instance.IsDestroyed || _instance != sharedMaterial)
             {
-                _instance = SharedMaterial is null
-                    ? Rendering.CreateMaterial(Rendering.FindShader(RenderWorld.LitShaderName)!)
-                    : Rendering.CreateMaterial(SharedMaterial);
-                SharedMaterial = _instance;
+                _instance = Rendering.CreateMaterial(sharedMaterial is { IsDestroyed: false } shared ? shared : new Material());
+                sharedMaterial = _instance;
             }
             return _instance;
         }

@@ -1,5 +1,3 @@
-using Whirlaxe.Platform.Core;
-
 namespace Whirlaxe.Platform.Rendering;
 
 public sealed partial class RenderWorld

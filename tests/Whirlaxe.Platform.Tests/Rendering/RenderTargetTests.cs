@@ -109,7 +109,7 @@ public class RenderTargetTests
     }
 
     [Fact]
-    public void RendererMaterial_IsOwnCopyMadeOnFirstUse_LeavingTheSharedOneAlone()
+    public void RendererMaterial_IsOwnCopyMadeOnFirstUse_AndAfterANewSharedOne_LeavingSharedOnesAlone()
     {
         var (host, _, _) = MakeScene();
         var world = host.Engine.Rendering;
@@ -128,6 +128,12 @@ public class RenderTargetTests
         Assert.Equal(0.5f, again.GetFloat("_Gloss"));
         Assert.Same(shared, b.SharedMaterial);
         Assert.Equal(1, world.Books.MaterialsCreated);
+
+        var green = new Material { Name = "green", Color = Color.Green };
+        a.SharedMaterial = green;
+        Assert.Equal(Color.Green, a.Material.Color);
+        Assert.NotSame(green, a.Material);
+        Assert.Equal(2, world.Books.MaterialsCreated);
     }
 
     [Fact]
