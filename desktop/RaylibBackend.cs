@@ -15,6 +15,7 @@ public sealed class RaylibBackend : IHostBackend
     private readonly RaylibRenderDevice _device;
     private readonly RaylibInput _input = new();
     private readonly InterfaceRenderer _interface;
+    private readonly HapticCue _hapticCue = new();
     private readonly bool _fixedStep;
     private int _appliedFrameRate = -1;
 
@@ -69,6 +70,7 @@ public sealed class RaylibBackend : IHostBackend
         Raylib.BeginDrawing();
         engine.Rendering.Render();
         _interface.Draw(engine);
+        _hapticCue.Draw(engine);
         if (screenshotPath is not null)
             Screenshot.Save(screenshotPath, engine.Log);
         if (Raylib.IsKeyPressed(KeyboardKey.F12))
