@@ -63,6 +63,15 @@ public sealed unsafe class RaylibRenderDevice : RenderDevice, IDisposable
             Raylib.EndTextureMode();
     }
 
+    public override void Clear(RenderTexture target, Whirlaxe.Platform.Core.Color colour)
+    {
+        if (!target.IsScreen)
+            Raylib.BeginTextureMode(_targets[target.DeviceId]);
+        Raylib.ClearBackground(WorldToRaylib.Colour(colour));
+        if (!target.IsScreen)
+            Raylib.EndTextureMode();
+    }
+
     public override void Blit(RenderTexture source, RenderTexture destination, Material? material)
     {
         var texture = _targets[source.DeviceId].Texture;

@@ -1,3 +1,5 @@
+using Whirlaxe.Platform.Core;
+
 namespace Whirlaxe.Platform.Rendering;
 
 /// <summary>Draws nothing; counts what it was asked to do so tests can check it.</summary>
@@ -31,6 +33,10 @@ public sealed class HeadlessRenderDevice : RenderDevice
     }
 
     public override void DestroyTarget(RenderTexture target) => TargetsDestroyed++;
+
+    public int Clears { get; private set; }
+
+    public override void Clear(RenderTexture target, Color colour) => Clears++;
 
     public override void RenderCamera(RenderWorld world, Camera camera, RenderTexture target) => CamerasRendered++;
 

@@ -1,3 +1,5 @@
+using Whirlaxe.Platform.Core;
+
 namespace Whirlaxe.Platform.Rendering;
 
 /// <summary>
@@ -13,6 +15,9 @@ public abstract class RenderDevice
 
     /// <summary>Draws what <paramref name="camera"/> sees (meshes, lines, particles) into <paramref name="target"/>, cleared first.</summary>
     public abstract void RenderCamera(RenderWorld world, Camera camera, RenderTexture target);
+
+    /// <summary>Fills <paramref name="target"/> with one colour.</summary>
+    public abstract void Clear(RenderTexture target, Color colour);
 
     /// <summary>Draws <paramref name="source"/> over all of <paramref name="destination"/>, scaled to fit, plainly or through <paramref name="material"/>.</summary>
     public abstract void Blit(RenderTexture source, RenderTexture destination, Material? material);

@@ -1,3 +1,5 @@
+using Whirlaxe.Platform.Core;
+
 namespace Whirlaxe.Platform.Rendering;
 
 public sealed partial class RenderWorld
@@ -58,6 +60,9 @@ public sealed partial class RenderWorld
     {
         FrameCount++;
         SortCamerasByDepth();
+        // With no camera the screen would keep whatever the last frame left there.
+        if (_cameras.Count == 0)
+            _device.Clear(Screen, Color.Black);
         for (int i = 0; i < _cameras.Count; i++)
             RenderCamera(_cameras[i]);
         FreeIdleTargets();

@@ -78,6 +78,18 @@ public class RenderTargetTests
     }
 
     [Fact]
+    public void WithoutCameras_TheScreenIsClearedRatherThanLeftStale()
+    {
+        var host = new HeadlessHost(new EngineOptions { Log = new Log { Sink = null } });
+        var world = host.Engine.Rendering;
+
+        world.Render();
+
+        Assert.Equal(1, ((HeadlessRenderDevice)world.Device).Clears);
+        Assert.Equal(0, ((HeadlessRenderDevice)world.Device).CamerasRendered);
+    }
+
+    [Fact]
     public void ReleasingTwice_IsLoggedAndDoesNotCorruptTheBooks()
     {
         var (host, log, _) = MakeScene();
