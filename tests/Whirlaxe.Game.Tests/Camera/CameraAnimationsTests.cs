@@ -1,0 +1,29 @@
+using Whirlaxe.Game.Camera;
+using Whirlaxe.Platform.Animation;
+using Whirlaxe.Platform.Core;
+
+namespace Whirlaxe.Game.Tests.Camera;
+
+public class CameraAnimationsTests
+{
+    [Fact]
+    public void HomeStateAndStartLevel_PlayTheirNamedClipsOnTheRigsPlayer()
+    {
+        var engine = new Engine(new EngineOptions { Log = new Log { Sink = null } });
+        var rig = new GameObject("Rig");
+        var player = rig.AddComponent<AnimationPlayer>();
+        player.playAutomatically = false;
+        player.clips.Add(new AnimationClip { Name = "Home", length = 1f });
+        player.clips.Add(new AnimationClip { Name = "Start", length = 1f });
+        var animations = new CameraAnimations { anim = player, homeStateHash = "Home", startLevelHash = "Start" };
+        rig.AddComponent(animations);
+        engine.Add(rig);
+
+        animations.StartLevel();
+        bool startPlayed = player.IsPlayingClip("Start");
+        animations.HomeState();
+
+        Assert.True(startPlayed);
+        Assert.True(player.IsPlayingClip("Home"));
+    }
+}
