@@ -17,14 +17,14 @@ public class BossTests
     private (Sublevel Stage, Boss Boss, ObjectPool Seeds, ObjectPool Brought) BossStage(float timeToTravel, float height, params Vector3[] landings)
     {
         var stage = _scene.Stage("Boss stage", totalBossTargets: 1 + landings.Length);
-        var seeds = Pool("Seeds", () =>
+        var seeds = _scene.Pool("Seeds", () =>
         {
             var seed = new GameObject("Seed");
             seed.AddComponent(new BossSeed { height = height, timeToTravel = timeToTravel });
             seed.AddComponent(new PoolJournal { Lines = _journal });
             return seed;
         });
-        var brought = Pool("Brought", () =>
+        var brought = _scene.Pool("Brought", () =>
         {
             var target = BreakableScene.TargetObject("Brought", Vector3.Zero, pieces: 2);
             target.GetComponent<Target>()!.comboManager = _scene.ComboHolder;
@@ -45,15 +45,6 @@ public class BossTests
         stage.targets.Add(bossObject.GetComponent<Target>()!);
         _scene.Step();
         return (stage, boss, seeds, brought);
-    }
-
-    private ObjectPool Pool(string name, Func<GameObject> build)
-    {
-        var obj = new GameObject(name);
-        var pool = new ObjectPool { template = new ObjectTemplate(name, build) };
-        obj.AddComponent(pool);
-        _scene.Engine.Add(obj);
-        return pool;
     }
 
     [Fact]

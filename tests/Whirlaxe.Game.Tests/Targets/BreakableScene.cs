@@ -6,6 +6,7 @@ using Whirlaxe.Game.Targets;
 using Whirlaxe.Game.Tests.Camera;
 using Whirlaxe.Platform.Core;
 using Whirlaxe.Platform.Physics;
+using Whirlaxe.Platform.Pooling;
 using Whirlaxe.Platform.Ui;
 
 namespace Whirlaxe.Game.Tests.Targets;
@@ -111,6 +112,16 @@ internal sealed class BreakableScene
         obj.AddComponent(tree);
         Engine.Add(obj);
         return tree;
+    }
+
+    /// <summary>A live pool of <paramref name="build"/>'s objects, under <paramref name="parent"/> or at the root.</summary>
+    public ObjectPool Pool(string name, Func<GameObject> build, Transform? parent = null)
+    {
+        var obj = new GameObject(name);
+        var pool = new ObjectPool { template = new ObjectTemplate(name, build) };
+        obj.AddComponent(pool);
+        Engine.Add(obj, parent);
+        return pool;
     }
 
     private static Rigidbody Piece(GameObject parent, int index, bool gravity)

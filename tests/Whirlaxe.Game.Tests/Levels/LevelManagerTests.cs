@@ -1,0 +1,187 @@
+using System.Numerics;
+using Whirlaxe.Game.Levels;
+using Whirlaxe.Game.Targets;
+using Whirlaxe.Platform.Core;
+using Whirlaxe.Platform.Physics;
+using Whirlaxe.Platform.Services;
+
+namespace Whirlaxe.Game.Tests.Levels;
+
+[Collection("Static state")]
+public class LevelManagerTests
+{
+    private static readonly string[] Words = { "Great !", "Perfect !", "Good !" };
+
+    [Fact]
+    public void Lists_FollowTheHierarchyDepthFirst_AndLeaveOutInactiveObjects()
+    {
+        var root = new GameObject("Level");
+        var level = root.AddComponent<LevelManager>();
+        GameObject Child(Transform parent, string name, bool active = true)
+        {
+            var obj = new GameObject(name);
+            obj.Transform.SetParent(parent);
+            obj.SetActive(active);
+            return obj;
+        }
+        var a = Child(root.Transform, "A");
+        a.AddComponent<Sublevel>();
+        var group = Child(root.Transform, "Group");
+        var b = Child(group.Transform, "B");
+        b.AddComponent<Sublevel>();
+        Child(root.Transform, "Hidden", active: false).AddComponent<Sublevel>();
+        var c = Child(root.Transform, "C");
+        c.AddComponent<Sublevel>();
+        var t1 = Child(a.Transform, "T1");
+        var nested = Child(a.Transform, "Nested");
+        var t2 = Child(nested.Transform, "T2");
+        var t3 = Child(a.Transform, "T3");
+        Child(a.Transform, "Off", active: false).AddComponent<Target>();
+        foreach (var t in new[] { t1, t2, t3 })
+            t.AddComponent<Target>();
+
+        level.SetupSubLevels();
+        level.subLevels[0].SetupTargets();
+
+        Assert.Equal(new[] { "A", "B", "C" }, level.subLevels.Select(s => s.Name));
+        Assert.Equal(new[] { "T1", "T2", "T3" }, level.subLevels[0].targets.Select(t => t.Name));
+    }
+
+    [Fact]
+    public void Spawn_ArmsTheFirstStage_AndCollectsTheActiveTreesAndTargets()
+    {
+        var level = new LevelScene(new[] { 2, 1 });
+
+        Assert.Equal(0, level.Level._currentSubLevel);
+        Assert.Same(level.Player, level.Level._playerController);
+        Assert.Single(level.Level.trees);
+        Assert.Equal(3, level.Level.targets.Count);
+        Assert.Equal(new[] { 2, 1 }, level.Stages.Select(s => s.nbTargetToDestroy));
+        Assert.All(level.BulletColors, c => Assert.Equal(Color.White, c));
+        Assert.All(level.Stages, s => Assert.False(s.confettis!.ActiveSelf));
+        Assert.All(level.Stages, s => Assert.Equal(Vector3.Zero, s.congratsText!.Transform.LocalScale));
+    }
+
+    [Fact]
+    public void ClearingAMiddleStage_MarksItsBullet_AndStartsTheWalkBeforeTheWordIsShown()
+    {
+        var level = new LevelScene(new[] { 2, 1, 1 });
+        var first = level.Stages[0];
+        string? wordWhenAdvanced = null;
+        int stageWhenAdvanced = -1;
+        first.congratsText!.Text = "";
+        first.OnAllTargetsDestroyed += () =>
+        {
+            wordWhenAdvanced = first.congratsText.Text;
+            stageWhenAdvanced = level.Level._currentSubLevel;
+        };
+
+        level.Clear(0);
+
+        Assert.Equal("", wordWhenAdvanced);
+        Assert.Equal(1, stageWhenAdvanced);
+        Assert.Contains(first.congratsText.Text, Words);
+        Assert.Equal(new[] { LevelScene.Completed, Color.White, Color.White }, level.BulletColors);
+        Assert.True(first.confettis!.ActiveSelf);
+        Assert.Equal(1, level.Scene.Pulses(HapticKind.Medium));
+
+        level.Clear(1);
+        Assert.Equal(2, level.Level._currentSubLevel);
+        Assert.Equal(new[] { LevelScene.Completed, LevelScene.Completed, Color.White }, level.BulletColors);
+    }
+
+    [Fact]
+    public void ClearingTheLastStage_RaisesLevelFinishedOnce_AndLeavesThePlayerWhereItIs()
+    {
+        var level = new LevelScene(new[] { 1, 1 });
+        int finished = 0;
+        level.Level.OnLevelFinished!.OnInvoked += () => finished++;
+        level.Clear(0);
+        level.Scene.Step(200);
+        var playerAt = level.Player.Transform.Position;
+
+        level.Clear(1);
+        level.Scene.Step(200);
+
+        Assert.Equal(1, finished);
+        Assert.Equal(2, level.Level._currentSubLevel);
+        Assert.Equal(playerAt, level.Player.Transform.Position);
+        Assert.All(level.BulletColors, c => Assert.Equal(LevelScene.Completed, c));
+    }
+
+    [Fact]
+    public void ExtraDestructions_ReplayTheCongratulation_ButDoNotAdvanceTheLevel()
+    {
+        var level = new LevelScene(new[] { 1, 1, 1 });
+        level.Clear(0);
+        level.Scene.Step(100);
+        var target = level.Stages[0].targets[0];
+
+        target.Reset();
+        level.Scene.Step();
+        level.Scene.Hit(target);
+        level.Scene.Step(10);
+
+        Assert.Equal(1, level.Level._currentSubLevel);
+        Assert.Equal(2, level.Stages[0].nbTargetDestroyed);
+        Assert.Equal(2, level.Scene.Pulses(HapticKind.Medium));
+        Assert.True(level.Stages[0].congratsText!.Transform.LocalScale.X > 0.9f, "the word pops again");
+        Assert.Equal(new[] { LevelScene.Completed, Color.White, Color.White }, level.BulletColors);
+    }
+
+    [Fact]
+    public void CongratulationWord_PopsTo1Point3_SettlesAt1_AndShrinksAwayAfterASecond()
+    {
+        var level = new LevelScene(new[] { 1, 1 });
+        var word = level.Stages[0].congratsText!.Transform;
+        var target = level.Stages[0].targets[0];
+        level.Scene.Axe.Transform.Position = target.Transform.Position;
+        level.Scene.Step();
+        var scales = new List<(float Time, Vector3 Scale)>();
+        float clearedAt = level.Scene.Engine.Time.Time;
+        level.Scene.Axe.Transform.Position = Targets.BreakableScene.AxeRest;
+        for (int i = 0; i < 70; i++)
+        {
+            level.Scene.Step();
+            scales.Add((level.Scene.Engine.Time.Time - clearedAt, word.LocalScale));
+        }
+
+        float At(float time) => scales.First(s => s.Time >= time - 1e-4f).Scale.X;
+        Assert.Equal(0f, At(0.2f));
+        Assert.InRange(At(0.26f), 0.5f, 1.3f);
+        Assert.Equal(1.3f, At(0.3f), 3);
+        Assert.Equal(1f, At(0.36f), 3);
+        Assert.Equal(1f, At(0.98f), 3);
+        Assert.Equal(0f, At(1.1f), 3);
+        Assert.All(scales, s => Assert.Equal(new Vector3(s.Scale.X), s.Scale));
+    }
+
+    [Fact]
+    public void Despawn_RestoresEveryPieceStageAndBoss_WhitensTheBullets_AndHidesTheLevel()
+    {
+        var level = new LevelScene(new[] { 2 }, bossStage: true);
+        var pieces = level.Level.targets.SelectMany(t => t.childObjects).ToList();
+        var poses = pieces.Select(p => p.Transform.Position).ToList();
+        level.Clear(0);
+        level.Scene.Hit(level.Level.trees[0]);
+        level.Clear(1);
+        level.Scene.Step(20);
+        Assert.Equal(1, level.Boss!.prefabToSpawnPool!.SpawnedCount);
+        level.Scene.Step(20);
+
+        level.Level.Despawn();
+
+        Assert.All(level.BulletColors, c => Assert.Equal(Color.White, c));
+        Assert.All(level.Stages, s => Assert.Equal(0, s.nbTargetDestroyed));
+        Assert.All(level.Stages, s => Assert.False(s.confettis!.ActiveSelf));
+        Assert.All(level.Level.targets, t => Assert.False(t._dead));
+        Assert.All(level.Level.trees, t => Assert.False(t._dead));
+        Assert.Equal(poses, pieces.Select(p => p.Transform.Position));
+        Assert.All(pieces, p => Assert.Equal((RigidbodyConstraints.FreezeAll, Vector3.One), (p.constraints, p.Transform.LocalScale)));
+        Assert.Equal(new[] { level.Boss }, level.Level.bosses);
+        Assert.Equal(0, level.Boss.seedPool!.SpawnedCount);
+        Assert.Equal(0, level.Boss.prefabToSpawnPool.SpawnedCount);
+        Assert.False(level.Level.GameObject.ActiveSelf);
+        Assert.Equal(0, level.Scene.Engine.Log.ErrorCount);
+    }
+}

@@ -1,0 +1,170 @@
+using System.Numerics;
+using Whirlaxe.Game.Flow;
+using Whirlaxe.Game.Levels;
+using Whirlaxe.Game.Player;
+using Whirlaxe.Game.Targets;
+using Whirlaxe.Game.Tests.Targets;
+using Whirlaxe.Platform.Core;
+using Whirlaxe.Platform.Pooling;
+using Whirlaxe.Platform.Ui;
+
+namespace Whirlaxe.Game.Tests.Levels;
+
+/// <summary>
+/// A code-built level spawned as the menu does it: stages of plain targets in a row along +z, a
+/// tree in the first stage, optionally a last stage with a boss whose one seed brings a target;
+/// a player behind its holder and a progress indicator with one bullet per stage.
+/// </summary>
+internal sealed class LevelScene
+{
+    public static readonly Color Completed = new(0.2f, 0.9f, 0.3f);
+
+    public LevelScene(int[] targetsPerStage, bool bossStage = false)
+    {
+        var root = new GameObject("Level");
+        Level = new LevelManager
+        {
+            playerControllerRefHolder = PlayerHolder,
+            progressionUIRefHolder = ProgressionHolder,
+            OnLevelFinished = new Event { Name = "level finished " + Guid.NewGuid() },
+        };
+        root.AddComponent(Level);
+        for (int i = 0; i < targetsPerStage.Length; i++)
+        {
+            var stage = AddStage(root, i, totalBossTargets: 1);
+            for (int t = 0; t < targetsPerStage[i]; t++)
+                AddTarget(stage, new Vector3(2 * t - 2, 1, 4));
+        }
+        var tree = new GameObject("Tree");
+        tree.AddComponent(new Whirlaxe.Platform.Physics.BoxCollider { isTrigger = true, size = new Vector3(1, 3, 1) });
+        tree.AddComponent(new Tree());
+        tree.Transform.SetParent(root.Transform.GetChild(0));
+        tree.Transform.LocalPosition = new Vector3(5, 1, 4);
+        if (bossStage)
+            AddBossStage(root, targetsPerStage.Length);
+        Level.SetupSubLevels();
+        foreach (var stage in Level.subLevels)
+            stage.SetupTargets();
+
+        Scene.Engine.Add(BuildPlayer());
+        Scene.Engine.Add(BuildProgression(Level.subLevels.Count));
+        Scene.Step();
+        root.Transform.LocalPosition = new Vector3(0, 0, 5);
+        Scene.Engine.Add(root);
+        Level.Spawn();
+        Scene.Step();
+    }
+
+    public BreakableScene Scene { get; } = new();
+
+    public ScriptablePlayerController PlayerHolder { get; } = new() { Name = "player" };
+
+    public ScriptableProgressionUI ProgressionHolder { get; } = new() { Name = "progression" };
+
+    public LevelManager Level { get; }
+
+    public PlayerController Player { get; private set; } = null!;
+
+    public ProgressionUI Progression { get; private set; } = null!;
+
+    public Boss? Boss { get; private set; }
+
+    public IReadOnlyList<Sublevel> Stages => Level.subLevels;
+
+    public IEnumerable<Color> BulletColors => Progression.bullets.Select(b => b.GetComponent<Image>()!.Color);
+
+    /// <summary>Breaks every target of stage <paramref name="index"/> that is still whole, authored or brought.</summary>
+    public void Clear(int index)
+    {
+        foreach (var target in Stages[index].GetComponentsInChildren<Target>())
+            if (!target._dead)
+                Scene.Hit(target);
+    }
+
+    private Sublevel AddStage(GameObject root, int index, int totalBossTargets)
+    {
+        var obj = new GameObject("Stage " + index);
+        obj.Transform.SetParent(root.Transform);
+        obj.Transform.LocalPosition = new Vector3(0, 0, 20 * index);
+        var spot = new GameObject("Spot");
+        spot.Transform.SetParent(obj.Transform);
+        var confetti = new GameObject("Confetti");
+        confetti.Transform.SetParent(obj.Transform);
+        var word = new GameObject("Word");
+        word.Transform.SetParent(obj.Transform);
+        var label = (TextLabel)word.AddComponent(new TextLabel());
+        var stage = new Sublevel { playerPosition = spot.Transform, confettis = confetti, congratsText = label, totalBossTargets = totalBossTargets };
+        obj.AddComponent(stage);
+        return stage;
+    }
+
+    private Target AddTarget(Sublevel stage, Vector3 localPosition)
+    {
+        var obj = BreakableScene.TargetObject("Target", Vector3.Zero, pieces: 2);
+        var target = obj.GetComponent<Target>()!;
+        target.comboManager = Scene.ComboHolder;
+        obj.Transform.SetParent(stage.Transform);
+        obj.Transform.LocalPosition = localPosition;
+        return target;
+    }
+
+    private void AddBossStage(GameObject root, int index)
+    {
+        var stage = AddStage(root, index, totalBossTargets: 2);
+        var bossTarget = AddTarget(stage, new Vector3(0, 1, 4));
+        var brought = Pool(root, "Brought", () =>
+        {
+            var target = BreakableScene.TargetObject("Brought", Vector3.Zero, pieces: 2);
+            target.GetComponent<Target>()!.comboManager = Scene.ComboHolder;
+            return target;
+        });
+        var seeds = Pool(root, "Seeds", () =>
+        {
+            var seed = new GameObject("Seed");
+            seed.AddComponent(new BossSeed { height = 1f, timeToTravel = 0.2f });
+            return seed;
+        });
+        var landing = new GameObject("Landing");
+        landing.Transform.SetParent(stage.Transform);
+        landing.Transform.LocalPosition = new Vector3(4, 0, 6);
+        Boss = new Boss { seedPool = seeds, prefabToSpawnPool = brought, seedPositions = { landing.Transform } };
+        bossTarget.GameObject.AddComponent(Boss);
+    }
+
+    private static ObjectPool Pool(GameObject root, string name, Func<GameObject> build)
+    {
+        var obj = new GameObject(name + " pool");
+        obj.Transform.SetParent(root.Transform);
+        var pool = new ObjectPool { template = new ObjectTemplate(name, build) };
+        obj.AddComponent(pool);
+        return pool;
+    }
+
+    private GameObject BuildPlayer()
+    {
+        var obj = new GameObject("Player");
+        Player = new PlayerController();
+        obj.AddComponent(Player);
+        PlayerHolder.playerController = Player;
+        return obj;
+    }
+
+    private GameObject BuildProgression(int bullets)
+    {
+        var obj = new GameObject("Progression");
+        for (int i = 0; i < bullets; i++)
+        {
+            var bullet = new GameObject("Bullet " + i);
+            bullet.AddComponent(new Image { Color = Completed });
+            bullet.Transform.SetParent(obj.Transform);
+        }
+        Progression = new ProgressionUI
+        {
+            completedColor = Completed,
+            progressionUIReference = ProgressionHolder,
+            bullets = obj.Transform.Children.Select(c => c.GameObject).ToList(),
+        };
+        obj.AddComponent(Progression);
+        return obj;
+    }
+}
