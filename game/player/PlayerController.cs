@@ -1,26 +1,194 @@
+using System.Collections;
 using System.Numerics;
+using Whirlaxe.Game.Flow;
+using Whirlaxe.Platform.Animation;
 using Whirlaxe.Platform.Core;
+using Whirlaxe.Platform.Pooling;
+using Whirlaxe.Platform.Rendering;
 
 namespace Whirlaxe.Game.Player;
 
-/// <summary>The player character: aims, throws and catches the axe, walks between stages.</summary>
+/// <summary>
+/// The player character. A press anywhere starts aiming with a fresh axe in the hand; while the
+/// pointer is held the joystick's deflection, turned around, is the throw and its preview is drawn;
+/// the release plays the throw, whose animation event calls <see cref="ThrowAxe"/>. An axe flying
+/// back into the player's trigger volume brings a fresh one into the hand. <see cref="MoveTo"/>
+/// walks to the next stage once no axe is out.
+/// </summary>
 public class PlayerController : Component
 {
+    public ScriptablePlayerController? playerControllerRefHolder;
+    public ScriptableJoystick? joystick;
+    /// <summary>Throw strength: a full deflection gives a velocity change of this many units per second.</summary>
+    public float maxValue;
+    public ObjectPool? axePool;
+    /// <summary>Points of the preview line, one per simulated physics step.</summary>
+    public int nbPrevisualisationIteration;
+    /// <summary>Walking speed toward a stage position, units per second.</summary>
+    public float walkSpeed;
+    private LineRenderer? _lineRenderer;
+    private Animator? _animator;
+    private Axe? _axe;
+    private Vector3 _throwVector;
+    private bool _dragStarted;
+    private bool _moving;
+    private bool _axeLaunched;
+    private bool _gamePlaying;
+    private Routine? _walk;
+
     /// <summary>Gates all pointer input.</summary>
-    public bool GamePlaying { get; set; }
+    public bool GamePlaying
+    {
+        get => _gamePlaying;
+        set => _gamePlaying = value;
+    }
+
+    internal Axe? HeldAxe => _axe;
+
+    internal Vector3 ThrowVector => _throwVector;
+
+    internal bool DragStarted => _dragStarted;
+
+    internal bool Moving => _moving;
+
+    internal bool AxeLaunched => _axeLaunched;
 
     /// <summary>Takes a fresh axe from the pool into the hand.</summary>
     public void SpawnAxe()
     {
+        _axe = axePool?.Spawn<Axe>(Transform.Position, Quaternion.Identity);
+    }
+
+    /// <summary>Called by the throw animation at the moment the hand lets go.</summary>
+    public void ThrowAxe()
+    {
+        _axe?.Throw(_throwVector);
     }
 
     /// <summary>Walks to <paramref name="positionToMove"/> once no axe is out.</summary>
     public void MoveTo(Vector3 positionToMove)
     {
+        // A new destination replaces a walk still under way, so two walks never fight over the flags.
+        StopRoutine(_walk);
+        _walk = StartRoutine(Walk(positionToMove));
+    }
+
+    /// <summary>Dances and puts the held axe away a second later.</summary>
+    public void OnLevelFinished()
+    {
+        _animator?.SetTrigger("Dance");
+        if (_axe is not null)
+            axePool?.Despawn(_axe, 1f);
     }
 
     /// <summary>Back to the origin, turned to face the camera, with the animator rebound.</summary>
     public void Reset()
     {
+        Transform.Position = Vector3.Zero;
+        Transform.EulerAngles = new Vector3(0f, 180f, 0f);
+        _animator?.Rebind();
+    }
+
+    public void SetLineRenderer(Vector3[] points)
+    {
+        if (_lineRenderer is null)
+            return;
+        _lineRenderer.PositionCount = points.Length;
+        _lineRenderer.SetPositions(points);
+    }
+
+    public void EraseLineRenderer()
+    {
+        if (_lineRenderer is not null)
+            _lineRenderer.PositionCount = 0;
+    }
+
+    /// <summary>Turns the joystick's direction into the throw: opposite to the drag, screen up becoming world +z.</summary>
+    public void ProcessJoystickInput()
+    {
+        var direction = joystick?.joytick?.Direction ?? Vector2.Zero;
+        var v = new Vector3(direction.X, 0f, direction.Y) * maxValue;
+        if (v.LengthSquared() >= 1e-10f)
+            _throwVector = -v;
+    }
+
+    protected override void OnCreate()
+    {
+        if (playerControllerRefHolder is not null)
+            playerControllerRefHolder.playerController = this;
+        _lineRenderer = GetComponent<LineRenderer>();
+        _animator = GetComponent<Animator>();
+    }
+
+    protected override void OnUpdate()
+    {
+        if (!_gamePlaying || _moving)
+            return;
+        if (Input.GetMouseButtonDown(0))
+        {
+            _dragStarted = true;
+            SpawnAxe();
+            _animator?.SetBool("Throw", false);
+            _animator?.SetBool("Prepare", true);
+        }
+        if (!_dragStarted)
+            return;
+        ProcessJoystickInput();
+        if (_axe is not null)
+            SetLineRenderer(_axe.ComputePrevisualisation(_throwVector, nbPrevisualisationIteration));
+        if (Input.GetMouseButtonUp(0))
+        {
+            _animator?.SetBool("Prepare", false);
+            _animator?.SetBool("Throw", true);
+            EraseLineRenderer();
+            _dragStarted = false;
+        }
+    }
+
+    protected override void OnTriggerExit(Component other)
+    {
+        if (other.CompareTag("Axe"))
+            _axeLaunched = true;
+    }
+
+    protected override void OnTriggerEnter(Component other)
+    {
+        if (!other.CompareTag("Axe") || !_axeLaunched)
+            return;
+        _axeLaunched = false;
+        SpawnAxe();
+        _animator?.SetBool("Throw", false);
+    }
+
+    private IEnumerator Walk(Vector3 positionToMove)
+    {
+        bool arrived = false;
+        _moving = true;
+        while (_axeLaunched)
+            yield return null;
+        _animator?.SetBool("Run", true);
+        while (true)
+        {
+            // The frame's own duration, even when a stage is cleared inside a physics step.
+            float step = walkSpeed * Time.FrameDeltaTime;
+            Transform.Position = MoveTowards(Transform.Position, positionToMove, step);
+            if (Vector3.Distance(Transform.Position, positionToMove) < 0.01f)
+                arrived = true;
+            yield return null;
+            if (arrived)
+                break;
+        }
+        _moving = false;
+        _animator?.SetBool("Run", false);
+        _walk = null;
+    }
+
+    private static Vector3 MoveTowards(Vector3 current, Vector3 target, float maxDistance)
+    {
+        var offset = target - current;
+        float distance = offset.Length();
+        if (distance <= maxDistance || distance == 0f)
+            return target;
+        return current + offset / distance * maxDistance;
     }
 }

@@ -1,0 +1,120 @@
+using System.Numerics;
+using Whirlaxe.Game.Flow;
+using Whirlaxe.Platform.Core;
+using Whirlaxe.Platform.Physics;
+using Whirlaxe.Platform.Pooling;
+
+namespace Whirlaxe.Game.Player;
+
+/// <summary>
+/// A pooled axe. Held, it sits in the player's hand; thrown, it spins about the world vertical and
+/// every physics step is pulled toward the pivot point by a velocity change of
+/// <see cref="pivotAttraction"/> / d, so it curves around the pivot. The preview steps the same law.
+/// </summary>
+public sealed class Axe : Component, IPoolable
+{
+    /// <summary>Below this distance the pull toward the pivot has no usable direction.</summary>
+    private const float PivotReach = 1e-6f;
+
+    /// <summary>Spin in flight, degrees per second about the world vertical.</summary>
+    public float rotationSpeed;
+    public ScriptableTransform? pivotPoint;
+    /// <summary>Strength of the pull: a velocity change of this / distance per physics step.</summary>
+    public float pivotAttraction;
+    public ScriptableTransform? playerHand;
+    /// <summary>Position in the hand, local to the hand.</summary>
+    public Vector3 handOffSet;
+    /// <summary>Euler angles in the hand, local to the hand.</summary>
+    public Vector3 handRotation;
+    private Rigidbody? _rb;
+    private bool launched;
+    private bool _pivotMissingReported;
+
+    /// <summary>True from <see cref="Throw"/> until the axe is next taken from the pool.</summary>
+    internal bool Launched => launched;
+
+    /// <summary>Releases the axe from the hand at height 0.75 with <paramref name="throwVector"/> as its velocity change.</summary>
+    public void Throw(Vector3 throwVector)
+    {
+        var position = Transform.Position;
+        Transform.Position = new Vector3(position.X, 0.75f, position.Z);
+        Transform.EulerAngles = new Vector3(90f, 0f, 0f);
+        Transform.SetParent(null, worldPositionStays: true);
+        _rb?.AddForce(throwVector, ForceMode.VelocityChange);
+        launched = true;
+    }
+
+    /// <summary>
+    /// The next <paramref name="nbPrevisualisationIter"/> positions a throw of
+    /// <paramref name="throwVector"/> from here would pass, one per physics step, at height 1.
+    /// </summary>
+    public Vector3[] ComputePrevisualisation(Vector3 throwVector, int nbPrevisualisationIter)
+    {
+        var points = new Vector3[Math.Max(0, nbPrevisualisationIter)];
+        var position = Transform.Position;
+        var velocity = throwVector + Pull(position);
+        for (int i = 0; i < points.Length; i++)
+        {
+            float dt = Time.FixedDeltaTime;
+            position += velocity * dt;
+            velocity += Pull(position);
+            points[i] = new Vector3(position.X, 1f, position.Z);
+        }
+        return points;
+    }
+
+    public void OnSpawn()
+    {
+        launched = false;
+        Transform.SetParent(playerHand?.transform, worldPositionStays: false);
+        Transform.LocalPosition = handOffSet;
+        Transform.LocalEulerAngles = handRotation;
+    }
+
+    public void OnDespawn()
+    {
+        if (_rb is null)
+            return;
+        _rb.velocity = Vector3.Zero;
+        _rb.angularVelocity = Vector3.Zero;
+    }
+
+    protected override void OnCreate() => _rb = GetComponent<Rigidbody>();
+
+    protected override void OnPhysicsStep()
+    {
+        if (!launched)
+            return;
+        var position = Transform.Position;
+        Transform.RotateAround(position, Vector3.UnitY, rotationSpeed * Time.FixedDeltaTime);
+        _rb?.AddForce(Pull(position), ForceMode.VelocityChange);
+    }
+
+    /// <summary>
+    /// The velocity change toward the pivot at <paramref name="position"/>: length
+    /// <see cref="pivotAttraction"/> / d. At the pivot itself the direction is undefined, so there
+    /// the pull is zero and the axe coasts through on its own velocity.
+    /// </summary>
+    private Vector3 Pull(Vector3 position)
+    {
+        var pivot = pivotPoint?.transform;
+        if (pivot is null)
+        {
+            ReportMissingPivot();
+            return Vector3.Zero;
+        }
+        var offset = pivot.Position - position;
+        float squared = offset.LengthSquared();
+        if (squared < PivotReach * PivotReach)
+            return Vector3.Zero;
+        return offset * (pivotAttraction / squared);
+    }
+
+    private void ReportMissingPivot()
+    {
+        if (_pivotMissingReported)
+            return;
+        _pivotMissingReported = true;
+        Log.Error($"Axe '{Name}': no pivot point is registered in '{pivotPoint?.Name ?? "(no holder)"}', so it flies straight.");
+    }
+}

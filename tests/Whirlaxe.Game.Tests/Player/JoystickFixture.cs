@@ -1,0 +1,79 @@
+using System.Numerics;
+using Whirlaxe.Game.Flow;
+using Whirlaxe.Game.Player;
+using Whirlaxe.Platform.Core;
+using Whirlaxe.Platform.Input;
+using Whirlaxe.Platform.Ui;
+
+namespace Whirlaxe.Game.Tests.Player;
+
+/// <summary>
+/// A 540×960 screen with an overlay canvas of scale 0.5 and a joystick over the whole screen:
+/// its ring is 200 canvas units wide (a radius of 50 pixels), centred on the screen, with a knob.
+/// </summary>
+internal sealed class JoystickFixture<T> where T : Joystick, new()
+{
+    public static readonly Vector2 ScreenCentre = new(270f, 480f);
+    public const float RadiusPixels = 50f;
+
+    public JoystickFixture(Action<T>? configure = null, bool inCanvas = true)
+    {
+        Engine = new Engine(new EngineOptions { Log = Log });
+        Engine.Rendering.SetScreenSize(540, 960);
+        var root = inCanvas ? Engine.CreateObject("Canvas").AddComponent<Canvas>().Transform : Engine.CreateObject("Loose").Transform;
+
+        var area = new GameObject("Joystick");
+        var areaRect = area.AddComponent<RectTransform>();
+        areaRect.AnchorMin = Vector2.Zero;
+        areaRect.AnchorMax = Vector2.One;
+        areaRect.SizeDelta = Vector2.Zero;
+        area.AddComponent<Image>().Color = new Color(1f, 1f, 1f, 0f);
+        Joystick = area.AddComponent<T>();
+
+        var ring = new GameObject("Ring");
+        Ring = ring.AddComponent<RectTransform>();
+        Ring.SizeDelta = new Vector2(200f, 200f);
+        ring.AddComponent<Image>().RaycastTarget = false;
+        ring.Transform.SetParent(area.Transform, worldPositionStays: false);
+
+        var knob = new GameObject("Knob");
+        Knob = knob.AddComponent<RectTransform>();
+        Knob.SizeDelta = new Vector2(80f, 80f);
+        knob.AddComponent<Image>().RaycastTarget = false;
+        knob.Transform.SetParent(ring.Transform, worldPositionStays: false);
+
+        Joystick.scriptableJoystick = Holder;
+        Joystick.background = Ring;
+        Joystick.handle = Knob;
+        configure?.Invoke(Joystick);
+        Engine.Add(area, root);
+        Frame();
+    }
+
+    public Log Log { get; } = new() { Sink = null };
+
+    public Engine Engine { get; }
+
+    public ScriptableJoystick Holder { get; } = new() { Name = "joystick" };
+
+    public T Joystick { get; }
+
+    public RectTransform Ring { get; }
+
+    public RectTransform Knob { get; }
+
+    /// <summary>The ring's centre on the screen, in pixels.</summary>
+    public Vector2 RingCentre => new(Ring.Position.X, Ring.Position.Y);
+
+    public void Frame(Action<InputScript>? input = null)
+    {
+        input?.Invoke(Engine.Input.Script);
+        Engine.Frame(1f / 60f);
+    }
+
+    public void Press(Vector2 screen) => Frame(s => s.PressPointer(screen));
+
+    public void Move(Vector2 screen) => Frame(s => s.MovePointer(screen));
+
+    public void Release() => Frame(s => s.ReleasePointer());
+}
