@@ -1,0 +1,157 @@
+using System.Numerics;
+using Whirlaxe.Game.Flow;
+using Whirlaxe.Game.Player;
+using Whirlaxe.Platform.Animation;
+using Whirlaxe.Platform.Core;
+using Whirlaxe.Platform.Input;
+using Whirlaxe.Platform.Physics;
+using Whirlaxe.Platform.Pooling;
+using Whirlaxe.Platform.Rendering;
+
+namespace Whirlaxe.Game.Tests.Player;
+
+/// <summary>
+/// A code-built player at the origin with a hand, a trigger volume of radius 1.5, a preview line
+/// and an animator with the four parameters; a pool of one reused axe; a pivot 5 units ahead at
+/// the throw height; a scripted joystick. Frames last one physics step unless a test says otherwise.
+/// </summary>
+internal sealed class PlayerFixture
+{
+    public const float Step = 0.02f;
+    public static readonly Vector3 PivotPosition = new(0f, 0.75f, 5f);
+
+    public PlayerFixture(float handHeight = 1f, int previewPoints = 60, int poolCapacity = 1)
+    {
+        Engine = new Engine(new EngineOptions { Log = Log });
+        PivotObject = Engine.CreateObject("Pivot");
+        PivotObject.Transform.Position = PivotPosition;
+        PivotObject.AddComponent(new PivotPoint { pivotPoint = PivotHolder });
+
+        var player = new GameObject("Player");
+        player.AddComponent(new SphereCollider { isTrigger = true, radius = 1.5f, center = new Vector3(0f, 1f, 0f) });
+        Line = player.AddComponent<LineRenderer>();
+        Animator = (Animator)player.AddComponent(new Animator { controller = Controller() });
+        Player = (PlayerController)player.AddComponent(new PlayerController
+        {
+            playerControllerRefHolder = PlayerHolder,
+            joystick = JoystickHolder,
+            maxValue = 10f,
+            nbPrevisualisationIteration = previewPoints,
+            walkSpeed = 4f,
+        });
+        var hand = new GameObject("Hand");
+        hand.Transform.LocalPosition = new Vector3(0.45f, handHeight, 0.25f);
+        hand.AddComponent(new AddToReferenceHolder { scriptableTransform = HandHolder });
+        hand.Transform.SetParent(player.Transform);
+        Engine.Add(player);
+        Hand = hand.Transform;
+
+        Pool = Engine.CreateObject("Axe Pool").AddComponent<ObjectPool>();
+        Pool.template = new ObjectTemplate("axe", BuildAxe);
+        Pool.capacity = poolCapacity;
+        Pool.reuseOldest = true;
+        Player.axePool = Pool;
+
+        JoystickHolder.joytick = Joystick;
+        Frame();
+    }
+
+    public Log Log { get; } = new() { Sink = null };
+
+    public Engine Engine { get; }
+
+    public ScriptableTransform PivotHolder { get; } = new() { Name = "pivot point" };
+
+    public ScriptableTransform HandHolder { get; } = new() { Name = "player hand" };
+
+    public ScriptablePlayerController PlayerHolder { get; } = new() { Name = "player" };
+
+    public ScriptableJoystick JoystickHolder { get; } = new() { Name = "joystick" };
+
+    public ScriptedJoystick Joystick { get; } = new();
+
+    public GameObject PivotObject { get; }
+
+    public PlayerController Player { get; }
+
+    public Animator Animator { get; }
+
+    public LineRenderer Line { get; }
+
+    public Transform Hand { get; }
+
+    public ObjectPool Pool { get; }
+
+    public Axe Axe => Player.HeldAxe!;
+
+    public float FrameTime { get; set; } = Step;
+
+    public void Frame(Action<InputScript>? input = null)
+    {
+        input?.Invoke(Engine.Input.Script);
+        Engine.Frame(FrameTime);
+    }
+
+    public void Frames(int count)
+    {
+        for (int i = 0; i < count; i++)
+            Frame();
+    }
+
+    public void Press() => Frame(s => s.PressPointer(new Vector2(200, 300)));
+
+    public void Release() => Frame(s => s.ReleasePointer());
+
+    /// <summary>Press, deflect, release, and the throw animation's release moment.</summary>
+    public Axe Throw(Vector2 deflection)
+    {
+        Player.GamePlaying = true;
+        Press();
+        Joystick.Deflect(deflection);
+        Frame();
+        Joystick.Deflect(Vector2.Zero);
+        Release();
+        var axe = Axe;
+        Player.ThrowAxe();
+        return axe;
+    }
+
+    /// <summary>Frames until the condition holds; the number of frames run, or -1.</summary>
+    public int FramesUntil(Func<bool> condition, int maxFrames)
+    {
+        for (int i = 0; i <= maxFrames; i++)
+        {
+            if (condition())
+                return i;
+            Frame();
+        }
+        return -1;
+    }
+
+    private GameObject BuildAxe()
+    {
+        var axe = new GameObject("Axe") { Tag = "Axe" };
+        axe.AddComponent(new Rigidbody { useGravity = false, drag = 0f, angularDrag = 0f });
+        axe.AddComponent(new BoxCollider { isTrigger = true, size = new Vector3(0.2f, 0.6f, 0.5f) });
+        axe.AddComponent(new Axe
+        {
+            rotationSpeed = 720f,
+            pivotPoint = PivotHolder,
+            pivotAttraction = 2f,
+            playerHand = HandHolder,
+        });
+        return axe;
+    }
+
+    private static AnimatorController Controller()
+    {
+        var controller = new AnimatorController { Name = "player" };
+        controller.parameters.Add(new AnimatorParameter { name = "Prepare", type = AnimatorParameterType.Bool });
+        controller.parameters.Add(new AnimatorParameter { name = "Throw", type = AnimatorParameterType.Bool });
+        controller.parameters.Add(new AnimatorParameter { name = "Run", type = AnimatorParameterType.Bool });
+        controller.parameters.Add(new AnimatorParameter { name = "Dance", type = AnimatorParameterType.Trigger });
+        controller.states.Add(new AnimatorState { name = "Idle" });
+        controller.Validate();
+        return controller;
+    }
+}
