@@ -12,6 +12,8 @@ namespace Whirlaxe.Platform.Physics;
 /// </summary>
 public abstract class Collider : Component
 {
+    private int _scaleCheckedVersion = -1;
+
     /// <summary>Centre of the shape in the object's local coordinates.</summary>
     public Vector3 center;
 
@@ -46,6 +48,20 @@ public abstract class Collider : Component
     internal abstract Vector3 Dimensions { get; }
 
     internal ColliderGeometry CurrentGeometry() => new(Dimensions, center, isTrigger, Transform.LossyScale);
+
+    /// <summary>Whether an authored field or the world scale changed since the shape was built.</summary>
+    internal bool NeedsRebuild()
+    {
+        var built = Built;
+        if (isTrigger != built.IsTrigger || center != built.Center || Dimensions != built.Dimensions)
+            return true;
+        // The scale can only have changed if the pose did.
+        int version = Transform.Version;
+        if (version == _scaleCheckedVersion)
+            return false;
+        _scaleCheckedVersion = version;
+        return Transform.LossyScale != built.Scale;
+    }
 
     /// <summary>A Jitter shape centred on the local origin, in world units for the given scale.</summary>
     internal abstract RigidBodyShape CreateShape(Vector3 scale);

@@ -134,6 +134,8 @@ public sealed partial class PhysicsWorld
 
         collider.Owner = owner;
         owner?.Attached.Add(collider);
+        if (owner is null)
+            _statics.Add(collider);
         collider.IsAttached = true;
         collider.SyncedVersion = transform.Version;
         _colliders.Add(collider);
@@ -163,6 +165,8 @@ public sealed partial class PhysicsWorld
             collider.Shape = null;
         }
         collider.StaticBody = null;
+        if (collider.Owner is null)
+            _statics.Remove(collider);
         collider.Owner?.Attached.Remove(collider);
         collider.Owner = null;
         collider.IsAttached = false;

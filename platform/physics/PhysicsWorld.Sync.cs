@@ -16,8 +16,10 @@ public sealed partial class PhysicsWorld
             ApplySettings(rb, dt);
             if (rb.MassDirty)
                 UpdateMass(rb);
+            SyncBodyPose(rb);
+            ApplyPendingForces(rb, dt);
         }
-        SyncPoses();
+        SyncStaticPoses();
     }
 
     /// <summary>Settles added, removed and reshaped colliders and bodies.</summary>
@@ -25,7 +27,7 @@ public sealed partial class PhysicsWorld
     {
         ApplyStructureChanges();
         foreach (var collider in _colliders)
-            if (collider.CurrentGeometry() != collider.Built)
+            if (collider.NeedsRebuild())
                 MarkDirty(collider);
         ApplyStructureChanges();
     }
@@ -33,22 +35,28 @@ public sealed partial class PhysicsWorld
     private void SyncPoses()
     {
         foreach (var rb in _bodies)
+            SyncBodyPose(rb);
+        SyncStaticPoses();
+    }
+
+    private void SyncBodyPose(Rigidbody rb)
+    {
+        var transform = rb.Transform;
+        if (transform.Version == rb.SyncedVersion)
+            return;
+        var body = rb.Body!;
+        body.Position = transform.Position.ToJitter();
+        body.Orientation = transform.Rotation.ToJitter();
+        rb.SyncedVersion = transform.Version;
+        rb.WrittenPosition = body.Position;
+        rb.WrittenOrientation = body.Orientation;
+        FollowBody(rb);
+    }
+
+    private void SyncStaticPoses()
+    {
+        foreach (var collider in _statics)
         {
-            var transform = rb.Transform;
-            if (transform.Version == rb.SyncedVersion)
-                continue;
-            var body = rb.Body!;
-            body.Position = transform.Position.ToJitter();
-            body.Orientation = transform.Rotation.ToJitter();
-            rb.SyncedVersion = transform.Version;
-            rb.WrittenPosition = body.Position;
-            rb.WrittenOrientation = body.Orientation;
-            FollowBody(rb);
-        }
-        foreach (var collider in _colliders)
-        {
-            if (collider.Owner is not null)
-                continue;
             var transform = collider.Transform;
             if (transform.Version == collider.SyncedVersion)
                 continue;
@@ -101,24 +109,23 @@ public sealed partial class PhysicsWorld
         return Math.Clamp(1f - 1f / (1f + drag * dt), 0f, 1f);
     }
 
-    private void ApplyPendingForces(float dt)
+    private static void ApplyPendingForces(Rigidbody rb, float dt)
     {
-        foreach (var rb in _bodies)
+        if (!rb.HasPending)
+            return;
+        var dv = rb.PendingVelocity + rb.PendingAcceleration * dt;
+        var angularImpulse = rb.PendingAngularImpulse + rb.PendingTorque * dt;
+        rb.ClearPending();
+        if (rb.isKinematic)
+            return;
+        var body = rb.Body!;
+        body.Velocity += Rigidbody.Mask(dv, rb.constraints, rotation: false).ToJitter();
+        if (angularImpulse != Vector3.Zero)
         {
-            var dv = rb.PendingVelocity + rb.PendingAcceleration * dt;
-            var angularImpulse = rb.PendingAngularImpulse + rb.PendingTorque * dt;
-            rb.ClearPending();
-            if (rb.isKinematic || (dv == Vector3.Zero && angularImpulse == Vector3.Zero))
-                continue;
-            var body = rb.Body!;
-            body.Velocity += Rigidbody.Mask(dv, rb.constraints, rotation: false).ToJitter();
-            if (angularImpulse != Vector3.Zero)
-            {
-                var dw = JVector.Transform(angularImpulse.ToJitter(), body.Data.InverseInertiaWorld);
-                body.AngularVelocity += Rigidbody.Mask(dw.ToNumerics(), rb.constraints, rotation: true).ToJitter();
-            }
-            body.SetActivationState(true);
+            var dw = JVector.Transform(angularImpulse.ToJitter(), body.Data.InverseInertiaWorld);
+            body.AngularVelocity += Rigidbody.Mask(dw.ToNumerics(), rb.constraints, rotation: true).ToJitter();
         }
+        body.SetActivationState(true);
     }
 
     private void WriteBack()
@@ -126,6 +133,11 @@ public sealed partial class PhysicsWorld
         foreach (var rb in _bodies)
         {
             var body = rb.Body!;
+            // A body that slept through the whole step has not moved.
+            bool active = body.IsActive;
+            if (!active && !rb.WasActive)
+                continue;
+            rb.WasActive = active;
             var position = body.Position;
             var orientation = body.Orientation;
             if (position == rb.WrittenPosition && orientation == rb.WrittenOrientation)

@@ -8,7 +8,8 @@ namespace Whirlaxe.Platform.Physics;
 // before the next step, so its pairs end then and report an exit.
 public sealed partial class PhysicsWorld
 {
-    private static readonly IComparer<TriggerPair> ByKey = Comparer<TriggerPair>.Create((a, b) => a.Key.CompareTo(b.Key));
+    // A cached Comparison: sorting through an IComparer would wrap it in a new delegate every call.
+    private static readonly Comparison<TriggerPair> ByKey = static (a, b) => a.Key.CompareTo(b.Key);
 
     private readonly List<IDynamicTreeProxy> _candidates = new();
     private readonly List<Component> _receivers = new();

@@ -20,6 +20,7 @@ public sealed partial class PhysicsWorld
     private readonly List<Rigidbody> _bodies = new();
     private readonly List<Collider> _colliders = new();
     private readonly List<Collider> _triggers = new();
+    private readonly List<Collider> _statics = new();
     private readonly List<Component> _dirty = new();
     private readonly Dictionary<IDynamicTreeProxy, Collider> _colliderOf = new(ReferenceEqualityComparer.Instance);
     private int _nextColliderId = 1;
@@ -67,7 +68,6 @@ public sealed partial class PhysicsWorld
     internal void Step(float dt)
     {
         Synchronize(dt);
-        ApplyPendingForces(dt);
         _world.Step(dt, multiThread: false);
         WriteBack();
         FindTriggerContacts();

@@ -46,19 +46,22 @@ public sealed class Rigidbody : Component
 
     internal JQuaternion WrittenOrientation { get; set; }
 
+    /// <summary>Whether the Jitter body was awake after the last step.</summary>
+    internal bool WasActive { get; set; } = true;
+
     internal Vector3 LocalCenterOfMass { get; set; }
 
     /// <summary>Velocity change still to be applied at the next step.</summary>
-    internal Vector3 PendingVelocity { get; set; }
+    internal Vector3 PendingVelocity { get; private set; }
 
     /// <summary>Acceleration acting over the next step.</summary>
-    internal Vector3 PendingAcceleration { get; set; }
+    internal Vector3 PendingAcceleration { get; private set; }
 
     /// <summary>Angular impulse (N·m·s) still to be applied at the next step.</summary>
-    internal Vector3 PendingAngularImpulse { get; set; }
+    internal Vector3 PendingAngularImpulse { get; private set; }
 
     /// <summary>Torque (N·m) acting over the next step.</summary>
-    internal Vector3 PendingTorque { get; set; }
+    internal Vector3 PendingTorque { get; private set; }
 
     /// <summary>World velocity in units per second.</summary>
     public Vector3 velocity
@@ -104,6 +107,7 @@ public sealed class Rigidbody : Component
     /// <summary>Adds a force, acceleration, impulse or velocity change at the centre of mass, acting at the next step.</summary>
     public void AddForce(Vector3 force, ForceMode mode = ForceMode.Force)
     {
+        HasPending = true;
         switch (mode)
         {
             case ForceMode.Force: PendingAcceleration += force / EffectiveMass; break;
@@ -134,8 +138,11 @@ public sealed class Rigidbody : Component
 
     internal Vector3 StoredAngularVelocity { get => _angularVelocity; set => _angularVelocity = value; }
 
+    internal bool HasPending { get; private set; }
+
     internal void ClearPending()
     {
+        HasPending = false;
         PendingVelocity = Vector3.Zero;
         PendingAcceleration = Vector3.Zero;
         PendingAngularImpulse = Vector3.Zero;

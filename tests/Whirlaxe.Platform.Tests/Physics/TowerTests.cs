@@ -76,4 +76,25 @@ public class TowerTests
 
         Assert.True(above.Transform.Position.Y < before - TileHeight / 2, $"tile above stayed at {above.Transform.Position.Y} (was {before})");
     }
+
+    [Fact]
+    public void Step_AllocatesNothing_OnceTheTowerHasSettled()
+    {
+        var scene = new PhysicsScene(0.02f);
+        scene.World.AllowSleeping = false;
+        var rings = BuildTower(scene);
+        // A trigger volume on every tile of the top ring keeps the contact bookkeeping busy too.
+        foreach (var tile in rings[^1])
+        {
+            var volume = scene.Object("volume", tile.Transform.Position, tile.Transform);
+            volume.AddComponent(new CylinderCollider { radius = 0.6f, height = 1f, isTrigger = true });
+        }
+        scene.Steps(100);
+
+        // Stepping is single-threaded, so this thread's count sees every allocation.
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        scene.Steps(50);
+
+        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+    }
 }
