@@ -171,7 +171,7 @@ public class PlayerController : Component
         {
             // The frame's own duration, even when a stage is cleared inside a physics step.
             float step = walkSpeed * Time.FrameDeltaTime;
-            Transform.Position = MoveTowards(Transform.Position, positionToMove, step);
+            Transform.Position = MathUtil.MoveTowards(Transform.Position, positionToMove, step);
             if (Vector3.Distance(Transform.Position, positionToMove) < 0.01f)
                 arrived = true;
             yield return null;
@@ -181,14 +181,5 @@ public class PlayerController : Component
         _moving = false;
         _animator?.SetBool("Run", false);
         _walk = null;
-    }
-
-    private static Vector3 MoveTowards(Vector3 current, Vector3 target, float maxDistance)
-    {
-        var offset = target - current;
-        float distance = offset.Length();
-        if (distance <= maxDistance || distance == 0f)
-            return target;
-        return current + offset / distance * maxDistance;
     }
 }

@@ -1,0 +1,148 @@
+using System.Numerics;
+using Whirlaxe.Game.Flow;
+using Whirlaxe.Game.Player;
+using Whirlaxe.Platform.Animation;
+using Whirlaxe.Platform.Content;
+using Whirlaxe.Platform.Core;
+using Whirlaxe.Platform.Physics;
+using Whirlaxe.Platform.Pooling;
+
+namespace Whirlaxe.Game.Tests.Player;
+
+/// <summary>The shipped player, axe and joystick, driven by the pointer as a player would.</summary>
+[Collection("Static state")]
+public sealed class PlayerContentTests
+{
+    private readonly ContentLibrary _content = new(Path.Combine(AppContext.BaseDirectory, "content"));
+    private readonly Log _log = new() { Sink = null };
+    private readonly Engine _engine;
+
+    public PlayerContentTests()
+    {
+        ContentLibrary.ClearCache();
+        _engine = new Engine(new EngineOptions { Log = _log });
+        _engine.Rendering.SetScreenSize(540, 960);
+        var pivot = _engine.CreateObject("Pivot");
+        pivot.Transform.Position = new Vector3(0f, 0.75f, 5f);
+        pivot.AddComponent(new PivotPoint { pivotPoint = _content.LoadAsset<ScriptableTransform>("assets/holders/pivot_point.json") });
+        _engine.Instantiate(_content.LoadTemplate("templates/player/joystick.json"));
+        var player = _engine.Instantiate(_content.LoadTemplate("templates/player/player.json"));
+        Player = player.GetComponent<PlayerController>()!;
+        Frame();
+    }
+
+    private PlayerController Player { get; }
+
+    [Fact]
+    public void Holders_AreFilledByTheirWriters()
+    {
+        Assert.Same(Player, _content.LoadAsset<ScriptablePlayerController>("assets/holders/player_controller.json").playerController);
+        Assert.IsType<DynamicJoystick>(_content.LoadAsset<ScriptableJoystick>("assets/holders/joystick.json").joytick);
+        Assert.Equal("Hand", _content.LoadAsset<ScriptableTransform>("assets/holders/player_hand.json").transform!.GameObject.Name);
+        Assert.Equal(0, _log.ErrorCount);
+        Assert.DoesNotContain(_log.Entries, e => e.Level == LogLevel.Warning);
+    }
+
+    [Fact]
+    public void AxeTemplate_FliesWithoutGravityOrDrag_AndIsTaggedAxe()
+    {
+        var axe = _content.LoadTemplate("templates/player/axe.json").Build();
+
+        Assert.Equal("Axe", axe.Tag);
+        var body = axe.GetComponent<Rigidbody>()!;
+        Assert.False(body.useGravity);
+        Assert.Equal(0f, body.drag);
+        Assert.True(axe.GetComponent<Collider>()!.isTrigger);
+        Assert.NotNull(axe.GetComponent<Axe>());
+    }
+
+    [Fact]
+    public void FullSidewaysPull_ThrowsOnTheSwing_AndTheAxeComesBackIntoTheHandWithinAboutThreeSeconds()
+    {
+        Player.GamePlaying = true;
+        var press = new Vector2(300f, 300f);
+        Frame(s => s.PressPointer(press));
+        var axe = Player.HeldAxe!;
+        Assert.Same(_content.LoadAsset<ScriptableTransform>("assets/holders/player_hand.json").transform, axe.Transform.Parent);
+        // Two ring radii (150 canvas units at scale 0.5) to the right: full strength, thrown to the left.
+        Frame(s => s.MovePointer(press + new Vector2(150f, 0f)));
+        Frames(20);
+        var line = Player.GetComponent<Platform.Rendering.LineRenderer>()!;
+        Assert.Equal(Player.nbPrevisualisationIteration, line.PositionCount);
+        var preview = axe.ComputePrevisualisation(Player.ThrowVector, 150);
+        Frame(s => s.ReleasePointer());
+        Assert.Equal(new Vector3(-Player.maxValue, 0f, 0f), Player.ThrowVector);
+        Assert.Equal(0, line.PositionCount);
+
+        int thrown = FramesUntil(() => axe.Launched, 30);
+        Assert.InRange(thrown, 1, 12);
+        var flight = new List<Vector3>();
+        int caught = FramesUntil(() =>
+        {
+            flight.Add(axe.Transform.Position);
+            return !axe.Launched;
+        }, 300);
+
+        Assert.InRange(caught / 60f, 2.4f, 3.6f);
+        Assert.False(Player.AxeLaunched);
+        Assert.Same(axe, Player.HeldAxe);
+        // It went round the pivot: out past it, and it passed close to the preview's far point.
+        Assert.True(flight.Max(p => p.Z) > 9f);
+        Assert.True(flight.Min(p => Vector2.Distance(new(p.X, p.Z), new(preview[75].X, preview[75].Z))) < 0.6f);
+        Assert.False(Player.GetComponent<Animator>()!.GetBool("Throw"));
+        Assert.Empty(_log.Entries);
+    }
+
+    [Fact]
+    public void QuickTap_StillThrows_WithThePreviousAim()
+    {
+        Player.GamePlaying = true;
+        Frame(s => s.Tap(new Vector2(300f, 300f)));
+        var axe = Player.HeldAxe!;
+
+        Assert.InRange(FramesUntil(() => axe.Launched, 30), 1, 12);
+        Assert.Equal(Vector3.Zero, Player.ThrowVector);
+    }
+
+    [Fact]
+    public void LevelEnd_Dances_AndTheHeldAxeGoesBackToThePool()
+    {
+        Player.GamePlaying = true;
+        Frame(s => s.Tap(new Vector2(300f, 300f)));
+        Player.SpawnAxe();
+        var axe = Player.HeldAxe!;
+        var animator = Player.GetComponent<Animator>()!;
+
+        Player.OnLevelFinished();
+        Frames(70);
+
+        Assert.Equal("Dance", animator.CurrentState);
+        Assert.False(Player.GetComponentInChildren<ObjectPool>()!.IsSpawned(axe.GameObject));
+        Player.Reset();
+        Frame();
+        Assert.Equal("Idle", animator.CurrentState);
+    }
+
+    private void Frame(Action<Platform.Input.InputScript>? input = null)
+    {
+        input?.Invoke(_engine.Input.Script);
+        _engine.Frame(1f / 60f);
+    }
+
+    private void Frames(int count)
+    {
+        for (int i = 0; i < count; i++)
+            Frame();
+    }
+
+    private int FramesUntil(Func<bool> condition, int maxFrames)
+    {
+        for (int i = 0; i <= maxFrames; i++)
+        {
+            if (condition())
+                return i;
+            Frame();
+        }
+        return -1;
+    }
+}
