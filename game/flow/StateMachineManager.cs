@@ -1,15 +1,20 @@
 using Whirlaxe.Platform.Core;
+using Whirlaxe.Platform.Hosting;
 
 namespace Whirlaxe.Game.Flow;
 
 /// <summary>Creates the runner of <see cref="description"/> on its first frame and ticks it every frame.</summary>
-public sealed class StateMachineManager : Component
+public sealed class StateMachineManager : Component, IReportSource
 {
     public StateMachineDescription? description;
 
     private StateMachineRunner? _runner;
 
     public StateMachineRunner? Runner => _runner;
+
+    public string ReportName => description?.Name ?? Name;
+
+    public string ReportState => _runner?.CurrentState?.Name ?? "";
 
     protected override void OnStart()
     {
@@ -20,9 +25,14 @@ public sealed class StateMachineManager : Component
         description.Runner = null;
         _runner = new StateMachineRunner(description);
         description.Runner = _runner;
+        ReportSources.Add(this);
     }
 
     protected override void OnUpdate() => _runner?.Update();
 
-    protected override void OnDestroyed() => _runner?.Detach();
+    protected override void OnDestroyed()
+    {
+        ReportSources.Remove(this);
+        _runner?.Detach();
+    }
 }

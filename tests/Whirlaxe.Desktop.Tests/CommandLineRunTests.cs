@@ -42,4 +42,18 @@ public class CommandLineRunTests
         Assert.Contains("Showroom", labels);
         Assert.Contains("Red cube", labels);
     }
+
+    [Fact]
+    public void Report_ListsEachStateMachine_WithItsCurrentState()
+    {
+        using var folder = new TempFolder();
+        string report = folder.File("report.json");
+
+        var (exitCode, output) = WindowRun.Run(folder.Path, withScreen: false, "--headless", "--scene", "flow_demo", "--frames", "5", "--step", "0.02", "--report", report);
+
+        Assert.True(exitCode == 0, output);
+        using var json = JsonDocument.Parse(File.ReadAllText(report));
+        var machines = json.RootElement.GetProperty("stateMachines");
+        Assert.Equal("menu", machines.GetProperty("machine").GetString());
+    }
 }
