@@ -42,6 +42,20 @@ public sealed class PlayerControllerTests
     }
 
     [Fact]
+    public void Aiming_WithNoPreviewPoints_DrawsNoLine()
+    {
+        var world = new PlayerFixture(previewPoints: 0);
+        world.Player.GamePlaying = true;
+
+        world.Press();
+        world.Joystick.Deflect(new Vector2(1f, 0f));
+        world.Frame();
+
+        Assert.True(world.Player.DragStarted);
+        Assert.Equal(0, world.Line.PositionCount);
+    }
+
+    [Fact]
     public void PressAndRelease_WithoutAiming_BeforeAnyThrow_KeepsAZeroThrow()
     {
         var world = new PlayerFixture();
@@ -121,6 +135,21 @@ public sealed class PlayerControllerTests
         Assert.True(world.Player.Transform.Position.Z < 0f);
         Assert.InRange(world.FramesUntil(() => !world.Player.Moving, 100), 20, 40);
         Assert.Equal(target, world.Player.Transform.Position);
+        Assert.False(world.Animator.GetBool("Run"));
+    }
+
+    [Fact]
+    public void SecondMoveTo_ReplacesTheWalkUnderWay()
+    {
+        var world = new PlayerFixture();
+        world.Player.MoveTo(new Vector3(0f, 0f, 3f));
+        world.Frames(10);
+
+        world.Player.MoveTo(new Vector3(2f, 0f, 0f));
+        world.FramesUntil(() => !world.Player.Moving, 200);
+        world.Frames(60);
+
+        Assert.Equal(new Vector3(2f, 0f, 0f), world.Player.Transform.Position);
         Assert.False(world.Animator.GetBool("Run"));
     }
 
