@@ -65,6 +65,9 @@ public class LevelManager : Component
         else
             _playerController.MoveTo(next.playerPosition.Position);
         next.OnAllTargetsDestroyed += NextSubLevel;
+        // A stage whose targets all fell while an earlier one was played would never be cleared again.
+        if (next.nbTargetDestroyed > 0 && next.nbTargetDestroyed >= next.nbTargetToDestroy)
+            NextSubLevel();
     }
 
     /// <summary>Resets the progress bullets and every tree, target, stage and boss, then deactivates the level.</summary>

@@ -91,6 +91,21 @@ public class LevelManagerTests
     }
 
     [Fact]
+    public void StageClearedAhead_IsPassedAtOnce_WhenTheLevelReachesIt()
+    {
+        var level = new LevelScene(new[] { 1, 1, 1 });
+        level.Clear(1);
+        Assert.Equal(0, level.Level._currentSubLevel);
+
+        level.Clear(0);
+
+        Assert.Equal(2, level.Level._currentSubLevel);
+        Assert.Equal(new[] { LevelScene.Completed, LevelScene.Completed, Color.White }, level.BulletColors);
+        level.Clear(2);
+        Assert.Equal(3, level.Level._currentSubLevel);
+    }
+
+    [Fact]
     public void ClearingTheLastStage_RaisesLevelFinishedOnce_AndLeavesThePlayerWhereItIs()
     {
         var level = new LevelScene(new[] { 1, 1 });
