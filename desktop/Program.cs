@@ -4,6 +4,8 @@ public static class Program
 {
     public static int Main(string[] args)
     {
+        if (args.Length > 0 && args[0] == RefreshContentCommand.Name)
+            return RefreshContentCommand.Run(args[1..], Console.Out, Console.Error);
         var options = CommandLine.Parse(args, out string? error);
         if (options is null)
         {

@@ -1,0 +1,120 @@
+using Whirlaxe.Game.Levels;
+
+namespace Whirlaxe.Game.Tests.Levels;
+
+[Collection("Static state")]
+public sealed class LevelTemplateRefreshTests : IDisposable
+{
+    // Stage order, a target nested in a group, an inactive target, a comment that must survive.
+    private const string Level = """
+        // A level whose lists fell behind its hierarchy.
+        {
+          "name": "Level",
+          "components": [{"$type": "LevelManager", "subLevels": ["Second", "First"]}],
+          "children": [
+            {
+              "name": "First",
+              "components": [{"$type": "Sublevel", "totalBossTargets": 1, "targets": ["First/A"]}],
+              "children": [
+                {"name": "A", "components": [{"$type": "Target"}]},
+                {"name": "Group", "children": [{"name": "B", "components": [{"$type": "Target"}]}]},
+                {"name": "Off", "active": false, "components": [{"$type": "Target"}]}
+              ]
+            },
+            {
+              "name": "Second",
+              /* the boss stage */
+              "components": [{"$type": "Sublevel"}],
+              "children": [{"name": "Boss", "components": [{"$type": "Target"}]}]
+            }
+          ]
+        }
+        """;
+
+    private readonly string _content = Path.Combine(Path.GetTempPath(), "whirlaxe-refresh-tests-" + Guid.NewGuid().ToString("N"));
+
+    public LevelTemplateRefreshTests()
+    {
+        Write("scenes.json", """{"scenes": []}""");
+        Write("templates/levels/level.json", Level);
+        Write("templates/props/crate.json", """{"name": "Crate"}""");
+    }
+
+    public void Dispose() => Directory.Delete(_content, recursive: true);
+
+    private string LevelPath => Path.Combine(_content, "templates/levels/level.json");
+
+    private void Write(string file, string text)
+    {
+        var full = Path.Combine(_content, file);
+        Directory.CreateDirectory(Path.GetDirectoryName(full)!);
+        File.WriteAllText(full, text);
+    }
+
+    [Fact]
+    public void Check_NamesEveryStaleList_AndChangesNothing()
+    {
+        var report = new LevelTemplateRefresh(_content).Check();
+
+        Assert.Equal(new[]
+        {
+            "templates/levels/level.json: the subLevels list of the level",
+            "templates/levels/level.json: the targets list of stage 'First'",
+            "templates/levels/level.json: the targets list of stage 'Second'",
+        }, report.Stale);
+        Assert.Empty(report.Errors);
+        Assert.Equal(new[] { "templates/levels/level.json" }, report.Levels);
+        Assert.Equal(Level, File.ReadAllText(LevelPath));
+    }
+
+    [Fact]
+    public void Rewrite_WritesTheListsInHierarchyOrder_AndKeepsTheRestOfTheFile()
+    {
+        var report = new LevelTemplateRefresh(_content).Rewrite();
+
+        Assert.Empty(report.Errors);
+        Assert.Equal(3, report.Rewritten.Count);
+        var text = File.ReadAllText(LevelPath);
+        var expected = Level
+            .Replace("""["Second", "First"]""", """["First", "Second"]""")
+            .Replace("""["First/A"]""", """["First/A", "First/Group/B"]""")
+            .Replace("""{"$type": "Sublevel"}""", """{"$type": "Sublevel", "targets": ["Second/Boss"]}""");
+        Assert.Equal(expected, text);
+        Assert.True(new LevelTemplateRefresh(_content).Check().IsClean);
+        Assert.Empty(new LevelTemplateRefresh(_content).Rewrite().Rewritten);
+    }
+
+    [Fact]
+    public void Rewrite_DropsEntriesNamingObjectsThatAreGone_WhichCheckReportsAsAnError()
+    {
+        Write("templates/levels/level.json", Level.Replace("""["First/A"]""", """["First/A", "First/Removed"]"""));
+
+        var check = new LevelTemplateRefresh(_content).Check();
+        var rewrite = new LevelTemplateRefresh(_content).Rewrite();
+
+        Assert.Contains(check.Errors, e => e.Contains("templates/levels/level.json") && e.Contains("Removed"));
+        Assert.Empty(rewrite.Errors);
+        Assert.Contains("""["First/A", "First/Group/B"]""", File.ReadAllText(LevelPath));
+    }
+
+    [Fact]
+    public void Refresh_RefusesObjectsWithTheSameName_SinceListsCouldNotTellThemApart()
+    {
+        Write("templates/levels/level.json", Level.Replace("\"name\": \"Off\"", "\"name\": \"A\""));
+        var before = File.ReadAllText(LevelPath);
+
+        var report = new LevelTemplateRefresh(_content).Rewrite();
+
+        Assert.Contains(report.Errors, e => e.StartsWith("templates/levels/level.json") && e.Contains("named 'A' under 'First'"));
+        Assert.Equal(before, File.ReadAllText(LevelPath));
+    }
+
+    [Fact]
+    public void ShippedLevelTemplates_AreCurrent()
+    {
+        var report = new LevelTemplateRefresh(Path.Combine(AppContext.BaseDirectory, "content")).Check();
+
+        Assert.Empty(report.Errors);
+        Assert.Empty(report.Stale);
+    }
+}
