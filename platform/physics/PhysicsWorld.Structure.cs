@@ -55,7 +55,7 @@ public sealed partial class PhysicsWorld
         body.Position = rb.Transform.Position.ToJitter();
         body.Orientation = rb.Transform.Rotation.ToJitter();
         rb.Body = body;
-        rb.Applied = default;
+        rb.Applied = default(BodySettings);
         rb.MassDirty = true;
         rb.SyncedVersion = rb.Transform.Version;
         rb.WrittenPosition = body.Position;
@@ -198,6 +198,8 @@ public sealed partial class PhysicsWorld
     private static void UpdateMass(Rigidbody rb)
     {
         rb.MassDirty = false;
+        if (!rb.EffectiveMass.Equals(rb.mass))
+            rb.Log.Warning($"{rb}: mass {rb.mass} is not a positive number; the body weighs 1.");
         var body = rb.Body!;
         body.SetMassInertia(rb.EffectiveMass);
         float volume = 0f;

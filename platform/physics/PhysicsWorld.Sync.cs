@@ -76,10 +76,13 @@ public sealed partial class PhysicsWorld
 
     private static void ApplySettings(Rigidbody rb, float dt)
     {
-        var wanted = new BodySettings(rb.mass, rb.drag, rb.angularDrag, dt, rb.useGravity, rb.isKinematic, rb.constraints);
-        var applied = rb.Applied;
-        if (wanted == applied)
+        ref readonly var applied = ref rb.Applied;
+        // Field by field, with Equals so that a NaN compares equal to itself: this runs for every body every step.
+        if (rb.mass.Equals(applied.Mass) && rb.drag.Equals(applied.Drag) && rb.angularDrag.Equals(applied.AngularDrag)
+            && dt.Equals(applied.Step) && rb.useGravity == applied.UseGravity && rb.isKinematic == applied.IsKinematic
+            && rb.constraints == applied.Constraints)
             return;
+        var wanted = new BodySettings(rb.mass, rb.drag, rb.angularDrag, dt, rb.useGravity, rb.isKinematic, rb.constraints);
         var body = rb.Body!;
         var motion = rb.isKinematic ? MotionType.Kinematic : MotionType.Dynamic;
         if (body.MotionType != motion)
@@ -94,9 +97,9 @@ public sealed partial class PhysicsWorld
         }
         body.AffectedByGravity = rb.useGravity;
         body.Damping = (DampingFor(rb.drag, dt), DampingFor(rb.angularDrag, dt));
-        if (applied == default || wanted.Constraints != applied.Constraints)
+        if (applied.Step == 0f || wanted.Constraints != applied.Constraints)
             body.AllowedMotion = AllowedAxes(rb.constraints);
-        if (wanted.Mass != applied.Mass)
+        if (!wanted.Mass.Equals(applied.Mass))
             rb.MassDirty = true;
         rb.Applied = wanted;
     }

@@ -39,7 +39,9 @@ public sealed class Rigidbody : Component
 
     internal int SyncedVersion { get; set; } = -1;
 
-    internal BodySettings Applied { get; set; }
+    private BodySettings _applied;
+
+    internal ref BodySettings Applied => ref _applied;
 
     /// <summary>The body pose last exchanged with the transform, so still bodies leave their transforms alone.</summary>
     internal JVector WrittenPosition { get; set; }
@@ -69,6 +71,8 @@ public sealed class Rigidbody : Component
         get => Body is null ? _velocity : Body.Velocity.ToNumerics();
         set
         {
+            if (!IsUsable(value, nameof(velocity)))
+                return;
             _velocity = Mask(value, constraints, rotation: false);
             if (Body is not null && !isKinematic)
             {
@@ -84,6 +88,8 @@ public sealed class Rigidbody : Component
         get => Body is null ? _angularVelocity : Body.AngularVelocity.ToNumerics();
         set
         {
+            if (!IsUsable(value, nameof(angularVelocity)))
+                return;
             _angularVelocity = Mask(value, constraints, rotation: true);
             if (Body is not null && !isKinematic)
             {
@@ -107,6 +113,8 @@ public sealed class Rigidbody : Component
     /// <summary>Adds a force, acceleration, impulse or velocity change at the centre of mass, acting at the next step.</summary>
     public void AddForce(Vector3 force, ForceMode mode = ForceMode.Force)
     {
+        if (!IsUsable(force, nameof(force)))
+            return;
         HasPending = true;
         switch (mode)
         {
@@ -120,6 +128,8 @@ public sealed class Rigidbody : Component
     /// <summary>Adds a force at a world position: it also turns the body about its centre of mass.</summary>
     public void AddForceAtPosition(Vector3 force, Vector3 position, ForceMode mode = ForceMode.Force)
     {
+        if (!IsUsable(force, nameof(force)) || !IsUsable(position, nameof(position)))
+            return;
         AddForce(force, mode);
         var arm = position - worldCenterOfMass;
         switch (mode)
@@ -129,6 +139,15 @@ public sealed class Rigidbody : Component
             case ForceMode.Impulse: PendingAngularImpulse += Vector3.Cross(arm, force); break;
             case ForceMode.VelocityChange: PendingAngularImpulse += Vector3.Cross(arm, force * EffectiveMass); break;
         }
+    }
+
+    /// <summary>A NaN or infinite vector would poison the body for good (a pull computed at zero distance, say): refuse it.</summary>
+    private bool IsUsable(Vector3 v, string what)
+    {
+        if (float.IsFinite(v.X) && float.IsFinite(v.Y) && float.IsFinite(v.Z))
+            return true;
+        (GameObject?.Engine?.Log ?? Log.Shared).Warning($"{this}: ignored {what} {v}, which is not a finite vector.");
+        return false;
     }
 
     internal float EffectiveMass => mass > 0f && float.IsFinite(mass) ? mass : 1f;

@@ -186,4 +186,35 @@ public class RigidbodyTests
 
         Assert.Equal(new Vector3(0, 0, 5), body.Transform.Position);
     }
+
+    [Fact]
+    public void NonFiniteVelocityChange_IsIgnoredWithAWarning_AndTheBodyKeepsFlying()
+    {
+        var scene = new PhysicsScene(0.02f);
+        var body = scene.Ball("axe", Vector3.Zero);
+        body.AddForce(new Vector3(1, 0, 0), ForceMode.VelocityChange);
+
+        // The pivot pull at zero distance is 0 / 0.
+        body.AddForce(new Vector3(float.NaN, 0, 0), ForceMode.VelocityChange);
+        body.velocity = new Vector3(float.PositiveInfinity, 0, 0);
+        scene.Steps(5);
+
+        Assert.Equal(1f, body.velocity.X, 4);
+        Assert.Equal(0.1f, body.Transform.Position.X, 3);
+        Assert.Equal(2, scene.Engine.Log.Entries.Count(e => e.Level == LogLevel.Warning));
+    }
+
+    [Fact]
+    public void NonPositiveMass_IsReported_AndTheBodyWeighsOne()
+    {
+        var scene = new PhysicsScene(0.02f);
+        var body = scene.Ball("piece", Vector3.Zero);
+        body.mass = 0f;
+
+        body.AddForce(new Vector3(2, 0, 0), ForceMode.Impulse);
+        scene.Steps(1);
+
+        Assert.Equal(2f, body.velocity.X, 4);
+        Assert.Contains(scene.Engine.Log.Entries, e => e.Level == LogLevel.Warning && e.Message.Contains("mass 0"));
+    }
 }

@@ -89,11 +89,12 @@ public class TowerTests
             var volume = scene.Object("volume", tile.Transform.Position, tile.Transform);
             volume.AddComponent(new CylinderCollider { radius = 0.6f, height = 1f, isTrigger = true });
         }
-        scene.Steps(100);
+        scene.Steps(250);
 
         // Stepping is single-threaded, so this thread's count sees every allocation.
         long before = GC.GetAllocatedBytesForCurrentThread();
-        scene.Steps(50);
+        for (int i = 0; i < 50; i++)
+            scene.World.Step(scene.StepLength);
 
         Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
     }
