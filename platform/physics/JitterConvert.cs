@@ -15,6 +15,4 @@ internal static class JitterConvert
     public static Quaternion ToNumerics(this JQuaternion q) => new(q.X, q.Y, q.Z, q.W);
 
     public static JMatrix ToJitterMatrix(this Quaternion q) => JMatrix.CreateFromQuaternion(q.ToJitter());
-
-    public static Vector3 Transform(this JMatrix m, Vector3 v) => JVector.Transform(v.ToJitter(), m).ToNumerics();
 }

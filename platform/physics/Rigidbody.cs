@@ -69,34 +69,29 @@ public sealed class Rigidbody : Component
     public Vector3 velocity
     {
         get => Body is null ? _velocity : Body.Velocity.ToNumerics();
-        set
-        {
-            if (!IsUsable(value, nameof(velocity)))
-                return;
-            _velocity = Mask(value, constraints, rotation: false);
-            if (Body is not null && !isKinematic)
-            {
-                Body.Velocity = _velocity.ToJitter();
-                Body.SetActivationState(true);
-            }
-        }
+        set => SetMotion(ref _velocity, value, rotation: false, nameof(velocity));
     }
 
     /// <summary>World angular velocity in radians per second.</summary>
     public Vector3 angularVelocity
     {
         get => Body is null ? _angularVelocity : Body.AngularVelocity.ToNumerics();
-        set
-        {
-            if (!IsUsable(value, nameof(angularVelocity)))
-                return;
-            _angularVelocity = Mask(value, constraints, rotation: true);
-            if (Body is not null && !isKinematic)
-            {
-                Body.AngularVelocity = _angularVelocity.ToJitter();
-                Body.SetActivationState(true);
-            }
-        }
+        set => SetMotion(ref _angularVelocity, value, rotation: true, nameof(angularVelocity));
+    }
+
+    /// <summary>Keeps the value for a body not yet in the world and sets it at once on one that is; kinematic bodies keep still.</summary>
+    private void SetMotion(ref Vector3 stored, Vector3 value, bool rotation, string what)
+    {
+        if (!IsUsable(value, what))
+            return;
+        stored = Mask(value, constraints, rotation);
+        if (Body is null || isKinematic)
+            return;
+        if (rotation)
+            Body.AngularVelocity = stored.ToJitter();
+        else
+            Body.Velocity = stored.ToJitter();
+        Body.SetActivationState(true);
     }
 
     /// <summary>Centre of mass in world coordinates: the volume-weighted centre of the solid colliders.</summary>
