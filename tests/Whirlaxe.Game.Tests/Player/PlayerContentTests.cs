@@ -57,7 +57,7 @@ public sealed class PlayerContentTests
     }
 
     [Fact]
-    public void FullSidewaysPull_ThrowsOnTheSwing_AndTheAxeComesBackIntoTheHandWithinAboutThreeSeconds()
+    public void FullSidewaysPull_ThrowsOnRelease_AlongThePreview_AndTheAxeComesBackIntoTheHandWithinAboutThreeSeconds()
     {
         Player.GamePlaying = true;
         var press = new Vector2(300f, 300f);
@@ -69,13 +69,13 @@ public sealed class PlayerContentTests
         Frames(20);
         var line = Player.GetComponent<Platform.Rendering.LineRenderer>()!;
         Assert.Equal(Player.nbPrevisualisationIteration, line.PositionCount);
-        var preview = axe.ComputePrevisualisation(Player.ThrowVector, 150);
+        var preview = Enumerable.Range(0, line.PositionCount).Select(i => line.GetPosition(i)).ToArray();
         Frame(s => s.ReleasePointer());
         Assert.Equal(new Vector3(-Player.maxValue, 0f, 0f), Player.ThrowVector);
         Assert.Equal(0, line.PositionCount);
 
-        int thrown = FramesUntil(() => axe.Launched, 30);
-        Assert.InRange(thrown, 1, 12);
+        // The swing lets go from the aiming pose, in the frame of the release.
+        Assert.True(axe.Launched);
         var flight = new List<Vector3>();
         int caught = FramesUntil(() =>
         {
@@ -86,9 +86,10 @@ public sealed class PlayerContentTests
         Assert.InRange(caught / 60f, 2.4f, 3.6f);
         Assert.False(Player.AxeLaunched);
         Assert.Same(axe, Player.HeldAxe);
-        // It went round the pivot: out past it, and it passed close to the preview's far point.
         Assert.True(flight.Max(p => p.Z) > 9f);
-        Assert.True(flight.Min(p => Vector2.Distance(new(p.X, p.Z), new(preview[75].X, preview[75].Z))) < 0.6f);
+        // The drawn line covers the first 1.2 s of the flight; every sample then lies on it.
+        foreach (var p in flight.Take(70))
+            Assert.True(preview.Min(q => Vector2.Distance(new(p.X, p.Z), new(q.X, q.Z))) < 0.2f, $"{p} is off the preview");
         Assert.False(Player.GetComponent<Animator>()!.GetBool("Throw"));
         Assert.Empty(_log.Entries);
     }
@@ -100,7 +101,7 @@ public sealed class PlayerContentTests
         Frame(s => s.Tap(new Vector2(300f, 300f)));
         var axe = Player.HeldAxe!;
 
-        Assert.InRange(FramesUntil(() => axe.Launched, 30), 1, 12);
+        Assert.True(axe.Launched);
         Assert.Equal(Vector3.Zero, Player.ThrowVector);
     }
 
