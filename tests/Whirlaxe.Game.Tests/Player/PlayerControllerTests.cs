@@ -243,6 +243,25 @@ public sealed class PlayerControllerTests
     }
 
     [Fact]
+    public void LevelEndingWithTheAxeOut_NextLevelsFirstAxe_ClearsTheAxeOut_SoTheWalkDoesNotWait()
+    {
+        var world = new PlayerFixture();
+        world.Throw(new Vector2(1f, 0f));
+        world.FramesUntil(() => world.Player.AxeLaunched, 50);
+        world.Player.OnLevelFinished();
+        world.Frames(60);
+        Assert.True(world.Player.AxeLaunched);
+
+        world.Player.SpawnAxe();
+        world.Frames(2);
+        world.Player.MoveTo(new Vector3(0f, 0f, 1f));
+        world.Frame();
+
+        Assert.False(world.Player.AxeLaunched);
+        Assert.True(world.Player.Transform.Position.Z > 0f);
+    }
+
+    [Fact]
     public void Reset_PutsThePlayerAtTheOriginFacingBack_WithTheAnimatorRebound()
     {
         var world = new PlayerFixture();
