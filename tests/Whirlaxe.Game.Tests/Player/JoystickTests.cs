@@ -159,9 +159,22 @@ public sealed class JoystickTests
 
         Assert.Equal(1, started);
         Assert.True(ui.Joystick.LevelStarted);
+    }
 
-        ui.Joystick.LevelStarted = false;
-        ui.Press(new Vector2(200, 200));
+    [Fact]
+    public void Dynamic_LevelStarted_CanBeClearedByAnEditorBoundCall_SoTheNextLevelStartsOnItsFirstPressToo()
+    {
+        var ui = new JoystickFixture<DynamicJoystick>();
+        int started = 0;
+        ui.Joystick.onLevelStarted.AddListener(() => started++);
+        ui.Press(new Vector2(100, 100));
+        ui.Release();
+        var onMenuEnter = new ActionList();
+        onMenuEnter.Add(BoundAction.Bind(ui.Joystick, "set_LevelStarted", hasArgument: true, argument: false));
+
+        onMenuEnter.Invoke();
+        ui.Press(new Vector2(100, 100));
+
         Assert.Equal(2, started);
     }
 
