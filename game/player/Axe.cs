@@ -26,8 +26,17 @@ public sealed class Axe : Component, IPoolable
     public Vector3 handOffSet;
     /// <summary>Euler angles in the hand, local to the hand.</summary>
     public Vector3 handRotation;
+    /// <summary>
+    /// Seconds of flight after which a thrown axe gives up its loop and flies straight back to
+    /// the hand at <see cref="recallSpeed"/>; 0 never recalls. A throw close to the pivot can be
+    /// kicked off into a loop that takes a very long time to come back, and the player waits for it.
+    /// </summary>
+    public float recallAfter;
+    /// <summary>Speed of the flight back to the hand, units per second.</summary>
+    public float recallSpeed = 12f;
     private Rigidbody? _rb;
     private bool launched;
+    private float _flightTime;
     private bool _pivotMissingReported;
 
     /// <summary>True from <see cref="Throw"/> until the axe is next taken from the pool.</summary>
@@ -42,6 +51,7 @@ public sealed class Axe : Component, IPoolable
         Transform.SetParent(null, worldPositionStays: true);
         _rb?.AddForce(throwVector, ForceMode.VelocityChange);
         launched = true;
+        _flightTime = 0f;
     }
 
     /// <summary>
@@ -66,6 +76,7 @@ public sealed class Axe : Component, IPoolable
     public void OnSpawn()
     {
         launched = false;
+        _flightTime = 0f;
         Transform.SetParent(playerHand?.transform, worldPositionStays: false);
         Transform.LocalPosition = handOffSet;
         Transform.LocalEulerAngles = handRotation;
@@ -87,6 +98,14 @@ public sealed class Axe : Component, IPoolable
             return;
         var position = Transform.Position;
         Transform.RotateAround(position, Vector3.UnitY, rotationSpeed * Time.FixedDeltaTime);
+        _flightTime += Time.FixedDeltaTime;
+        if (recallAfter > 0f && _flightTime >= recallAfter && playerHand?.transform is { } hand && _rb is not null)
+        {
+            var home = hand.Position - position;
+            if (home.LengthSquared() > PivotReach * PivotReach)
+                _rb.velocity = Vector3.Normalize(home) * recallSpeed;
+            return;
+        }
         _rb?.AddForce(Pull(position), ForceMode.VelocityChange);
     }
 

@@ -99,6 +99,24 @@ public sealed class PlayerControllerTests
         Assert.Same(world.Hand, axe.Transform.Parent);
     }
 
+    [Theory]
+    [InlineData(0f, false)]
+    [InlineData(4f, true)]
+    public void ThrowStraightAtThePivot_IsKickedAway_AndOnlyARecallBringsItBack(float recallAfter, bool comesBack)
+    {
+        var world = new PlayerFixture(recallAfter: recallAfter);
+        // A half-strength throw straight at the pivot passes close to it and is flung off.
+        world.Throw(new Vector2(0f, -0.5f));
+        Assert.InRange(world.FramesUntil(() => world.Player.AxeLaunched, 50), 1, 50);
+
+        // Ten seconds: the recall starts after four and flies home at twelve units a second.
+        int back = world.FramesUntil(() => !world.Player.AxeLaunched, 500);
+
+        Assert.Equal(comesBack, back >= 0);
+        if (comesBack)
+            Assert.Same(world.Hand, world.Axe.Transform.Parent);
+    }
+
     [Fact]
     public void EnteringAxe_IsIgnored_WhileNoThrowIsUnderWay()
     {

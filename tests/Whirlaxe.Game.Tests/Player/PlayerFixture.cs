@@ -20,8 +20,9 @@ internal sealed class PlayerFixture
     public const float Step = 0.02f;
     public static readonly Vector3 PivotPosition = new(0f, 0.75f, 5f);
 
-    public PlayerFixture(float handHeight = 1f, int previewPoints = 60, int poolCapacity = 1)
+    public PlayerFixture(float handHeight = 1f, int previewPoints = 60, int poolCapacity = 1, float recallAfter = 0f)
     {
+        _recallAfter = recallAfter;
         Engine = new Engine(new EngineOptions { Log = Log });
         PivotObject = Engine.CreateObject("Pivot");
         PivotObject.Transform.Position = PivotPosition;
@@ -55,6 +56,8 @@ internal sealed class PlayerFixture
         JoystickHolder.joytick = Joystick;
         Frame();
     }
+
+    private readonly float _recallAfter;
 
     public Log Log { get; } = new() { Sink = null };
 
@@ -139,6 +142,7 @@ internal sealed class PlayerFixture
             pivotPoint = PivotHolder,
             pivotAttraction = 2f,
             playerHand = HandHolder,
+            recallAfter = _recallAfter,
         });
         return axe;
     }
