@@ -108,7 +108,7 @@ public sealed class LevelTemplateRefresh
         }
 
         var text = level.Bytes;
-        bool changed = false;
+        var rewritten = new List<string>();
         // From the end of the file back, so earlier offsets stay valid.
         foreach (var list in lists.Select(l => (List: l, Edit: EditFor(level.Bytes, l.Owner, l.Field, l.Value))).OrderByDescending(e => e.Edit.Start))
         {
@@ -116,11 +116,11 @@ public sealed class LevelTemplateRefresh
             if (Encoding.UTF8.GetString(level.Bytes, start, end - start) == replacement)
                 continue;
             text = JsonSplice.Replace(text, start, end, replacement);
-            report.Rewritten.Add($"{level.File}: {list.List.Name}");
-            changed = true;
+            rewritten.Insert(0, $"{level.File}: {list.List.Name}");
         }
-        if (changed)
+        if (rewritten.Count > 0)
             WriteAtomically(Path.Combine(_root, level.File), level.WithBom(text));
+        report.Rewritten.AddRange(rewritten);
     }
 
     /// <summary>The edit that sets <paramref name="field"/> of the component at <paramref name="owner"/>: its value replaced, or the field added after "$type".</summary>
