@@ -1,0 +1,136 @@
+using System.Numerics;
+using Whirlaxe.Game.Flow;
+using Whirlaxe.Game.Levels;
+using Whirlaxe.Game.Player;
+using Whirlaxe.Game.Targets;
+using Whirlaxe.Platform.Content;
+using Whirlaxe.Platform.Core;
+using Whirlaxe.Platform.Pooling;
+
+namespace Whirlaxe.Game.Tests.Levels;
+
+/// <summary>The shipped level templates, played with the shipped player through the pointer.</summary>
+[Collection("Static state")]
+public sealed class ShippedLevelTests
+{
+    private static readonly int[] LevelNumbers = Enumerable.Range(1, 10).ToArray();
+
+    public static readonly TheoryData<int> Levels = new(LevelNumbers);
+
+    private static readonly Vector2 Press = new(300f, 300f);
+
+    private readonly ContentLibrary _content = new(Path.Combine(AppContext.BaseDirectory, "content"));
+    private readonly Log _log = new() { Sink = null };
+    private Engine _engine = null!;
+
+    private static string LevelPath(int number) => $"templates/levels/level{number:00}.json";
+
+    [Fact]
+    public void ShippedLevels_HaveTwoToFourStages_WithBossCountsMatchingTheirLandingPoints()
+    {
+        int bossStages = 0;
+        int bullets = _content.LoadTemplate("templates/levels/progression.json").Build().GetComponent<ProgressionUI>()!.bullets.Count;
+        foreach (int number in LevelNumbers)
+        {
+            var root = _content.LoadTemplate(LevelPath(number)).Build();
+            var level = root.GetComponent<LevelManager>()!;
+            Assert.InRange(level.subLevels.Count, 2, Math.Min(4, bullets));
+            Assert.NotNull(root.GetComponentInChildren<PivotPoint>());
+            Assert.Same(_content.LoadAsset<ScriptableTransform>("assets/holders/pivot_point.json"), root.GetComponentInChildren<PivotPoint>()!.pivotPoint);
+            Assert.NotNull(level.OnLevelFinished);
+            Assert.NotEmpty(root.GetComponentsInChildren<Tree>());
+            foreach (var stage in level.subLevels)
+            {
+                Assert.NotNull(stage.playerPosition);
+                Assert.NotNull(stage.congratsText);
+                Assert.NotNull(stage.confettis);
+                var boss = stage.GetComponentInChildren<Boss>();
+                if (boss is null)
+                {
+                    Assert.True(stage.targets.Count > 1 || stage.totalBossTargets == 1, $"{LevelPath(number)} {stage.Name}: a one-target stage needs totalBossTargets 1");
+                    continue;
+                }
+                bossStages++;
+                Assert.Equal(new[] { boss.GetComponent<Target>() }, stage.targets);
+                Assert.Equal(1 + boss.seedPositions.Count, stage.totalBossTargets);
+                Assert.NotNull(boss.seedPool);
+                Assert.NotNull(boss.prefabToSpawnPool);
+            }
+        }
+        Assert.True(bossStages >= 3, $"{bossStages} boss stages");
+    }
+
+    [Theory]
+    [MemberData(nameof(Levels))]
+    public void ShippedLevel_IsClearedByFullSidewaysThrows_StageAfterStage(int number)
+    {
+        var (level, player) = Play(number);
+        var animator = player.GetComponent<Platform.Animation.Animator>()!;
+        int finished = 0;
+        void OnFinished() => finished++;
+        level.OnLevelFinished!.OnInvoked += OnFinished;
+        try
+        {
+            var log = new List<string>();
+            for (int throws = 0; throws < 6 * level.subLevels.Count && finished == 0; throws++)
+            {
+                int stage = level._currentSubLevel;
+                Throw(player, throws % 2 == 0 ? 1f : -1f);
+                log.Add($"throw {throws}: stage {stage + 1} at {level.subLevels[stage].nbTargetDestroyed}/{level.subLevels[stage].nbTargetToDestroy}");
+                // The walk to the next stage, if the throw cleared this one.
+                FramesUntil(() => finished > 0 || level._currentSubLevel == stage || (!animator.GetBool("Run")
+                    && Vector3.Distance(player.Transform.Position, level.subLevels[level._currentSubLevel].playerPosition!.Position) < 0.01f), 600);
+            }
+
+            Assert.True(finished == 1, $"{LevelPath(number)} was not finished: " + string.Join("; ", log));
+            Assert.Empty(_log.Entries);
+        }
+        finally
+        {
+            level.OnLevelFinished.OnInvoked -= OnFinished;
+        }
+    }
+
+    private (LevelManager, PlayerController) Play(int number)
+    {
+        ContentLibrary.ClearCache();
+        _engine = new Engine(new EngineOptions { Log = _log, DataDirectory = Path.GetTempPath() });
+        _engine.Rendering.SetScreenSize(540, 960);
+        _engine.Instantiate(_content.LoadTemplate("templates/camera/camera_rig.json"));
+        _engine.Instantiate(_content.LoadTemplate("templates/feedback/combo_label.json"));
+        _engine.Instantiate(_content.LoadTemplate("templates/levels/progression.json"));
+        _engine.Instantiate(_content.LoadTemplate("templates/player/joystick.json"));
+        var player = _engine.Instantiate(_content.LoadTemplate("templates/player/player.json")).GetComponent<PlayerController>()!;
+        var level = _engine.Instantiate(_content.LoadTemplate(LevelPath(number)), new Vector3(0, 0, 5), Quaternion.Identity).GetComponent<LevelManager>()!;
+        level.Spawn();
+        Frame();
+        player.GamePlaying = true;
+        return (level, player);
+    }
+
+    /// <summary>A full drag sideways and release; then waits until the axe is back in the hand.</summary>
+    private void Throw(PlayerController player, float side)
+    {
+        Frame(s => s.PressPointer(Press));
+        var axe = player.HeldAxe!;
+        Frame(s => s.MovePointer(Press + new Vector2(150f * side, 0f)));
+        for (int i = 0; i < 5; i++)
+            Frame();
+        Frame(s => s.ReleasePointer());
+        // The swing may let go a little after the release.
+        FramesUntil(() => axe.Launched, 60);
+        FramesUntil(() => !axe.Launched, 600);
+    }
+
+    private void Frame(Action<Platform.Input.InputScript>? input = null)
+    {
+        input?.Invoke(_engine.Input.Script);
+        _engine.Frame(1f / 60f);
+    }
+
+    private void FramesUntil(Func<bool> condition, int maxFrames)
+    {
+        for (int i = 0; i < maxFrames && !condition(); i++)
+            Frame();
+    }
+}
