@@ -1,6 +1,8 @@
 using System.Numerics;
+using Whirlaxe.Game.Camera;
 using Whirlaxe.Platform.Core;
 using Whirlaxe.Platform.Physics;
+using Whirlaxe.Platform.Services;
 
 namespace Whirlaxe.Game.Targets;
 
@@ -16,6 +18,14 @@ internal static class BreakablePieces
             positions[i] = pieces[i].Transform.Position;
             rotations[i] = pieces[i].Transform.Rotation;
         }
+    }
+
+    /// <summary>What every break feels like: a light pulse and, if asked, a short camera shake of <paramref name="amplitude"/>.</summary>
+    public static void Jolt(Component broken, bool shakeCamera, float amplitude)
+    {
+        broken.Device.Haptics.Pulse(HapticKind.Light);
+        if (shakeCamera)
+            CameraController.Instance.StartCameraShakeIn(0f, 0.1f, amplitude);
     }
 
     /// <summary>Frees one piece and gives it a push up and a little sideways, for one physics step.</summary>

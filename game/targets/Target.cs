@@ -1,12 +1,10 @@
 using System.Numerics;
-using Whirlaxe.Game.Camera;
 using Whirlaxe.Game.Flow;
 using Whirlaxe.Game.Levels;
 using Whirlaxe.Platform.Core;
 using Whirlaxe.Platform.Physics;
 using Whirlaxe.Platform.Pooling;
 using Whirlaxe.Platform.Rendering;
-using Whirlaxe.Platform.Services;
 using Whirlaxe.Platform.Tweening;
 
 namespace Whirlaxe.Game.Targets;
@@ -103,9 +101,7 @@ public class Target : Component, IPoolable
         if (!other.GameObject.CompareTag("Axe") || _dead)
             return;
         OnDestroy?.Invoke();
-        Device.Haptics.Pulse(HapticKind.Light);
-        if (triggerCameraShake)
-            CameraController.Instance.StartCameraShakeIn(0f, 0.1f, 3f);
+        BreakablePieces.Jolt(this, triggerCameraShake, 3f);
         if (playVFX)
             explosionFX?.Play();
         if (_shrinks.Length != childObjects.Count)

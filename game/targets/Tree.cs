@@ -1,9 +1,7 @@
 using System.Numerics;
-using Whirlaxe.Game.Camera;
 using Whirlaxe.Platform.Core;
 using Whirlaxe.Platform.Physics;
 using Whirlaxe.Platform.Rendering;
-using Whirlaxe.Platform.Services;
 
 namespace Whirlaxe.Game.Targets;
 
@@ -42,9 +40,7 @@ public class Tree : Component
         if (!other.GameObject.CompareTag("Axe") || _dead)
             return;
         OnDestroy?.Invoke();
-        Device.Haptics.Pulse(HapticKind.Light);
-        if (triggerCameraShake)
-            CameraController.Instance.StartCameraShakeIn(0f, 0.1f, 2f);
+        BreakablePieces.Jolt(this, triggerCameraShake, 2f);
         explosionFX?.Play();
         foreach (var piece in childObjects)
             BreakablePieces.Release(piece, Random);

@@ -76,17 +76,11 @@ internal sealed class BreakableScene
         return stage;
     }
 
-    /// <summary>An inert target under <paramref name="parent"/>: a trigger box and <paramref name="pieces"/> frozen cubes in a row.</summary>
+    /// <summary>An inert target: a trigger box and <paramref name="pieces"/> frozen cubes in a row.</summary>
     public static GameObject TargetObject(string name, Vector3 position, int pieces, bool gravity = true)
     {
-        var obj = new GameObject(name);
-        obj.Transform.LocalPosition = position;
-        obj.AddComponent(new BoxCollider { isTrigger = true, size = new Vector3(2, 2, 2) });
         var target = new Target();
-        for (int i = 0; i < pieces; i++)
-            target.childObjects.Add(Piece(obj, i, gravity));
-        obj.AddComponent(target);
-        return obj;
+        return Breakable(name, position, pieces, gravity, target, target.childObjects);
     }
 
     /// <summary>A live target under <paramref name="parent"/>, counting for the scene's combo counter.</summary>
@@ -103,14 +97,8 @@ internal sealed class BreakableScene
     /// <summary>A live tree at <paramref name="position"/>.</summary>
     public Tree AddTree(Vector3 position, int pieces = 3, bool gravity = true)
     {
-        var obj = new GameObject("Tree");
-        obj.Transform.LocalPosition = position;
-        obj.AddComponent(new BoxCollider { isTrigger = true, size = new Vector3(2, 2, 2) });
         var tree = new Tree();
-        for (int i = 0; i < pieces; i++)
-            tree.childObjects.Add(Piece(obj, i, gravity));
-        obj.AddComponent(tree);
-        Engine.Add(obj);
+        Engine.Add(Breakable("Tree", position, pieces, gravity, tree, tree.childObjects));
         return tree;
     }
 
@@ -122,6 +110,17 @@ internal sealed class BreakableScene
         obj.AddComponent(pool);
         Engine.Add(obj, parent);
         return pool;
+    }
+
+    private static GameObject Breakable(string name, Vector3 position, int pieces, bool gravity, Component breakable, List<Rigidbody> childObjects)
+    {
+        var obj = new GameObject(name);
+        obj.Transform.LocalPosition = position;
+        obj.AddComponent(new BoxCollider { isTrigger = true, size = new Vector3(2, 2, 2) });
+        for (int i = 0; i < pieces; i++)
+            childObjects.Add(Piece(obj, i, gravity));
+        obj.AddComponent(breakable);
+        return obj;
     }
 
     private static Rigidbody Piece(GameObject parent, int index, bool gravity)
