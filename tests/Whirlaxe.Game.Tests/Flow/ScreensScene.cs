@@ -1,0 +1,170 @@
+using Whirlaxe.Game.Flow;
+using Whirlaxe.Game.Levels;
+using Whirlaxe.Game.Player;
+using Whirlaxe.Platform.Core;
+using Whirlaxe.Platform.Hosting;
+using Whirlaxe.Platform.Publisher;
+using Whirlaxe.Platform.Services;
+using Whirlaxe.Platform.Ui;
+using static Whirlaxe.Game.Tests.Flow.FlowFixtures;
+
+namespace Whirlaxe.Game.Tests.Flow;
+
+/// <summary>
+/// The three screens on a code-built scene with its own data folder: a player behind its holder,
+/// a catalogue of small level templates (each root named after its index), and a state machine
+/// menu → play → end → menu whose states call the screen handlers directly.
+/// </summary>
+internal sealed class ScreensScene : IDisposable
+{
+    private readonly string _folder = Path.Combine(Path.GetTempPath(), "whirlaxe-screens-" + Guid.NewGuid().ToString("N"));
+
+    public ScreensScene(int levelCount = 3, int seed = 1)
+    {
+        Directory.CreateDirectory(_folder);
+        Vireo.Instance.DataDirectory = _folder;
+        Host = new HeadlessHost(new EngineOptions { Log = Log, DataDirectory = _folder, Seed = seed });
+        for (int i = 0; i < levelCount; i++)
+        {
+            string name = "Level " + i;
+            Levels.Add(new ObjectTemplate(name, () => LevelObject(name)));
+        }
+        Menu = State("menu", () => MenuScreen.OnMenuEnter(), () => MenuScreen.OnMenuExit());
+        Play = State("play", () => GameScreen.OnGameEnter(), () => GameScreen.OnGameExit());
+        End = State("end", () => EndScreen.OnEndGameEnter(), () => EndScreen.OnEndGameExit());
+        Machine = Description(Menu,
+            Transition(Menu, Play, TransitionMode.Manual),
+            Transition(Play, End, TransitionMode.Manual),
+            Transition(End, Menu, TransitionMode.Manual));
+        Engine.Scenes.Add("screens", Build);
+    }
+
+    public Log Log { get; } = new() { Sink = null };
+
+    public HeadlessHost Host { get; }
+
+    public Engine Engine => Host.Engine;
+
+    public PreferencesStore Preferences => Engine.Device.Preferences;
+
+    public List<ObjectTemplate> Levels { get; } = new();
+
+    public ScriptablePlayerController PlayerHolder { get; } = new() { Name = "player" };
+
+    public State Menu { get; }
+
+    public State Play { get; }
+
+    public State End { get; }
+
+    public StateMachineDescription Machine { get; }
+
+    public MenuManager MenuScreen => Engine.FindFirstObjectOfType<MenuManager>(includeInactive: true)!;
+
+    public GameManager GameScreen => Engine.FindFirstObjectOfType<GameManager>(includeInactive: true)!;
+
+    public EndGameManager EndScreen => Engine.FindFirstObjectOfType<EndGameManager>(includeInactive: true)!;
+
+    public PlayerController Player => PlayerHolder.playerController!;
+
+    public string? CurrentState => Engine.FindFirstObjectOfType<StateMachineManager>()!.Runner?.CurrentState?.Name;
+
+    /// <summary>Names of the level objects in the scene, in the order they became live.</summary>
+    public string[] LevelsInScene => Engine.FindObjectsOfType<LevelManager>(includeInactive: true).Select(l => l.Name).ToArray();
+
+    public string[] AnalyticsLines => File.Exists(Path.Combine(_folder, Vireo.FileName))
+        ? File.ReadAllLines(Path.Combine(_folder, Vireo.FileName))
+        : Array.Empty<string>();
+
+    /// <summary>Loads the scene and runs its first frame, which enters the menu.</summary>
+    public ScreensScene Load()
+    {
+        Engine.Scenes.Load(0);
+        Host.Run(1);
+        return this;
+    }
+
+    public void Dispose()
+    {
+        if (Directory.Exists(_folder))
+            Directory.Delete(_folder, recursive: true);
+    }
+
+    private void Build(Engine engine)
+    {
+        var player = new GameObject("Player");
+        player.AddComponent(new PlayerController { playerControllerRefHolder = PlayerHolder });
+        engine.Add(player);
+
+        var screens = new GameObject("Screens");
+        screens.AddComponent(new MenuManager
+        {
+            player = PlayerHolder,
+            canvas = Canvas("Menu Canvas", screens),
+            levels = Levels,
+            levelIdText = Label("Menu Level", screens),
+        });
+        screens.AddComponent(new GameManager
+        {
+            player = PlayerHolder,
+            canvas = Canvas("Play Canvas", screens),
+            levelText = Label("Play Level", screens),
+            gameStateMachine = Machine,
+            endGameState = End,
+        });
+        screens.AddComponent(new EndGameManager
+        {
+            player = PlayerHolder,
+            canvas = Canvas("End Canvas", screens),
+            endGameText = Label("End Text", screens),
+        });
+        screens.AddComponent(new StateMachineManager { description = Machine });
+        engine.Add(screens);
+    }
+
+    private static GameObject LevelObject(string name)
+    {
+        var root = new GameObject(name);
+        root.AddComponent<LevelManager>();
+        var stage = new GameObject("Stage");
+        stage.AddComponent<Sublevel>();
+        stage.Transform.SetParent(root.Transform);
+        root.GetComponent<LevelManager>()!.SetupSubLevels();
+        return root;
+    }
+
+    private static GameObject Canvas(string name, GameObject parent)
+    {
+        var canvas = new GameObject(name) { };
+        canvas.SetActive(false);
+        canvas.Transform.SetParent(parent.Transform);
+        return canvas;
+    }
+
+    private static TextLabel Label(string name, GameObject parent)
+    {
+        var obj = new GameObject(name);
+        obj.Transform.SetParent(parent.Transform);
+        return obj.AddComponent<TextLabel>();
+    }
+
+    private static State State(string name, Action enter, Action exit) => Loaded<State>(name, s =>
+        s.stateBehaviours.Add(new CallbackBehaviour(name, enter, exit)));
+
+    private sealed class CallbackBehaviour(string name, Action enter, Action exit) : IStateBehaviour
+    {
+        public string Name => name;
+
+        public void OnEnterState() => enter();
+
+        public void OnExitState() => exit();
+
+        public void OnUpdateState()
+        {
+        }
+
+        public void OnFixedUpdate()
+        {
+        }
+    }
+}

@@ -1,0 +1,189 @@
+using System.Numerics;
+using System.Text.Json;
+using Whirlaxe.Game.Flow;
+using Whirlaxe.Platform.Core;
+using Whirlaxe.Platform.Hosting;
+
+namespace Whirlaxe.Game.Tests.Flow;
+
+[Collection("Static state")]
+public sealed class ScreensTests : IDisposable
+{
+    private readonly ScreensScene _scene = new(levelCount: 3);
+
+    public ScreensTests() => RegistryReset.ResetAll();
+
+    public void Dispose() => _scene.Dispose();
+
+    [Fact]
+    public void FirstLaunch_MenuShowsLevelOne_AndSpawnsTheFirstTemplateAtTheLevelSpot()
+    {
+        _scene.Load();
+
+        Assert.Equal("menu", _scene.CurrentState);
+        Assert.Equal("Level 1", _scene.MenuScreen.levelIdText!.Text);
+        Assert.True(_scene.MenuScreen.canvas!.ActiveSelf);
+        var level = _scene.MenuScreen.spawnedLevel!;
+        Assert.Equal("Level 0", level.Name);
+        Assert.Equal(MenuManager.LevelPosition, level.Transform.Position);
+        Assert.True(level.GameObject.ActiveInHierarchy);
+        Assert.False(_scene.Player.GamePlaying);
+        Assert.Equal(60, _scene.Engine.Device.TargetFrameRate);
+        Assert.Equal(0, _scene.Log.ErrorCount);
+    }
+
+    [Theory]
+    [InlineData(1, "Level 2")]
+    [InlineData(3, "Level 4")]
+    [InlineData(11, "Level 12")]
+    public void Menu_LabelShowsStoredLevelPlusOne_AndPicksFromTheCatalogue(int levelId, string label)
+    {
+        _scene.Preferences.SetInt("LevelId", levelId);
+        _scene.Load();
+
+        Assert.Equal(label, _scene.MenuScreen.levelIdText!.Text);
+        var spawned = _scene.MenuScreen.spawnedLevel!.Name;
+        if (levelId < _scene.Levels.Count)
+            Assert.Equal("Level " + levelId, spawned);
+        else
+            Assert.Contains(spawned, _scene.Levels.Select(l => l.Name));
+    }
+
+    [Fact]
+    public void Menu_PastTheCatalogue_PicksAnewOnEveryEntry()
+    {
+        _scene.Preferences.SetInt("LevelId", 10);
+        _scene.Load();
+        var picked = new HashSet<string>();
+        for (int i = 0; i < 30; i++)
+        {
+            _scene.MenuScreen.OnMenuEnter();
+            picked.Add(_scene.MenuScreen.spawnedLevel!.Name);
+        }
+
+        Assert.Equal(_scene.Levels.Select(l => l.Name).ToHashSet(), picked);
+        Assert.Equal(10, _scene.Preferences.GetInt("LevelId"));
+    }
+
+    [Fact]
+    public void MenuEnteredTwice_ReplacesTheLevelWithAFreshInstance()
+    {
+        _scene.Preferences.SetInt("LevelId", 1);
+        _scene.Load();
+        var first = _scene.MenuScreen.spawnedLevel!;
+
+        _scene.Machine.StartTransition(_scene.Play);
+        _scene.Host.Run(1);
+        _scene.MenuScreen.OnMenuEnter();
+        _scene.Host.Run(1);
+
+        var second = _scene.MenuScreen.spawnedLevel!;
+        Assert.NotSame(first, second);
+        Assert.True(first.IsDestroyed);
+        Assert.Equal("Level 1", second.Name);
+        Assert.Equal(new[] { "Level 1" }, _scene.LevelsInScene);
+    }
+
+    [Fact]
+    public void PlayThenEnd_ReportStartAndCompleteWithTheSameScore_AndAdvanceTheStoredLevel()
+    {
+        _scene.Preferences.SetInt("LevelId", 2);
+        _scene.Load();
+
+        _scene.Machine.StartTransition(_scene.Play);
+        Assert.Equal("Level 3", _scene.GameScreen.levelText!.Text);
+        Assert.True(_scene.GameScreen.canvas!.ActiveSelf);
+        Assert.False(_scene.MenuScreen.canvas!.ActiveSelf);
+        Assert.True(_scene.Player.GamePlaying);
+        Assert.Equal(Quaternion.Identity, _scene.Player.Transform.Rotation);
+
+        _scene.Machine.StartTransition(_scene.End);
+        Assert.Equal("Level 3 complete !", _scene.EndScreen.endGameText!.Text);
+        Assert.Equal(3, _scene.Preferences.GetInt("LevelId"));
+        Assert.False(_scene.Player.GamePlaying);
+        Assert.Equal(180f, _scene.Player.Transform.EulerAngles.Y, 3);
+        Assert.False(_scene.GameScreen.canvas.ActiveSelf);
+        Assert.True(_scene.EndScreen.canvas!.ActiveSelf);
+
+        var events = _scene.AnalyticsLines.Select(l => JsonDocument.Parse(l).RootElement)
+            .Select(e => (e.GetProperty("status").GetString()!, e.GetProperty("progression").GetString()!, e.GetProperty("score").GetInt32()));
+        Assert.Equal(new[] { ("Start", "Level", 2), ("Complete", "Level", 2) }, events);
+
+        _scene.Machine.StartTransition(_scene.Menu);
+        Assert.Equal("Level 4", _scene.MenuScreen.levelIdText!.Text);
+        Assert.False(_scene.EndScreen.canvas.ActiveSelf);
+        Assert.Equal(0, _scene.Log.ErrorCount);
+    }
+
+    [Fact]
+    public void LevelFinished_RequestsTheEndOfLevelOneSecondLater()
+    {
+        _scene.Load();
+        _scene.Machine.StartTransition(_scene.Play);
+        _scene.Host.FrameTime = 0.1f;
+
+        _scene.GameScreen.OnLevelFinished();
+        _scene.Host.Run(9);
+        Assert.Equal("play", _scene.CurrentState);
+
+        _scene.Host.Run(2);
+        Assert.Equal("end", _scene.CurrentState);
+        Assert.Equal(1, _scene.Preferences.GetInt("LevelId"));
+    }
+
+    [Fact]
+    public void LevelFinished_OutsidePlay_IsIgnored_ForWantOfATransitionToTheEnd()
+    {
+        _scene.Load();
+        _scene.Host.FrameTime = 0.1f;
+
+        _scene.GameScreen.OnLevelFinished();
+        _scene.Host.Run(15);
+
+        Assert.Equal("menu", _scene.CurrentState);
+        Assert.Equal(0, _scene.Preferences.GetInt("LevelId"));
+    }
+
+    [Fact]
+    public void EmptyCatalogue_ShowsTheMenu_AndLogsAClearError()
+    {
+        _scene.Levels.Clear();
+        _scene.Load();
+
+        Assert.Null(_scene.MenuScreen.spawnedLevel);
+        Assert.True(_scene.MenuScreen.canvas!.ActiveSelf);
+        Assert.Contains("level catalogue (levels) is empty", _scene.Log.Entries.Single(e => e.Level == LogLevel.Error).Message);
+    }
+}
+
+[Collection("Static state")]
+public sealed class AnalyticsManagerTests
+{
+    [Fact]
+    public void Instance_CreatesOneNamedObject_AndEventCompleteLevelCountsLevelsPlayed()
+    {
+        var folder = Path.Combine(Path.GetTempPath(), "whirlaxe-analytics-" + Guid.NewGuid().ToString("N"));
+        try
+        {
+            var host = new HeadlessHost(new EngineOptions { Log = new Log { Sink = null }, DataDirectory = folder });
+
+            var analytics = AnalyticsManager.Instance;
+            analytics.EventStartLevel();
+            analytics.EventCompleteLevel(true);
+            AnalyticsManager.Instance.EventCompleteLevel(false);
+
+            Assert.Same(analytics, AnalyticsManager.Instance);
+            Assert.Equal("AnalyticsManager", analytics.Name);
+            Assert.Single(host.Engine.FindObjectsOfType<AnalyticsManager>());
+            Assert.Equal(2, host.Engine.Device.Preferences.GetInt("levelsplayed"));
+
+            host.Engine.Destroy(analytics.GameObject);
+            Assert.NotSame(analytics, AnalyticsManager.Instance);
+        }
+        finally
+        {
+            if (Directory.Exists(folder))
+                Directory.Delete(folder, recursive: true);
+        }
+    }
+}
