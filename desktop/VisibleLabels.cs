@@ -9,7 +9,7 @@ public static class VisibleLabels
     {
         var texts = new List<string>();
         foreach (var label in engine.EventSystem.Labels)
-            if (label.IsActiveAndEnabled && label.DrawColor.A > 0f && label.Text.Length > 0)
+            if (label.IsVisible)
                 texts.Add(label.Text);
         return texts;
     }

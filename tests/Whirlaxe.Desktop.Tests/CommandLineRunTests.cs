@@ -44,6 +44,23 @@ public class CommandLineRunTests
     }
 
     [Fact]
+    public void Report_OnTheMenu_ListsOnlyTheLabelsAPlayerSees()
+    {
+        using var folder = new TempFolder();
+        string report = folder.File("report.json");
+
+        var (exitCode, output) = WindowRun.Run(folder.Path, withScreen: false, "--headless", "--frames", "10", "--step", "0.02", "--report", report);
+
+        Assert.True(exitCode == 0, output);
+        using var json = JsonDocument.Parse(File.ReadAllText(report));
+        Assert.Equal("main", json.RootElement.GetProperty("scene").GetString());
+        var labels = json.RootElement.GetProperty("labels").EnumerateArray().Select(l => l.GetString()).ToList();
+        Assert.Contains("Level 1", labels);
+        // The stages' congratulation words wait at scale 0 until a stage is cleared.
+        Assert.DoesNotContain("Great !", labels);
+    }
+
+    [Fact]
     public void Report_ListsEachStateMachine_WithItsCurrentState()
     {
         using var folder = new TempFolder();
