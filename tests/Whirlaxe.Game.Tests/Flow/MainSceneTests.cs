@@ -1,0 +1,117 @@
+using Whirlaxe.Game.Flow;
+using Whirlaxe.Game.SettingsUi;
+using Whirlaxe.Platform.Services;
+
+namespace Whirlaxe.Game.Tests.Flow;
+
+/// <summary>The shipped game scene, driven through the pointer from the menu to the end of a level and back.</summary>
+[Collection("Static state")]
+public sealed class MainSceneTests : IDisposable
+{
+    private static readonly string[] ScreenEvents =
+        ["on_menu_enter", "on_menu_exit", "on_play_enter", "on_play_exit", "on_end_enter", "on_end_exit"];
+
+    private readonly MainScene _scene = new();
+
+    public void Dispose() => _scene.Dispose();
+
+    [Fact]
+    public void Load_ShowsTheMenuOnTheFirstLevel_AndAPressAnywhereEntersPlayAimingTheAxeInTheHand()
+    {
+        _scene.Load();
+
+        Assert.Equal("menu", _scene.CurrentState);
+        Assert.Equal("menu", _scene.VisibleScreens);
+        Assert.Equal("Level 1", _scene.MenuScreen.levelIdText!.Text);
+        var level = Assert.Single(_scene.LevelsInScene);
+        Assert.Equal("Level 01", level.Name);
+        Assert.Same(level, _scene.MenuScreen.spawnedLevel);
+        Assert.False(_scene.Player.GamePlaying);
+
+        _scene.Press(MainScene.OpenScreen);
+
+        Assert.Equal("play", _scene.CurrentState);
+        Assert.Equal("play", _scene.VisibleScreens);
+        Assert.Equal("Level 1", _scene.GameScreen.levelText!.Text);
+        Assert.True(_scene.Player.GamePlaying);
+        var hand = _scene.Content.LoadAsset<ScriptableTransform>("assets/holders/player_hand.json").transform;
+        Assert.Same(hand, _scene.Player.HeldAxe!.Transform.Parent);
+        Assert.True(_scene.Player.DragStarted);
+        Assert.Equal(new[] { ("Start", 0) }, _scene.Progression);
+        Assert.Equal(0, _scene.Log.ErrorCount);
+    }
+
+    [Fact]
+    public void FinishedLevel_ShowsTheEndScreen_AndItsContinueButtonGoesBackToTheMenu_WhereAPressPlaysTheNextLevel()
+    {
+        _scene.Load();
+        _scene.Tap(MainScene.OpenScreen);
+
+        _scene.FinishLevel();
+
+        Assert.Equal("end", _scene.VisibleScreens);
+        Assert.Equal("Level 1 complete !", _scene.EndScreen.endGameText!.Text);
+        Assert.Equal((1, 1), (_scene.Preferences.GetInt("LevelId"), _scene.Preferences.GetInt("levelsplayed")));
+
+        _scene.Click("Continue");
+
+        Assert.Equal("menu", _scene.CurrentState);
+        Assert.Equal("menu", _scene.VisibleScreens);
+        Assert.Equal("Level 2", _scene.MenuScreen.levelIdText!.Text);
+        Assert.Equal("Level 02", Assert.Single(_scene.LevelsInScene).Name);
+        Assert.Equal(new[] { ("Start", 0), ("Complete", 0) }, _scene.Progression);
+
+        // The menu lets the joystick's first press ask for play again.
+        _scene.Press(MainScene.OpenScreen);
+        Assert.Equal("play", _scene.CurrentState);
+        Assert.Equal("Level 2", _scene.GameScreen.levelText!.Text);
+        Assert.Equal(("Start", 1), _scene.Progression[^1]);
+        Assert.Equal(0, _scene.Log.ErrorCount);
+    }
+
+    [Theory]
+    [InlineData(nameof(Reset.RELOAD), "Level 4", 0)]
+    [InlineData(nameof(Reset.RESET_PLAYER_PREFS), "Level 1", 1)]
+    public void ReloadFromPlay_ComesBackToTheMenu_WithEveryScreenHandlerRunningOnce(string command, string menuLabel, int settingsStored)
+    {
+        _scene.Preferences.SetInt("LevelId", 3);
+        _scene.Load();
+        _scene.Click("Haptic Button");
+        _scene.Click("Sound Button");
+        _scene.Tap(MainScene.OpenScreen);
+        Assert.Equal("play", _scene.CurrentState);
+        _scene.ClearRaises();
+
+        var reset = _scene.Reset;
+        _scene.PressDuringAFrame(command == nameof(reset.RELOAD) ? reset.RELOAD : reset.RESET_PLAYER_PREFS);
+
+        Assert.Equal(2, _scene.Engine.Scenes.LoadCount);
+        Assert.Equal("menu", _scene.CurrentState);
+        Assert.Equal("menu", _scene.VisibleScreens);
+        Assert.Equal(menuLabel, _scene.MenuScreen.levelIdText!.Text);
+        Assert.Single(_scene.LevelsInScene);
+        Assert.Equal(new[] { 1, 0, 0, 0, 0, 0 }, ScreenEvents.Select(_scene.Raises));
+        Assert.All(ScreenEvents, e => Assert.Equal(1, _scene.Listeners(e)));
+        Assert.Equal((settingsStored, settingsStored), (_scene.Preferences.GetInt("haptic"), _scene.Preferences.GetInt("sound")));
+        Assert.Equal(settingsStored == 1, HapticsService.Enabled);
+        Assert.Equal(settingsStored, _scene.Engine.Device.MasterVolume);
+
+        // A whole round after the reload: each handler's effect is seen once.
+        int levelId = _scene.Preferences.GetInt("LevelId", 0);
+        int levelsPlayed = _scene.Preferences.GetInt("levelsplayed", 0);
+        int reported = _scene.Progression.Length;
+        _scene.Tap(MainScene.OpenScreen);
+        Assert.Equal("play", _scene.CurrentState);
+        Assert.Equal(new[] { ("Start", levelId) }, _scene.Progression.Skip(reported));
+        Assert.Equal(1, _scene.Player.axePool!.SpawnedCount);
+
+        _scene.FinishLevel();
+        _scene.Click("Continue");
+
+        Assert.Equal(new[] { 2, 1, 1, 1, 1, 1 }, ScreenEvents.Select(_scene.Raises));
+        Assert.Equal((levelId + 1, levelsPlayed + 1), (_scene.Preferences.GetInt("LevelId"), _scene.Preferences.GetInt("levelsplayed")));
+        Assert.Equal(new[] { ("Start", levelId), ("Complete", levelId) }, _scene.Progression.Skip(reported));
+        Assert.Single(_scene.LevelsInScene);
+        Assert.Equal(0, _scene.Log.ErrorCount);
+    }
+}
