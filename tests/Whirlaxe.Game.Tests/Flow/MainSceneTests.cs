@@ -1,5 +1,8 @@
 using Whirlaxe.Game.Flow;
+using System.Numerics;
 using Whirlaxe.Game.SettingsUi;
+using Whirlaxe.Game.Targets;
+using Whirlaxe.Platform.Tests;
 using Whirlaxe.Platform.Services;
 
 namespace Whirlaxe.Game.Tests.Flow;
@@ -113,5 +116,34 @@ public sealed class MainSceneTests : IDisposable
         Assert.Equal(new[] { ("Start", levelId), ("Complete", levelId) }, _scene.Progression.Skip(reported));
         Assert.Single(_scene.LevelsInScene);
         Assert.Equal(0, _scene.Log.ErrorCount);
+    }
+
+    [Fact]
+    public void PlayFrames_AllocateNothing_ButThePreviewArrayWhileAiming()
+    {
+        _scene.Load();
+        // Unbreakable targets and trees: the axe flies through them, so no break effect starts.
+        foreach (var target in _scene.Engine.FindObjectsOfType<Target>())
+            target._dead = true;
+        foreach (var tree in _scene.Engine.FindObjectsOfType<Tree>())
+            tree._dead = true;
+        _scene.Press(MainScene.OpenScreen);
+        _scene.Host.Step(e => e.Input.Script.MovePointer(MainScene.OpenScreen + new Vector2(150f, 0f)));
+        _scene.Host.Run(30);
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        _ = new Vector3[_scene.Player.nbPrevisualisationIteration];
+        long previewArray = GC.GetAllocatedBytesForCurrentThread() - before;
+
+        long aiming = SteadyStateAllocation.Measure(() => _scene.Host.Step(), stepsPerWindow: 10);
+
+        _scene.Host.Step(e => e.Input.Script.ReleasePointer());
+        var axe = _scene.Player.HeldAxe!;
+        Assert.True(_scene.Host.RunUntil(() => axe.Launched, 60));
+        _scene.Host.Run(30);
+        long flying = SteadyStateAllocation.Measure(() => _scene.Host.Step(), stepsPerWindow: 10);
+
+        Assert.True(axe.Launched, "the axe came back before the flight was measured");
+        Assert.Equal(10 * previewArray, aiming);
+        Assert.Equal(0, flying);
     }
 }
