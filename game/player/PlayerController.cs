@@ -81,9 +81,14 @@ public class PlayerController : Component
             axePool?.Despawn(_axe, 1f);
     }
 
-    /// <summary>Back to the origin, turned to face the camera, with the animator rebound.</summary>
+    /// <summary>Back to the origin, turned to face the camera, with the animator rebound and no walk under way.</summary>
     public void Reset()
     {
+        // A walk still waiting for an axe that the level's end put away would carry the player to
+        // that level's stage once the next level's first axe comes into the hand, ignoring input.
+        StopRoutine(_walk);
+        _walk = null;
+        _moving = false;
         Transform.Position = Vector3.Zero;
         Transform.EulerAngles = new Vector3(0f, 180f, 0f);
         _animator?.Rebind();

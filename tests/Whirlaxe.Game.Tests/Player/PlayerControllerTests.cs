@@ -280,6 +280,26 @@ public sealed class PlayerControllerTests
     }
 
     [Fact]
+    public void Reset_EndsAWalkWaitingForAnAxePutAwayAtLevelEnd_SoTheNextLevelStartsAtTheOrigin_TakingPresses()
+    {
+        var world = new PlayerFixture();
+        world.Throw(new Vector2(1f, 0f));
+        world.FramesUntil(() => world.Player.AxeLaunched, 50);
+        world.Player.MoveTo(new Vector3(0f, 0f, -2f));
+        world.Player.OnLevelFinished();
+        world.Frames(60);
+
+        world.Player.Reset();
+        world.Player.SpawnAxe();
+        world.Frames(30);
+        world.Press();
+
+        Assert.False(world.Player.Moving);
+        Assert.Equal(Vector3.Zero, world.Player.Transform.Position);
+        Assert.True(world.Player.DragStarted);
+    }
+
+    [Fact]
     public void Reset_PutsThePlayerAtTheOriginFacingBack_WithTheAnimatorRebound()
     {
         var world = new PlayerFixture();
