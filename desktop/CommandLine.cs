@@ -14,6 +14,7 @@ public static class CommandLine
           --content DIR       content folder (default: the content beside the program)
           --step SECONDS      advance game time by exactly SECONDS per frame, with no frame cap
           --headless          run the same loop without a window
+          --autoplay          a bot plays through the pointer (press, drag, release, continue)
           --report FILE       on quit, write a JSON report (scene, frames, states, labels, errors)
         """;
 
@@ -28,6 +29,11 @@ public static class CommandLine
             if (option == "--headless")
             {
                 options = options with { Headless = true };
+                continue;
+            }
+            if (option == "--autoplay")
+            {
+                options = options with { Autoplay = true };
                 continue;
             }
             if (!TakesValue(option))

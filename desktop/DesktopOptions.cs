@@ -22,5 +22,8 @@ public sealed record DesktopOptions
 
     public bool Headless { get; init; }
 
+    /// <summary>The bot plays through the pointer in place of the mouse.</summary>
+    public bool Autoplay { get; init; }
+
     public string? ReportPath { get; init; }
 }

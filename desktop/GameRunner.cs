@@ -1,4 +1,5 @@
 using System.Diagnostics;
+using Whirlaxe.Bot;
 using Whirlaxe.Desktop.Scenes;
 using Whirlaxe.Platform.Core;
 
@@ -45,13 +46,17 @@ public static class GameRunner
     private static int RunLoop(Engine engine, IHostBackend backend, DesktopOptions options)
     {
         int frames = 0;
+        var bot = options.Autoplay ? new AutoplayBot(engine) : null;
         while (!engine.QuitRequested && !backend.CloseRequested && (options.Frames is not int limit || frames < limit))
         {
             float dt = backend.MeasureFrameTime();
             if (options.Step is float step)
                 dt = step;
             long start = Stopwatch.GetTimestamp();
-            backend.FeedInput(engine);
+            if (bot is null)
+                backend.FeedInput(engine);
+            else
+                bot.BeforeFrame();
             engine.Frame(dt);
             frames++;
             bool last = options.Frames is int n && frames == n;
