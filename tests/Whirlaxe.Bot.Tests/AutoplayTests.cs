@@ -1,0 +1,73 @@
+using System.Text.Json;
+using Whirlaxe.Game.Flow;
+using Whirlaxe.Platform.Publisher;
+
+namespace Whirlaxe.Bot.Tests;
+
+/// <summary>The bot playing the shipped game headless, from a fresh data folder, through the pointer only.</summary>
+[Collection("Static state")]
+public sealed class AutoplayTests
+{
+    // Three levels take the bot well under 3000 frames; the bound only turns a stuck game into a failure.
+    private const int FrameLimit = 12000;
+
+    [Fact]
+    public void Bot_ClearsLevelsOneToThree_ReportingEachLevelOnce_AndTheNextStartShowsLevelFour()
+    {
+        using var folder = new TempFolder();
+        var run = new GameRun(folder.Path, autoplay: true);
+
+        bool cleared = run.RunUntil(() => run.LevelId >= 3, FrameLimit);
+
+        Assert.True(cleared, $"after {run.Frames} frames the bot had cleared {run.LevelId} levels, in state '{run.State}' after {run.Bot!.Throws} throws; log: {string.Join(" | ", run.Log.Entries)}");
+        Assert.Equal(3, run.LevelId);
+        Assert.Equal(0, run.Log.ErrorCount);
+        Assert.Equal(
+            new[] { ("Start", 0), ("Complete", 0), ("Start", 1), ("Complete", 1), ("Start", 2), ("Complete", 2) },
+            AnalyticsEvents(folder.File(Vireo.FileName)));
+
+        var restart = new GameRun(folder.Path, autoplay: false);
+        restart.Frame();
+
+        Assert.Equal("menu", restart.State);
+        var menu = restart.Engine.FindFirstObjectOfType<MenuManager>()!;
+        Assert.True(menu.canvas!.ActiveInHierarchy);
+        Assert.Equal("Level 4", menu.levelIdText!.Text);
+        Assert.Equal(0, restart.Log.ErrorCount);
+    }
+
+    [Fact]
+    public void Bot_AllocatesOnlyOnFramesItPressesOrPlansAThrow()
+    {
+        using var folder = new TempFolder();
+        var run = new GameRun(folder.Path, autoplay: true);
+        // Past the first level, so every path the bot takes has run once.
+        Assert.True(run.RunUntil(() => run.LevelId >= 1, FrameLimit));
+
+        int frames = 0, allocating = 0, throwsBefore = run.Bot!.Throws;
+        while (run.LevelId < 2 && frames++ < FrameLimit)
+        {
+            long before = GC.GetAllocatedBytesForCurrentThread();
+            run.Bot.BeforeFrame();
+            if (GC.GetAllocatedBytesForCurrentThread() != before)
+                allocating++;
+            run.Engine.Frame(GameRun.Step);
+        }
+
+        int throws = run.Bot.Throws - throwsBefore;
+        Assert.Equal(2, run.LevelId);
+        // Per throw: the press, and the two plans while aiming; then a tap or two on the screens.
+        Assert.InRange(allocating, 1, 3 * throws + 4);
+        Assert.True(frames > 20 * allocating, $"{allocating} of {frames} frames allocated over {throws} throws");
+    }
+
+    private static (string Status, int Score)[] AnalyticsEvents(string path) =>
+        File.ReadAllLines(path)
+            .Select(line => JsonDocument.Parse(line).RootElement)
+            .Select(e =>
+            {
+                Assert.Equal("Level", e.GetProperty("progression").GetString());
+                return (e.GetProperty("status").GetString()!, e.GetProperty("score").GetInt32());
+            })
+            .ToArray();
+}
