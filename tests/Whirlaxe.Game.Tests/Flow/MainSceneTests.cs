@@ -98,6 +98,8 @@ public sealed class MainSceneTests : IDisposable
         Assert.Equal((settingsStored, settingsStored), (_scene.Preferences.GetInt("haptic"), _scene.Preferences.GetInt("sound")));
         Assert.Equal(settingsStored == 1, HapticsService.Enabled);
         Assert.Equal(settingsStored, _scene.Engine.Device.MasterVolume);
+        var settings = _scene.Settings;
+        Assert.Equal(settingsStored == 1 ? (1.1f, 0.9f) : (0.9f, 1.1f), (settings.hapticTransform!.LocalScale.X, settings.soundTransform!.LocalScale.X));
 
         // A whole round after the reload: each handler's effect is seen once.
         int levelId = _scene.Preferences.GetInt("LevelId", 0);
