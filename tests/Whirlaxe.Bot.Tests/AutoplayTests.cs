@@ -1,3 +1,4 @@
+using System.Numerics;
 using System.Text.Json;
 using Whirlaxe.Game.Flow;
 using Whirlaxe.Platform.Publisher;
@@ -34,6 +35,27 @@ public sealed class AutoplayTests
         Assert.True(menu.canvas!.ActiveInHierarchy);
         Assert.Equal("Level 4", menu.levelIdText!.Text);
         Assert.Equal(0, restart.Log.ErrorCount);
+    }
+
+    [Theory]
+    [InlineData(2.5f, 6.5f, -1f, 8.5f)]
+    [InlineData(1.2f, 5f, -1.2f, 5f)]
+    [InlineData(0f, 8f, 0f, 2f)]
+    public void Bot_AimsThroughTargetsOffTheSidewaysLoop_ClearingTheStageWithinTwoThrows(float x1, float z1, float x2, float z2)
+    {
+        using var folder = new TempFolder();
+        var run = new GameRun(folder.Path, autoplay: true);
+        run.Frame();
+        var level = run.Engine.FindFirstObjectOfType<MenuManager>()!.spawnedLevel!;
+        var stage = level.subLevels[0];
+        stage.targets[0].Transform.Position = new Vector3(x1, 0f, z1);
+        stage.targets[1].Transform.Position = new Vector3(x2, 0f, z2);
+
+        // Two throws and their flights back fit in well under a minute of play.
+        bool cleared = run.RunUntil(() => level._currentSubLevel >= 1, 3000);
+
+        Assert.True(cleared, $"{stage.nbTargetDestroyed} of 2 targets broken after {run.Bot!.Throws} throws");
+        Assert.InRange(run.Bot!.Throws, 1, 2);
     }
 
     [Fact]
