@@ -2,6 +2,7 @@ using System.Diagnostics;
 using Whirlaxe.Bot;
 using Whirlaxe.Desktop.Scenes;
 using Whirlaxe.Platform.Core;
+using Whirlaxe.Platform.Publisher;
 
 namespace Whirlaxe.Desktop;
 
@@ -17,6 +18,9 @@ public static class GameRunner
             return Fail("--screenshot needs a window; it cannot be used with --headless.");
 
         var engine = new Engine();
+        // Analytics sit beside the preferences, and their write errors count in the run report.
+        Vireo.Instance.DataDirectory = engine.Device.DataDirectory;
+        Vireo.Instance.Log = engine.Log;
         if (!SceneCatalog.TryAddTo(engine, contentDirectory, out string? contentError))
         {
             Console.Error.WriteLine(contentError);

@@ -46,15 +46,13 @@ public sealed class RaylibBackend : IHostBackend
 
     public float MeasureFrameTime() => Raylib.GetFrameTime();
 
-    public void FeedInput(Engine engine)
+    public void FeedInput(Engine engine) => _input.Feed(engine.Input.Script);
+
+    // The window's own keys are read here, not with the game's input, so they work while the bot plays.
+    public double Draw(Engine engine, string? screenshotPath)
     {
         if (Raylib.IsKeyPressed(KeyboardKey.F11))
             Raylib.ToggleFullscreen();
-        _input.Feed(engine.Input.Script);
-    }
-
-    public double Draw(Engine engine, string? screenshotPath)
-    {
         ApplyFrameRate();
         long start = System.Diagnostics.Stopwatch.GetTimestamp();
         engine.Rendering.SetScreenSize(Raylib.GetRenderWidth(), Raylib.GetRenderHeight());
