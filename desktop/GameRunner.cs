@@ -9,6 +9,8 @@ namespace Whirlaxe.Desktop;
 /// <summary>Sets up the engine and the scene, runs the frame loop on a backend, and writes the screenshot and the report.</summary>
 public static class GameRunner
 {
+    private const int FixedStepSeed = 1;
+
     public static int Run(DesktopOptions options)
     {
         string contentDirectory = options.ContentDirectory ?? Path.Combine(AppContext.BaseDirectory, "content");
@@ -17,7 +19,8 @@ public static class GameRunner
         if (options.Headless && options.ScreenshotPath is not null)
             return Fail("--screenshot needs a window; it cannot be used with --headless.");
 
-        var engine = new Engine();
+        // A fixed step promises a repeatable run, so chance must repeat too.
+        var engine = new Engine(new EngineOptions { Seed = options.Step is null ? null : FixedStepSeed });
         // Analytics sit beside the preferences, and their write errors count in the run report.
         Vireo.Instance.DataDirectory = engine.Device.DataDirectory;
         Vireo.Instance.Log = engine.Log;

@@ -61,6 +61,27 @@ public class CommandLineRunTests
     }
 
     [Fact]
+    public void FixedStep_RepeatsTheRun_ChanceIncluded()
+    {
+        // Frame 315 of the bot's play shows the congratulation word of level 1's first stage,
+        // chosen at random among three.
+        string RunOnce()
+        {
+            using var folder = new TempFolder();
+            string report = folder.File("report.json");
+            var (exitCode, output) = WindowRun.Run(folder.Path, withScreen: false, "--headless", "--autoplay", "--frames", "315", "--step", "0.0166", "--report", report);
+            Assert.True(exitCode == 0, output);
+            using var json = JsonDocument.Parse(File.ReadAllText(report));
+            return json.RootElement.GetProperty("labels").ToString();
+        }
+
+        string first = RunOnce();
+        Assert.Contains(" !", first);
+        for (int i = 0; i < 3; i++)
+            Assert.Equal(first, RunOnce());
+    }
+
+    [Fact]
     public void Report_ListsEachStateMachine_WithItsCurrentState()
     {
         using var folder = new TempFolder();
