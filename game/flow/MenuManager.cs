@@ -56,6 +56,7 @@ public class MenuManager : Component
             Log.Error($"{this}: the level catalogue (levels) is empty; no level can be played.");
             return;
         }
+        // A negative stored level can only be bad saved data; play a random level rather than fail.
         if (index < 0 || index >= levels.Count)
             index = Random.Range(0, levels.Count);
         var template = levels[index];

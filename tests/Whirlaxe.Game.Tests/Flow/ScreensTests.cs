@@ -36,6 +36,7 @@ public sealed class ScreensTests : IDisposable
     [InlineData(1, "Level 2")]
     [InlineData(3, "Level 4")]
     [InlineData(11, "Level 12")]
+    [InlineData(-1, "Level 0")]
     public void Menu_LabelShowsStoredLevelPlusOne_AndPicksFromTheCatalogue(int levelId, string label)
     {
         _scene.Preferences.SetInt("LevelId", levelId);
@@ -43,7 +44,7 @@ public sealed class ScreensTests : IDisposable
 
         Assert.Equal(label, _scene.MenuScreen.levelIdText!.Text);
         var spawned = _scene.MenuScreen.spawnedLevel!.Name;
-        if (levelId < _scene.Levels.Count)
+        if (levelId >= 0 && levelId < _scene.Levels.Count)
             Assert.Equal("Level " + levelId, spawned);
         else
             Assert.Contains(spawned, _scene.Levels.Select(l => l.Name));
