@@ -1,3 +1,5 @@
+using System.Numerics;
+using Whirlaxe.Game.Tests.Targets;
 using Whirlaxe.Platform.Services;
 
 namespace Whirlaxe.Game.Tests.Feedback;
@@ -123,5 +125,25 @@ public class ComboManagerTests
         }
 
         Assert.Equal(("x1", 0), (combo.Label.Text, combo.HeavyPulses));
+    }
+
+    [Fact]
+    public void BreakingTargets_PulseHeavyOnlyOnAComboFirstHit_AndBeforeTheTargetsOwnLightPulse()
+    {
+        HapticsService.Enabled = true;
+        var scene = new BreakableScene();
+        var stage = scene.Stage();
+        var targets = Enumerable.Range(0, 3).Select(i => scene.AddTarget(stage, new Vector3(i * 4, 0, 5))).ToList();
+        scene.Step(60);
+
+        scene.Hit(targets[0]);
+        scene.Hit(targets[1]);
+        scene.Step(60);
+        scene.Hit(targets[2]);
+
+        // The stage's own medium pulse is its business, not the combo's.
+        var kinds = scene.Engine.Device.Haptics.Pulses.Select(p => p.Kind).Where(k => k != HapticKind.Medium);
+        Assert.Equal(new[] { HapticKind.Heavy, HapticKind.Light, HapticKind.Light, HapticKind.Heavy, HapticKind.Light }, kinds);
+        Assert.Equal("x1", scene.ComboText);
     }
 }
