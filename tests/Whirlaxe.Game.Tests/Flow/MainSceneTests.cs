@@ -81,6 +81,8 @@ public sealed class MainSceneTests : IDisposable
         _scene.Load();
         _scene.Click("Haptic Button");
         _scene.Click("Sound Button");
+        // The toggles sit over the joystick: pressing them must not start the level.
+        Assert.Equal("menu", _scene.CurrentState);
         _scene.Tap(MainScene.OpenScreen);
         Assert.Equal("play", _scene.CurrentState);
         _scene.ClearRaises();
