@@ -1,0 +1,55 @@
+using System.Numerics;
+using Whirlaxe.Game.Targets;
+using Whirlaxe.Platform.Content;
+using Whirlaxe.Platform.Core;
+using Whirlaxe.Platform.Physics;
+
+namespace Whirlaxe.Game.Tests.Targets;
+
+/// <summary>The shipped target and tree templates, broken by the axe and reset.</summary>
+[Collection("Static state")]
+public sealed class ShippedBreakableTests
+{
+    private readonly BreakableScene _scene = new();
+    private readonly ContentLibrary _content = new(Path.Combine(AppContext.BaseDirectory, "content"));
+
+    [Theory]
+    [InlineData("templates/targets/target.json")]
+    [InlineData("templates/targets/boss.json")]
+    [InlineData("templates/targets/sprout.json")]
+    [InlineData("templates/targets/pine.json")]
+    [InlineData("templates/targets/round_tree.json")]
+    public void ShippedBreakable_LooksAsItDidBeforeTheHit_AfterItsReset(string path)
+    {
+        ContentLibrary.ClearCache();
+        var stage = _scene.Stage();
+        var obj = _scene.Engine.Instantiate(_content.LoadTemplate(path), new Vector3(0, 0, 5), Quaternion.Identity, stage.Transform);
+        _scene.Step();
+        var pieces = obj.GetComponent<Target>()?.childObjects ?? obj.GetComponent<Tree>()!.childObjects;
+        Assert.NotEmpty(pieces);
+        // What a player sees of each piece: every drawn part under it, where and how big.
+        var whole = Looks(pieces);
+
+        _scene.Hit((Component?)obj.GetComponent<Target>() ?? obj.GetComponent<Tree>()!);
+        _scene.Step(60);
+        Assert.All(pieces, p => Assert.Equal(RigidbodyConstraints.None, p.constraints));
+        if (obj.GetComponent<Target>() is { } target)
+            target.Reset();
+        else
+            obj.GetComponent<Tree>()!.Reset();
+        _scene.Step();
+
+        var again = Looks(pieces);
+        Assert.Equal(whole.Count, again.Count);
+        for (int i = 0; i < whole.Count; i++)
+        {
+            Assert.True(Vector3.Distance(whole[i].Position, again[i].Position) < 1e-3f, $"{whole[i].Name} stands where it stood");
+            Assert.True(Vector3.Distance(whole[i].Scale, again[i].Scale) < 1e-3f, $"{whole[i].Name} is {again[i].Scale}, was {whole[i].Scale}");
+        }
+    }
+
+    private static List<(string Name, Vector3 Position, Vector3 Scale)> Looks(List<Rigidbody> pieces) =>
+        pieces.SelectMany(p => p.GetComponentsInChildren<Platform.Rendering.MeshRenderer>())
+            .Select(r => (r.Name, r.Transform.Position, r.Transform.LossyScale))
+            .ToList();
+}
