@@ -92,10 +92,6 @@ public class TowerTests
         scene.Steps(250);
 
         // Stepping is single-threaded, so this thread's count sees every allocation.
-        long before = GC.GetAllocatedBytesForCurrentThread();
-        for (int i = 0; i < 50; i++)
-            scene.World.Step(scene.StepLength);
-
-        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+        Assert.Equal(0, SteadyStateAllocation.Measure(() => scene.World.Step(scene.StepLength), stepsPerWindow: 50));
     }
 }
