@@ -18,6 +18,7 @@ public sealed class RaylibBackend : IHostBackend
     private readonly HapticCue _hapticCue = new();
     private readonly bool _fixedStep;
     private int _appliedFrameRate = -1;
+    private float _appliedVolume = -1f;
 
     public RaylibBackend(DesktopOptions options, string contentDirectory, Engine engine)
     {
@@ -54,6 +55,7 @@ public sealed class RaylibBackend : IHostBackend
         if (Raylib.IsKeyPressed(KeyboardKey.F11))
             Raylib.ToggleFullscreen();
         ApplyFrameRate();
+        ApplyVolume();
         long start = System.Diagnostics.Stopwatch.GetTimestamp();
         engine.Rendering.SetScreenSize(Raylib.GetRenderWidth(), Raylib.GetRenderHeight());
         bool minimised = Raylib.IsWindowMinimized();
@@ -95,6 +97,16 @@ public sealed class RaylibBackend : IHostBackend
             return;
         Raylib.SetTargetFPS(rate);
         _appliedFrameRate = rate;
+    }
+
+    // The sound setting mutes through the engine's master volume; the audio device follows it.
+    private void ApplyVolume()
+    {
+        float volume = _engine.Device.MasterVolume;
+        if (volume == _appliedVolume || !Raylib.IsAudioDeviceReady())
+            return;
+        Raylib.SetMasterVolume(volume);
+        _appliedVolume = volume;
     }
 
     private static void OpenAudio(Log log)
