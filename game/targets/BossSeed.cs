@@ -30,7 +30,8 @@ public class BossSeed : Component
         float t = 0f;
         while (t < timeToTravel)
         {
-            t += Time.DeltaTime;
+            // The frame's own duration, also for the first pass, which runs inside the physics step of the hit.
+            t += Time.FrameDeltaTime;
             completion = t / timeToTravel;
             var q = MathUtil.Lerp(startPos, pos, completion);
             Transform.Position = new Vector3(q.X, MathF.Sin(3f * completion) * height, q.Z);

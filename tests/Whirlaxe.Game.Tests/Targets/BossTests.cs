@@ -87,6 +87,22 @@ public class BossTests
         Assert.Equal("x2", _scene.ComboText);
     }
 
+    [Fact]
+    public void SeedFlight_AdvancesByTheFrameDuration_AlsoInTheFrameOfTheHit()
+    {
+        var (stage, _, _, _) = BossStage(timeToTravel: 0.5f, height: 2f, new Vector3(4, 0, 9));
+        // Frames of two and a half physics steps: the hit lands inside one of them.
+        _scene.Rig.Host.FrameTime = 0.05f;
+
+        _scene.Axe.Transform.Position = BossAt;
+        _scene.Step();
+        var seed = stage.GetComponentInChildren<BossSeed>()!;
+        Assert.Equal(0.1f, seed.completion, 4);
+
+        _scene.Step();
+        Assert.Equal(0.2f, seed.completion, 4);
+    }
+
     [Theory]
     [InlineData(0f)]
     [InlineData(-1f)]
