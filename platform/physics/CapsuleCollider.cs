@@ -14,9 +14,23 @@ public sealed class CapsuleCollider : Collider
 
     internal override RigidBodyShape CreateShape(Vector3 scale)
     {
-        float r = Positive(radius * MaxAbs(scale.X, scale.Z));
-        float length = MathF.Max(0f, MathF.Abs(height * scale.Y) - 2f * r);
+        var (r, length) = SizeAt(scale);
         return new CapsuleShape(r, length);
+    }
+
+    internal override bool TryResize(RigidBodyShape shape, Vector3 scale)
+    {
+        if (shape is not CapsuleShape capsule)
+            return false;
+        (capsule.Radius, capsule.Length) = SizeAt(scale);
+        return true;
+    }
+
+    /// <summary>The cap radius and the length of the straight part between the caps.</summary>
+    private (float Radius, float Length) SizeAt(Vector3 scale)
+    {
+        float r = Positive(radius * MaxAbs(scale.X, scale.Z));
+        return (r, MathF.Max(0f, MathF.Abs(height * scale.Y) - 2f * r));
     }
 
     internal override float Volume(Vector3 scale)

@@ -38,7 +38,7 @@ public abstract class Collider : Component
 
     internal int SyncedVersion { get; set; } = -1;
 
-    /// <summary>The geometry the Jitter shape was built from; a change rebuilds it.</summary>
+    /// <summary>The geometry the Jitter shape was last fitted to; a change resizes or rebuilds it.</summary>
     internal ColliderGeometry Built { get; set; }
 
     /// <summary>The body this collider moves with; null for a static collider.</summary>
@@ -49,8 +49,8 @@ public abstract class Collider : Component
 
     internal ColliderGeometry CurrentGeometry() => new(Dimensions, center, isTrigger, Transform.LossyScale);
 
-    /// <summary>Whether an authored field or the world scale changed since the shape was built.</summary>
-    internal bool NeedsRebuild()
+    /// <summary>Whether an authored field or the world scale changed since the shape was fitted.</summary>
+    internal bool GeometryChanged()
     {
         var built = Built;
         if (isTrigger != built.IsTrigger || center != built.Center || Dimensions != built.Dimensions)
@@ -65,6 +65,9 @@ public abstract class Collider : Component
 
     /// <summary>A Jitter shape centred on the local origin, in world units for the given scale.</summary>
     internal abstract RigidBodyShape CreateShape(Vector3 scale);
+
+    /// <summary>Fits a shape made by <see cref="CreateShape"/> to the given scale; false if it is not of this collider's kind.</summary>
+    internal abstract bool TryResize(RigidBodyShape shape, Vector3 scale);
 
     /// <summary>Volume in world units, for weighting the centre of mass.</summary>
     internal abstract float Volume(Vector3 scale);

@@ -12,8 +12,20 @@ public sealed class CylinderCollider : Collider
 
     internal override Vector3 Dimensions => new(radius, height, 0);
 
-    internal override RigidBodyShape CreateShape(Vector3 scale) =>
-        new CylinderShape(Positive(height * scale.Y), Positive(radius * MaxAbs(scale.X, scale.Z)));
+    internal override RigidBodyShape CreateShape(Vector3 scale) => new CylinderShape(HeightAt(scale), RadiusAt(scale));
+
+    internal override bool TryResize(RigidBodyShape shape, Vector3 scale)
+    {
+        if (shape is not CylinderShape cylinder)
+            return false;
+        cylinder.Height = HeightAt(scale);
+        cylinder.Radius = RadiusAt(scale);
+        return true;
+    }
+
+    private float HeightAt(Vector3 scale) => Positive(height * scale.Y);
+
+    private float RadiusAt(Vector3 scale) => Positive(radius * MaxAbs(scale.X, scale.Z));
 
     internal override float Volume(Vector3 scale)
     {

@@ -188,12 +188,11 @@ public sealed partial class PhysicsWorld
         return (Vector3.Transform(worldPoint - body.Position, inverse), Quaternion.Normalize(inverse * worldRotation));
     }
 
-    private static RigidBodyShape Place(RigidBodyShape shape, Vector3 offset, Quaternion turn)
-    {
-        if (offset.LengthSquared() < 1e-12f && MathF.Abs(MathF.Abs(turn.W) - 1f) < 1e-6f)
-            return shape;
-        return new TransformedShape(shape, offset.ToJitter(), turn.ToJitterMatrix());
-    }
+    private static RigidBodyShape Place(RigidBodyShape shape, Vector3 offset, Quaternion turn) =>
+        IsOnOrigin(offset, turn) ? shape : new TransformedShape(shape, offset.ToJitter(), turn.ToJitterMatrix());
+
+    private static bool IsOnOrigin(Vector3 offset, Quaternion turn) =>
+        offset.LengthSquared() < 1e-12f && MathF.Abs(MathF.Abs(turn.W) - 1f) < 1e-6f;
 
     private static void UpdateMass(Rigidbody rb)
     {

@@ -27,7 +27,7 @@ public sealed partial class PhysicsWorld
     {
         ApplyStructureChanges();
         foreach (var collider in _colliders)
-            if (collider.NeedsRebuild())
+            if (collider.GeometryChanged() && !TryResize(collider))
                 MarkDirty(collider);
         ApplyStructureChanges();
     }

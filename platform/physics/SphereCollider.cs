@@ -10,7 +10,17 @@ public sealed class SphereCollider : Collider
 
     internal override Vector3 Dimensions => new(radius, 0, 0);
 
-    internal override RigidBodyShape CreateShape(Vector3 scale) => new SphereShape(Positive(radius * MaxScale(scale)));
+    internal override RigidBodyShape CreateShape(Vector3 scale) => new SphereShape(RadiusAt(scale));
+
+    internal override bool TryResize(RigidBodyShape shape, Vector3 scale)
+    {
+        if (shape is not SphereShape sphere)
+            return false;
+        sphere.Radius = RadiusAt(scale);
+        return true;
+    }
+
+    private float RadiusAt(Vector3 scale) => Positive(radius * MaxScale(scale));
 
     internal override float Volume(Vector3 scale)
     {

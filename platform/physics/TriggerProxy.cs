@@ -49,10 +49,16 @@ internal sealed class TriggerProxy : IDynamicTreeProxy, IRayCastable, ISweepTest
         _placed = true;
         Position = position;
         Orientation = orientation;
-        var o = orientation;
-        var p = position;
-        Shape.CalculateBoundingBox(in o, in p, out _box);
+        Refit();
         return true;
+    }
+
+    /// <summary>Recomputes the bounding box, for a shape that changed size where it stands.</summary>
+    public void Refit()
+    {
+        var o = Orientation;
+        var p = Position;
+        Shape.CalculateBoundingBox(in o, in p, out _box);
     }
 
     /// <summary>Places the volume at its offset from a body's pose.</summary>

@@ -6,6 +6,18 @@ namespace Whirlaxe.Platform.Tests.Physics;
 
 public class ScalingColliderTests
 {
+    /// <summary>Breathes its object's scale between 0.5 and 1, a little every physics step.</summary>
+    private sealed class Breather : Component
+    {
+        private int _step;
+
+        protected override void OnPhysicsStep()
+        {
+            _step++;
+            Transform.LocalScale = new Vector3(0.75f + 0.25f * MathF.Sin(_step * MathF.Tau / 40f));
+        }
+    }
+
     public enum Kind { Box, Sphere, Capsule, Cylinder }
 
     /// <summary>Where the collider sits: alone, on a body's own object, or on a child of a body's object.</summary>
@@ -36,6 +48,41 @@ public class ScalingColliderTests
     }
 
     private static float HalfHeight(Kind kind) => kind == Kind.Sphere ? 0.5f : 1f;
+
+    [Fact]
+    public void Step_AllocatesNothing_WhileCollidersChangeScaleEveryStep()
+    {
+        var scene = new PhysicsScene(0.02f);
+        scene.World.AllowSleeping = false;
+        scene.Box("ground", new Vector3(0, -0.5f, 0), new Vector3(40, 1, 40));
+        float x = -8f;
+        foreach (var kind in Enum.GetValues<Kind>())
+        {
+            // Resting pieces, one centred on its object and one off centre, as target shards are.
+            foreach (var center in new[] { Vector3.Zero, new Vector3(0.2f, 0.5f, 0) })
+            {
+                Shape(scene, kind, $"{kind} piece", new Vector3(x += 2f, 1.5f, 0), center, mount: Mount.OnBody)
+                    .GameObject.AddComponent(new Breather());
+                Shape(scene, kind, $"{kind} shard", new Vector3(x, 1.5f, 2f), center, mount: Mount.OnChildOfBody)
+                    .GameObject.AddComponent(new Breather());
+            }
+            Shape(scene, kind, $"{kind} wall", new Vector3(x, 1f, 5f)).GameObject.AddComponent(new Breather());
+            Shape(scene, kind, $"{kind} volume", new Vector3(x, 1f, -5f), trigger: true).GameObject.AddComponent(new Breather());
+        }
+        // A body whose scaled root carries its collider and a trigger on a child.
+        var root = scene.Object("shard", new Vector3(0, 1.5f, 8f));
+        var blade = scene.Object("blade", new Vector3(0.5f, 0, 0), root.Transform);
+        blade.AddComponent(new BoxCollider { size = new Vector3(1, 0.2f, 0.5f) });
+        var edge = scene.Object("edge", new Vector3(-0.5f, 0, 0), root.Transform);
+        edge.AddComponent(new SphereCollider { radius = 0.3f, isTrigger = true });
+        root.AddComponent(new Rigidbody());
+        root.AddComponent(new Breather());
+        scene.Steps(200);
+
+        long allocated = SteadyStateAllocation.Measure(() => scene.Steps(1), stepsPerWindow: 40);
+
+        Assert.Equal(0, allocated);
+    }
 
     [Theory]
     [InlineData(Kind.Box, Mount.Static, false)]

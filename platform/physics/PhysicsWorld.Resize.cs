@@ -1,0 +1,83 @@
+using System.Numerics;
+using Jitter2.Collision.Shapes;
+
+namespace Whirlaxe.Platform.Physics;
+
+// Fitting a collider's shape to a new scale or size where it stands. Shards shrink away over many
+// steps; a new Jitter shape for each of them would keep the collector busy in the middle of play.
+public sealed partial class PhysicsWorld
+{
+    /// <summary>Resizes the collider's shape in place; false where only a rebuild will do.</summary>
+    private bool TryResize(Collider collider)
+    {
+        var geometry = collider.CurrentGeometry();
+        if (geometry.IsTrigger != collider.Built.IsTrigger)
+            return false;
+        bool resized = collider.Trigger is { } proxy
+            ? TryResizeTrigger(collider, proxy, geometry.Scale)
+            : TryResizeSolid(collider, geometry.Scale);
+        if (resized)
+            collider.Built = geometry;
+        return resized;
+    }
+
+    private bool TryResizeTrigger(Collider collider, TriggerProxy proxy, Vector3 scale)
+    {
+        if (!collider.TryResize(proxy.Shape, scale))
+            return false;
+        var transform = collider.Transform;
+        var worldCenter = transform.TransformPoint(collider.center);
+        bool moved;
+        if (collider.Owner is { } owner)
+        {
+            var (offset, turn) = OffsetFrom(owner.Transform, worldCenter, transform.Rotation);
+            proxy.LocalPosition = offset.ToJitter();
+            proxy.LocalOrientation = turn.ToJitter();
+            moved = proxy.FollowBody(owner.Body!.Position, owner.Body.Orientation);
+        }
+        else
+        {
+            moved = proxy.SetPose(worldCenter.ToJitter(), transform.Rotation.ToJitter());
+        }
+        if (!moved)
+            proxy.Refit();
+        _world.DynamicTree.Update(proxy);
+        return true;
+    }
+
+    private bool TryResizeSolid(Collider collider, Vector3 scale)
+    {
+        var shape = collider.Shape!;
+        var owner = collider.Owner;
+        var transform = collider.Transform;
+        var (offset, turn) = owner is not null
+            ? OffsetFrom(owner.Transform, transform.TransformPoint(collider.center), transform.Rotation)
+            : (collider.center * scale, Quaternion.Identity);
+        var placed = shape as TransformedShape;
+        // A bare shape sits on the body's origin; one that now needs an offset needs a new wrapper.
+        if (placed is null && !IsOnOrigin(offset, turn))
+            return false;
+        if (!collider.TryResize(placed?.OriginalShape ?? shape, scale))
+            return false;
+        if (placed is not null)
+        {
+            placed.Translation = offset.ToJitter();
+            placed.Transformation = turn.ToJitterMatrix();
+        }
+
+        var body = shape.RigidBody;
+        if (owner is null)
+        {
+            // Setting a static body's pose refits its bounds, drops its saved contacts and wakes what rests on it.
+            body.Position = body.Position;
+            return true;
+        }
+        // Jitter follows a shape's new size by itself neither in the broad phase, nor in the saved
+        // contact points, nor in the body's inertia.
+        _world.DynamicTree.Update(shape);
+        body.ClearContactCache();
+        body.SetActivationState(true);
+        owner.MassDirty = true;
+        return true;
+    }
+}
