@@ -9,13 +9,3 @@ public enum CanvasRenderMode
     /// <summary>Placed on a plane in front of the canvas's world camera, filling its view; without a camera it acts as an overlay.</summary>
     ScreenSpaceCamera,
 }
-
-/// <summary>How a canvas chooses its scale factor.</summary>
-public enum CanvasScaleMode
-{
-    /// <summary>The authored scale factor, whatever the screen size.</summary>
-    ConstantPixelSize,
-
-    /// <summary>Scales from the reference resolution to the screen, matching width, height or a blend of both.</summary>
-    ScaleWithScreenSize,
-}

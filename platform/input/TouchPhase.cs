@@ -1,0 +1,11 @@
+namespace Whirlaxe.Platform.Input;
+
+/// <summary>Where a finger is in its press: it touched down, moved, held still, or lifted this frame.</summary>
+public enum TouchPhase
+{
+    Began,
+    Moved,
+    Stationary,
+    Ended,
+    Canceled,
+}
