@@ -29,7 +29,7 @@ public sealed class RaylibBackend : IHostBackend
         if (!_fixedStep)
             flags |= ConfigFlags.VSyncHint;
         Raylib.SetConfigFlags(flags);
-        Raylib.InitWindow(options.Width, options.Height, "Whirlaxe");
+        OpenWindow(options.Width, options.Height);
         Raylib.SetExitKey(KeyboardKey.Null);
         Raylib.SetWindowMinSize(160, 160);
         ApplyFrameRate();
@@ -107,6 +107,23 @@ public sealed class RaylibBackend : IHostBackend
             return;
         Raylib.SetMasterVolume(volume);
         _appliedVolume = volume;
+    }
+
+    // Raylib's built-in F12 capture cannot be turned off and writes into the folder that was current
+    // when the window opened; open it from the temporary folder so that copy never litters the
+    // player's or a checkout's folder (our own F12 writes the real screenshot).
+    private static void OpenWindow(int width, int height)
+    {
+        string current = Directory.GetCurrentDirectory();
+        Directory.SetCurrentDirectory(Path.GetTempPath());
+        try
+        {
+            Raylib.InitWindow(width, height, "Whirlaxe");
+        }
+        finally
+        {
+            Directory.SetCurrentDirectory(current);
+        }
     }
 
     private static void OpenAudio(Log log)
