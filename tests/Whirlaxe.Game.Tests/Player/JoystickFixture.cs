@@ -10,17 +10,29 @@ namespace Whirlaxe.Game.Tests.Player;
 /// <summary>
 /// A 540×960 screen with an overlay canvas of scale 0.5 and a joystick over the whole screen:
 /// its ring is 200 canvas units wide (a radius of 50 pixels), centred on the screen, with a knob.
+/// With <c>cameraCanvas</c> the canvas is drawn by a turned camera instead, covering the same pixels.
 /// </summary>
 internal sealed class JoystickFixture<T> where T : Joystick, new()
 {
     public static readonly Vector2 ScreenCentre = new(270f, 480f);
     public const float RadiusPixels = 50f;
 
-    public JoystickFixture(Action<T>? configure = null, bool inCanvas = true)
+    public JoystickFixture(Action<T>? configure = null, bool inCanvas = true, bool cameraCanvas = false)
     {
         Engine = new Engine(new EngineOptions { Log = Log });
         Engine.Rendering.SetScreenSize(540, 960);
         var root = inCanvas ? Engine.CreateObject("Canvas").AddComponent<Canvas>().Transform : Engine.CreateObject("Loose").Transform;
+        if (cameraCanvas)
+        {
+            var cameraObject = Engine.CreateObject("Camera");
+            cameraObject.Transform.Position = new Vector3(3f, 2f, -10f);
+            cameraObject.Transform.EulerAngles = new Vector3(10f, 30f, 0f);
+            Camera = cameraObject.AddComponent<Platform.Rendering.Camera>();
+            var canvas = root.GameObject.GetComponent<Canvas>()!;
+            canvas.RenderMode = CanvasRenderMode.ScreenSpaceCamera;
+            canvas.WorldCamera = Camera;
+            canvas.PlaneDistance = 5f;
+        }
 
         var area = new GameObject("Joystick");
         var areaRect = area.AddComponent<RectTransform>();
@@ -62,8 +74,11 @@ internal sealed class JoystickFixture<T> where T : Joystick, new()
 
     public RectTransform Knob { get; }
 
+    /// <summary>The camera drawing the canvas; none for an overlay.</summary>
+    public Platform.Rendering.Camera? Camera { get; }
+
     /// <summary>The ring's centre on the screen, in pixels.</summary>
-    public Vector2 RingCentre => new(Ring.Position.X, Ring.Position.Y);
+    public Vector2 RingCentre => ScreenSpace.WorldToScreenPoint(Camera, Ring.Position);
 
     public void Frame(Action<InputScript>? input = null)
     {

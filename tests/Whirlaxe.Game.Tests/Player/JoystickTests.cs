@@ -125,6 +125,33 @@ public sealed class JoystickTests
         Assert.False(ui.Ring.GameObject.ActiveSelf);
     }
 
+    public static TheoryData<string> PlacingVariants => new() { "Floating", "Dynamic", "Variable" };
+
+    [Theory]
+    [MemberData(nameof(PlacingVariants))]
+    public void FirstPress_OnACameraCanvas_PutsTheRingUnderThePress(string variant)
+    {
+        var press = new Vector2(100, 200);
+
+        var (centre, direction) = variant switch
+        {
+            "Floating" => FirstPressOnACameraCanvas<FloatingJoystick>(press),
+            "Dynamic" => FirstPressOnACameraCanvas<DynamicJoystick>(press),
+            _ => FirstPressOnACameraCanvas<VariableJoystick>(press, j => j.SetMode(JoystickType.Floating)),
+        };
+
+        Assert.True(Vector2.Distance(press, centre) < 0.05f, $"ring centred at {centre}");
+        Assert.True(direction.Length() < 1e-4f, $"direction {direction}");
+    }
+
+    private static (Vector2 Centre, Vector2 Direction) FirstPressOnACameraCanvas<T>(Vector2 press, Action<T>? configure = null)
+        where T : Joystick, new()
+    {
+        var ui = new JoystickFixture<T>(configure, cameraCanvas: true);
+        ui.Press(press);
+        return (ui.RingCentre, ui.Joystick.Direction);
+    }
+
     [Theory]
     [InlineData(1f)]
     [InlineData(-1f)]
