@@ -1,4 +1,5 @@
 using System.Numerics;
+using System.Reflection;
 using Whirlaxe.Game.Player;
 using Whirlaxe.Platform.Core;
 
@@ -153,11 +154,25 @@ public sealed class JoystickTests
     }
 
     [Theory]
-    [InlineData(1f)]
-    [InlineData(-1f)]
-    public void Dynamic_DragsTheRingAfterTheFinger_PastTheMoveThreshold(float moveThreshold)
+    [InlineData("Dynamic", 1f)]
+    [InlineData("Dynamic", -1f)]
+    [InlineData("Variable", -1f)]
+    public void Dynamic_DragsTheRingAfterTheFinger_PastTheMoveThreshold_SetInTheEditor(string variant, float moveThreshold)
     {
-        var ui = new JoystickFixture<DynamicJoystick>(j => j.MoveThreshold = moveThreshold);
+        // The stored field, as content sets it, not the property that already takes the absolute value.
+        if (variant == "Dynamic")
+            DragsTheRingAfterTheFinger(new JoystickFixture<DynamicJoystick>(j => SetEditorField(j, "moveThreshold", moveThreshold)));
+        else
+            DragsTheRingAfterTheFinger(new JoystickFixture<VariableJoystick>(j => SetEditorField(j, "moveThreshold", moveThreshold)));
+    }
+
+    private static void SetEditorField(object target, string name, object value) =>
+        target.GetType().GetField(name, BindingFlags.Instance | BindingFlags.NonPublic)!.SetValue(target, value);
+
+    private static void DragsTheRingAfterTheFinger<T>(JoystickFixture<T> ui) where T : Joystick, new()
+    {
+        if (ui.Joystick is VariableJoystick variable)
+            variable.SetMode(JoystickType.Dynamic);
         var press = new Vector2(100, 200);
         ui.Press(press);
 
