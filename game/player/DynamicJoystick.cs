@@ -45,8 +45,8 @@ public sealed class DynamicJoystick : Joystick
     {
         if (!levelStarted)
         {
-            levelStarted = true;
             onLevelStarted.Invoke();
+            levelStarted = true;
         }
         if (background is not null)
             background.AnchoredPosition = ScreenPointToAnchoredPosition(eventData.Position);

@@ -204,6 +204,23 @@ public sealed class JoystickTests
     }
 
     [Fact]
+    public void Dynamic_FirstPress_RunsOnLevelStarted_BeforeMarkingTheLevelStarted()
+    {
+        var ui = new JoystickFixture<DynamicJoystick>();
+        var seen = new List<bool>();
+        ui.Joystick.onLevelStarted.AddListener(() => seen.Add(ui.Joystick.LevelStarted));
+        // A listener that clears the flag, as the menu's entry does, is overruled by the press.
+        ui.Joystick.onLevelStarted.AddListener(() => ui.Joystick.LevelStarted = false);
+
+        ui.Press(new Vector2(100, 100));
+        ui.Release();
+        ui.Press(new Vector2(100, 100));
+
+        Assert.Equal(new[] { false }, seen);
+        Assert.True(ui.Joystick.LevelStarted);
+    }
+
+    [Fact]
     public void Dynamic_LevelStarted_CanBeClearedByAnEditorBoundCall_SoTheNextLevelStartsOnItsFirstPressToo()
     {
         var ui = new JoystickFixture<DynamicJoystick>();
