@@ -53,6 +53,24 @@ public sealed class AxeTests
     }
 
     [Fact]
+    public void Flight_SpinsFlatAboutTheWorldVertical_AtTheRotationSpeed()
+    {
+        var world = new PlayerFixture();
+        world.Player.GamePlaying = true;
+        world.Press();
+        var axe = world.Axe;
+        axe.Throw(new Vector3(-10f, 0f, 0f));
+
+        // Ten steps of 0.02 s at 720 degrees a second.
+        world.Frames(10);
+
+        var expected = Quaternion.CreateFromAxisAngle(Vector3.UnitY, 144f * MathF.PI / 180f)
+            * Quaternion.CreateFromAxisAngle(Vector3.UnitX, MathF.PI / 2f);
+        Assert.True(MathF.Abs(Quaternion.Dot(expected, axe.Transform.Rotation)) > 0.9999f,
+            $"rotation {axe.Transform.EulerAngles}");
+    }
+
+    [Fact]
     public void ZeroThrow_MovesOnlyByThePull_StraightTowardThePivot()
     {
         var world = new PlayerFixture(handHeight: 0.75f);

@@ -226,6 +226,34 @@ public sealed class PlayerControllerTests
     }
 
     [Fact]
+    public void ReleaseWhileWalking_IsMissed_SoAimingGoesOnAfterArrival_UntilTheNextRelease()
+    {
+        var world = new PlayerFixture(previewPoints: 30);
+        world.Player.GamePlaying = true;
+        world.Press();
+        world.Player.MoveTo(new Vector3(0f, 0f, 1f));
+        world.Release();
+        world.FramesUntil(() => !world.Player.Moving, 100);
+
+        Assert.True(world.Player.DragStarted);
+        Assert.Equal(30, world.Line.PositionCount);
+        Assert.False(world.Animator.GetBool("Throw"));
+        world.Joystick.Deflect(new Vector2(0f, 1f));
+        world.Frame();
+        Assert.Equal(new Vector3(0f, 0f, -10f), world.Player.ThrowVector);
+        Assert.Equal(30, world.Line.PositionCount);
+
+        // The pointer is already up: only the release after another press ends the aim.
+        world.Release();
+        Assert.True(world.Player.DragStarted);
+        world.Press();
+        world.Release();
+        Assert.False(world.Player.DragStarted);
+        Assert.Equal(0, world.Line.PositionCount);
+        Assert.True(world.Animator.GetBool("Throw"));
+    }
+
+    [Fact]
     public void PressWhileAnAxeIsOut_BringsTheAxeBackToTheHand_AndAimsAgain()
     {
         var world = new PlayerFixture();
