@@ -89,6 +89,9 @@ public class PlayerController : Component
         StopRoutine(_walk);
         _walk = null;
         _moving = false;
+        // An aim still held when play stopped never sees its release: drop it with its preview line.
+        _dragStarted = false;
+        EraseLineRenderer();
         Transform.Position = Vector3.Zero;
         Transform.EulerAngles = new Vector3(0f, 180f, 0f);
         _animator?.Rebind();

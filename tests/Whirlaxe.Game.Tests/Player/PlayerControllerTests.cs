@@ -328,6 +328,25 @@ public sealed class PlayerControllerTests
     }
 
     [Fact]
+    public void Reset_DropsAnAimStillHeldWhenPlayStopped_SoNoStalePreviewStaysOnTheMenu()
+    {
+        var world = new PlayerFixture();
+        world.Player.GamePlaying = true;
+        world.Press();
+        world.Joystick.Deflect(new Vector2(1f, 0f));
+        world.Frames(3);
+        Assert.True(world.Line.PositionCount > 0);
+
+        // The level ends with the pointer still down: the release is never seen while not playing.
+        world.Player.GamePlaying = false;
+        world.Release();
+        world.Player.Reset();
+
+        Assert.Equal(0, world.Line.PositionCount);
+        Assert.False(world.Player.DragStarted);
+    }
+
+    [Fact]
     public void Reset_PutsThePlayerAtTheOriginFacingBack_WithTheAnimatorRebound()
     {
         var world = new PlayerFixture();
