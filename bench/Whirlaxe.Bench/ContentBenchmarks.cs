@@ -34,7 +34,7 @@ public class ContentBenchmarks
     }
 
     [Benchmark]
-    public GameObject BuildTemplate() => _template.Build();
+    public SceneObject BuildTemplate() => _template.Build();
 }
 
 /// <summary>The component the template benchmark builds.</summary>
@@ -46,6 +46,6 @@ public sealed class BenchPart : Component
     public Vector3 offset;
     public Color tint;
     public List<int> steps = new();
-    public GameObject? root;
+    public SceneObject? root;
     public Transform? first;
 }

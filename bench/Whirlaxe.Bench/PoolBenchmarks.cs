@@ -16,7 +16,7 @@ public class PoolBenchmarks
     public void Setup()
     {
         _engine = new Engine(new EngineOptions { Log = new Log { Sink = null }, Seed = 1 });
-        var poolObject = new GameObject("Pool");
+        var poolObject = new SceneObject("Pool");
         var pool = new ObjectPool { template = new ObjectTemplate("piece", BuildPiece) };
         poolObject.AddComponent(pool);
         _engine.Add(poolObject);
@@ -36,13 +36,13 @@ public class PoolBenchmarks
     public void FrameSpawningAndDespawningHundred() => _engine.Frame(FrameTime);
 
     /// <summary>A small hierarchy with components on two levels, like a target with its pieces.</summary>
-    private static GameObject BuildPiece()
+    private static SceneObject BuildPiece()
     {
-        var root = new GameObject("Piece");
+        var root = new SceneObject("Piece");
         root.AddComponent<Marker>();
         for (int i = 0; i < 3; i++)
         {
-            var child = new GameObject($"Shard{i}");
+            var child = new SceneObject($"Shard{i}");
             child.AddComponent<Marker>();
             child.Transform.SetParent(root.Transform, worldPositionStays: false);
         }
@@ -61,7 +61,7 @@ public class PoolBenchmarks
     private sealed class PoolChurn : Component
     {
         public ObjectPool Pool = null!;
-        private readonly GameObject[] _out = new GameObject[100];
+        private readonly SceneObject[] _out = new SceneObject[100];
 
         protected override void OnUpdate()
         {

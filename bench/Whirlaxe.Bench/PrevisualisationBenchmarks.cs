@@ -23,7 +23,7 @@ public class PrevisualisationBenchmarks
         var hand = engine.CreateObject("Hand");
         hand.Transform.Position = new Vector3(0.3f, 1.8f, 0.3f);
 
-        var axe = new GameObject("Axe") { Tag = "Axe" };
+        var axe = new SceneObject("Axe") { Tag = "Axe" };
         axe.AddComponent(new Rigidbody { useGravity = false, drag = 0f });
         _axe = (Axe)axe.AddComponent(new Axe
         {

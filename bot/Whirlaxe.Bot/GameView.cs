@@ -74,14 +74,14 @@ internal sealed class GameView
     /// <summary>Fills <paramref name="into"/> with the unbroken targets under <paramref name="root"/>, in hierarchy order.</summary>
     public static void CollectLiveTargets(Transform root, List<Target> into)
     {
-        if (!root.GameObject.ActiveInHierarchy)
+        if (!root.SceneObject.ActiveInHierarchy)
             return;
-        if (root.GameObject.GetComponent<Target>() is { _dead: false } target)
+        if (root.SceneObject.GetComponent<Target>() is { _dead: false } target)
             into.Add(target);
         var children = root.Children;
         for (int i = 0; i < children.Count; i++)
             CollectLiveTargets(children[i], into);
     }
 
-    private static bool Gone(Component? component) => component is null || component.IsDestroyed || !component.GameObject.IsLive;
+    private static bool Gone(Component? component) => component is null || component.IsDestroyed || !component.SceneObject.IsLive;
 }

@@ -46,7 +46,7 @@ public class CameraController : Singleton<CameraController>
         {
             int child = i;
             Tweens.Float(() => mixer.GetWeight(child), w => mixer.SetWeight(child, w),
-                child == target ? 1f : 0f, time, Ease.InOutSine, link: mixer.GameObject);
+                child == target ? 1f : 0f, time, Ease.InOutSine, link: mixer.SceneObject);
         }
     }
 
@@ -55,7 +55,7 @@ public class CameraController : Singleton<CameraController>
     {
         // Only shake sequences run on the controller.
         StopAllRoutines();
-        if (GameObject.ActiveInHierarchy)
+        if (SceneObject.ActiveInHierarchy)
             StartRoutine(ShakeSequence(timeBeforeShake, shakeFor, amplitude));
     }
 

@@ -18,11 +18,11 @@ public abstract class Singleton<T> : Component where T : Component, new()
         {
             var engine = Engine.Current
                 ?? throw new InvalidOperationException($"{typeof(T).Name}.Instance needs a running engine.");
-            if (m_instance is null || m_instance.IsDestroyed || m_instance.GameObject.Engine != engine)
+            if (m_instance is null || m_instance.IsDestroyed || m_instance.SceneObject.Engine != engine)
                 m_instance = engine.FindFirstObjectOfType<T>();
             if (m_instance is null)
             {
-                var created = new GameObject(typeof(T).FullName!);
+                var created = new SceneObject(typeof(T).FullName!);
                 m_instance = created.AddComponent<T>();
                 engine.Add(created);
             }

@@ -15,9 +15,9 @@ public class AnalyticsManager : Component
             var engine = Engine.Current
                 ?? throw new InvalidOperationException("AnalyticsManager.Instance needs a running engine.");
             // An instance left by an engine that no longer runs counts as gone.
-            if (_instance is null || _instance.IsDestroyed || _instance.GameObject.Engine != engine)
+            if (_instance is null || _instance.IsDestroyed || _instance.SceneObject.Engine != engine)
             {
-                var created = new GameObject("AnalyticsManager");
+                var created = new SceneObject("AnalyticsManager");
                 created.AddComponent<AnalyticsManager>();
                 engine.Add(created);
             }

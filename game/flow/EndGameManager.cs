@@ -9,7 +9,7 @@ namespace Whirlaxe.Game.Flow;
 /// <summary>The end-of-level screen: reports completion, shows the result, stores the next level and turns the player around.</summary>
 public class EndGameManager : Component
 {
-    public GameObject? canvas;
+    public SceneObject? canvas;
     public TextLabel? endGameText;
     public ScriptablePlayerController? player;
 

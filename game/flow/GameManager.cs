@@ -16,7 +16,7 @@ public class GameManager : Component
     /// <summary>Seconds between the level-finished event and the request for the end-of-level state.</summary>
     public const float EndRequestDelay = 1f;
 
-    public GameObject? canvas;
+    public SceneObject? canvas;
     public TextLabel? levelText;
     public StateMachineDescription? gameStateMachine;
     public State? endGameState;

@@ -17,7 +17,7 @@ public class MenuManager : Component
     public static readonly Vector3 LevelPosition = new(0f, 0f, 5f);
 
     public ScriptablePlayerController? player;
-    public GameObject? canvas;
+    public SceneObject? canvas;
     /// <summary>The level catalogue, in play order.</summary>
     public List<ObjectTemplate> levels = new();
     public TextLabel? levelIdText;
@@ -32,7 +32,7 @@ public class MenuManager : Component
         if (spawnedLevel is not null)
         {
             spawnedLevel.Despawn();
-            Engine.Destroy(spawnedLevel.GameObject);
+            Engine.Destroy(spawnedLevel.SceneObject);
             spawnedLevel = null;
         }
         SpawnLevel(Device.Preferences.GetInt(ProgressKeys.LevelId, 0));

@@ -5,7 +5,7 @@ namespace Whirlaxe.Game.Flow;
 /// <summary>A screen's interface root, shown and hidden by listeners of its state's enter and exit events.</summary>
 public sealed class ScreenCanvas : Component
 {
-    public GameObject? canvas;
+    public SceneObject? canvas;
 
     public void Show() => canvas?.SetActive(true);
 

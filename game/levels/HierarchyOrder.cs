@@ -6,18 +6,18 @@ namespace Whirlaxe.Game.Levels;
 internal static class HierarchyOrder
 {
     /// <summary>Every <typeparamref name="T"/> on <paramref name="root"/> and its active descendants, depth first.</summary>
-    public static List<T> Collect<T>(GameObject root) where T : class
+    public static List<T> Collect<T>(SceneObject root) where T : class
     {
         var results = new List<T>();
         Collect(root, results);
         return results;
     }
 
-    private static void Collect<T>(GameObject obj, List<T> results) where T : class
+    private static void Collect<T>(SceneObject obj, List<T> results) where T : class
     {
         obj.GetComponents(results);
         foreach (var child in obj.Transform.Children)
-            if (child.GameObject.ActiveSelf)
-                Collect(child.GameObject, results);
+            if (child.SceneObject.ActiveSelf)
+                Collect(child.SceneObject, results);
     }
 }

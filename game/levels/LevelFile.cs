@@ -104,7 +104,7 @@ internal sealed class LevelFile
             if (System.IO.File.Exists(full) && Parse(System.IO.File.ReadAllBytes(full)) is JsonObject inner)
                 return NameOf(root, inner, depth + 1);
         }
-        return "GameObject";
+        return "SceneObject";
     }
 
     private static JsonNode? Parse(byte[] bytes)

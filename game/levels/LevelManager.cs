@@ -40,9 +40,9 @@ public class LevelManager : Component
             subLevels[0].OnAllTargetsDestroyed += NextSubLevel;
         else
             Log.Warning($"{this}: the level has no stages (subLevels is empty); it can never be finished.");
-        GameObject.SetActive(true);
-        trees = HierarchyOrder.Collect<Tree>(GameObject);
-        targets = HierarchyOrder.Collect<Target>(GameObject);
+        SceneObject.SetActive(true);
+        trees = HierarchyOrder.Collect<Tree>(SceneObject);
+        targets = HierarchyOrder.Collect<Target>(SceneObject);
     }
 
     /// <summary>The current stage is cleared: mark it, then walk on to the next stage or finish the level.</summary>
@@ -74,7 +74,7 @@ public class LevelManager : Component
     public void Despawn()
     {
         ProgressionUI?.Reset();
-        bosses = HierarchyOrder.Collect<Boss>(GameObject);
+        bosses = HierarchyOrder.Collect<Boss>(SceneObject);
         foreach (var tree in trees)
             tree.Reset();
         foreach (var target in targets)
@@ -83,11 +83,11 @@ public class LevelManager : Component
             stage.Reset();
         foreach (var boss in bosses)
             boss.Reset();
-        GameObject.SetActive(false);
+        SceneObject.SetActive(false);
     }
 
     /// <summary>Authoring refresh: <see cref="subLevels"/> = every stage on active objects under the root, in hierarchy order.</summary>
-    public void SetupSubLevels() => subLevels = HierarchyOrder.Collect<Sublevel>(GameObject);
+    public void SetupSubLevels() => subLevels = HierarchyOrder.Collect<Sublevel>(SceneObject);
 
     protected override void OnStart() => _playerController = playerControllerRefHolder?.playerController;
 

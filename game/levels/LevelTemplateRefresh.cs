@@ -85,7 +85,7 @@ public sealed class LevelTemplateRefresh
             var targets = stage.targets;
             stage.SetupTargets();
             if (!targets.SequenceEqual(stage.targets))
-                report.Stale.Add($"{level.File}: {LevelFile.StageListName(PathOf(root, stage.GameObject))}");
+                report.Stale.Add($"{level.File}: {LevelFile.StageListName(PathOf(root, stage.SceneObject))}");
         }
     }
 
@@ -96,15 +96,15 @@ public sealed class LevelTemplateRefresh
         manager.SetupSubLevels();
         var lists = new List<(string Name, IReadOnlyList<object> Owner, string Field, string Value)>
         {
-            (LevelFile.LevelListName, level.ManagerAddress, "subLevels", JsonSplice.TextArray(manager.subLevels.Select(s => PathOf(root, s.GameObject)))),
+            (LevelFile.LevelListName, level.ManagerAddress, "subLevels", JsonSplice.TextArray(manager.subLevels.Select(s => PathOf(root, s.SceneObject)))),
         };
         foreach (var stage in root.GetComponentsInChildren<Sublevel>(includeInactive: true))
         {
-            string path = PathOf(root, stage.GameObject);
+            string path = PathOf(root, stage.SceneObject);
             stage.SetupTargets();
             if (!level.StageAddresses.TryGetValue(path, out var address))
                 throw new InvalidDataException($"stage '{path}' lies inside a template instance; author it in the level file so its list can be written");
-            lists.Add((LevelFile.StageListName(path), address, "targets", JsonSplice.TextArray(stage.targets.Select(t => PathOf(root, t.GameObject)))));
+            lists.Add((LevelFile.StageListName(path), address, "targets", JsonSplice.TextArray(stage.targets.Select(t => PathOf(root, t.SceneObject)))));
         }
 
         var text = level.Bytes;
@@ -134,15 +134,15 @@ public sealed class LevelTemplateRefresh
     }
 
     /// <summary>The object's path from the template root, as references in the file write it; refused when a name on the way is not unique.</summary>
-    private static string PathOf(GameObject root, GameObject obj)
+    private static string PathOf(SceneObject root, SceneObject obj)
     {
         var names = new List<string>();
         for (var t = obj.Transform; t != root.Transform; t = t.Parent!)
         {
             var parent = t.Parent!;
-            if (parent.Children.Count(c => c.GameObject.Name == t.GameObject.Name) > 1)
-                throw new InvalidDataException($"more than one object is named '{t.GameObject.Name}' under '{parent.GameObject.Name}'; name them apart so lists can refer to them");
-            names.Add(t.GameObject.Name);
+            if (parent.Children.Count(c => c.SceneObject.Name == t.SceneObject.Name) > 1)
+                throw new InvalidDataException($"more than one object is named '{t.SceneObject.Name}' under '{parent.SceneObject.Name}'; name them apart so lists can refer to them");
+            names.Add(t.SceneObject.Name);
         }
         names.Reverse();
         return string.Join("/", names);

@@ -9,7 +9,7 @@ public class ProgressionUI : Component
 {
     public Color completedColor = Color.Green;
 
-    public List<GameObject> bullets = new();
+    public List<SceneObject> bullets = new();
 
     /// <summary>The holder this indicator fills when it is created.</summary>
     public ScriptableProgressionUI? progressionUIReference;

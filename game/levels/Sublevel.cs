@@ -20,7 +20,7 @@ public class Sublevel : Component
 
     public Transform? playerPosition;
 
-    public GameObject? confettis;
+    public SceneObject? confettis;
 
     public TextLabel? congratsText;
 
@@ -70,7 +70,7 @@ public class Sublevel : Component
     }
 
     /// <summary>Authoring refresh: <see cref="targets"/> = every target on active objects under the stage, in hierarchy order.</summary>
-    public void SetupTargets() => targets = HierarchyOrder.Collect<Target>(GameObject);
+    public void SetupTargets() => targets = HierarchyOrder.Collect<Target>(SceneObject);
 
     protected override void OnCreate() => confettis?.SetActive(false);
 

@@ -156,7 +156,7 @@ public class Joystick : Component, IPointerDownHandler, IDragHandler, IPointerUp
             background.AnchoredPosition += normalised * (magnitude - moveThreshold) * radius;
     }
 
-    protected void SetRingShown(bool shown) => background?.GameObject.SetActive(shown);
+    protected void SetRingShown(bool shown) => background?.SceneObject.SetActive(shown);
 
     protected void Tint(Color color)
     {

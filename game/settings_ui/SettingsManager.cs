@@ -26,7 +26,7 @@ public class SettingsManager : Component
     public static SettingsManager? Instance;
 
     /// <summary>Shown only in debug mode; may be empty.</summary>
-    public GameObject? debugConsoleButton;
+    public SceneObject? debugConsoleButton;
 
     // Toggle States Colors
     /// <summary>Tint of the plain look.</summary>

@@ -98,7 +98,7 @@ public class Target : Component, IPoolable
 
     protected override void OnTriggerEnter(Component other)
     {
-        if (!other.GameObject.CompareTag("Axe") || _dead)
+        if (!other.SceneObject.CompareTag("Axe") || _dead)
             return;
         OnDestroy?.Invoke();
         BreakablePieces.Jolt(this, triggerCameraShake, 3f);

@@ -96,7 +96,7 @@ public sealed class AnimationPlayer : Component
         _playback.Start(next, Binder);
     }
 
-    private void Warn(string message) => (GameObject.Engine?.Log ?? Log.Shared).Warning(message);
+    private void Warn(string message) => (SceneObject.Engine?.Log ?? Log.Shared).Warning(message);
 
     private IEnumerable<string> ClipNames() =>
         clips.Where(c => c is not null).Select(c => c.Name).Append(clip?.Name).OfType<string>().Distinct();

@@ -20,7 +20,7 @@ internal sealed class PoseBinder
 
     public PoseBinder(Component owner) => _owner = owner;
 
-    private Log Log => _owner.GameObject.Engine?.Log ?? Log.Shared;
+    private Log Log => _owner.SceneObject.Engine?.Log ?? Log.Shared;
 
     /// <summary>Drops every resolved binding; the next use resolves against the hierarchy as it is now.</summary>
     public void Clear()
@@ -80,7 +80,7 @@ internal sealed class PoseBinder
             var target = curve.path.Length == 0 ? root : root.Find(curve.path);
             if (target is null)
             {
-                Warn($"{_owner}: clip '{clip.Name}' curve {c} animates '{curve.path}', which is not under '{root.GameObject.Name}'.");
+                Warn($"{_owner}: clip '{clip.Name}' curve {c} animates '{curve.path}', which is not under '{root.SceneObject.Name}'.");
                 continue;
             }
             var binding = curve.component.Length == 0 && TransformChannels.Parse(curve.property) is { } channel && channel != TransformChannel.None
@@ -96,7 +96,7 @@ internal sealed class PoseBinder
 
     private static PropertyBinding? BindComponent(AnimationCurve curve, Transform target)
     {
-        foreach (var component in target.GameObject.Components)
+        foreach (var component in target.SceneObject.Components)
         {
             if (component is not IAnimatedProperties animated || component.IsDestroyed)
                 continue;
@@ -123,7 +123,7 @@ internal sealed class PoseBinder
     private void Send(AnimationEvent animationEvent)
     {
         bool received = false;
-        var components = _owner.GameObject.Components;
+        var components = _owner.SceneObject.Components;
         for (int i = 0; i < components.Count; i++)
         {
             var component = components[i];
@@ -144,7 +144,7 @@ internal sealed class PoseBinder
             }
         }
         if (!received)
-            Warn($"{_owner}: animation event '{animationEvent.functionName}' has no receiver on '{_owner.GameObject.Name}'.");
+            Warn($"{_owner}: animation event '{animationEvent.functionName}' has no receiver on '{_owner.SceneObject.Name}'.");
     }
 
     private static object?[]? Arguments(MethodInfo method, AnimationEvent animationEvent)

@@ -34,7 +34,7 @@ public sealed class CameraMixer : Component
         {
             int count = 0;
             foreach (var child in Transform.Children)
-                if (child.GameObject.GetComponent<VirtualCamera>() is not null)
+                if (child.SceneObject.GetComponent<VirtualCamera>() is not null)
                     count++;
             return count;
         }
@@ -47,7 +47,7 @@ public sealed class CameraMixer : Component
         {
             foreach (var child in Transform.Children)
             {
-                var camera = child.GameObject.GetComponent<VirtualCamera>();
+                var camera = child.SceneObject.GetComponent<VirtualCamera>();
                 if (camera is not null && index-- == 0)
                     return camera;
             }
@@ -69,8 +69,8 @@ public sealed class CameraMixer : Component
         float fieldOfView = 0f;
         foreach (var child in Transform.Children)
         {
-            var camera = child.GameObject.GetComponent<VirtualCamera>();
-            if (camera is null || !child.GameObject.ActiveInHierarchy || !(camera.weight > 0f))
+            var camera = child.SceneObject.GetComponent<VirtualCamera>();
+            if (camera is null || !child.SceneObject.ActiveInHierarchy || !(camera.weight > 0f))
                 continue;
             var pose = camera.Pose;
             float w = camera.weight;

@@ -8,14 +8,14 @@ namespace Whirlaxe.Platform.Content;
 /// </summary>
 internal sealed class BuildScope(bool isTemplate)
 {
-    private readonly List<GameObject> _roots = new();
+    private readonly List<SceneObject> _roots = new();
     private readonly List<(object Target, FieldAssignment[] Fields)> _deferred = new();
 
     public static readonly BuildScope None = new(false);
 
-    public IReadOnlyList<GameObject> Roots => _roots;
+    public IReadOnlyList<SceneObject> Roots => _roots;
 
-    public void AddRoot(GameObject root) => _roots.Add(root);
+    public void AddRoot(SceneObject root) => _roots.Add(root);
 
     public void Defer(object target, FieldAssignment[] fields)
     {
@@ -35,7 +35,7 @@ internal sealed class BuildScope(bool isTemplate)
     /// The object at <paramref name="path"/>: in a template relative to its root ("" is the root),
     /// in a scene starting with a root's name.
     /// </summary>
-    public GameObject Find(string path, Source source)
+    public SceneObject Find(string path, Source source)
     {
         if (isTemplate)
             return FindBelow(_roots[0], path, source);
@@ -47,20 +47,20 @@ internal sealed class BuildScope(bool isTemplate)
     }
 
     /// <summary>Walks <paramref name="path"/> down from <paramref name="from"/> ("" is <paramref name="from"/> itself).</summary>
-    public static GameObject FindBelow(GameObject from, string path, Source source) =>
+    public static SceneObject FindBelow(SceneObject from, string path, Source source) =>
         path.Length == 0 ? from : Walk(from, path, path, source);
 
-    private static GameObject Walk(GameObject from, string relative, string path, Source source)
+    private static SceneObject Walk(SceneObject from, string relative, string path, Source source)
     {
         var current = from;
         foreach (var segment in relative.Split('/'))
-            current = Single(current.Transform.Children.Select(c => c.GameObject), segment, $"'{current.Name}'", path, source);
+            current = Single(current.Transform.Children.Select(c => c.SceneObject), segment, $"'{current.Name}'", path, source);
         return current;
     }
 
-    private static GameObject Single(IEnumerable<GameObject> candidates, string name, string where, string path, Source source)
+    private static SceneObject Single(IEnumerable<SceneObject> candidates, string name, string where, string path, Source source)
     {
-        GameObject? found = null;
+        SceneObject? found = null;
         foreach (var candidate in candidates)
         {
             if (candidate.Name != name)

@@ -7,7 +7,7 @@ internal sealed class ComponentPlan(Source source, Type type, bool? enabled, Fie
 {
     private readonly Func<object> _create = Constructors.For(type);
 
-    public void AddTo(GameObject obj, BuildScope scope)
+    public void AddTo(SceneObject obj, BuildScope scope)
     {
         var component = (Component)_create();
         if (enabled is { } on)
@@ -16,7 +16,7 @@ internal sealed class ComponentPlan(Source source, Type type, bool? enabled, Fie
         scope.Defer(component, fields);
     }
 
-    public void Override(GameObject obj, BuildScope scope)
+    public void Override(SceneObject obj, BuildScope scope)
     {
         var component = obj.GetComponent(type) ?? throw source.Error($"'{obj.Name}' has no {type.Name} component to override");
         if (enabled is { } on)

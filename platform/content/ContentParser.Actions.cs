@@ -61,7 +61,7 @@ internal sealed partial class ContentParser
             if (_kind == ContentKind.Asset)
                 throw targetAt.Error("actions in asset records can only target assets (\"asset\": path)");
             targetPlan = component is null
-                ? new ObjectReference(targetAt, target!, typeof(GameObject), null)
+                ? new ObjectReference(targetAt, target!, typeof(SceneObject), null)
                 : new ObjectReference(targetAt, target!, typeof(Component), FindComponentType(component, source.Child("component"), typeof(Component)));
         }
         return new ActionEntry(source.Child("method"), targetPlan, method, hasArgument, argument, passValue ? bindWithValue : null);
@@ -96,7 +96,7 @@ internal sealed partial class ContentParser
                     if (_kind == ContentKind.Asset)
                         throw at.Error("asset records cannot reference objects in a hierarchy");
                     return component is null
-                        ? new ObjectReference(at.Child("object"), path, typeof(GameObject), null)
+                        ? new ObjectReference(at.Child("object"), path, typeof(SceneObject), null)
                         : new ObjectReference(at.Child("object"), path, typeof(Component), FindComponentType(component, at.Child("component"), typeof(Component)));
                 }
                 break;

@@ -52,7 +52,7 @@ internal sealed partial class ContentParser
             return ParseActionList(value, type, at);
         if (type == typeof(ObjectTemplate)) return new ConstantValue(TemplateReference(value, at));
         if (typeof(AssetRecord).IsAssignableFrom(type)) return new ConstantValue(AssetReference(value, type, at));
-        if (type == typeof(GameObject) || type == typeof(Transform) || typeof(Component).IsAssignableFrom(type))
+        if (type == typeof(SceneObject) || type == typeof(Transform) || typeof(Component).IsAssignableFrom(type))
             return ParseObjectReference(value, type, at);
         if (type.IsArray && type.GetArrayRank() == 1)
             return ParseList(value, type, type.GetElementType()!, at);

@@ -6,9 +6,9 @@ namespace Whirlaxe.Platform.Content;
 internal sealed class NodePlan(ObjectSettings settings, TemplatePlan? template, ComponentPlan[] components, NodePlan[] children, OverridePlan[] overrides)
 {
     /// <summary>Builds the inert object; its fields are set when <paramref name="scope"/> completes.</summary>
-    public GameObject Build(BuildScope scope)
+    public SceneObject Build(BuildScope scope)
     {
-        var obj = template is null ? new GameObject() : template.Build();
+        var obj = template is null ? new SceneObject() : template.Build();
         settings.Apply(obj);
         foreach (var component in components)
             component.AddTo(obj, scope);

@@ -11,7 +11,7 @@ internal sealed class ObjectReference(Source source, string path, Type wanted, T
     public override object? Make(BuildScope scope)
     {
         var target = scope.Find(path, source);
-        if (wanted == typeof(GameObject))
+        if (wanted == typeof(SceneObject))
             return target;
         if (wanted == typeof(Transform))
             return target.Transform;

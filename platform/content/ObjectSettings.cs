@@ -14,7 +14,7 @@ internal sealed class ObjectSettings
     public Quaternion? Rotation { get; set; }
     public Vector3? Scale { get; set; }
 
-    public void Apply(GameObject obj)
+    public void Apply(SceneObject obj)
     {
         if (Name is not null) obj.Name = Name;
         if (Tag is not null) obj.Tag = Tag;

@@ -5,7 +5,7 @@ namespace Whirlaxe.Platform.Content;
 /// <summary>Changes to one object inside a template instance, found by its path in the template.</summary>
 internal sealed class OverridePlan(Source source, string path, ObjectSettings settings, ComponentPlan[] components)
 {
-    public void Apply(GameObject instanceRoot, BuildScope scope)
+    public void Apply(SceneObject instanceRoot, BuildScope scope)
     {
         var target = BuildScope.FindBelow(instanceRoot, path, source);
         settings.Apply(target);

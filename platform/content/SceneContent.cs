@@ -21,7 +21,7 @@ public sealed class SceneContent
     public string Path { get; }
 
     /// <summary>Builds the scene's root objects, inert, with every field set.</summary>
-    public IReadOnlyList<GameObject> Build()
+    public IReadOnlyList<SceneObject> Build()
     {
         var scope = new BuildScope(isTemplate: false);
         foreach (var root in _roots)
@@ -31,7 +31,7 @@ public sealed class SceneContent
     }
 
     /// <summary>Builds the scene and makes its roots live in <paramref name="engine"/>, in file order.</summary>
-    public IReadOnlyList<GameObject> AddTo(Engine engine)
+    public IReadOnlyList<SceneObject> AddTo(Engine engine)
     {
         var roots = Build();
         foreach (var root in roots)

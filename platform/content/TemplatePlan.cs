@@ -5,7 +5,7 @@ namespace Whirlaxe.Platform.Content;
 /// <summary>A parsed template file; each build is a fresh, inert, fully set hierarchy.</summary>
 internal sealed class TemplatePlan(NodePlan root)
 {
-    public GameObject Build()
+    public SceneObject Build()
     {
         var scope = new BuildScope(isTemplate: true);
         var obj = root.Build(scope);

@@ -21,14 +21,14 @@ public abstract class Component
 {
     private bool _enabled = true;
 
-    public GameObject GameObject { get; internal set; } = null!;
+    public SceneObject SceneObject { get; internal set; } = null!;
 
-    public Transform Transform => GameObject.Transform;
+    public Transform Transform => SceneObject.Transform;
 
-    public string Name => GameObject.Name;
+    public string Name => SceneObject.Name;
 
     /// <summary>The engine of this component's object; only valid while it is live.</summary>
-    public Engine Engine => GameObject.Engine ?? throw new InvalidOperationException($"'{GameObject.Name}' is not in a running scene.");
+    public Engine Engine => SceneObject.Engine ?? throw new InvalidOperationException($"'{SceneObject.Name}' is not in a running scene.");
 
     public GameTime Time => Engine.Time;
 
@@ -66,7 +66,7 @@ public abstract class Component
             if (_enabled == value)
                 return;
             _enabled = value;
-            if (GameObject is { ActiveInHierarchy: true } && GameObject.Engine is { } engine)
+            if (SceneObject is { ActiveInHierarchy: true } && SceneObject.Engine is { } engine)
             {
                 if (value)
                     engine.Activate(this);
@@ -77,17 +77,17 @@ public abstract class Component
     }
 
     /// <summary>Enabled, created and on an active object of a running scene.</summary>
-    public bool IsActiveAndEnabled => _enabled && IsEnabledInEngine && GameObject.ActiveInHierarchy;
+    public bool IsActiveAndEnabled => _enabled && IsEnabledInEngine && SceneObject.ActiveInHierarchy;
 
-    public T? GetComponent<T>() where T : class => GameObject.GetComponent<T>();
+    public T? GetComponent<T>() where T : class => SceneObject.GetComponent<T>();
 
-    public T? GetComponentInParent<T>() where T : class => GameObject.GetComponentInParent<T>();
+    public T? GetComponentInParent<T>() where T : class => SceneObject.GetComponentInParent<T>();
 
-    public T? GetComponentInChildren<T>(bool includeInactive = false) where T : class => GameObject.GetComponentInChildren<T>(includeInactive);
+    public T? GetComponentInChildren<T>(bool includeInactive = false) where T : class => SceneObject.GetComponentInChildren<T>(includeInactive);
 
-    public T[] GetComponentsInChildren<T>(bool includeInactive = false) where T : class => GameObject.GetComponentsInChildren<T>(includeInactive);
+    public T[] GetComponentsInChildren<T>(bool includeInactive = false) where T : class => SceneObject.GetComponentsInChildren<T>(includeInactive);
 
-    public bool CompareTag(string tag) => GameObject.Tag == tag;
+    public bool CompareTag(string tag) => SceneObject.Tag == tag;
 
     /// <summary>Runs <paramref name="routine"/> at once up to its first yield, then once per frame as its waits allow.</summary>
     public Routine StartRoutine(IEnumerator routine) => Engine.Routines.Start(this, routine);
@@ -95,10 +95,10 @@ public abstract class Component
     public void StopRoutine(Routine? routine)
     {
         if (routine is not null)
-            GameObject.Engine?.Routines.Stop(routine);
+            SceneObject.Engine?.Routines.Stop(routine);
     }
 
-    public void StopAllRoutines() => GameObject.Engine?.Routines.StopAllOf(this);
+    public void StopAllRoutines() => SceneObject.Engine?.Routines.StopAllOf(this);
 
     protected virtual void OnCreate() { }
 
@@ -135,5 +135,5 @@ public abstract class Component
     internal void RunDestroyed() => OnDestroyed();
     internal void RunQuit() => OnQuit();
 
-    public override string ToString() => $"{GameObject?.Name}:{GetType().Name}";
+    public override string ToString() => $"{SceneObject?.Name}:{GetType().Name}";
 }

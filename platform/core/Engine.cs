@@ -14,9 +14,9 @@ namespace Whirlaxe.Platform.Core;
 /// </summary>
 public sealed partial class Engine
 {
-    private readonly List<GameObject> _objects = new();
+    private readonly List<SceneObject> _objects = new();
     private readonly List<Component> _pendingStart = new();
-    private readonly List<GameObject> _pendingDestroy = new();
+    private readonly List<SceneObject> _pendingDestroy = new();
     private readonly ComponentList _updaters = new();
     private readonly ComponentList _lateUpdaters = new();
     private readonly ComponentList _physicsSteppers = new();
@@ -74,17 +74,17 @@ public sealed partial class Engine
     public bool QuitRequested { get; private set; }
 
     /// <summary>Live objects in the order they became live.</summary>
-    public IReadOnlyList<GameObject> Objects => _objects;
+    public IReadOnlyList<SceneObject> Objects => _objects;
 
     /// <summary>Creates a live object at the root (or under <paramref name="parent"/>).</summary>
-    public GameObject CreateObject(string name, Transform? parent = null)
+    public SceneObject CreateObject(string name, Transform? parent = null)
     {
-        var obj = new GameObject(name);
+        var obj = new SceneObject(name);
         return Add(obj, parent);
     }
 
     /// <summary>Makes an inert hierarchy live, under <paramref name="parent"/> keeping its local pose, or at the root.</summary>
-    public GameObject Add(GameObject root, Transform? parent = null)
+    public SceneObject Add(SceneObject root, Transform? parent = null)
     {
         if (root.IsLive)
             throw new InvalidOperationException($"'{root.Name}' is already live.");
@@ -96,7 +96,7 @@ public sealed partial class Engine
     }
 
     /// <summary>Builds <paramref name="template"/> at a world position and rotation, optionally under a parent, and makes it live.</summary>
-    public GameObject Instantiate(ObjectTemplate template, Vector3 position, Quaternion rotation, Transform? parent = null)
+    public SceneObject Instantiate(ObjectTemplate template, Vector3 position, Quaternion rotation, Transform? parent = null)
     {
         var root = template.Build();
         root.Transform.LocalPosition = position;
@@ -108,14 +108,14 @@ public sealed partial class Engine
         return root;
     }
 
-    public GameObject Instantiate(ObjectTemplate template, Transform? parent = null)
+    public SceneObject Instantiate(ObjectTemplate template, Transform? parent = null)
     {
         var root = template.Build();
         return Add(root, parent);
     }
 
     /// <summary>Destroys the object and its descendants at the end of the frame (at once outside a frame).</summary>
-    public void Destroy(GameObject obj)
+    public void Destroy(SceneObject obj)
     {
         if (obj.IsDestroyed || obj.PendingDestroy)
             return;
@@ -128,7 +128,7 @@ public sealed partial class Engine
         _pendingDestroy.Add(obj);
     }
 
-    public void DestroyImmediate(GameObject obj)
+    public void DestroyImmediate(SceneObject obj)
     {
         if (obj.IsDestroyed)
             return;
@@ -178,18 +178,18 @@ public sealed partial class Engine
                     Call(component, static c => c.RunQuit());
     }
 
-    internal void Adopt(GameObject root)
+    internal void Adopt(SceneObject root)
     {
         MakeLive(root);
         root.RefreshActivation();
     }
 
-    private void MakeLive(GameObject obj)
+    private void MakeLive(SceneObject obj)
     {
         obj.Engine = this;
         _objects.Add(obj);
         foreach (var child in obj.Transform.Children)
-            MakeLive(child.GameObject);
+            MakeLive(child.SceneObject);
     }
 
     internal void Activate(Component component)
@@ -200,7 +200,7 @@ public sealed partial class Engine
         {
             component.IsCreated = true;
             Call(component, static c => c.RunCreate());
-            if (!component.GameObject.ActiveInHierarchy || component.IsDestroyed)
+            if (!component.SceneObject.ActiveInHierarchy || component.IsDestroyed)
                 return;
         }
         if (!component.Enabled || component.IsEnabledInEngine)
@@ -236,12 +236,12 @@ public sealed partial class Engine
         _pendingDestroy.Clear();
     }
 
-    private void DestroyTree(GameObject obj)
+    private void DestroyTree(SceneObject obj)
     {
         foreach (var child in obj.Transform.Children)
         {
-            child.GameObject.IsDestroyed = true;
-            DestroyTree(child.GameObject);
+            child.SceneObject.IsDestroyed = true;
+            DestroyTree(child.SceneObject);
         }
         foreach (var component in obj.Components)
         {

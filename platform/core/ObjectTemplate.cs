@@ -3,9 +3,9 @@ namespace Whirlaxe.Platform.Core;
 /// <summary>A recipe for an object hierarchy; each <see cref="Build"/> makes a fresh, inert copy.</summary>
 public sealed class ObjectTemplate
 {
-    private readonly Func<GameObject> _build;
+    private readonly Func<SceneObject> _build;
 
-    public ObjectTemplate(string name, Func<GameObject> build)
+    public ObjectTemplate(string name, Func<SceneObject> build)
     {
         Name = name;
         _build = build;
@@ -13,7 +13,7 @@ public sealed class ObjectTemplate
 
     public string Name { get; }
 
-    public GameObject Build() => _build();
+    public SceneObject Build() => _build();
 
     public override string ToString() => Name;
 }

@@ -23,8 +23,8 @@ public sealed class RoutineScheduler
 
     internal Routine Start(Component owner, IEnumerator body)
     {
-        if (!owner.GameObject.ActiveInHierarchy)
-            throw new InvalidOperationException($"Cannot start a routine on '{owner.GameObject.Name}': the object is not active.");
+        if (!owner.SceneObject.ActiveInHierarchy)
+            throw new InvalidOperationException($"Cannot start a routine on '{owner.SceneObject.Name}': the object is not active.");
         var routine = new Routine(owner, body);
         _running.Add(routine);
         Advance(routine);
@@ -49,11 +49,11 @@ public sealed class RoutineScheduler
         }
     }
 
-    internal void StopAllOn(GameObject gameObject)
+    internal void StopAllOn(SceneObject sceneObject)
     {
         for (int i = _running.Count - 1; i >= 0; i--)
         {
-            if (_running[i].Owner.GameObject == gameObject)
+            if (_running[i].Owner.SceneObject == sceneObject)
             {
                 _running[i].IsRunning = false;
                 _running.RemoveAt(i);

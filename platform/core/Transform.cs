@@ -17,9 +17,9 @@ public sealed class Transform
     private Vector3 _lossyScale = Vector3.One;
     private bool _dirty = true;
 
-    internal Transform(GameObject gameObject) => GameObject = gameObject;
+    internal Transform(SceneObject sceneObject) => SceneObject = sceneObject;
 
-    public GameObject GameObject { get; }
+    public SceneObject SceneObject { get; }
 
     public Transform? Parent { get; private set; }
 
@@ -140,7 +140,7 @@ public sealed class Transform
             return;
         for (var p = parent; p is not null; p = p.Parent)
             if (p == this)
-                throw new InvalidOperationException($"'{GameObject.Name}' cannot become a child of its own descendant '{parent!.GameObject.Name}'.");
+                throw new InvalidOperationException($"'{SceneObject.Name}' cannot become a child of its own descendant '{parent!.SceneObject.Name}'.");
 
         var position = Position;
         var rotation = Rotation;
@@ -159,7 +159,7 @@ public sealed class Transform
                 parentScale.Z == 0 ? scale.Z : scale.Z / parentScale.Z);
         }
         MarkDirty();
-        GameObject.OnParentChanged();
+        SceneObject.OnParentChanged();
     }
 
     public void SetSiblingIndex(int index)
@@ -183,7 +183,7 @@ public sealed class Transform
             Transform? next = null;
             foreach (var child in current._children)
             {
-                if (child.GameObject.Name == name)
+                if (child.SceneObject.Name == name)
                 {
                     next = child;
                     break;
@@ -205,7 +205,7 @@ public sealed class Transform
     }
 
     /// <summary>Slash-separated names from the root down to this transform.</summary>
-    public string Path => Parent is null ? GameObject.Name : Parent.Path + "/" + GameObject.Name;
+    public string Path => Parent is null ? SceneObject.Name : Parent.Path + "/" + SceneObject.Name;
 
     private void MarkDirty()
     {

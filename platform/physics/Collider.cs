@@ -8,7 +8,7 @@ namespace Whirlaxe.Platform.Physics;
 /// <summary>
 /// A collision shape on a scene object. It belongs to the nearest enabled <see cref="Rigidbody"/> on
 /// its object or an ancestor; without one it is static. A trigger takes no part in collisions and
-/// reports overlaps instead. The object's <see cref="GameObject.Layer"/> is the collider's layer.
+/// reports overlaps instead. The object's <see cref="SceneObject.Layer"/> is the collider's layer.
 /// </summary>
 public abstract class Collider : Component
 {

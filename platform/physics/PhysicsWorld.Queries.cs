@@ -74,7 +74,7 @@ public sealed partial class PhysicsWorld
     private bool Accepts(IDynamicTreeProxy proxy) =>
         _colliderOf.TryGetValue(proxy, out var collider)
         && collider.IsActiveAndEnabled
-        && (_queryMask & (1 << collider.GameObject.Layer)) != 0
+        && (_queryMask & (1 << collider.SceneObject.Layer)) != 0
         && (_queryTriggers || collider.Trigger is null);
 
     private bool RayPreFilter(IDynamicTreeProxy proxy) => Accepts(proxy);

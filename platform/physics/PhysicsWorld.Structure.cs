@@ -47,7 +47,7 @@ public sealed partial class PhysicsWorld
             _bodies.Remove(rb);
             rb.Body = null;
         }
-        if (!rb.IsActiveAndEnabled || rb.GameObject.Engine != Engine)
+        if (!rb.IsActiveAndEnabled || rb.SceneObject.Engine != Engine)
             return;
 
         var body = _world.CreateRigidBody();
@@ -68,7 +68,7 @@ public sealed partial class PhysicsWorld
         }
 
         _colliderScratch.Clear();
-        rb.GameObject.GetComponentsInChildren(_colliderScratch);
+        rb.SceneObject.GetComponentsInChildren(_colliderScratch);
         foreach (var collider in _colliderScratch)
             MarkDirty(collider);
         _colliderScratch.Clear();
@@ -78,7 +78,7 @@ public sealed partial class PhysicsWorld
     {
         collider.IsDirty = false;
         DetachCollider(collider);
-        if (!collider.IsActiveAndEnabled || collider.GameObject.Engine != Engine)
+        if (!collider.IsActiveAndEnabled || collider.SceneObject.Engine != Engine)
             return;
         if (collider.Id == 0)
             collider.Id = _nextColliderId++;
@@ -177,7 +177,7 @@ public sealed partial class PhysicsWorld
     private static Rigidbody? FindOwner(Collider collider)
     {
         for (var t = collider.Transform; t is not null; t = t.Parent)
-            if (t.GameObject.GetComponent<Rigidbody>() is { Body: not null } rb)
+            if (t.SceneObject.GetComponent<Rigidbody>() is { Body: not null } rb)
                 return rb;
         return null;
     }

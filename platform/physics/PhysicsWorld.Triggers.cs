@@ -42,7 +42,7 @@ public sealed partial class PhysicsWorld
                     continue;
                 _currentKeys.Add(key);
                 var (a, b) = trigger.Id < other.Id ? (trigger, other) : (other, trigger);
-                _current.Add(new TriggerPair(key, a, b, a.Owner?.GameObject, b.Owner?.GameObject));
+                _current.Add(new TriggerPair(key, a, b, a.Owner?.SceneObject, b.Owner?.SceneObject));
             }
         }
         _candidates.Clear();
@@ -81,16 +81,16 @@ public sealed partial class PhysicsWorld
 
     private void Deliver(in TriggerPair pair, bool enter)
     {
-        Deliver(pair.A.GameObject, pair.B, enter);
-        if (pair.BodyA is { } bodyA && bodyA != pair.A.GameObject)
+        Deliver(pair.A.SceneObject, pair.B, enter);
+        if (pair.BodyA is { } bodyA && bodyA != pair.A.SceneObject)
             Deliver(bodyA, pair.B, enter);
-        Deliver(pair.B.GameObject, pair.A, enter);
-        if (pair.BodyB is { } bodyB && bodyB != pair.B.GameObject)
+        Deliver(pair.B.SceneObject, pair.A, enter);
+        if (pair.BodyB is { } bodyB && bodyB != pair.B.SceneObject)
             Deliver(bodyB, pair.A, enter);
     }
 
     /// <summary>Tells every component of <paramref name="target"/> about <paramref name="other"/>; a failing hook is logged.</summary>
-    private void Deliver(GameObject target, Collider other, bool enter)
+    private void Deliver(SceneObject target, Collider other, bool enter)
     {
         if (target.IsDestroyed)
             return;

@@ -141,7 +141,7 @@ public sealed class Rigidbody : Component
     {
         if (float.IsFinite(v.X) && float.IsFinite(v.Y) && float.IsFinite(v.Z))
             return true;
-        (GameObject?.Engine?.Log ?? Log.Shared).Warning($"{this}: ignored {what} {v}, which is not a finite vector.");
+        (SceneObject?.Engine?.Log ?? Log.Shared).Warning($"{this}: ignored {what} {v}, which is not a finite vector.");
         return false;
     }
 

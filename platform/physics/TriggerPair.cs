@@ -3,7 +3,7 @@ using Whirlaxe.Platform.Core;
 namespace Whirlaxe.Platform.Physics;
 
 /// <summary>Two overlapping colliders, at least one a trigger; <see cref="A"/> has the lower id.</summary>
-internal readonly record struct TriggerPair(long Key, Collider A, Collider B, GameObject? BodyA, GameObject? BodyB)
+internal readonly record struct TriggerPair(long Key, Collider A, Collider B, SceneObject? BodyA, SceneObject? BodyB)
 {
     public static long KeyOf(Collider a, Collider b) =>
         a.Id < b.Id ? ((long)a.Id << 32) | (uint)b.Id : ((long)b.Id << 32) | (uint)a.Id;

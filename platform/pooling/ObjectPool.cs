@@ -28,7 +28,7 @@ public sealed class ObjectPool : Component
     /// <summary>Objects built when the pool is created, so the first spawns do not build during play.</summary>
     public int preload;
 
-    private readonly Dictionary<GameObject, PoolEntry> _entries = new();
+    private readonly Dictionary<SceneObject, PoolEntry> _entries = new();
     private readonly List<PoolEntry> _spawned = new();
     private readonly Stack<PoolEntry> _idle = new();
     private readonly List<DelayedDespawn> _delayed = new();
@@ -45,14 +45,14 @@ public sealed class ObjectPool : Component
     public int IdleCount => _idle.Count;
 
     /// <summary>True when <paramref name="obj"/> came from this pool and is out.</summary>
-    public bool IsSpawned(GameObject obj) => _entries.TryGetValue(obj, out var entry) && entry.Spawned;
+    public bool IsSpawned(SceneObject obj) => _entries.TryGetValue(obj, out var entry) && entry.Spawned;
 
     /// <summary>
     /// Hands out an object at a world position and rotation, under <paramref name="parent"/> or at
     /// the root. Null (with a logged warning) when the pool has no template, or is full and does
     /// not reuse.
     /// </summary>
-    public GameObject? Spawn(Vector3 position, Quaternion rotation, Transform? parent = null)
+    public SceneObject? Spawn(Vector3 position, Quaternion rotation, Transform? parent = null)
     {
         if (template is null)
         {
@@ -86,7 +86,7 @@ public sealed class ObjectPool : Component
     /// (a later spawn of the same object cancels a despawn still waiting). Handing back an object
     /// that is already in the pool does nothing; one from elsewhere is refused with a warning.
     /// </summary>
-    public void Despawn(GameObject obj, float delay = 0f)
+    public void Despawn(SceneObject obj, float delay = 0f)
     {
         ArgumentNullException.ThrowIfNull(obj);
         if (!_entries.TryGetValue(obj, out var entry))
@@ -103,7 +103,7 @@ public sealed class ObjectPool : Component
     }
 
     /// <summary>Despawns <paramref name="component"/>'s object.</summary>
-    public void Despawn(Component component, float delay = 0f) => Despawn(component.GameObject, delay);
+    public void Despawn(Component component, float delay = 0f) => Despawn(component.SceneObject, delay);
 
     /// <summary>Hands back every object that is out, oldest first.</summary>
     public void DespawnAll()

@@ -5,13 +5,13 @@ namespace Whirlaxe.Platform.Pooling;
 /// <summary>One object a pool has built, with its callbacks found once when it was built.</summary>
 internal sealed class PoolEntry
 {
-    public PoolEntry(GameObject obj, IPoolable[] callbacks)
+    public PoolEntry(SceneObject obj, IPoolable[] callbacks)
     {
         Object = obj;
         Callbacks = callbacks;
     }
 
-    public GameObject Object { get; }
+    public SceneObject Object { get; }
 
     public IPoolable[] Callbacks { get; }
 

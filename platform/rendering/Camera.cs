@@ -130,7 +130,7 @@ public sealed class Camera : Component
     internal void RefreshPasses()
     {
         _passes.Clear();
-        var components = GameObject.Components;
+        var components = SceneObject.Components;
         for (int i = 0; i < components.Count; i++)
             if (components[i] is IImagePass pass && components[i].IsActiveAndEnabled)
                 _passes.Add(pass);

@@ -307,7 +307,7 @@ public sealed class ParticleSystem : Component
     {
         foreach (var child in parent.Children)
         {
-            var system = child.GameObject.GetComponent<ParticleSystem>();
+            var system = child.SceneObject.GetComponent<ParticleSystem>();
             if (system is not null)
                 action(system);
             ForEachChild(child, action);
@@ -318,7 +318,7 @@ public sealed class ParticleSystem : Component
     {
         foreach (var child in parent.Children)
         {
-            var system = child.GameObject.GetComponent<ParticleSystem>();
+            var system = child.SceneObject.GetComponent<ParticleSystem>();
             if (system is not null && system.IsAlive(false))
                 return true;
             if (AnyChildAlive(child))

@@ -67,7 +67,7 @@ public sealed partial class RenderWorld
         get
         {
             foreach (var camera in _cameras)
-                if (camera.GameObject.CompareTag(Camera.MainCameraTag))
+                if (camera.SceneObject.CompareTag(Camera.MainCameraTag))
                     return camera;
             return _cameras.Count > 0 ? _cameras[0] : null;
         }

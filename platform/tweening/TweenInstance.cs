@@ -13,7 +13,7 @@ internal sealed class TweenInstance
     public Action<float>? SetFloat;
     public Func<Vector3>? GetVector;
     public Action<Vector3>? SetVector;
-    public GameObject? Link;
+    public SceneObject? Link;
     public Action? Completed;
     public bool FixedStart;
     public Vector3 Start;

@@ -49,13 +49,13 @@ public sealed class TweenRunner
     public Tween Scale(Transform target, Vector3 endScale, float duration, Ease ease = DefaultEase, float delay = 0f)
     {
         ArgumentNullException.ThrowIfNull(target);
-        var tween = Begin(TweenKind.Scale, endScale, duration, ease, delay, target.GameObject);
+        var tween = Begin(TweenKind.Scale, endScale, duration, ease, delay, target.SceneObject);
         tween.Transform = target;
         return new Tween(tween);
     }
 
     /// <summary>Tweens a float from the value <paramref name="getter"/> gives when the delay is over to <paramref name="endValue"/>, writing through <paramref name="setter"/>.</summary>
-    public Tween Float(Func<float> getter, Action<float> setter, float endValue, float duration, Ease ease = DefaultEase, float delay = 0f, GameObject? link = null)
+    public Tween Float(Func<float> getter, Action<float> setter, float endValue, float duration, Ease ease = DefaultEase, float delay = 0f, SceneObject? link = null)
     {
         ArgumentNullException.ThrowIfNull(getter);
         ArgumentNullException.ThrowIfNull(setter);
@@ -66,7 +66,7 @@ public sealed class TweenRunner
     }
 
     /// <summary>Tweens a float between two given values, writing through <paramref name="setter"/>.</summary>
-    public Tween Float(float from, float to, float duration, Action<float> setter, Ease ease = DefaultEase, float delay = 0f, GameObject? link = null)
+    public Tween Float(float from, float to, float duration, Action<float> setter, Ease ease = DefaultEase, float delay = 0f, SceneObject? link = null)
     {
         ArgumentNullException.ThrowIfNull(setter);
         var tween = Begin(TweenKind.Float, new Vector3(to, 0f, 0f), duration, ease, delay, link);
@@ -77,7 +77,7 @@ public sealed class TweenRunner
     }
 
     /// <summary>Tweens a vector from the value <paramref name="getter"/> gives when the delay is over to <paramref name="endValue"/>, writing through <paramref name="setter"/>.</summary>
-    public Tween Vector(Func<Vector3> getter, Action<Vector3> setter, Vector3 endValue, float duration, Ease ease = DefaultEase, float delay = 0f, GameObject? link = null)
+    public Tween Vector(Func<Vector3> getter, Action<Vector3> setter, Vector3 endValue, float duration, Ease ease = DefaultEase, float delay = 0f, SceneObject? link = null)
     {
         ArgumentNullException.ThrowIfNull(getter);
         ArgumentNullException.ThrowIfNull(setter);
@@ -88,7 +88,7 @@ public sealed class TweenRunner
     }
 
     /// <summary>Tweens a vector between two given values, writing through <paramref name="setter"/>.</summary>
-    public Tween Vector(Vector3 from, Vector3 to, float duration, Action<Vector3> setter, Ease ease = DefaultEase, float delay = 0f, GameObject? link = null)
+    public Tween Vector(Vector3 from, Vector3 to, float duration, Action<Vector3> setter, Ease ease = DefaultEase, float delay = 0f, SceneObject? link = null)
     {
         ArgumentNullException.ThrowIfNull(setter);
         var tween = Begin(TweenKind.Vector, to, duration, ease, delay, link);
@@ -134,7 +134,7 @@ public sealed class TweenRunner
         _running.RemoveRange(kept, _running.Count - kept);
     }
 
-    private TweenInstance Begin(TweenKind kind, Vector3 end, float duration, Ease ease, float delay, GameObject? link)
+    private TweenInstance Begin(TweenKind kind, Vector3 end, float duration, Ease ease, float delay, SceneObject? link)
     {
         var tween = _free.Count > 0 ? _free.Pop() : new TweenInstance();
         tween.Kind = kind;

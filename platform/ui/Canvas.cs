@@ -103,7 +103,7 @@ public sealed class Canvas : Component
         {
             var root = this;
             for (var t = Transform.Parent; t is not null; t = t.Parent)
-                if (t.GameObject.GetComponent<Canvas>() is { } outer)
+                if (t.SceneObject.GetComponent<Canvas>() is { } outer)
                     root = outer;
             return root;
         }
@@ -166,7 +166,7 @@ public sealed class Canvas : Component
 
     protected override void OnCreate()
     {
-        _rect = GetComponent<RectTransform>() ?? GameObject.AddComponent<RectTransform>();
+        _rect = GetComponent<RectTransform>() ?? SceneObject.AddComponent<RectTransform>();
     }
 
     protected override void OnEnable()
@@ -193,7 +193,7 @@ public sealed class Canvas : Component
 
     private void Collect(Transform t, Rect? clip)
     {
-        var obj = t.GameObject;
+        var obj = t.SceneObject;
         if (!obj.ActiveInHierarchy)
             return;
         var components = obj.Components;

@@ -45,7 +45,7 @@ public sealed class CanvasGroup : Component
         float result = 1f;
         for (var at = t; at is not null; at = at.Parent)
         {
-            var group = at.GameObject.GetComponent<CanvasGroup>();
+            var group = at.SceneObject.GetComponent<CanvasGroup>();
             if (group is null || !group.IsActiveAndEnabled)
                 continue;
             result *= group.alpha;
@@ -63,7 +63,7 @@ public sealed class CanvasGroup : Component
     {
         for (var at = t; at is not null; at = at.Parent)
         {
-            var group = at.GameObject.GetComponent<CanvasGroup>();
+            var group = at.SceneObject.GetComponent<CanvasGroup>();
             if (group is null || !group.IsActiveAndEnabled)
                 continue;
             if (!allows(group))

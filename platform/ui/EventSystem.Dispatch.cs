@@ -16,7 +16,7 @@ public sealed partial class EventSystem
     private static readonly Action<IScrollHandler, PointerEventData> ScrollCall = static (h, e) => h.OnScroll(e);
 
     /// <summary>Sends exit to the objects the pointer left and enter to those it came over, stopping at their common ancestor.</summary>
-    private void MoveHover(PointerEventData data, GameObject? target)
+    private void MoveHover(PointerEventData data, SceneObject? target)
     {
         var old = data.PointerEnter;
         if (old == target)
@@ -32,21 +32,21 @@ public sealed partial class EventSystem
         }
         data.PointerEnter = target;
         for (var t = old?.Transform; t is not null && t != common; t = t.Parent)
-            Execute(t.GameObject, data, ExitCall);
+            Execute(t.SceneObject, data, ExitCall);
         for (var t = target?.Transform; t is not null && t != common; t = t.Parent)
-            Execute(t.GameObject, data, EnterCall);
+            Execute(t.SceneObject, data, EnterCall);
     }
 
     /// <summary>The nearest object from <paramref name="start"/> upward with an enabled <typeparamref name="T"/>.</summary>
-    private static GameObject? FindHandler<T>(GameObject? start) where T : class
+    private static SceneObject? FindHandler<T>(SceneObject? start) where T : class
     {
         for (var t = start?.Transform; t is not null; t = t.Parent)
-            if (HasHandler<T>(t.GameObject))
-                return t.GameObject;
+            if (HasHandler<T>(t.SceneObject))
+                return t.SceneObject;
         return null;
     }
 
-    private GameObject? ExecuteHierarchy<T>(GameObject? start, PointerEventData data, Action<T, PointerEventData> call) where T : class
+    private SceneObject? ExecuteHierarchy<T>(SceneObject? start, PointerEventData data, Action<T, PointerEventData> call) where T : class
     {
         var handler = FindHandler<T>(start);
         Execute(handler, data, call);
@@ -54,7 +54,7 @@ public sealed partial class EventSystem
     }
 
     /// <summary>Calls every enabled <typeparamref name="T"/> on <paramref name="target"/>; a handler that throws is logged and the rest still run.</summary>
-    private void Execute<T>(GameObject? target, PointerEventData data, Action<T, PointerEventData> call) where T : class
+    private void Execute<T>(SceneObject? target, PointerEventData data, Action<T, PointerEventData> call) where T : class
     {
         if (target is null || !target.ActiveInHierarchy)
             return;
@@ -75,7 +75,7 @@ public sealed partial class EventSystem
         }
     }
 
-    private static bool HasHandler<T>(GameObject obj) where T : class
+    private static bool HasHandler<T>(SceneObject obj) where T : class
     {
         if (!obj.ActiveInHierarchy)
             return false;

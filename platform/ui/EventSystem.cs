@@ -68,7 +68,7 @@ public sealed partial class EventSystem
         var input = Engine.Input;
         _mouse.Position = input.PointerPosition;
         _mouse.Delta = input.PointerDelta;
-        _mouse.PointerCurrentRaycast = Raycast(_mouse.Position)?.GameObject;
+        _mouse.PointerCurrentRaycast = Raycast(_mouse.Position)?.SceneObject;
         _mouse.Seen = _frame;
 
         var touches = input.Touches;
@@ -110,7 +110,7 @@ public sealed partial class EventSystem
         data.Position = touch.Position;
         data.Delta = touch.DeltaPosition;
         data.Seen = _frame;
-        var hit = Raycast(touch.Position)?.GameObject;
+        var hit = Raycast(touch.Position)?.SceneObject;
         data.PointerCurrentRaycast = hit;
 
         if (touch.Phase == TouchPhase.Began)
@@ -126,7 +126,7 @@ public sealed partial class EventSystem
         Drag(data);
     }
 
-    private void Press(PointerEventData data, GameObject? hit)
+    private void Press(PointerEventData data, SceneObject? hit)
     {
         data.Pressed = true;
         data.PressPosition = data.Position;
@@ -164,7 +164,7 @@ public sealed partial class EventSystem
             Execute(data.PointerDrag, data, DragCall);
     }
 
-    private void Release(PointerEventData data, GameObject? hit)
+    private void Release(PointerEventData data, SceneObject? hit)
     {
         if (!data.Pressed)
             return;

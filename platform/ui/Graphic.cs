@@ -78,6 +78,6 @@ public abstract class Graphic : Component
     {
         RectTransform = GetComponent<RectTransform>();
         if (RectTransform is null && Canvas is not null)
-            RectTransform = GameObject.AddComponent<RectTransform>();
+            RectTransform = SceneObject.AddComponent<RectTransform>();
     }
 }

@@ -27,16 +27,16 @@ public sealed class PointerEventData
     public Vector2 ScrollDelta { get; internal set; }
 
     /// <summary>The object that took the current press (its down or click handler), if any.</summary>
-    public GameObject? PointerPress { get; internal set; }
+    public SceneObject? PointerPress { get; internal set; }
 
     /// <summary>The object that takes the drag of the current press, if any.</summary>
-    public GameObject? PointerDrag { get; internal set; }
+    public SceneObject? PointerDrag { get; internal set; }
 
     /// <summary>The topmost object under the pointer that takes hits, if any.</summary>
-    public GameObject? PointerCurrentRaycast { get; internal set; }
+    public SceneObject? PointerCurrentRaycast { get; internal set; }
 
     /// <summary>The object the pointer is over, as enter and exit events track it.</summary>
-    public GameObject? PointerEnter { get; internal set; }
+    public SceneObject? PointerEnter { get; internal set; }
 
     public bool Dragging { get; internal set; }
 

@@ -53,7 +53,7 @@ public sealed class RectTransform : Component
     }
 
     /// <summary>The parent's rectangle, or null at a root.</summary>
-    public RectTransform? Parent => Transform.Parent?.GameObject.GetComponent<RectTransform>();
+    public RectTransform? Parent => Transform.Parent?.SceneObject.GetComponent<RectTransform>();
 
     /// <summary>The rectangle in its own local space, relative to the pivot, in canvas units.</summary>
     public Rect Rect
@@ -117,12 +117,12 @@ public sealed class RectTransform : Component
     /// <summary>Places this rectangle in its parent's and lays out its descendants.</summary>
     public void ApplyLayout()
     {
-        if (GameObject is null)
+        if (SceneObject is null)
             return;
         PlaceInParent();
         var children = Transform.Children;
         for (int i = 0; i < children.Count; i++)
-            children[i].GameObject.GetComponent<RectTransform>()?.ApplyLayout();
+            children[i].SceneObject.GetComponent<RectTransform>()?.ApplyLayout();
     }
 
     protected override void OnEnable() => ApplyLayout();

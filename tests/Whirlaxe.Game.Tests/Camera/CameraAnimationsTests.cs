@@ -10,7 +10,7 @@ public class CameraAnimationsTests
     public void HomeStateAndStartLevel_PlayTheirNamedClipsOnTheRigsPlayer()
     {
         var engine = new Engine(new EngineOptions { Log = new Log { Sink = null } });
-        var rig = new GameObject("Rig");
+        var rig = new SceneObject("Rig");
         var player = rig.AddComponent<AnimationPlayer>();
         player.playAutomatically = false;
         player.clips.Add(new AnimationClip { Name = "Home", length = 1f });

@@ -11,18 +11,18 @@ internal sealed class CameraRig
     public CameraRig(int children = 3, float frameTime = 0.1f)
     {
         Host = new HeadlessHost(new EngineOptions { Log = new Log { Sink = null }, DataDirectory = Path.GetTempPath() }, frameTime);
-        var rig = new GameObject("Rig");
+        var rig = new SceneObject("Rig");
         Mixer = rig.AddComponent<CameraMixer>();
         for (int i = 0; i < children; i++)
         {
-            var framing = new GameObject("Framing " + i);
+            var framing = new SceneObject("Framing " + i);
             var camera = framing.AddComponent<VirtualCamera>();
             camera.weight = i == 0 ? 1f : 0f;
             if (i == 1)
                 camera.noise = new CameraNoise { profile = new NoiseProfile() };
             framing.Transform.SetParent(rig.Transform);
         }
-        var director = new GameObject("Camera Director");
+        var director = new SceneObject("Camera Director");
         Controller = new CameraController { cmMixCam = Mixer };
         director.AddComponent(Controller);
         Host.Engine.Add(rig);

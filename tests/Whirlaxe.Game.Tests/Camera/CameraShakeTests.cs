@@ -13,7 +13,7 @@ public class CameraShakeTests
     private static (HeadlessHost, CameraShake) Shaker(float decreaseFactor = 1f)
     {
         var host = new HeadlessHost(new EngineOptions { Log = new Log { Sink = null }, Seed = 7 }, 0.1f);
-        var camera = new GameObject("Camera");
+        var camera = new SceneObject("Camera");
         camera.Transform.LocalPosition = Rest;
         var shake = camera.AddComponent<CameraShake>();
         shake.decreaseFactor = decreaseFactor;

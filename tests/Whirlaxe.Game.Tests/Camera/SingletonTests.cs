@@ -32,10 +32,10 @@ public class SingletonTests
     {
         var rig = new CameraRig();
         var first = CameraController.Instance;
-        var second = new GameObject("Second Director").AddComponent<CameraController>();
-        rig.Engine.Add(second.GameObject);
+        var second = new SceneObject("Second Director").AddComponent<CameraController>();
+        rig.Engine.Add(second.SceneObject);
 
-        rig.Engine.Destroy(first.GameObject);
+        rig.Engine.Destroy(first.SceneObject);
 
         Assert.Same(second, CameraController.Instance);
     }

@@ -15,9 +15,9 @@ internal sealed class ComboFixture
         HapticsService.Enabled = true;
         Host = new HeadlessHost(new EngineOptions { Log = new Log { Sink = null }, DataDirectory = Path.GetTempPath() }, 0.1f);
         Holder = new ScriptableComboManager { Name = "ComboManager" };
-        var canvas = new GameObject("Canvas");
+        var canvas = new SceneObject("Canvas");
         canvas.AddComponent<Canvas>();
-        var label = new GameObject("Combo");
+        var label = new SceneObject("Combo");
         Label = label.AddComponent<TextLabel>();
         label.Transform.SetParent(canvas.Transform);
         Counter = new ComboManager { timeComboReset = timeComboReset, comboManager = Holder, comboText = Label };

@@ -20,9 +20,9 @@ public class ComboTests
         _host = new HeadlessHost(new EngineOptions { Log = new Log { Sink = null }, DataDirectory = Path.GetTempPath() }, 0.1f);
         var template = new ObjectTemplate("Combo Label", () =>
         {
-            var root = new GameObject("Combo Label");
+            var root = new SceneObject("Combo Label");
             root.AddComponent(new Combo { timeComboReset = 1f });
-            var text = new GameObject("Text");
+            var text = new SceneObject("Text");
             text.AddComponent<TextLabel>();
             text.Transform.SetParent(root.Transform);
             return root;

@@ -75,7 +75,7 @@ internal sealed class MainScene : IDisposable
     public LevelManager[] LevelsInScene => Engine.FindObjectsOfType<LevelManager>(includeInactive: true).ToArray();
 
     /// <summary>The screens whose canvas is shown, in menu, play, end order.</summary>
-    public string VisibleScreens => string.Join(",", new (string, GameObject?)[]
+    public string VisibleScreens => string.Join(",", new (string, SceneObject?)[]
         { ("menu", MenuScreen.canvas), ("play", GameScreen.canvas), ("end", EndScreen.canvas) }
         .Where(s => s.Item2!.ActiveInHierarchy).Select(s => s.Item1));
 

@@ -41,6 +41,6 @@ public class ReferenceHolderTests
         host.Run(1);
 
         Assert.NotSame(first, holder.transform);
-        Assert.False(holder.transform!.GameObject.IsDestroyed);
+        Assert.False(holder.transform!.SceneObject.IsDestroyed);
     }
 }

@@ -92,11 +92,11 @@ internal sealed class ScreensScene : IDisposable
 
     private void Build(Engine engine)
     {
-        var player = new GameObject("Player");
+        var player = new SceneObject("Player");
         player.AddComponent(new PlayerController { playerControllerRefHolder = PlayerHolder });
         engine.Add(player);
 
-        var screens = new GameObject("Screens");
+        var screens = new SceneObject("Screens");
         screens.AddComponent(new MenuManager
         {
             player = PlayerHolder,
@@ -122,28 +122,28 @@ internal sealed class ScreensScene : IDisposable
         engine.Add(screens);
     }
 
-    private static GameObject LevelObject(string name)
+    private static SceneObject LevelObject(string name)
     {
-        var root = new GameObject(name);
+        var root = new SceneObject(name);
         root.AddComponent<LevelManager>();
-        var stage = new GameObject("Stage");
+        var stage = new SceneObject("Stage");
         stage.AddComponent<Sublevel>();
         stage.Transform.SetParent(root.Transform);
         root.GetComponent<LevelManager>()!.SetupSubLevels();
         return root;
     }
 
-    private static GameObject Canvas(string name, GameObject parent)
+    private static SceneObject Canvas(string name, SceneObject parent)
     {
-        var canvas = new GameObject(name) { };
+        var canvas = new SceneObject(name) { };
         canvas.SetActive(false);
         canvas.Transform.SetParent(parent.Transform);
         return canvas;
     }
 
-    private static TextLabel Label(string name, GameObject parent)
+    private static TextLabel Label(string name, SceneObject parent)
     {
-        var obj = new GameObject(name);
+        var obj = new SceneObject(name);
         obj.Transform.SetParent(parent.Transform);
         return obj.AddComponent<TextLabel>();
     }

@@ -26,7 +26,7 @@ public sealed class ScreensTests : IDisposable
         var level = _scene.MenuScreen.spawnedLevel!;
         Assert.Equal("Level 0", level.Name);
         Assert.Equal(MenuManager.LevelPosition, level.Transform.Position);
-        Assert.True(level.GameObject.ActiveInHierarchy);
+        Assert.True(level.SceneObject.ActiveInHierarchy);
         Assert.False(_scene.Player.GamePlaying);
         Assert.Equal(60, _scene.Engine.Device.TargetFrameRate);
         Assert.Equal(0, _scene.Log.ErrorCount);
@@ -178,7 +178,7 @@ public sealed class AnalyticsManagerTests
             Assert.Single(host.Engine.FindObjectsOfType<AnalyticsManager>());
             Assert.Equal(2, host.Engine.Device.Preferences.GetInt("levelsplayed"));
 
-            host.Engine.Destroy(analytics.GameObject);
+            host.Engine.Destroy(analytics.SceneObject);
             Assert.NotSame(analytics, AnalyticsManager.Instance);
         }
         finally

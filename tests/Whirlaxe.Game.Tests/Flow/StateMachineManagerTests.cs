@@ -38,7 +38,7 @@ public class StateMachineManagerTests
         engine.CreateObject("Machine").AddComponent(new StateMachineManager { description = _description });
     }
 
-    private static void AddListener(GameObject obj, Event heard, CallCounter counter, string call)
+    private static void AddListener(SceneObject obj, Event heard, CallCounter counter, string call)
     {
         var listener = new EventListener { m_event = heard };
         listener.OnInvoked.AddListener(() => counter.Calls.Add(call));
@@ -110,7 +110,7 @@ public class StateMachineManagerTests
         _description.StartTransition(_play);
         Assert.Same(_play, runner.CurrentState);
 
-        host.Engine.Destroy(manager.GameObject);
+        host.Engine.Destroy(manager.SceneObject);
         _description.StartTransition(_menu);
 
         Assert.Same(_play, runner.CurrentState);

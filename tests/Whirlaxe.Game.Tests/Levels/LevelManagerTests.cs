@@ -15,11 +15,11 @@ public class LevelManagerTests
     [Fact]
     public void Lists_FollowTheHierarchyDepthFirst_AndLeaveOutInactiveObjects()
     {
-        var root = new GameObject("Level");
+        var root = new SceneObject("Level");
         var level = root.AddComponent<LevelManager>();
-        GameObject Child(Transform parent, string name, bool active = true)
+        SceneObject Child(Transform parent, string name, bool active = true)
         {
-            var obj = new GameObject(name);
+            var obj = new SceneObject(name);
             obj.Transform.SetParent(parent);
             obj.SetActive(active);
             return obj;
@@ -196,7 +196,7 @@ public class LevelManagerTests
         Assert.Equal(new[] { level.Boss }, level.Level.bosses);
         Assert.Equal(0, level.Boss.seedPool!.SpawnedCount);
         Assert.Equal(0, level.Boss.prefabToSpawnPool.SpawnedCount);
-        Assert.False(level.Level.GameObject.ActiveSelf);
+        Assert.False(level.Level.SceneObject.ActiveSelf);
         Assert.Equal(0, level.Scene.Engine.Log.ErrorCount);
     }
 }

@@ -21,7 +21,7 @@ internal sealed class LevelScene
 
     public LevelScene(int[] targetsPerStage, bool bossStage = false)
     {
-        var root = new GameObject("Level");
+        var root = new SceneObject("Level");
         Level = new LevelManager
         {
             playerControllerRefHolder = PlayerHolder,
@@ -35,7 +35,7 @@ internal sealed class LevelScene
             for (int t = 0; t < targetsPerStage[i]; t++)
                 AddTarget(stage, new Vector3(2 * t - 2, 1, 4));
         }
-        var tree = new GameObject("Tree");
+        var tree = new SceneObject("Tree");
         tree.AddComponent(new Whirlaxe.Platform.Physics.BoxCollider { isTrigger = true, size = new Vector3(1, 3, 1) });
         tree.AddComponent(new Tree());
         tree.Transform.SetParent(root.Transform.GetChild(0));
@@ -81,16 +81,16 @@ internal sealed class LevelScene
                 Scene.Hit(target);
     }
 
-    private Sublevel AddStage(GameObject root, int index, int totalBossTargets)
+    private Sublevel AddStage(SceneObject root, int index, int totalBossTargets)
     {
-        var obj = new GameObject("Stage " + index);
+        var obj = new SceneObject("Stage " + index);
         obj.Transform.SetParent(root.Transform);
         obj.Transform.LocalPosition = new Vector3(0, 0, 20 * index);
-        var spot = new GameObject("Spot");
+        var spot = new SceneObject("Spot");
         spot.Transform.SetParent(obj.Transform);
-        var confetti = new GameObject("Confetti");
+        var confetti = new SceneObject("Confetti");
         confetti.Transform.SetParent(obj.Transform);
-        var word = new GameObject("Word");
+        var word = new SceneObject("Word");
         word.Transform.SetParent(obj.Transform);
         var label = (TextLabel)word.AddComponent(new TextLabel());
         var stage = new Sublevel { playerPosition = spot.Transform, confettis = confetti, congratsText = label, totalBossTargets = totalBossTargets };
@@ -108,7 +108,7 @@ internal sealed class LevelScene
         return target;
     }
 
-    private void AddBossStage(GameObject root, int index)
+    private void AddBossStage(SceneObject root, int index)
     {
         var stage = AddStage(root, index, totalBossTargets: 2);
         var bossTarget = AddTarget(stage, new Vector3(0, 1, 4));
@@ -120,41 +120,41 @@ internal sealed class LevelScene
         });
         var seeds = Pool(root, "Seeds", () =>
         {
-            var seed = new GameObject("Seed");
+            var seed = new SceneObject("Seed");
             seed.AddComponent(new BossSeed { height = 1f, timeToTravel = 0.2f });
             return seed;
         });
-        var landing = new GameObject("Landing");
+        var landing = new SceneObject("Landing");
         landing.Transform.SetParent(stage.Transform);
         landing.Transform.LocalPosition = new Vector3(4, 0, 6);
         Boss = new Boss { seedPool = seeds, prefabToSpawnPool = brought, seedPositions = { landing.Transform } };
-        bossTarget.GameObject.AddComponent(Boss);
+        bossTarget.SceneObject.AddComponent(Boss);
     }
 
-    private static ObjectPool Pool(GameObject root, string name, Func<GameObject> build)
+    private static ObjectPool Pool(SceneObject root, string name, Func<SceneObject> build)
     {
-        var obj = new GameObject(name + " pool");
+        var obj = new SceneObject(name + " pool");
         obj.Transform.SetParent(root.Transform);
         var pool = new ObjectPool { template = new ObjectTemplate(name, build) };
         obj.AddComponent(pool);
         return pool;
     }
 
-    private GameObject BuildPlayer()
+    private SceneObject BuildPlayer()
     {
-        var obj = new GameObject("Player");
+        var obj = new SceneObject("Player");
         Player = new PlayerController();
         obj.AddComponent(Player);
         PlayerHolder.playerController = Player;
         return obj;
     }
 
-    private GameObject BuildProgression(int bullets)
+    private SceneObject BuildProgression(int bullets)
     {
-        var obj = new GameObject("Progression");
+        var obj = new SceneObject("Progression");
         for (int i = 0; i < bullets; i++)
         {
-            var bullet = new GameObject("Bullet " + i);
+            var bullet = new SceneObject("Bullet " + i);
             bullet.AddComponent(new Image { Color = Completed });
             bullet.Transform.SetParent(obj.Transform);
         }
@@ -162,7 +162,7 @@ internal sealed class LevelScene
         {
             completedColor = Completed,
             progressionUIReference = ProgressionHolder,
-            bullets = obj.Transform.Children.Select(c => c.GameObject).ToList(),
+            bullets = obj.Transform.Children.Select(c => c.SceneObject).ToList(),
         };
         obj.AddComponent(Progression);
         return obj;

@@ -28,13 +28,13 @@ internal sealed class JoystickFixture<T> where T : Joystick, new()
             cameraObject.Transform.Position = new Vector3(3f, 2f, -10f);
             cameraObject.Transform.EulerAngles = new Vector3(10f, 30f, 0f);
             Camera = cameraObject.AddComponent<Platform.Rendering.Camera>();
-            var canvas = root.GameObject.GetComponent<Canvas>()!;
+            var canvas = root.SceneObject.GetComponent<Canvas>()!;
             canvas.RenderMode = CanvasRenderMode.ScreenSpaceCamera;
             canvas.WorldCamera = Camera;
             canvas.PlaneDistance = 5f;
         }
 
-        var area = new GameObject("Joystick");
+        var area = new SceneObject("Joystick");
         var areaRect = area.AddComponent<RectTransform>();
         areaRect.AnchorMin = Vector2.Zero;
         areaRect.AnchorMax = Vector2.One;
@@ -42,13 +42,13 @@ internal sealed class JoystickFixture<T> where T : Joystick, new()
         area.AddComponent<Image>().Color = new Color(1f, 1f, 1f, 0f);
         Joystick = area.AddComponent<T>();
 
-        var ring = new GameObject("Ring");
+        var ring = new SceneObject("Ring");
         Ring = ring.AddComponent<RectTransform>();
         Ring.SizeDelta = new Vector2(200f, 200f);
         ring.AddComponent<Image>().RaycastTarget = false;
         ring.Transform.SetParent(area.Transform, worldPositionStays: false);
 
-        var knob = new GameObject("Knob");
+        var knob = new SceneObject("Knob");
         Knob = knob.AddComponent<RectTransform>();
         Knob.SizeDelta = new Vector2(80f, 80f);
         knob.AddComponent<Image>().RaycastTarget = false;

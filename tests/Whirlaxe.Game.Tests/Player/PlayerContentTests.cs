@@ -38,7 +38,7 @@ public sealed class PlayerContentTests
     {
         Assert.Same(Player, _content.LoadAsset<ScriptablePlayerController>("assets/holders/player_controller.json").playerController);
         Assert.IsType<DynamicJoystick>(_content.LoadAsset<ScriptableJoystick>("assets/holders/joystick.json").joytick);
-        Assert.Equal("Hand", _content.LoadAsset<ScriptableTransform>("assets/holders/player_hand.json").transform!.GameObject.Name);
+        Assert.Equal("Hand", _content.LoadAsset<ScriptableTransform>("assets/holders/player_hand.json").transform!.SceneObject.Name);
         Assert.Equal(0, _log.ErrorCount);
         Assert.DoesNotContain(_log.Entries, e => e.Level == LogLevel.Warning);
     }
@@ -118,7 +118,7 @@ public sealed class PlayerContentTests
         Frames(70);
 
         Assert.Equal("Dance", animator.CurrentState);
-        Assert.False(Player.GetComponentInChildren<ObjectPool>()!.IsSpawned(axe.GameObject));
+        Assert.False(Player.GetComponentInChildren<ObjectPool>()!.IsSpawned(axe.SceneObject));
         Player.Reset();
         Frame();
         Assert.Equal("Idle", animator.CurrentState);

@@ -281,10 +281,10 @@ public sealed class PlayerControllerTests
         world.Player.OnLevelFinished();
         Assert.True(world.Animator.IsTriggerSet("Dance"));
         world.Frames(45);
-        Assert.True(world.Pool.IsSpawned(axe.GameObject));
+        Assert.True(world.Pool.IsSpawned(axe.SceneObject));
         world.Frames(10);
 
-        Assert.False(world.Pool.IsSpawned(axe.GameObject));
+        Assert.False(world.Pool.IsSpawned(axe.SceneObject));
         Assert.True(world.Player.GamePlaying);
     }
 

@@ -28,7 +28,7 @@ internal sealed class PlayerFixture
         PivotObject.Transform.Position = PivotPosition;
         PivotObject.AddComponent(new PivotPoint { pivotPoint = PivotHolder });
 
-        var player = new GameObject("Player");
+        var player = new SceneObject("Player");
         player.AddComponent(new SphereCollider { isTrigger = true, radius = 1.5f, center = new Vector3(0f, 1f, 0f) });
         Line = player.AddComponent<LineRenderer>();
         Animator = (Animator)player.AddComponent(new Animator { controller = Controller() });
@@ -40,7 +40,7 @@ internal sealed class PlayerFixture
             nbPrevisualisationIteration = previewPoints,
             walkSpeed = 4f,
         });
-        var hand = new GameObject("Hand");
+        var hand = new SceneObject("Hand");
         hand.Transform.LocalPosition = new Vector3(0.45f, handHeight, 0.25f);
         hand.AddComponent(new AddToReferenceHolder { scriptableTransform = HandHolder });
         hand.Transform.SetParent(player.Transform);
@@ -73,7 +73,7 @@ internal sealed class PlayerFixture
 
     public ScriptedJoystick Joystick { get; } = new();
 
-    public GameObject PivotObject { get; }
+    public SceneObject PivotObject { get; }
 
     public PlayerController Player { get; }
 
@@ -131,9 +131,9 @@ internal sealed class PlayerFixture
         return -1;
     }
 
-    private GameObject BuildAxe()
+    private SceneObject BuildAxe()
     {
-        var axe = new GameObject("Axe") { Tag = "Axe" };
+        var axe = new SceneObject("Axe") { Tag = "Axe" };
         axe.AddComponent(new Rigidbody { useGravity = false, drag = 0f, angularDrag = 0f });
         axe.AddComponent(new BoxCollider { isTrigger = true, size = new Vector3(0.2f, 0.6f, 0.5f) });
         axe.AddComponent(new Axe

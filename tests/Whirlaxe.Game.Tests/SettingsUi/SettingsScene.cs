@@ -37,7 +37,7 @@ internal sealed class SettingsScene : IDisposable
 
     public Reset Reset => Engine.FindFirstObjectOfType<Reset>()!;
 
-    public GameObject DebugButton => Engine.Objects.First(o => o.Name == "Debug");
+    public SceneObject DebugButton => Engine.Objects.First(o => o.Name == "Debug");
 
     public (Color, float) HapticLook => Look(Manager.hapticImage!);
 
@@ -60,11 +60,11 @@ internal sealed class SettingsScene : IDisposable
 
     private void Build(Engine engine)
     {
-        var canvas = new GameObject("Canvas");
+        var canvas = new SceneObject("Canvas");
         canvas.AddComponent<Canvas>();
         var haptic = Icon("Haptic", canvas);
         var sound = Icon("Sound", canvas);
-        var debug = new GameObject("Debug");
+        var debug = new SceneObject("Debug");
         debug.Transform.SetParent(canvas.Transform);
         canvas.AddComponent(new SettingsManager
         {
@@ -81,9 +81,9 @@ internal sealed class SettingsScene : IDisposable
         engine.Add(canvas);
     }
 
-    private static Image Icon(string name, GameObject canvas)
+    private static Image Icon(string name, SceneObject canvas)
     {
-        var icon = new GameObject(name);
+        var icon = new SceneObject(name);
         icon.Transform.SetParent(canvas.Transform);
         return icon.AddComponent<Image>();
     }

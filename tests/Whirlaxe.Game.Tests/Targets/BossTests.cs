@@ -19,7 +19,7 @@ public class BossTests
         var stage = _scene.Stage("Boss stage", totalBossTargets: 1 + landings.Length);
         var seeds = _scene.Pool("Seeds", () =>
         {
-            var seed = new GameObject("Seed");
+            var seed = new SceneObject("Seed");
             seed.AddComponent(new BossSeed { height = height, timeToTravel = timeToTravel });
             seed.AddComponent(new PoolJournal { Lines = _journal });
             return seed;

@@ -25,7 +25,7 @@ internal sealed class BreakableScene
         Rig = new CameraRig(frameTime: 0.02f);
         Engine.Random.Reseed(11);
         Combo = new ComboManager { comboManager = ComboHolder, comboText = new TextLabel() };
-        var comboObject = new GameObject("Combo");
+        var comboObject = new SceneObject("Combo");
         comboObject.AddComponent(Combo.comboText);
         comboObject.AddComponent(Combo);
         Engine.Add(comboObject);
@@ -45,17 +45,17 @@ internal sealed class BreakableScene
     /// <summary>The combo label's text: "x" + hits counted by the combo counter.</summary>
     public string ComboText => Combo.comboText!.Text;
 
-    public GameObject Axe { get; }
+    public SceneObject Axe { get; }
 
     /// <summary>A kinematic ball like the axe, but untagged.</summary>
-    public GameObject Stick { get; }
+    public SceneObject Stick { get; }
 
     public int Pulses(Whirlaxe.Platform.Services.HapticKind kind) => Engine.Device.Haptics.Pulses.Count(p => p.Kind == kind);
 
     public void Step(int frames = 1) => Rig.Host.Run(frames);
 
     /// <summary>Passes <paramref name="mover"/> (the axe by default) through the object at <paramref name="at"/> and takes it out again.</summary>
-    public void Hit(Component at, GameObject? mover = null)
+    public void Hit(Component at, SceneObject? mover = null)
     {
         mover ??= Axe;
         var rest = mover.Transform.Position;
@@ -68,7 +68,7 @@ internal sealed class BreakableScene
     /// <summary>A live stage object at the root with its <see cref="Sublevel"/>.</summary>
     public Sublevel Stage(string name = "Stage", int totalBossTargets = 0, Action<Sublevel>? configure = null)
     {
-        var obj = new GameObject(name);
+        var obj = new SceneObject(name);
         var stage = new Sublevel { totalBossTargets = totalBossTargets };
         configure?.Invoke(stage);
         obj.AddComponent(stage);
@@ -77,7 +77,7 @@ internal sealed class BreakableScene
     }
 
     /// <summary>An inert target: a trigger box and <paramref name="pieces"/> frozen cubes in a row.</summary>
-    public static GameObject TargetObject(string name, Vector3 position, int pieces, bool gravity = true)
+    public static SceneObject TargetObject(string name, Vector3 position, int pieces, bool gravity = true)
     {
         var target = new Target();
         return Breakable(name, position, pieces, gravity, target, target.childObjects);
@@ -103,18 +103,18 @@ internal sealed class BreakableScene
     }
 
     /// <summary>A live pool of <paramref name="build"/>'s objects, under <paramref name="parent"/> or at the root.</summary>
-    public ObjectPool Pool(string name, Func<GameObject> build, Transform? parent = null)
+    public ObjectPool Pool(string name, Func<SceneObject> build, Transform? parent = null)
     {
-        var obj = new GameObject(name);
+        var obj = new SceneObject(name);
         var pool = new ObjectPool { template = new ObjectTemplate(name, build) };
         obj.AddComponent(pool);
         Engine.Add(obj, parent);
         return pool;
     }
 
-    private static GameObject Breakable(string name, Vector3 position, int pieces, bool gravity, Component breakable, List<Rigidbody> childObjects)
+    private static SceneObject Breakable(string name, Vector3 position, int pieces, bool gravity, Component breakable, List<Rigidbody> childObjects)
     {
-        var obj = new GameObject(name);
+        var obj = new SceneObject(name);
         obj.Transform.LocalPosition = position;
         obj.AddComponent(new BoxCollider { isTrigger = true, size = new Vector3(2, 2, 2) });
         for (int i = 0; i < pieces; i++)
@@ -123,18 +123,18 @@ internal sealed class BreakableScene
         return obj;
     }
 
-    private static Rigidbody Piece(GameObject parent, int index, bool gravity)
+    private static Rigidbody Piece(SceneObject parent, int index, bool gravity)
     {
-        var piece = new GameObject("Piece " + index);
+        var piece = new SceneObject("Piece " + index);
         piece.Transform.SetParent(parent.Transform);
         piece.Transform.LocalPosition = new Vector3(index * 0.3f - 0.3f, 0.7f, 0);
         piece.AddComponent(new BoxCollider { size = new Vector3(0.2f, 0.2f, 0.2f) });
         return (Rigidbody)piece.AddComponent(new Rigidbody { constraints = RigidbodyConstraints.FreezeAll, useGravity = gravity, mass = 2f });
     }
 
-    private GameObject Ball(string name, Vector3 position, bool kinematic)
+    private SceneObject Ball(string name, Vector3 position, bool kinematic)
     {
-        var obj = new GameObject(name);
+        var obj = new SceneObject(name);
         obj.Transform.LocalPosition = position;
         obj.AddComponent(new SphereCollider { radius = 0.3f });
         obj.AddComponent(new Rigidbody { isKinematic = kinematic, useGravity = false });

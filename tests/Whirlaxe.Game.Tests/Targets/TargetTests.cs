@@ -127,7 +127,7 @@ public class TargetTests
     public void TreeHit_ShakesLessAlwaysPlaysItsEffect_AndItsPiecesStayFullSize()
     {
         var tree = _scene.AddTree(new Vector3(0, 0, 5));
-        var fx = new Whirlaxe.Platform.Core.GameObject("FX");
+        var fx = new Whirlaxe.Platform.Core.SceneObject("FX");
         tree.explosionFX = (Whirlaxe.Platform.Rendering.ParticleSystem)fx.AddComponent(new Whirlaxe.Platform.Rendering.ParticleSystem { PlayOnAwake = false });
         _scene.Engine.Add(fx);
         tree.triggerCameraShake = true;

@@ -9,7 +9,7 @@ public class AnimationPlayerTests
 {
     private readonly Log _log = new() { Sink = null };
 
-    private (Whirlaxe.Platform.Hosting.HeadlessHost Host, AnimationPlayer Player, GameObject Root) Rig(params AnimationClip[] clips)
+    private (Whirlaxe.Platform.Hosting.HeadlessHost Host, AnimationPlayer Player, SceneObject Root) Rig(params AnimationClip[] clips)
     {
         var host = NewHost(_log);
         var root = host.Engine.CreateObject("Rig");
@@ -72,7 +72,7 @@ public class AnimationPlayerTests
     public void DefaultClip_PlaysOnEnable_AndAgainFromItsStartOnPlay()
     {
         var host = NewHost(_log);
-        var label = new GameObject("Label");
+        var label = new SceneObject("Label");
         label.SetActive(false);
         var pop = Clip("Pop", 1f, Curve("", "localScale", (0f, 0f), (1f, 1f)));
         var player = (AnimationPlayer)label.AddComponent(new AnimationPlayer { clip = pop });
@@ -110,7 +110,7 @@ public class AnimationPlayerTests
             Curve("Arm", "color.zz", (0f, 1f)),
             Curve("Gone", "localPosition.x", (0f, 1f)));
         var (host, player, root) = Rig(fade);
-        var image = root.Transform.Find("Arm")!.GameObject.AddComponent<FadingImage>();
+        var image = root.Transform.Find("Arm")!.SceneObject.AddComponent<FadingImage>();
 
         player.Play("Fade");
         host.Run(2);

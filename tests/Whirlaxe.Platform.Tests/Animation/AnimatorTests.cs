@@ -9,7 +9,7 @@ public class AnimatorTests
 {
     private readonly Log _log = new() { Sink = null };
     private readonly HeadlessHost _host;
-    private readonly GameObject _player;
+    private readonly SceneObject _player;
     private readonly Animator _animator;
     private readonly EventReceiver _receiver;
 

@@ -87,7 +87,7 @@ public class VirtualCameraTests
     [Fact]
     public void NoiseStageWithoutProfile_WarnsOnceAndDoesNotShake()
     {
-        var obj = new GameObject("Framing");
+        var obj = new SceneObject("Framing");
         var camera = new VirtualCamera { noise = new CameraNoise { amplitudeGain = 5f } };
         obj.AddComponent(camera);
         _engine.Add(obj);

@@ -21,7 +21,7 @@ public sealed class ContentLibraryTests : IDisposable
 
     public void Dispose() => ContentLibrary.ClearCache();
 
-    private GameObject Root(string name) => _engine.Objects.Single(o => o.Name == name && o.Transform.Parent is null);
+    private SceneObject Root(string name) => _engine.Objects.Single(o => o.Name == name && o.Transform.Parent is null);
 
     [Fact]
     public void SceneList_GivesBuildIndices_InFileOrder()
@@ -64,14 +64,14 @@ public sealed class ContentLibraryTests : IDisposable
         _engine.Scenes.Load(0);
         var world = Root("World");
         var managers = Root("Managers");
-        var hand = world.Transform.Find("Hand")!.GameObject;
+        var hand = world.Transform.Find("Hand")!.SceneObject;
         var walker = world.GetComponent<Walker>()!;
 
         Assert.Same(hand, walker.buddy);
         Assert.Same(managers.Transform, walker.anchor);
         Assert.Same(managers.GetComponent<Tally>(), walker.counter);
         Assert.Same(managers.GetComponent<Tally>(), walker.anyComponent);
-        Assert.Equal(new[] { world, hand, managers, world.Transform.Find("HeldAxe/Blade")!.GameObject }, walker.crowd);
+        Assert.Equal(new[] { world, hand, managers, world.Transform.Find("HeldAxe/Blade")!.SceneObject }, walker.crowd);
         Assert.Same(_library.LoadAsset("assets/states/idle.json"), walker.state);
         Assert.Same(_library.LoadTemplate("templates/axe.json"), walker.spawn);
         Assert.NotNull(managers.GetComponent<Duplicate.Twin>());
@@ -83,8 +83,8 @@ public sealed class ContentLibraryTests : IDisposable
     {
         _engine.Scenes.Load(0);
         var world = Root("World");
-        var axe = world.Transform.Find("HeldAxe")!.GameObject;
-        var blade = axe.Transform.Find("Blade")!.GameObject;
+        var axe = world.Transform.Find("HeldAxe")!.SceneObject;
+        var blade = axe.Transform.Find("Blade")!.SceneObject;
         var bladeWalker = blade.GetComponent<Walker>()!;
 
         Assert.Equal("Held", axe.Tag);
@@ -93,7 +93,7 @@ public sealed class ContentLibraryTests : IDisposable
         Assert.Equal(new Vector3(0, 2, 0), blade.Transform.LocalPosition);
         Assert.Equal("sharp blade", bladeWalker.title);
         Assert.Equal(1f, bladeWalker.walkSpeed);
-        Assert.Same(world.Transform.Find("Hand")!.GameObject, bladeWalker.buddy);
+        Assert.Same(world.Transform.Find("Hand")!.SceneObject, bladeWalker.buddy);
         Assert.Same(axe.GetComponent<Tally>(), bladeWalker.counter);
         Assert.Equal(new Vector3(1, 3, 1), axe.Transform.Find("Handle")!.LocalScale);
     }
@@ -104,7 +104,7 @@ public sealed class ContentLibraryTests : IDisposable
         _engine.Scenes.Load(0);
         var managers = Root("Managers");
         var counter = managers.GetComponent<Tally>()!;
-        var hand = Root("World").Transform.Find("Hand")!.GameObject;
+        var hand = Root("World").Transform.Find("Hand")!.SceneObject;
         Assert.Equal(10, counter.count);
 
         new HeadlessHost(_engine).Step();
@@ -162,8 +162,8 @@ public sealed class ContentLibraryTests : IDisposable
         Assert.Equal("axe", template.Name);
         Assert.NotSame(first, second);
         Assert.False(first.IsLive);
-        Assert.Equal(new[] { "Blade", "Handle" }, first.Transform.Children.Select(c => c.GameObject.Name));
-        Assert.Same(first.GetComponent<Tally>(), first.Transform.Find("Blade")!.GameObject.GetComponent<Walker>()!.counter);
+        Assert.Equal(new[] { "Blade", "Handle" }, first.Transform.Children.Select(c => c.SceneObject.Name));
+        Assert.Same(first.GetComponent<Tally>(), first.Transform.Find("Blade")!.SceneObject.GetComponent<Walker>()!.counter);
         Assert.Same(template, _library.LoadTemplate("templates/axe.json"));
     }
 

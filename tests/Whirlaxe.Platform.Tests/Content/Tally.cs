@@ -8,7 +8,7 @@ public sealed class Tally : Component
     public int count;
     public float total;
     public string? lastText;
-    public GameObject? lastObject;
+    public SceneObject? lastObject;
     public FixtureState? lastState;
 
     public void Add() => count++;
@@ -17,7 +17,7 @@ public sealed class Tally : Component
 
     public void Say(string text) => lastText = text;
 
-    public void Remember(GameObject obj) => lastObject = obj;
+    public void Remember(SceneObject obj) => lastObject = obj;
 
     public void Enter(FixtureState state) => lastState = state;
 }

@@ -23,11 +23,11 @@ public sealed class Walker : Component
     public Settings settings = new();
     public Shape? shape;
     public List<Shape> shapes = new();
-    public GameObject? buddy;
+    public SceneObject? buddy;
     public Transform? anchor;
     public Tally? counter;
     public Component? anyComponent;
-    public List<GameObject> crowd = new();
+    public List<SceneObject> crowd = new();
     public FixtureState? state;
     public ObjectTemplate? spawn;
     public ActionList onHit = new();

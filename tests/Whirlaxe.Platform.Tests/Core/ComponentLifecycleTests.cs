@@ -8,7 +8,7 @@ public class ComponentLifecycleTests
     // A long physics step keeps physics hooks out of tests that are not about them.
     private static Engine NewEngine() => new(new EngineOptions { Log = new Log { Sink = null }, Seed = 1 }) { Time = { FixedDeltaTime = 10f } };
 
-    private static HookRecorder Add(GameObject obj, List<string> journal, string label)
+    private static HookRecorder Add(SceneObject obj, List<string> journal, string label)
     {
         var recorder = new HookRecorder { Journal = journal, Label = label };
         obj.AddComponent(recorder);
@@ -39,8 +39,8 @@ public class ComponentLifecycleTests
     {
         var engine = NewEngine();
         var journal = new List<string>();
-        var root = new GameObject("root");
-        var child = new GameObject("child");
+        var root = new SceneObject("root");
+        var child = new SceneObject("child");
         child.Transform.SetParent(root.Transform);
         Add(root, journal, "root");
         Add(child, journal, "child");
@@ -75,7 +75,7 @@ public class ComponentLifecycleTests
     {
         var engine = NewEngine();
         var journal = new List<string>();
-        var obj = new GameObject("late");
+        var obj = new SceneObject("late");
         obj.SetActive(false);
         Add(obj, journal, "x");
         engine.Add(obj);
@@ -216,13 +216,13 @@ public class ComponentLifecycleTests
             if (_done)
                 return;
             _done = true;
-            GameObject.AddComponent(new HookRecorder { Journal = Journal, Label = "new" });
+            SceneObject.AddComponent(new HookRecorder { Journal = Journal, Label = "new" });
         }
     }
 
     private sealed class DestroyOnUpdate : Component
     {
-        public GameObject? Victim;
+        public SceneObject? Victim;
 
         protected override void OnUpdate()
         {

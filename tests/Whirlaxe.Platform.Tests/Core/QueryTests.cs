@@ -9,7 +9,7 @@ public class QueryTests
         public string Id = "";
     }
 
-    private static (Engine engine, GameObject root) BuildTree()
+    private static (Engine engine, SceneObject root) BuildTree()
     {
         // root(m0) → a(m1) → a1(m2); root → b(inactive, m3) → b1(m4)
         var engine = new Engine(new EngineOptions { Log = new Log { Sink = null } });
@@ -39,9 +39,9 @@ public class QueryTests
     public void ComponentInParent_FindsNearestFirst()
     {
         var (_, root) = BuildTree();
-        var a1 = root.Transform.Find("a/a1")!.GameObject;
+        var a1 = root.Transform.Find("a/a1")!.SceneObject;
         Assert.Equal("a1", a1.GetComponentInParent<Marker>()!.Id);
-        var bare = new GameObject("bare");
+        var bare = new SceneObject("bare");
         bare.Transform.SetParent(a1.Transform);
         Assert.Equal("a1", bare.GetComponentInParent<Marker>()!.Id);
     }
@@ -50,8 +50,8 @@ public class QueryTests
     public void FindFirstObjectOfType_SkipsInactive_UnlessAsked()
     {
         var (engine, root) = BuildTree();
-        root.Transform.Find("a")!.GameObject.SetActive(false);
-        root.GetComponent<Marker>()!.GameObject.Transform.Find("b")!.GameObject.SetActive(false);
+        root.Transform.Find("a")!.SceneObject.SetActive(false);
+        root.GetComponent<Marker>()!.SceneObject.Transform.Find("b")!.SceneObject.SetActive(false);
         Assert.Equal("root", engine.FindFirstObjectOfType<Marker>()!.Id);
         Assert.Equal(5, engine.FindObjectsOfType<Marker>(includeInactive: true).Count);
         Assert.Single(engine.FindObjectsOfType<Marker>());

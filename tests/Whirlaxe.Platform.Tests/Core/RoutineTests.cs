@@ -61,9 +61,9 @@ public class RoutineTests
         var host = NewHost();
         var frames = new List<int>();
         host.StartRoutine(EveryFrame(frames, 100));
-        host.GameObject.SetActive(false);
+        host.SceneObject.SetActive(false);
         _engine.Frame(0.016f);
-        host.GameObject.SetActive(true);
+        host.SceneObject.SetActive(true);
         _engine.Frame(0.016f);
 
         Assert.Equal(new[] { 0 }, frames);

@@ -47,11 +47,11 @@ public class TransformTests
     [Fact]
     public void WorldPose_ComposesParentPositionRotationAndScale()
     {
-        var parent = new GameObject("p");
+        var parent = new SceneObject("p");
         parent.Transform.LocalPosition = new Vector3(1, 2, 3);
         parent.Transform.LocalRotation = MathUtil.Euler(0, 90, 0);
         parent.Transform.LocalScale = new Vector3(2, 2, 2);
-        var child = new GameObject("c");
+        var child = new SceneObject("c");
         child.Transform.SetParent(parent.Transform, worldPositionStays: false);
         child.Transform.LocalPosition = new Vector3(0, 0, 1);
 
@@ -64,12 +64,12 @@ public class TransformTests
     [Fact]
     public void SetParent_KeepsWorldPose_OrLocalValues_AsAsked()
     {
-        var parent = new GameObject("p");
+        var parent = new SceneObject("p");
         parent.Transform.Position = new Vector3(5, 0, 0);
         parent.Transform.Rotation = MathUtil.Euler(0, 90, 0);
-        var kept = new GameObject("kept");
+        var kept = new SceneObject("kept");
         kept.Transform.Position = new Vector3(1, 1, 1);
-        var local = new GameObject("local");
+        var local = new SceneObject("local");
         local.Transform.Position = new Vector3(1, 1, 1);
 
         kept.Transform.SetParent(parent.Transform, worldPositionStays: true);
@@ -86,8 +86,8 @@ public class TransformTests
     [Fact]
     public void MovingParent_MovesChild_AndGrowsItsVersion()
     {
-        var parent = new GameObject("p");
-        var child = new GameObject("c");
+        var parent = new SceneObject("p");
+        var child = new SceneObject("c");
         child.Transform.SetParent(parent.Transform);
         child.Transform.LocalPosition = new Vector3(0, 1, 0);
         int version = child.Transform.Version;
@@ -101,7 +101,7 @@ public class TransformTests
     [Fact]
     public void RotateAround_MovesOnCircle_AndTurnsTheObject()
     {
-        var obj = new GameObject("o");
+        var obj = new SceneObject("o");
         obj.Transform.Position = new Vector3(2, 0.75f, 0);
 
         obj.Transform.RotateAround(new Vector3(0, 0.75f, 0), Vector3.UnitY, 90);
@@ -113,8 +113,8 @@ public class TransformTests
     [Fact]
     public void SetParent_RefusesCycles()
     {
-        var a = new GameObject("a");
-        var b = new GameObject("b");
+        var a = new SceneObject("a");
+        var b = new SceneObject("b");
         b.Transform.SetParent(a.Transform);
         Assert.Throws<InvalidOperationException>(() => a.Transform.SetParent(b.Transform));
     }
@@ -122,9 +122,9 @@ public class TransformTests
     [Fact]
     public void Find_FollowsSlashSeparatedNames()
     {
-        var root = new GameObject("root");
-        var a = new GameObject("a");
-        var b = new GameObject("b");
+        var root = new SceneObject("root");
+        var a = new SceneObject("a");
+        var b = new SceneObject("b");
         a.Transform.SetParent(root.Transform);
         b.Transform.SetParent(a.Transform);
 

@@ -26,7 +26,7 @@ internal sealed class PhysicsScene
             Engine.Frame(StepLength);
     }
 
-    public GameObject Object(string name, Vector3 position, Transform? parent = null)
+    public SceneObject Object(string name, Vector3 position, Transform? parent = null)
     {
         var obj = Engine.CreateObject(name, parent);
         obj.Transform.Position = position;

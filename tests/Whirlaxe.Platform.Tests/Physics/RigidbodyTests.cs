@@ -31,7 +31,7 @@ public class RigidbodyTests
         var scene = new PhysicsScene(0.02f);
         var body = scene.Ball("axe", Vector3.Zero);
         body.mass = mass;
-        var pusher = (Pusher)body.GameObject.AddComponent(new Pusher { Push = new Vector3(2, 0, 0), Mode = mode });
+        var pusher = (Pusher)body.SceneObject.AddComponent(new Pusher { Push = new Vector3(2, 0, 0), Mode = mode });
 
         scene.Steps(3);
 
@@ -179,8 +179,8 @@ public class RigidbodyTests
 
         body.velocity = Vector3.Zero;
         body.angularVelocity = Vector3.Zero;
-        body.GameObject.SetActive(false);
-        body.GameObject.SetActive(true);
+        body.SceneObject.SetActive(false);
+        body.SceneObject.SetActive(true);
         body.Transform.Position = new Vector3(0, 0, 5);
         scene.Steps(2);
 

@@ -62,12 +62,12 @@ public class ScalingColliderTests
             foreach (var center in new[] { Vector3.Zero, new Vector3(0.2f, 0.5f, 0) })
             {
                 Shape(scene, kind, $"{kind} piece", new Vector3(x += 2f, 1.5f, 0), center, mount: Mount.OnBody)
-                    .GameObject.AddComponent(new Breather());
+                    .SceneObject.AddComponent(new Breather());
                 Shape(scene, kind, $"{kind} shard", new Vector3(x, 1.5f, 2f), center, mount: Mount.OnChildOfBody)
-                    .GameObject.AddComponent(new Breather());
+                    .SceneObject.AddComponent(new Breather());
             }
-            Shape(scene, kind, $"{kind} wall", new Vector3(x, 1f, 5f)).GameObject.AddComponent(new Breather());
-            Shape(scene, kind, $"{kind} volume", new Vector3(x, 1f, -5f), trigger: true).GameObject.AddComponent(new Breather());
+            Shape(scene, kind, $"{kind} wall", new Vector3(x, 1f, 5f)).SceneObject.AddComponent(new Breather());
+            Shape(scene, kind, $"{kind} volume", new Vector3(x, 1f, -5f), trigger: true).SceneObject.AddComponent(new Breather());
         }
         // A body whose scaled root carries its collider and a trigger on a child.
         var root = scene.Object("shard", new Vector3(0, 1.5f, 8f));
@@ -186,7 +186,7 @@ public class ScalingColliderTests
     {
         var scene = new PhysicsScene();
         var lines = new List<string>();
-        var volume = scene.Box("volume", Vector3.Zero, Vector3.One, trigger: true).GameObject;
+        var volume = scene.Box("volume", Vector3.Zero, Vector3.One, trigger: true).SceneObject;
         if (onBody)
             volume.AddComponent(new Rigidbody { useGravity = false });
         volume.AddComponent(new TriggerJournal { Lines = lines });

@@ -70,8 +70,8 @@ public class TowerTests
         float before = above.Transform.Position.Y;
 
         // Each tile rests on two below; with one of them gone the jammed ring above bridges the gap.
-        scene.Engine.Destroy(rings[0][0].GameObject);
-        scene.Engine.Destroy(rings[0][1].GameObject);
+        scene.Engine.Destroy(rings[0][0].SceneObject);
+        scene.Engine.Destroy(rings[0][1].SceneObject);
         scene.Steps(100);
 
         Assert.True(above.Transform.Position.Y < before - TileHeight / 2, $"tile above stayed at {above.Transform.Position.Y} (was {before})");

@@ -6,7 +6,7 @@ namespace Whirlaxe.Platform.Tests.Physics;
 
 public class TriggerTests
 {
-    private static TriggerJournal Journal(GameObject obj, List<string> lines) => (TriggerJournal)obj.AddComponent(new TriggerJournal { Lines = lines });
+    private static TriggerJournal Journal(SceneObject obj, List<string> lines) => (TriggerJournal)obj.AddComponent(new TriggerJournal { Lines = lines });
 
     public enum Mover { TriggerOnDynamicBody, SolidDynamicBody, KinematicMovedByTransform, StaticMovedByTransform }
 
@@ -21,16 +21,16 @@ public class TriggerTests
         var lines = new List<string>();
         // A static volume, except for the static mover, which needs a body on the other side.
         var volume = mover == Mover.StaticMovedByTransform
-            ? scene.Ball("volume", Vector3.Zero, radius: 1f, trigger: true, kinematic: true).GameObject
-            : scene.Box("volume", Vector3.Zero, new Vector3(2, 2, 2), trigger: true).GameObject;
+            ? scene.Ball("volume", Vector3.Zero, radius: 1f, trigger: true, kinematic: true).SceneObject
+            : scene.Box("volume", Vector3.Zero, new Vector3(2, 2, 2), trigger: true).SceneObject;
         Journal(volume, lines);
         var start = new Vector3(-3, 0, 0);
-        GameObject moving = mover switch
+        SceneObject moving = mover switch
         {
-            Mover.TriggerOnDynamicBody => scene.Ball("axe", start, trigger: true).GameObject,
-            Mover.SolidDynamicBody => scene.Ball("axe", start).GameObject,
-            Mover.KinematicMovedByTransform => scene.Ball("axe", start, kinematic: true).GameObject,
-            _ => scene.Box("axe", start, new Vector3(0.5f, 0.5f, 0.5f)).GameObject,
+            Mover.TriggerOnDynamicBody => scene.Ball("axe", start, trigger: true).SceneObject,
+            Mover.SolidDynamicBody => scene.Ball("axe", start).SceneObject,
+            Mover.KinematicMovedByTransform => scene.Ball("axe", start, kinematic: true).SceneObject,
+            _ => scene.Box("axe", start, new Vector3(0.5f, 0.5f, 0.5f)).SceneObject,
         };
         Journal(moving, lines);
         var body = moving.GetComponent<Rigidbody>();
@@ -52,7 +52,7 @@ public class TriggerTests
     {
         var scene = new PhysicsScene();
         var lines = new List<string>();
-        Journal(scene.Box("volume", Vector3.Zero, new Vector3(4, 4, 4), trigger: true).GameObject, lines);
+        Journal(scene.Box("volume", Vector3.Zero, new Vector3(4, 4, 4), trigger: true).SceneObject, lines);
         scene.Ball("axe", Vector3.Zero, trigger: true);
 
         scene.Steps(50);
@@ -67,8 +67,8 @@ public class TriggerTests
     {
         var scene = new PhysicsScene();
         var lines = new List<string>();
-        Journal(scene.Box("volume", Vector3.Zero, new Vector3(4, 4, 4), trigger: true).GameObject, lines);
-        var axe = scene.Ball("axe", Vector3.Zero).GameObject;
+        Journal(scene.Box("volume", Vector3.Zero, new Vector3(4, 4, 4), trigger: true).SceneObject, lines);
+        var axe = scene.Ball("axe", Vector3.Zero).SceneObject;
         scene.Steps(2);
 
         if (destroy)
@@ -85,8 +85,8 @@ public class TriggerTests
     {
         var scene = new PhysicsScene();
         var lines = new List<string>();
-        Journal(scene.Box("volume", Vector3.Zero, new Vector3(4, 4, 4), trigger: true).GameObject, lines);
-        var axe = scene.Ball("axe", Vector3.Zero).GameObject;
+        Journal(scene.Box("volume", Vector3.Zero, new Vector3(4, 4, 4), trigger: true).SceneObject, lines);
+        var axe = scene.Ball("axe", Vector3.Zero).SceneObject;
         scene.Steps(2);
 
         // The way a full pool hands the same object out again.
@@ -109,7 +109,7 @@ public class TriggerTests
         volume.AddComponent(new CylinderCollider { radius = 0.6f, height = 1f, isTrigger = true });
         Journal(tile, lines);
         var neighbour = scene.Box("neighbour", new Vector3(1f, 0, 0), new Vector3(0.9f, 1, 1));
-        Journal(neighbour.GameObject, lines);
+        Journal(neighbour.SceneObject, lines);
 
         scene.Steps(2);
 
@@ -123,7 +123,7 @@ public class TriggerTests
         var scene = new PhysicsScene();
         var lines = new List<string>();
         var volumes = new[] { "c", "a", "b" }
-            .Select(name => Journal(scene.Box(name, Vector3.Zero, new Vector3(2, 2, 2), trigger: true).GameObject, lines))
+            .Select(name => Journal(scene.Box(name, Vector3.Zero, new Vector3(2, 2, 2), trigger: true).SceneObject, lines))
             .ToArray();
         scene.Ball("axe", new Vector3(0, 0, 0));
 
@@ -137,7 +137,7 @@ public class TriggerTests
     {
         var scene = new PhysicsScene();
         var lines = new List<string>();
-        var volume = scene.Box("volume", Vector3.Zero, new Vector3(2, 2, 2), trigger: true).GameObject;
+        var volume = scene.Box("volume", Vector3.Zero, new Vector3(2, 2, 2), trigger: true).SceneObject;
         volume.AddComponent<ThrowingReceiver>();
         Journal(volume, lines);
         scene.Ball("axe", Vector3.Zero);

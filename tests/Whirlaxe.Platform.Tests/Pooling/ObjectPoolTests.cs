@@ -17,10 +17,10 @@ public class ObjectPoolTests
     private ObjectTemplate Template => new("axe", () =>
     {
         _builds++;
-        var root = new GameObject($"Axe{_builds}");
+        var root = new SceneObject($"Axe{_builds}");
         root.Transform.LocalScale = TemplateScale;
         root.AddComponent<PoolProbe>().DespawnOrder = _despawnOrder;
-        var blade = new GameObject("Blade");
+        var blade = new SceneObject("Blade");
         blade.AddComponent<PoolProbe>();
         blade.Transform.SetParent(root.Transform, worldPositionStays: false);
         return root;
@@ -28,16 +28,16 @@ public class ObjectPoolTests
 
     private ObjectPool NewPool(int capacity = 0, bool reuseOldest = false, int preload = 0, ObjectTemplate? template = null)
     {
-        var obj = new GameObject("Pool");
+        var obj = new SceneObject("Pool");
         var pool = new ObjectPool { template = template ?? Template, capacity = capacity, reuseOldest = reuseOldest, preload = preload };
         obj.AddComponent(pool);
         _engine.Add(obj);
         return pool;
     }
 
-    private static GameObject SpawnAt(ObjectPool pool, float x = 0f) => pool.Spawn(new Vector3(x, 0, 0), Quaternion.Identity)!;
+    private static SceneObject SpawnAt(ObjectPool pool, float x = 0f) => pool.Spawn(new Vector3(x, 0, 0), Quaternion.Identity)!;
 
-    private static List<string> JournalOf(GameObject obj) => obj.GetComponent<PoolProbe>()!.Journal;
+    private static List<string> JournalOf(SceneObject obj) => obj.GetComponent<PoolProbe>()!.Journal;
 
     [Fact]
     public void Spawn_PlacesAtWorldPoseUnderParent_WithTemplateScale_ThenCallsOnSpawnWhileActive()
@@ -56,7 +56,7 @@ public class ObjectPoolTests
         Assert.True(MathF.Abs(Quaternion.Dot(rotation, axe.Transform.Rotation)) > 0.9999f);
         Assert.Equal(TemplateScale, axe.Transform.LocalScale);
         Assert.Equal(new[] { "Create", "Enable", "Spawn(active=True)" }, JournalOf(axe));
-        Assert.Equal(new[] { "Create", "Enable", "Spawn(active=True)" }, axe.Transform.GetChild(0).GameObject.GetComponent<PoolProbe>()!.Journal);
+        Assert.Equal(new[] { "Create", "Enable", "Spawn(active=True)" }, axe.Transform.GetChild(0).SceneObject.GetComponent<PoolProbe>()!.Journal);
     }
 
     [Fact]
@@ -203,7 +203,7 @@ public class ObjectPoolTests
 
         Assert.Equal(3, _builds);
         Assert.Equal(3, pool.IdleCount);
-        Assert.All(pool.Transform.Children, c => Assert.False(c.GameObject.ActiveInHierarchy));
+        Assert.All(pool.Transform.Children, c => Assert.False(c.SceneObject.ActiveInHierarchy));
         SpawnAt(pool);
         Assert.Equal(3, _builds);
     }
@@ -211,8 +211,8 @@ public class ObjectPoolTests
     [Fact]
     public void FailingCallback_IsLogged_AndTheSpawnStillHappens()
     {
-        var obj = new GameObject("Pool");
-        var pool = new ObjectPool { template = new ObjectTemplate("bad", () => { var o = new GameObject("Bad"); o.AddComponent<ThrowingPoolable>(); return o; }) };
+        var obj = new SceneObject("Pool");
+        var pool = new ObjectPool { template = new ObjectTemplate("bad", () => { var o = new SceneObject("Bad"); o.AddComponent<ThrowingPoolable>(); return o; }) };
         obj.AddComponent(pool);
         _engine.Add(obj);
 
@@ -227,7 +227,7 @@ public class ObjectPoolTests
     {
         var pool = NewPool(template: new ObjectTemplate("plain", () =>
         {
-            var root = new GameObject("Plain");
+            var root = new SceneObject("Plain");
             root.AddComponent<QuietPoolable>();
             return root;
         }));
@@ -262,7 +262,7 @@ public class ObjectPoolTests
     internal sealed class PoolChurn : Component
     {
         public ObjectPool Pool = null!;
-        private readonly GameObject[] _out = new GameObject[100];
+        private readonly SceneObject[] _out = new SceneObject[100];
 
         protected override void OnUpdate()
         {

@@ -9,11 +9,11 @@ internal sealed class PoolProbe : Component, IPoolable
     public List<string> Journal = new();
     public List<string>? DespawnOrder;
 
-    public void OnSpawn() => Journal.Add($"Spawn(active={GameObject.ActiveInHierarchy})");
+    public void OnSpawn() => Journal.Add($"Spawn(active={SceneObject.ActiveInHierarchy})");
 
     public void OnDespawn()
     {
-        Journal.Add($"Despawn(active={GameObject.ActiveInHierarchy})");
+        Journal.Add($"Despawn(active={SceneObject.ActiveInHierarchy})");
         DespawnOrder?.Add(Name);
     }
 

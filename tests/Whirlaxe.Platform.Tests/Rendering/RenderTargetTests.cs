@@ -25,7 +25,7 @@ public class RenderTargetTests
         public void OnRenderImage(RenderTexture source, RenderTexture destination) => Rendering.Blit(source, destination);
     }
 
-    private static (HeadlessHost host, Log log, GameObject camera) MakeScene()
+    private static (HeadlessHost host, Log log, SceneObject camera) MakeScene()
     {
         var log = new Log { Sink = null };
         var host = new HeadlessHost(new EngineOptions { Log = log });

@@ -203,7 +203,7 @@ public class TweenRunnerTests
         var linked = Tweens.Float(() => value, v => value = v, 1f, 1f, link: holder).OnComplete(() => completions++);
         Run(2, 0.1f);
 
-        _engine.Destroy(transform.GameObject);
+        _engine.Destroy(transform.SceneObject);
         _engine.Destroy(holder);
         float valueAtDestroy = value;
         Run(20, 0.1f);

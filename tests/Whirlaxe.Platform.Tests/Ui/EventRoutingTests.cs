@@ -15,7 +15,7 @@ public class EventRoutingTests
     private PointerRecorder Element(string name, Vector2 size, Vector2? centre = null, Transform? parent = null)
     {
         var image = _ui.Image(name, size, centre, parent);
-        var recorder = image.GameObject.AddComponent<PointerRecorder>();
+        var recorder = image.SceneObject.AddComponent<PointerRecorder>();
         recorder.Events = _events;
         return recorder;
     }
@@ -78,10 +78,10 @@ public class EventRoutingTests
                 above.GetComponent<Image>()!.RaycastTarget = false;
                 break;
             case "canvasGroup":
-                above.GameObject.AddComponent<CanvasGroup>().BlocksRaycasts = false;
+                above.SceneObject.AddComponent<CanvasGroup>().BlocksRaycasts = false;
                 break;
             default:
-                above.GameObject.SetActive(false);
+                above.SceneObject.SetActive(false);
                 break;
         }
 
@@ -95,7 +95,7 @@ public class EventRoutingTests
     {
         Element("Below", new Vector2(400, 400));
         var panel = _ui.Rect("Panel", new Vector2(300, 300));
-        panel.GameObject.AddComponent<CanvasGroup>().BlocksRaycasts = false;
+        panel.SceneObject.AddComponent<CanvasGroup>().BlocksRaycasts = false;
         Element("Inside", new Vector2(200, 200), parent: panel.Transform);
 
         _ui.Frame(s => s.PressPointer(Centre));
@@ -108,7 +108,7 @@ public class EventRoutingTests
     public void HandlerOnAParent_TakesEventsOfItsChildImage()
     {
         var parent = _ui.Rect("Parent", new Vector2(400, 400));
-        var recorder = parent.GameObject.AddComponent<PointerRecorder>();
+        var recorder = parent.SceneObject.AddComponent<PointerRecorder>();
         recorder.Events = _events;
         _ui.Image("ChildImage", new Vector2(100, 100), parent: parent.Transform);
 
@@ -188,7 +188,7 @@ public class EventRoutingTests
     public void WithoutTheThreshold_DragStartsOnTheFirstMove()
     {
         var stick = Element("Stick", new Vector2(400, 400));
-        stick.GameObject.AddComponent<NoThreshold>();
+        stick.SceneObject.AddComponent<NoThreshold>();
 
         _ui.Frame(s => s.PressPointer(Centre));
         _ui.Frame(s => s.MovePointer(Centre + new Vector2(1, 0)));
@@ -200,11 +200,11 @@ public class EventRoutingTests
     public void DragOfAnOuterElement_EndsThePressOfTheInnerOne_WithoutAClick()
     {
         var list = _ui.Rect("List", new Vector2(400, 400));
-        var listRecorder = list.GameObject.AddComponent<PointerRecorder>();
+        var listRecorder = list.SceneObject.AddComponent<PointerRecorder>();
         listRecorder.Events = _events;
         var item = _ui.Image("Item", new Vector2(200, 200), parent: list.Transform);
         var clicks = 0;
-        item.GameObject.AddComponent<Button>().OnClick.AddListener(() => clicks++);
+        item.SceneObject.AddComponent<Button>().OnClick.AddListener(() => clicks++);
 
         _ui.Frame(s => s.PressPointer(Centre));
         _ui.Frame(s => s.MovePointer(Centre + new Vector2(0, 40)));
@@ -261,13 +261,13 @@ public class EventRoutingTests
     public void Button_Clicks_OnlyWhileInteractable()
     {
         var image = _ui.Image("Button", new Vector2(200, 200));
-        var button = image.GameObject.AddComponent<Button>();
+        var button = image.SceneObject.AddComponent<Button>();
         int clicks = 0;
         button.OnClick.AddListener(() => clicks++);
 
         _ui.Frame(s => s.Tap(Centre));
         _ui.Frame();
-        var group = image.GameObject.AddComponent<CanvasGroup>();
+        var group = image.SceneObject.AddComponent<CanvasGroup>();
         group.Interactable = false;
         _ui.Frame(s => s.Tap(Centre));
         _ui.Frame();
@@ -280,7 +280,7 @@ public class EventRoutingTests
     public void ThrowingHandler_IsLogged_AndOtherHandlersStillRun()
     {
         var recorder = Element("Panel", new Vector2(200, 200));
-        recorder.GameObject.AddComponent<Thrower>();
+        recorder.SceneObject.AddComponent<Thrower>();
 
         _ui.Frame(s => s.PressPointer(Centre));
 
@@ -291,7 +291,7 @@ public class EventRoutingTests
     [Fact]
     public void SteadyDrag_AllocatesNothing()
     {
-        var stick = _ui.Image("Stick", new Vector2(400, 400)).GameObject.AddComponent<DragCounter>();
+        var stick = _ui.Image("Stick", new Vector2(400, 400)).SceneObject.AddComponent<DragCounter>();
         _ui.Image("Cover", new Vector2(100, 100), new Vector2(500, 0));
         _ui.Engine.CreateObject("Label").AddComponent<TextLabel>();
         _ui.Frame(s => s.PressPointer(Centre));

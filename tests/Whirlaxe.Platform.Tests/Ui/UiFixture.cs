@@ -24,7 +24,7 @@ internal sealed class UiFixture
     public RectTransform Rect(string name, Vector2 size, Vector2? anchoredPosition = null, Transform? parent = null,
         Vector2? anchor = null, Vector2? pivot = null)
     {
-        var obj = new GameObject(name);
+        var obj = new SceneObject(name);
         var rect = obj.AddComponent<RectTransform>();
         rect.AnchorMin = rect.AnchorMax = anchor ?? new Vector2(0.5f, 0.5f);
         rect.Pivot = pivot ?? new Vector2(0.5f, 0.5f);
@@ -36,7 +36,7 @@ internal sealed class UiFixture
 
     /// <summary>A hit-taking image centred at <paramref name="centre"/> (canvas units from the canvas centre).</summary>
     public Image Image(string name, Vector2 size, Vector2? centre = null, Transform? parent = null) =>
-        Rect(name, size, centre, parent).GameObject.AddComponent<Image>();
+        Rect(name, size, centre, parent).SceneObject.AddComponent<Image>();
 
     public void Frame(Action<Platform.Input.InputScript>? input = null)
     {

@@ -19,7 +19,7 @@ public class WidgetTests
         var fill = _ui.Rect("Fill", Vector2.Zero, parent: bar.Transform);
         fill.AnchorMin = Vector2.Zero;
         fill.AnchorMax = Vector2.One;
-        var slider = bar.GameObject.AddComponent<Slider>();
+        var slider = bar.SceneObject.AddComponent<Slider>();
         slider.FillRect = fill;
         slider.MinValue = min;
         slider.MaxValue = max;
@@ -35,9 +35,9 @@ public class WidgetTests
     public void CanvasGroups_MultiplyOpacity_UntilOneIgnoresItsParents()
     {
         var outer = _ui.Rect("Outer", new Vector2(300, 300));
-        outer.GameObject.AddComponent<CanvasGroup>().Alpha = 0.5f;
+        outer.SceneObject.AddComponent<CanvasGroup>().Alpha = 0.5f;
         var inner = _ui.Rect("Inner", new Vector2(200, 200), parent: outer.Transform);
-        var innerGroup = inner.GameObject.AddComponent<CanvasGroup>();
+        var innerGroup = inner.SceneObject.AddComponent<CanvasGroup>();
         innerGroup.Alpha = 0.5f;
         var image = _ui.Image("Image", new Vector2(100, 100), parent: inner.Transform);
         image.Color = new Color(1, 1, 1, 0.8f);
@@ -51,7 +51,7 @@ public class WidgetTests
     public void RectMask_CutsDrawingAndHits_ToItsRectangle()
     {
         var viewport = _ui.Rect("Viewport", new Vector2(200, 200));
-        viewport.GameObject.AddComponent<RectMask>();
+        viewport.SceneObject.AddComponent<RectMask>();
         var item = _ui.Image("Item", new Vector2(100, 600), parent: viewport.Transform);
         _ui.Frame();
 
@@ -69,7 +69,7 @@ public class WidgetTests
         obj.Transform.LocalScale = new Vector3(2, 2, 2);
         var world = obj.AddComponent<TextLabel>();
         world.FontSize = 0.5f;
-        var screen = _ui.Rect("Title", new Vector2(300, 100)).GameObject.AddComponent<TextLabel>();
+        var screen = _ui.Rect("Title", new Vector2(300, 100)).SceneObject.AddComponent<TextLabel>();
 
         Assert.True(world.IsWorldSpace);
         Assert.Null(world.RectTransform);
@@ -91,13 +91,13 @@ public class WidgetTests
     public void LabelVisibility_FollowsTextOpacityScaleAndMasks(string state, bool visible)
     {
         var viewport = _ui.Rect("Viewport", new Vector2(200, 200));
-        viewport.GameObject.AddComponent<RectMask>();
-        var label = _ui.Rect("Label", new Vector2(100, 50), parent: viewport.Transform).GameObject.AddComponent<TextLabel>();
+        viewport.SceneObject.AddComponent<RectMask>();
+        var label = _ui.Rect("Label", new Vector2(100, 50), parent: viewport.Transform).SceneObject.AddComponent<TextLabel>();
         label.Text = "x1";
         switch (state)
         {
             case "empty": label.Text = ""; break;
-            case "transparent group": viewport.GameObject.AddComponent<CanvasGroup>().Alpha = 0f; break;
+            case "transparent group": viewport.SceneObject.AddComponent<CanvasGroup>().Alpha = 0f; break;
             case "scaled to nothing": label.Transform.LocalScale = Vector3.Zero; break;
             case "masked out": label.RectTransform!.AnchoredPosition = new Vector2(0, 400); break;
         }
@@ -168,8 +168,8 @@ public class WidgetTests
     private ScrollRect MakeList(out RectTransform content)
     {
         var viewport = _ui.Image("Viewport", new Vector2(400, 400));
-        viewport.GameObject.AddComponent<RectMask>();
-        var scroll = viewport.GameObject.AddComponent<ScrollRect>();
+        viewport.SceneObject.AddComponent<RectMask>();
+        var scroll = viewport.SceneObject.AddComponent<ScrollRect>();
         scroll.Horizontal = false;
         content = _ui.Rect("Content", new Vector2(400, 1000), parent: viewport.Transform, anchor: new Vector2(0.5f, 1f), pivot: new Vector2(0.5f, 1f));
         scroll.Content = content;

@@ -5,12 +5,12 @@ namespace Whirlaxe.Platform.Core;
 /// template or a loader) is inert until <see cref="Engine.Add"/> makes it live; components of a
 /// live, active object are created and enabled as soon as they are added.
 /// </summary>
-public sealed class GameObject
+public sealed class SceneObject
 {
     private readonly List<Component> _components = new();
     private bool _activeSelf = true;
 
-    public GameObject(string name = "GameObject")
+    public SceneObject(string name = "SceneObject")
     {
         Name = name;
         Transform = new Transform(this);
@@ -55,9 +55,9 @@ public sealed class GameObject
 
     public Component AddComponent(Component component)
     {
-        if (component.GameObject is not null)
-            throw new InvalidOperationException($"Component {component.GetType().Name} already belongs to '{component.GameObject.Name}'.");
-        component.GameObject = this;
+        if (component.SceneObject is not null)
+            throw new InvalidOperationException($"Component {component.GetType().Name} already belongs to '{component.SceneObject.Name}'.");
+        component.SceneObject = this;
         _components.Add(component);
         if (ActiveInHierarchy)
             Engine!.Activate(component);
@@ -105,7 +105,7 @@ public sealed class GameObject
     {
         for (var t = Transform; t is not null; t = t.Parent)
         {
-            var found = t.GameObject.GetComponent<T>();
+            var found = t.SceneObject.GetComponent<T>();
             if (found is not null)
                 return found;
         }
@@ -122,7 +122,7 @@ public sealed class GameObject
             return own;
         foreach (var child in Transform.Children)
         {
-            var found = child.GameObject.GetComponentInChildren<T>(includeInactive);
+            var found = child.SceneObject.GetComponentInChildren<T>(includeInactive);
             if (found is not null)
                 return found;
         }
@@ -136,7 +136,7 @@ public sealed class GameObject
             return;
         GetComponents(results);
         foreach (var child in Transform.Children)
-            child.GameObject.GetComponentsInChildren(results, includeInactive);
+            child.SceneObject.GetComponentsInChildren(results, includeInactive);
     }
 
     public T[] GetComponentsInChildren<T>(bool includeInactive = false) where T : class
@@ -150,7 +150,7 @@ public sealed class GameObject
 
     internal void OnParentChanged()
     {
-        var parentEngine = Transform.Parent?.GameObject.Engine;
+        var parentEngine = Transform.Parent?.SceneObject.Engine;
         if (parentEngine is not null && Engine is null)
             parentEngine.Adopt(this);
         else
@@ -160,13 +160,13 @@ public sealed class GameObject
     /// <summary>Recomputes activation for this subtree, creating, enabling or disabling components on the way.</summary>
     internal void RefreshActivation()
     {
-        bool parentActive = Transform.Parent is null || Transform.Parent.GameObject.ActiveInHierarchy;
+        bool parentActive = Transform.Parent is null || Transform.Parent.SceneObject.ActiveInHierarchy;
         bool active = IsLive && !IsDestroyed && _activeSelf && parentActive;
         if (active == ActiveInHierarchy)
         {
             if (active)
                 foreach (var child in Transform.Children)
-                    child.GameObject.RefreshActivation();
+                    child.SceneObject.RefreshActivation();
             return;
         }
         ActiveInHierarchy = active;
@@ -183,7 +183,7 @@ public sealed class GameObject
             Engine?.Routines.StopAllOn(this);
         }
         for (int i = 0; i < Transform.Children.Count; i++)
-            Transform.Children[i].GameObject.RefreshActivation();
+            Transform.Children[i].SceneObject.RefreshActivation();
     }
 
     public override string ToString() => Name;
