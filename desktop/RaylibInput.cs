@@ -81,8 +81,8 @@ public sealed class RaylibInput
         var map = new List<(Key, KeyboardKey)>();
         for (var k = Key.A; k <= Key.Z; k++)
             map.Add((k, KeyboardKey.A + (k - Key.A)));
-        for (var k = Key.Alpha0; k <= Key.Alpha9; k++)
-            map.Add((k, KeyboardKey.Zero + (k - Key.Alpha0)));
+        for (var k = Key.Digit0; k <= Key.Digit9; k++)
+            map.Add((k, KeyboardKey.Zero + (k - Key.Digit0)));
         for (var k = Key.F1; k <= Key.F12; k++)
             map.Add((k, KeyboardKey.F1 + (k - Key.F1)));
         map.Add((Key.Space, KeyboardKey.Space));

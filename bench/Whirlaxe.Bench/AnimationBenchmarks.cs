@@ -25,8 +25,8 @@ public class AnimationBenchmarks
             parameters = { new AnimatorParameter { name = "Run", type = AnimatorParameterType.Bool } },
             states =
             {
-                State("Idle", Clip("idle", 0f), "Run", AnimatorConditionMode.If, "Walk"),
-                State("Walk", Clip("walk", 1f), "Run", AnimatorConditionMode.IfNot, "Idle"),
+                State("Idle", Clip("idle", 0f), "Run", ConditionTest.If, "Walk"),
+                State("Walk", Clip("walk", 1f), "Run", ConditionTest.IfNot, "Idle"),
             },
         };
         for (int i = 0; i < 100; i++)
@@ -49,7 +49,7 @@ public class AnimationBenchmarks
         _engine.Frame(1f / 60f);
     }
 
-    private static AnimatorState State(string name, AnimationClip clip, string parameter, AnimatorConditionMode mode, string next) => new()
+    private static AnimatorState State(string name, AnimationClip clip, string parameter, ConditionTest mode, string next) => new()
     {
         name = name,
         clip = clip,

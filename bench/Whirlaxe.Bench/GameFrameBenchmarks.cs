@@ -84,13 +84,13 @@ public class GameFrameBenchmarks
         new ContentLibrary(FindContent()).RegisterScenes(_engine);
         _engine.Scenes.Load(0);
         Frame();
-        foreach (var target in _engine.FindObjectsOfType<Target>())
+        foreach (var target in _engine.FindAll<Target>())
             target._dead = true;
-        foreach (var tree in _engine.FindObjectsOfType<Tree>())
+        foreach (var tree in _engine.FindAll<Tree>())
             tree._dead = true;
         // The first press asks for play and starts aiming; it stays down while the camera blend settles.
         Frame(s => s.PressPointer(PressAt));
-        _player = _engine.FindFirstObjectOfType<PlayerController>()!;
+        _player = _engine.FindFirst<PlayerController>()!;
         if (!_player.GamePlaying || !_player.DragStarted)
             throw new InvalidOperationException("The press in the menu did not start play.");
         Frames(120);

@@ -22,18 +22,18 @@ public class InterfaceBenchmarks
         _engine = new Engine(new EngineOptions { Log = new Log { Sink = null }, Seed = 1, DataDirectory = Path.GetTempPath() });
         _canvas = _engine.CreateObject("Canvas").AddComponent<Canvas>();
         var stick = _engine.CreateObject("Stick", _canvas.Transform);
-        stick.AddComponent<RectTransform>().SizeDelta = new Vector2(1080, 1920);
+        stick.AddComponent<UiRect>().SizeDelta = new Vector2(1080, 1920);
         stick.AddComponent<Image>();
         stick.AddComponent<DragSink>();
         for (int i = 0; i < 200; i++)
         {
             var panel = _engine.CreateObject($"Panel{i}", _canvas.Transform);
-            var rect = panel.AddComponent<RectTransform>();
+            var rect = panel.AddComponent<UiRect>();
             rect.SizeDelta = new Vector2(100, 40);
             rect.AnchoredPosition = new Vector2(-400 + (i % 8) * 110, 900 - (i / 8) * 50);
             panel.AddComponent<Image>();
             var label = _engine.CreateObject("Label", panel.Transform);
-            label.AddComponent<RectTransform>().AnchorMax = Vector2.One;
+            label.AddComponent<UiRect>().AnchorMax = Vector2.One;
             label.AddComponent<TextLabel>().RaycastTarget = false;
         }
         _engine.Input.Script.PressPointer(new Vector2(270, 300));
@@ -53,7 +53,7 @@ public class InterfaceBenchmarks
 
     private sealed class DragSink : Component, IDragHandler
     {
-        public void OnDrag(PointerEventData eventData)
+        public void OnDrag(PointerEvent eventData)
         {
         }
     }

@@ -59,7 +59,7 @@ public class PhysicsTowerBenchmarks
             var tile = _engine.CreateObject("tile");
             tile.Transform.Position = position;
             tile.AddComponent(new CylinderCollider { radius = TileRadius, height = TileHeight });
-            tile.AddComponent(new Rigidbody { angularDrag = 0f });
+            tile.AddComponent(new Body { angularDrag = 0f });
 
             var body = _world.CreateRigidBody();
             body.AddShape(new CylinderShape(TileHeight, TileRadius));
@@ -104,7 +104,7 @@ public class PhysicsTowerBenchmarks
             };
             collider.center = center;
             piece.AddComponent(collider);
-            piece.AddComponent(new Rigidbody());
+            piece.AddComponent(new Body());
             _scaling.Add(piece.Transform);
         }
     }

@@ -24,7 +24,7 @@ public class PrevisualisationBenchmarks
         hand.Transform.Position = new Vector3(0.3f, 1.8f, 0.3f);
 
         var axe = new SceneObject("Axe") { Tag = "Axe" };
-        axe.AddComponent(new Rigidbody { useGravity = false, drag = 0f });
+        axe.AddComponent(new Body { hasGravity = false, drag = 0f });
         _axe = (Axe)axe.AddComponent(new Axe
         {
             pivotAttraction = 2f,

@@ -45,36 +45,36 @@ internal sealed class GameView
     public void Refresh()
     {
         if (Gone(_machine))
-            _machine = _engine.FindFirstObjectOfType<StateMachineManager>();
+            _machine = _engine.FindFirst<StateMachineManager>();
         if (Gone(_play))
-            _play = _engine.FindFirstObjectOfType<GameManager>();
+            _play = _engine.FindFirst<GameManager>();
         if (Gone(_menu))
-            _menu = _engine.FindFirstObjectOfType<MenuManager>();
+            _menu = _engine.FindFirst<MenuManager>();
         if (Gone(_end))
-            _end = _engine.FindFirstObjectOfType<EndGameManager>();
+            _end = _engine.FindFirst<EndGameManager>();
         if (Gone(_player))
-            _player = _engine.FindFirstObjectOfType<PlayerController>();
+            _player = _engine.FindFirst<PlayerController>();
         if (Gone(_joystick))
-            _joystick = _engine.FindFirstObjectOfType<Joystick>();
+            _joystick = _engine.FindFirst<Joystick>();
     }
 
     /// <summary>The continue control on the end screen and the screen rectangle it covers, once it is shown.</summary>
     public bool TryFindContinue(out Rect screenRect)
     {
         screenRect = default;
-        if (_end?.canvas is not { ActiveInHierarchy: true } canvas)
+        if (_end?.canvas is not { IsOnInTree: true } canvas)
             return false;
-        if (canvas.GetComponentInChildren<Button>() is not { IsInteractable: true } button
-            || button.GetComponent<RectTransform>() is not { } rect)
+        if (canvas.GetComponentBelow<Button>() is not { IsInteractable: true } button
+            || button.GetComponent<UiRect>() is not { } rect)
             return false;
-        screenRect = rect.GetScreenRect(button.GetComponentInParent<Canvas>()?.EventCamera);
+        screenRect = rect.GetScreenRect(button.GetComponentAbove<Canvas>()?.EventCamera);
         return true;
     }
 
     /// <summary>Fills <paramref name="into"/> with the unbroken targets under <paramref name="root"/>, in hierarchy order.</summary>
     public static void CollectLiveTargets(Transform root, List<Target> into)
     {
-        if (!root.SceneObject.ActiveInHierarchy)
+        if (!root.SceneObject.IsOnInTree)
             return;
         if (root.SceneObject.GetComponent<Target>() is { _dead: false } target)
             into.Add(target);

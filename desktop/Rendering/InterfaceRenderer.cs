@@ -95,7 +95,7 @@ public sealed unsafe class InterfaceRenderer : IDisposable
 
     private void DrawWorldLabels(Engine engine, int screenHeight)
     {
-        var camera = engine.Rendering.MainCamera;
+        var camera = engine.Rendering.PrimaryCamera;
         if (camera is null)
             return;
         var labels = engine.EventSystem.Labels;

@@ -55,7 +55,7 @@ public class CameraController : Singleton<CameraController>
     {
         // Only shake sequences run on the controller.
         StopAllRoutines();
-        if (SceneObject.ActiveInHierarchy)
+        if (SceneObject.IsOnInTree)
             StartRoutine(ShakeSequence(timeBeforeShake, shakeFor, amplitude));
     }
 
@@ -83,9 +83,9 @@ public class CameraController : Singleton<CameraController>
 
     private IEnumerator ShakeSequence(float timeBeforeShake, float shakeFor, float amplitude)
     {
-        yield return new WaitForSeconds(timeBeforeShake);
+        yield return new Wait(timeBeforeShake);
         SetAmplitude(amplitude);
-        yield return new WaitForSeconds(shakeFor);
+        yield return new Wait(shakeFor);
         SetAmplitude(0f);
     }
 

@@ -19,7 +19,7 @@ public abstract class Singleton<T> : Component where T : Component, new()
             var engine = Engine.Current
                 ?? throw new InvalidOperationException($"{typeof(T).Name}.Instance needs a running engine.");
             if (m_instance is null || m_instance.IsDestroyed || m_instance.SceneObject.Engine != engine)
-                m_instance = engine.FindFirstObjectOfType<T>();
+                m_instance = engine.FindFirst<T>();
             if (m_instance is null)
             {
                 var created = new SceneObject(typeof(T).FullName!);

@@ -19,7 +19,7 @@ public class EndGameManager : Component
         int levelId = preferences.GetInt(ProgressKeys.LevelId, 0);
         // Reported before it advances, so the level's start and completion carry the same score.
         Vireo.Instance.TrackProgressionEvent(ProgressionStatus.Complete, ProgressKeys.Progression, levelId);
-        canvas?.SetActive(true);
+        canvas?.SetOn(true);
         CameraController.Instance.SetCamera(0, 1f);
         if (endGameText is not null)
             endGameText.Text = ProgressKeys.LevelLabel(levelId) + " complete !";
@@ -31,5 +31,5 @@ public class EndGameManager : Component
         }
     }
 
-    public void OnEndGameExit() => canvas?.SetActive(false);
+    public void OnEndGameExit() => canvas?.SetOn(false);
 }

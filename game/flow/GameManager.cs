@@ -27,7 +27,7 @@ public class GameManager : Component
         int levelId = Device.Preferences.GetInt(ProgressKeys.LevelId, 0);
         Vireo.Instance.TrackProgressionEvent(ProgressionStatus.Start, ProgressKeys.Progression, levelId);
         CameraController.Instance.SetCamera(1, 1f);
-        canvas?.SetActive(true);
+        canvas?.SetOn(true);
         if (levelText is not null)
             levelText.Text = ProgressKeys.LevelLabel(levelId);
         if (player?.playerController is { } controller)
@@ -38,13 +38,13 @@ public class GameManager : Component
         }
     }
 
-    public void OnGameExit() => canvas?.SetActive(false);
+    public void OnGameExit() => canvas?.SetOn(false);
 
     public void OnLevelFinished() => StartRoutine(RequestEndOfLevel());
 
     private IEnumerator RequestEndOfLevel()
     {
-        yield return new WaitForSeconds(EndRequestDelay);
+        yield return new Wait(EndRequestDelay);
         if (gameStateMachine is not null && endGameState is not null)
             gameStateMachine.StartTransition(endGameState);
     }

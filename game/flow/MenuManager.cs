@@ -36,7 +36,7 @@ public class MenuManager : Component
             spawnedLevel = null;
         }
         SpawnLevel(Device.Preferences.GetInt(ProgressKeys.LevelId, 0));
-        canvas?.SetActive(true);
+        canvas?.SetOn(true);
         CameraController.Instance.SetCamera(0, 0.5f);
         if (player?.playerController is { } controller)
         {
@@ -45,7 +45,7 @@ public class MenuManager : Component
         }
     }
 
-    public void OnMenuExit() => canvas?.SetActive(false);
+    public void OnMenuExit() => canvas?.SetOn(false);
 
     protected override void OnCreate() => Device.TargetFrameRate = 60;
 
@@ -60,7 +60,7 @@ public class MenuManager : Component
         if (index < 0 || index >= levels.Count)
             index = Random.Range(0, levels.Count);
         var template = levels[index];
-        var root = Engine.Instantiate(template, LevelPosition, Quaternion.Identity);
+        var root = Engine.CreateFromTemplate(template, LevelPosition, Quaternion.Identity);
         spawnedLevel = root.GetComponent<LevelManager>();
         if (spawnedLevel is null)
         {

@@ -7,7 +7,7 @@ public sealed class ScreenCanvas : Component
 {
     public SceneObject? canvas;
 
-    public void Show() => canvas?.SetActive(true);
+    public void Show() => canvas?.SetOn(true);
 
-    public void Hide() => canvas?.SetActive(false);
+    public void Hide() => canvas?.SetOn(false);
 }

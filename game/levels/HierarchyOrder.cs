@@ -17,7 +17,7 @@ internal static class HierarchyOrder
     {
         obj.GetComponents(results);
         foreach (var child in obj.Transform.Children)
-            if (child.SceneObject.ActiveSelf)
+            if (child.SceneObject.IsOn)
                 Collect(child.SceneObject, results);
     }
 }

@@ -40,7 +40,7 @@ public class LevelManager : Component
             subLevels[0].OnAllTargetsDestroyed += NextSubLevel;
         else
             Log.Warning($"{this}: the level has no stages (subLevels is empty); it can never be finished.");
-        SceneObject.SetActive(true);
+        SceneObject.SetOn(true);
         trees = HierarchyOrder.Collect<Tree>(SceneObject);
         targets = HierarchyOrder.Collect<Target>(SceneObject);
     }
@@ -83,7 +83,7 @@ public class LevelManager : Component
             stage.Reset();
         foreach (var boss in bosses)
             boss.Reset();
-        SceneObject.SetActive(false);
+        SceneObject.SetOn(false);
     }
 
     /// <summary>Authoring refresh: <see cref="subLevels"/> = every stage on active objects under the root, in hierarchy order.</summary>

@@ -80,7 +80,7 @@ public sealed class LevelTemplateRefresh
         manager.SetupSubLevels();
         if (!stored.SequenceEqual(manager.subLevels))
             report.Stale.Add($"{level.File}: {LevelFile.LevelListName}");
-        foreach (var stage in root.GetComponentsInChildren<Sublevel>(includeInactive: true))
+        foreach (var stage in root.GetComponentsBelow<Sublevel>(includeInactive: true))
         {
             var targets = stage.targets;
             stage.SetupTargets();
@@ -98,7 +98,7 @@ public sealed class LevelTemplateRefresh
         {
             (LevelFile.LevelListName, level.ManagerAddress, "subLevels", JsonSplice.TextArray(manager.subLevels.Select(s => PathOf(root, s.SceneObject)))),
         };
-        foreach (var stage in root.GetComponentsInChildren<Sublevel>(includeInactive: true))
+        foreach (var stage in root.GetComponentsBelow<Sublevel>(includeInactive: true))
         {
             string path = PathOf(root, stage.SceneObject);
             stage.SetupTargets();

@@ -49,7 +49,7 @@ public class Sublevel : Component
             Tweens.Scale(text, 1f, 0.05f, Ease.InCubic, 0.3f);
             Tweens.Scale(text, 0f, 0.1f, Ease.InCubic, 1f);
         }
-        confettis?.SetActive(true);
+        confettis?.SetOn(true);
         Device.Haptics.Pulse(HapticKind.Medium);
     }
 
@@ -66,13 +66,13 @@ public class Sublevel : Component
     public void Reset()
     {
         nbTargetDestroyed = 0;
-        confettis?.SetActive(false);
+        confettis?.SetOn(false);
     }
 
     /// <summary>Authoring refresh: <see cref="targets"/> = every target on active objects under the stage, in hierarchy order.</summary>
     public void SetupTargets() => targets = HierarchyOrder.Collect<Target>(SceneObject);
 
-    protected override void OnCreate() => confettis?.SetActive(false);
+    protected override void OnCreate() => confettis?.SetOn(false);
 
     protected override void OnStart()
     {

@@ -34,7 +34,7 @@ public sealed class Axe : Component, IPoolable
     public float recallAfter;
     /// <summary>Speed of the flight back to the hand, units per second.</summary>
     public float recallSpeed = 12f;
-    private Rigidbody? _rb;
+    private Body? _rb;
     private bool launched;
     private float _flightTime;
     private bool _pivotMissingReported;
@@ -49,7 +49,7 @@ public sealed class Axe : Component, IPoolable
         Transform.Position = new Vector3(position.X, 0.75f, position.Z);
         Transform.EulerAngles = new Vector3(90f, 0f, 0f);
         Transform.SetParent(null, worldPositionStays: true);
-        _rb?.AddForce(throwVector, ForceMode.VelocityChange);
+        _rb?.AddForce(throwVector, ForceKind.VelocityChange);
         launched = true;
         _flightTime = 0f;
     }
@@ -90,7 +90,7 @@ public sealed class Axe : Component, IPoolable
         _rb.angularVelocity = Vector3.Zero;
     }
 
-    protected override void OnCreate() => _rb = GetComponent<Rigidbody>();
+    protected override void OnCreate() => _rb = GetComponent<Body>();
 
     protected override void OnPhysicsStep()
     {
@@ -106,7 +106,7 @@ public sealed class Axe : Component, IPoolable
                 _rb.velocity = Vector3.Normalize(home) * recallSpeed;
             return;
         }
-        _rb?.AddForce(Pull(position), ForceMode.VelocityChange);
+        _rb?.AddForce(Pull(position), ForceKind.VelocityChange);
     }
 
     /// <summary>

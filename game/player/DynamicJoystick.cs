@@ -41,7 +41,7 @@ public sealed class DynamicJoystick : Joystick
         SetRingShown(false);
     }
 
-    public override void OnPointerDown(PointerEventData eventData)
+    public override void OnPointerDown(PointerEvent eventData)
     {
         if (!levelStarted)
         {
@@ -54,7 +54,7 @@ public sealed class DynamicJoystick : Joystick
         base.OnPointerDown(eventData);
     }
 
-    public override void OnPointerUp(PointerEventData eventData)
+    public override void OnPointerUp(PointerEvent eventData)
     {
         SetRingShown(false);
         base.OnPointerUp(eventData);

@@ -16,7 +16,7 @@ public sealed class FloatingJoystick : Joystick
         SetRingShown(false);
     }
 
-    public override void OnPointerDown(PointerEventData eventData)
+    public override void OnPointerDown(PointerEvent eventData)
     {
         Tint(downColor);
         if (background is not null)
@@ -24,7 +24,7 @@ public sealed class FloatingJoystick : Joystick
         base.OnPointerDown(eventData);
     }
 
-    public override void OnPointerUp(PointerEventData eventData)
+    public override void OnPointerUp(PointerEvent eventData)
     {
         Tint(upColor);
         if (background is not null)

@@ -11,7 +11,7 @@ namespace Whirlaxe.Game.Player;
 /// radius. The knob <see cref="handle"/> shows the deflection. Stores itself in
 /// <see cref="scriptableJoystick"/> on its first frame.
 /// </summary>
-public class Joystick : Component, IPointerDownHandler, IDragHandler, IPointerUpHandler, IInitializePotentialDragHandler
+public class Joystick : Component, IPointerDownHandler, IDragHandler, IPointerUpHandler, IDragPrepareHandler
 {
     public ScriptableJoystick? scriptableJoystick;
     [Authored] protected float handleRange = 1f;
@@ -19,11 +19,11 @@ public class Joystick : Component, IPointerDownHandler, IDragHandler, IPointerUp
     [Authored] protected AxisOptions axisOptions = AxisOptions.Both;
     [Authored] protected bool snapX;
     [Authored] protected bool snapY;
-    public RectTransform? background;
+    public UiRect? background;
     protected Image? backgroundImage;
-    public RectTransform? handle;
+    public UiRect? handle;
     protected Image? handleImage;
-    protected RectTransform? baseRect;
+    protected UiRect? baseRect;
     public Color downColor = Color.White;
     public Color upColor = Color.White;
     protected Canvas? canvas;
@@ -77,8 +77,8 @@ public class Joystick : Component, IPointerDownHandler, IDragHandler, IPointerUp
         handleImage = handle?.GetComponent<Image>();
         HandleRange = handleRange;
         DeadZone = deadZone;
-        baseRect = GetComponent<RectTransform>();
-        canvas = GetComponentInParent<Canvas>();
+        baseRect = GetComponent<UiRect>();
+        canvas = GetComponentAbove<Canvas>();
         if (canvas is null)
             Log.Error("The Joystick is not placed inside a canvas");
 
@@ -95,11 +95,11 @@ public class Joystick : Component, IPointerDownHandler, IDragHandler, IPointerUp
     }
 
     /// <summary>Every move of the press counts as a drag, not only those past the event system's threshold.</summary>
-    public void OnInitializePotentialDrag(PointerEventData eventData) => eventData.UseDragThreshold = false;
+    public void OnDragPrepare(PointerEvent eventData) => eventData.UseDragThreshold = false;
 
-    public virtual void OnPointerDown(PointerEventData eventData) => OnDrag(eventData);
+    public virtual void OnPointerDown(PointerEvent eventData) => OnDrag(eventData);
 
-    public void OnDrag(PointerEventData eventData)
+    public void OnDrag(PointerEvent eventData)
     {
         // Without a canvas the joystick was reported unusable at start.
         if (canvas is null || background is null || handle is null)
@@ -115,7 +115,7 @@ public class Joystick : Component, IPointerDownHandler, IDragHandler, IPointerUp
         handle.AnchoredPosition = input * radius * handleRange;
     }
 
-    public virtual void OnPointerUp(PointerEventData eventData)
+    public virtual void OnPointerUp(PointerEvent eventData)
     {
         input = Vector2.Zero;
         if (handle is not null)
@@ -156,7 +156,7 @@ public class Joystick : Component, IPointerDownHandler, IDragHandler, IPointerUp
             background.AnchoredPosition += normalised * (magnitude - moveThreshold) * radius;
     }
 
-    protected void SetRingShown(bool shown) => background?.SceneObject.SetActive(shown);
+    protected void SetRingShown(bool shown) => background?.SceneObject.SetOn(shown);
 
     protected void Tint(Color color)
     {

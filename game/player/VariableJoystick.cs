@@ -43,7 +43,7 @@ public sealed class VariableJoystick : Joystick
         SetMode(joystickType);
     }
 
-    public override void OnPointerDown(PointerEventData eventData)
+    public override void OnPointerDown(PointerEvent eventData)
     {
         if (joystickType != JoystickType.Fixed)
         {
@@ -54,7 +54,7 @@ public sealed class VariableJoystick : Joystick
         base.OnPointerDown(eventData);
     }
 
-    public override void OnPointerUp(PointerEventData eventData)
+    public override void OnPointerUp(PointerEvent eventData)
     {
         if (joystickType != JoystickType.Fixed)
             SetRingShown(false);

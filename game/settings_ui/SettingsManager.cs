@@ -77,7 +77,7 @@ public class SettingsManager : Component
         GetPrefs();
         Instance = this;
         if (debugConsoleButton is not null)
-            debugConsoleButton.SetActive(GameSettingV?.debugMode ?? false);
+            debugConsoleButton.SetOn(GameSettingV?.debugMode ?? false);
     }
 
     private void GetPrefs()

@@ -9,7 +9,7 @@ namespace Whirlaxe.Game.Targets;
 /// <summary>What targets and trees share: capturing, releasing and restoring their frozen pieces.</summary>
 internal static class BreakablePieces
 {
-    public static void Capture(List<Rigidbody> pieces, out Vector3[] positions, out Quaternion[] rotations)
+    public static void Capture(List<Body> pieces, out Vector3[] positions, out Quaternion[] rotations)
     {
         positions = new Vector3[pieces.Count];
         rotations = new Quaternion[pieces.Count];
@@ -29,16 +29,16 @@ internal static class BreakablePieces
     }
 
     /// <summary>Frees one piece and gives it a push up and a little sideways, for one physics step.</summary>
-    public static void Release(Rigidbody piece, RandomSource random)
+    public static void Release(Body piece, RandomSource random)
     {
-        piece.constraints = RigidbodyConstraints.None;
+        piece.constraints = FrozenAxes.None;
         float rx = random.Range(-1f, 1f);
         float rz = random.Range(-1f, 1f);
-        piece.AddForce(new Vector3(rx, 1f, rz), ForceMode.Force);
+        piece.AddForce(new Vector3(rx, 1f, rz), ForceKind.Force);
     }
 
     /// <summary>Puts every piece back at full size where it was captured, frozen again.</summary>
-    public static void Restore(List<Rigidbody> pieces, Vector3[] positions, Quaternion[] rotations)
+    public static void Restore(List<Body> pieces, Vector3[] positions, Quaternion[] rotations)
     {
         // Pieces added after the capture have no pose to go back to.
         int count = Math.Min(pieces.Count, positions.Length);
@@ -47,7 +47,7 @@ internal static class BreakablePieces
             var piece = pieces[i];
             piece.Transform.LocalScale = Vector3.One;
             piece.Transform.SetPositionAndRotation(positions[i], rotations[i]);
-            piece.constraints = RigidbodyConstraints.FreezeAll;
+            piece.constraints = FrozenAxes.FreezeAll;
         }
     }
 }

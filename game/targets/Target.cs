@@ -23,7 +23,7 @@ public class Target : Component, IPoolable
 
     public ParticleSystem? explosionFX;
 
-    public List<Rigidbody> childObjects = new();
+    public List<Body> childObjects = new();
 
     public bool triggerCameraShake;
 
@@ -80,7 +80,7 @@ public class Target : Component, IPoolable
 
     protected override void OnCreate()
     {
-        subLevel = GetComponentInParent<Sublevel>();
+        subLevel = GetComponentAbove<Sublevel>();
         BreakablePieces.Capture(childObjects, out childObjectsPositions, out childObjectsRotations);
     }
 

@@ -16,7 +16,7 @@ public class Tree : Component
 
     public ParticleSystem? explosionFX;
 
-    public List<Rigidbody> childObjects = new();
+    public List<Body> childObjects = new();
 
     public bool triggerCameraShake;
 

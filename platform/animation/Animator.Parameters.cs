@@ -97,12 +97,12 @@ public sealed partial class Animator
         int i = condition.ParameterIndex;
         return condition.mode switch
         {
-            AnimatorConditionMode.If => _bools[i],
-            AnimatorConditionMode.IfNot => !_bools[i],
-            AnimatorConditionMode.Greater => Number(i) > condition.threshold,
-            AnimatorConditionMode.Less => Number(i) < condition.threshold,
-            AnimatorConditionMode.Equals => _ints[i] == (int)condition.threshold,
-            AnimatorConditionMode.NotEqual => _ints[i] != (int)condition.threshold,
+            ConditionTest.If => _bools[i],
+            ConditionTest.IfNot => !_bools[i],
+            ConditionTest.Greater => Number(i) > condition.threshold,
+            ConditionTest.Less => Number(i) < condition.threshold,
+            ConditionTest.Equals => _ints[i] == (int)condition.threshold,
+            ConditionTest.NotEqual => _ints[i] != (int)condition.threshold,
             _ => false,
         };
     }

@@ -4,7 +4,7 @@ namespace Whirlaxe.Platform.Animation;
 public sealed class AnimatorCondition
 {
     public string parameter = "";
-    public AnimatorConditionMode mode;
+    public ConditionTest mode;
     public float threshold;
 
     internal int ParameterIndex { get; set; }

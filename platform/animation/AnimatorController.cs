@@ -94,10 +94,10 @@ public sealed class AnimatorController : AssetRecord
             var type = parameters[index].type;
             bool fits = condition.mode switch
             {
-                AnimatorConditionMode.If => type is AnimatorParameterType.Bool or AnimatorParameterType.Trigger,
-                AnimatorConditionMode.IfNot => type is AnimatorParameterType.Bool,
-                AnimatorConditionMode.Greater or AnimatorConditionMode.Less => type is AnimatorParameterType.Float or AnimatorParameterType.Int,
-                AnimatorConditionMode.Equals or AnimatorConditionMode.NotEqual => type is AnimatorParameterType.Int,
+                ConditionTest.If => type is AnimatorParameterType.Bool or AnimatorParameterType.Trigger,
+                ConditionTest.IfNot => type is AnimatorParameterType.Bool,
+                ConditionTest.Greater or ConditionTest.Less => type is AnimatorParameterType.Float or AnimatorParameterType.Int,
+                ConditionTest.Equals or ConditionTest.NotEqual => type is AnimatorParameterType.Int,
                 _ => false,
             };
             if (!fits)

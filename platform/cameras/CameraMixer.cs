@@ -70,7 +70,7 @@ public sealed class CameraMixer : Component
         foreach (var child in Transform.Children)
         {
             var camera = child.SceneObject.GetComponent<VirtualCamera>();
-            if (camera is null || !child.SceneObject.ActiveInHierarchy || !(camera.weight > 0f))
+            if (camera is null || !child.SceneObject.IsOnInTree || !(camera.weight > 0f))
                 continue;
             var pose = camera.Pose;
             float w = camera.weight;
@@ -93,7 +93,7 @@ public sealed class CameraMixer : Component
         if (blend is not { } pose)
             return;
         Output = pose;
-        var main = follower is null ? Rendering.MainCamera : null;
+        var main = follower is null ? Rendering.PrimaryCamera : null;
         var target = follower ?? main?.Transform;
         target?.SetPositionAndRotation(pose.Position, pose.Rotation);
         if (FieldOfViewSetter is not null)

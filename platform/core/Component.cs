@@ -66,7 +66,7 @@ public abstract class Component
             if (_enabled == value)
                 return;
             _enabled = value;
-            if (SceneObject is { ActiveInHierarchy: true } && SceneObject.Engine is { } engine)
+            if (SceneObject is { IsOnInTree: true } && SceneObject.Engine is { } engine)
             {
                 if (value)
                     engine.Activate(this);
@@ -77,15 +77,15 @@ public abstract class Component
     }
 
     /// <summary>Enabled, created and on an active object of a running scene.</summary>
-    public bool IsActiveAndEnabled => _enabled && IsEnabledInEngine && SceneObject.ActiveInHierarchy;
+    public bool IsActiveAndEnabled => _enabled && IsEnabledInEngine && SceneObject.IsOnInTree;
 
     public T? GetComponent<T>() where T : class => SceneObject.GetComponent<T>();
 
-    public T? GetComponentInParent<T>() where T : class => SceneObject.GetComponentInParent<T>();
+    public T? GetComponentAbove<T>() where T : class => SceneObject.GetComponentAbove<T>();
 
-    public T? GetComponentInChildren<T>(bool includeInactive = false) where T : class => SceneObject.GetComponentInChildren<T>(includeInactive);
+    public T? GetComponentBelow<T>(bool includeInactive = false) where T : class => SceneObject.GetComponentBelow<T>(includeInactive);
 
-    public T[] GetComponentsInChildren<T>(bool includeInactive = false) where T : class => SceneObject.GetComponentsInChildren<T>(includeInactive);
+    public T[] GetComponentsBelow<T>(bool includeInactive = false) where T : class => SceneObject.GetComponentsBelow<T>(includeInactive);
 
     public bool CompareTag(string tag) => SceneObject.Tag == tag;
 

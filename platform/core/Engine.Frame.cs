@@ -3,7 +3,7 @@ namespace Whirlaxe.Platform.Core;
 public sealed partial class Engine
 {
     private static readonly Action<Component> UpdateHook = static c => c.RunUpdate();
-    private static readonly Action<Component> LateUpdateHook = static c => c.RunLateUpdate();
+    private static readonly Action<Component> LateHook = static c => c.RunLateUpdate();
     private static readonly Action<Component> PhysicsStepHook = static c => c.RunPhysicsStep();
     private static readonly Action<Component> StartHook = static c => c.RunStart();
 
@@ -34,7 +34,7 @@ public sealed partial class Engine
             Routines.ResumeAll();
             Tweens.Advance(Time.FrameDeltaTime);
 
-            RunHook(_lateUpdaters, LateUpdateHook);
+            RunHook(_lateUpdaters, LateHook);
 
             FlushDestroyed();
         }

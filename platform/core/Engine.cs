@@ -96,7 +96,7 @@ public sealed partial class Engine
     }
 
     /// <summary>Builds <paramref name="template"/> at a world position and rotation, optionally under a parent, and makes it live.</summary>
-    public SceneObject Instantiate(ObjectTemplate template, Vector3 position, Quaternion rotation, Transform? parent = null)
+    public SceneObject CreateFromTemplate(ObjectTemplate template, Vector3 position, Quaternion rotation, Transform? parent = null)
     {
         var root = template.Build();
         root.Transform.LocalPosition = position;
@@ -108,7 +108,7 @@ public sealed partial class Engine
         return root;
     }
 
-    public SceneObject Instantiate(ObjectTemplate template, Transform? parent = null)
+    public SceneObject CreateFromTemplate(ObjectTemplate template, Transform? parent = null)
     {
         var root = template.Build();
         return Add(root, parent);
@@ -144,11 +144,11 @@ public sealed partial class Engine
     }
 
     /// <summary>The first component of type <typeparamref name="T"/> on an active live object, in the order objects became live.</summary>
-    public T? FindFirstObjectOfType<T>(bool includeInactive = false) where T : class
+    public T? FindFirst<T>(bool includeInactive = false) where T : class
     {
         foreach (var obj in _objects)
         {
-            if (!includeInactive && !obj.ActiveInHierarchy)
+            if (!includeInactive && !obj.IsOnInTree)
                 continue;
             var found = obj.GetComponent<T>();
             if (found is not null)
@@ -157,11 +157,11 @@ public sealed partial class Engine
         return null;
     }
 
-    public List<T> FindObjectsOfType<T>(bool includeInactive = false) where T : class
+    public List<T> FindAll<T>(bool includeInactive = false) where T : class
     {
         var results = new List<T>();
         foreach (var obj in _objects)
-            if (includeInactive || obj.ActiveInHierarchy)
+            if (includeInactive || obj.IsOnInTree)
                 obj.GetComponents(results);
         return results;
     }
@@ -200,7 +200,7 @@ public sealed partial class Engine
         {
             component.IsCreated = true;
             Call(component, static c => c.RunCreate());
-            if (!component.SceneObject.ActiveInHierarchy || component.IsDestroyed)
+            if (!component.SceneObject.IsOnInTree || component.IsDestroyed)
                 return;
         }
         if (!component.Enabled || component.IsEnabledInEngine)
@@ -208,7 +208,7 @@ public sealed partial class Engine
         component.IsEnabledInEngine = true;
         var hooks = HookSet.Of(component.GetType());
         if (hooks.Update) _updaters.Add(component);
-        if (hooks.LateUpdate) _lateUpdaters.Add(component);
+        if (hooks.Late) _lateUpdaters.Add(component);
         if (hooks.PhysicsStep) _physicsSteppers.Add(component);
         if (!component.IsStarted)
             _pendingStart.Add(component);
@@ -222,7 +222,7 @@ public sealed partial class Engine
         component.IsEnabledInEngine = false;
         var hooks = HookSet.Of(component.GetType());
         if (hooks.Update) _updaters.Remove(component);
-        if (hooks.LateUpdate) _lateUpdaters.Remove(component);
+        if (hooks.Late) _lateUpdaters.Remove(component);
         if (hooks.PhysicsStep) _physicsSteppers.Remove(component);
         _pendingStart.Remove(component);
         Call(component, static c => c.RunDisable());

@@ -4,7 +4,7 @@ using System.Reflection;
 namespace Whirlaxe.Platform.Core;
 
 /// <summary>Which per-frame hooks a component type overrides, so the frame only visits components that do work.</summary>
-internal readonly record struct HookSet(bool Update, bool LateUpdate, bool PhysicsStep)
+internal readonly record struct HookSet(bool Update, bool Late, bool PhysicsStep)
 {
     private static readonly ConcurrentDictionary<Type, HookSet> Cache = new();
 

@@ -4,7 +4,7 @@ namespace Whirlaxe.Platform.Core;
 
 /// <summary>
 /// Runs component routines. A routine advances once per frame at most: <c>null</c> waits a frame,
-/// <see cref="WaitForSeconds"/> waits scaled time, a <see cref="Routine"/> waits for that routine.
+/// <see cref="Wait"/> waits scaled time, a <see cref="Routine"/> waits for that routine.
 /// </summary>
 public sealed class RoutineScheduler
 {
@@ -23,7 +23,7 @@ public sealed class RoutineScheduler
 
     internal Routine Start(Component owner, IEnumerator body)
     {
-        if (!owner.SceneObject.ActiveInHierarchy)
+        if (!owner.SceneObject.IsOnInTree)
             throw new InvalidOperationException($"Cannot start a routine on '{owner.SceneObject.Name}': the object is not active.");
         var routine = new Routine(owner, body);
         _running.Add(routine);
@@ -108,7 +108,7 @@ public sealed class RoutineScheduler
         }
         switch (routine.Body.Current)
         {
-            case WaitForSeconds wait:
+            case Wait wait:
                 routine.ResumeAt = _time.Time + wait.Seconds;
                 break;
             case Routine other:

@@ -8,7 +8,7 @@ namespace Whirlaxe.Platform.Core;
 public sealed class SceneObject
 {
     private readonly List<Component> _components = new();
-    private bool _activeSelf = true;
+    private bool _isOn = true;
 
     public SceneObject(string name = "SceneObject")
     {
@@ -36,18 +36,18 @@ public sealed class SceneObject
 
     public IReadOnlyList<Component> Components => _components;
 
-    public bool ActiveSelf => _activeSelf;
+    public bool IsOn => _isOn;
 
     /// <summary>Active itself and every ancestor active; always false while inert.</summary>
-    public bool ActiveInHierarchy { get; private set; }
+    public bool IsOnInTree { get; private set; }
 
     public bool CompareTag(string tag) => Tag == tag;
 
-    public void SetActive(bool active)
+    public void SetOn(bool active)
     {
-        if (_activeSelf == active)
+        if (_isOn == active)
             return;
-        _activeSelf = active;
+        _isOn = active;
         RefreshActivation();
     }
 
@@ -59,7 +59,7 @@ public sealed class SceneObject
             throw new InvalidOperationException($"Component {component.GetType().Name} already belongs to '{component.SceneObject.Name}'.");
         component.SceneObject = this;
         _components.Add(component);
-        if (ActiveInHierarchy)
+        if (IsOnInTree)
             Engine!.Activate(component);
         return component;
     }
@@ -101,7 +101,7 @@ public sealed class SceneObject
     }
 
     /// <summary>The first component of type <typeparamref name="T"/> on this object or its ancestors, nearest first.</summary>
-    public T? GetComponentInParent<T>() where T : class
+    public T? GetComponentAbove<T>() where T : class
     {
         for (var t = Transform; t is not null; t = t.Parent)
         {
@@ -113,16 +113,16 @@ public sealed class SceneObject
     }
 
     /// <summary>The first component in this object and its descendants, depth-first, this object first.</summary>
-    public T? GetComponentInChildren<T>(bool includeInactive = false) where T : class
+    public T? GetComponentBelow<T>(bool includeInactive = false) where T : class
     {
-        if (!includeInactive && IsLive && !ActiveInHierarchy)
+        if (!includeInactive && IsLive && !IsOnInTree)
             return null;
         var own = GetComponent<T>();
         if (own is not null)
             return own;
         foreach (var child in Transform.Children)
         {
-            var found = child.SceneObject.GetComponentInChildren<T>(includeInactive);
+            var found = child.SceneObject.GetComponentBelow<T>(includeInactive);
             if (found is not null)
                 return found;
         }
@@ -130,19 +130,19 @@ public sealed class SceneObject
     }
 
     /// <summary>Components in this object and its descendants in depth-first hierarchy order, this object first.</summary>
-    public void GetComponentsInChildren<T>(List<T> results, bool includeInactive = false) where T : class
+    public void GetComponentsBelow<T>(List<T> results, bool includeInactive = false) where T : class
     {
-        if (!includeInactive && IsLive && !ActiveInHierarchy)
+        if (!includeInactive && IsLive && !IsOnInTree)
             return;
         GetComponents(results);
         foreach (var child in Transform.Children)
-            child.SceneObject.GetComponentsInChildren(results, includeInactive);
+            child.SceneObject.GetComponentsBelow(results, includeInactive);
     }
 
-    public T[] GetComponentsInChildren<T>(bool includeInactive = false) where T : class
+    public T[] GetComponentsBelow<T>(bool includeInactive = false) where T : class
     {
         var list = new List<T>();
-        GetComponentsInChildren(list, includeInactive);
+        GetComponentsBelow(list, includeInactive);
         return list.ToArray();
     }
 
@@ -160,16 +160,16 @@ public sealed class SceneObject
     /// <summary>Recomputes activation for this subtree, creating, enabling or disabling components on the way.</summary>
     internal void RefreshActivation()
     {
-        bool parentActive = Transform.Parent is null || Transform.Parent.SceneObject.ActiveInHierarchy;
-        bool active = IsLive && !IsDestroyed && _activeSelf && parentActive;
-        if (active == ActiveInHierarchy)
+        bool parentActive = Transform.Parent is null || Transform.Parent.SceneObject.IsOnInTree;
+        bool active = IsLive && !IsDestroyed && _isOn && parentActive;
+        if (active == IsOnInTree)
         {
             if (active)
                 foreach (var child in Transform.Children)
                     child.SceneObject.RefreshActivation();
             return;
         }
-        ActiveInHierarchy = active;
+        IsOnInTree = active;
         if (active)
         {
             // Components may add components while being created: walk by index.

@@ -147,12 +147,12 @@ public sealed class InputState
                 // A finger that went down and up between frames begins now and ends next frame.
                 finger.Reported = true;
                 finger.ReportedPosition = finger.Position;
-                _touches.Add(new Touch(finger.Id, TouchPhase.Began, finger.Position, Vector2.Zero));
+                _touches.Add(new Touch(finger.Id, TouchStage.Began, finger.Position, Vector2.Zero));
                 continue;
             }
             var delta = finger.Position - finger.ReportedPosition;
             finger.ReportedPosition = finger.Position;
-            var phase = finger.Lifted ? TouchPhase.Ended : delta == Vector2.Zero ? TouchPhase.Stationary : TouchPhase.Moved;
+            var phase = finger.Lifted ? TouchStage.Ended : delta == Vector2.Zero ? TouchStage.Stationary : TouchStage.Moved;
             finger.Finished = finger.Lifted;
             _touches.Add(new Touch(finger.Id, phase, finger.Position, delta));
         }

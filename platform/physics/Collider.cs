@@ -6,7 +6,7 @@ using Whirlaxe.Platform.Core;
 namespace Whirlaxe.Platform.Physics;
 
 /// <summary>
-/// A collision shape on a scene object. It belongs to the nearest enabled <see cref="Rigidbody"/> on
+/// A collision shape on a scene object. It belongs to the nearest enabled <see cref="Body"/> on
 /// its object or an ancestor; without one it is static. A trigger takes no part in collisions and
 /// reports overlaps instead. The object's <see cref="SceneObject.Layer"/> is the collider's layer.
 /// </summary>
@@ -22,7 +22,7 @@ public abstract class Collider : Component
     internal int Id { get; set; }
 
     /// <summary>The body this collider is attached to, or null while static or detached.</summary>
-    internal Rigidbody? Owner { get; set; }
+    internal Body? Owner { get; set; }
 
     /// <summary>The solid shape in the Jitter world (on the owner's body or on <see cref="StaticBody"/>).</summary>
     internal RigidBodyShape? Shape { get; set; }
@@ -42,7 +42,7 @@ public abstract class Collider : Component
     internal ColliderGeometry Built { get; set; }
 
     /// <summary>The body this collider moves with; null for a static collider.</summary>
-    public Rigidbody? attachedRigidbody => Owner;
+    public Body? attachedBody => Owner;
 
     /// <summary>Shape dimensions as authored (size, or radius and height), packed for change detection.</summary>
     internal abstract Vector3 Dimensions { get; }

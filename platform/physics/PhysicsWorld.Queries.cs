@@ -4,8 +4,8 @@ using Jitter2.LinearMath;
 
 namespace Whirlaxe.Platform.Physics;
 
-// Ray and sphere casts. Like the usual engine convention, a collider that already contains the start
-// of the cast is not hit.
+// Ray and sphere casts. A collider that already contains the start of the cast is not hit: a cast from
+// inside a collider (the axe leaving the hand) must find what lies beyond it.
 public sealed partial class PhysicsWorld
 {
     private readonly DynamicTree.RayCastFilterPre _rayPre;
@@ -20,19 +20,19 @@ public sealed partial class PhysicsWorld
         Raycast(origin, direction, out _, maxDistance, layerMask, includeTriggers);
 
     /// <summary>Casts a ray and gives the nearest hit: its point, surface normal, distance and collider.</summary>
-    public bool Raycast(Vector3 origin, Vector3 direction, out RaycastHit hit, float maxDistance = float.PositiveInfinity, int layerMask = AllLayers, bool includeTriggers = false)
+    public bool Raycast(Vector3 origin, Vector3 direction, out CastHit hit, float maxDistance = float.PositiveInfinity, int layerMask = AllLayers, bool includeTriggers = false)
     {
         hit = default;
         if (!TryPrepareQuery(direction, maxDistance, layerMask, includeTriggers, out var unit, out float limit))
             return false;
         if (!_world.DynamicTree.RayCast(origin.ToJitter(), unit.ToJitter(), limit, _rayPre, _rayPost, out var proxy, out var normal, out float lambda))
             return false;
-        hit = new RaycastHit(origin + unit * lambda, Outward(normal, unit), lambda, _colliderOf[proxy!]);
+        hit = new CastHit(origin + unit * lambda, Outward(normal, unit), lambda, _colliderOf[proxy!]);
         return true;
     }
 
     /// <summary>Sweeps a sphere of <paramref name="radius"/> from <paramref name="origin"/> and gives the first collider it touches.</summary>
-    public bool SphereCast(Vector3 origin, float radius, Vector3 direction, out RaycastHit hit, float maxDistance = float.PositiveInfinity, int layerMask = AllLayers, bool includeTriggers = false)
+    public bool SphereCast(Vector3 origin, float radius, Vector3 direction, out CastHit hit, float maxDistance = float.PositiveInfinity, int layerMask = AllLayers, bool includeTriggers = false)
     {
         hit = default;
         if (!(radius > 0f))
@@ -44,7 +44,7 @@ public sealed partial class PhysicsWorld
         if (!_world.DynamicTree.SweepCastSphere(radius, in start, in sweep, limit, _sweepPre, _sweepPost,
                 out var proxy, out _, out var pointB, out var normal, out float lambda))
             return false;
-        hit = new RaycastHit(pointB.ToNumerics(), Outward(normal, unit), lambda, _colliderOf[proxy!]);
+        hit = new CastHit(pointB.ToNumerics(), Outward(normal, unit), lambda, _colliderOf[proxy!]);
         return true;
     }
 

@@ -33,7 +33,7 @@ public sealed partial class PhysicsWorld
             var (offset, turn) = OffsetFrom(owner.Transform, worldCenter, transform.Rotation);
             proxy.LocalPosition = offset.ToJitter();
             proxy.LocalOrientation = turn.ToJitter();
-            moved = proxy.FollowBody(owner.Body!.Position, owner.Body.Orientation);
+            moved = proxy.FollowBody(owner.Native!.Position, owner.Native.Orientation);
         }
         else
         {

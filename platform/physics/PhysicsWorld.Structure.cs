@@ -17,7 +17,7 @@ public sealed partial class PhysicsWorld
             return;
         // Bodies first, so that colliders find their owner's Jitter body; a body marks its colliders.
         for (int i = 0; i < _dirty.Count; i++)
-            if (_dirty[i] is Rigidbody body)
+            if (_dirty[i] is Body body)
                 RebuildBody(body);
         for (int i = 0; i < _dirty.Count; i++)
             if (_dirty[i] is Collider collider)
@@ -25,10 +25,10 @@ public sealed partial class PhysicsWorld
         _dirty.Clear();
     }
 
-    private void RebuildBody(Rigidbody rb)
+    private void RebuildBody(Body rb)
     {
         rb.IsDirty = false;
-        if (rb.Body is { } old)
+        if (rb.Native is { } old)
         {
             rb.StoredVelocity = old.Velocity.ToNumerics();
             rb.StoredAngularVelocity = old.AngularVelocity.ToNumerics();
@@ -45,7 +45,7 @@ public sealed partial class PhysicsWorld
             rb.Attached.Clear();
             _world.Remove(old);
             _bodies.Remove(rb);
-            rb.Body = null;
+            rb.Native = null;
         }
         if (!rb.IsActiveAndEnabled || rb.SceneObject.Engine != Engine)
             return;
@@ -54,21 +54,21 @@ public sealed partial class PhysicsWorld
         body.Tag = rb;
         body.Position = rb.Transform.Position.ToJitter();
         body.Orientation = rb.Transform.Rotation.ToJitter();
-        rb.Body = body;
+        rb.Native = body;
         rb.Applied = default(BodySettings);
         rb.MassDirty = true;
         rb.SyncedVersion = rb.Transform.Version;
         rb.WrittenPosition = body.Position;
         rb.WrittenOrientation = body.Orientation;
         _bodies.Add(rb);
-        if (!rb.isKinematic)
+        if (!rb.isScripted)
         {
             body.Velocity = rb.StoredVelocity.ToJitter();
             body.AngularVelocity = rb.StoredAngularVelocity.ToJitter();
         }
 
         _colliderScratch.Clear();
-        rb.SceneObject.GetComponentsInChildren(_colliderScratch);
+        rb.SceneObject.GetComponentsBelow(_colliderScratch);
         foreach (var collider in _colliderScratch)
             MarkDirty(collider);
         _colliderScratch.Clear();
@@ -98,7 +98,7 @@ public sealed partial class PhysicsWorld
                 var (offset, turn) = OffsetFrom(owner.Transform, worldCenter, transform.Rotation);
                 proxy.LocalPosition = offset.ToJitter();
                 proxy.LocalOrientation = turn.ToJitter();
-                proxy.FollowBody(owner.Body!.Position, owner.Body.Orientation);
+                proxy.FollowBody(owner.Native!.Position, owner.Native.Orientation);
             }
             else
             {
@@ -113,7 +113,7 @@ public sealed partial class PhysicsWorld
         {
             var (offset, turn) = OffsetFrom(owner.Transform, worldCenter, transform.Rotation);
             var placed = Place(shape, offset, turn);
-            owner.Body!.AddShape(placed, MassInertiaUpdateMode.Preserve);
+            owner.Native!.AddShape(placed, MassInertiaUpdateMode.Preserve);
             owner.MassDirty = true;
             collider.Shape = placed;
             _colliderOf[placed] = collider;
@@ -157,7 +157,7 @@ public sealed partial class PhysicsWorld
             _colliderOf.Remove(shape);
             if (collider.StaticBody is { } staticBody)
                 _world.Remove(staticBody);
-            else if (collider.Owner?.Body is { } body)
+            else if (collider.Owner?.Native is { } body)
             {
                 body.RemoveShape(shape, MassInertiaUpdateMode.Preserve);
                 collider.Owner.MassDirty = true;
@@ -174,10 +174,10 @@ public sealed partial class PhysicsWorld
     }
 
     /// <summary>The nearest body on the collider's object or an ancestor that is in the world.</summary>
-    private static Rigidbody? FindOwner(Collider collider)
+    private static Body? FindOwner(Collider collider)
     {
         for (var t = collider.Transform; t is not null; t = t.Parent)
-            if (t.SceneObject.GetComponent<Rigidbody>() is { Body: not null } rb)
+            if (t.SceneObject.GetComponent<Body>() is { Native: not null } rb)
                 return rb;
         return null;
     }
@@ -194,12 +194,12 @@ public sealed partial class PhysicsWorld
     private static bool IsOnOrigin(Vector3 offset, Quaternion turn) =>
         offset.LengthSquared() < 1e-12f && MathF.Abs(MathF.Abs(turn.W) - 1f) < 1e-6f;
 
-    private static void UpdateMass(Rigidbody rb)
+    private static void UpdateMass(Body rb)
     {
         rb.MassDirty = false;
         if (!rb.EffectiveMass.Equals(rb.mass))
             rb.Log.Warning($"{rb}: mass {rb.mass} is not a positive number; the body weighs 1.");
-        var body = rb.Body!;
+        var body = rb.Native!;
         body.SetMassInertia(rb.EffectiveMass);
         float volume = 0f;
         var weighted = Vector3.Zero;
@@ -215,15 +215,15 @@ public sealed partial class PhysicsWorld
         rb.LocalCenterOfMass = volume > 0f ? weighted / volume : Vector3.Zero;
     }
 
-    private static MotionAxes AllowedAxes(RigidbodyConstraints c)
+    private static MotionAxes AllowedAxes(FrozenAxes c)
     {
         var axes = MotionAxes.All;
-        if ((c & RigidbodyConstraints.FreezePositionX) != 0) axes &= ~MotionAxes.LinearX;
-        if ((c & RigidbodyConstraints.FreezePositionY) != 0) axes &= ~MotionAxes.LinearY;
-        if ((c & RigidbodyConstraints.FreezePositionZ) != 0) axes &= ~MotionAxes.LinearZ;
-        if ((c & RigidbodyConstraints.FreezeRotationX) != 0) axes &= ~MotionAxes.AngularX;
-        if ((c & RigidbodyConstraints.FreezeRotationY) != 0) axes &= ~MotionAxes.AngularY;
-        if ((c & RigidbodyConstraints.FreezeRotationZ) != 0) axes &= ~MotionAxes.AngularZ;
+        if ((c & FrozenAxes.FreezePositionX) != 0) axes &= ~MotionAxes.LinearX;
+        if ((c & FrozenAxes.FreezePositionY) != 0) axes &= ~MotionAxes.LinearY;
+        if ((c & FrozenAxes.FreezePositionZ) != 0) axes &= ~MotionAxes.LinearZ;
+        if ((c & FrozenAxes.FreezeRotationX) != 0) axes &= ~MotionAxes.AngularX;
+        if ((c & FrozenAxes.FreezeRotationY) != 0) axes &= ~MotionAxes.AngularY;
+        if ((c & FrozenAxes.FreezeRotationZ) != 0) axes &= ~MotionAxes.AngularZ;
         return axes;
     }
 }

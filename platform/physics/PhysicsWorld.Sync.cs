@@ -39,12 +39,12 @@ public sealed partial class PhysicsWorld
         SyncStaticPoses();
     }
 
-    private void SyncBodyPose(Rigidbody rb)
+    private void SyncBodyPose(Body rb)
     {
         var transform = rb.Transform;
         if (transform.Version == rb.SyncedVersion)
             return;
-        var body = rb.Body!;
+        var body = rb.Native!;
         body.Position = transform.Position.ToJitter();
         body.Orientation = transform.Rotation.ToJitter();
         rb.SyncedVersion = transform.Version;
@@ -74,28 +74,28 @@ public sealed partial class PhysicsWorld
         }
     }
 
-    private static void ApplySettings(Rigidbody rb, float dt)
+    private static void ApplySettings(Body rb, float dt)
     {
         ref readonly var applied = ref rb.Applied;
         // Field by field, with Equals so that a NaN compares equal to itself: this runs for every body every step.
         if (rb.mass.Equals(applied.Mass) && rb.drag.Equals(applied.Drag) && rb.angularDrag.Equals(applied.AngularDrag)
-            && dt.Equals(applied.Step) && rb.useGravity == applied.UseGravity && rb.isKinematic == applied.IsKinematic
+            && dt.Equals(applied.Step) && rb.hasGravity == applied.HasGravity && rb.isScripted == applied.IsScripted
             && rb.constraints == applied.Constraints)
             return;
-        var wanted = new BodySettings(rb.mass, rb.drag, rb.angularDrag, dt, rb.useGravity, rb.isKinematic, rb.constraints);
-        var body = rb.Body!;
-        var motion = rb.isKinematic ? MotionType.Kinematic : MotionType.Dynamic;
+        var wanted = new BodySettings(rb.mass, rb.drag, rb.angularDrag, dt, rb.hasGravity, rb.isScripted, rb.constraints);
+        var body = rb.Native!;
+        var motion = rb.isScripted ? MotionType.Kinematic : MotionType.Dynamic;
         if (body.MotionType != motion)
         {
             body.MotionType = motion;
-            if (rb.isKinematic)
+            if (rb.isScripted)
             {
                 // A kinematic body moves only when its transform is moved.
                 body.Velocity = JVector.Zero;
                 body.AngularVelocity = JVector.Zero;
             }
         }
-        body.AffectedByGravity = rb.useGravity;
+        body.AffectedByGravity = rb.hasGravity;
         body.Damping = (DampingFor(rb.drag, dt), DampingFor(rb.angularDrag, dt));
         if (applied.Step == 0f || wanted.Constraints != applied.Constraints)
             body.AllowedMotion = AllowedAxes(rb.constraints);
@@ -112,21 +112,21 @@ public sealed partial class PhysicsWorld
         return Math.Clamp(1f - 1f / (1f + drag * dt), 0f, 1f);
     }
 
-    private static void ApplyPendingForces(Rigidbody rb, float dt)
+    private static void ApplyPendingForces(Body rb, float dt)
     {
         if (!rb.HasPending)
             return;
         var dv = rb.PendingVelocity + rb.PendingAcceleration * dt;
         var angularImpulse = rb.PendingAngularImpulse + rb.PendingTorque * dt;
         rb.ClearPending();
-        if (rb.isKinematic)
+        if (rb.isScripted)
             return;
-        var body = rb.Body!;
-        body.Velocity += Rigidbody.Mask(dv, rb.constraints, rotation: false).ToJitter();
+        var body = rb.Native!;
+        body.Velocity += Body.Mask(dv, rb.constraints, rotation: false).ToJitter();
         if (angularImpulse != Vector3.Zero)
         {
             var dw = JVector.Transform(angularImpulse.ToJitter(), body.Data.InverseInertiaWorld);
-            body.AngularVelocity += Rigidbody.Mask(dw.ToNumerics(), rb.constraints, rotation: true).ToJitter();
+            body.AngularVelocity += Body.Mask(dw.ToNumerics(), rb.constraints, rotation: true).ToJitter();
         }
         body.SetActivationState(true);
     }
@@ -135,7 +135,7 @@ public sealed partial class PhysicsWorld
     {
         foreach (var rb in _bodies)
         {
-            var body = rb.Body!;
+            var body = rb.Native!;
             // A body that slept through the whole step has not moved.
             bool active = body.IsActive;
             if (!active && !rb.WasActive)
@@ -155,9 +155,9 @@ public sealed partial class PhysicsWorld
     }
 
     /// <summary>Moves the trigger volumes a body carries to its current pose.</summary>
-    private void FollowBody(Rigidbody rb)
+    private void FollowBody(Body rb)
     {
-        var body = rb.Body!;
+        var body = rb.Native!;
         var position = body.Position;
         var orientation = body.Orientation;
         foreach (var collider in rb.Attached)

@@ -17,7 +17,7 @@ public sealed partial class PhysicsWorld
     public const int AllLayers = ~0;
 
     private readonly World _world;
-    private readonly List<Rigidbody> _bodies = new();
+    private readonly List<Body> _bodies = new();
     private readonly List<Collider> _colliders = new();
     private readonly List<Collider> _triggers = new();
     private readonly List<Collider> _statics = new();
@@ -78,7 +78,7 @@ public sealed partial class PhysicsWorld
     {
         switch (component)
         {
-            case Rigidbody body when !body.IsDirty:
+            case Body body when !body.IsDirty:
                 body.IsDirty = true;
                 _dirty.Add(body);
                 break;

@@ -71,7 +71,7 @@ public sealed class ObjectPool : Component
         entry.Spawned = true;
         entry.Serial++;
         _spawned.Add(entry);
-        obj.SetActive(true);
+        obj.SetOn(true);
         foreach (var callback in entry.Callbacks)
             Notify(callback, spawn: true);
         return obj;
@@ -164,7 +164,7 @@ public sealed class ObjectPool : Component
         }
         foreach (var callback in entry.Callbacks)
             Notify(callback, spawn: false);
-        obj.SetActive(false);
+        obj.SetOn(false);
         obj.Transform.SetParent(Transform, worldPositionStays: false);
         _idle.Push(entry);
         _fullReported = false;
@@ -197,10 +197,10 @@ public sealed class ObjectPool : Component
             _templateScaleKnown = true;
         }
         // Built inactive, so its components are created at its first spawn, already in place.
-        obj.SetActive(false);
+        obj.SetOn(false);
         Engine.Add(obj, Transform);
         _callbackScratch.Clear();
-        obj.GetComponentsInChildren(_callbackScratch, includeInactive: true);
+        obj.GetComponentsBelow(_callbackScratch, includeInactive: true);
         var entry = new PoolEntry(obj, _callbackScratch.ToArray());
         _entries.Add(obj, entry);
         return entry;

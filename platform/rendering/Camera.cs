@@ -18,12 +18,12 @@ public sealed class Camera : Component
     [Authored] private float nearClipPlane = 0.3f;
     [Authored] private float farClipPlane = 1000f;
     [Authored] private Color clearColor = new(0.19f, 0.3f, 0.47f);
-    [Authored] private DepthTextureMode depthTextureMode;
+    [Authored] private DepthOutput depthOutput;
     [Authored] private float depth;
 
     private readonly List<IImagePass> _passes = new();
 
-    public const string MainCameraTag = "MainCamera";
+    public const string PrimaryCameraTag = "PrimaryCamera";
 
     public bool Orthographic
     {
@@ -63,10 +63,10 @@ public sealed class Camera : Component
         set => clearColor = value;
     }
 
-    public DepthTextureMode DepthTextureMode
+    public DepthOutput DepthOutput
     {
-        get => depthTextureMode;
-        set => depthTextureMode = value;
+        get => depthOutput;
+        set => depthOutput = value;
     }
 
     /// <summary>Cameras render in rising depth; the later one draws over the earlier.</summary>

@@ -13,7 +13,7 @@ public sealed class ParticleSystem : Component
     // Content files set these under their own names.
     [Authored] private float duration = 1f;
     [Authored] private bool loop;
-    [Authored] private bool playOnAwake = true;
+    [Authored] private bool playOnStart = true;
     [Authored] private float startLifetime = 1f;
     [Authored] private float startSpeed = 5f;
     [Authored] private float startSize = 0.1f;
@@ -23,7 +23,7 @@ public sealed class ParticleSystem : Component
     [Authored] private Color endColor = Color.White;
     [Authored] private float rateOverTime;
     [Authored] private int maxParticles = 1000;
-    [Authored] private SimulationSpace simulationSpace = SimulationSpace.Local;
+    [Authored] private ParticleSpace particleSpace = ParticleSpace.Local;
 
     private const float Gravity = 9.81f;
     private static readonly Comparison<ParticleBurst> ByTime = static (a, b) => a.Time.CompareTo(b.Time);
@@ -49,10 +49,10 @@ public sealed class ParticleSystem : Component
     }
 
     /// <summary>Starts playing on the first frame.</summary>
-    public bool PlayOnAwake
+    public bool PlayOnStart
     {
-        get => playOnAwake;
-        set => playOnAwake = value;
+        get => playOnStart;
+        set => playOnStart = value;
     }
 
     /// <summary>Seconds each particle lives.</summary>
@@ -115,10 +115,10 @@ public sealed class ParticleSystem : Component
         set => maxParticles = value;
     }
 
-    public SimulationSpace SimulationSpace
+    public ParticleSpace ParticleSpace
     {
-        get => simulationSpace;
-        set => simulationSpace = value;
+        get => particleSpace;
+        set => particleSpace = value;
     }
 
     /// <summary>Bursts in the order they were added; their times are within one cycle.</summary>
@@ -182,7 +182,7 @@ public sealed class ParticleSystem : Component
     {
         CheckIndex(index);
         var p = _particles[index].Position;
-        return SimulationSpace == SimulationSpace.World ? p : Transform.TransformPoint(p);
+        return ParticleSpace == ParticleSpace.World ? p : Transform.TransformPoint(p);
     }
 
     public Color GetParticleColor(int index)
@@ -198,7 +198,7 @@ public sealed class ParticleSystem : Component
 
     protected override void OnStart()
     {
-        if (PlayOnAwake)
+        if (PlayOnStart)
             Play(false);
     }
 
@@ -249,7 +249,7 @@ public sealed class ParticleSystem : Component
     private void Age(float dt)
     {
         var gravity = new Vector3(0f, -Gravity * GravityModifier, 0f);
-        if (SimulationSpace == SimulationSpace.Local)
+        if (ParticleSpace == ParticleSpace.Local)
             gravity = Transform.InverseTransformDirection(gravity);
         int i = 0;
         while (i < _count)
@@ -275,7 +275,7 @@ public sealed class ParticleSystem : Component
         ref var p = ref _particles[_count++];
         p.Age = 0f;
         p.Lifetime = MathF.Max(StartLifetime, 1e-4f);
-        if (SimulationSpace == SimulationSpace.World)
+        if (ParticleSpace == ParticleSpace.World)
         {
             p.Position = Transform.Position;
             p.Velocity = Transform.TransformDirection(direction) * StartSpeed;

@@ -61,13 +61,13 @@ public sealed partial class RenderWorld
     /// <summary>The first enabled directional light, or null (then only the ambient colour lights).</summary>
     public DirectionalLight? Light => _lights.Count > 0 ? _lights[0] : null;
 
-    /// <summary>The first enabled camera tagged "MainCamera", else the first enabled camera, else null.</summary>
-    public Camera? MainCamera
+    /// <summary>The first enabled camera tagged "PrimaryCamera", else the first enabled camera, else null.</summary>
+    public Camera? PrimaryCamera
     {
         get
         {
             foreach (var camera in _cameras)
-                if (camera.SceneObject.CompareTag(Camera.MainCameraTag))
+                if (camera.SceneObject.CompareTag(Camera.PrimaryCameraTag))
                     return camera;
             return _cameras.Count > 0 ? _cameras[0] : null;
         }

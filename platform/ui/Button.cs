@@ -34,15 +34,15 @@ public sealed class Button : Component, IPointerClickHandler, IPointerDownHandle
     }
 
     /// <summary>Interactable itself and under every canvas group above it.</summary>
-    public bool IsInteractable => interactable && CanvasGroup.InteractableAt(Transform);
+    public bool IsInteractable => interactable && UiGroup.InteractableAt(Transform);
 
-    public void OnPointerClick(PointerEventData eventData)
+    public void OnPointerClick(PointerEvent eventData)
     {
         if (IsInteractable)
             onClick.Invoke();
     }
 
-    public void OnPointerDown(PointerEventData eventData)
+    public void OnPointerDown(PointerEvent eventData)
     {
         if (!IsInteractable || _pressed)
             return;
@@ -54,7 +54,7 @@ public sealed class Button : Component, IPointerClickHandler, IPointerDownHandle
         _target.Color = _restColor * pressedTint;
     }
 
-    public void OnPointerUp(PointerEventData eventData) => Restore();
+    public void OnPointerUp(PointerEvent eventData) => Restore();
 
     protected override void OnDisable() => Restore();
 

@@ -26,7 +26,7 @@ public sealed class Canvas : Component
     [Authored] private float scaleFactor = 1f;
 
     private readonly List<Graphic> _graphics = new();
-    private RectTransform _rect = null!;
+    private UiRect _rect = null!;
 
     public CanvasRenderMode RenderMode
     {
@@ -111,7 +111,7 @@ public sealed class Canvas : Component
 
     public bool IsRoot => RootCanvas == this;
 
-    public RectTransform RectTransform => _rect;
+    public UiRect UiRect => _rect;
 
     public Vector2 ScreenSize => new(Rendering.ScreenWidth, Rendering.ScreenHeight);
 
@@ -166,7 +166,7 @@ public sealed class Canvas : Component
 
     protected override void OnCreate()
     {
-        _rect = GetComponent<RectTransform>() ?? SceneObject.AddComponent<RectTransform>();
+        _rect = GetComponent<UiRect>() ?? SceneObject.AddComponent<UiRect>();
     }
 
     protected override void OnEnable()
@@ -194,12 +194,12 @@ public sealed class Canvas : Component
     private void Collect(Transform t, Rect? clip)
     {
         var obj = t.SceneObject;
-        if (!obj.ActiveInHierarchy)
+        if (!obj.IsOnInTree)
             return;
         var components = obj.Components;
         for (int i = 0; i < components.Count; i++)
         {
-            if (components[i] is RectMask { IsActiveAndEnabled: true, RectTransform: { } maskRect })
+            if (components[i] is ClipMask { IsActiveAndEnabled: true, UiRect: { } maskRect })
             {
                 var area = maskRect.GetScreenRect(EventCamera);
                 clip = clip is { } outer ? Rect.Intersect(outer, area) : area;
@@ -207,7 +207,7 @@ public sealed class Canvas : Component
         }
         for (int i = 0; i < components.Count; i++)
         {
-            if (components[i] is Graphic graphic && graphic.IsActiveAndEnabled && graphic.RectTransform is not null)
+            if (components[i] is Graphic graphic && graphic.IsActiveAndEnabled && graphic.UiRect is not null)
             {
                 graphic.ClipRect = clip;
                 _graphics.Add(graphic);

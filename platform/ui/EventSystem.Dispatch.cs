@@ -4,19 +4,19 @@ namespace Whirlaxe.Platform.Ui;
 
 public sealed partial class EventSystem
 {
-    private static readonly Action<IPointerEnterHandler, PointerEventData> EnterCall = static (h, e) => h.OnPointerEnter(e);
-    private static readonly Action<IPointerExitHandler, PointerEventData> ExitCall = static (h, e) => h.OnPointerExit(e);
-    private static readonly Action<IPointerDownHandler, PointerEventData> DownCall = static (h, e) => h.OnPointerDown(e);
-    private static readonly Action<IPointerUpHandler, PointerEventData> UpCall = static (h, e) => h.OnPointerUp(e);
-    private static readonly Action<IPointerClickHandler, PointerEventData> ClickCall = static (h, e) => h.OnPointerClick(e);
-    private static readonly Action<IInitializePotentialDragHandler, PointerEventData> InitializeDragCall = static (h, e) => h.OnInitializePotentialDrag(e);
-    private static readonly Action<IBeginDragHandler, PointerEventData> BeginDragCall = static (h, e) => h.OnBeginDrag(e);
-    private static readonly Action<IDragHandler, PointerEventData> DragCall = static (h, e) => h.OnDrag(e);
-    private static readonly Action<IEndDragHandler, PointerEventData> EndDragCall = static (h, e) => h.OnEndDrag(e);
-    private static readonly Action<IScrollHandler, PointerEventData> ScrollCall = static (h, e) => h.OnScroll(e);
+    private static readonly Action<IPointerEnterHandler, PointerEvent> EnterCall = static (h, e) => h.OnPointerEnter(e);
+    private static readonly Action<IPointerExitHandler, PointerEvent> ExitCall = static (h, e) => h.OnPointerExit(e);
+    private static readonly Action<IPointerDownHandler, PointerEvent> DownCall = static (h, e) => h.OnPointerDown(e);
+    private static readonly Action<IPointerUpHandler, PointerEvent> UpCall = static (h, e) => h.OnPointerUp(e);
+    private static readonly Action<IPointerClickHandler, PointerEvent> ClickCall = static (h, e) => h.OnPointerClick(e);
+    private static readonly Action<IDragPrepareHandler, PointerEvent> PrepareDragCall = static (h, e) => h.OnDragPrepare(e);
+    private static readonly Action<IBeginDragHandler, PointerEvent> BeginDragCall = static (h, e) => h.OnBeginDrag(e);
+    private static readonly Action<IDragHandler, PointerEvent> DragCall = static (h, e) => h.OnDrag(e);
+    private static readonly Action<IEndDragHandler, PointerEvent> EndDragCall = static (h, e) => h.OnEndDrag(e);
+    private static readonly Action<IScrollHandler, PointerEvent> ScrollCall = static (h, e) => h.OnScroll(e);
 
     /// <summary>Sends exit to the objects the pointer left and enter to those it came over, stopping at their common ancestor.</summary>
-    private void MoveHover(PointerEventData data, SceneObject? target)
+    private void MoveHover(PointerEvent data, SceneObject? target)
     {
         var old = data.PointerEnter;
         if (old == target)
@@ -46,7 +46,7 @@ public sealed partial class EventSystem
         return null;
     }
 
-    private SceneObject? ExecuteHierarchy<T>(SceneObject? start, PointerEventData data, Action<T, PointerEventData> call) where T : class
+    private SceneObject? ExecuteHierarchy<T>(SceneObject? start, PointerEvent data, Action<T, PointerEvent> call) where T : class
     {
         var handler = FindHandler<T>(start);
         Execute(handler, data, call);
@@ -54,9 +54,9 @@ public sealed partial class EventSystem
     }
 
     /// <summary>Calls every enabled <typeparamref name="T"/> on <paramref name="target"/>; a handler that throws is logged and the rest still run.</summary>
-    private void Execute<T>(SceneObject? target, PointerEventData data, Action<T, PointerEventData> call) where T : class
+    private void Execute<T>(SceneObject? target, PointerEvent data, Action<T, PointerEvent> call) where T : class
     {
-        if (target is null || !target.ActiveInHierarchy)
+        if (target is null || !target.IsOnInTree)
             return;
         var components = target.Components;
         for (int i = 0; i < components.Count; i++)
@@ -77,7 +77,7 @@ public sealed partial class EventSystem
 
     private static bool HasHandler<T>(SceneObject obj) where T : class
     {
-        if (!obj.ActiveInHierarchy)
+        if (!obj.IsOnInTree)
             return false;
         var components = obj.Components;
         for (int i = 0; i < components.Count; i++)

@@ -21,8 +21,8 @@ public sealed partial class EventSystem
 
     private readonly List<Canvas> _canvases = new();
     private readonly List<TextLabel> _labels = new();
-    private readonly List<PointerEventData> _pointers = new();
-    private readonly PointerEventData _mouse = new(MousePointerId);
+    private readonly List<PointerEvent> _pointers = new();
+    private readonly PointerEvent _mouse = new(MousePointerId);
     private int _frame;
 
     internal EventSystem(Engine engine) => Engine = engine;
@@ -113,9 +113,9 @@ public sealed partial class EventSystem
         var hit = Raycast(touch.Position)?.SceneObject;
         data.PointerCurrentRaycast = hit;
 
-        if (touch.Phase == TouchPhase.Began)
+        if (touch.Phase == TouchStage.Began)
             Press(data, hit);
-        if (touch.Phase is TouchPhase.Ended or TouchPhase.Canceled)
+        if (touch.Phase is TouchStage.Ended or TouchStage.Canceled)
         {
             Release(data, hit);
             return;
@@ -126,7 +126,7 @@ public sealed partial class EventSystem
         Drag(data);
     }
 
-    private void Press(PointerEventData data, SceneObject? hit)
+    private void Press(PointerEvent data, SceneObject? hit)
     {
         data.Pressed = true;
         data.PressPosition = data.Position;
@@ -137,10 +137,10 @@ public sealed partial class EventSystem
         data.PointerPress = ExecuteHierarchy(hit, data, DownCall) ?? FindHandler<IPointerClickHandler>(hit);
         data.PointerDrag = FindHandler<IDragHandler>(hit);
         if (data.PointerDrag is not null)
-            Execute(data.PointerDrag, data, InitializeDragCall);
+            Execute(data.PointerDrag, data, PrepareDragCall);
     }
 
-    private void Drag(PointerEventData data)
+    private void Drag(PointerEvent data)
     {
         if (data.PointerDrag is null)
             return;
@@ -164,7 +164,7 @@ public sealed partial class EventSystem
             Execute(data.PointerDrag, data, DragCall);
     }
 
-    private void Release(PointerEventData data, SceneObject? hit)
+    private void Release(PointerEvent data, SceneObject? hit)
     {
         if (!data.Pressed)
             return;
@@ -182,7 +182,7 @@ public sealed partial class EventSystem
         MoveHover(data, null);
     }
 
-    private PointerEventData? Find(int pointerId)
+    private PointerEvent? Find(int pointerId)
     {
         for (int i = 0; i < _pointers.Count; i++)
             if (_pointers[i].PointerId == pointerId)
@@ -190,9 +190,9 @@ public sealed partial class EventSystem
         return null;
     }
 
-    private PointerEventData Add(int pointerId)
+    private PointerEvent Add(int pointerId)
     {
-        var data = new PointerEventData(pointerId);
+        var data = new PointerEvent(pointerId);
         _pointers.Add(data);
         return data;
     }
@@ -207,7 +207,7 @@ public sealed partial class EventSystem
                 continue;
             if (graphic.ClipRect is { } clip && !clip.Contains(screen))
                 continue;
-            if (ScreenSpace.RectangleContainsScreenPoint(graphic.RectTransform!, screen, camera))
+            if (ScreenSpace.RectangleContainsScreenPoint(graphic.UiRect!, screen, camera))
                 return graphic;
         }
         return null;

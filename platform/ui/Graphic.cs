@@ -5,7 +5,7 @@ namespace Whirlaxe.Platform.Ui;
 /// <summary>
 /// Something an interface draws: a tinted element on its object's rectangle. Graphics with
 /// <see cref="RaycastTarget"/> set take pointer hits, unless a canvas group above them blocks
-/// hits off. Inside a canvas a graphic gets a <see cref="Ui.RectTransform"/> if it has none.
+/// hits off. Inside a canvas a graphic gets a <see cref="Ui.UiRect"/> if it has none.
 /// </summary>
 public abstract class Graphic : Component
 {
@@ -27,25 +27,25 @@ public abstract class Graphic : Component
     }
 
     /// <summary>The rectangle on the same object; null for a world-space label.</summary>
-    public RectTransform? RectTransform { get; private set; }
+    public UiRect? UiRect { get; private set; }
 
     /// <summary>The nearest canvas among the object and its ancestors; null in world space.</summary>
-    public Canvas? Canvas => GetComponentInParent<Canvas>();
+    public Canvas? Canvas => GetComponentAbove<Canvas>();
 
     /// <summary>The screen area drawing and hits are cut to (a rectangle mask above), or null.</summary>
     public Rect? ClipRect { get; internal set; }
 
     /// <summary>The screen pixels the graphic covers.</summary>
-    public Rect ScreenRect => RectTransform?.GetScreenRect(Canvas?.EventCamera) ?? default;
+    public Rect ScreenRect => UiRect?.GetScreenRect(Canvas?.EventCamera) ?? default;
 
     /// <summary>Screen pixels per canvas unit at this graphic, its own and its ancestors' scale included.</summary>
     public float PixelsPerUnit
     {
         get
         {
-            if (RectTransform is null)
+            if (UiRect is null)
                 return 1f;
-            float height = RectTransform.Rect.Height;
+            float height = UiRect.Rect.Height;
             if (height > 0f)
                 return ScreenRect.Height / height;
             return Canvas?.EventCamera is null ? Transform.LossyScale.Y : Canvas.ScaleFactor;
@@ -53,7 +53,7 @@ public abstract class Graphic : Component
     }
 
     /// <summary>The colour to draw with: the tint with the opacity of the canvas groups above.</summary>
-    public Color DrawColor => color.WithAlpha(color.A * CanvasGroup.AlphaAt(Transform));
+    public Color DrawColor => color.WithAlpha(color.A * UiGroup.AlphaAt(Transform));
 
     /// <summary>Whether a player could see it: enabled on an active object, not fully transparent, not scaled to nothing.</summary>
     public virtual bool IsVisible
@@ -62,7 +62,7 @@ public abstract class Graphic : Component
         {
             if (!IsActiveAndEnabled || DrawColor.A <= 0f)
                 return false;
-            if (RectTransform is null)
+            if (UiRect is null)
                 return true;
             var area = ScreenRect;
             if (ClipRect is { } clip)
@@ -72,12 +72,12 @@ public abstract class Graphic : Component
     }
 
     /// <summary>Whether a pointer hit may land here now: raycast target, active, and not blocked by a canvas group.</summary>
-    public bool IsRaycastable => raycastTarget && IsActiveAndEnabled && RectTransform is not null && CanvasGroup.BlocksRaycastsAt(Transform);
+    public bool IsRaycastable => raycastTarget && IsActiveAndEnabled && UiRect is not null && UiGroup.BlocksRaycastsAt(Transform);
 
     protected override void OnCreate()
     {
-        RectTransform = GetComponent<RectTransform>();
-        if (RectTransform is null && Canvas is not null)
-            RectTransform = SceneObject.AddComponent<RectTransform>();
+        UiRect = GetComponent<UiRect>();
+        if (UiRect is null && Canvas is not null)
+            UiRect = SceneObject.AddComponent<UiRect>();
     }
 }

@@ -3,5 +3,5 @@ namespace Whirlaxe.Platform.Ui;
 /// <summary>Receives a call when a press on the element has moved past the drag threshold.</summary>
 public interface IBeginDragHandler
 {
-    void OnBeginDrag(PointerEventData eventData);
+    void OnBeginDrag(PointerEvent eventData);
 }

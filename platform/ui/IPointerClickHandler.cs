@@ -3,5 +3,5 @@ namespace Whirlaxe.Platform.Ui;
 /// <summary>Receives a call when the pointer went down and up on the element.</summary>
 public interface IPointerClickHandler
 {
-    void OnPointerClick(PointerEventData eventData);
+    void OnPointerClick(PointerEvent eventData);
 }

@@ -3,5 +3,5 @@ namespace Whirlaxe.Platform.Ui;
 /// <summary>Receives a call when the pointer went down on the element.</summary>
 public interface IPointerDownHandler
 {
-    void OnPointerDown(PointerEventData eventData);
+    void OnPointerDown(PointerEvent eventData);
 }

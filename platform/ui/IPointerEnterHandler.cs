@@ -3,5 +3,5 @@ namespace Whirlaxe.Platform.Ui;
 /// <summary>Receives a call when the pointer came over the element.</summary>
 public interface IPointerEnterHandler
 {
-    void OnPointerEnter(PointerEventData eventData);
+    void OnPointerEnter(PointerEvent eventData);
 }

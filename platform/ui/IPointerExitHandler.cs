@@ -3,5 +3,5 @@ namespace Whirlaxe.Platform.Ui;
 /// <summary>Receives a call when the pointer left the element, or a finger over it lifted.</summary>
 public interface IPointerExitHandler
 {
-    void OnPointerExit(PointerEventData eventData);
+    void OnPointerExit(PointerEvent eventData);
 }

@@ -3,5 +3,5 @@ namespace Whirlaxe.Platform.Ui;
 /// <summary>Receives a call when the pointer that went down on the element was released, wherever it is.</summary>
 public interface IPointerUpHandler
 {
-    void OnPointerUp(PointerEventData eventData);
+    void OnPointerUp(PointerEvent eventData);
 }

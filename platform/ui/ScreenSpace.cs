@@ -22,7 +22,7 @@ public static class ScreenSpace
     /// rectangle's local space (relative to its pivot). False when the plane cannot be reached:
     /// it is edge-on to the camera or behind it.
     /// </summary>
-    public static bool ScreenPointToLocalPointInRectangle(RectTransform rect, Vector2 screen, Camera? camera, out Vector2 local)
+    public static bool ScreenPointToLocalPointInRectangle(UiRect rect, Vector2 screen, Camera? camera, out Vector2 local)
     {
         if (!ScreenPointToWorldPointInRectangle(rect, screen, camera, out var world))
         {
@@ -34,7 +34,7 @@ public static class ScreenSpace
         return true;
     }
 
-    public static bool ScreenPointToWorldPointInRectangle(RectTransform rect, Vector2 screen, Camera? camera, out Vector3 world)
+    public static bool ScreenPointToWorldPointInRectangle(UiRect rect, Vector2 screen, Camera? camera, out Vector3 world)
     {
         var planePoint = rect.Position;
         var normal = rect.Transform.Forward;
@@ -61,6 +61,6 @@ public static class ScreenSpace
     }
 
     /// <summary>Whether <paramref name="screen"/> falls inside <paramref name="rect"/>.</summary>
-    public static bool RectangleContainsScreenPoint(RectTransform rect, Vector2 screen, Camera? camera) =>
+    public static bool RectangleContainsScreenPoint(UiRect rect, Vector2 screen, Camera? camera) =>
         ScreenPointToLocalPointInRectangle(rect, screen, camera, out var local) && rect.Rect.Contains(local);
 }

@@ -11,19 +11,19 @@ namespace Whirlaxe.Platform.Ui;
 public sealed class Slider : Component
 {
     // Authored names, as content files write them.
-    [Authored] private RectTransform? fillRect;
-    [Authored] private RectTransform? handleRect;
+    [Authored] private UiRect? fillRect;
+    [Authored] private UiRect? handleRect;
     [Authored] private float minValue;
     [Authored] private float maxValue = 1f;
     [Authored] private float value;
 
-    public RectTransform? FillRect
+    public UiRect? FillRect
     {
         get => fillRect;
         set { fillRect = value; Refresh(); }
     }
 
-    public RectTransform? HandleRect
+    public UiRect? HandleRect
     {
         get => handleRect;
         set { handleRect = value; Refresh(); }

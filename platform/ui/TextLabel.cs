@@ -36,7 +36,7 @@ public sealed class TextLabel : Graphic
     }
 
     /// <summary>True when the label is not inside a canvas.</summary>
-    public bool IsWorldSpace => RectTransform is null || Canvas is null;
+    public bool IsWorldSpace => UiRect is null || Canvas is null;
 
     public Vector3 WorldPosition => Transform.Position;
 

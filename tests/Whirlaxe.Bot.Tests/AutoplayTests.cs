@@ -31,8 +31,8 @@ public sealed class AutoplayTests
         restart.Frame();
 
         Assert.Equal("menu", restart.State);
-        var menu = restart.Engine.FindFirstObjectOfType<MenuManager>()!;
-        Assert.True(menu.canvas!.ActiveInHierarchy);
+        var menu = restart.Engine.FindFirst<MenuManager>()!;
+        Assert.True(menu.canvas!.IsOnInTree);
         Assert.Equal("Level 4", menu.levelIdText!.Text);
         Assert.Equal(0, restart.Log.ErrorCount);
     }
@@ -46,7 +46,7 @@ public sealed class AutoplayTests
         using var folder = new TempFolder();
         var run = new GameRun(folder.Path, autoplay: true);
         run.Frame();
-        var level = run.Engine.FindFirstObjectOfType<MenuManager>()!.spawnedLevel!;
+        var level = run.Engine.FindFirst<MenuManager>()!.spawnedLevel!;
         var stage = level.subLevels[0];
         stage.targets[0].Transform.Position = new Vector3(x1, 0f, z1);
         stage.targets[1].Transform.Position = new Vector3(x2, 0f, z2);

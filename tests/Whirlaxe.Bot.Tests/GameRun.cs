@@ -43,7 +43,7 @@ internal sealed class GameRun
 
     public int LevelId => Engine.Device.Preferences.GetInt(ProgressKeys.LevelId, 0);
 
-    public string? State => Engine.FindFirstObjectOfType<StateMachineManager>()?.Runner?.CurrentState?.Name;
+    public string? State => Engine.FindFirst<StateMachineManager>()?.Runner?.CurrentState?.Name;
 
     public void Frame()
     {

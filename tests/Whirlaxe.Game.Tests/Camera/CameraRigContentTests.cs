@@ -19,9 +19,9 @@ public class CameraRigContentTests
     {
         ContentLibrary.ClearCache();
         var content = new ContentLibrary(Path.Combine(AppContext.BaseDirectory, "content"));
-        var rig = _host.Engine.Instantiate(content.LoadTemplate("templates/camera/camera_rig.json"));
+        var rig = _host.Engine.CreateFromTemplate(content.LoadTemplate("templates/camera/camera_rig.json"));
         _controller = rig.GetComponent<CameraController>()!;
-        _main = _host.Engine.Rendering.MainCamera!;
+        _main = _host.Engine.Rendering.PrimaryCamera!;
         _host.Step();
     }
 

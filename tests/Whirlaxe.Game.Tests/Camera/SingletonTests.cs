@@ -23,7 +23,7 @@ public class SingletonTests
         var created = CameraController.Instance;
 
         Assert.Equal("Whirlaxe.Game.Camera.CameraController", created.Name);
-        Assert.Same(created, engine.FindFirstObjectOfType<CameraController>());
+        Assert.Same(created, engine.FindFirst<CameraController>());
         Assert.Same(created, CameraController.Instance);
     }
 

@@ -16,7 +16,7 @@ public class ComboLabelContentTests
         var content = new ContentLibrary(Path.Combine(AppContext.BaseDirectory, "content"));
         var host = new HeadlessHost(new EngineOptions { Log = new Log { Sink = null }, DataDirectory = Path.GetTempPath() }, 0.1f);
         host.Engine.Rendering.SetScreenSize(540, 960);
-        host.Engine.Instantiate(content.LoadTemplate("templates/feedback/combo_label.json"));
+        host.Engine.CreateFromTemplate(content.LoadTemplate("templates/feedback/combo_label.json"));
         var holder = content.LoadAsset<ScriptableComboManager>("assets/feedback/combo_manager.json");
         host.Run(12);
         var label = holder.comboManager!.comboText!;

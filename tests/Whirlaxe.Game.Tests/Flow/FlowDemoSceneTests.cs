@@ -84,5 +84,5 @@ public class FlowDemoSceneTests
     }
 
     private static string VisibleScreens(Engine engine) => string.Join(",",
-        engine.FindObjectsOfType<ScreenCanvas>().Where(s => s.canvas!.ActiveSelf).Select(s => s.Name));
+        engine.FindAll<ScreenCanvas>().Where(s => s.canvas!.IsOn).Select(s => s.Name));
 }

@@ -58,26 +58,26 @@ internal sealed class MainScene : IDisposable
 
     public PreferencesStore Preferences => Engine.Device.Preferences;
 
-    public string? CurrentState => Engine.FindFirstObjectOfType<StateMachineManager>()!.Runner?.CurrentState?.Name;
+    public string? CurrentState => Engine.FindFirst<StateMachineManager>()!.Runner?.CurrentState?.Name;
 
-    public MenuManager MenuScreen => Engine.FindFirstObjectOfType<MenuManager>(includeInactive: true)!;
+    public MenuManager MenuScreen => Engine.FindFirst<MenuManager>(includeInactive: true)!;
 
-    public GameManager GameScreen => Engine.FindFirstObjectOfType<GameManager>(includeInactive: true)!;
+    public GameManager GameScreen => Engine.FindFirst<GameManager>(includeInactive: true)!;
 
-    public EndGameManager EndScreen => Engine.FindFirstObjectOfType<EndGameManager>(includeInactive: true)!;
+    public EndGameManager EndScreen => Engine.FindFirst<EndGameManager>(includeInactive: true)!;
 
-    public PlayerController Player => Engine.FindFirstObjectOfType<PlayerController>()!;
+    public PlayerController Player => Engine.FindFirst<PlayerController>()!;
 
-    public SettingsManager Settings => Engine.FindFirstObjectOfType<SettingsManager>()!;
+    public SettingsManager Settings => Engine.FindFirst<SettingsManager>()!;
 
-    public Reset Reset => Engine.FindFirstObjectOfType<Reset>()!;
+    public Reset Reset => Engine.FindFirst<Reset>()!;
 
-    public LevelManager[] LevelsInScene => Engine.FindObjectsOfType<LevelManager>(includeInactive: true).ToArray();
+    public LevelManager[] LevelsInScene => Engine.FindAll<LevelManager>(includeInactive: true).ToArray();
 
     /// <summary>The screens whose canvas is shown, in menu, play, end order.</summary>
     public string VisibleScreens => string.Join(",", new (string, SceneObject?)[]
         { ("menu", MenuScreen.canvas), ("play", GameScreen.canvas), ("end", EndScreen.canvas) }
-        .Where(s => s.Item2!.ActiveInHierarchy).Select(s => s.Item1));
+        .Where(s => s.Item2!.IsOnInTree).Select(s => s.Item1));
 
     /// <summary>The status of each progression event written to the analytics file, with its score.</summary>
     public (string Status, int Score)[] Progression => File.Exists(Vireo.Instance.FilePath)
@@ -89,7 +89,7 @@ internal sealed class MainScene : IDisposable
     public int Raises(string screenEvent) => _raises[screenEvent];
 
     /// <summary>Enabled listeners in the scene that hear the named screen event.</summary>
-    public int Listeners(string screenEvent) => Engine.FindObjectsOfType<EventListener>()
+    public int Listeners(string screenEvent) => Engine.FindAll<EventListener>()
         .Count(l => l.m_event?.Name == screenEvent);
 
     public void ClearRaises()
@@ -123,7 +123,7 @@ internal sealed class MainScene : IDisposable
     /// <summary>Taps the centre of the named interface object.</summary>
     public void Click(string objectName)
     {
-        var image = Engine.Objects.Single(o => o.Name == objectName && o.ActiveInHierarchy).GetComponent<Image>()!;
+        var image = Engine.Objects.Single(o => o.Name == objectName && o.IsOnInTree).GetComponent<Image>()!;
         Tap(image.ScreenRect.Center);
     }
 

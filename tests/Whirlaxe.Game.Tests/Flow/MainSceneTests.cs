@@ -127,9 +127,9 @@ public sealed class MainSceneTests : IDisposable
     {
         _scene.Load();
         // Unbreakable targets and trees: the axe flies through them, so no break effect starts.
-        foreach (var target in _scene.Engine.FindObjectsOfType<Target>())
+        foreach (var target in _scene.Engine.FindAll<Target>())
             target._dead = true;
-        foreach (var tree in _scene.Engine.FindObjectsOfType<Tree>())
+        foreach (var tree in _scene.Engine.FindAll<Tree>())
             tree._dead = true;
         _scene.Press(MainScene.OpenScreen);
         _scene.Host.Step(e => e.Input.Script.MovePointer(MainScene.OpenScreen + new Vector2(150f, 0f)));

@@ -59,18 +59,18 @@ internal sealed class ScreensScene : IDisposable
 
     public StateMachineDescription Machine { get; }
 
-    public MenuManager MenuScreen => Engine.FindFirstObjectOfType<MenuManager>(includeInactive: true)!;
+    public MenuManager MenuScreen => Engine.FindFirst<MenuManager>(includeInactive: true)!;
 
-    public GameManager GameScreen => Engine.FindFirstObjectOfType<GameManager>(includeInactive: true)!;
+    public GameManager GameScreen => Engine.FindFirst<GameManager>(includeInactive: true)!;
 
-    public EndGameManager EndScreen => Engine.FindFirstObjectOfType<EndGameManager>(includeInactive: true)!;
+    public EndGameManager EndScreen => Engine.FindFirst<EndGameManager>(includeInactive: true)!;
 
     public PlayerController Player => PlayerHolder.playerController!;
 
-    public string? CurrentState => Engine.FindFirstObjectOfType<StateMachineManager>()!.Runner?.CurrentState?.Name;
+    public string? CurrentState => Engine.FindFirst<StateMachineManager>()!.Runner?.CurrentState?.Name;
 
     /// <summary>Names of the level objects in the scene, in the order they became live.</summary>
-    public string[] LevelsInScene => Engine.FindObjectsOfType<LevelManager>(includeInactive: true).Select(l => l.Name).ToArray();
+    public string[] LevelsInScene => Engine.FindAll<LevelManager>(includeInactive: true).Select(l => l.Name).ToArray();
 
     public string[] AnalyticsLines => File.Exists(Path.Combine(_folder, Vireo.FileName))
         ? File.ReadAllLines(Path.Combine(_folder, Vireo.FileName))
@@ -136,7 +136,7 @@ internal sealed class ScreensScene : IDisposable
     private static SceneObject Canvas(string name, SceneObject parent)
     {
         var canvas = new SceneObject(name) { };
-        canvas.SetActive(false);
+        canvas.SetOn(false);
         canvas.Transform.SetParent(parent.Transform);
         return canvas;
     }

@@ -45,7 +45,7 @@ public class StateMachineManagerTests
         obj.AddComponent(listener);
     }
 
-    private static CallCounter Screen(Engine engine) => engine.FindFirstObjectOfType<CallCounter>()!;
+    private static CallCounter Screen(Engine engine) => engine.FindFirst<CallCounter>()!;
 
     [Fact]
     public void FirstFrame_EntersTheStartingState_ThenTicksItEveryFrame()
@@ -58,7 +58,7 @@ public class StateMachineManagerTests
         host.Run(2);
 
         Assert.Equal(new[] { "menu enter", "menu update", "menu update" }, Screen(host.Engine).Calls);
-        Assert.Same(_menu, host.Engine.FindFirstObjectOfType<StateMachineManager>()!.Runner!.CurrentState);
+        Assert.Same(_menu, host.Engine.FindFirst<StateMachineManager>()!.Runner!.CurrentState);
     }
 
     [Fact]
@@ -79,12 +79,12 @@ public class StateMachineManagerTests
         host.Engine.Scenes.Add("flow", BuildScene);
         host.Engine.Scenes.Load(0);
         host.Run(1);
-        var firstRunner = host.Engine.FindFirstObjectOfType<StateMachineManager>()!.Runner!;
+        var firstRunner = host.Engine.FindFirst<StateMachineManager>()!.Runner!;
 
         host.Engine.Scenes.Reload();
         host.Run(1);
         var screen = Screen(host.Engine);
-        var secondRunner = host.Engine.FindFirstObjectOfType<StateMachineManager>()!.Runner!;
+        var secondRunner = host.Engine.FindFirst<StateMachineManager>()!.Runner!;
         Assert.Equal(new[] { "menu enter", "menu update" }, screen.Calls);
 
         _score.Value = 1;
@@ -104,7 +104,7 @@ public class StateMachineManagerTests
         host.Engine.Scenes.Add("flow", BuildScene);
         host.Engine.Scenes.Load(0);
         host.Run(1);
-        var manager = host.Engine.FindFirstObjectOfType<StateMachineManager>()!;
+        var manager = host.Engine.FindFirst<StateMachineManager>()!;
         var runner = manager.Runner!;
 
         _description.StartTransition(_play);

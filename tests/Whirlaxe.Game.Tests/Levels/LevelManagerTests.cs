@@ -21,7 +21,7 @@ public class LevelManagerTests
         {
             var obj = new SceneObject(name);
             obj.Transform.SetParent(parent);
-            obj.SetActive(active);
+            obj.SetOn(active);
             return obj;
         }
         var a = Child(root.Transform, "A");
@@ -58,7 +58,7 @@ public class LevelManagerTests
         Assert.Equal(3, level.Level.targets.Count);
         Assert.Equal(new[] { 2, 1 }, level.Stages.Select(s => s.nbTargetToDestroy));
         Assert.All(level.BulletColors, c => Assert.Equal(Color.White, c));
-        Assert.All(level.Stages, s => Assert.False(s.confettis!.ActiveSelf));
+        Assert.All(level.Stages, s => Assert.False(s.confettis!.IsOn));
         Assert.All(level.Stages, s => Assert.Equal(Vector3.Zero, s.congratsText!.Transform.LocalScale));
     }
 
@@ -82,7 +82,7 @@ public class LevelManagerTests
         Assert.Equal(1, stageWhenAdvanced);
         Assert.Contains(first.congratsText.Text, Words);
         Assert.Equal(new[] { LevelScene.Completed, Color.White, Color.White }, level.BulletColors);
-        Assert.True(first.confettis!.ActiveSelf);
+        Assert.True(first.confettis!.IsOn);
         Assert.Equal(1, level.Scene.Pulses(HapticKind.Medium));
 
         level.Clear(1);
@@ -188,15 +188,15 @@ public class LevelManagerTests
 
         Assert.All(level.BulletColors, c => Assert.Equal(Color.White, c));
         Assert.All(level.Stages, s => Assert.Equal(0, s.nbTargetDestroyed));
-        Assert.All(level.Stages, s => Assert.False(s.confettis!.ActiveSelf));
+        Assert.All(level.Stages, s => Assert.False(s.confettis!.IsOn));
         Assert.All(level.Level.targets, t => Assert.False(t._dead));
         Assert.All(level.Level.trees, t => Assert.False(t._dead));
         Assert.Equal(poses, pieces.Select(p => p.Transform.Position));
-        Assert.All(pieces, p => Assert.Equal((RigidbodyConstraints.FreezeAll, Vector3.One), (p.constraints, p.Transform.LocalScale)));
+        Assert.All(pieces, p => Assert.Equal((FrozenAxes.FreezeAll, Vector3.One), (p.constraints, p.Transform.LocalScale)));
         Assert.Equal(new[] { level.Boss }, level.Level.bosses);
         Assert.Equal(0, level.Boss.seedPool!.SpawnedCount);
         Assert.Equal(0, level.Boss.prefabToSpawnPool.SpawnedCount);
-        Assert.False(level.Level.SceneObject.ActiveSelf);
+        Assert.False(level.Level.SceneObject.IsOn);
         Assert.Equal(0, level.Scene.Engine.Log.ErrorCount);
     }
 }

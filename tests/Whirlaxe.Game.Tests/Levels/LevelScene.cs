@@ -76,7 +76,7 @@ internal sealed class LevelScene
     /// <summary>Breaks every target of stage <paramref name="index"/> that is still whole, authored or brought.</summary>
     public void Clear(int index)
     {
-        foreach (var target in Stages[index].GetComponentsInChildren<Target>())
+        foreach (var target in Stages[index].GetComponentsBelow<Target>())
             if (!target._dead)
                 Scene.Hit(target);
     }

@@ -35,16 +35,16 @@ public sealed class ShippedLevelTests
             var root = _content.LoadTemplate(LevelPath(number)).Build();
             var level = root.GetComponent<LevelManager>()!;
             Assert.InRange(level.subLevels.Count, 2, Math.Min(4, bullets));
-            Assert.NotNull(root.GetComponentInChildren<PivotPoint>());
-            Assert.Same(_content.LoadAsset<ScriptableTransform>("assets/holders/pivot_point.json"), root.GetComponentInChildren<PivotPoint>()!.pivotPoint);
+            Assert.NotNull(root.GetComponentBelow<PivotPoint>());
+            Assert.Same(_content.LoadAsset<ScriptableTransform>("assets/holders/pivot_point.json"), root.GetComponentBelow<PivotPoint>()!.pivotPoint);
             Assert.NotNull(level.OnLevelFinished);
-            Assert.NotEmpty(root.GetComponentsInChildren<Tree>());
+            Assert.NotEmpty(root.GetComponentsBelow<Tree>());
             foreach (var stage in level.subLevels)
             {
                 Assert.NotNull(stage.playerPosition);
                 Assert.NotNull(stage.congratsText);
                 Assert.NotNull(stage.confettis);
-                var boss = stage.GetComponentInChildren<Boss>();
+                var boss = stage.GetComponentBelow<Boss>();
                 if (boss is null)
                 {
                     Assert.True(stage.targets.Count > 1 || stage.totalBossTargets == 1, $"{LevelPath(number)} {stage.Name}: a one-target stage needs totalBossTargets 1");
@@ -96,12 +96,12 @@ public sealed class ShippedLevelTests
         ContentLibrary.ClearCache();
         _engine = new Engine(new EngineOptions { Log = _log, DataDirectory = Path.GetTempPath() });
         _engine.Rendering.SetScreenSize(540, 960);
-        _engine.Instantiate(_content.LoadTemplate("templates/camera/camera_rig.json"));
-        _engine.Instantiate(_content.LoadTemplate("templates/feedback/combo_label.json"));
-        _engine.Instantiate(_content.LoadTemplate("templates/levels/progression.json"));
-        _engine.Instantiate(_content.LoadTemplate("templates/player/joystick.json"));
-        var player = _engine.Instantiate(_content.LoadTemplate("templates/player/player.json")).GetComponent<PlayerController>()!;
-        var level = _engine.Instantiate(_content.LoadTemplate(LevelPath(number)), new Vector3(0, 0, 5), Quaternion.Identity).GetComponent<LevelManager>()!;
+        _engine.CreateFromTemplate(_content.LoadTemplate("templates/camera/camera_rig.json"));
+        _engine.CreateFromTemplate(_content.LoadTemplate("templates/feedback/combo_label.json"));
+        _engine.CreateFromTemplate(_content.LoadTemplate("templates/levels/progression.json"));
+        _engine.CreateFromTemplate(_content.LoadTemplate("templates/player/joystick.json"));
+        var player = _engine.CreateFromTemplate(_content.LoadTemplate("templates/player/player.json")).GetComponent<PlayerController>()!;
+        var level = _engine.CreateFromTemplate(_content.LoadTemplate(LevelPath(number)), new Vector3(0, 0, 5), Quaternion.Identity).GetComponent<LevelManager>()!;
         level.Spawn();
         Frame();
         player.GamePlaying = true;

@@ -35,7 +35,7 @@ internal sealed class JoystickFixture<T> where T : Joystick, new()
         }
 
         var area = new SceneObject("Joystick");
-        var areaRect = area.AddComponent<RectTransform>();
+        var areaRect = area.AddComponent<UiRect>();
         areaRect.AnchorMin = Vector2.Zero;
         areaRect.AnchorMax = Vector2.One;
         areaRect.SizeDelta = Vector2.Zero;
@@ -43,13 +43,13 @@ internal sealed class JoystickFixture<T> where T : Joystick, new()
         Joystick = area.AddComponent<T>();
 
         var ring = new SceneObject("Ring");
-        Ring = ring.AddComponent<RectTransform>();
+        Ring = ring.AddComponent<UiRect>();
         Ring.SizeDelta = new Vector2(200f, 200f);
         ring.AddComponent<Image>().RaycastTarget = false;
         ring.Transform.SetParent(area.Transform, worldPositionStays: false);
 
         var knob = new SceneObject("Knob");
-        Knob = knob.AddComponent<RectTransform>();
+        Knob = knob.AddComponent<UiRect>();
         Knob.SizeDelta = new Vector2(80f, 80f);
         knob.AddComponent<Image>().RaycastTarget = false;
         knob.Transform.SetParent(ring.Transform, worldPositionStays: false);
@@ -70,9 +70,9 @@ internal sealed class JoystickFixture<T> where T : Joystick, new()
 
     public T Joystick { get; }
 
-    public RectTransform Ring { get; }
+    public UiRect Ring { get; }
 
-    public RectTransform Knob { get; }
+    public UiRect Knob { get; }
 
     /// <summary>The camera drawing the canvas; none for an overlay.</summary>
     public Platform.Rendering.Camera? Camera { get; }

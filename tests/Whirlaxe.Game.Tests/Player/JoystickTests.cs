@@ -94,7 +94,7 @@ public sealed class JoystickTests
         Assert.Equal(new Vector2(0.5f, 0.5f), ui.Knob.Pivot);
         Assert.Equal(new Vector2(0.5f, 0.5f), ui.Knob.AnchorMin);
         Assert.Equal(Vector2.Zero, ui.Knob.AnchoredPosition);
-        Assert.True(ui.Ring.SceneObject.ActiveSelf);
+        Assert.True(ui.Ring.SceneObject.IsOn);
     }
 
     [Fact]
@@ -113,17 +113,17 @@ public sealed class JoystickTests
     public void Dynamic_ShowsTheRingUnderThePress_AndHidesItOnRelease()
     {
         var ui = new JoystickFixture<DynamicJoystick>();
-        Assert.False(ui.Ring.SceneObject.ActiveSelf);
+        Assert.False(ui.Ring.SceneObject.IsOn);
         var press = new Vector2(100, 200);
 
         ui.Press(press);
 
-        Assert.True(ui.Ring.SceneObject.ActiveSelf);
+        Assert.True(ui.Ring.SceneObject.IsOn);
         Assert.Equal(press.X, ui.RingCentre.X, 3);
         Assert.Equal(press.Y, ui.RingCentre.Y, 3);
         Assert.Equal(Vector2.Zero, ui.Joystick.Direction);
         ui.Release();
-        Assert.False(ui.Ring.SceneObject.ActiveSelf);
+        Assert.False(ui.Ring.SceneObject.IsOn);
     }
 
     public static TheoryData<string> PlacingVariants => new() { "Floating", "Dynamic", "Variable" };
@@ -252,7 +252,7 @@ public sealed class JoystickTests
         Assert.Equal(up, ringImage.Color);
 
         ui.Press(new Vector2(100, 200));
-        Assert.False(ui.Ring.SceneObject.ActiveSelf);
+        Assert.False(ui.Ring.SceneObject.IsOn);
         Assert.Equal(down, ringImage.Color);
         Assert.Equal(down, ui.Knob.GetComponent<Platform.Ui.Image>()!.Color);
         Assert.Equal(100f, ui.RingCentre.X, 3);
@@ -272,20 +272,20 @@ public sealed class JoystickTests
 
         ui.Press(new Vector2(100, 200));
         Assert.Equal(home, ui.RingCentre);
-        Assert.True(ui.Ring.SceneObject.ActiveSelf);
+        Assert.True(ui.Ring.SceneObject.IsOn);
         ui.Release();
 
         ui.Joystick.SetMode(JoystickType.Dynamic);
-        Assert.False(ui.Ring.SceneObject.ActiveSelf);
+        Assert.False(ui.Ring.SceneObject.IsOn);
         ui.Press(new Vector2(100, 200));
-        Assert.True(ui.Ring.SceneObject.ActiveSelf);
+        Assert.True(ui.Ring.SceneObject.IsOn);
         ui.Move(new Vector2(250, 200));
         Assert.Equal(200f, ui.RingCentre.X, 3);
         ui.Release();
-        Assert.False(ui.Ring.SceneObject.ActiveSelf);
+        Assert.False(ui.Ring.SceneObject.IsOn);
 
         ui.Joystick.SetMode(JoystickType.Fixed);
-        Assert.True(ui.Ring.SceneObject.ActiveSelf);
+        Assert.True(ui.Ring.SceneObject.IsOn);
         Assert.Equal(home, ui.RingCentre);
     }
 }

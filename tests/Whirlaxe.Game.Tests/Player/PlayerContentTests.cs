@@ -25,8 +25,8 @@ public sealed class PlayerContentTests
         var pivot = _engine.CreateObject("Pivot");
         pivot.Transform.Position = new Vector3(0f, 0.75f, 5f);
         pivot.AddComponent(new PivotPoint { pivotPoint = _content.LoadAsset<ScriptableTransform>("assets/holders/pivot_point.json") });
-        _engine.Instantiate(_content.LoadTemplate("templates/player/joystick.json"));
-        var player = _engine.Instantiate(_content.LoadTemplate("templates/player/player.json"));
+        _engine.CreateFromTemplate(_content.LoadTemplate("templates/player/joystick.json"));
+        var player = _engine.CreateFromTemplate(_content.LoadTemplate("templates/player/player.json"));
         Player = player.GetComponent<PlayerController>()!;
         Frame();
     }
@@ -49,8 +49,8 @@ public sealed class PlayerContentTests
         var axe = _content.LoadTemplate("templates/player/axe.json").Build();
 
         Assert.Equal("Axe", axe.Tag);
-        var body = axe.GetComponent<Rigidbody>()!;
-        Assert.False(body.useGravity);
+        var body = axe.GetComponent<Body>()!;
+        Assert.False(body.hasGravity);
         Assert.Equal(0f, body.drag);
         Assert.True(axe.GetComponent<Collider>()!.isTrigger);
         Assert.NotNull(axe.GetComponent<Axe>());
@@ -118,7 +118,7 @@ public sealed class PlayerContentTests
         Frames(70);
 
         Assert.Equal("Dance", animator.CurrentState);
-        Assert.False(Player.GetComponentInChildren<ObjectPool>()!.IsSpawned(axe.SceneObject));
+        Assert.False(Player.GetComponentBelow<ObjectPool>()!.IsSpawned(axe.SceneObject));
         Player.Reset();
         Frame();
         Assert.Equal("Idle", animator.CurrentState);

@@ -134,7 +134,7 @@ internal sealed class PlayerFixture
     private SceneObject BuildAxe()
     {
         var axe = new SceneObject("Axe") { Tag = "Axe" };
-        axe.AddComponent(new Rigidbody { useGravity = false, drag = 0f, angularDrag = 0f });
+        axe.AddComponent(new Body { hasGravity = false, drag = 0f, angularDrag = 0f });
         axe.AddComponent(new BoxCollider { isTrigger = true, size = new Vector3(0.2f, 0.6f, 0.5f) });
         axe.AddComponent(new Axe
         {

@@ -22,7 +22,7 @@ public sealed class SettingsPanelContentTests : IDisposable
         var content = new ContentLibrary(Path.Combine(AppContext.BaseDirectory, "content"));
         _host = new HeadlessHost(new EngineOptions { Log = new Log { Sink = null }, DataDirectory = _folder });
         _host.Engine.Rendering.SetScreenSize(540, 960);
-        var panel = _host.Engine.Instantiate(content.LoadTemplate("templates/settings/settings_panel.json"));
+        var panel = _host.Engine.CreateFromTemplate(content.LoadTemplate("templates/settings/settings_panel.json"));
         _manager = panel.GetComponent<SettingsManager>()!;
         _host.Step();
     }

@@ -33,9 +33,9 @@ internal sealed class SettingsScene : IDisposable
 
     public GameSettingVariable Record { get; }
 
-    public SettingsManager Manager => Engine.FindFirstObjectOfType<SettingsManager>()!;
+    public SettingsManager Manager => Engine.FindFirst<SettingsManager>()!;
 
-    public Reset Reset => Engine.FindFirstObjectOfType<Reset>()!;
+    public Reset Reset => Engine.FindFirst<Reset>()!;
 
     public SceneObject DebugButton => Engine.Objects.First(o => o.Name == "Debug");
 

@@ -55,7 +55,7 @@ public class BossTests
 
         _scene.Axe.Transform.Position = BossAt;
         _scene.Step();
-        var seed = stage.GetComponentInChildren<BossSeed>()!;
+        var seed = stage.GetComponentBelow<BossSeed>()!;
         Assert.NotNull(seed);
         Assert.Equal(stage.Transform, seed.Transform.Parent);
         Assert.Equal(BossAt, seed.startPos);
@@ -74,7 +74,7 @@ public class BossTests
         Assert.True(seed.completion >= 1f);
         Assert.Equal(Vector3.Zero, seed.Transform.LocalScale);
         Assert.Equal(1, seeds.SpawnedCount);
-        var target = stage.GetComponentsInChildren<Target>().Single(t => t.Name == "Brought");
+        var target = stage.GetComponentsBelow<Target>().Single(t => t.Name == "Brought");
         Assert.Equal(stage, target.subLevel);
         Assert.Equal(landing.X, target.Transform.Position.X, 4);
         Assert.Equal(landing.Z, target.Transform.Position.Z, 4);
@@ -96,7 +96,7 @@ public class BossTests
 
         _scene.Axe.Transform.Position = BossAt;
         _scene.Step();
-        var seed = stage.GetComponentInChildren<BossSeed>()!;
+        var seed = stage.GetComponentBelow<BossSeed>()!;
         Assert.Equal(0.1f, seed.completion, 4);
 
         _scene.Step();
@@ -114,10 +114,10 @@ public class BossTests
         _scene.Step();
 
         Assert.Equal(1, brought.SpawnedCount);
-        var seed = _scene.Engine.FindFirstObjectOfType<BossSeed>()!;
+        var seed = _scene.Engine.FindFirst<BossSeed>()!;
         Assert.Equal(BossAt, seed.Transform.Position);
         Assert.Equal(Vector3.Zero, seed.Transform.LocalScale);
-        Assert.Equal(BossAt, _scene.Engine.FindObjectsOfType<Target>().Single(t => t.Name == "Brought").Transform.Position);
+        Assert.Equal(BossAt, _scene.Engine.FindAll<Target>().Single(t => t.Name == "Brought").Transform.Position);
         Assert.Equal(1, seeds.SpawnedCount);
     }
 
@@ -136,7 +136,7 @@ public class BossTests
         Assert.Equal(2, seeds.SpawnedCount);
         Assert.Equal(1, bossTarget.ListenerCount(boss.NextPhase));
         _scene.Step(20);
-        var bringings = stage.GetComponentsInChildren<Target>().Where(t => t.Name == "Brought").ToList();
+        var bringings = stage.GetComponentsBelow<Target>().Where(t => t.Name == "Brought").ToList();
         Assert.Equal(2, bringings.Count);
         _scene.Hit(bringings[0]);
         Assert.Equal(0, cleared);
@@ -189,7 +189,7 @@ public class BossTests
 
         _scene.Hit(bossTarget);
 
-        var seed = _scene.Engine.FindFirstObjectOfType<BossSeed>()!;
+        var seed = _scene.Engine.FindFirst<BossSeed>()!;
         Assert.Equal(BossAt, seed.startPos);
         Assert.Equal(1, seeds.SpawnedCount);
         Assert.Equal(1, seeds.IdleCount + seeds.SpawnedCount);

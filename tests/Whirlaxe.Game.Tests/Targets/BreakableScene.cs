@@ -112,7 +112,7 @@ internal sealed class BreakableScene
         return pool;
     }
 
-    private static SceneObject Breakable(string name, Vector3 position, int pieces, bool gravity, Component breakable, List<Rigidbody> childObjects)
+    private static SceneObject Breakable(string name, Vector3 position, int pieces, bool gravity, Component breakable, List<Body> childObjects)
     {
         var obj = new SceneObject(name);
         obj.Transform.LocalPosition = position;
@@ -123,13 +123,13 @@ internal sealed class BreakableScene
         return obj;
     }
 
-    private static Rigidbody Piece(SceneObject parent, int index, bool gravity)
+    private static Body Piece(SceneObject parent, int index, bool gravity)
     {
         var piece = new SceneObject("Piece " + index);
         piece.Transform.SetParent(parent.Transform);
         piece.Transform.LocalPosition = new Vector3(index * 0.3f - 0.3f, 0.7f, 0);
         piece.AddComponent(new BoxCollider { size = new Vector3(0.2f, 0.2f, 0.2f) });
-        return (Rigidbody)piece.AddComponent(new Rigidbody { constraints = RigidbodyConstraints.FreezeAll, useGravity = gravity, mass = 2f });
+        return (Body)piece.AddComponent(new Body { constraints = FrozenAxes.FreezeAll, hasGravity = gravity, mass = 2f });
     }
 
     private SceneObject Ball(string name, Vector3 position, bool kinematic)
@@ -137,7 +137,7 @@ internal sealed class BreakableScene
         var obj = new SceneObject(name);
         obj.Transform.LocalPosition = position;
         obj.AddComponent(new SphereCollider { radius = 0.3f });
-        obj.AddComponent(new Rigidbody { isKinematic = kinematic, useGravity = false });
+        obj.AddComponent(new Body { isScripted = kinematic, hasGravity = false });
         Engine.Add(obj);
         return obj;
     }

@@ -23,7 +23,7 @@ public sealed class ShippedBreakableTests
     {
         ContentLibrary.ClearCache();
         var stage = _scene.Stage();
-        var obj = _scene.Engine.Instantiate(_content.LoadTemplate(path), new Vector3(0, 0, 5), Quaternion.Identity, stage.Transform);
+        var obj = _scene.Engine.CreateFromTemplate(_content.LoadTemplate(path), new Vector3(0, 0, 5), Quaternion.Identity, stage.Transform);
         _scene.Step();
         var pieces = obj.GetComponent<Target>()?.childObjects ?? obj.GetComponent<Tree>()!.childObjects;
         Assert.NotEmpty(pieces);
@@ -32,7 +32,7 @@ public sealed class ShippedBreakableTests
 
         _scene.Hit((Component?)obj.GetComponent<Target>() ?? obj.GetComponent<Tree>()!);
         _scene.Step(60);
-        Assert.All(pieces, p => Assert.Equal(RigidbodyConstraints.None, p.constraints));
+        Assert.All(pieces, p => Assert.Equal(FrozenAxes.None, p.constraints));
         if (obj.GetComponent<Target>() is { } target)
             target.Reset();
         else
@@ -48,8 +48,8 @@ public sealed class ShippedBreakableTests
         }
     }
 
-    private static List<(string Name, Vector3 Position, Vector3 Scale)> Looks(List<Rigidbody> pieces) =>
-        pieces.SelectMany(p => p.GetComponentsInChildren<Platform.Rendering.MeshRenderer>())
+    private static List<(string Name, Vector3 Position, Vector3 Scale)> Looks(List<Body> pieces) =>
+        pieces.SelectMany(p => p.GetComponentsBelow<Platform.Rendering.MeshRenderer>())
             .Select(r => (r.Name, r.Transform.Position, r.Transform.LossyScale))
             .ToList();
 }

@@ -27,7 +27,7 @@ public class TargetTests
         Assert.Equal("x1", _scene.ComboText);
         Assert.Equal(1, _scene.Pulses(HapticKind.Light));
         Assert.True(target._dead);
-        Assert.All(target.childObjects, p => Assert.Equal(RigidbodyConstraints.None, p.constraints));
+        Assert.All(target.childObjects, p => Assert.Equal(FrozenAxes.None, p.constraints));
 
         _scene.Step();
         Assert.Equal(3f, _scene.Rig.Amplitude);
@@ -98,7 +98,7 @@ public class TargetTests
         for (int i = 0; i < pieces; i++)
         {
             var piece = target.childObjects[i];
-            Assert.Equal(RigidbodyConstraints.FreezeAll, piece.constraints);
+            Assert.Equal(FrozenAxes.FreezeAll, piece.constraints);
             Assert.Equal(Vector3.One, piece.Transform.LocalScale);
             Assert.True(Vector3.Distance(poses[i].Position, piece.Transform.Position) < 1e-3f, $"piece {i} is back in place");
         }
@@ -128,7 +128,7 @@ public class TargetTests
     {
         var tree = _scene.AddTree(new Vector3(0, 0, 5));
         var fx = new Whirlaxe.Platform.Core.SceneObject("FX");
-        tree.explosionFX = (Whirlaxe.Platform.Rendering.ParticleSystem)fx.AddComponent(new Whirlaxe.Platform.Rendering.ParticleSystem { PlayOnAwake = false });
+        tree.explosionFX = (Whirlaxe.Platform.Rendering.ParticleSystem)fx.AddComponent(new Whirlaxe.Platform.Rendering.ParticleSystem { PlayOnStart = false });
         _scene.Engine.Add(fx);
         tree.triggerCameraShake = true;
         _scene.Step();
@@ -145,7 +145,7 @@ public class TargetTests
         _scene.Step(60);
         Assert.All(tree.childObjects, p =>
         {
-            Assert.Equal(RigidbodyConstraints.None, p.constraints);
+            Assert.Equal(FrozenAxes.None, p.constraints);
             Assert.Equal(Vector3.One, p.Transform.LocalScale);
         });
         Assert.True(tree.childObjects[0].Transform.Position.Y < poses[0].Y - 1f, "the pieces fall");
@@ -154,6 +154,6 @@ public class TargetTests
         _scene.Step(5);
         Assert.False(tree._dead);
         Assert.Equal(poses, tree.childObjects.Select(p => p.Transform.Position));
-        Assert.All(tree.childObjects, p => Assert.Equal(RigidbodyConstraints.FreezeAll, p.constraints));
+        Assert.All(tree.childObjects, p => Assert.Equal(FrozenAxes.FreezeAll, p.constraints));
     }
 }

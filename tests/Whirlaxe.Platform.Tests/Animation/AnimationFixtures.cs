@@ -37,7 +37,7 @@ internal static class AnimationFixtures
 
     public static AnimatorParameter Parameter(string name, AnimatorParameterType type) => new() { name = name, type = type };
 
-    public static AnimatorCondition When(string parameter, AnimatorConditionMode mode, float threshold = 0f) =>
+    public static AnimatorCondition When(string parameter, ConditionTest mode, float threshold = 0f) =>
         new() { parameter = parameter, mode = mode, threshold = threshold };
 
     public static AnimatorTransition To(string destination, float duration, params AnimatorCondition[] conditions) =>

@@ -73,13 +73,13 @@ public class AnimationPlayerTests
     {
         var host = NewHost(_log);
         var label = new SceneObject("Label");
-        label.SetActive(false);
+        label.SetOn(false);
         var pop = Clip("Pop", 1f, Curve("", "localScale", (0f, 0f), (1f, 1f)));
         var player = (AnimationPlayer)label.AddComponent(new AnimationPlayer { clip = pop });
         host.Engine.Add(label);
         Assert.False(player.IsPlaying);
 
-        label.SetActive(true);
+        label.SetOn(true);
         host.Run(2);
         Assert.Equal(0.5f, label.Transform.LocalScale.X, 4);
 

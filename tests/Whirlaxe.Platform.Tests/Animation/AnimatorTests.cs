@@ -44,12 +44,12 @@ public class AnimatorTests
             },
             states = new()
             {
-                State("Idle", idle, To("Prepare", 0.5f, When("Prepare", AnimatorConditionMode.If))),
-                State("Prepare", Pose("Prepare", 10f), To("Throw", 0f, When("Throw", AnimatorConditionMode.If))),
-                State("Throw", thrown, To("Idle", 0f, When("Throw", AnimatorConditionMode.IfNot))),
+                State("Idle", idle, To("Prepare", 0.5f, When("Prepare", ConditionTest.If))),
+                State("Prepare", Pose("Prepare", 10f), To("Throw", 0f, When("Throw", ConditionTest.If))),
+                State("Throw", thrown, To("Idle", 0f, When("Throw", ConditionTest.IfNot))),
                 State("Dance", Pose("Dance", 30f)),
             },
-            anyStateTransitions = new() { To("Dance", 0f, When("Dance", AnimatorConditionMode.If)) },
+            anyStateTransitions = new() { To("Dance", 0f, When("Dance", ConditionTest.If)) },
         };
     }
 
@@ -157,15 +157,15 @@ public class AnimatorTests
     }
 
     [Theory]
-    [InlineData(AnimatorParameterType.Float, AnimatorConditionMode.Greater, 0.5f, 0.6f, true)]
-    [InlineData(AnimatorParameterType.Float, AnimatorConditionMode.Greater, 0.5f, 0.5f, false)]
-    [InlineData(AnimatorParameterType.Float, AnimatorConditionMode.Less, 0.5f, 0.4f, true)]
-    [InlineData(AnimatorParameterType.Int, AnimatorConditionMode.Greater, 2f, 3f, true)]
-    [InlineData(AnimatorParameterType.Int, AnimatorConditionMode.Less, 2f, 2f, false)]
-    [InlineData(AnimatorParameterType.Int, AnimatorConditionMode.Equals, 2f, 2f, true)]
-    [InlineData(AnimatorParameterType.Int, AnimatorConditionMode.Equals, 2f, 3f, false)]
-    [InlineData(AnimatorParameterType.Int, AnimatorConditionMode.NotEqual, 2f, 3f, true)]
-    public void NumericCondition_DecidesTheTransition(AnimatorParameterType type, AnimatorConditionMode mode, float threshold, float value, bool moves)
+    [InlineData(AnimatorParameterType.Float, ConditionTest.Greater, 0.5f, 0.6f, true)]
+    [InlineData(AnimatorParameterType.Float, ConditionTest.Greater, 0.5f, 0.5f, false)]
+    [InlineData(AnimatorParameterType.Float, ConditionTest.Less, 0.5f, 0.4f, true)]
+    [InlineData(AnimatorParameterType.Int, ConditionTest.Greater, 2f, 3f, true)]
+    [InlineData(AnimatorParameterType.Int, ConditionTest.Less, 2f, 2f, false)]
+    [InlineData(AnimatorParameterType.Int, ConditionTest.Equals, 2f, 2f, true)]
+    [InlineData(AnimatorParameterType.Int, ConditionTest.Equals, 2f, 3f, false)]
+    [InlineData(AnimatorParameterType.Int, ConditionTest.NotEqual, 2f, 3f, true)]
+    public void NumericCondition_DecidesTheTransition(AnimatorParameterType type, ConditionTest mode, float threshold, float value, bool moves)
     {
         var animator = (Animator)_host.Engine.CreateObject("Other").AddComponent(new Animator
         {

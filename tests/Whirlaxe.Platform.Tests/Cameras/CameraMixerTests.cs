@@ -101,7 +101,7 @@ public class CameraMixerTests
     public void ChildOnAnInactiveObject_CountsForNothing()
     {
         AddChild(Vector3.Zero, weight: 1f);
-        AddChild(new Vector3(10f, 0f, 0f), weight: 1f).SceneObject.SetActive(false);
+        AddChild(new Vector3(10f, 0f, 0f), weight: 1f).SceneObject.SetOn(false);
 
         _engine.Frame(0.016f);
 
@@ -136,7 +136,7 @@ public class CameraMixerTests
     {
         var mixer = _engine.CreateObject("Other Rig").AddComponent<CameraMixer>();
         var camera = _engine.CreateObject("Camera").AddComponent<Camera>();
-        camera.SceneObject.Tag = Camera.MainCameraTag;
+        camera.SceneObject.Tag = Camera.PrimaryCameraTag;
         var framing = _engine.CreateObject("Framing", mixer.Transform).AddComponent<VirtualCamera>();
         framing.Transform.LocalPosition = new Vector3(1f, 2f, 3f);
         framing.fieldOfView = 35f;

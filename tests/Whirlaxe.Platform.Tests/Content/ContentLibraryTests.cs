@@ -89,7 +89,7 @@ public sealed class ContentLibraryTests : IDisposable
 
         Assert.Equal("Held", axe.Tag);
         Assert.Equal(new Vector3(0, 0, 5), axe.Transform.LocalPosition);
-        Assert.False(blade.ActiveSelf);
+        Assert.False(blade.IsOn);
         Assert.Equal(new Vector3(0, 2, 0), blade.Transform.LocalPosition);
         Assert.Equal("sharp blade", bladeWalker.title);
         Assert.Equal(1f, bladeWalker.walkSpeed);
@@ -112,7 +112,7 @@ public sealed class ContentLibraryTests : IDisposable
         Assert.Equal((11, 2.5f, "ouch"), (counter.count, counter.total, counter.lastText));
         Assert.Same(hand, counter.lastObject);
         Assert.Same(_library.LoadAsset("assets/states/idle.json"), counter.lastState);
-        Assert.False(hand.ActiveSelf);
+        Assert.False(hand.IsOn);
         Assert.Equal(0, _engine.Log.ErrorCount);
     }
 

@@ -49,7 +49,7 @@ public class ComponentLifecycleTests
         engine.Add(root);
 
         Assert.Equal(new[] { "root.Create", "root.Enable", "child.Create", "child.Enable" }, journal);
-        Assert.True(child.ActiveInHierarchy);
+        Assert.True(child.IsOnInTree);
     }
 
     [Fact]
@@ -62,10 +62,10 @@ public class ComponentLifecycleTests
         Add(child, journal, "c");
         journal.Clear();
 
-        parent.SetActive(false);
-        Assert.False(child.ActiveInHierarchy);
-        Assert.True(child.ActiveSelf);
-        parent.SetActive(true);
+        parent.SetOn(false);
+        Assert.False(child.IsOnInTree);
+        Assert.True(child.IsOn);
+        parent.SetOn(true);
 
         Assert.Equal(new[] { "c.Disable", "c.Enable" }, journal);
     }
@@ -76,13 +76,13 @@ public class ComponentLifecycleTests
         var engine = NewEngine();
         var journal = new List<string>();
         var obj = new SceneObject("late");
-        obj.SetActive(false);
+        obj.SetOn(false);
         Add(obj, journal, "x");
         engine.Add(obj);
         engine.Frame(0.016f);
         Assert.Empty(journal);
 
-        obj.SetActive(true);
+        obj.SetOn(true);
         engine.Frame(0.016f);
 
         Assert.Equal(new[] { "x.Create", "x.Enable", "x.Start", "x.Update", "x.Late" }, journal);

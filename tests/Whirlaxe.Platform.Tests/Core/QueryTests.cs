@@ -21,7 +21,7 @@ public class QueryTests
         var b = engine.CreateObject("b", root.Transform);
         b.AddComponent(new Marker { Id = "b" });
         engine.CreateObject("b1", b.Transform).AddComponent(new Marker { Id = "b1" });
-        b.SetActive(false);
+        b.SetOn(false);
         return (engine, root);
     }
 
@@ -31,7 +31,7 @@ public class QueryTests
     public void ComponentsInChildren_AreDepthFirst_SelfFirst(bool includeInactive, string expected)
     {
         var (_, root) = BuildTree();
-        var ids = root.GetComponentsInChildren<Marker>(includeInactive).Select(m => m.Id);
+        var ids = root.GetComponentsBelow<Marker>(includeInactive).Select(m => m.Id);
         Assert.Equal(expected, string.Join(",", ids));
     }
 
@@ -40,20 +40,20 @@ public class QueryTests
     {
         var (_, root) = BuildTree();
         var a1 = root.Transform.Find("a/a1")!.SceneObject;
-        Assert.Equal("a1", a1.GetComponentInParent<Marker>()!.Id);
+        Assert.Equal("a1", a1.GetComponentAbove<Marker>()!.Id);
         var bare = new SceneObject("bare");
         bare.Transform.SetParent(a1.Transform);
-        Assert.Equal("a1", bare.GetComponentInParent<Marker>()!.Id);
+        Assert.Equal("a1", bare.GetComponentAbove<Marker>()!.Id);
     }
 
     [Fact]
     public void FindFirstObjectOfType_SkipsInactive_UnlessAsked()
     {
         var (engine, root) = BuildTree();
-        root.Transform.Find("a")!.SceneObject.SetActive(false);
-        root.GetComponent<Marker>()!.SceneObject.Transform.Find("b")!.SceneObject.SetActive(false);
-        Assert.Equal("root", engine.FindFirstObjectOfType<Marker>()!.Id);
-        Assert.Equal(5, engine.FindObjectsOfType<Marker>(includeInactive: true).Count);
-        Assert.Single(engine.FindObjectsOfType<Marker>());
+        root.Transform.Find("a")!.SceneObject.SetOn(false);
+        root.GetComponent<Marker>()!.SceneObject.Transform.Find("b")!.SceneObject.SetOn(false);
+        Assert.Equal("root", engine.FindFirst<Marker>()!.Id);
+        Assert.Equal(5, engine.FindAll<Marker>(includeInactive: true).Count);
+        Assert.Single(engine.FindAll<Marker>());
     }
 }

@@ -61,9 +61,9 @@ public class RoutineTests
         var host = NewHost();
         var frames = new List<int>();
         host.StartRoutine(EveryFrame(frames, 100));
-        host.SceneObject.SetActive(false);
+        host.SceneObject.SetOn(false);
         _engine.Frame(0.016f);
-        host.SceneObject.SetActive(true);
+        host.SceneObject.SetOn(true);
         _engine.Frame(0.016f);
 
         Assert.Equal(new[] { 0 }, frames);
@@ -128,7 +128,7 @@ public class RoutineTests
 
     private static IEnumerator WaitThen(float seconds, Action then)
     {
-        yield return new WaitForSeconds(seconds);
+        yield return new Wait(seconds);
         then();
     }
 

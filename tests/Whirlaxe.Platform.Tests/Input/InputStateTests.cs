@@ -55,19 +55,19 @@ public class InputStateTests
     {
         Script.PressPointer(new Vector2(100, 100));
         Frame();
-        Assert.Equal(new Touch(0, TouchPhase.Began, new Vector2(100, 100), Vector2.Zero), Input.GetTouch(0));
+        Assert.Equal(new Touch(0, TouchStage.Began, new Vector2(100, 100), Vector2.Zero), Input.GetTouch(0));
 
         Frame();
-        Assert.Equal(TouchPhase.Stationary, Input.GetTouch(0).Phase);
+        Assert.Equal(TouchStage.Stationary, Input.GetTouch(0).Phase);
 
         Script.MovePointer(new Vector2(130, 90));
         Frame();
-        Assert.Equal(new Touch(0, TouchPhase.Moved, new Vector2(130, 90), new Vector2(30, -10)), Input.GetTouch(0));
+        Assert.Equal(new Touch(0, TouchStage.Moved, new Vector2(130, 90), new Vector2(30, -10)), Input.GetTouch(0));
         Assert.Equal(new Vector2(130, 90), Input.PointerPosition);
 
         Script.ReleasePointer();
         Frame();
-        Assert.Equal(TouchPhase.Ended, Input.GetTouch(0).Phase);
+        Assert.Equal(TouchStage.Ended, Input.GetTouch(0).Phase);
 
         Frame();
         Assert.Equal(0, Input.TouchCount);
@@ -79,10 +79,10 @@ public class InputStateTests
         Script.AddFinger(3, new Vector2(1, 1));
         Script.ReleaseFinger(3);
         Frame();
-        Assert.Equal(TouchPhase.Began, Assert.Single(Input.Touches).Phase);
+        Assert.Equal(TouchStage.Began, Assert.Single(Input.Touches).Phase);
 
         Frame();
-        Assert.Equal(TouchPhase.Ended, Assert.Single(Input.Touches).Phase);
+        Assert.Equal(TouchStage.Ended, Assert.Single(Input.Touches).Phase);
 
         Frame();
         Assert.Empty(Input.Touches);
@@ -98,12 +98,12 @@ public class InputStateTests
 
         Assert.Equal(2, Input.TouchCount);
         Assert.Equal(0, Input.GetTouch(0).FingerId);
-        Assert.Equal((1, TouchPhase.Began), (Input.GetTouch(1).FingerId, Input.GetTouch(1).Phase));
+        Assert.Equal((1, TouchStage.Began), (Input.GetTouch(1).FingerId, Input.GetTouch(1).Phase));
 
         Script.MoveFinger(1, new Vector2(320, 400));
         Script.ReleasePointer();
         Frame();
-        Assert.Equal(TouchPhase.Ended, Input.GetTouch(0).Phase);
+        Assert.Equal(TouchStage.Ended, Input.GetTouch(0).Phase);
         Assert.Equal(new Vector2(20, 0), Input.GetTouch(1).DeltaPosition);
 
         Frame();

@@ -43,11 +43,11 @@ internal sealed class PhysicsScene
     }
 
     /// <summary>A body without gravity carrying one sphere collider, like a thrown axe.</summary>
-    public Rigidbody Ball(string name, Vector3 position, float radius = 0.25f, bool trigger = false, bool kinematic = false, bool gravity = false)
+    public Body Ball(string name, Vector3 position, float radius = 0.25f, bool trigger = false, bool kinematic = false, bool gravity = false)
     {
         var obj = Object(name, position);
         obj.AddComponent(new SphereCollider { radius = radius, isTrigger = trigger });
-        var body = new Rigidbody { useGravity = gravity, isKinematic = kinematic, angularDrag = 0f };
+        var body = new Body { hasGravity = gravity, isScripted = kinematic, angularDrag = 0f };
         obj.AddComponent(body);
         return body;
     }

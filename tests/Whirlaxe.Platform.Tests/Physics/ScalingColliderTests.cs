@@ -28,7 +28,7 @@ public class ScalingColliderTests
     /// at <paramref name="position"/>; <paramref name="body"/> goes where <paramref name="mount"/> says.
     /// </summary>
     private static Collider Shape(PhysicsScene scene, Kind kind, string name, Vector3 position, Vector3 center = default,
-        bool trigger = false, Mount mount = Mount.Static, Rigidbody? body = null)
+        bool trigger = false, Mount mount = Mount.Static, Body? body = null)
     {
         var root = mount == Mount.OnChildOfBody ? scene.Object("body", position) : null;
         var obj = root is null ? scene.Object(name, position) : scene.Object(name, Vector3.Zero, root.Transform);
@@ -43,7 +43,7 @@ public class ScalingColliderTests
         collider.isTrigger = trigger;
         obj.AddComponent(collider);
         if (mount != Mount.Static)
-            (root ?? obj).AddComponent(body ?? new Rigidbody());
+            (root ?? obj).AddComponent(body ?? new Body());
         return collider;
     }
 
@@ -75,7 +75,7 @@ public class ScalingColliderTests
         blade.AddComponent(new BoxCollider { size = new Vector3(1, 0.2f, 0.5f) });
         var edge = scene.Object("edge", new Vector3(-0.5f, 0, 0), root.Transform);
         edge.AddComponent(new SphereCollider { radius = 0.3f, isTrigger = true });
-        root.AddComponent(new Rigidbody());
+        root.AddComponent(new Body());
         root.AddComponent(new Breather());
         scene.Steps(200);
 
@@ -101,7 +101,7 @@ public class ScalingColliderTests
     {
         var scene = new PhysicsScene();
         var collider = Shape(scene, kind, "piece", Vector3.Zero, center: new Vector3(0, 0.5f, 0), trigger: trigger,
-            mount: mount, body: new Rigidbody { useGravity = false });
+            mount: mount, body: new Body { hasGravity = false });
         // Others far off give the broad phase a tree whose branches a stale box would hide behind.
         for (int i = 0; i < 8; i++)
             scene.Box("far", new Vector3(-40 - 3 * i, 0, 0), Vector3.One);
@@ -150,7 +150,7 @@ public class ScalingColliderTests
         scene.Box("ground", new Vector3(0, -0.5f, 0), new Vector3(20, 1, 20));
         // Upright, so the piece rests on its end wherever it settles.
         var piece = Shape(scene, kind, "piece", new Vector3(0, HalfHeight(kind), 0), mount: mount,
-            body: new Rigidbody { constraints = RigidbodyConstraints.FreezeRotation });
+            body: new Body { constraints = FrozenAxes.FreezeRotation });
         // Long enough for the piece to fall asleep on the ground before it changes size.
         scene.Steps(150);
 
@@ -188,7 +188,7 @@ public class ScalingColliderTests
         var lines = new List<string>();
         var volume = scene.Box("volume", Vector3.Zero, Vector3.One, trigger: true).SceneObject;
         if (onBody)
-            volume.AddComponent(new Rigidbody { useGravity = false });
+            volume.AddComponent(new Body { hasGravity = false });
         volume.AddComponent(new TriggerJournal { Lines = lines });
         scene.Ball("axe", new Vector3(2, 0, 0), radius: 0.25f);
         scene.Steps(2);
@@ -208,11 +208,11 @@ public class ScalingColliderTests
         var root = scene.Object("shard", Vector3.Zero);
         var blade = scene.Object("blade", new Vector3(0, 0, 1), root.Transform);
         blade.AddComponent(new BoxCollider { size = Vector3.One });
-        var body = (Rigidbody)root.AddComponent(new Rigidbody { useGravity = false, angularDrag = 0f });
+        var body = (Body)root.AddComponent(new Body { hasGravity = false, angularDrag = 0f });
         scene.Steps(2);
         var push = new Vector3(0, 0, 0.1f);
 
-        body.AddForceAtPosition(push, body.worldCenterOfMass + Vector3.UnitX, ForceMode.Impulse);
+        body.AddForceAtPosition(push, body.worldCenterOfMass + Vector3.UnitX, ForceKind.Impulse);
         scene.Steps(1);
         float unscaled = body.angularVelocity.Length();
         body.velocity = Vector3.Zero;
@@ -223,7 +223,7 @@ public class ScalingColliderTests
         scene.Steps(1);
         var centre = body.worldCenterOfMass;
         Assert.True(Vector3.Distance(blade.Transform.Position, centre) < 1e-4f, $"centre {centre}, blade at {blade.Transform.Position}");
-        body.AddForceAtPosition(push, centre + Vector3.UnitX, ForceMode.Impulse);
+        body.AddForceAtPosition(push, centre + Vector3.UnitX, ForceKind.Impulse);
         scene.Steps(1);
 
         // Twice the size, same mass: four times the inertia.

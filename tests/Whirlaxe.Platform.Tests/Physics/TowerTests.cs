@@ -13,26 +13,26 @@ public class TowerTests
     private const float CircleRadius = 2.405f;
 
     /// <summary>225 cylinder tiles in rings of 15 whose neighbours touch, each ring turned half a tile, on a static ground.</summary>
-    private static List<Rigidbody>[] BuildTower(PhysicsScene scene)
+    private static List<Body>[] BuildTower(PhysicsScene scene)
     {
         scene.Box("ground", new Vector3(0, -0.5f, 0), new Vector3(40, 1, 40));
-        var rings = new List<Rigidbody>[Rings];
+        var rings = new List<Body>[Rings];
         for (int ring = 0; ring < Rings; ring++)
         {
-            rings[ring] = new List<Rigidbody>();
+            rings[ring] = new List<Body>();
             for (int i = 0; i < TilesPerRing; i++)
             {
                 float angle = (i + (ring % 2) * 0.5f) * MathF.Tau / TilesPerRing;
                 var position = new Vector3(CircleRadius * MathF.Cos(angle), TileHeight * (ring + 0.5f), CircleRadius * MathF.Sin(angle));
                 var tile = scene.Object($"tile {ring}.{i}", position);
                 tile.AddComponent(new CylinderCollider { radius = TileRadius, height = TileHeight });
-                rings[ring].Add(tile.AddComponent<Rigidbody>());
+                rings[ring].Add(tile.AddComponent<Body>());
             }
         }
         return rings;
     }
 
-    private static float TopHeight(List<Rigidbody>[] rings)
+    private static float TopHeight(List<Body>[] rings)
     {
         float top = float.MinValue;
         foreach (var tile in rings[^1])

@@ -33,13 +33,13 @@ public class TriggerTests
             _ => scene.Box("axe", start, new Vector3(0.5f, 0.5f, 0.5f)).SceneObject,
         };
         Journal(moving, lines);
-        var body = moving.GetComponent<Rigidbody>();
-        if (body is { isKinematic: false })
-            body.AddForce(new Vector3(10, 0, 0), ForceMode.VelocityChange);
+        var body = moving.GetComponent<Body>();
+        if (body is { isScripted: false })
+            body.AddForce(new Vector3(10, 0, 0), ForceKind.VelocityChange);
 
         for (int i = 0; i < 60; i++)
         {
-            if (body is null or { isKinematic: true })
+            if (body is null or { isScripted: true })
                 moving.Transform.Position += new Vector3(0.2f, 0, 0);
             scene.Steps(1);
         }
@@ -74,7 +74,7 @@ public class TriggerTests
         if (destroy)
             scene.Engine.Destroy(axe);
         else
-            axe.SetActive(false);
+            axe.SetOn(false);
         scene.Steps(2);
 
         Assert.Equal(new[] { "volume enter axe", "volume exit axe" }, lines);
@@ -90,8 +90,8 @@ public class TriggerTests
         scene.Steps(2);
 
         // The way a full pool hands the same object out again.
-        axe.SetActive(false);
-        axe.SetActive(true);
+        axe.SetOn(false);
+        axe.SetOn(true);
         scene.Steps(2);
 
         Assert.Equal(new[] { "volume enter axe" }, lines);
@@ -104,7 +104,7 @@ public class TriggerTests
         var lines = new List<string>();
         var tile = scene.Object("tile", Vector3.Zero);
         tile.AddComponent(new CylinderCollider { radius = 0.5f, height = 1.2f });
-        tile.AddComponent(new Rigidbody { useGravity = false });
+        tile.AddComponent(new Body { hasGravity = false });
         var volume = scene.Object("volume", Vector3.Zero, tile.Transform);
         volume.AddComponent(new CylinderCollider { radius = 0.6f, height = 1f, isTrigger = true });
         Journal(tile, lines);

@@ -66,7 +66,7 @@ public class ObjectPoolTests
         var axe = SpawnAt(pool);
 
         pool.Despawn(axe);
-        Assert.False(axe.ActiveInHierarchy);
+        Assert.False(axe.IsOnInTree);
         Assert.Equal((0, 1), (pool.SpawnedCount, pool.IdleCount));
 
         var again = SpawnAt(pool);
@@ -114,7 +114,7 @@ public class ObjectPoolTests
         var refused = pool.Spawn(Vector3.Zero, Quaternion.Identity);
 
         Assert.Null(refused);
-        Assert.True(first.ActiveInHierarchy);
+        Assert.True(first.IsOnInTree);
         Assert.Equal(1, pool.SpawnedCount);
         Assert.Contains(_log.Entries, e => e.Level == LogLevel.Warning && e.Message.Contains("is full"));
     }
@@ -179,7 +179,7 @@ public class ObjectPoolTests
 
         Assert.Equal(new[] { "Axe1", "Axe3", "Axe2" }, _despawnOrder);
         Assert.Equal((0, 3), (pool.SpawnedCount, pool.IdleCount));
-        Assert.All(objects, o => Assert.False(o.ActiveInHierarchy));
+        Assert.All(objects, o => Assert.False(o.IsOnInTree));
     }
 
     [Fact]
@@ -203,7 +203,7 @@ public class ObjectPoolTests
 
         Assert.Equal(3, _builds);
         Assert.Equal(3, pool.IdleCount);
-        Assert.All(pool.Transform.Children, c => Assert.False(c.SceneObject.ActiveInHierarchy));
+        Assert.All(pool.Transform.Children, c => Assert.False(c.SceneObject.IsOnInTree));
         SpawnAt(pool);
         Assert.Equal(3, _builds);
     }
@@ -218,7 +218,7 @@ public class ObjectPoolTests
 
         var spawned = pool.Spawn(Vector3.Zero, Quaternion.Identity);
 
-        Assert.True(spawned!.ActiveInHierarchy);
+        Assert.True(spawned!.IsOnInTree);
         Assert.Equal(1, _log.ErrorCount);
     }
 

@@ -33,7 +33,7 @@ public sealed class PoolContentTests : IDisposable
             """);
         var engine = new Engine(new EngineOptions { Log = new Log { Sink = null } });
         new ContentLibrary(_folder.Path).LoadScene("scenes/main.json").AddTo(engine);
-        var pool = engine.FindFirstObjectOfType<PoolUser>()!.axePool!;
+        var pool = engine.FindFirst<PoolUser>()!.axePool!;
 
         var first = pool.Spawn(Vector3.One, Quaternion.Identity)!;
         var second = pool.Spawn(Vector3.Zero, Quaternion.Identity)!;

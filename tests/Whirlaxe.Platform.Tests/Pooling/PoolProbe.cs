@@ -9,11 +9,11 @@ internal sealed class PoolProbe : Component, IPoolable
     public List<string> Journal = new();
     public List<string>? DespawnOrder;
 
-    public void OnSpawn() => Journal.Add($"Spawn(active={SceneObject.ActiveInHierarchy})");
+    public void OnSpawn() => Journal.Add($"Spawn(active={SceneObject.IsOnInTree})");
 
     public void OnDespawn()
     {
-        Journal.Add($"Despawn(active={SceneObject.ActiveInHierarchy})");
+        Journal.Add($"Despawn(active={SceneObject.IsOnInTree})");
         DespawnOrder?.Add(Name);
     }
 

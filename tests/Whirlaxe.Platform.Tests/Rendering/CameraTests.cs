@@ -87,12 +87,12 @@ public class CameraTests
         var engine = new Engine(new EngineOptions { Log = new Log { Sink = null } });
         engine.CreateObject("first").AddComponent<Camera>();
         var tagged = engine.CreateObject("main");
-        tagged.Tag = Camera.MainCameraTag;
+        tagged.Tag = Camera.PrimaryCameraTag;
         var main = tagged.AddComponent<Camera>();
 
-        Assert.Same(main, engine.Rendering.MainCamera);
+        Assert.Same(main, engine.Rendering.PrimaryCamera);
 
-        tagged.SetActive(false);
-        Assert.Equal("first", engine.Rendering.MainCamera!.Name);
+        tagged.SetOn(false);
+        Assert.Equal("first", engine.Rendering.PrimaryCamera!.Name);
     }
 }

@@ -41,7 +41,7 @@ public class ParticleSystemTests
         parent.Bursts.Clear();
         parent.Duration = 0.1f;
         var child = host.Engine.CreateObject("child", parent.Transform).AddComponent<ParticleSystem>();
-        child.PlayOnAwake = false;
+        child.PlayOnStart = false;
         child.StartLifetime = 2f;
         child.Bursts.Add(new ParticleBurst(0f, 3));
         host.Step();
@@ -93,12 +93,12 @@ public class ParticleSystemTests
     }
 
     [Theory]
-    [InlineData(SimulationSpace.World, 0f)]
-    [InlineData(SimulationSpace.Local, 10f)]
-    public void MovingTheEmitter_CarriesOnlyLocalParticles(SimulationSpace space, float expectedShift)
+    [InlineData(ParticleSpace.World, 0f)]
+    [InlineData(ParticleSpace.Local, 10f)]
+    public void MovingTheEmitter_CarriesOnlyLocalParticles(ParticleSpace space, float expectedShift)
     {
         var (host, system) = MakeBurst(lifetime: 5f);
-        system.SimulationSpace = space;
+        system.ParticleSpace = space;
         system.StartSpeed = 0f;
         host.Step();
 

@@ -28,14 +28,14 @@ public sealed class RenderingContentTests : IDisposable
               {"name": "cam", "components": [{"$type": "Camera", "orthographic": true, "orthographicSize": 3, "clearColor": "#102030", "depth": 2}]},
               {"name": "box", "components": [{"$type": "MeshRenderer", "mesh": "Capsule", "sharedMaterial": "assets/red.json"}]},
               {"name": "line", "components": [{"$type": "LineRenderer", "width": 0.5, "positions": [[0, 0, 0], [1, 2, 3]]}]},
-              {"name": "fx", "components": [{"$type": "ParticleSystem", "loop": true, "simulationSpace": "World", "bursts": [{"time": 0.25, "count": 7}]}]}
+              {"name": "fx", "components": [{"$type": "ParticleSystem", "loop": true, "particleSpace": "World", "bursts": [{"time": 0.25, "count": 7}]}]}
             ]}
             """);
         var engine = new Engine(new EngineOptions { Log = new Log { Sink = null } });
 
         new ContentLibrary(_folder.Path).LoadScene("scenes/s.json").AddTo(engine);
 
-        var camera = engine.Rendering.MainCamera!;
+        var camera = engine.Rendering.PrimaryCamera!;
         Assert.True(camera.Orthographic);
         Assert.Equal(3f, camera.OrthographicSize);
         Assert.Equal(2f, camera.Depth);
@@ -47,7 +47,7 @@ public sealed class RenderingContentTests : IDisposable
         Assert.Equal(2, line.PositionCount);
         Assert.Equal(new Vector3(1, 2, 3), line.GetPosition(1));
         var particles = Assert.Single(engine.Rendering.ParticleSystems);
-        Assert.Equal(SimulationSpace.World, particles.SimulationSpace);
+        Assert.Equal(ParticleSpace.World, particles.ParticleSpace);
         Assert.Equal(new ParticleBurst(0.25f, 7), Assert.Single(particles.Bursts));
     }
 

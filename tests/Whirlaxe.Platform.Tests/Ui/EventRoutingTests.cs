@@ -64,7 +64,7 @@ public class EventRoutingTests
         Assert.DoesNotContain("Back:down", _events);
     }
 
-    public static TheoryData<string> Blockers => new() { "raycastTarget", "canvasGroup", "inactive" };
+    public static TheoryData<string> Blockers => new() { "raycastTarget", "uiGroup", "inactive" };
 
     [Theory]
     [MemberData(nameof(Blockers))]
@@ -77,11 +77,11 @@ public class EventRoutingTests
             case "raycastTarget":
                 above.GetComponent<Image>()!.RaycastTarget = false;
                 break;
-            case "canvasGroup":
-                above.SceneObject.AddComponent<CanvasGroup>().BlocksRaycasts = false;
+            case "uiGroup":
+                above.SceneObject.AddComponent<UiGroup>().BlocksRaycasts = false;
                 break;
             default:
-                above.SceneObject.SetActive(false);
+                above.SceneObject.SetOn(false);
                 break;
         }
 
@@ -95,7 +95,7 @@ public class EventRoutingTests
     {
         Element("Below", new Vector2(400, 400));
         var panel = _ui.Rect("Panel", new Vector2(300, 300));
-        panel.SceneObject.AddComponent<CanvasGroup>().BlocksRaycasts = false;
+        panel.SceneObject.AddComponent<UiGroup>().BlocksRaycasts = false;
         Element("Inside", new Vector2(200, 200), parent: panel.Transform);
 
         _ui.Frame(s => s.PressPointer(Centre));
@@ -267,7 +267,7 @@ public class EventRoutingTests
 
         _ui.Frame(s => s.Tap(Centre));
         _ui.Frame();
-        var group = image.SceneObject.AddComponent<CanvasGroup>();
+        var group = image.SceneObject.AddComponent<UiGroup>();
         group.Interactable = false;
         _ui.Frame(s => s.Tap(Centre));
         _ui.Frame();
@@ -319,20 +319,20 @@ public class EventRoutingTests
 
     private IEnumerable<string> WithoutDrags() => _events.Where(e => !e.EndsWith("drag"));
 
-    private sealed class NoThreshold : Component, IInitializePotentialDragHandler
+    private sealed class NoThreshold : Component, IDragPrepareHandler
     {
-        public void OnInitializePotentialDrag(PointerEventData eventData) => eventData.UseDragThreshold = false;
+        public void OnDragPrepare(PointerEvent eventData) => eventData.UseDragThreshold = false;
     }
 
     private sealed class DragCounter : Component, IDragHandler
     {
         public int Drags { get; private set; }
 
-        public void OnDrag(PointerEventData eventData) => Drags++;
+        public void OnDrag(PointerEvent eventData) => Drags++;
     }
 
     private sealed class Thrower : Component, IPointerDownHandler
     {
-        public void OnPointerDown(PointerEventData eventData) => throw new InvalidOperationException("boom");
+        public void OnPointerDown(PointerEvent eventData) => throw new InvalidOperationException("boom");
     }
 }

@@ -22,7 +22,7 @@ public class LayoutTests
 
         Assert.Equal(expected, ui.Canvas.ScaleFactor, 5);
         ui.Canvas.UpdateLayout();
-        Assert.Equal(new Vector2(width, height) / expected, ui.Canvas.RectTransform.Size);
+        Assert.Equal(new Vector2(width, height) / expected, ui.Canvas.UiRect.Size);
     }
 
     [Fact]
@@ -122,7 +122,7 @@ public class LayoutTests
         var camera = ui.Engine.CreateObject("Camera").AddComponent<Camera>();
         var world = ui.Engine.CreateObject("Behind");
         world.Transform.Position = new Vector3(0, 0, -5);
-        var rect = world.AddComponent<RectTransform>();
+        var rect = world.AddComponent<UiRect>();
 
         Assert.False(ScreenSpace.ScreenPointToLocalPointInRectangle(rect, new Vector2(270, 480), camera, out _));
     }

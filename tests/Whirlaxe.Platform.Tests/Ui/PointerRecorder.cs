@@ -15,21 +15,21 @@ internal sealed class PointerRecorder : Component, IPointerDownHandler, IPointer
 
     public Vector2 LastPressPosition { get; private set; }
 
-    public void OnPointerDown(PointerEventData e) => Record("down", e);
-    public void OnPointerUp(PointerEventData e) => Record("up", e);
-    public void OnPointerClick(PointerEventData e) => Record("click", e);
-    public void OnPointerEnter(PointerEventData e) => Record("enter", e);
-    public void OnPointerExit(PointerEventData e) => Record("exit", e);
-    public void OnBeginDrag(PointerEventData e) => Record("begindrag", e);
-    public void OnDrag(PointerEventData e)
+    public void OnPointerDown(PointerEvent e) => Record("down", e);
+    public void OnPointerUp(PointerEvent e) => Record("up", e);
+    public void OnPointerClick(PointerEvent e) => Record("click", e);
+    public void OnPointerEnter(PointerEvent e) => Record("enter", e);
+    public void OnPointerExit(PointerEvent e) => Record("exit", e);
+    public void OnBeginDrag(PointerEvent e) => Record("begindrag", e);
+    public void OnDrag(PointerEvent e)
     {
         LastDelta = e.Delta;
         Record("drag", e);
     }
-    public void OnEndDrag(PointerEventData e) => Record("enddrag", e);
-    public void OnScroll(PointerEventData e) => Record("scroll", e);
+    public void OnEndDrag(PointerEvent e) => Record("enddrag", e);
+    public void OnScroll(PointerEvent e) => Record("scroll", e);
 
-    private void Record(string kind, PointerEventData e)
+    private void Record(string kind, PointerEvent e)
     {
         LastPressPosition = e.PressPosition;
         Events.Add($"{Name}:{kind}");

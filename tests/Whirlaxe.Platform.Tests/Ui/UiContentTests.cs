@@ -25,12 +25,12 @@ public sealed class UiContentTests : IDisposable
           {"name": "Canvas", "components": [{"$type": "Canvas", "sortingOrder": 2, "matchWidthOrHeight": 1}],
            "children": [
              {"name": "Panel", "components": [
-               {"$type": "RectTransform", "anchorMin": [0, 0], "anchorMax": [0, 0], "pivot": [0, 0], "anchoredPosition": [100, 200], "sizeDelta": [400, 200]},
+               {"$type": "UiRect", "anchorMin": [0, 0], "anchorMax": [0, 0], "pivot": [0, 0], "anchoredPosition": [100, 200], "sizeDelta": [400, 200]},
                {"$type": "Image", "color": "#FF0000", "shape": "RoundedRectangle", "cornerRadius": 20},
                {"$type": "Button", "onClick": [{"target": "Canvas/Panel/Label", "component": "ClickCounter", "method": "Count"}]}],
               "children": [
                 {"name": "Label", "components": [
-                  {"$type": "RectTransform", "anchorMin": [0, 0], "anchorMax": [1, 1], "sizeDelta": [0, 0]},
+                  {"$type": "UiRect", "anchorMin": [0, 0], "anchorMax": [1, 1], "sizeDelta": [0, 0]},
                   {"$type": "TextLabel", "text": "Play", "fontSize": 60, "alignment": "MiddleLeft", "raycastTarget": false},
                   {"$type": "ClickCounter"}]}]}]}]}
         """);

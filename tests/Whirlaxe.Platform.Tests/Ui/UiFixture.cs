@@ -21,11 +21,11 @@ internal sealed class UiFixture
     public Canvas Canvas { get; }
 
     /// <summary>A child rectangle with the given layout (canvas units) under <paramref name="parent"/> or the canvas.</summary>
-    public RectTransform Rect(string name, Vector2 size, Vector2? anchoredPosition = null, Transform? parent = null,
+    public UiRect Rect(string name, Vector2 size, Vector2? anchoredPosition = null, Transform? parent = null,
         Vector2? anchor = null, Vector2? pivot = null)
     {
         var obj = new SceneObject(name);
-        var rect = obj.AddComponent<RectTransform>();
+        var rect = obj.AddComponent<UiRect>();
         rect.AnchorMin = rect.AnchorMax = anchor ?? new Vector2(0.5f, 0.5f);
         rect.Pivot = pivot ?? new Vector2(0.5f, 0.5f);
         rect.SizeDelta = size;

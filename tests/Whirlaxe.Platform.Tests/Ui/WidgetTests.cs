@@ -35,9 +35,9 @@ public class WidgetTests
     public void CanvasGroups_MultiplyOpacity_UntilOneIgnoresItsParents()
     {
         var outer = _ui.Rect("Outer", new Vector2(300, 300));
-        outer.SceneObject.AddComponent<CanvasGroup>().Alpha = 0.5f;
+        outer.SceneObject.AddComponent<UiGroup>().Alpha = 0.5f;
         var inner = _ui.Rect("Inner", new Vector2(200, 200), parent: outer.Transform);
-        var innerGroup = inner.SceneObject.AddComponent<CanvasGroup>();
+        var innerGroup = inner.SceneObject.AddComponent<UiGroup>();
         innerGroup.Alpha = 0.5f;
         var image = _ui.Image("Image", new Vector2(100, 100), parent: inner.Transform);
         image.Color = new Color(1, 1, 1, 0.8f);
@@ -51,7 +51,7 @@ public class WidgetTests
     public void RectMask_CutsDrawingAndHits_ToItsRectangle()
     {
         var viewport = _ui.Rect("Viewport", new Vector2(200, 200));
-        viewport.SceneObject.AddComponent<RectMask>();
+        viewport.SceneObject.AddComponent<ClipMask>();
         var item = _ui.Image("Item", new Vector2(100, 600), parent: viewport.Transform);
         _ui.Frame();
 
@@ -72,12 +72,12 @@ public class WidgetTests
         var screen = _ui.Rect("Title", new Vector2(300, 100)).SceneObject.AddComponent<TextLabel>();
 
         Assert.True(world.IsWorldSpace);
-        Assert.Null(world.RectTransform);
+        Assert.Null(world.UiRect);
         Assert.Equal((new Vector3(1, 2, 3), 1f), (world.WorldPosition, world.WorldFontSize));
         Assert.False(screen.IsWorldSpace);
         Assert.Equal(new[] { world, screen }, _ui.Engine.EventSystem.Labels);
 
-        obj.SetActive(false);
+        obj.SetOn(false);
         Assert.Equal(new[] { screen }, _ui.Engine.EventSystem.Labels);
     }
 
@@ -91,15 +91,15 @@ public class WidgetTests
     public void LabelVisibility_FollowsTextOpacityScaleAndMasks(string state, bool visible)
     {
         var viewport = _ui.Rect("Viewport", new Vector2(200, 200));
-        viewport.SceneObject.AddComponent<RectMask>();
+        viewport.SceneObject.AddComponent<ClipMask>();
         var label = _ui.Rect("Label", new Vector2(100, 50), parent: viewport.Transform).SceneObject.AddComponent<TextLabel>();
         label.Text = "x1";
         switch (state)
         {
             case "empty": label.Text = ""; break;
-            case "transparent group": viewport.SceneObject.AddComponent<CanvasGroup>().Alpha = 0f; break;
+            case "transparent group": viewport.SceneObject.AddComponent<UiGroup>().Alpha = 0f; break;
             case "scaled to nothing": label.Transform.LocalScale = Vector3.Zero; break;
-            case "masked out": label.RectTransform!.AnchoredPosition = new Vector2(0, 400); break;
+            case "masked out": label.UiRect!.AnchoredPosition = new Vector2(0, 400); break;
         }
         _ui.Canvas.CollectGraphics();
 
@@ -165,11 +165,11 @@ public class WidgetTests
     }
 
     // A 400×400 viewport with a 400×1000 content pinned to its top.
-    private ScrollRect MakeList(out RectTransform content)
+    private ScrollView MakeList(out UiRect content)
     {
         var viewport = _ui.Image("Viewport", new Vector2(400, 400));
-        viewport.SceneObject.AddComponent<RectMask>();
-        var scroll = viewport.SceneObject.AddComponent<ScrollRect>();
+        viewport.SceneObject.AddComponent<ClipMask>();
+        var scroll = viewport.SceneObject.AddComponent<ScrollView>();
         scroll.Horizontal = false;
         content = _ui.Rect("Content", new Vector2(400, 1000), parent: viewport.Transform, anchor: new Vector2(0.5f, 1f), pivot: new Vector2(0.5f, 1f));
         scroll.Content = content;

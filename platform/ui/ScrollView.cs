@@ -8,13 +8,13 @@ namespace Whirlaxe.Platform.Ui;
 /// <see cref="Viewport"/>) so that it always covers the viewport; content smaller than the
 /// viewport rests at its top-left. With inertia the content glides on after a drag and slows by
 /// <see cref="DecelerationRate"/> per second (unscaled time, so a paused game still scrolls).
-/// Put a <see cref="RectMask"/> on the viewport to cut the content to it.
+/// Put a <see cref="ClipMask"/> on the viewport to cut the content to it.
 /// </summary>
-public sealed class ScrollRect : Component, IInitializePotentialDragHandler, IBeginDragHandler, IDragHandler, IEndDragHandler, IScrollHandler
+public sealed class ScrollView : Component, IDragPrepareHandler, IBeginDragHandler, IDragHandler, IEndDragHandler, IScrollHandler
 {
     // Authored names, as content files write them.
-    [Authored] private RectTransform? content;
-    [Authored] private RectTransform? viewport;
+    [Authored] private UiRect? content;
+    [Authored] private UiRect? viewport;
     [Authored] private bool horizontal = true;
     [Authored] private bool vertical = true;
     [Authored] private bool inertia = true;
@@ -25,16 +25,16 @@ public sealed class ScrollRect : Component, IInitializePotentialDragHandler, IBe
     private Vector2 _contentStart;
     private Vector2 _previousPosition;
 
-    public RectTransform? Content
+    public UiRect? Content
     {
         get => content;
         set => content = value;
     }
 
     /// <summary>The visible area; the scroll view's own rectangle unless set.</summary>
-    public RectTransform? Viewport
+    public UiRect? Viewport
     {
-        get => viewport ?? GetComponent<RectTransform>();
+        get => viewport ?? GetComponent<UiRect>();
         set => viewport = value;
     }
 
@@ -89,9 +89,9 @@ public sealed class ScrollRect : Component, IInitializePotentialDragHandler, IBe
         set => SetNormalized(1, value);
     }
 
-    public void OnInitializePotentialDrag(PointerEventData eventData) => Velocity = Vector2.Zero;
+    public void OnDragPrepare(PointerEvent eventData) => Velocity = Vector2.Zero;
 
-    public void OnBeginDrag(PointerEventData eventData)
+    public void OnBeginDrag(PointerEvent eventData)
     {
         if (content is null || Viewport is not { } view || !IsActiveAndEnabled)
             return;
@@ -104,7 +104,7 @@ public sealed class ScrollRect : Component, IInitializePotentialDragHandler, IBe
         IsDragging = true;
     }
 
-    public void OnDrag(PointerEventData eventData)
+    public void OnDrag(PointerEvent eventData)
     {
         if (!IsDragging || content is null || Viewport is not { } view)
             return;
@@ -115,9 +115,9 @@ public sealed class ScrollRect : Component, IInitializePotentialDragHandler, IBe
         Clamp();
     }
 
-    public void OnEndDrag(PointerEventData eventData) => IsDragging = false;
+    public void OnEndDrag(PointerEvent eventData) => IsDragging = false;
 
-    public void OnScroll(PointerEventData eventData)
+    public void OnScroll(PointerEvent eventData)
     {
         if (content is null || !IsActiveAndEnabled)
             return;
@@ -158,7 +158,7 @@ public sealed class ScrollRect : Component, IInitializePotentialDragHandler, IBe
         Velocity = Vector2.Zero;
     }
 
-    private Rendering.Camera? EventCamera => GetComponentInParent<Canvas>()?.EventCamera;
+    private Rendering.Camera? EventCamera => GetComponentAbove<Canvas>()?.EventCamera;
 
     private Vector2 Mask(Vector2 v) => new(horizontal ? v.X : 0f, vertical ? v.Y : 0f);
 
@@ -210,7 +210,7 @@ public sealed class ScrollRect : Component, IInitializePotentialDragHandler, IBe
     }
 
     // Both rectangles in the viewport's local space (the content's anchored position moves in it).
-    private void GetBounds(RectTransform view, out Vector2 viewMin, out Vector2 viewMax, out Vector2 contentMin, out Vector2 contentMax)
+    private void GetBounds(UiRect view, out Vector2 viewMin, out Vector2 viewMax, out Vector2 contentMin, out Vector2 contentMax)
     {
         var viewRect = view.Rect;
         viewMin = viewRect.Min;

@@ -12,7 +12,7 @@ namespace Whirlaxe.Platform.Ui;
 /// transform's world position is the pivot's world position; rotation and scale stay the
 /// transform's own. A rectangle with no parent rectangle (a canvas root) does not move itself.
 /// </summary>
-public sealed class RectTransform : Component
+public sealed class UiRect : Component
 {
     // Authored names, as content files write them.
     [Authored] private Vector2 anchorMin = new(0.5f, 0.5f);
@@ -53,7 +53,7 @@ public sealed class RectTransform : Component
     }
 
     /// <summary>The parent's rectangle, or null at a root.</summary>
-    public RectTransform? Parent => Transform.Parent?.SceneObject.GetComponent<RectTransform>();
+    public UiRect? Parent => Transform.Parent?.SceneObject.GetComponent<UiRect>();
 
     /// <summary>The rectangle in its own local space, relative to the pivot, in canvas units.</summary>
     public Rect Rect
@@ -122,7 +122,7 @@ public sealed class RectTransform : Component
         PlaceInParent();
         var children = Transform.Children;
         for (int i = 0; i < children.Count; i++)
-            children[i].SceneObject.GetComponent<RectTransform>()?.ApplyLayout();
+            children[i].SceneObject.GetComponent<UiRect>()?.ApplyLayout();
     }
 
     protected override void OnEnable() => ApplyLayout();

@@ -7,7 +7,7 @@ namespace Whirlaxe.Platform.Ui;
 /// they pass through to what lies below) and whether its controls react. Groups multiply down the
 /// hierarchy until one that ignores its parents.
 /// </summary>
-public sealed class CanvasGroup : Component
+public sealed class UiGroup : Component
 {
     // Authored names, as content files write them.
     [Authored] private float alpha = 1f;
@@ -45,7 +45,7 @@ public sealed class CanvasGroup : Component
         float result = 1f;
         for (var at = t; at is not null; at = at.Parent)
         {
-            var group = at.SceneObject.GetComponent<CanvasGroup>();
+            var group = at.SceneObject.GetComponent<UiGroup>();
             if (group is null || !group.IsActiveAndEnabled)
                 continue;
             result *= group.alpha;
@@ -59,11 +59,11 @@ public sealed class CanvasGroup : Component
 
     public static bool InteractableAt(Transform t) => AllAllow(t, static g => g.interactable);
 
-    private static bool AllAllow(Transform t, Func<CanvasGroup, bool> allows)
+    private static bool AllAllow(Transform t, Func<UiGroup, bool> allows)
     {
         for (var at = t; at is not null; at = at.Parent)
         {
-            var group = at.SceneObject.GetComponent<CanvasGroup>();
+            var group = at.SceneObject.GetComponent<UiGroup>();
             if (group is null || !group.IsActiveAndEnabled)
                 continue;
             if (!allows(group))

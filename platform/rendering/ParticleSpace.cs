@@ -1,7 +1,7 @@
 namespace Whirlaxe.Platform.Rendering;
 
 /// <summary>Local: particles move with their object. World: once emitted they stay where the world puts them.</summary>
-public enum SimulationSpace
+public enum ParticleSpace
 {
     Local,
     World,

@@ -1,6 +1,6 @@
 namespace Whirlaxe.Platform.Animation;
 
-public enum AnimatorConditionMode
+public enum ConditionTest
 {
     /// <summary>A bool or trigger is set.</summary>
     If,

@@ -4,29 +4,29 @@ using Whirlaxe.Platform.Physics;
 
 namespace Whirlaxe.Platform.Tests.Physics;
 
-public class RigidbodyTests
+public class BodyTests
 {
     private sealed class Pusher : Component
     {
         public Vector3 Push;
-        public ForceMode Mode;
+        public ForceKind Mode;
         public List<Vector3> SeenVelocities { get; } = new();
 
         protected override void OnPhysicsStep()
         {
-            var body = GetComponent<Rigidbody>()!;
+            var body = GetComponent<Body>()!;
             SeenVelocities.Add(body.velocity);
             body.AddForce(Push, Mode);
         }
     }
 
     [Theory]
-    [InlineData(ForceMode.VelocityChange, 1f, 2f)]
-    [InlineData(ForceMode.VelocityChange, 5f, 2f)]
-    [InlineData(ForceMode.Impulse, 2f, 1f)]
-    [InlineData(ForceMode.Acceleration, 5f, 2f * 0.02f)]
-    [InlineData(ForceMode.Force, 2f, 0.02f)]
-    public void AddForce_ChangesVelocityAtTheNextStep_ByItsMode(ForceMode mode, float mass, float expectedPerStep)
+    [InlineData(ForceKind.VelocityChange, 1f, 2f)]
+    [InlineData(ForceKind.VelocityChange, 5f, 2f)]
+    [InlineData(ForceKind.Impulse, 2f, 1f)]
+    [InlineData(ForceKind.Acceleration, 5f, 2f * 0.02f)]
+    [InlineData(ForceKind.Force, 2f, 0.02f)]
+    public void AddForce_ChangesVelocityAtTheNextStep_ByItsMode(ForceKind mode, float mass, float expectedPerStep)
     {
         var scene = new PhysicsScene(0.02f);
         var body = scene.Ball("axe", Vector3.Zero);
@@ -47,7 +47,7 @@ public class RigidbodyTests
         var body = scene.Ball("axe", Vector3.Zero);
         body.drag = 0f;
 
-        body.AddForce(new Vector3(10, 0, 0), ForceMode.VelocityChange);
+        body.AddForce(new Vector3(10, 0, 0), ForceKind.VelocityChange);
         scene.Steps(1);
 
         Assert.Equal(0.2f, body.Transform.Position.X, 4);
@@ -59,7 +59,7 @@ public class RigidbodyTests
         var scene = new PhysicsScene(0.02f);
         var body = scene.Ball("piece", Vector3.Zero);
 
-        body.AddForceAtPosition(new Vector3(0, 0, 1), new Vector3(1, 0, 0), ForceMode.Impulse);
+        body.AddForceAtPosition(new Vector3(0, 0, 1), new Vector3(1, 0, 0), ForceKind.Impulse);
         scene.Steps(1);
 
         Assert.True(body.angularVelocity.Y < 0f, $"angular velocity {body.angularVelocity}");
@@ -70,10 +70,10 @@ public class RigidbodyTests
     [InlineData(true, false, true)]
     [InlineData(false, false, false)]
     [InlineData(true, true, false)]
-    public void Gravity_PullsOnlyDynamicBodiesThatUseIt(bool useGravity, bool kinematic, bool falls)
+    public void Gravity_PullsOnlyDynamicBodiesThatUseIt(bool hasGravity, bool kinematic, bool falls)
     {
         var scene = new PhysicsScene(0.02f);
-        var body = scene.Ball("piece", Vector3.Zero, gravity: useGravity, kinematic: kinematic);
+        var body = scene.Ball("piece", Vector3.Zero, gravity: hasGravity, kinematic: kinematic);
         scene.World.Gravity = new Vector3(0, -9.8f, 0);
 
         scene.Steps(50);
@@ -91,10 +91,10 @@ public class RigidbodyTests
     {
         var scene = new PhysicsScene(0.02f);
         var body = scene.Ball("piece", Vector3.Zero, gravity: true);
-        body.constraints = RigidbodyConstraints.FreezePositionY | RigidbodyConstraints.FreezeRotation;
+        body.constraints = FrozenAxes.FreezePositionY | FrozenAxes.FreezeRotation;
 
-        body.AddForce(new Vector3(1, 5, 1), ForceMode.VelocityChange);
-        body.AddForceAtPosition(new Vector3(0, 0, 1), new Vector3(1, 0, 0), ForceMode.Impulse);
+        body.AddForce(new Vector3(1, 5, 1), ForceKind.VelocityChange);
+        body.AddForceAtPosition(new Vector3(0, 0, 1), new Vector3(1, 0, 0), ForceKind.Impulse);
         scene.Steps(10);
 
         Assert.Equal(0f, body.Transform.Position.Y, 5);
@@ -107,11 +107,11 @@ public class RigidbodyTests
     {
         var scene = new PhysicsScene(0.02f);
         var body = scene.Ball("piece", new Vector3(0, 2, 0), gravity: true);
-        body.constraints = RigidbodyConstraints.FreezeAll;
+        body.constraints = FrozenAxes.FreezeAll;
         scene.Steps(10);
         Assert.Equal(2f, body.Transform.Position.Y, 5);
 
-        body.constraints = RigidbodyConstraints.None;
+        body.constraints = FrozenAxes.None;
         scene.Steps(10);
 
         Assert.True(body.Transform.Position.Y < 1.9f);
@@ -138,7 +138,7 @@ public class RigidbodyTests
         var root = scene.Object("axe", Vector3.Zero);
         var head = scene.Object("head", new Vector3(0, 0, 1), root.Transform);
         head.AddComponent(new SphereCollider { radius = 0.25f });
-        var body = (Rigidbody)root.AddComponent(new Rigidbody { useGravity = false });
+        var body = (Body)root.AddComponent(new Body { hasGravity = false });
         body.velocity = new Vector3(5, 0, 0);
 
         scene.Steps(10);
@@ -156,15 +156,15 @@ public class RigidbodyTests
         body.velocity = new Vector3(1, 0, 0);
         scene.Steps(1);
 
-        body.isKinematic = true;
-        body.AddForce(new Vector3(0, 10, 0), ForceMode.VelocityChange);
+        body.isScripted = true;
+        body.AddForce(new Vector3(0, 10, 0), ForceKind.VelocityChange);
         scene.Steps(5);
         var held = body.Transform.Position;
         scene.Steps(5);
         Assert.Equal(held, body.Transform.Position);
 
-        body.isKinematic = false;
-        body.AddForce(new Vector3(0, 1, 0), ForceMode.VelocityChange);
+        body.isScripted = false;
+        body.AddForce(new Vector3(0, 1, 0), ForceKind.VelocityChange);
         scene.Steps(1);
         Assert.Equal(1f, body.velocity.Y, 4);
     }
@@ -174,13 +174,13 @@ public class RigidbodyTests
     {
         var scene = new PhysicsScene(0.02f);
         var body = scene.Ball("axe", Vector3.Zero);
-        body.AddForce(new Vector3(3, 0, 0), ForceMode.VelocityChange);
+        body.AddForce(new Vector3(3, 0, 0), ForceKind.VelocityChange);
         scene.Steps(2);
 
         body.velocity = Vector3.Zero;
         body.angularVelocity = Vector3.Zero;
-        body.SceneObject.SetActive(false);
-        body.SceneObject.SetActive(true);
+        body.SceneObject.SetOn(false);
+        body.SceneObject.SetOn(true);
         body.Transform.Position = new Vector3(0, 0, 5);
         scene.Steps(2);
 
@@ -192,10 +192,10 @@ public class RigidbodyTests
     {
         var scene = new PhysicsScene(0.02f);
         var body = scene.Ball("axe", Vector3.Zero);
-        body.AddForce(new Vector3(1, 0, 0), ForceMode.VelocityChange);
+        body.AddForce(new Vector3(1, 0, 0), ForceKind.VelocityChange);
 
         // The pivot pull at zero distance is 0 / 0.
-        body.AddForce(new Vector3(float.NaN, 0, 0), ForceMode.VelocityChange);
+        body.AddForce(new Vector3(float.NaN, 0, 0), ForceKind.VelocityChange);
         body.velocity = new Vector3(float.PositiveInfinity, 0, 0);
         scene.Steps(5);
 
@@ -211,7 +211,7 @@ public class RigidbodyTests
         var body = scene.Ball("piece", Vector3.Zero);
         body.mass = 0f;
 
-        body.AddForce(new Vector3(2, 0, 0), ForceMode.Impulse);
+        body.AddForce(new Vector3(2, 0, 0), ForceKind.Impulse);
         scene.Steps(1);
 
         Assert.Equal(2f, body.velocity.X, 4);

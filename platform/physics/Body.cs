@@ -10,7 +10,7 @@ namespace Whirlaxe.Platform.Physics;
 /// up to a nested body, give it its shape. The world reads the public fields every physics step,
 /// so they may be changed at any time. Forces added with <see cref="AddForce"/> act at the next step.
 /// </summary>
-public sealed class Rigidbody : Component
+public sealed class Body : Component
 {
     public float mass = 1f;
 
@@ -19,17 +19,17 @@ public sealed class Rigidbody : Component
 
     public float angularDrag = 0.05f;
 
-    public bool useGravity = true;
+    public bool hasGravity = true;
 
     /// <summary>Kinematic bodies are moved only through their transform (or velocity); forces and contacts leave them alone.</summary>
-    public bool isKinematic;
+    public bool isScripted;
 
-    public RigidbodyConstraints constraints;
+    public FrozenAxes constraints;
 
     private Vector3 _velocity;
     private Vector3 _angularVelocity;
 
-    internal RigidBody? Body { get; set; }
+    internal RigidBody? Native { get; set; }
 
     internal List<Collider> Attached { get; } = new();
 
@@ -68,14 +68,14 @@ public sealed class Rigidbody : Component
     /// <summary>World velocity in units per second.</summary>
     public Vector3 velocity
     {
-        get => Body is null ? _velocity : Body.Velocity.ToNumerics();
+        get => Native is null ? _velocity : Native.Velocity.ToNumerics();
         set => SetMotion(ref _velocity, value, rotation: false, nameof(velocity));
     }
 
     /// <summary>World angular velocity in radians per second.</summary>
     public Vector3 angularVelocity
     {
-        get => Body is null ? _angularVelocity : Body.AngularVelocity.ToNumerics();
+        get => Native is null ? _angularVelocity : Native.AngularVelocity.ToNumerics();
         set => SetMotion(ref _angularVelocity, value, rotation: true, nameof(angularVelocity));
     }
 
@@ -85,13 +85,13 @@ public sealed class Rigidbody : Component
         if (!IsUsable(value, what))
             return;
         stored = Mask(value, constraints, rotation);
-        if (Body is null || isKinematic)
+        if (Native is null || isScripted)
             return;
         if (rotation)
-            Body.AngularVelocity = stored.ToJitter();
+            Native.AngularVelocity = stored.ToJitter();
         else
-            Body.Velocity = stored.ToJitter();
-        Body.SetActivationState(true);
+            Native.Velocity = stored.ToJitter();
+        Native.SetActivationState(true);
     }
 
     /// <summary>Centre of mass in world coordinates: the volume-weighted centre of the solid colliders.</summary>
@@ -99,29 +99,29 @@ public sealed class Rigidbody : Component
     {
         get
         {
-            if (Body is null)
+            if (Native is null)
                 return Transform.TransformPoint(Vector3.Zero) + Vector3.Transform(LocalCenterOfMass, Transform.Rotation);
-            return Body.Position.ToNumerics() + Vector3.Transform(LocalCenterOfMass, Body.Orientation.ToNumerics());
+            return Native.Position.ToNumerics() + Vector3.Transform(LocalCenterOfMass, Native.Orientation.ToNumerics());
         }
     }
 
     /// <summary>Adds a force, acceleration, impulse or velocity change at the centre of mass, acting at the next step.</summary>
-    public void AddForce(Vector3 force, ForceMode mode = ForceMode.Force)
+    public void AddForce(Vector3 force, ForceKind mode = ForceKind.Force)
     {
         if (!IsUsable(force, nameof(force)))
             return;
         HasPending = true;
         switch (mode)
         {
-            case ForceMode.Force: PendingAcceleration += force / EffectiveMass; break;
-            case ForceMode.Acceleration: PendingAcceleration += force; break;
-            case ForceMode.Impulse: PendingVelocity += force / EffectiveMass; break;
-            case ForceMode.VelocityChange: PendingVelocity += force; break;
+            case ForceKind.Force: PendingAcceleration += force / EffectiveMass; break;
+            case ForceKind.Acceleration: PendingAcceleration += force; break;
+            case ForceKind.Impulse: PendingVelocity += force / EffectiveMass; break;
+            case ForceKind.VelocityChange: PendingVelocity += force; break;
         }
     }
 
     /// <summary>Adds a force at a world position: it also turns the body about its centre of mass.</summary>
-    public void AddForceAtPosition(Vector3 force, Vector3 position, ForceMode mode = ForceMode.Force)
+    public void AddForceAtPosition(Vector3 force, Vector3 position, ForceKind mode = ForceKind.Force)
     {
         if (!IsUsable(force, nameof(force)) || !IsUsable(position, nameof(position)))
             return;
@@ -129,10 +129,10 @@ public sealed class Rigidbody : Component
         var arm = position - worldCenterOfMass;
         switch (mode)
         {
-            case ForceMode.Force: PendingTorque += Vector3.Cross(arm, force); break;
-            case ForceMode.Acceleration: PendingTorque += Vector3.Cross(arm, force * EffectiveMass); break;
-            case ForceMode.Impulse: PendingAngularImpulse += Vector3.Cross(arm, force); break;
-            case ForceMode.VelocityChange: PendingAngularImpulse += Vector3.Cross(arm, force * EffectiveMass); break;
+            case ForceKind.Force: PendingTorque += Vector3.Cross(arm, force); break;
+            case ForceKind.Acceleration: PendingTorque += Vector3.Cross(arm, force * EffectiveMass); break;
+            case ForceKind.Impulse: PendingAngularImpulse += Vector3.Cross(arm, force); break;
+            case ForceKind.VelocityChange: PendingAngularImpulse += Vector3.Cross(arm, force * EffectiveMass); break;
         }
     }
 
@@ -163,7 +163,7 @@ public sealed class Rigidbody : Component
         PendingTorque = Vector3.Zero;
     }
 
-    internal static Vector3 Mask(Vector3 v, RigidbodyConstraints constraints, bool rotation)
+    internal static Vector3 Mask(Vector3 v, FrozenAxes constraints, bool rotation)
     {
         int shift = rotation ? 4 : 1;
         var c = (int)constraints >> shift;

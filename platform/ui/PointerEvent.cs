@@ -8,9 +8,9 @@ namespace Whirlaxe.Platform.Ui;
 /// origin bottom-left. The event system keeps one object per pointer and reuses it for every
 /// event, so a handler that wants a value later copies it.
 /// </summary>
-public sealed class PointerEventData
+public sealed class PointerEvent
 {
-    internal PointerEventData(int pointerId) => PointerId = pointerId;
+    internal PointerEvent(int pointerId) => PointerId = pointerId;
 
     /// <summary>The finger id of the touch; <see cref="EventSystem.MousePointerId"/> for the mouse wheel.</summary>
     public int PointerId { get; }

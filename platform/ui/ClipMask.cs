@@ -3,7 +3,7 @@ using Whirlaxe.Platform.Core;
 namespace Whirlaxe.Platform.Ui;
 
 /// <summary>Cuts the drawing and pointer hits of everything in its branch to its object's rectangle (a scroll view's viewport).</summary>
-public sealed class RectMask : Component
+public sealed class ClipMask : Component
 {
-    public RectTransform? RectTransform => GetComponent<RectTransform>();
+    public UiRect? UiRect => GetComponent<UiRect>();
 }

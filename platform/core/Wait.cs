@@ -1,9 +1,9 @@
 namespace Whirlaxe.Platform.Core;
 
 /// <summary>Yielded by a routine to wait this many seconds of scaled game time (0 waits one frame).</summary>
-public sealed class WaitForSeconds
+public sealed class Wait
 {
-    public WaitForSeconds(float seconds) => Seconds = seconds;
+    public Wait(float seconds) => Seconds = seconds;
 
     public float Seconds { get; }
 }

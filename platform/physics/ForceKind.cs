@@ -1,7 +1,7 @@
 namespace Whirlaxe.Platform.Physics;
 
-/// <summary>How <see cref="Rigidbody.AddForce"/> reads its vector; every mode acts at the next physics step.</summary>
-public enum ForceMode
+/// <summary>How <see cref="Body.AddForce"/> reads its vector; every mode acts at the next physics step.</summary>
+public enum ForceKind
 {
     /// <summary>A force in newtons acting for one step: changes velocity by force / mass × step.</summary>
     Force,

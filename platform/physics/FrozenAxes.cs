@@ -2,7 +2,7 @@ namespace Whirlaxe.Platform.Physics;
 
 /// <summary>World axes along which a body may not move, and about which it may not turn.</summary>
 [Flags]
-public enum RigidbodyConstraints
+public enum FrozenAxes
 {
     None = 0,
     FreezePositionX = 1 << 1,
