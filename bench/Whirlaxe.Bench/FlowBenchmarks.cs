@@ -1,6 +1,8 @@
 using BenchmarkDotNet.Attributes;
-using Whirlaxe.Game.Flow;
-using static Whirlaxe.Game.Flow.ConditionData;
+using Whirlaxe.Game.Flow.Data;
+using Whirlaxe.Game.Flow.Events;
+using Whirlaxe.Game.Flow.StateMachine;
+using static Whirlaxe.Game.Flow.Data.ConditionData;
 
 namespace Whirlaxe.Bench;
 

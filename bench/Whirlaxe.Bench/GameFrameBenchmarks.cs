@@ -1,6 +1,5 @@
 using System.Numerics;
 using BenchmarkDotNet.Attributes;
-using Whirlaxe.Game.Flow;
 using Whirlaxe.Game.Player;
 using Whirlaxe.Game.Targets;
 using Whirlaxe.Platform.Content;

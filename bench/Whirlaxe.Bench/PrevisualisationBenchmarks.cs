@@ -1,6 +1,6 @@
 using System.Numerics;
 using BenchmarkDotNet.Attributes;
-using Whirlaxe.Game.Flow;
+using Whirlaxe.Game.Flow.Holders;
 using Whirlaxe.Game.Player;
 using Whirlaxe.Platform.Core;
 using Whirlaxe.Platform.Physics;

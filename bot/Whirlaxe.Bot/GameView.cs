@@ -1,4 +1,5 @@
-using Whirlaxe.Game.Flow;
+using Whirlaxe.Game.Flow.Screens;
+using Whirlaxe.Game.Flow.StateMachine;
 using Whirlaxe.Game.Levels;
 using Whirlaxe.Game.Player;
 using Whirlaxe.Game.Targets;

@@ -1,4 +1,5 @@
-using Whirlaxe.Game.Flow;
+using Whirlaxe.Game.Flow.Events;
+using Whirlaxe.Game.Flow.Holders;
 using Whirlaxe.Game.Player;
 using Whirlaxe.Game.Targets;
 using Whirlaxe.Platform.Core;

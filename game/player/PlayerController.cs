@@ -1,6 +1,6 @@
 using System.Collections;
 using System.Numerics;
-using Whirlaxe.Game.Flow;
+using Whirlaxe.Game.Flow.Holders;
 using Whirlaxe.Platform.Animation;
 using Whirlaxe.Platform.Core;
 using Whirlaxe.Platform.Pooling;

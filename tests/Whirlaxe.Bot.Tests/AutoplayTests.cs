@@ -1,6 +1,7 @@
 using System.Numerics;
 using System.Text.Json;
-using Whirlaxe.Game.Flow;
+using Whirlaxe.Game.Flow.Screens;
+using Whirlaxe.Game.Flow.StateMachine;
 using Whirlaxe.Platform.Publisher;
 
 namespace Whirlaxe.Bot.Tests;

@@ -1,3 +1,5 @@
+using Whirlaxe.Game.Flow.Screens;
+using Whirlaxe.Game.Flow.StateMachine;
 using Whirlaxe.Game.Flow;
 using Whirlaxe.Platform.Content;
 using Whirlaxe.Platform.Core;

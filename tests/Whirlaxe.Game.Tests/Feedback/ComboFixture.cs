@@ -1,5 +1,5 @@
 using Whirlaxe.Game.Feedback;
-using Whirlaxe.Game.Flow;
+using Whirlaxe.Game.Flow.Holders;
 using Whirlaxe.Platform.Core;
 using Whirlaxe.Platform.Hosting;
 using Whirlaxe.Platform.Services;

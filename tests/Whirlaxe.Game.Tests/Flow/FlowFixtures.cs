@@ -1,4 +1,5 @@
-using Whirlaxe.Game.Flow;
+using Whirlaxe.Game.Flow.Data;
+using Whirlaxe.Game.Flow.StateMachine;
 using Whirlaxe.Platform.Core;
 using Whirlaxe.Platform.Hosting;
 

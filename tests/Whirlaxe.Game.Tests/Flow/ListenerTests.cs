@@ -1,4 +1,6 @@
 using System.Numerics;
+using Whirlaxe.Game.Flow.Data;
+using Whirlaxe.Game.Flow.Events;
 using Whirlaxe.Game.Flow;
 using Whirlaxe.Platform.Core;
 using static Whirlaxe.Game.Tests.Flow.FlowFixtures;

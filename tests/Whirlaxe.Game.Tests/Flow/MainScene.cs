@@ -1,5 +1,8 @@
 using System.Numerics;
 using System.Text.Json;
+using Whirlaxe.Game.Flow.Events;
+using Whirlaxe.Game.Flow.Screens;
+using Whirlaxe.Game.Flow.StateMachine;
 using Whirlaxe.Game.Flow;
 using Whirlaxe.Game.Levels;
 using Whirlaxe.Game.Player;

@@ -1,9 +1,9 @@
-using Whirlaxe.Game.Flow;
 using System.Numerics;
+using Whirlaxe.Game.Flow.Holders;
 using Whirlaxe.Game.SettingsUi;
 using Whirlaxe.Game.Targets;
-using Whirlaxe.Platform.Tests;
 using Whirlaxe.Platform.Services;
+using Whirlaxe.Platform.Tests;
 
 namespace Whirlaxe.Game.Tests.Flow;
 

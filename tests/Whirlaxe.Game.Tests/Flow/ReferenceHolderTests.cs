@@ -1,4 +1,4 @@
-using Whirlaxe.Game.Flow;
+using Whirlaxe.Game.Flow.Holders;
 using Whirlaxe.Platform.Core;
 using static Whirlaxe.Game.Tests.Flow.FlowFixtures;
 

@@ -1,5 +1,6 @@
 using System.Numerics;
 using System.Text.Json;
+using Whirlaxe.Game.Flow.Screens;
 using Whirlaxe.Game.Flow;
 using Whirlaxe.Platform.Core;
 using Whirlaxe.Platform.Hosting;

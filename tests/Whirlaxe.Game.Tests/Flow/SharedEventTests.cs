@@ -1,4 +1,5 @@
 using System.Numerics;
+using Whirlaxe.Game.Flow.Events;
 using Whirlaxe.Game.Flow;
 using static Whirlaxe.Game.Tests.Flow.FlowFixtures;
 

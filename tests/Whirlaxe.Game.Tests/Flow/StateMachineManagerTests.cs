@@ -1,6 +1,9 @@
+using Whirlaxe.Game.Flow.Data;
+using Whirlaxe.Game.Flow.Events;
+using Whirlaxe.Game.Flow.StateMachine;
 using Whirlaxe.Game.Flow;
 using Whirlaxe.Platform.Core;
-using static Whirlaxe.Game.Flow.ConditionData;
+using static Whirlaxe.Game.Flow.Data.ConditionData;
 using static Whirlaxe.Game.Tests.Flow.FlowFixtures;
 
 namespace Whirlaxe.Game.Tests.Flow;

@@ -1,6 +1,6 @@
 using System.Numerics;
 using Whirlaxe.Game.Feedback;
-using Whirlaxe.Game.Flow;
+using Whirlaxe.Game.Flow.Holders;
 using Whirlaxe.Game.Levels;
 using Whirlaxe.Game.Targets;
 using Whirlaxe.Game.Tests.Camera;

@@ -1,5 +1,0 @@
-namespace Whirlaxe.Game.Flow;
-
-public sealed class BoolEvent : Event<bool>
-{
-}

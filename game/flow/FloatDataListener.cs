@@ -1,5 +1,0 @@
-namespace Whirlaxe.Game.Flow;
-
-public sealed class FloatDataListener : BasicDataListenerBase<float, FloatData>
-{
-}

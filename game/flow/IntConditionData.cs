@@ -1,6 +1,0 @@
-namespace Whirlaxe.Game.Flow;
-
-public sealed class IntConditionData : ConditionData<IntData, int>
-{
-    protected override int CompareValues(int value, int compared) => value.CompareTo(compared);
-}

@@ -1,8 +1,0 @@
-using Whirlaxe.Platform.Core;
-
-namespace Whirlaxe.Game.Flow;
-
-/// <summary>Base of the shared event and data-cell assets, which are routed by their asset name.</summary>
-public abstract class ReferenceBase : AssetRecord
-{
-}

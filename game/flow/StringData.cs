@@ -1,9 +1,0 @@
-using System.Globalization;
-
-namespace Whirlaxe.Game.Flow;
-
-public sealed class StringData : DataBankTyped<string>
-{
-    /// <summary>Stores the text form of <paramref name="obj"/> (culture-independent; "" for nothing).</summary>
-    public void FromObject(object obj) => Value = Convert.ToString(obj, CultureInfo.InvariantCulture) ?? "";
-}

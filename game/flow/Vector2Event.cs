@@ -1,7 +1,0 @@
-using System.Numerics;
-
-namespace Whirlaxe.Game.Flow;
-
-public sealed class Vector2Event : Event<Vector2>
-{
-}

@@ -1,0 +1,5 @@
+namespace Whirlaxe.Game.Flow.Data;
+
+public sealed class IntData : DataBankTyped<int>
+{
+}

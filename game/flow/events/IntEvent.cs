@@ -1,0 +1,5 @@
+namespace Whirlaxe.Game.Flow.Events;
+
+public sealed class IntEvent : Event<int>
+{
+}

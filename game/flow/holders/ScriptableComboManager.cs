@@ -1,0 +1,10 @@
+using Whirlaxe.Game.Feedback;
+using Whirlaxe.Platform.Core;
+
+namespace Whirlaxe.Game.Flow.Holders;
+
+/// <summary>Reaches the combo counter; the counter stores itself here when it is created.</summary>
+public sealed class ScriptableComboManager : AssetRecord
+{
+    public ComboManager? comboManager;
+}

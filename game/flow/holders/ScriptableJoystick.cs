@@ -1,0 +1,10 @@
+using Whirlaxe.Game.Player;
+using Whirlaxe.Platform.Core;
+
+namespace Whirlaxe.Game.Flow.Holders;
+
+/// <summary>Reaches the on-screen joystick; the joystick stores itself here on its first frame.</summary>
+public sealed class ScriptableJoystick : AssetRecord
+{
+    public Joystick? joytick;
+}

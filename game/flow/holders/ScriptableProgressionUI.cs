@@ -1,0 +1,10 @@
+using Whirlaxe.Game.Levels;
+using Whirlaxe.Platform.Core;
+
+namespace Whirlaxe.Game.Flow.Holders;
+
+/// <summary>Reaches the stage progress indicator; the indicator stores itself here when it is created.</summary>
+public sealed class ScriptableProgressionUI : AssetRecord
+{
+    public ProgressionUI? progressionUI;
+}

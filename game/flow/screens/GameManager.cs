@@ -1,0 +1,53 @@
+using System.Collections;
+using System.Numerics;
+using Whirlaxe.Game.Camera;
+using Whirlaxe.Game.Flow.Holders;
+using Whirlaxe.Game.Flow.StateMachine;
+using Whirlaxe.Platform.Core;
+using Whirlaxe.Platform.Publisher;
+using Whirlaxe.Platform.Ui;
+
+namespace Whirlaxe.Game.Flow.Screens;
+
+/// <summary>
+/// The in-game screen: reports the level's start, frames play, hands the player an axe; one second
+/// after the level is finished it asks the state machine for <see cref="endGameState"/>.
+/// </summary>
+public class GameManager : Component
+{
+    /// <summary>Seconds between the level-finished event and the request for the end-of-level state.</summary>
+    public const float EndRequestDelay = 1f;
+
+    public SceneObject? canvas;
+    public TextLabel? levelText;
+    public StateMachineDescription? gameStateMachine;
+    public State? endGameState;
+    public ScriptablePlayerController? player;
+
+    public void OnGameEnter()
+    {
+        int levelId = Device.Preferences.GetInt(ProgressKeys.LevelId, 0);
+        Vireo.Instance.TrackProgressionEvent(ProgressionStatus.Start, ProgressKeys.Progression, levelId);
+        CameraController.Instance.SetCamera(1, 1f);
+        canvas?.SetOn(true);
+        if (levelText is not null)
+            levelText.Text = ProgressKeys.LevelLabel(levelId);
+        if (player?.playerController is { } controller)
+        {
+            controller.Transform.Rotation = Quaternion.Identity;
+            controller.GamePlaying = true;
+            controller.SpawnAxe();
+        }
+    }
+
+    public void OnGameExit() => canvas?.SetOn(false);
+
+    public void OnLevelFinished() => StartRoutine(RequestEndOfLevel());
+
+    private IEnumerator RequestEndOfLevel()
+    {
+        yield return new Wait(EndRequestDelay);
+        if (gameStateMachine is not null && endGameState is not null)
+            gameStateMachine.StartTransition(endGameState);
+    }
+}

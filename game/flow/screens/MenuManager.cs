@@ -1,0 +1,74 @@
+using System.Numerics;
+using Whirlaxe.Game.Camera;
+using Whirlaxe.Game.Flow.Holders;
+using Whirlaxe.Game.Levels;
+using Whirlaxe.Platform.Core;
+using Whirlaxe.Platform.Ui;
+
+namespace Whirlaxe.Game.Flow.Screens;
+
+/// <summary>
+/// The menu screen. Each entry takes down the level left in the scene and prepares the next one from
+/// <see cref="levels"/> by the stored "LevelId" (a random one past the catalogue's end), frames it
+/// with the menu camera and puts the player back at the start.
+/// </summary>
+public class MenuManager : Component
+{
+    /// <summary>Where the menu places each new level.</summary>
+    public static readonly Vector3 LevelPosition = new(0f, 0f, 5f);
+
+    public ScriptablePlayerController? player;
+    public SceneObject? canvas;
+    /// <summary>The level catalogue, in play order.</summary>
+    public List<ObjectTemplate> levels = new();
+    public TextLabel? levelIdText;
+    /// <summary>The level instance now in the scene; empty until the first menu entry.</summary>
+    public LevelManager? spawnedLevel;
+
+    public void OnMenuEnter()
+    {
+        int levelId = Device.Preferences.GetInt(ProgressKeys.LevelId, 0);
+        if (levelIdText is not null)
+            levelIdText.Text = ProgressKeys.LevelLabel(levelId);
+        if (spawnedLevel is not null)
+        {
+            spawnedLevel.Despawn();
+            Engine.Destroy(spawnedLevel.SceneObject);
+            spawnedLevel = null;
+        }
+        SpawnLevel(Device.Preferences.GetInt(ProgressKeys.LevelId, 0));
+        canvas?.SetOn(true);
+        CameraController.Instance.SetCamera(0, 0.5f);
+        if (player?.playerController is { } controller)
+        {
+            controller.Reset();
+            controller.GamePlaying = false;
+        }
+    }
+
+    public void OnMenuExit() => canvas?.SetOn(false);
+
+    protected override void OnCreate() => Device.TargetFrameRate = 60;
+
+    private void SpawnLevel(int index)
+    {
+        if (levels.Count == 0)
+        {
+            Log.Error($"{this}: the level catalogue (levels) is empty; no level can be played.");
+            return;
+        }
+        // A negative stored level can only be bad saved data; play a random level rather than fail.
+        if (index < 0 || index >= levels.Count)
+            index = Random.Range(0, levels.Count);
+        var template = levels[index];
+        var root = Engine.CreateFromTemplate(template, LevelPosition, Quaternion.Identity);
+        spawnedLevel = root.GetComponent<LevelManager>();
+        if (spawnedLevel is null)
+        {
+            Log.Error($"{this}: level template '{template.Name}' has no LevelManager on its root; it cannot be played.");
+            Engine.Destroy(root);
+            return;
+        }
+        spawnedLevel.Spawn();
+    }
+}
