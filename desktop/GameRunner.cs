@@ -43,14 +43,15 @@ public static class GameRunner
         else
             engine.Scenes.Load(options.Scene);
 
-        int frames = RunLoop(engine, backend, options);
+        var stats = new FrameStats();
+        int frames = RunLoop(engine, backend, options, stats);
         engine.Quit();
         if (options.ReportPath is not null)
-            RunReport.Write(options.ReportPath, engine, frames, VisibleLabels.Of(engine));
+            RunReport.Write(options.ReportPath, engine, frames, VisibleLabels.Of(engine), stats);
         return 0;
     }
 
-    private static int RunLoop(Engine engine, IHostBackend backend, DesktopOptions options)
+    private static int RunLoop(Engine engine, IHostBackend backend, DesktopOptions options, FrameStats stats)
     {
         int frames = 0;
         var bot = options.Autoplay ? new AutoplayBot(engine) : null;
@@ -59,6 +60,7 @@ public static class GameRunner
             float dt = backend.MeasureFrameTime();
             if (options.Step is float step)
                 dt = step;
+            long allocatedBefore = GC.GetAllocatedBytesForCurrentThread();
             long start = Stopwatch.GetTimestamp();
             if (bot is null)
                 backend.FeedInput(engine);
@@ -69,7 +71,9 @@ public static class GameRunner
             bool last = options.Frames is int n && frames == n;
             double updateMs = Stopwatch.GetElapsedTime(start).TotalMilliseconds;
             double drawMs = backend.Draw(engine, last ? options.ScreenshotPath : null);
+            long allocated = GC.GetAllocatedBytesForCurrentThread() - allocatedBefore;
             engine.Rendering.RecordFrameTiming(updateMs + drawMs);
+            stats.Record(updateMs + drawMs, allocated);
         }
         return frames;
     }

@@ -7,7 +7,7 @@ namespace Whirlaxe.Desktop;
 /// <summary>The JSON written by <c>--report</c> when the program quits.</summary>
 public static class RunReport
 {
-    public static void Write(string path, Engine engine, int frames, IReadOnlyList<string> visibleLabels)
+    public static void Write(string path, Engine engine, int frames, IReadOnlyList<string> visibleLabels, FrameStats frameStats)
     {
         var states = new SortedDictionary<string, string>(StringComparer.Ordinal);
         foreach (var source in ReportSources.Snapshot())
@@ -19,6 +19,7 @@ public static class RunReport
             ["stateMachines"] = states,
             ["labels"] = visibleLabels,
             ["errors"] = engine.Log.ErrorCount,
+            ["frameStats"] = frameStats.ToReport(),
         };
         string? folder = Path.GetDirectoryName(path);
         if (!string.IsNullOrEmpty(folder))

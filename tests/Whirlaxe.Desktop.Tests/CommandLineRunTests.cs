@@ -44,6 +44,26 @@ public class CommandLineRunTests
     }
 
     [Fact]
+    public void Report_MeasuresTheFramesAfterTheWarmUp()
+    {
+        using var folder = new TempFolder();
+        string report = folder.File("report.json");
+
+        var (exitCode, output) = WindowRun.Run(folder.Path, withScreen: false, "--headless", "--autoplay", "--frames", "200", "--step", "0.0166", "--report", report);
+
+        Assert.True(exitCode == 0, output);
+        using var json = JsonDocument.Parse(File.ReadAllText(report));
+        var stats = json.RootElement.GetProperty("frameStats");
+        Assert.Equal(200 - FrameStats.WarmUpFrames, stats.GetProperty("frames").GetInt32());
+        var times = stats.GetProperty("frameTimeMs");
+        Assert.InRange(times.GetProperty("median").GetDouble(), double.Epsilon, times.GetProperty("p99").GetDouble());
+        var bytes = stats.GetProperty("bytesPerFrame");
+        Assert.InRange(bytes.GetProperty("median").GetDouble(), 0, bytes.GetProperty("p99").GetDouble());
+        Assert.True(bytes.GetProperty("mean").GetDouble() >= 0);
+        Assert.Equal(3, stats.GetProperty("collections").GetArrayLength());
+    }
+
+    [Fact]
     public void Report_OnTheMenu_ListsOnlyTheLabelsAPlayerSees()
     {
         using var folder = new TempFolder();
