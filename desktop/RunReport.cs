@@ -10,7 +10,8 @@ public static class RunReport
     public static void Write(string path, Engine engine, int frames, IReadOnlyList<string> visibleLabels, FrameStats frameStats)
     {
         var states = new SortedDictionary<string, string>(StringComparer.Ordinal);
-        foreach (var source in ReportSources.Snapshot())
+        // Every live source of the scene, so a machine needs no registration to be reported.
+        foreach (var source in engine.FindAll<IReportSource>(includeInactive: true))
             states[source.ReportName] = source.ReportState;
         var report = new Dictionary<string, object?>
         {

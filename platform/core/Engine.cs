@@ -46,6 +46,9 @@ public sealed partial class Engine
     /// </summary>
     public static Engine? Current { get; private set; }
 
+    /// <summary>Lets a test start as a fresh process would, with no engine yet.</summary>
+    internal static void ForgetCurrent() => Current = null;
+
     public Log Log { get; }
 
     public RandomSource Random { get; }

@@ -1,6 +1,6 @@
 namespace Whirlaxe.Platform.Hosting;
 
-/// <summary>Something that tells the run report its current state, such as a state machine and the state it is in.</summary>
+/// <summary>A component that tells the run report its current state, such as a state machine and the state it is in; the report finds every live one.</summary>
 public interface IReportSource
 {
     /// <summary>Name shown in the report (for a state machine, its asset name).</summary>

@@ -27,6 +27,15 @@ public sealed class Vireo
 
     public static Vireo Instance { get; } = new();
 
+    /// <summary>Back to a fresh process's facade: folder resolved again from the environment, the shared log.</summary>
+    internal void Forget()
+    {
+        _dataDirectory = null;
+        _failing = false;
+        _checkedEnding = false;
+        Log = Log.Shared;
+    }
+
     /// <summary>Folder of <c>analytics.jsonl</c>; resolved from the environment until a host sets it.</summary>
     public string DataDirectory
     {

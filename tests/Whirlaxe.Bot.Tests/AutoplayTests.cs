@@ -3,6 +3,7 @@ using System.Text.Json;
 using Whirlaxe.Game.Flow.Screens;
 using Whirlaxe.Game.Flow.StateMachine;
 using Whirlaxe.Platform.Publisher;
+using Whirlaxe.Tests;
 
 namespace Whirlaxe.Bot.Tests;
 

@@ -1,6 +1,5 @@
 using Whirlaxe.Game.Flow.Screens;
 using Whirlaxe.Game.Flow.StateMachine;
-using Whirlaxe.Game.Flow;
 using Whirlaxe.Platform.Content;
 using Whirlaxe.Platform.Core;
 using Whirlaxe.Platform.Publisher;
@@ -20,10 +19,6 @@ internal sealed class GameRun
 
     public GameRun(string dataFolder, bool autoplay)
     {
-        // A fresh process: asset records load anew and the event registries start empty, so no
-        // holder or listener of an earlier run's engine takes part.
-        ContentLibrary.ClearCache();
-        RegistryReset.ResetAll();
         Vireo.Instance.DataDirectory = dataFolder;
         Vireo.Instance.Log = Log;
         Engine = new Engine(new EngineOptions { Log = Log, DataDirectory = dataFolder });

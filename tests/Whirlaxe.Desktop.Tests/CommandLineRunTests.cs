@@ -1,4 +1,5 @@
 using System.Text.Json;
+using Whirlaxe.Tests;
 
 namespace Whirlaxe.Desktop.Tests;
 

@@ -1,3 +1,5 @@
+using Whirlaxe.Tests;
+
 namespace Whirlaxe.Desktop.Tests;
 
 [Collection("Static state")]

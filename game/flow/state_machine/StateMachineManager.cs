@@ -25,14 +25,9 @@ public sealed class StateMachineManager : Component, IReportSource
         description.Runner = null;
         _runner = new StateMachineRunner(description);
         description.Runner = _runner;
-        ReportSources.Add(this);
     }
 
     protected override void OnUpdate() => _runner?.Update();
 
-    protected override void OnDestroyed()
-    {
-        ReportSources.Remove(this);
-        _runner?.Detach();
-    }
+    protected override void OnDestroyed() => _runner?.Detach();
 }

@@ -17,7 +17,6 @@ public class CameraRigContentTests
 
     public CameraRigContentTests()
     {
-        ContentLibrary.ClearCache();
         var content = new ContentLibrary(Path.Combine(AppContext.BaseDirectory, "content"));
         var rig = _host.Engine.CreateFromTemplate(content.LoadTemplate("templates/camera/camera_rig.json"));
         _controller = rig.GetComponent<CameraController>()!;

@@ -16,7 +16,6 @@ public class ComboTests
 
     public ComboTests()
     {
-        HapticsService.Enabled = true;
         _host = new HeadlessHost(new EngineOptions { Log = new Log { Sink = null }, DataDirectory = Path.GetTempPath() }, 0.1f);
         var template = new ObjectTemplate("Combo Label", () =>
         {

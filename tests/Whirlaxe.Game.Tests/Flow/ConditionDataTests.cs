@@ -1,6 +1,5 @@
 using Whirlaxe.Game.Flow.Data;
 using Whirlaxe.Game.Flow.StateMachine;
-using Whirlaxe.Game.Flow;
 using static Whirlaxe.Game.Flow.Data.ConditionData;
 using static Whirlaxe.Game.Tests.Flow.FlowFixtures;
 
@@ -9,7 +8,6 @@ namespace Whirlaxe.Game.Tests.Flow;
 [Collection("Static state")]
 public class ConditionDataTests
 {
-    public ConditionDataTests() => RegistryReset.ResetAll();
 
     [Theory]
     [InlineData(5, Comparison.Greater, 3, true)]

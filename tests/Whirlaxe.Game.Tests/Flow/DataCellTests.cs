@@ -1,6 +1,5 @@
 using System.Numerics;
 using Whirlaxe.Game.Flow.Data;
-using Whirlaxe.Game.Flow;
 using static Whirlaxe.Game.Tests.Flow.FlowFixtures;
 
 namespace Whirlaxe.Game.Tests.Flow;
@@ -8,7 +7,6 @@ namespace Whirlaxe.Game.Tests.Flow;
 [Collection("Static state")]
 public class DataCellTests
 {
-    public DataCellTests() => RegistryReset.ResetAll();
 
     [Fact]
     public void CellsNamedAlike_ShareOneValue_AndEachOthersListeners()

@@ -1,7 +1,6 @@
 using Whirlaxe.Game.Flow.Data;
 using Whirlaxe.Game.Flow.Screens;
 using Whirlaxe.Game.Flow.StateMachine;
-using Whirlaxe.Game.Flow;
 using Whirlaxe.Platform.Content;
 using Whirlaxe.Platform.Core;
 using static Whirlaxe.Game.Tests.Flow.FlowFixtures;
@@ -15,8 +14,6 @@ public class FlowDemoSceneTests
 
     public FlowDemoSceneTests()
     {
-        ContentLibrary.ClearCache();
-        RegistryReset.ResetAll();
     }
 
     [Fact]

@@ -1,7 +1,6 @@
 using System.Numerics;
 using Whirlaxe.Game.Flow.Data;
 using Whirlaxe.Game.Flow.Events;
-using Whirlaxe.Game.Flow;
 using Whirlaxe.Platform.Core;
 using static Whirlaxe.Game.Tests.Flow.FlowFixtures;
 
@@ -10,7 +9,6 @@ namespace Whirlaxe.Game.Tests.Flow;
 [Collection("Static state")]
 public class ListenerTests
 {
-    public ListenerTests() => RegistryReset.ResetAll();
 
     [Fact]
     public void EventListener_ForwardsOnlyWhileEnabled_AndNotAfterItIsDestroyed()

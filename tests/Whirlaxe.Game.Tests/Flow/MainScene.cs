@@ -3,7 +3,6 @@ using System.Text.Json;
 using Whirlaxe.Game.Flow.Events;
 using Whirlaxe.Game.Flow.Screens;
 using Whirlaxe.Game.Flow.StateMachine;
-using Whirlaxe.Game.Flow;
 using Whirlaxe.Game.Levels;
 using Whirlaxe.Game.Player;
 using Whirlaxe.Game.SettingsUi;
@@ -34,9 +33,6 @@ internal sealed class MainScene : IDisposable
 
     public MainScene()
     {
-        ContentLibrary.ClearCache();
-        RegistryReset.ResetAll();
-        HapticsService.Enabled = true;
         Directory.CreateDirectory(_folder);
         Vireo.Instance.DataDirectory = _folder;
         Content = new ContentLibrary(Path.Combine(AppContext.BaseDirectory, "content"));

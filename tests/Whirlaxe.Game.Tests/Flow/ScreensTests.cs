@@ -1,7 +1,6 @@
 using System.Numerics;
 using System.Text.Json;
 using Whirlaxe.Game.Flow.Screens;
-using Whirlaxe.Game.Flow;
 using Whirlaxe.Platform.Core;
 using Whirlaxe.Platform.Hosting;
 
@@ -11,8 +10,6 @@ namespace Whirlaxe.Game.Tests.Flow;
 public sealed class ScreensTests : IDisposable
 {
     private readonly ScreensScene _scene = new(levelCount: 3);
-
-    public ScreensTests() => RegistryReset.ResetAll();
 
     public void Dispose() => _scene.Dispose();
 

@@ -1,6 +1,5 @@
 using System.Numerics;
 using Whirlaxe.Game.Flow.Events;
-using Whirlaxe.Game.Flow;
 using static Whirlaxe.Game.Tests.Flow.FlowFixtures;
 
 namespace Whirlaxe.Game.Tests.Flow;
@@ -8,7 +7,6 @@ namespace Whirlaxe.Game.Tests.Flow;
 [Collection("Static state")]
 public class SharedEventTests
 {
-    public SharedEventTests() => RegistryReset.ResetAll();
 
     [Fact]
     public void TwoEventAssetsNamedAlike_ReachEachOthersListeners()

@@ -1,7 +1,6 @@
 using Whirlaxe.Game.Flow.Data;
 using Whirlaxe.Game.Flow.Events;
 using Whirlaxe.Game.Flow.StateMachine;
-using Whirlaxe.Game.Flow;
 using Whirlaxe.Platform.Core;
 using static Whirlaxe.Game.Flow.Data.ConditionData;
 using static Whirlaxe.Game.Tests.Flow.FlowFixtures;
@@ -18,7 +17,6 @@ public class StateMachineManagerTests
 
     public StateMachineManagerTests()
     {
-        RegistryReset.ResetAll();
         _menuEnter = Loaded<Event>("MenuEnter");
         _menuUpdate = Loaded<Event>("MenuUpdate");
         _playEnter = Loaded<Event>("PlayEnter");

@@ -1,6 +1,5 @@
 using Whirlaxe.Game.Flow.Data;
 using Whirlaxe.Game.Flow.StateMachine;
-using Whirlaxe.Game.Flow;
 using static Whirlaxe.Game.Flow.Data.ConditionData;
 using static Whirlaxe.Game.Tests.Flow.FlowFixtures;
 
@@ -10,8 +9,6 @@ namespace Whirlaxe.Game.Tests.Flow;
 public class StateMachineRunnerTests
 {
     private readonly List<string> _journal = new();
-
-    public StateMachineRunnerTests() => RegistryReset.ResetAll();
 
     private State NewState(string name, Action<JournalBehaviour>? configure = null)
     {

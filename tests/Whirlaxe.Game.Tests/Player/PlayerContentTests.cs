@@ -19,7 +19,6 @@ public sealed class PlayerContentTests
 
     public PlayerContentTests()
     {
-        ContentLibrary.ClearCache();
         _engine = new Engine(new EngineOptions { Log = _log });
         _engine.Rendering.SetScreenSize(540, 960);
         var pivot = _engine.CreateObject("Pivot");

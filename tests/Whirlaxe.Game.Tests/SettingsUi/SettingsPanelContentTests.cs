@@ -17,8 +17,6 @@ public sealed class SettingsPanelContentTests : IDisposable
 
     public SettingsPanelContentTests()
     {
-        ContentLibrary.ClearCache();
-        HapticsService.Enabled = true;
         var content = new ContentLibrary(Path.Combine(AppContext.BaseDirectory, "content"));
         _host = new HeadlessHost(new EngineOptions { Log = new Log { Sink = null }, DataDirectory = _folder });
         _host.Engine.Rendering.SetScreenSize(540, 960);

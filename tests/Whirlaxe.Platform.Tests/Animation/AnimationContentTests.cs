@@ -10,8 +10,6 @@ public sealed class AnimationContentTests : IDisposable
 {
     private readonly ContentFolder _content = new();
 
-    public AnimationContentTests() => ContentLibrary.ClearCache();
-
     public void Dispose()
     {
         ContentLibrary.ClearCache();

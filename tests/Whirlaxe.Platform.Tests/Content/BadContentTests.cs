@@ -4,13 +4,9 @@ using Whirlaxe.Platform.Core;
 namespace Whirlaxe.Platform.Tests.Content;
 
 [Collection("Static state")]
-public sealed class BadContentTests : IDisposable
+public sealed class BadContentTests
 {
     private const string Place = "$.objects[0].components[0]";
-
-    public BadContentTests() => ContentLibrary.ClearCache();
-
-    public void Dispose() => ContentLibrary.ClearCache();
 
     /// <summary>A scene whose one object "World" has a Walker with <paramref name="fields"/>, and a child "Hand".</summary>
     private static string WalkerScene(string fields) =>

@@ -1,17 +1,20 @@
+using Whirlaxe.Tests;
+
 namespace Whirlaxe.Platform.Tests.Content;
 
 /// <summary>A throwaway content root with files written by the test, removed on dispose.</summary>
 internal sealed class ContentFolder : IDisposable
 {
+    private readonly TempFolder _outer = new();
+
     public ContentFolder()
     {
-        Outer = System.IO.Path.Combine(System.IO.Path.GetTempPath(), "whirlaxe-tests", Guid.NewGuid().ToString("N"));
         Path = System.IO.Path.Combine(Outer, "content");
         Directory.CreateDirectory(Path);
     }
 
     /// <summary>The folder holding the content root, for files that must lie outside it.</summary>
-    public string Outer { get; }
+    public string Outer => _outer.Path;
 
     public string Path { get; }
 
@@ -22,15 +25,5 @@ internal sealed class ContentFolder : IDisposable
         File.WriteAllText(full, text);
     }
 
-    public void Dispose()
-    {
-        try
-        {
-            Directory.Delete(Outer, recursive: true);
-        }
-        catch (IOException)
-        {
-            // A leftover temporary folder is harmless.
-        }
-    }
+    public void Dispose() => _outer.Dispose();
 }

@@ -6,7 +6,7 @@ using Whirlaxe.Platform.Hosting;
 namespace Whirlaxe.Platform.Tests.Content;
 
 [Collection("Static state")]
-public sealed class ContentLibraryTests : IDisposable
+public sealed class ContentLibraryTests
 {
     private static readonly string FilesRoot = Path.Combine(AppContext.BaseDirectory, "Content", "Files");
     private readonly ContentLibrary _library;
@@ -14,12 +14,9 @@ public sealed class ContentLibraryTests : IDisposable
 
     public ContentLibraryTests()
     {
-        ContentLibrary.ClearCache();
         _library = new ContentLibrary(FilesRoot);
         _library.RegisterScenes(_engine);
     }
-
-    public void Dispose() => ContentLibrary.ClearCache();
 
     private SceneObject Root(string name) => _engine.Objects.Single(o => o.Name == name && o.Transform.Parent is null);
 

@@ -23,8 +23,6 @@ public sealed class InterfaceFieldTests : IDisposable
 {
     private readonly ContentFolder _folder = new();
 
-    public InterfaceFieldTests() => ContentLibrary.ClearCache();
-
     public void Dispose()
     {
         ContentLibrary.ClearCache();

@@ -11,8 +11,6 @@ public sealed class PoolContentTests : IDisposable
 {
     private readonly ContentFolder _folder = new();
 
-    public PoolContentTests() => ContentLibrary.ClearCache();
-
     public void Dispose()
     {
         ContentLibrary.ClearCache();

@@ -2,6 +2,7 @@ using System.Text.Json;
 using Whirlaxe.Platform.Core;
 using Whirlaxe.Platform.Publisher;
 using Whirlaxe.Platform.Tests.Services;
+using Whirlaxe.Tests;
 
 namespace Whirlaxe.Platform.Tests.Publisher;
 

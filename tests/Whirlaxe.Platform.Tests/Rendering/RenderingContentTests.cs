@@ -11,8 +11,6 @@ public sealed class RenderingContentTests : IDisposable
 {
     private readonly ContentFolder _folder = new();
 
-    public RenderingContentTests() => ContentLibrary.ClearCache();
-
     public void Dispose()
     {
         ContentLibrary.ClearCache();

@@ -1,6 +1,7 @@
 using Whirlaxe.Platform.Core;
 using Whirlaxe.Platform.Hosting;
 using Whirlaxe.Platform.Services;
+using Whirlaxe.Tests;
 
 namespace Whirlaxe.Platform.Tests.Services;
 

@@ -1,6 +1,7 @@
 using System.Text.Json;
 using Whirlaxe.Platform.Core;
 using Whirlaxe.Platform.Services;
+using Whirlaxe.Tests;
 
 namespace Whirlaxe.Platform.Tests.Services;
 

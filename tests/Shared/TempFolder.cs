@@ -1,7 +1,7 @@
-namespace Whirlaxe.Platform.Tests.Services;
+namespace Whirlaxe.Tests;
 
-/// <summary>A fresh folder under the system's temporary folder, removed on dispose.</summary>
-internal sealed class TempFolder : IDisposable
+/// <summary>A fresh folder under the system's temporary folder for one test, removed on dispose.</summary>
+public sealed class TempFolder : IDisposable
 {
     public TempFolder()
     {
@@ -22,6 +22,10 @@ internal sealed class TempFolder : IDisposable
         catch (IOException)
         {
             // A leftover temporary folder is harmless.
+        }
+        catch (UnauthorizedAccessException)
+        {
+            // Left behind by a test that took its own rights away; harmless too.
         }
     }
 }
