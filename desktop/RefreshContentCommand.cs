@@ -1,4 +1,4 @@
-using Whirlaxe.Game.Levels;
+using Whirlaxe.Authoring;
 
 namespace Whirlaxe.Desktop;
 

@@ -1,4 +1,4 @@
-namespace Whirlaxe.Game.Levels;
+namespace Whirlaxe.Authoring;
 
 /// <summary>What an authoring refresh found: stale lists, lists it rewrote, and files it could not handle.</summary>
 public sealed class RefreshReport

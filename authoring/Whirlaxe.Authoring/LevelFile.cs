@@ -1,7 +1,10 @@
 using System.Text.Json;
 using System.Text.Json.Nodes;
 
-namespace Whirlaxe.Game.Levels;
+using Whirlaxe.Game.Levels;
+using Whirlaxe.Game.Targets;
+
+namespace Whirlaxe.Authoring;
 
 /// <summary>
 /// A level template as text: where its <see cref="LevelManager"/> and its stages' <see cref="Sublevel"/>

@@ -2,7 +2,10 @@ using System.Text;
 using Whirlaxe.Platform.Content;
 using Whirlaxe.Platform.Core;
 
-namespace Whirlaxe.Game.Levels;
+using Whirlaxe.Game.Levels;
+using Whirlaxe.Game.Targets;
+
+namespace Whirlaxe.Authoring;
 
 /// <summary>
 /// The authoring refresh of level templates (every template whose root carries a

@@ -1,7 +1,7 @@
 using System.Text;
 using System.Text.Json;
 
-namespace Whirlaxe.Game.Levels;
+namespace Whirlaxe.Authoring;
 
 /// <summary>
 /// Finds where a value sits in a JSON text, by its address (property names and array indices), so a

@@ -1,6 +1,6 @@
-using Whirlaxe.Game.Levels;
+using Whirlaxe.Authoring;
 
-namespace Whirlaxe.Game.Tests.Levels;
+namespace Whirlaxe.Authoring.Tests;
 
 [Collection("Static state")]
 public sealed class LevelTemplateRefreshTests : IDisposable
