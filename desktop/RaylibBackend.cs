@@ -68,6 +68,7 @@ public sealed class RaylibBackend : IHostBackend
             return System.Diagnostics.Stopwatch.GetElapsedTime(start).TotalMilliseconds;
         }
         Raylib.BeginDrawing();
+        _device.BeginFrameTiming();
         engine.Rendering.Render();
         _interface.Draw(engine);
         _hapticCue.Draw(engine);
@@ -75,6 +76,7 @@ public sealed class RaylibBackend : IHostBackend
             Screenshot.Save(screenshotPath, engine.Log);
         if (Raylib.IsKeyPressed(KeyboardKey.F12))
             Screenshot.Save(Screenshot.NextPathIn(Path.Combine(engine.Device.DataDirectory, "screenshots")), engine.Log);
+        _device.EndFrameTiming();
         double spent = System.Diagnostics.Stopwatch.GetElapsedTime(start).TotalMilliseconds;
         Raylib.EndDrawing();
         return spent;

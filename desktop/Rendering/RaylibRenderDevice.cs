@@ -26,12 +26,23 @@ public sealed unsafe class RaylibRenderDevice : RenderDevice, IDisposable
     private readonly Dictionary<(PrimitiveMesh, Material), MeshBatch> _batches = new();
     private readonly List<(PrimitiveMesh, Material)> _emptyBatches = new();
     private readonly Dictionary<uint, RlMaterial> _meshMaterials = new();
+    private readonly GpuTimer? _gpuTimer;
     private int _nextTargetId;
 
+    /// <summary>Needs the window open: it loads shaders and sets up GPU timing on its GL context.</summary>
     public RaylibRenderDevice(string shaderFolder, Log log)
     {
         _shaders = new ShaderLibrary(shaderFolder, log);
+        _gpuTimer = GpuTimer.TryCreate(log);
     }
+
+    public override double? LastGpuFrameTime => _gpuTimer?.LastMilliseconds;
+
+    /// <summary>Starts timing the frame's GPU work; call right after Raylib's frame has begun.</summary>
+    public void BeginFrameTiming() => _gpuTimer?.Begin();
+
+    /// <summary>Ends the frame's GPU timing; call just before the frame is presented.</summary>
+    public void EndFrameTiming() => _gpuTimer?.End();
 
     public override bool HasShader(string name) => _shaders.Exists(name);
 
@@ -97,6 +108,7 @@ public sealed unsafe class RaylibRenderDevice : RenderDevice, IDisposable
         foreach (var texture in _targets.Values)
             Raylib.UnloadRenderTexture(texture);
         _targets.Clear();
+        _gpuTimer?.Dispose();
         _meshes.Dispose();
         _shaders.Dispose();
     }

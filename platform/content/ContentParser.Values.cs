@@ -1,6 +1,7 @@
 using System.Numerics;
 using System.Text.Json;
 using Whirlaxe.Platform.Core;
+using Whirlaxe.Platform.Rendering;
 
 namespace Whirlaxe.Platform.Content;
 
@@ -48,6 +49,7 @@ internal sealed partial class ContentParser
         if (type == typeof(Vector4)) return new ConstantValue(Vector4(value, at));
         if (type == typeof(Quaternion)) return new ConstantValue(EulerRotation(value, at));
         if (type == typeof(Color)) return new ConstantValue(Colour(value, at));
+        if (type == typeof(Shader)) return new ConstantValue(ShaderName(value, at));
         if (type == typeof(ActionList) || (type.IsGenericType && type.GetGenericTypeDefinition() == typeof(ActionList<>)))
             return ParseActionList(value, type, at);
         if (type == typeof(ObjectTemplate)) return new ConstantValue(TemplateReference(value, at));
@@ -89,6 +91,15 @@ internal sealed partial class ContentParser
                 ? $"{type.Name} is abstract; name the class to store with \"$type\""
                 : $"{type.Name} has no public parameterless constructor");
         return new ObjectValue(concrete, ParseFields(value, concrete, at, static (_, _, _) => false));
+    }
+
+    /// <summary>A shader by its name under <c>shaders/</c>; whether the device has it is known only when drawing.</summary>
+    private Shader ShaderName(JsonElement value, Source at)
+    {
+        var name = String(value, at);
+        if (name.Length == 0 || name.IndexOfAny(['/', '\\', '.']) >= 0)
+            throw at.Error($"'{name}' is not a shader name: write the file name under shaders/ without its extension, e.g. \"vignette\"");
+        return new Shader(name);
     }
 
     private ObjectTemplate TemplateReference(JsonElement value, Source at)

@@ -33,8 +33,8 @@ public sealed class InputSettings : AssetRecord
         Name = "input",
         buttons =
         {
-            new InputButton { name = "Fire1", keys = { Key.LeftControl } },
-            new InputButton { name = "Fire2", keys = { Key.LeftAlt } },
+            new InputButton { name = "Fire1", keys = { Key.LeftControl, Key.Digit1 } },
+            new InputButton { name = "Fire2", keys = { Key.LeftAlt, Key.Digit2 } },
             new InputButton { name = "Jump", keys = { Key.Space } },
             new InputButton { name = "Submit", keys = { Key.Enter } },
             new InputButton { name = "Cancel", keys = { Key.Escape } },

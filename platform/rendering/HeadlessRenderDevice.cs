@@ -10,6 +10,11 @@ public sealed class HeadlessRenderDevice : RenderDevice
 
     public int CamerasRendered { get; private set; }
 
+    /// <summary>What the device reports as the GPU's time of the last frame; none by default, as nothing is drawn.</summary>
+    public double? GpuFrameTime { get; set; }
+
+    public override double? LastGpuFrameTime => GpuFrameTime;
+
     public int TargetsAllocated { get; private set; }
 
     public int TargetsDestroyed { get; private set; }

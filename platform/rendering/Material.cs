@@ -67,6 +67,13 @@ public sealed class Material : AssetRecord
 
     public void SetColor(string name, Color value) => Set(name, new MaterialProperty(new Vector4(value.R, value.G, value.B, value.A), false));
 
+    /// <summary>Sets a property by its <see cref="Shader.PropertyToId"/> identifier.</summary>
+    public void SetFloat(int id, float value) => SetFloat(Shader.PropertyName(id), value);
+
+    public void SetVector(int id, Vector4 value) => SetVector(Shader.PropertyName(id), value);
+
+    public void SetColor(int id, Color value) => SetColor(Shader.PropertyName(id), value);
+
     public float GetFloat(string name) => _properties.TryGetValue(name, out var p) ? p.Value.X : 0f;
 
     public Vector4 GetVector(string name) => _properties.TryGetValue(name, out var p) ? p.Value : Vector4.Zero;

@@ -27,11 +27,16 @@ public sealed partial class RenderWorld
         HeightScaleFactor = Math.Clamp(float.IsFinite(heightScale) ? heightScale : 1f, 0.05f, 1f);
     }
 
-    /// <summary>The host reports each finished frame's CPU time (milliseconds); the GPU time comes from the device.</summary>
+    /// <summary>
+    /// The host reports each finished frame's CPU time (milliseconds); the GPU time comes from the
+    /// device. A frame is recorded only with both, so a device that cannot time the GPU yields no
+    /// timings at all rather than records with a made-up GPU figure.
+    /// </summary>
     public void RecordFrameTiming(double cpuMilliseconds)
     {
-        var gpu = _device.LastGpuFrameTime;
-        _timings[_timingNext] = new FrameTiming(cpuMilliseconds, gpu ?? 0, gpu.HasValue);
+        if (_device.LastGpuFrameTime is not double gpu)
+            return;
+        _timings[_timingNext] = new FrameTiming(cpuMilliseconds, gpu);
         _timingNext = (_timingNext + 1) % TimingHistory;
         _timingCount = Math.Min(_timingCount + 1, TimingHistory);
     }

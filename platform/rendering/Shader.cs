@@ -2,13 +2,47 @@ namespace Whirlaxe.Platform.Rendering;
 
 /// <summary>
 /// A shader by name; the desktop finds its GLSL source under <c>content/shaders</c> as
-/// <c>NAME.vs</c> and <c>NAME.fs</c>. Get one through <see cref="RenderWorld.FindShader"/>.
+/// <c>NAME.vs</c> and <c>NAME.fs</c>. Get one through <see cref="RenderWorld.FindShader"/>, or name
+/// it in content (a shader field holds the name).
 /// </summary>
 public sealed class Shader
 {
+    private static readonly List<string> PropertyNames = new();
+    private static readonly Dictionary<string, int> PropertyIds = new(StringComparer.Ordinal);
+
     internal Shader(string name) => Name = name;
 
     public string Name { get; }
+
+    /// <summary>
+    /// The identifier of a shader property name, the same for every shader and for the whole
+    /// process; materials take it in place of the name, so a hot path looks nothing up by text.
+    /// </summary>
+    public static int PropertyToId(string name)
+    {
+        ArgumentException.ThrowIfNullOrEmpty(name);
+        lock (PropertyIds)
+        {
+            if (!PropertyIds.TryGetValue(name, out int id))
+            {
+                id = PropertyNames.Count;
+                PropertyNames.Add(name);
+                PropertyIds[name] = id;
+            }
+            return id;
+        }
+    }
+
+    /// <summary>The property name behind an identifier from <see cref="PropertyToId"/>.</summary>
+    public static string PropertyName(int id)
+    {
+        lock (PropertyIds)
+        {
+            return id >= 0 && id < PropertyNames.Count
+                ? PropertyNames[id]
+                : throw new ArgumentOutOfRangeException(nameof(id), $"{id} is not a shader property identifier.");
+        }
+    }
 
     public override string ToString() => Name;
 }

@@ -153,16 +153,32 @@ public class RenderTargetTests
     {
         var (host, _, _) = MakeScene();
         var world = host.Engine.Rendering;
-        var into = new FrameTiming[2];
+        var device = (HeadlessRenderDevice)world.Device;
+        var into = new FrameTiming[3];
+        device.GpuFrameTime = 4;
         world.RecordFrameTiming(16);
 
         world.CaptureFrameTimings();
         Assert.Equal(1, world.GetLatestFrameTimings(2, into));
 
+        device.GpuFrameTime = 5;
         world.RecordFrameTiming(20);
         world.CaptureFrameTimings();
         Assert.Equal(2, world.GetLatestFrameTimings(2, into));
-        Assert.Equal(20, into[0].CpuFrameTime);
-        Assert.False(into[0].HasGpuTime);
+        Assert.Equal(new FrameTiming(20, 5), into[0]);
+        Assert.Equal(new FrameTiming(16, 4), into[1]);
+    }
+
+    [Fact]
+    public void FrameTimings_AreNotRecorded_WhenTheDeviceCannotTimeTheGpu()
+    {
+        var (host, _, _) = MakeScene();
+        var world = host.Engine.Rendering;
+        for (int i = 0; i < 5; i++)
+            world.RecordFrameTiming(16);
+
+        world.CaptureFrameTimings();
+
+        Assert.Equal(0, world.GetLatestFrameTimings(2, new FrameTiming[2]));
     }
 }
