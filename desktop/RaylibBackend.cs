@@ -130,6 +130,7 @@ public sealed class RaylibBackend : IHostBackend
 
     private static void OpenAudio(Log log)
     {
+        AlsaMessages.Silence();
         Raylib.InitAudioDevice();
         if (!Raylib.IsAudioDeviceReady())
             log.Info("No audio device: the game goes on without sound.");
