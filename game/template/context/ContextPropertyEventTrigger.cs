@@ -1,0 +1,52 @@
+using System.Globalization;
+using Whirlaxe.Game.Template.States;
+using Whirlaxe.Platform.Core;
+
+namespace Whirlaxe.Game.Template.Context;
+
+/// <summary>
+/// Raises scene-bound actions when one context property reaches an expected value (or on every
+/// change). The expected value is compared as text, so the integer 3 matches the text "3".
+/// </summary>
+public sealed class ContextPropertyEventTrigger : Component
+{
+    [Authored] internal bool m_initOnAwake;
+    [Authored] internal bool m_alwaysTriggerOnChange;
+    [Authored] internal GameContextPropertyBase m_attributeCheck = new();
+    [Authored] internal ActionList m_onPropertyChange = new();
+    [Authored] internal ActionList<int> m_onPropertyChangeInt = new();
+
+    private GameContextProperty? m_attributeRef;
+
+    protected override void OnStart()
+    {
+        m_attributeCheck.ParseValue();
+        m_attributeRef = GameManagerBase.Instance?.Context?.GetProperty(m_attributeCheck.Id);
+        if (m_attributeRef is null)
+            return;
+        m_attributeRef.OnPropertyChanged += Check;
+        if (m_initOnAwake)
+            Check(m_attributeRef);
+    }
+
+    // The property lives in a shared asset record; a trigger that is gone must stop hearing it.
+    protected override void OnDestroyed()
+    {
+        if (m_attributeRef is not null)
+            m_attributeRef.OnPropertyChanged -= Check;
+    }
+
+    private void Check(GameContextProperty property)
+    {
+        if (!m_alwaysTriggerOnChange && !SameText(property.Value, m_attributeCheck.Value))
+            return;
+        m_onPropertyChange.Invoke();
+        if (m_onPropertyChangeInt.Count > 0)
+            m_onPropertyChangeInt.Invoke(property.Value is int value
+                ? value
+                : throw new InvalidCastException($"Context property '{property.Id}' holds {property.Value?.GetType().Name ?? "nothing"}, not an Int32."));
+    }
+
+    private static bool SameText(object? value, object? expected) =>
+        value is not null && Convert.ToString(value, CultureInfo.CurrentCulture) == Convert.ToString(expected, CultureInfo.CurrentCulture);
+}

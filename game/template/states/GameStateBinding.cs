@@ -1,0 +1,50 @@
+using Whirlaxe.Platform.Core;
+
+namespace Whirlaxe.Game.Template.States;
+
+/// <summary>
+/// Attaches scene-bound actions to the entry and exit of one state, with a priority; removes
+/// exactly its own actions when destroyed, since the state is shared by every scene.
+/// </summary>
+public sealed class GameStateBinding : Component
+{
+    [StateId] public int StateId;
+    [Authored] internal int priority;
+    [Authored] private ActionList m_onStateEnter = new();
+    [Authored] private ActionList m_onStateExit = new();
+
+    private GameState? m_stateRef;
+    private bool _registered;
+
+    public int Priority => priority;
+
+    public ActionList EnterEvent => m_onStateEnter;
+
+    public ActionList ExitEvent => m_onStateExit;
+
+    protected override void OnCreate()
+    {
+        var manager = GameManagerBase.Instance;
+        if (manager is null)
+        {
+            Log.Error($"{this}: no game manager in the scene, so state {StateId} gets no actions.");
+            return;
+        }
+        if (!manager.GetState(StateId, out m_stateRef))
+        {
+            Log.Error("State not found! - probably not added to States Manager");
+            return;
+        }
+        m_stateRef!.RegisterStateEnterEvent(m_onStateEnter, priority);
+        m_stateRef.RegisterStateExitEvent(m_onStateExit, priority);
+        _registered = true;
+    }
+
+    protected override void OnDestroyed()
+    {
+        if (!_registered || m_stateRef is null)
+            return;
+        m_stateRef.UnregisterStateEnterEvent(m_onStateEnter);
+        m_stateRef.UnregisterStateExitEvent(m_onStateExit);
+    }
+}

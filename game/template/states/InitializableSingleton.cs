@@ -1,0 +1,28 @@
+using Whirlaxe.Platform.Core;
+
+namespace Whirlaxe.Game.Template.States;
+
+/// <summary>
+/// Base of a scene-wide single component that is initialized by its first lookup. <see cref="Instance"/>
+/// finds the first active <typeparamref name="T"/> in the running scene and initializes it; it never
+/// creates one, and a component does not register itself.
+/// </summary>
+public abstract class InitializableSingleton<T> : InitializableComponent where T : InitializableComponent
+{
+    private static T? s_instance;
+
+    /// <summary>The stored component, looked up again (and initialized) once it is destroyed or belongs to an engine no longer running; none if the scene has none.</summary>
+    public static T? Instance
+    {
+        get
+        {
+            var engine = Engine.Current;
+            if (s_instance is null || s_instance.IsDestroyed || s_instance.SceneObject.Engine != engine)
+            {
+                s_instance = engine?.FindFirst<T>();
+                s_instance?.Initialize();
+            }
+            return s_instance;
+        }
+    }
+}

@@ -1,0 +1,18 @@
+using Whirlaxe.Platform.Ui;
+
+namespace Whirlaxe.Game.Template.States;
+
+/// <summary>A <see cref="SetGameStateCommand"/> run by a click on the button of the same object.</summary>
+public sealed class SetGameStateButton : SetGameStateCommand
+{
+    private Button? m_button;
+
+    protected override void OnCreate()
+    {
+        m_button = GetComponent<Button>();
+        if (m_button is null)
+            Log.Error($"{this} needs a Button on the same object.");
+        else
+            m_button.OnClick.AddListener(TriggerSetGameState);
+    }
+}

@@ -1,0 +1,81 @@
+using Whirlaxe.Game.Template.States;
+using Whirlaxe.Platform.Content;
+
+namespace Whirlaxe.Game.Tests.Template;
+
+/// <summary>Template records that could only fail in play are refused when loaded, naming the file and the fault.</summary>
+[Collection("Static state")]
+public class TemplateContentTests
+{
+    private const string Menu = """{"$type": "ReservedGameState"}""";
+    private const string Lives = """{"$type": "GameContextPropertiesCollection", "m_Properties": [{"m_id": "Lives", "m_type": "Int", "m_parsedValue": "3"}]}""";
+
+    [Theory]
+    [InlineData("""{"$type": "GameStateTransitionsCollection", "m_Transitions": [{"m_enterState": 0, "m_outState": 7, "m_automatic": true}]}""",
+        "names state 7, which is not in ReservedStates")]
+    [InlineData("""{"$type": "GameStateTransitionsCollection", "m_Transitions": [{"m_enterState": 0, "m_outState": 104, "m_automatic": true}]}""",
+        "names state 104, which is not in States")]
+    [InlineData("""{"$type": "GameStateTransitionsCollection", "m_Transitions": [{"m_enterState": 0, "m_outState": 0, "m_serializedConditions": ["assets/score.json"]}]}""",
+        "reads 'Score', which no collection of PropertiesCollections declares")]
+    [InlineData("""{"$type": "GameStateTransitionsCollection", "m_Transitions": [{"m_enterState": 0, "m_outState": 0, "m_serializedConditions": ["assets/lives_float.json"]}]}""",
+        "compares 'Lives' as Float, but it is declared as Int")]
+    [InlineData("""{"$type": "GameStateTransitionsCollection", "m_Transitions": null}""",
+        "m_Transitions is missing")]
+    [InlineData("""{"$type": "GameStateTransitionsCollection", "m_Transitions": [{"m_serializedConditions": [null]}]}""",
+        "m_serializedConditions[0] names no condition")]
+    public void StatesManager_WithAFaultyTransition_IsRefusedAtLoad(string transitions, string reason)
+    {
+        var error = Assert.Throws<ContentException>(() => Load(transitions, Lives));
+
+        Assert.Contains(reason, error.Message);
+        Assert.Contains(".json", error.Message);
+    }
+
+    [Fact]
+    public void PropertiesCollection_WithAnEmptyEntry_IsRefusedAtLoad()
+    {
+        var error = Assert.Throws<ContentException>(() =>
+            Load("""{"$type": "GameStateTransitionsCollection"}""", """{"$type": "GameContextPropertiesCollection", "m_Properties": [null]}"""));
+
+        Assert.Contains("m_Properties[0] is empty", error.Message);
+    }
+
+    [Fact]
+    public void FaultlessRecords_Load()
+    {
+        var states = Load("""{"$type": "GameStateTransitionsCollection", "m_Transitions": [{"m_enterState": 0, "m_outState": 0, "m_serializedConditions": ["assets/lives.json"]}]}""", Lives);
+
+        Assert.Equal(0, states.GetStateIndex(states.ReservedStates[0]));
+    }
+
+    private static GameStatesManager Load(string transitions, string properties)
+    {
+        string folder = Path.Combine(Path.GetTempPath(), "whirlaxe-tests", Guid.NewGuid().ToString("N"));
+        Directory.CreateDirectory(Path.Combine(folder, "assets"));
+        try
+        {
+            Write(folder, "menu", Menu);
+            Write(folder, "properties", properties);
+            Write(folder, "transitions", transitions);
+            Write(folder, "score", """{"$type": "ConditionCompareIntValue", "attributeId": "Score", "operation": "MoreThan", "compareValue": 9}""");
+            Write(folder, "lives", """{"$type": "ConditionCompareIntValue", "attributeId": "Lives", "operation": "LessThan", "compareValue": 1}""");
+            Write(folder, "lives_float", """{"$type": "ConditionCompareFloatValue", "attributeId": "Lives", "operation": "Equals", "compareValue": 0}""");
+            Write(folder, "states", """
+                {
+                  "$type": "GameStatesManager",
+                  "ReservedStates": ["assets/menu.json"],
+                  "PropertiesCollections": ["assets/properties.json"],
+                  "TransitionsCollections": ["assets/transitions.json"]
+                }
+                """);
+            ContentLibrary.ClearCache();
+            return new ContentLibrary(folder).LoadAsset<GameStatesManager>("assets/states.json");
+        }
+        finally
+        {
+            Directory.Delete(folder, recursive: true);
+        }
+    }
+
+    private static void Write(string folder, string name, string json) => File.WriteAllText(Path.Combine(folder, "assets", name + ".json"), json);
+}
