@@ -1,4 +1,6 @@
 using System.Text.Json;
+using Whirlaxe.Game.Template.Context;
+using Whirlaxe.Game.Template.States;
 using Whirlaxe.Platform.Core;
 using Whirlaxe.Platform.Hosting;
 
@@ -22,6 +24,11 @@ public static class RunReport
             ["errors"] = engine.Log.ErrorCount,
             ["frameStats"] = frameStats.ToReport(),
         };
+        if (engine.FindFirst<GameManagerBase>() is { } manager)
+        {
+            report["gameState"] = manager.CurrentGameState?.Name;
+            report["context"] = ContextValues(manager.Context);
+        }
         string? folder = Path.GetDirectoryName(path);
         if (!string.IsNullOrEmpty(folder))
             Directory.CreateDirectory(folder);
@@ -29,5 +36,16 @@ public static class RunReport
         string temporary = path + ".tmp";
         File.WriteAllText(temporary, JsonSerializer.Serialize(report, new JsonSerializerOptions { WriteIndented = true }));
         File.Move(temporary, path, overwrite: true);
+    }
+
+    // JSON has no NaN or infinity: such a float is written as its text.
+    private static SortedDictionary<string, object?> ContextValues(GameContextBase? context)
+    {
+        var values = new SortedDictionary<string, object?>(StringComparer.Ordinal);
+        if (context is null)
+            return values;
+        foreach (var (id, property) in context.Properties)
+            values[id] = property.Value is float f && !float.IsFinite(f) ? f.ToString(System.Globalization.CultureInfo.InvariantCulture) : property.Value;
+        return values;
     }
 }
