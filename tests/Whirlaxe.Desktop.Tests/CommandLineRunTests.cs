@@ -28,18 +28,13 @@ public class CommandLineRunTests
     [Fact]
     public void Headless_RunsWithoutAnyDisplay_AndReportsSceneAndFrames()
     {
-        using var folder = new TempFolder();
-        string report = folder.File("out/report.json");
+        var report = WindowRun.HeadlessReport("--scene", "showroom", "--frames", "30", "--step", "0.02");
 
-        var (exitCode, output) = WindowRun.Run(folder.Path, withScreen: false, "--headless", "--scene", "showroom", "--frames", "30", "--step", "0.02", "--report", report);
-
-        Assert.True(exitCode == 0, output);
-        using var json = JsonDocument.Parse(File.ReadAllText(report));
-        Assert.Equal("showroom", json.RootElement.GetProperty("scene").GetString());
-        Assert.Equal(30, json.RootElement.GetProperty("frames").GetInt32());
-        Assert.Equal(0, json.RootElement.GetProperty("errors").GetInt32());
-        Assert.Equal(JsonValueKind.Object, json.RootElement.GetProperty("stateMachines").ValueKind);
-        var labels = json.RootElement.GetProperty("labels").EnumerateArray().Select(l => l.GetString()).ToList();
+        Assert.Equal("showroom", report.GetProperty("scene").GetString());
+        Assert.Equal(30, report.GetProperty("frames").GetInt32());
+        Assert.Equal(0, report.GetProperty("errors").GetInt32());
+        Assert.Equal(JsonValueKind.Object, report.GetProperty("stateMachines").ValueKind);
+        var labels = WindowRun.Labels(report);
         Assert.Contains("Showroom", labels);
         Assert.Contains("Red cube", labels);
     }
@@ -47,14 +42,9 @@ public class CommandLineRunTests
     [Fact]
     public void Report_MeasuresTheFramesAfterTheWarmUp()
     {
-        using var folder = new TempFolder();
-        string report = folder.File("report.json");
+        var report = WindowRun.HeadlessReport("--autoplay", "--frames", "200", "--step", "0.0166");
 
-        var (exitCode, output) = WindowRun.Run(folder.Path, withScreen: false, "--headless", "--autoplay", "--frames", "200", "--step", "0.0166", "--report", report);
-
-        Assert.True(exitCode == 0, output);
-        using var json = JsonDocument.Parse(File.ReadAllText(report));
-        var stats = json.RootElement.GetProperty("frameStats");
+        var stats = report.GetProperty("frameStats");
         Assert.Equal(200 - FrameStats.WarmUpFrames, stats.GetProperty("frames").GetInt32());
         var times = stats.GetProperty("frameTimeMs");
         Assert.InRange(times.GetProperty("median").GetDouble(), double.Epsilon, times.GetProperty("p99").GetDouble());
@@ -67,15 +57,10 @@ public class CommandLineRunTests
     [Fact]
     public void Report_OnTheMenu_ListsOnlyTheLabelsAPlayerSees()
     {
-        using var folder = new TempFolder();
-        string report = folder.File("report.json");
+        var report = WindowRun.HeadlessReport("--frames", "10", "--step", "0.02");
 
-        var (exitCode, output) = WindowRun.Run(folder.Path, withScreen: false, "--headless", "--frames", "10", "--step", "0.02", "--report", report);
-
-        Assert.True(exitCode == 0, output);
-        using var json = JsonDocument.Parse(File.ReadAllText(report));
-        Assert.Equal("main", json.RootElement.GetProperty("scene").GetString());
-        var labels = json.RootElement.GetProperty("labels").EnumerateArray().Select(l => l.GetString()).ToList();
+        Assert.Equal("main", report.GetProperty("scene").GetString());
+        var labels = WindowRun.Labels(report);
         Assert.Contains("Level 1", labels);
         // The stages' congratulation words wait at scale 0 until a stage is cleared.
         Assert.DoesNotContain("Great !", labels);
@@ -86,15 +71,8 @@ public class CommandLineRunTests
     {
         // Frame 315 of the bot's play shows the congratulation word of level 1's first stage,
         // chosen at random among three.
-        string RunOnce()
-        {
-            using var folder = new TempFolder();
-            string report = folder.File("report.json");
-            var (exitCode, output) = WindowRun.Run(folder.Path, withScreen: false, "--headless", "--autoplay", "--frames", "315", "--step", "0.0166", "--report", report);
-            Assert.True(exitCode == 0, output);
-            using var json = JsonDocument.Parse(File.ReadAllText(report));
-            return json.RootElement.GetProperty("labels").ToString();
-        }
+        string RunOnce() =>
+            WindowRun.HeadlessReport("--autoplay", "--frames", "315", "--step", "0.0166").GetProperty("labels").ToString();
 
         string first = RunOnce();
         Assert.Contains(" !", first);
@@ -105,14 +83,9 @@ public class CommandLineRunTests
     [Fact]
     public void Report_ListsEachStateMachine_WithItsCurrentState()
     {
-        using var folder = new TempFolder();
-        string report = folder.File("report.json");
+        var report = WindowRun.HeadlessReport("--scene", "flow_demo", "--frames", "5", "--step", "0.02");
 
-        var (exitCode, output) = WindowRun.Run(folder.Path, withScreen: false, "--headless", "--scene", "flow_demo", "--frames", "5", "--step", "0.02", "--report", report);
-
-        Assert.True(exitCode == 0, output);
-        using var json = JsonDocument.Parse(File.ReadAllText(report));
-        var machines = json.RootElement.GetProperty("stateMachines");
+        var machines = report.GetProperty("stateMachines");
         Assert.Equal("menu", machines.GetProperty("machine").GetString());
     }
 }

@@ -1,4 +1,6 @@
 using System.Diagnostics;
+using System.Text.Json;
+using Whirlaxe.Tests;
 
 namespace Whirlaxe.Desktop.Tests;
 
@@ -14,6 +16,24 @@ public static class WindowRun
 
     /// <summary>Runs with <paramref name="arguments"/> and returns the exit code and everything it printed.</summary>
     public static (int ExitCode, string Output) Run(string dataDirectory, params string[] arguments) => Run(dataDirectory, true, arguments);
+
+    /// <summary>
+    /// Runs headless from a fresh data folder with <c>--report</c> into a folder not made yet, and
+    /// returns the report; a failed run fails the test with what the program printed.
+    /// </summary>
+    public static JsonElement HeadlessReport(params string[] arguments)
+    {
+        using var folder = new TempFolder();
+        string report = folder.File("out/report.json");
+        var (exitCode, output) = Run(folder.Path, withScreen: false, ["--headless", .. arguments, "--report", report]);
+        Assert.True(exitCode == 0, output);
+        using var json = JsonDocument.Parse(File.ReadAllText(report));
+        return json.RootElement.Clone();
+    }
+
+    /// <summary>The visible labels a report lists.</summary>
+    public static List<string?> Labels(JsonElement report) =>
+        report.GetProperty("labels").EnumerateArray().Select(l => l.GetString()).ToList();
 
     /// <summary>Without <paramref name="withScreen"/> the program runs with no display at all.</summary>
     public static (int ExitCode, string Output) Run(string dataDirectory, bool withScreen, params string[] arguments)

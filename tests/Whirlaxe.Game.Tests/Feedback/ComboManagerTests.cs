@@ -16,28 +16,20 @@ public class ComboManagerTests
         Assert.Equal(0f, combo.Scale);
     }
 
-    [Fact]
-    public void FirstHit_AfterTheResetTime_PopsTheLabelIn_WithAHeavyPulse()
+    // A first hit pops the label in with a heavy pulse, unless it comes before the reset time has
+    // passed since the start, when it counts but the label stays hidden.
+    [Theory]
+    [InlineData(1f, 1f, 1)]
+    [InlineData(0.5f, 0f, 0)]
+    public void FirstHit_ShowsTheLabel_OnlyOnceTheResetTimeHasPassedSinceStart(float waitBeforeHit, float scale, int heavyPulses)
     {
         var combo = new ComboFixture();
-        combo.Wait(1f);
+        combo.Wait(waitBeforeHit);
 
         combo.Counter.AddCombo();
         combo.Wait(0.3f);
 
-        Assert.Equal(("x1", 1f, 1), (combo.Label.Text, combo.Scale, combo.HeavyPulses));
-    }
-
-    [Fact]
-    public void HitBeforeTheResetTimeSinceStart_CountsButLeavesTheLabelHidden()
-    {
-        var combo = new ComboFixture();
-        combo.Wait(0.5f);
-
-        combo.Counter.AddCombo();
-        combo.Wait(0.3f);
-
-        Assert.Equal(("x1", 0f, 0), (combo.Label.Text, combo.Scale, combo.HeavyPulses));
+        Assert.Equal(("x1", scale, heavyPulses), (combo.Label.Text, combo.Scale, combo.HeavyPulses));
     }
 
     [Fact]

@@ -1,6 +1,6 @@
 using System.Numerics;
-using System.Reflection;
 using Whirlaxe.Game.Player;
+using Whirlaxe.Platform.Content;
 using Whirlaxe.Platform.Core;
 
 namespace Whirlaxe.Game.Tests.Player;
@@ -166,8 +166,9 @@ public sealed class JoystickTests
             DragsTheRingAfterTheFinger(new JoystickFixture<VariableJoystick>(j => SetEditorField(j, "moveThreshold", moveThreshold)));
     }
 
+    // Through the same field map a content file sets it with.
     private static void SetEditorField(object target, string name, object value) =>
-        target.GetType().GetField(name, BindingFlags.Instance | BindingFlags.NonPublic)!.SetValue(target, value);
+        (FieldMap.Of(target.GetType()).Find(name) ?? throw new ArgumentException($"{target.GetType().Name} has no authored field '{name}'.")).Set(target, value);
 
     private static void DragsTheRingAfterTheFinger<T>(JoystickFixture<T> ui) where T : Joystick, new()
     {
