@@ -3,6 +3,7 @@ using Whirlaxe.Game.Template.Context;
 using Whirlaxe.Game.Template.States;
 using Whirlaxe.Platform.Core;
 using Whirlaxe.Platform.Hosting;
+using Whirlaxe.Tests;
 using PropertyType = Whirlaxe.Game.Template.Context.ValueType;
 
 namespace Whirlaxe.Desktop.Tests;
@@ -39,7 +40,7 @@ public class RunReportTests
         GameManagerBase.Instance!.Context!.SetValue("Odd", float.NaN);
         host.Run(2);
 
-        RunReport.Write(folder.File("r.json"), host.Engine, 2, []);
+        RunReport.Write(folder.File("r.json"), host.Engine, 2, [], new FrameStats());
 
         var root = JsonDocument.Parse(File.ReadAllText(folder.File("r.json"))).RootElement;
         Assert.Equal("menu", root.GetProperty("gameState").GetString());
@@ -58,7 +59,7 @@ public class RunReportTests
         var host = new HeadlessHost(new EngineOptions { Log = new Log { Sink = null } });
         host.Run(1);
 
-        RunReport.Write(folder.File("r.json"), host.Engine, 1, []);
+        RunReport.Write(folder.File("r.json"), host.Engine, 1, [], new FrameStats());
 
         var root = JsonDocument.Parse(File.ReadAllText(folder.File("r.json"))).RootElement;
         Assert.False(root.TryGetProperty("gameState", out _));
