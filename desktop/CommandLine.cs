@@ -13,6 +13,7 @@ public static class CommandLine
           --size WxH          window size in pixels (default 540x960)
           --content DIR       content folder (default: the content beside the program)
           --step SECONDS      advance game time by exactly SECONDS per frame, with no frame cap
+          --render-scale S    draw the 3D image at S (0.05 to 1) times the window size
           --headless          run the same loop without a window
           --autoplay          a bot plays through the pointer (press, drag, release, continue)
           --report FILE       on quit, write a JSON report (scene, frames, states, labels, errors)
@@ -54,7 +55,7 @@ public static class CommandLine
         return options;
     }
 
-    private static bool TakesValue(string option) => option is "--scene" or "--frames" or "--screenshot" or "--size" or "--content" or "--step" or "--report";
+    private static bool TakesValue(string option) => option is "--scene" or "--frames" or "--screenshot" or "--size" or "--content" or "--step" or "--report" or "--render-scale";
 
     private static DesktopOptions Apply(DesktopOptions options, string option, string value, out string? error)
     {
@@ -73,6 +74,8 @@ public static class CommandLine
                 return options with { ContentDirectory = Path.GetFullPath(value) };
             case "--step" when float.TryParse(value, NumberStyles.Float, CultureInfo.InvariantCulture, out float step) && step > 0f && float.IsFinite(step):
                 return options with { Step = step };
+            case "--render-scale" when float.TryParse(value, NumberStyles.Float, CultureInfo.InvariantCulture, out float scale) && scale is >= 0.05f and <= 1f:
+                return options with { RenderScale = scale };
             case "--report" when value.Length > 0:
                 return options with { ReportPath = Path.GetFullPath(value) };
             default:

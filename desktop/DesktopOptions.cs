@@ -20,6 +20,9 @@ public sealed record DesktopOptions
     /// <summary>Fixed game seconds per frame, with no frame cap; null follows the clock.</summary>
     public float? Step { get; init; }
 
+    /// <summary>Scale of the 3D image against the window (the scalable buffers), 0.05 to 1; the interface stays at full size.</summary>
+    public float RenderScale { get; init; } = 1f;
+
     public bool Headless { get; init; }
 
     /// <summary>The bot plays through the pointer in place of the mouse.</summary>

@@ -38,6 +38,7 @@ public static class GameRunner
             ? new HeadlessBackend()
             : new RaylibBackend(options, contentDirectory, engine);
         engine.Rendering.SetScreenSize(options.Width, options.Height);
+        engine.Rendering.ResizeBuffers(options.RenderScale, options.RenderScale);
         if (options.Scene is null)
             engine.Scenes.Load(0);
         else

@@ -12,6 +12,8 @@ public class CommandLineRunTests
     [InlineData("--frames", "0")]
     [InlineData("--size", "540")]
     [InlineData("--step", "-1")]
+    [InlineData("--render-scale", "0")]
+    [InlineData("--render-scale", "1.5")]
     [InlineData("--scene")]
     [InlineData("--scene", "nowhere", "--headless")]
     [InlineData("--headless", "--screenshot", "x.png")]

@@ -1,5 +1,4 @@
 using System.Text.Json.Nodes;
-using System.Text.Json;
 using Whirlaxe.Tests;
 
 namespace Whirlaxe.Desktop.Tests;
@@ -66,25 +65,8 @@ public class ShowroomScreenshotTests
     }
 
     // The shipped content, with the showroom's camera carrying a tint pass and the scene list holding only it.
-    private static string CopyContentWithTintedShowroom(string target, float[] tint)
-    {
-        CopyFolder(WindowRun.ShippedContent, target);
-        var options = new JsonDocumentOptions { CommentHandling = JsonCommentHandling.Skip, AllowTrailingCommas = true };
-        var scene = JsonNode.Parse(File.ReadAllText(Path.Combine(target, "scenes", "showroom.json")), documentOptions: options)!;
-        var camera = scene["objects"]!.AsArray().First(o => (string?)o!["name"] == "Main Camera")!;
-        camera["components"]!.AsArray().Add(new JsonObject { ["$type"] = "ScreenTint", ["tint"] = new JsonArray(tint.Select(v => (JsonNode?)v).ToArray()) });
-        File.WriteAllText(Path.Combine(target, "scenes", "tinted.json"), scene.ToJsonString());
-        File.WriteAllText(Path.Combine(target, "scenes.json"), """{"scenes": ["scenes/tinted.json"]}""");
-        return target;
-    }
-
-    private static void CopyFolder(string from, string to)
-    {
-        foreach (var file in Directory.EnumerateFiles(from, "*", SearchOption.AllDirectories))
-        {
-            string destination = Path.Combine(to, Path.GetRelativePath(from, file));
-            Directory.CreateDirectory(Path.GetDirectoryName(destination)!);
-            File.Copy(file, destination);
-        }
-    }
+    private static string CopyContentWithTintedShowroom(string target, float[] tint) =>
+        TestContent.WithScene(target, "showroom", scene =>
+            TestContent.Object(scene, "Main Camera")["components"]!.AsArray()
+                .Add(new JsonObject { ["$type"] = "ScreenTint", ["tint"] = new JsonArray(tint.Select(v => (JsonNode?)v).ToArray()) }));
 }
