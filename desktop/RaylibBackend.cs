@@ -1,4 +1,5 @@
 using Raylib_cs;
+using Whirlaxe.Desktop.Audio;
 using Whirlaxe.Desktop.Rendering;
 using Whirlaxe.Platform.Core;
 
@@ -16,6 +17,7 @@ public sealed class RaylibBackend : IHostBackend
     private readonly RaylibInput _input = new();
     private readonly InterfaceRenderer _interface;
     private readonly HapticCue _hapticCue = new();
+    private readonly RaylibAudioOutput? _audio;
     private readonly bool _fixedStep;
     private int _appliedFrameRate = -1;
     private float _appliedVolume = -1f;
@@ -33,7 +35,11 @@ public sealed class RaylibBackend : IHostBackend
         Raylib.SetExitKey(KeyboardKey.Null);
         Raylib.SetWindowMinSize(160, 160);
         ApplyFrameRate();
-        OpenAudio(engine.Log);
+        if (OpenAudio(engine.Log))
+        {
+            _audio = new RaylibAudioOutput(engine.Log);
+            engine.Device.Audio.Output = _audio;
+        }
 
         _device = new RaylibRenderDevice(Path.Combine(contentDirectory, "shaders"), engine.Log);
         engine.Rendering.Device = _device;
@@ -86,6 +92,11 @@ public sealed class RaylibBackend : IHostBackend
     {
         _interface.Dispose();
         _device.Dispose();
+        if (_audio is not null)
+        {
+            _engine.Device.Audio.Output = null;
+            _audio.Dispose();
+        }
         if (Raylib.IsAudioDeviceReady())
             Raylib.CloseAudioDevice();
         Raylib.CloseWindow();
@@ -128,11 +139,13 @@ public sealed class RaylibBackend : IHostBackend
         }
     }
 
-    private static void OpenAudio(Log log)
+    private static bool OpenAudio(Log log)
     {
         AlsaMessages.Silence();
         Raylib.InitAudioDevice();
-        if (!Raylib.IsAudioDeviceReady())
-            log.Info("No audio device: the game goes on without sound.");
+        if (Raylib.IsAudioDeviceReady())
+            return true;
+        log.Info("No audio device: the game goes on without sound, counting what would have played.");
+        return false;
     }
 }

@@ -23,6 +23,7 @@ public static class RunReport
             ["labels"] = visibleLabels,
             ["errors"] = engine.Log.ErrorCount,
             ["frameStats"] = frameStats.ToReport(),
+            ["sounds"] = new SortedDictionary<string, int>(engine.Device.Audio.Played.ToDictionary(), StringComparer.Ordinal),
         };
         if (engine.FindFirst<GameManagerBase>() is { } manager)
         {

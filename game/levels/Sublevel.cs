@@ -1,4 +1,5 @@
 using System.Numerics;
+using Whirlaxe.Game.Feedback;
 using Whirlaxe.Game.Targets;
 using Whirlaxe.Platform.Core;
 using Whirlaxe.Platform.Services;
@@ -51,6 +52,7 @@ public class Sublevel : Component
         }
         confettis?.SetOn(true);
         Device.Haptics.Pulse(HapticKind.Medium);
+        Device.Audio.Play(GameSounds.StageCleared);
     }
 
     /// <summary>Puts one of the congratulation words, chosen at random, on the label and returns it.</summary>

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Whirlaxe.Game.Feedback;
 using Whirlaxe.Game.Flow.Holders;
 using Whirlaxe.Platform.Core;
 using Whirlaxe.Platform.Physics;
@@ -37,6 +38,7 @@ public sealed class Axe : Component, IPoolable
     private Body? _rb;
     private bool launched;
     private float _flightTime;
+    private float _spunSinceWhoosh;
     private bool _pivotMissingReported;
 
     /// <summary>True from <see cref="Throw"/> until the axe is next taken from the pool.</summary>
@@ -52,6 +54,8 @@ public sealed class Axe : Component, IPoolable
         _rb?.AddForce(throwVector, ForceKind.VelocityChange);
         launched = true;
         _flightTime = 0f;
+        _spunSinceWhoosh = 0f;
+        Device.Audio.Play(GameSounds.Throw);
     }
 
     /// <summary>
@@ -97,7 +101,9 @@ public sealed class Axe : Component, IPoolable
         if (!launched)
             return;
         var position = Transform.Position;
-        Transform.RotateAround(position, Vector3.UnitY, rotationSpeed * Time.FixedDeltaTime);
+        float spin = rotationSpeed * Time.FixedDeltaTime;
+        Transform.RotateAround(position, Vector3.UnitY, spin);
+        WhooshEachTurn(spin);
         _flightTime += Time.FixedDeltaTime;
         if (recallAfter > 0f && _flightTime >= recallAfter && playerHand?.transform is { } hand && _rb is not null)
         {
@@ -107,6 +113,15 @@ public sealed class Axe : Component, IPoolable
             return;
         }
         _rb?.AddForce(Pull(position), ForceKind.VelocityChange);
+    }
+
+    private void WhooshEachTurn(float spin)
+    {
+        _spunSinceWhoosh += MathF.Abs(spin);
+        if (_spunSinceWhoosh < 360f)
+            return;
+        _spunSinceWhoosh -= 360f;
+        Device.Audio.Play(GameSounds.Spin);
     }
 
     /// <summary>

@@ -1,5 +1,6 @@
 using System.Collections;
 using System.Numerics;
+using Whirlaxe.Game.Feedback;
 using Whirlaxe.Game.Flow.Holders;
 using Whirlaxe.Platform.Animation;
 using Whirlaxe.Platform.Core;
@@ -166,6 +167,7 @@ public class PlayerController : Component
         _axeLaunched = false;
         SpawnAxe();
         _animator?.SetBool("Throw", false);
+        Device.Audio.Play(GameSounds.Catch);
     }
 
     private IEnumerator Walk(Vector3 positionToMove)

@@ -1,3 +1,4 @@
+using Whirlaxe.Game.Feedback;
 using Whirlaxe.Platform.Core;
 using Whirlaxe.Platform.Pooling;
 
@@ -28,6 +29,8 @@ public class Boss : Component
             return;
         }
         var stage = _targetScript?.subLevel;
+        if (seedPositions.Count > 0)
+            Device.Audio.Play(GameSounds.SeedLaunch);
         foreach (var landing in seedPositions)
         {
             var seedObject = seedPool.Spawn(Transform.Position, System.Numerics.Quaternion.Identity);

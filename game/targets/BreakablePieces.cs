@@ -1,5 +1,6 @@
 using System.Numerics;
 using Whirlaxe.Game.Camera;
+using Whirlaxe.Game.Feedback;
 using Whirlaxe.Platform.Core;
 using Whirlaxe.Platform.Physics;
 using Whirlaxe.Platform.Services;
@@ -20,9 +21,11 @@ internal static class BreakablePieces
         }
     }
 
-    /// <summary>What every break feels like: a light pulse and, if asked, a short camera shake of <paramref name="amplitude"/>.</summary>
+    /// <summary>What every break feels and sounds like: the axe's hit and the pieces' shatter, a light pulse and, if asked, a short camera shake of <paramref name="amplitude"/>.</summary>
     public static void Jolt(Component broken, bool shakeCamera, float amplitude)
     {
+        broken.Device.Audio.Play(GameSounds.Hit);
+        broken.Device.Audio.Play(GameSounds.Shatter);
         broken.Device.Haptics.Pulse(HapticKind.Light);
         if (shakeCamera)
             CameraController.Instance.StartCameraShakeIn(0f, 0.1f, amplitude);

@@ -2,7 +2,7 @@ using Whirlaxe.Platform.Core;
 
 namespace Whirlaxe.Platform.Services;
 
-/// <summary>Haptics, audio volume, frame rate and preferences of the device.</summary>
+/// <summary>Haptics, sound, audio volume, frame rate and preferences of the device.</summary>
 public sealed class DeviceServices
 {
     private float _masterVolume = 1f;
@@ -11,6 +11,7 @@ public sealed class DeviceServices
     {
         DataDirectory = DataFolder.Resolve(dataDirectory);
         Haptics = new HapticsService(time);
+        Audio = new AudioService();
         Preferences = new PreferencesStore(DataDirectory, log);
     }
 
@@ -20,6 +21,8 @@ public sealed class DeviceServices
     public HapticsService Haptics { get; }
 
     public PreferencesStore Preferences { get; }
+
+    public AudioService Audio { get; }
 
     /// <summary>Master volume of the audio output, 0 (silent) to 1 (full); other values are clamped, NaN silences.</summary>
     public float MasterVolume

@@ -6,12 +6,16 @@ namespace Whirlaxe.Platform.Ui;
 /// Runs <see cref="OnClick"/> when a press on it is released on it, while it and the canvas groups
 /// above it are interactable. Its object needs a raycast-target graphic (or a child with one) to
 /// be hit. While pressed, its target graphic (the one on the same object, if any) is drawn
-/// darkened by <see cref="PressedTint"/>.
+/// darkened by <see cref="PressedTint"/>. A click plays <see cref="ClickSound"/>.
 /// </summary>
 public sealed class Button : Component, IPointerClickHandler, IPointerDownHandler, IPointerUpHandler
 {
+    /// <summary>The sound a button plays when clicked unless its content names another.</summary>
+    public const string DefaultClickSound = "press";
+
     // Authored names, as content files write them.
     [Authored] private ActionList onClick = new();
+    [Authored] private string clickSound = DefaultClickSound;
     [Authored] private bool interactable = true;
     [Authored] private Color pressedTint = new(0.78f, 0.78f, 0.78f);
 
@@ -27,6 +31,13 @@ public sealed class Button : Component, IPointerClickHandler, IPointerDownHandle
         set => interactable = value;
     }
 
+    /// <summary>Played on each click; empty plays nothing.</summary>
+    public string ClickSound
+    {
+        get => clickSound;
+        set => clickSound = value ?? "";
+    }
+
     public Color PressedTint
     {
         get => pressedTint;
@@ -38,8 +49,10 @@ public sealed class Button : Component, IPointerClickHandler, IPointerDownHandle
 
     public void OnPointerClick(PointerEvent eventData)
     {
-        if (IsInteractable)
-            onClick.Invoke();
+        if (!IsInteractable)
+            return;
+        Device.Audio.Play(clickSound);
+        onClick.Invoke();
     }
 
     public void OnPointerDown(PointerEvent eventData)

@@ -1,5 +1,6 @@
 using System.Numerics;
 using System.Text.Json;
+using Whirlaxe.Game.Feedback;
 using Whirlaxe.Game.Flow.Screens;
 using Whirlaxe.Game.Flow.StateMachine;
 using Whirlaxe.Platform.Publisher;
@@ -15,7 +16,7 @@ public sealed class AutoplayTests
     private const int FrameLimit = 12000;
 
     [Fact]
-    public void Bot_ClearsLevelsOneToThree_ReportingEachLevelOnce_AndTheNextStartShowsLevelFour()
+    public void Bot_ClearsLevelsOneToThree_ReportingEachLevelOnce_PlayingTheirSounds_AndTheNextStartShowsLevelFour()
     {
         using var folder = new TempFolder();
         var run = new GameRun(folder.Path, autoplay: true);
@@ -28,6 +29,15 @@ public sealed class AutoplayTests
         Assert.Equal(
             new[] { ("Start", 0), ("Complete", 0), ("Start", 1), ("Complete", 1), ("Start", 2), ("Complete", 2) },
             AnalyticsEvents(folder.File(Vireo.FileName)));
+        var sounds = run.Engine.Device.Audio;
+        Assert.All(GameSounds.All, name => Assert.True(sounds.TimesPlayed(name) > 0, $"{name} never played: {string.Join(", ", sounds.Played)}"));
+        Assert.Equal(run.Bot.Throws, sounds.TimesPlayed(GameSounds.Throw));
+        Assert.InRange(sounds.TimesPlayed(GameSounds.Catch), 1, run.Bot.Throws);
+        // Levels 1 to 3 have 2, 2 and 3 stages; the end card shows three times and Continue is pressed on it.
+        Assert.True(sounds.TimesPlayed(GameSounds.StageCleared) >= 7);
+        Assert.Equal(3, sounds.TimesPlayed(GameSounds.LevelComplete));
+        Assert.True(sounds.TimesPlayed(GameSounds.Press) >= 2);
+        Assert.Equal(sounds.TimesPlayed(GameSounds.Hit), sounds.TimesPlayed(GameSounds.Shatter));
 
         var restart = new GameRun(folder.Path, autoplay: false);
         restart.Frame();

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Whirlaxe.Game.Camera;
+using Whirlaxe.Game.Feedback;
 using Whirlaxe.Game.Flow.Holders;
 using Whirlaxe.Platform.Core;
 using Whirlaxe.Platform.Publisher;
@@ -21,6 +22,7 @@ public class EndGameManager : Component
         // Reported before it advances, so the level's start and completion carry the same score.
         Vireo.Instance.TrackProgressionEvent(ProgressionStatus.Complete, ProgressKeys.Progression, levelId);
         canvas?.SetOn(true);
+        Device.Audio.Play(GameSounds.LevelComplete);
         CameraController.Instance.SetCamera(0, 1f);
         if (endGameText is not null)
             endGameText.Text = ProgressKeys.LevelLabel(levelId) + " complete !";

@@ -258,7 +258,7 @@ public class EventRoutingTests
     }
 
     [Fact]
-    public void Button_Clicks_OnlyWhileInteractable()
+    public void Button_ClicksAndPlaysItsSound_OnlyWhileInteractable()
     {
         var image = _ui.Image("Button", new Vector2(200, 200));
         var button = image.SceneObject.AddComponent<Button>();
@@ -273,6 +273,7 @@ public class EventRoutingTests
         _ui.Frame();
 
         Assert.Equal(1, clicks);
+        Assert.Equal(1, _ui.Engine.Device.Audio.TimesPlayed(Button.DefaultClickSound));
         Assert.Equal(Color.White, image.Color);
     }
 
