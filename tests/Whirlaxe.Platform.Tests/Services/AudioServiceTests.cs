@@ -1,5 +1,6 @@
 using Whirlaxe.Platform.Core;
 using Whirlaxe.Platform.Services;
+using Whirlaxe.Tests;
 
 namespace Whirlaxe.Platform.Tests.Services;
 
