@@ -90,4 +90,15 @@ public class CommandLineRunTests
         var machines = report.GetProperty("stateMachines");
         Assert.Equal("menu", machines.GetProperty("machine").GetString());
     }
+
+    [Fact]
+    public void Report_OfTheBasicExample_GivesItsGameStateAndContext()
+    {
+        var report = WindowRun.HeadlessReport("--scene", "basic", "--frames", "5", "--step", "0.02");
+
+        Assert.Equal("menu", report.GetProperty("gameState").GetString());
+        Assert.Equal(3, report.GetProperty("context").GetProperty("Lives").GetInt32());
+        Assert.Equal(0, report.GetProperty("errors").GetInt32());
+        Assert.False(WindowRun.HeadlessReport("--scene", "flow_demo", "--frames", "5", "--step", "0.02").TryGetProperty("gameState", out _));
+    }
 }
