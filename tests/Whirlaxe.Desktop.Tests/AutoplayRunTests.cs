@@ -40,7 +40,7 @@ public class AutoplayRunTests
         string shot = folder.File("autoplay.png");
         string report = folder.File("report.json");
 
-        var (exitCode, output) = WindowRun.Run(folder.Path, "--autoplay", "--step", "0.0166", "--frames", "900", "--screenshot", shot, "--report", report);
+        var (exitCode, output) = WindowRun.Run(folder.Path, "--autoplay", "--step", "0.0166", "--frames", "920", "--screenshot", shot, "--report", report);
 
         Assert.True(exitCode == 0, output);
         using var json = JsonDocument.Parse(File.ReadAllText(report));

@@ -119,11 +119,12 @@ internal sealed class MainScene : IDisposable
         Host.Run(1);
     }
 
-    /// <summary>Taps the centre of the named interface object.</summary>
+    /// <summary>Taps the centre of the named interface object, and waits for a level transition it starts to end.</summary>
     public void Click(string objectName)
     {
         var image = Engine.Objects.Single(o => o.Name == objectName && o.IsOnInTree).GetComponent<Image>()!;
         Tap(image.ScreenRect.Center);
+        Assert.True(Host.RunUntil(() => Engine.FindAll<LevelTransition>().All(t => t.RunningCount == 0), 300), "a level transition did not end");
     }
 
     /// <summary>Raises the level's finished event, as its last stage would, and waits for the end-of-level screen.</summary>

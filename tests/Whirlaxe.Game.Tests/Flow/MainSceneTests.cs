@@ -3,6 +3,7 @@ using Whirlaxe.Game.Flow.Holders;
 using Whirlaxe.Game.SettingsUi;
 using Whirlaxe.Game.Targets;
 using Whirlaxe.Platform.Services;
+using Whirlaxe.Platform.Ui;
 using Whirlaxe.Platform.Tests;
 
 namespace Whirlaxe.Game.Tests.Flow;
@@ -69,6 +70,30 @@ public sealed class MainSceneTests : IDisposable
         Assert.Equal("play", _scene.CurrentState);
         Assert.Equal("Level 2", _scene.GameScreen.levelText!.Text);
         Assert.Equal(("Start", 1), _scene.Progression[^1]);
+        Assert.Equal(0, _scene.Log.ErrorCount);
+    }
+
+    [Fact]
+    public void Continue_SetsUpTheNextLevelBehindTheClosedCurtain_ThenOpensIt()
+    {
+        _scene.Load();
+        _scene.Tap(MainScene.OpenScreen);
+        _scene.FinishLevel();
+        var continueButton = _scene.Engine.Objects.Single(o => o.Name == "Continue").GetComponent<Image>()!;
+        var curtain = _scene.Engine.Objects.Where(o => o.Name is "Top" or "Bottom" && o.Transform.Parent?.SceneObject.Name == "Cover").ToArray();
+        Assert.Equal(2, curtain.Length);
+
+        _scene.Tap(continueButton.ScreenRect.Center);
+        Assert.Equal("end", _scene.CurrentState);
+        Assert.True(_scene.Host.RunUntil(() => _scene.CurrentState == "menu", 120));
+
+        Assert.Equal("Level 02", Assert.Single(_scene.LevelsInScene).Name);
+        Assert.All(curtain, half => Assert.True(half.IsOnInTree && half.Transform.LocalScale.Y == 1f, $"{half.Name} should be closed"));
+        // The cover takes the pointer: a press now reaches neither the joystick nor a button.
+        Assert.Contains(_scene.Engine.EventSystem.Raycast(MainScene.OpenScreen)?.SceneObject, curtain);
+
+        Assert.True(_scene.Host.RunUntil(() => !curtain[0].IsOnInTree, 120));
+        Assert.Equal("menu", _scene.VisibleScreens);
         Assert.Equal(0, _scene.Log.ErrorCount);
     }
 
