@@ -1,4 +1,3 @@
-using System.Text.Json;
 using System.Text.Json.Nodes;
 using Whirlaxe.Tests;
 
@@ -53,23 +52,19 @@ public class LevelTransitionScreenshotTests
     // The showroom under a white sky with the shipped transition, started by a clip event a quarter of a second in.
     private static string CopyContentWithTransitionProbe(string target)
     {
-        ContentCopy.CopyFolder(WindowRun.ShippedContent, target);
-        var options = new JsonDocumentOptions { CommentHandling = JsonCommentHandling.Skip, AllowTrailingCommas = true };
-        var scene = JsonNode.Parse(File.ReadAllText(Path.Combine(target, "scenes", "showroom.json")), documentOptions: options)!;
-        var transition = JsonNode.Parse("""
-            {
-              "template": "templates/levels/level_transition.json", "name": "Level Transition",
-              "components": [{"$type": "AnimationPlayer", "clip": "assets/probe.json"}]
-            }
-            """)!;
-        scene["objects"]!.AsArray().Add(transition);
-        // A white sky, so that no uncovered pixel can pass for the dark curtain.
-        var camera = scene["objects"]!.AsArray().First(o => (string?)o!["name"] == "Main Camera")!;
-        camera["components"]![0]!["clearColor"] = new JsonArray(1, 1, 1);
-        File.WriteAllText(Path.Combine(target, "assets", "probe.json"),
+        string content = TestContent.WithScene(target, "showroom", scene =>
+        {
+            // A white sky, so that no uncovered pixel can pass for the dark curtain.
+            TestContent.Object(scene, "Main Camera")["components"]![0]!["clearColor"] = new JsonArray(1, 1, 1);
+            scene["objects"]!.AsArray().Add(JsonNode.Parse("""
+                {
+                  "template": "templates/levels/level_transition.json", "name": "Level Transition",
+                  "components": [{"$type": "AnimationPlayer", "clip": "assets/probe.json"}]
+                }
+                """));
+        });
+        File.WriteAllText(Path.Combine(content, "assets", "probe.json"),
             """{"$type": "AnimationClip", "length": 5, "events": [{"time": 0.25, "functionName": "StartLevelTransition"}]}""");
-        File.WriteAllText(Path.Combine(target, "scenes", "probe.json"), scene.ToJsonString());
-        File.WriteAllText(Path.Combine(target, "scenes.json"), """{"scenes": ["scenes/probe.json"]}""");
-        return target;
+        return content;
     }
 }
