@@ -13,8 +13,9 @@ namespace Whirlaxe.Bench;
 /// One physics step of the 225-tile tower through the engine (a frame of exactly one step) beside
 /// the same tower stepped by Jitter2 directly; the ratio is the adapter's cost. With sleeping on the
 /// settled tower rests and the step is almost all bookkeeping; with it off every tile is solved.
-/// A third case steps a floor of shattered pieces that all change scale every step, as they do
-/// while they shrink away.
+/// The two sides run in alternating blocks (engine, Jitter2, engine, Jitter2, …: the runner orders
+/// cases by their parameters first), so a drift of the machine during the run shows as a spread
+/// between blocks rather than as a false ratio.
 /// </summary>
 [MemoryDiagnoser]
 public class PhysicsTowerBenchmarks
@@ -26,16 +27,15 @@ public class PhysicsTowerBenchmarks
     private const float TileHeight = 1.2f;
     private const float CircleRadius = 2.405f;
 
-    private const int ScalingPieces = 32;
-
     private Engine _engine = null!;
     private World _world = null!;
-    private Engine _shards = null!;
-    private readonly List<Transform> _scaling = new();
-    private int _shardStep;
 
     [Params(false, true)]
     public bool Sleeping { get; set; }
+
+    /// <summary>The block of the alternation; each block measures both sides afresh.</summary>
+    [Params(1, 2, 3)]
+    public int Block { get; set; }
 
     [GlobalSetup]
     public void Setup()
@@ -68,45 +68,13 @@ public class PhysicsTowerBenchmarks
             body.Damping = (0f, 0f);
         }
 
-        SetupShards();
-
         // Settle both towers past the first contacts (and, with sleeping, into rest).
         for (int i = 0; i < 200; i++)
         {
             EngineStep();
             JitterStep();
-            ScalingPiecesStep();
         }
-        Console.WriteLine($"// steady-state allocation per step: engine {AllocatedPerStep(EngineStep)} B, Jitter2 {AllocatedPerStep(JitterStep)} B, "
-            + $"scaling pieces {AllocatedPerStep(ScalingPiecesStep)} B");
-    }
-
-    /// <summary>Pieces of every shape on a floor, half of them with their collider off the object's centre.</summary>
-    private void SetupShards()
-    {
-        _shards = new Engine(new EngineOptions { Log = new Log { Sink = null }, Seed = 1 });
-        _shards.Time.FixedDeltaTime = Step;
-        _shards.Physics.AllowSleeping = Sleeping;
-        var floor = _shards.CreateObject("floor");
-        floor.Transform.Position = new Vector3(0, -0.5f, 0);
-        floor.AddComponent(new BoxCollider { size = new Vector3(40, 1, 40) });
-        for (int i = 0; i < ScalingPieces; i++)
-        {
-            var piece = _shards.CreateObject("piece");
-            piece.Transform.Position = new Vector3(i % 8 * 2f - 7f, 0.6f, i / 8 * 2f - 3f);
-            var center = i % 2 == 0 ? Vector3.Zero : new Vector3(0.1f, 0.2f, 0f);
-            Collider collider = (i / 2 % 4) switch
-            {
-                0 => new BoxCollider { size = new Vector3(0.8f, 0.4f, 0.6f) },
-                1 => new SphereCollider { radius = 0.4f },
-                2 => new CapsuleCollider { radius = 0.2f, height = 0.8f },
-                _ => new CylinderCollider { radius = 0.3f, height = 0.5f },
-            };
-            collider.center = center;
-            piece.AddComponent(collider);
-            piece.AddComponent(new Body());
-            _scaling.Add(piece.Transform);
-        }
+        Console.WriteLine($"// steady-state allocation per step: engine {AllocatedPerStep(EngineStep)} B, Jitter2 {AllocatedPerStep(JitterStep)} B");
     }
 
     private static IEnumerable<Vector3> TilePositions()
@@ -119,7 +87,7 @@ public class PhysicsTowerBenchmarks
             }
     }
 
-    private static long AllocatedPerStep(Action step)
+    internal static long AllocatedPerStep(Action step)
     {
         const int steps = 200;
         long before = GC.GetTotalAllocatedBytes(true);
@@ -134,13 +102,4 @@ public class PhysicsTowerBenchmarks
     [Benchmark(Baseline = true)]
     public void JitterStep() => _world.Step(Step, multiThread: false);
 
-    [Benchmark]
-    public void ScalingPiecesStep()
-    {
-        // Breathing rather than shrinking to nothing, so the case can run for as long as it is measured.
-        var scale = new Vector3(0.75f + 0.25f * MathF.Cos(++_shardStep * MathF.Tau / 50f));
-        foreach (var piece in _scaling)
-            piece.LocalScale = scale;
-        _shards.Frame(Step);
-    }
 }

@@ -23,7 +23,7 @@ internal sealed partial class ContentParser
             var slot = map.Find(key)
                 ?? throw at.Error($"unknown field '{key}' on {type.Name} (fields: {(map.Names.Count == 0 ? "none" : string.Join(", ", map.Names))})");
             if (set.TryGetValue(slot, out var earlier))
-                throw at.Error($"'{key}' and '{earlier}' both store the field {slot.Field.Name}");
+                throw at.Error($"'{key}' and '{earlier}' both store the field {slot.Name}");
             set[slot] = key;
             fields.Add(new FieldAssignment(slot, ParseValue(value, slot.Type, at)));
         }

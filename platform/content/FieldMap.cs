@@ -5,8 +5,8 @@ using Whirlaxe.Platform.Core;
 namespace Whirlaxe.Platform.Content;
 
 /// <summary>
-/// The fields of a type that content may set: public instance fields and non-public ones marked
-/// <see cref="AuthoredAttribute"/>, by C# name and by every <see cref="StoredAsAttribute"/> name.
+/// The fields of a type that content may set: public instance fields, non-public ones and public
+/// properties marked <see cref="AuthoredAttribute"/>, by C# name and by every <see cref="StoredAsAttribute"/> name.
 /// </summary>
 internal sealed class FieldMap
 {
@@ -27,8 +27,11 @@ internal sealed class FieldMap
                 foreach (var stored in field.GetCustomAttributes<StoredAsAttribute>())
                     _byName.TryAdd(stored.Name, slot);
             }
+            foreach (var property in t.GetProperties(BindingFlags.Instance | BindingFlags.Public | BindingFlags.DeclaredOnly))
+                if (property.SetMethod is { IsPublic: true } && property.GetCustomAttribute<AuthoredAttribute>() is not null)
+                    _byName.TryAdd(property.Name, new FieldSlot(property));
         }
-        Names = _byName.Values.Select(s => s.Field.Name).Distinct().Order(StringComparer.Ordinal).ToArray();
+        Names = _byName.Values.Select(s => s.Name).Distinct().Order(StringComparer.Ordinal).ToArray();
     }
 
     /// <summary>The C# names of the settable fields, for error messages.</summary>

@@ -30,6 +30,12 @@ public sealed class Transform
     /// <summary>Grows whenever the world pose of this transform changes (its own or an ancestor's change).</summary>
     public int Version { get; private set; }
 
+    /// <summary>Told of each change of the world pose; at most one, the physics world of this object's engine.</summary>
+    internal IPoseWatcher? PoseWatcher { get; set; }
+
+    /// <summary>Whether the watcher holds this transform in its list of moved ones (kept here so it is added once).</summary>
+    internal bool PoseChangeQueued { get; set; }
+
     public Transform GetChild(int index) => _children[index];
 
     public Transform Root => Parent is null ? this : Parent.Root;
@@ -211,6 +217,7 @@ public sealed class Transform
     {
         _dirty = true;
         Version++;
+        PoseWatcher?.PoseChanged(this);
         foreach (var child in _children)
             child.MarkDirty();
     }

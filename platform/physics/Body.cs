@@ -7,24 +7,37 @@ namespace Whirlaxe.Platform.Physics;
 
 /// <summary>
 /// Makes its object a simulated (or kinematic) body. Colliders on the object and its children,
-/// up to a nested body, give it its shape. The world reads the public fields every physics step,
-/// so they may be changed at any time. Forces added with <see cref="AddForce"/> act at the next step.
+/// up to a nested body, give it its shape. Its settings may be changed at any time and count from
+/// the next step. Forces added with <see cref="AddForce"/> act at the next step.
 /// </summary>
 public sealed class Body : Component
 {
-    public float mass = 1f;
+    private float _mass = 1f;
+    private float _drag;
+    private float _angularDrag = 0.05f;
+    private bool _hasGravity = true;
+    private bool _isScripted;
+    private FrozenAxes _constraints;
+
+    [Authored]
+    public float mass { get => _mass; set { _mass = value; Touch(); } }
 
     /// <summary>Linear drag per second: each step scales the velocity by 1 / (1 + drag × step).</summary>
-    public float drag;
+    [Authored]
+    public float drag { get => _drag; set { _drag = value; Touch(); } }
 
-    public float angularDrag = 0.05f;
+    [Authored]
+    public float angularDrag { get => _angularDrag; set { _angularDrag = value; Touch(); } }
 
-    public bool hasGravity = true;
+    [Authored]
+    public bool hasGravity { get => _hasGravity; set { _hasGravity = value; Touch(); } }
 
     /// <summary>Kinematic bodies are moved only through their transform (or velocity); forces and contacts leave them alone.</summary>
-    public bool isScripted;
+    [Authored]
+    public bool isScripted { get => _isScripted; set { _isScripted = value; Touch(); } }
 
-    public FrozenAxes constraints;
+    [Authored]
+    public FrozenAxes constraints { get => _constraints; set { _constraints = value; Touch(); } }
 
     private Vector3 _velocity;
     private Vector3 _angularVelocity;
@@ -37,6 +50,9 @@ public sealed class Body : Component
 
     internal bool MassDirty { get; set; }
 
+    /// <summary>Whether the world holds this body in its list of bodies to bring up to date at the next step.</summary>
+    internal bool Touched { get; set; }
+
     internal int SyncedVersion { get; set; } = -1;
 
     private BodySettings _applied;
@@ -47,9 +63,6 @@ public sealed class Body : Component
     internal JVector WrittenPosition { get; set; }
 
     internal JQuaternion WrittenOrientation { get; set; }
-
-    /// <summary>Whether the Jitter body was awake after the last step.</summary>
-    internal bool WasActive { get; set; } = true;
 
     internal Vector3 LocalCenterOfMass { get; set; }
 
@@ -111,6 +124,7 @@ public sealed class Body : Component
         if (!IsUsable(force, nameof(force)))
             return;
         HasPending = true;
+        Touch();
         switch (mode)
         {
             case ForceKind.Force: PendingAcceleration += force / EffectiveMass; break;
@@ -161,6 +175,13 @@ public sealed class Body : Component
         PendingAcceleration = Vector3.Zero;
         PendingAngularImpulse = Vector3.Zero;
         PendingTorque = Vector3.Zero;
+    }
+
+    /// <summary>Tells the world a setting or a pending force changed; a body not yet in the world takes everything when it enters.</summary>
+    private void Touch()
+    {
+        if (Native is not null)
+            Physics.Touch(this);
     }
 
     internal static Vector3 Mask(Vector3 v, FrozenAxes constraints, bool rotation)

@@ -1,13 +1,17 @@
 using System.Numerics;
 using Jitter2.Collision.Shapes;
 using Jitter2.LinearMath;
+using Whirlaxe.Platform.Core;
 
 namespace Whirlaxe.Platform.Physics;
 
 /// <summary>A box of <see cref="size"/> (full extents, local units) around <see cref="Collider.center"/>.</summary>
 public sealed class BoxCollider : Collider
 {
-    public Vector3 size = Vector3.One;
+    private Vector3 _size = Vector3.One;
+
+    [Authored]
+    public Vector3 size { get => _size; set { _size = value; Reshape(); } }
 
     internal override Vector3 Dimensions => size;
 

@@ -1,14 +1,21 @@
 using System.Numerics;
 using Jitter2.Collision.Shapes;
+using Whirlaxe.Platform.Core;
 
 namespace Whirlaxe.Platform.Physics;
 
 /// <summary>A capsule along the local y axis: <see cref="height"/> is the full length, caps included.</summary>
 public sealed class CapsuleCollider : Collider
 {
-    public float radius = 0.5f;
+    private float _radius = 0.5f;
 
-    public float height = 2f;
+    [Authored]
+    public float radius { get => _radius; set { _radius = value; Reshape(); } }
+
+    private float _height = 2f;
+
+    [Authored]
+    public float height { get => _height; set { _height = value; Reshape(); } }
 
     internal override Vector3 Dimensions => new(radius, height, 0);
 

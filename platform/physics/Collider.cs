@@ -14,10 +14,16 @@ public abstract class Collider : Component
 {
     private int _scaleCheckedVersion = -1;
 
-    /// <summary>Centre of the shape in the object's local coordinates.</summary>
-    public Vector3 center;
+    private Vector3 _center;
 
-    public bool isTrigger;
+    /// <summary>Centre of the shape in the object's local coordinates.</summary>
+    [Authored]
+    public Vector3 center { get => _center; set { _center = value; Reshape(); } }
+
+    private bool _isTrigger;
+
+    [Authored]
+    public bool isTrigger { get => _isTrigger; set { _isTrigger = value; Reshape(); } }
 
     internal int Id { get; set; }
 
@@ -35,6 +41,9 @@ public abstract class Collider : Component
     internal bool IsAttached { get; set; }
 
     internal bool IsDirty { get; set; }
+
+    /// <summary>Whether the world holds this collider in its list of changed shapes.</summary>
+    internal bool Reshaped { get; set; }
 
     internal int SyncedVersion { get; set; } = -1;
 
@@ -75,6 +84,13 @@ public abstract class Collider : Component
     protected override void OnEnable() => Physics.MarkDirty(this);
 
     protected override void OnDisable() => Physics.MarkDirty(this);
+
+    /// <summary>Tells the world the authored shape changed; a collider not yet in the world is built as it then is.</summary>
+    private protected void Reshape()
+    {
+        if (IsAttached)
+            Physics.Reshape(this);
+    }
 
     internal static float MaxAbs(float a, float b) => MathF.Max(MathF.Abs(a), MathF.Abs(b));
 

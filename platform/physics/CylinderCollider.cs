@@ -1,14 +1,21 @@
 using System.Numerics;
 using Jitter2.Collision.Shapes;
+using Whirlaxe.Platform.Core;
 
 namespace Whirlaxe.Platform.Physics;
 
 /// <summary>A cylinder along the local y axis, <see cref="height"/> tall, around <see cref="Collider.center"/>.</summary>
 public sealed class CylinderCollider : Collider
 {
-    public float radius = 0.5f;
+    private float _radius = 0.5f;
 
-    public float height = 1f;
+    [Authored]
+    public float radius { get => _radius; set { _radius = value; Reshape(); } }
+
+    private float _height = 1f;
+
+    [Authored]
+    public float height { get => _height; set { _height = value; Reshape(); } }
 
     internal override Vector3 Dimensions => new(radius, height, 0);
 

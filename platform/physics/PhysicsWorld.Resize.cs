@@ -77,7 +77,7 @@ public sealed partial class PhysicsWorld
         _world.DynamicTree.Update(shape);
         body.ClearContactCache();
         body.SetActivationState(true);
-        owner.MassDirty = true;
+        MarkMassDirty(owner);
         return true;
     }
 }

@@ -45,6 +45,7 @@ public sealed partial class PhysicsWorld
             rb.Attached.Clear();
             _world.Remove(old);
             _bodies.Remove(rb);
+            _awake.Remove(rb);
             rb.Native = null;
         }
         if (!rb.IsActiveAndEnabled || rb.SceneObject.Engine != Engine)
@@ -57,6 +58,8 @@ public sealed partial class PhysicsWorld
         rb.Native = body;
         rb.Applied = default(BodySettings);
         rb.MassDirty = true;
+        Touch(rb);
+        rb.Transform.PoseWatcher = this;
         rb.SyncedVersion = rb.Transform.Version;
         rb.WrittenPosition = body.Position;
         rb.WrittenOrientation = body.Orientation;
@@ -114,7 +117,7 @@ public sealed partial class PhysicsWorld
             var (offset, turn) = OffsetFrom(owner.Transform, worldCenter, transform.Rotation);
             var placed = Place(shape, offset, turn);
             owner.Native!.AddShape(placed, MassInertiaUpdateMode.Preserve);
-            owner.MassDirty = true;
+            MarkMassDirty(owner);
             collider.Shape = placed;
             _colliderOf[placed] = collider;
         }
@@ -134,11 +137,9 @@ public sealed partial class PhysicsWorld
 
         collider.Owner = owner;
         owner?.Attached.Add(collider);
-        if (owner is null)
-            _statics.Add(collider);
         collider.IsAttached = true;
         collider.SyncedVersion = transform.Version;
-        _colliders.Add(collider);
+        transform.PoseWatcher = this;
     }
 
     private void DetachCollider(Collider collider)
@@ -160,17 +161,14 @@ public sealed partial class PhysicsWorld
             else if (collider.Owner?.Native is { } body)
             {
                 body.RemoveShape(shape, MassInertiaUpdateMode.Preserve);
-                collider.Owner.MassDirty = true;
+                MarkMassDirty(collider.Owner);
             }
             collider.Shape = null;
         }
         collider.StaticBody = null;
-        if (collider.Owner is null)
-            _statics.Remove(collider);
         collider.Owner?.Attached.Remove(collider);
         collider.Owner = null;
         collider.IsAttached = false;
-        _colliders.Remove(collider);
     }
 
     /// <summary>The nearest body on the collider's object or an ancestor that is in the world.</summary>
@@ -193,6 +191,12 @@ public sealed partial class PhysicsWorld
 
     private static bool IsOnOrigin(Vector3 offset, Quaternion turn) =>
         offset.LengthSquared() < 1e-12f && MathF.Abs(MathF.Abs(turn.W) - 1f) < 1e-6f;
+
+    private void MarkMassDirty(Body rb)
+    {
+        rb.MassDirty = true;
+        Touch(rb);
+    }
 
     private static void UpdateMass(Body rb)
     {

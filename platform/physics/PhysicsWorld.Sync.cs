@@ -1,42 +1,94 @@
 using System.Numerics;
 using Jitter2.Dynamics;
 using Jitter2.LinearMath;
+using Whirlaxe.Platform.Core;
 
 namespace Whirlaxe.Platform.Physics;
 
-// Keeping transforms and bodies in step: moved transforms and changed fields go to Jitter before a
-// step, simulated poses come back after it.
+// Keeping transforms and bodies in step: moved transforms and changed settings go to Jitter before a
+// step, simulated poses come back after it. Only what changed is visited: transforms report their
+// moves, bodies and colliders their changed settings, and Jitter lists the bodies awake, so a
+// resting pile costs next to nothing.
 public sealed partial class PhysicsWorld
 {
     private void Synchronize(float dt)
     {
+        // A new step length changes every body's damping.
+        if (!dt.Equals(_settingsStep))
+        {
+            _settingsStep = dt;
+            foreach (var rb in _bodies)
+                Touch(rb);
+        }
         SyncStructure();
-        foreach (var rb in _bodies)
+        _touched.RemoveAll(LeftTheWorld);
+        foreach (var rb in _touched)
         {
             ApplySettings(rb, dt);
             if (rb.MassDirty)
                 UpdateMass(rb);
-            SyncBodyPose(rb);
+        }
+        SyncPoses();
+        foreach (var rb in _touched)
+        {
+            rb.Touched = false;
             ApplyPendingForces(rb, dt);
         }
-        SyncStaticPoses();
+        _touched.Clear();
+    }
+
+    // A body that left the world since it was touched takes its changes in again when it comes back.
+    private static bool LeftTheWorld(Body rb)
+    {
+        if (rb.Native is not null)
+            return false;
+        rb.Touched = false;
+        return true;
     }
 
     /// <summary>Settles added, removed and reshaped colliders and bodies.</summary>
     private void SyncStructure()
     {
         ApplyStructureChanges();
-        foreach (var collider in _colliders)
-            if (collider.GeometryChanged() && !TryResize(collider))
+        foreach (var transform in _moved)
+            CheckGeometry(transform);
+        foreach (var collider in _reshaped)
+        {
+            collider.Reshaped = false;
+            if (collider.IsAttached && collider.GeometryChanged() && !TryResize(collider))
                 MarkDirty(collider);
+        }
+        _reshaped.Clear();
         ApplyStructureChanges();
     }
 
+    // A moved transform may carry a new scale for the colliders on it.
+    private void CheckGeometry(Transform transform)
+    {
+        _colliderScratch.Clear();
+        transform.SceneObject.GetComponents(_colliderScratch);
+        foreach (var collider in _colliderScratch)
+            if (collider.IsAttached && collider.GeometryChanged() && !TryResize(collider))
+                MarkDirty(collider);
+        _colliderScratch.Clear();
+    }
+
+    /// <summary>Hands the transforms moved since the last exchange on to their bodies and static colliders.</summary>
     private void SyncPoses()
     {
-        foreach (var rb in _bodies)
-            SyncBodyPose(rb);
-        SyncStaticPoses();
+        foreach (var transform in _moved)
+        {
+            transform.PoseChangeQueued = false;
+            if (transform.SceneObject.GetComponent<Body>() is { Native: not null } rb)
+                SyncBodyPose(rb);
+            _colliderScratch.Clear();
+            transform.SceneObject.GetComponents(_colliderScratch);
+            foreach (var collider in _colliderScratch)
+                if (collider.IsAttached && collider.Owner is null)
+                    SyncStaticPose(collider);
+            _colliderScratch.Clear();
+        }
+        _moved.Clear();
     }
 
     private void SyncBodyPose(Body rb)
@@ -53,24 +105,21 @@ public sealed partial class PhysicsWorld
         FollowBody(rb);
     }
 
-    private void SyncStaticPoses()
+    private void SyncStaticPose(Collider collider)
     {
-        foreach (var collider in _statics)
+        var transform = collider.Transform;
+        if (transform.Version == collider.SyncedVersion)
+            return;
+        collider.SyncedVersion = transform.Version;
+        if (collider.StaticBody is { } body)
         {
-            var transform = collider.Transform;
-            if (transform.Version == collider.SyncedVersion)
-                continue;
-            collider.SyncedVersion = transform.Version;
-            if (collider.StaticBody is { } body)
-            {
-                body.Position = transform.Position.ToJitter();
-                body.Orientation = transform.Rotation.ToJitter();
-            }
-            else if (collider.Trigger is { } proxy
-                && proxy.SetPose(transform.TransformPoint(collider.center).ToJitter(), transform.Rotation.ToJitter()))
-            {
-                _world.DynamicTree.Update(proxy);
-            }
+            body.Position = transform.Position.ToJitter();
+            body.Orientation = transform.Rotation.ToJitter();
+        }
+        else if (collider.Trigger is { } proxy
+            && proxy.SetPose(transform.TransformPoint(collider.center).ToJitter(), transform.Rotation.ToJitter()))
+        {
+            _world.DynamicTree.Update(proxy);
         }
     }
 
@@ -131,27 +180,35 @@ public sealed partial class PhysicsWorld
         body.SetActivationState(true);
     }
 
+    /// <summary>Writes the poses of the bodies awake in this step, and of those that fell asleep in it, back to their transforms.</summary>
     private void WriteBack()
     {
-        foreach (var rb in _bodies)
+        foreach (var rb in _awake)
+            if (rb.Native is { IsActive: false })
+                WriteBack(rb);
+        _awake.Clear();
+        foreach (var body in _world.RigidBodies.Active)
         {
-            var body = rb.Native!;
-            // A body that slept through the whole step has not moved.
-            bool active = body.IsActive;
-            if (!active && !rb.WasActive)
+            if (body.Tag is not Body rb)
                 continue;
-            rb.WasActive = active;
-            var position = body.Position;
-            var orientation = body.Orientation;
-            if (position == rb.WrittenPosition && orientation == rb.WrittenOrientation)
-                continue;
-            rb.WrittenPosition = position;
-            rb.WrittenOrientation = orientation;
-            var transform = rb.Transform;
-            transform.SetPositionAndRotation(position.ToNumerics(), orientation.ToNumerics());
-            rb.SyncedVersion = transform.Version;
-            FollowBody(rb);
+            _awake.Add(rb);
+            WriteBack(rb);
         }
+    }
+
+    private void WriteBack(Body rb)
+    {
+        var body = rb.Native!;
+        var position = body.Position;
+        var orientation = body.Orientation;
+        if (position == rb.WrittenPosition && orientation == rb.WrittenOrientation)
+            return;
+        rb.WrittenPosition = position;
+        rb.WrittenOrientation = orientation;
+        var transform = rb.Transform;
+        transform.SetPositionAndRotation(position.ToNumerics(), orientation.ToNumerics());
+        rb.SyncedVersion = transform.Version;
+        FollowBody(rb);
     }
 
     /// <summary>Moves the trigger volumes a body carries to its current pose.</summary>

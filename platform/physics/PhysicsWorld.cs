@@ -11,17 +11,22 @@ namespace Whirlaxe.Platform.Physics;
 /// simulation single-threaded so runs repeat exactly, writes simulated poses back to their
 /// transforms and reports trigger exits and enters.
 /// </summary>
-public sealed partial class PhysicsWorld
+public sealed partial class PhysicsWorld : IPoseWatcher
 {
     /// <summary>Every layer, for query masks.</summary>
     public const int AllLayers = ~0;
 
     private readonly World _world;
     private readonly List<Body> _bodies = new();
-    private readonly List<Collider> _colliders = new();
     private readonly List<Collider> _triggers = new();
-    private readonly List<Collider> _statics = new();
     private readonly List<Component> _dirty = new();
+    // What changed since the last step: moved transforms, bodies with new settings or forces,
+    // colliders with a new authored shape, and the bodies Jitter left awake.
+    private readonly List<Transform> _moved = new();
+    private readonly List<Body> _touched = new();
+    private readonly List<Collider> _reshaped = new();
+    private readonly List<Body> _awake = new();
+    private float _settingsStep;
     private readonly Dictionary<IDynamicTreeProxy, Collider> _colliderOf = new(ReferenceEqualityComparer.Instance);
     private int _nextColliderId = 1;
 
@@ -72,6 +77,30 @@ public sealed partial class PhysicsWorld
         WriteBack();
         FindTriggerContacts();
         ReportTriggerContacts();
+    }
+
+    void IPoseWatcher.PoseChanged(Transform transform)
+    {
+        if (transform.PoseChangeQueued)
+            return;
+        transform.PoseChangeQueued = true;
+        _moved.Add(transform);
+    }
+
+    internal void Touch(Body body)
+    {
+        if (body.Touched)
+            return;
+        body.Touched = true;
+        _touched.Add(body);
+    }
+
+    internal void Reshape(Collider collider)
+    {
+        if (collider.Reshaped)
+            return;
+        collider.Reshaped = true;
+        _reshaped.Add(collider);
     }
 
     internal void MarkDirty(Component component)

@@ -1,12 +1,16 @@
 using System.Numerics;
 using Jitter2.Collision.Shapes;
+using Whirlaxe.Platform.Core;
 
 namespace Whirlaxe.Platform.Physics;
 
 /// <summary>A sphere of <see cref="radius"/> around <see cref="Collider.center"/>; the largest scale axis scales it.</summary>
 public sealed class SphereCollider : Collider
 {
-    public float radius = 0.5f;
+    private float _radius = 0.5f;
+
+    [Authored]
+    public float radius { get => _radius; set { _radius = value; Reshape(); } }
 
     internal override Vector3 Dimensions => new(radius, 0, 0);
 
