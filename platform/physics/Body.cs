@@ -48,6 +48,9 @@ public sealed class Body : Component
 
     internal bool IsDirty { get; set; }
 
+    /// <summary>Whether the body is in the world and resting there, skipped by the solver until something wakes it.</summary>
+    internal bool IsSleeping => Native is { IsActive: false };
+
     internal bool MassDirty { get; set; }
 
     /// <summary>Whether the world holds this body in its list of bodies to bring up to date at the next step.</summary>

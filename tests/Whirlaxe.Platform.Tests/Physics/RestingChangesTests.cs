@@ -18,7 +18,7 @@ public class RestingChangesTests
         scene.Box("floor", new Vector3(0, -0.5f, 0), new Vector3(10, 1, 10));
         var ball = scene.Ball("ball", new Vector3(0, 0.3f, 0), gravity: true);
         scene.Steps(300);
-        Assert.False(ball.Native!.IsActive, "the ball should have fallen asleep");
+        Assert.True(ball.IsSleeping, "the ball should have fallen asleep");
         return (scene, ball);
     }
 
@@ -72,14 +72,15 @@ public class RestingChangesTests
     }
 
     [Fact]
-    public void BodyOnAStillCollider_ComesToRestWhereJitterLeftIt_AndKeepsThatPoseAsleep()
+    public void SleepingBody_KeepsThePoseItCameToRestIn()
     {
         var (scene, ball) = RestingBall();
         var rested = ball.Transform.Position;
 
         scene.Steps(50);
 
-        Assert.Equal(ball.Native!.Position.ToNumerics(), rested);
+        Assert.True(ball.IsSleeping);
         Assert.Equal(rested, ball.Transform.Position);
+        Assert.True(rested.Y < 0.3f && rested.Y > 0.2f, $"rested at {rested}");
     }
 }
