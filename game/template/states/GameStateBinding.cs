@@ -35,6 +35,8 @@ public sealed class GameStateBinding : Component
             Log.Error("State not found! - probably not added to States Manager");
             return;
         }
+        if (Math.Abs(priority) > GameState.PRIORITY_MARGIN)
+            Log.Error($"{this}: priority {priority} is outside -{GameState.PRIORITY_MARGIN}..{GameState.PRIORITY_MARGIN}, so its actions never run.");
         m_stateRef!.RegisterStateEnterEvent(m_onStateEnter, priority);
         m_stateRef.RegisterStateExitEvent(m_onStateExit, priority);
         _registered = true;

@@ -153,6 +153,18 @@ public class GameManagerTests
     }
 
     [Fact]
+    public void Binding_WithAPriorityOutsideTheRange_SaysItsActionsNeverRun()
+    {
+        AddManager(Engine, States());
+        var calls = new List<string>();
+        AddBinding(0, priority: 11, calls, "late");
+        _host.Run(2);
+
+        Assert.Empty(calls);
+        Assert.Contains(Engine.Log.Entries, e => e.Message.Contains("priority 11 is outside -10..10"));
+    }
+
+    [Fact]
     public void SetGameStateButton_SwitchesOnAClickOfItsButton()
     {
         var states = States(userStates: 1);
