@@ -12,37 +12,44 @@ namespace Whirlaxe.Bot;
 /// presses, drags the joystick to the throw it has chosen, holds the aim a moment and releases,
 /// then waits for the axe to come back; on the end screen it taps the continue control. It reads
 /// the game to decide but writes nothing except the pointer. Call <see cref="BeforeFrame"/> once
-/// before each engine frame. Deterministic: the same game gives the same presses.
+/// before each engine frame. Its waits are in game seconds, so it plays alike at any frame rate;
+/// deterministic: the same game gives the same presses. A throw that broke nothing is not tried
+/// again on that stage.
 /// </summary>
 public sealed class AutoplayBot
 {
-    /// <summary>Frames the aim is held before the release, so the throwing pose settles.</summary>
-    public const int AimFrames = 8;
+    /// <summary>Game seconds the aim is held before the release, so the throwing pose settles.</summary>
+    public const float AimSeconds = 0.14f;
 
     // Pauses a player would make: after a throw comes back, and before tapping a screen's control.
-    private const int ThrowPause = 10;
-    private const int ScreenPause = 45;
+    private const float ThrowPause = 0.17f;
+    private const float ScreenPause = 0.75f;
     // A stage whose targets are still on their way (a boss's seeds) is given this long to show one.
-    private const int TargetWait = 300;
-    private const int ReleaseTimeout = 120;
-    private const int FlightTimeout = 900;
+    private const float TargetWait = 5f;
+    private const float ReleaseTimeout = 2f;
+    private const float FlightTimeout = 15f;
 
     private readonly Engine _engine;
     private readonly GameView _game;
     private readonly List<Target> _stageTargets = new();
     private readonly List<Target> _laterTargets = new();
+    private readonly FailedThrows _failed = new();
     private Phase _phase;
-    private int _frames;
-    private int _waited;
+    // Game time at which the current wait ends.
+    private float _until;
+    private float _targetWaitUntil = float.NaN;
+    private bool _replanned;
     private int _throws;
     private Vector2 _pressAt;
+    private Vector2 _deflection;
+    private int _destroyedAtRelease;
     private Axe? _thrown;
 
     public AutoplayBot(Engine engine)
     {
         _engine = engine;
         _game = new GameView(engine);
-        _frames = ThrowPause;
+        _until = ThrowPause;
     }
 
     /// <summary>Throws released so far.</summary>
@@ -50,12 +57,14 @@ public sealed class AutoplayBot
 
     private InputScript Pointer => _engine.Input.Script;
 
+    private float Now => _engine.Time.Time;
+
+    private bool Waiting => Now < _until;
+
     /// <summary>Writes this frame's pointer input.</summary>
     public void BeforeFrame()
     {
         _game.Refresh();
-        if (_frames > 0)
-            _frames--;
         switch (_phase)
         {
             case Phase.Idle:
@@ -82,7 +91,7 @@ public sealed class AutoplayBot
 
     private void Decide()
     {
-        if (!_game.Ready || _frames > 0)
+        if (!_game.Ready || Waiting)
             return;
         if (_game.OnEndScreen)
         {
@@ -98,9 +107,14 @@ public sealed class AutoplayBot
             return;
         _stageTargets.Clear();
         GameView.CollectLiveTargets(stage.Transform, _stageTargets);
-        if (_stageTargets.Count == 0 && _waited++ < TargetWait)
-            return;
-        _waited = 0;
+        if (_stageTargets.Count == 0)
+        {
+            if (float.IsNaN(_targetWaitUntil))
+                _targetWaitUntil = Now + TargetWait;
+            if (Now < _targetWaitUntil)
+                return;
+        }
+        _targetWaitUntil = float.NaN;
         _pressAt = new Vector2(_engine.Rendering.ScreenWidth * 0.5f, _engine.Rendering.ScreenHeight * 0.3f);
         Pointer.PressPointer(_pressAt);
         _phase = Phase.Pressed;
@@ -118,24 +132,28 @@ public sealed class AutoplayBot
         }
         DragToPlannedThrow();
         _phase = Phase.Aiming;
-        _frames = AimFrames;
+        _replanned = false;
+        _until = Now + AimSeconds;
     }
 
     private void Aim()
     {
-        if (_frames == 1)
+        if (!_replanned && Now >= _until - AimSeconds * 0.25f)
         {
-            // The axe has moved with the aiming pose: plan again from where it will leave the hand.
+            // The axe has moved with the aiming pose: plan again from where it will leave the hand,
+            // a frame or more before the release so the game sees the final drag.
             DragToPlannedThrow();
+            _replanned = true;
             return;
         }
-        if (_frames > 0)
+        if (Waiting)
             return;
         _thrown = _game.Player?.HeldAxe;
+        _destroyedAtRelease = DestroyedInLevel();
         Pointer.ReleasePointer();
         _throws++;
         _phase = Phase.Released;
-        _frames = ReleaseTimeout;
+        _until = Now + ReleaseTimeout;
     }
 
     private void WaitForRelease()
@@ -143,9 +161,9 @@ public sealed class AutoplayBot
         if (_thrown is { Launched: true })
         {
             _phase = Phase.Flying;
-            _frames = FlightTimeout;
+            _until = Now + FlightTimeout;
         }
-        else if (_frames == 0)
+        else if (!Waiting)
         {
             Rest(ThrowPause);
         }
@@ -156,8 +174,22 @@ public sealed class AutoplayBot
     {
         var player = _game.Player;
         bool back = player is { AxeLaunched: false, HeldAxe.Launched: false };
-        if (back || _frames == 0 || _game.CurrentStage is null)
-            Rest(ThrowPause);
+        if (!back && Waiting && _game.CurrentStage is not null)
+            return;
+        if (DestroyedInLevel() == _destroyedAtRelease)
+            _failed.Add(_game.Level, _game.Level?._currentSubLevel ?? -1, _deflection);
+        Rest(ThrowPause);
+    }
+
+    // Targets broken so far in the level being played, stage by stage.
+    private int DestroyedInLevel()
+    {
+        if (_game.Level is not { } level)
+            return 0;
+        int destroyed = 0;
+        for (int i = 0; i < level.subLevels.Count; i++)
+            destroyed += level.subLevels[i].nbTargetDestroyed;
+        return destroyed;
     }
 
     private void DragToPlannedThrow()
@@ -170,8 +202,10 @@ public sealed class AutoplayBot
             _laterTargets.Clear();
             for (int i = Math.Max(0, level._currentSubLevel); i < level.subLevels.Count; i++)
                 GameView.CollectLiveTargets(level.subLevels[i].Transform, i == level._currentSubLevel ? _stageTargets : _laterTargets);
-            deflection = ThrowPlanner.Choose(axe, player.maxValue, player.Transform.Position, _stageTargets, _laterTargets, _throws);
+            _failed.Keep(level, level._currentSubLevel);
+            deflection = ThrowPlanner.Choose(axe, player.maxValue, player.Transform.Position, _stageTargets, _laterTargets, _throws, _failed);
         }
+        _deflection = deflection;
         Pointer.MovePointer(_pressAt + deflection * JoystickRadius());
     }
 
@@ -184,10 +218,10 @@ public sealed class AutoplayBot
         return MathF.Min(size.X, size.Y) * 0.5f * scale;
     }
 
-    private void Rest(int frames)
+    private void Rest(float seconds)
     {
         _phase = Phase.Idle;
-        _frames = frames;
+        _until = Now + seconds;
         _thrown = null;
     }
 

@@ -8,7 +8,9 @@ namespace Whirlaxe.Bot;
 /// Chooses the joystick deflection of the next throw: it tries a fixed fan of directions and
 /// strengths, asks the held axe for the path each would take, and keeps the one whose path passes
 /// through the most remaining targets of the stage being played, then of later stages, sooner
-/// rather than later, and coming back to the hand. With no path through a target it throws sideways.
+/// rather than later, and coming back to the hand. A target counts only if the path reaches it before
+/// it comes back into the catch volume, where the throw ends. Throws that failed on this stage are
+/// never chosen again. With no path through a target it throws sideways, or the first untried way.
 /// </summary>
 internal static class ThrowPlanner
 {
@@ -28,16 +30,22 @@ internal static class ThrowPlanner
     public static Vector2 Sideways(int throwNumber) => new(throwNumber % 2 == 0 ? 1f : -1f, 0f);
 
     /// <summary>The deflection to drag, in joystick units (length at most 1).</summary>
-    public static Vector2 Choose(Axe axe, float maxValue, Vector3 hand, IReadOnlyList<Target> stageTargets, IReadOnlyList<Target> laterTargets, int throwNumber)
+    public static Vector2 Choose(Axe axe, float maxValue, Vector3 hand, IReadOnlyList<Target> stageTargets, IReadOnlyList<Target> laterTargets, int throwNumber, FailedThrows failed)
     {
         var best = Sideways(throwNumber);
-        float bestScore = 0f;
+        float bestScore = failed.Contains(best) ? -1f : 0f;
         for (int s = 0; s < Strengths.Length; s++)
         {
             for (int d = 0; d < Directions; d++)
             {
-                float angle = MathF.Tau * d / Directions;
-                var deflection = new Vector2(MathF.Cos(angle), MathF.Sin(angle)) * Strengths[s];
+                var deflection = Candidate(s, d);
+                if (failed.Contains(deflection))
+                    continue;
+                if (bestScore < 0f)
+                {
+                    best = deflection;
+                    bestScore = 0f;
+                }
                 var path = axe.ComputePrevisualisation(ThrowFor(deflection, maxValue), PathSteps);
                 float score = Score(path, hand, stageTargets, laterTargets);
                 if (score > bestScore)
@@ -50,6 +58,12 @@ internal static class ThrowPlanner
         return best;
     }
 
+    private static Vector2 Candidate(int strength, int direction)
+    {
+        float angle = MathF.Tau * direction / Directions;
+        return new Vector2(MathF.Cos(angle), MathF.Sin(angle)) * Strengths[strength];
+    }
+
     /// <summary>The throw the player makes of a deflection: the other way, screen up turning into world forward.</summary>
     public static Vector3 ThrowFor(Vector2 deflection, float maxValue) => -new Vector3(deflection.X, 0f, deflection.Y) * maxValue;
 
@@ -59,24 +73,26 @@ internal static class ThrowPlanner
     /// </summary>
     internal static float Score(Vector3[] path, Vector3 hand, IReadOnlyList<Target> stageTargets, IReadOnlyList<Target> laterTargets)
     {
-        int first = path.Length;
-        int stageHits = Hits(path, stageTargets, ref first);
-        int laterHits = Hits(path, laterTargets, ref first);
+        int back = ReturnIndex(path, hand);
+        int first = back;
+        int stageHits = Hits(path, back, stageTargets, ref first);
+        int laterHits = Hits(path, back, laterTargets, ref first);
         if (stageHits + laterHits == 0)
             return 0f;
         float score = stageHits * 100f + laterHits * 10f + (1f - (float)first / Math.Max(1, path.Length));
-        if (ComesBack(path, hand))
+        if (back < path.Length)
             score += 5f;
         return score;
     }
 
-    private static int Hits(Vector3[] path, IReadOnlyList<Target> targets, ref int first)
+    // Only the points before the path comes back into the catch volume count: the throw ends there.
+    private static int Hits(Vector3[] path, int end, IReadOnlyList<Target> targets, ref int first)
     {
         int hits = 0;
         for (int t = 0; t < targets.Count; t++)
         {
             var centre = targets[t].Transform.Position;
-            for (int i = 0; i < path.Length; i++)
+            for (int i = 0; i < end; i++)
             {
                 if (GroundDistance(path[i], centre) >= HitReach)
                     continue;
@@ -88,8 +104,9 @@ internal static class ThrowPlanner
         return hits;
     }
 
-    // Once the axe has left the hand, a path that returns into the catch volume ends the throw by itself.
-    private static bool ComesBack(Vector3[] path, Vector3 hand)
+    // Once the axe has left the hand, a path that returns into the catch volume ends the throw by
+    // itself: the index of that point, or the path's length when it never comes back.
+    private static int ReturnIndex(Vector3[] path, Vector3 hand)
     {
         bool left = false;
         for (int i = 0; i < path.Length; i++)
@@ -98,9 +115,9 @@ internal static class ThrowPlanner
             if (!inside)
                 left = true;
             else if (left)
-                return true;
+                return i;
         }
-        return false;
+        return path.Length;
     }
 
     private static float GroundDistance(Vector3 a, Vector3 b)

@@ -49,6 +49,65 @@ public sealed class AutoplayTests
         Assert.Equal(0, restart.Log.ErrorCount);
     }
 
+    // The ten shipped levels and two of the random ones past them take the bot about 8000 frames.
+    private const int PastTheCatalogue = 12;
+
+    [Fact]
+    public void Bot_ClearsAllTenLevelsAndGoesOnPastThem_ReportingEachLevelOnce()
+    {
+        using var folder = new TempFolder();
+        var run = new GameRun(folder.Path, autoplay: true);
+
+        bool cleared = run.RunUntil(() => run.LevelId >= PastTheCatalogue, 4 * FrameLimit);
+
+        Assert.True(cleared, $"after {run.Frames} frames the bot had cleared {run.LevelId} levels, in state '{run.State}' after {run.Bot!.Throws} throws; log: {string.Join(" | ", run.Log.Entries)}");
+        Assert.Equal(0, run.Log.ErrorCount);
+        Assert.Equal(
+            Enumerable.Range(0, PastTheCatalogue).SelectMany(level => new[] { ("Start", level), ("Complete", level) }),
+            AnalyticsEvents(folder.File(Vireo.FileName)));
+    }
+
+    [Theory]
+    [InlineData(0.0005f)]
+    [InlineData(GameRun.Step)]
+    [InlineData(0.05f)]
+    public void Bot_ClearsTheFirstLevelInAboutTheSameGameTime_AtAnyFrameStep(float step)
+    {
+        using var folder = new TempFolder();
+        var run = new GameRun(folder.Path, autoplay: true, step);
+
+        // At 60 frames a second the bot clears level 1 in under 6 game seconds.
+        bool cleared = run.RunUntil(() => run.LevelId >= 1, (int)(12f / step));
+
+        Assert.True(cleared, $"after {run.Engine.Time.Time:0.0} game seconds ({run.Frames} frames) and {run.Bot!.Throws} throws the level is not cleared");
+        Assert.InRange(run.Engine.Time.Time, 2f, 8f);
+    }
+
+    [Fact]
+    public void Bot_NeverRepeatsAThrowThatBrokeNothing_OnAStageItCannotClear()
+    {
+        using var folder = new TempFolder();
+        var run = new GameRun(folder.Path, autoplay: true);
+        run.Frame();
+        var stage = run.Engine.FindFirst<MenuManager>()!.spawnedLevel!.subLevels[0];
+        // Far beyond any loop the axe can fly: every throw misses.
+        foreach (var target in stage.targets)
+            target.Transform.Position = new Vector3(0f, 0f, 60f);
+
+        var releases = new List<Vector2>();
+        for (int frame = 0; frame < 6000 && releases.Count < 8; frame++)
+        {
+            int before = run.Bot!.Throws;
+            run.Frame();
+            if (run.Bot.Throws > before)
+                releases.Add(run.Engine.Input.Script.PointerPosition);
+        }
+
+        Assert.Equal(8, releases.Count);
+        Assert.Equal(releases.Count, releases.Distinct().Count());
+        Assert.Equal(0, stage.nbTargetDestroyed);
+    }
+
     [Theory]
     [InlineData(2.5f, 6.5f, -1f, 8.5f)]
     [InlineData(1.2f, 5f, -1.2f, 5f)]

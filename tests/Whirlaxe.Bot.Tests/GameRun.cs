@@ -17,8 +17,11 @@ internal sealed class GameRun
 
     public static string ShippedContent => Path.Combine(AppContext.BaseDirectory, "content");
 
-    public GameRun(string dataFolder, bool autoplay)
+    private readonly float _step;
+
+    public GameRun(string dataFolder, bool autoplay, float step = Step)
     {
+        _step = step;
         Vireo.Instance.DataDirectory = dataFolder;
         Vireo.Instance.Log = Log;
         Engine = new Engine(new EngineOptions { Log = Log, DataDirectory = dataFolder });
@@ -45,7 +48,7 @@ internal sealed class GameRun
     public void Frame()
     {
         Bot?.BeforeFrame();
-        Engine.Frame(Step);
+        Engine.Frame(_step);
         Frames++;
     }
 
