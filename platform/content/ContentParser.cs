@@ -83,15 +83,26 @@ internal sealed partial class ContentParser
         var parser = new ContentParser(library, file, ContentKind.Scene);
         var (root, source) = parser.RootObject(document);
         NodePlan[]? roots = null;
+        int? substeps = null;
         foreach (var (key, value, at) in parser.Members(root, source))
         {
-            if (key != "objects")
-                throw at.Error($"unknown key '{key}'; a scene file holds only \"objects\"");
-            roots = parser.Items(value, at, parser.ParseNode);
+            switch (key)
+            {
+                case "objects":
+                    roots = parser.Items(value, at, parser.ParseNode);
+                    break;
+                case "physicsSubsteps":
+                    substeps = Int(value, at);
+                    if (substeps < 1)
+                        throw at.Error($"physicsSubsteps {substeps} must be at least 1");
+                    break;
+                default:
+                    throw at.Error($"unknown key '{key}'; a scene file holds \"objects\" and optionally \"physicsSubsteps\"");
+            }
         }
         if (roots is null)
             throw source.Error("a scene file needs \"objects\": a list of object nodes");
-        var scene = new SceneContent(Path.GetFileNameWithoutExtension(fullPath), file, roots);
+        var scene = new SceneContent(Path.GetFileNameWithoutExtension(fullPath), file, roots, substeps);
         scene.Build();
         return scene;
     }

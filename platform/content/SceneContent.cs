@@ -1,4 +1,5 @@
 using Whirlaxe.Platform.Core;
+using Whirlaxe.Platform.Physics;
 
 namespace Whirlaxe.Platform.Content;
 
@@ -7,11 +8,12 @@ public sealed class SceneContent
 {
     private readonly NodePlan[] _roots;
 
-    internal SceneContent(string name, string path, NodePlan[] roots)
+    internal SceneContent(string name, string path, NodePlan[] roots, int? physicsSubsteps)
     {
         Name = name;
         Path = path;
         _roots = roots;
+        PhysicsSubsteps = physicsSubsteps;
     }
 
     /// <summary>The file name without extension, which is the scene's name in the scene list.</summary>
@@ -19,6 +21,12 @@ public sealed class SceneContent
 
     /// <summary>The file's path relative to the content root.</summary>
     public string Path { get; }
+
+    /// <summary>
+    /// Substeps of each physics step while this scene plays; null keeps the engine's default. Tall
+    /// stacks need several to stand, a few loose bodies need one.
+    /// </summary>
+    public int? PhysicsSubsteps { get; }
 
     /// <summary>Builds the scene's root objects, inert, with every field set.</summary>
     public IReadOnlyList<SceneObject> Build()
@@ -30,9 +38,10 @@ public sealed class SceneContent
         return scope.Roots;
     }
 
-    /// <summary>Builds the scene and makes its roots live in <paramref name="engine"/>, in file order.</summary>
+    /// <summary>Builds the scene and makes its roots live in <paramref name="engine"/>, in file order, with the scene's physics substeps.</summary>
     public IReadOnlyList<SceneObject> AddTo(Engine engine)
     {
+        engine.Physics.SubstepCount = PhysicsSubsteps ?? PhysicsWorld.DefaultSubsteps;
         var roots = Build();
         foreach (var root in roots)
             engine.Add(root);

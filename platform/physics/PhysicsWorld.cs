@@ -16,6 +16,9 @@ public sealed partial class PhysicsWorld : IPoseWatcher
     /// <summary>Every layer, for query masks.</summary>
     public const int AllLayers = ~0;
 
+    /// <summary>Substeps of a world whose scene names none: enough for a tall stack (the tile tower) to stand.</summary>
+    public const int DefaultSubsteps = 4;
+
     private readonly World _world;
     private readonly List<Body> _bodies = new();
     private readonly List<Collider> _triggers = new();
@@ -35,8 +38,7 @@ public sealed partial class PhysicsWorld : IPoseWatcher
         Engine = engine;
         _world = new World
         {
-            // Tall stacks (the tile tower) need substeps to stand.
-            SubstepCount = 4,
+            SubstepCount = DefaultSubsteps,
             BroadPhaseFilter = new TriggerPairFilter(),
         };
         _world.Gravity = new Vector3(0f, -9.81f, 0f).ToJitter();

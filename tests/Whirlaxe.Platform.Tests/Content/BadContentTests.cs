@@ -65,6 +65,8 @@ public sealed class BadContentTests
         { "scene:scenes/s.json", "scenes/s.json", "$.objects[0].overrides.Nope", "no object named 'Nope' under 'T'", new[] { "scenes/s.json", """{"objects": [{"template": "templates/t.json", "overrides": {"Nope": {"active": false}}}]}""", "templates/t.json", """{"name": "T"}""" } },
         { "scene:scenes/s.json", "scenes/s.json", "$.objects[0].overrides[''].Tally", "'T' has no Tally component to override", new[] { "scenes/s.json", """{"objects": [{"template": "templates/t.json", "overrides": {"": {"Tally": {"count": 1}}}}]}""", "templates/t.json", """{"name": "T"}""" } },
         { "scene:scenes/s.json", "scenes/s.json", "$.objects[0].overrides", "only apply to a template instance", new[] { "scenes/s.json", """{"objects": [{"overrides": {}}]}""" } },
+        { "scene:scenes/s.json", "scenes/s.json", "$.physicsSubsteps", "physicsSubsteps 0 must be at least 1", new[] { "scenes/s.json", """{"physicsSubsteps": 0, "objects": []}""" } },
+        { "scene:scenes/s.json", "scenes/s.json", "$.gravity", "unknown key 'gravity'", new[] { "scenes/s.json", """{"gravity": 1, "objects": []}""" } },
         { "template:templates/t.json", "templates/t.json", "$.children[0].template", "contains an instance of itself", new[] { "templates/t.json", """{"children": [{"template": "templates/t.json"}]}""" } },
         { "template:templates/t.json", "templates/t.json", "$.components[0].counter", "no object named 'Missing' under 'T'", new[] { "templates/t.json", """{"name": "T", "components": [{"$type": "Walker", "counter": "Missing"}]}""" } },
         { "asset:assets/a.json", "assets/a.json", "$", "needs \"$type\"", new[] { "assets/a.json", """{"label": "a"}""" } },

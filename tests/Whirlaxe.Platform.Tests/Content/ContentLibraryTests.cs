@@ -2,6 +2,7 @@ using System.Numerics;
 using Whirlaxe.Platform.Content;
 using Whirlaxe.Platform.Core;
 using Whirlaxe.Platform.Hosting;
+using Whirlaxe.Platform.Physics;
 
 namespace Whirlaxe.Platform.Tests.Content;
 
@@ -26,6 +27,16 @@ public sealed class ContentLibraryTests
         Assert.Equal(new[] { "main", "second" }, _engine.Scenes.Entries.Select(e => e.Name));
         _engine.Scenes.Load(1);
         Assert.Equal("Empty", Assert.Single(_engine.Objects).Name);
+    }
+
+    [Fact]
+    public void Scene_StepsPhysicsWithItsOwnSubsteps_AndOneThatNamesNoneWithTheDefault()
+    {
+        _engine.Scenes.Load(1);
+        Assert.Equal(2, _engine.Physics.SubstepCount);
+
+        _engine.Scenes.Load(0);
+        Assert.Equal(PhysicsWorld.DefaultSubsteps, _engine.Physics.SubstepCount);
     }
 
     [Fact]
