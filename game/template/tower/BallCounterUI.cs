@@ -1,0 +1,40 @@
+using Whirlaxe.Game.Template.Context;
+using Whirlaxe.Game.Template.States;
+using Whirlaxe.Platform.Core;
+using Whirlaxe.Platform.Ui;
+
+namespace Whirlaxe.Game.Template.Tower;
+
+/// <summary>Shows the balls left ("Balls" in the context) on the text label of its object.</summary>
+public sealed class BallCounterUI : Component
+{
+    private TextLabel? counterText;
+    private GameContextProperty? _balls;
+
+    protected override void OnStart()
+    {
+        counterText = GetComponent<TextLabel>();
+        var context = GameManagerBase.Instance?.Context;
+        if (context is null)
+            return;
+        Show(context.GetValue("Balls"));
+        _balls = context.GetProperty("Balls");
+        if (_balls is not null)
+            _balls.OnPropertyChanged += OnBallsChanged;
+    }
+
+    protected override void OnDestroyed()
+    {
+        // The property belongs to a shared asset and outlives this label.
+        if (_balls is not null)
+            _balls.OnPropertyChanged -= OnBallsChanged;
+    }
+
+    private void OnBallsChanged(GameContextProperty balls) => Show(balls.Value);
+
+    private void Show(object? value)
+    {
+        if (counterText is not null)
+            counterText.Text = value?.ToString() ?? "";
+    }
+}

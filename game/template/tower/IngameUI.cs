@@ -1,0 +1,93 @@
+using System.Numerics;
+using Whirlaxe.Game.Template.States;
+using Whirlaxe.Platform.Core;
+using Whirlaxe.Platform.Physics;
+using Whirlaxe.Platform.Rendering;
+using Whirlaxe.Platform.Ui;
+
+namespace Whirlaxe.Game.Template.Tower;
+
+/// <summary>
+/// The tower's in-game panel: a horizontal drag turns the camera pivot around the tower (eased),
+/// and a release that was not a drag casts a small sphere from the camera and blows up the active
+/// tile it meets, at the cost of one ball.
+/// </summary>
+public sealed class IngameUI : UIBehaviour, IPointerDownHandler, IDragHandler, IPointerUpHandler
+{
+    /// <summary>Radius of the sphere a tap casts.</summary>
+    public const float TapRadius = 0.15f;
+
+    /// <summary>How far a tap reaches.</summary>
+    public const float TapReach = 100f;
+
+    [Authored] private Transform? cameraInputPivot;
+    [Authored] private float rotationFactor = 0.3f;
+    [Authored] private float rotationTime = 0.25f;
+
+    private float rotationSpeed;
+    private bool dragging;
+    private float targetAngle;
+    private float currAngle;
+    private Camera? primaryCamera;
+
+    public float TargetAngle => targetAngle;
+
+    public float RotationFactor => rotationFactor;
+
+    protected override void OnCreate()
+    {
+        base.OnCreate();
+        primaryCamera = Rendering.PrimaryCamera;
+    }
+
+    public void OnPointerDown(PointerEvent eventData)
+    {
+        targetAngle = currAngle = cameraInputPivot?.LocalEulerAngles.Y ?? 0f;
+    }
+
+    public void OnDrag(PointerEvent eventData) => OnPointerDrag(eventData);
+
+    public void OnPointerDrag(PointerEvent eventData)
+    {
+        dragging = true;
+        targetAngle += eventData.Delta.X * rotationFactor;
+    }
+
+    public void OnPointerUp(PointerEvent eventData)
+    {
+        if (dragging)
+        {
+            dragging = false;
+            return;
+        }
+        var tile = TileAt(eventData.Position);
+        if (tile is null || !tile.Active)
+            return;
+        tile.Explode(true);
+        GameManagerBase.Instance?.Context?.AddToInt("Balls", -1);
+    }
+
+    /// <summary>The tile a tap at <paramref name="screen"/> would meet first, if any.</summary>
+    public TowerTile? TileAt(Vector2 screen)
+    {
+        primaryCamera ??= Rendering.PrimaryCamera;
+        if (primaryCamera is null)
+            return null;
+        var ray = primaryCamera.ScreenPointToRay(new Vector3(screen, 0f));
+        if (!Physics.SphereCast(ray.Origin, TapRadius, ray.Direction, out CastHit hit, TapReach, layerMask: 1))
+            return null;
+        return hit.collider.GetComponent<TowerTile>();
+    }
+
+    protected override void OnUpdate()
+    {
+        float d = targetAngle - currAngle;
+        if (MathF.Abs(d) <= float.Epsilon || cameraInputPivot is null || rotationTime <= 0f)
+            return;
+        // The frame time divided by the time scale is the real frame time; reading it directly
+        // keeps the turn going (and finite) while the game is paused.
+        rotationSpeed = Time.UnscaledDeltaTime * d / rotationTime;
+        currAngle += rotationSpeed;
+        cameraInputPivot.Rotate(new Vector3(0f, rotationSpeed, 0f));
+    }
+}

@@ -1,0 +1,62 @@
+using System.Collections;
+using Whirlaxe.Game.Template.Context;
+using Whirlaxe.Game.Template.States;
+using Whirlaxe.Platform.Core;
+using Whirlaxe.Platform.Ui;
+
+namespace Whirlaxe.Game.Template.Tower;
+
+/// <summary>A progress bar that follows "Completion" in the context, easing to each new value over half a second.</summary>
+public sealed class ProgressSlider : Component
+{
+    /// <summary>Seconds of game time an animation to a new value takes.</summary>
+    public const float AnimationTime = 0.5f;
+
+    private Slider? m_slider;
+    private GameContextProperty? _completion;
+
+    protected override void OnCreate() => m_slider = GetComponent<Slider>();
+
+    protected override void OnStart()
+    {
+        AnimateTo(0f);
+        _completion = GameManagerBase.Instance?.Context?.GetProperty("Completion");
+        if (_completion is not null)
+            _completion.OnPropertyChanged += OnCompletionChanged;
+    }
+
+    protected override void OnDestroyed()
+    {
+        // The property belongs to a shared asset and outlives this bar.
+        if (_completion is not null)
+            _completion.OnPropertyChanged -= OnCompletionChanged;
+    }
+
+    private void OnCompletionChanged(GameContextProperty completion)
+    {
+        if (completion.Value is float value)
+            AnimateTo(value);
+    }
+
+    private void AnimateTo(float value)
+    {
+        if (m_slider is null || !SceneObject.IsOnInTree)
+            return;
+        StopAllRoutines();
+        StartRoutine(Animate(m_slider, value));
+    }
+
+    private IEnumerator Animate(Slider slider, float value)
+    {
+        float start = slider.NormalizedValue;
+        float elapsed = 0f;
+        float percent = 0f;
+        while (percent < 1f)
+        {
+            percent = elapsed / AnimationTime;
+            slider.NormalizedValue = start + (value - start) * MathUtil.Clamp01(percent);
+            yield return null;
+            elapsed += Time.DeltaTime;
+        }
+    }
+}

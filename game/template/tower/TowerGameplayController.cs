@@ -1,0 +1,195 @@
+using System.Collections;
+using System.Numerics;
+using Whirlaxe.Game.Template.States;
+using Whirlaxe.Platform.Core;
+
+namespace Whirlaxe.Game.Template.Tower;
+
+/// <summary>
+/// Builds the tower ring by ring, keeps the top floors playable and the ones below frozen, counts
+/// destroyed tiles into the game context and lowers the playable band, with the camera target, as
+/// the top of the tower falls away.
+/// </summary>
+public class TowerGameplayController : Component
+{
+    // Tower Settings
+    public float TileHeight = 1.2f;
+    public float TileRadius = 0.5f;
+    public int TileCountPerFloor = 15;
+    public int FloorCount = 15;
+    public int PlayableFloors = 8;
+    public float SpecialTileChance = 0.1f;
+    public ObjectTemplate? TilePrefab;
+    public ObjectTemplate[] SpecialTilePrefabs = Array.Empty<ObjectTemplate>();
+    public bool BuildOnStart = true;
+
+    // Scene
+    public Transform? CameraTarget;
+
+    private List<List<TowerTile>>? tilesByFloor;
+    private int currentFloor = -1;
+    private int maxFloor;
+
+    /// <summary>Extra listener attached to every tile built.</summary>
+    public Action<TowerTile>? OnTileDestroyedCallback;
+
+    public int CurrentFloor => currentFloor;
+
+    public int MaxFloor => maxFloor;
+
+    /// <summary>The tiles as built, floor 0 at the bottom; destroyed tiles stay listed.</summary>
+    public IReadOnlyList<List<TowerTile>> TilesByFloor => (IReadOnlyList<List<TowerTile>>?)tilesByFloor ?? Array.Empty<List<TowerTile>>();
+
+    protected override void OnStart()
+    {
+        if (BuildOnStart)
+            BuildTower();
+    }
+
+    public void BuildTower()
+    {
+        ResetTower();
+        tilesByFloor = new List<List<TowerTile>>();
+        if (TilePrefab is null)
+        {
+            Log.Error($"{this}: no tile template to build the tower from.");
+            return;
+        }
+        int n = TileCountPerFloor;
+        float radius = CaculateTowerRadius(2f * TileRadius, n);
+        float step = 360f / n;
+        var turn = Transform.Rotation;
+        // Every tile takes the regular template's own rotation, special ones too.
+        var templateRotation = TilePrefab.Build().Transform.LocalRotation;
+        var palette = TileColorManager.Instance;
+        for (int i = 0; i < FloorCount; i++)
+        {
+            var floor = new List<TowerTile>(n);
+            tilesByFloor.Add(floor);
+            for (int j = 0; j < n; j++)
+            {
+                var q = Quaternion.Concatenate(turn, MathUtil.AxisAngle(Vector3.UnitY, step * j));
+                var position = Transform.Position + Vector3.UnitY * (i * TileHeight) + Vector3.Transform(Vector3.UnitZ, q) * radius;
+                var tile = CreateTile(PickTemplate(), position, Quaternion.Concatenate(templateRotation, q));
+                if (tile is null)
+                    continue;
+                tile.SetColorIndex(Random.Range(0, palette.ColorCount));
+                tile.SetFreezed(true);
+                tile.Floor = i;
+                tile.OnTileDestroyed += OnTileDestroyedCallback;
+                tile.OnTileDestroyed += OnTileDestroyed;
+                floor.Add(tile);
+            }
+            turn = Quaternion.Concatenate(MathUtil.AxisAngle(Vector3.UnitY, step * 0.5f), turn);
+        }
+        maxFloor = FloorCount - 1;
+        SetCurrentFloor(tilesByFloor.Count - PlayableFloors);
+        for (int k = 1; k < PlayableFloors; k++)
+            SetFloorActive(currentFloor + k, true, true);
+        var context = GameManagerBase.Instance?.Context;
+        context?.SetValue("TotalTiles", n * FloorCount);
+        context?.SetValue("DestroyedTiles", 0);
+    }
+
+    private ObjectTemplate PickTemplate()
+    {
+        // With no special templates every tile is a regular one.
+        if (Random.Value > SpecialTileChance || SpecialTilePrefabs.Length == 0)
+            return TilePrefab!;
+        return SpecialTilePrefabs[Random.Range(0, SpecialTilePrefabs.Length)];
+    }
+
+    private TowerTile? CreateTile(ObjectTemplate template, Vector3 position, Quaternion rotation)
+    {
+        var obj = Engine.CreateFromTemplate(template, position, rotation, Transform);
+        var tile = obj.GetComponent<TowerTile>();
+        if (tile is null)
+        {
+            Log.Error($"{this}: template '{template.Name}' has no TowerTile on its root.");
+            Engine.Destroy(obj);
+        }
+        return tile;
+    }
+
+    public void ResetTower()
+    {
+        if (tilesByFloor is not null)
+        {
+            foreach (var floor in tilesByFloor)
+                foreach (var tile in floor)
+                {
+                    // A chain still running in an old tile must not count into the new tower.
+                    tile.OnTileDestroyed -= OnTileDestroyed;
+                    tile.OnTileDestroyed -= OnTileDestroyedCallback;
+                    if (!tile.IsDestroyed)
+                        Engine.Destroy(tile.SceneObject);
+                }
+            tilesByFloor.Clear();
+        }
+        currentFloor = -1;
+        if (CameraTarget is not null)
+            CameraTarget.Position = Vector3.Zero;
+    }
+
+    /// <summary>The circumradius of a regular polygon of <paramref name="sideCount"/> sides of <paramref name="sideLength"/>.</summary>
+    public float CaculateTowerRadius(float sideLength, int sideCount) =>
+        sideLength / (2f * MathF.Sin(180f / sideCount * 0.017453292f));
+
+    public void SetCurrentFloor(int floor)
+    {
+        currentFloor = floor;
+        if (CameraTarget is not null)
+            CameraTarget.Position = Transform.Position + Vector3.UnitY * (floor * TileHeight);
+        SetFloorActive(floor, true, true);
+    }
+
+    public void SetFloorActive(int floor, bool value, bool setFreezed)
+    {
+        if (tilesByFloor is null || floor < 0 || floor >= tilesByFloor.Count)
+            return;
+        foreach (var tile in tilesByFloor[floor])
+        {
+            // A tile that has already counted as destroyed (fallen off, bobbing in the water) never comes back into play.
+            if (tile.IsDestroyed || !tile.IsActiveAndEnabled || tile.Reported)
+                continue;
+            tile.SetEnabled(value);
+            if (setFreezed)
+                tile.SetFreezed(!value);
+        }
+    }
+
+    public void OnTileDestroyed(TowerTile tile)
+    {
+        GameManagerBase.Instance?.Context?.AddToInt("DestroyedTiles", 1);
+        if (maxFloor <= PlayableFloors - 1 || tilesByFloor is null)
+            return;
+        float topY = 0f;
+        foreach (var floor in tilesByFloor)
+            foreach (var t in floor)
+                if (!t.IsDestroyed)
+                    topY = MathF.Max(topY, t.Transform.Position.Y);
+        if (topY < TileHeight * (maxFloor - 1) + TileHeight * 0.9f)
+        {
+            maxFloor--;
+            if (currentFloor >= 1)
+                SetCurrentFloor(currentFloor - 1);
+        }
+    }
+
+    public void StartGame() => StartRoutine(StartGameSequence());
+
+    private IEnumerator StartGameSequence()
+    {
+        if (tilesByFloor is null || tilesByFloor.Count == 0)
+        {
+            Log.Warning("tiles null");
+            yield break;
+        }
+        for (int f = 0; f < tilesByFloor.Count - PlayableFloors; f++)
+        {
+            yield return new Wait(Time.TimeScale * 0.075f);
+            SetFloorActive(f, false, false);
+        }
+        yield return null;
+    }
+}
