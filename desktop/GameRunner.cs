@@ -55,7 +55,7 @@ public static class GameRunner
     private static int RunLoop(Engine engine, IHostBackend backend, DesktopOptions options, FrameStats stats)
     {
         int frames = 0;
-        var bot = options.Autoplay ? new AutoplayBot(engine) : null;
+        var bot = options.Autoplay ? CreateBot(engine, options.Scene) : null;
         while (!engine.QuitRequested && !backend.CloseRequested && (options.Frames is not int limit || frames < limit))
         {
             float dt = backend.MeasureFrameTime();
@@ -66,7 +66,7 @@ public static class GameRunner
             if (bot is null)
                 backend.FeedInput(engine);
             else
-                bot.BeforeFrame();
+                bot();
             engine.Frame(dt);
             frames++;
             bool last = options.Frames is int n && frames == n;
@@ -78,6 +78,10 @@ public static class GameRunner
         }
         return frames;
     }
+
+    /// <summary>The bot that plays the scene: the tower's own in the tower, the axe bot elsewhere.</summary>
+    private static Action CreateBot(Engine engine, string? scene) =>
+        scene == "tower" ? new TowerBot(engine).BeforeFrame : new AutoplayBot(engine).BeforeFrame;
 
     private static int Fail(string message)
     {

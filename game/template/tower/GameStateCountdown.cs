@@ -10,7 +10,7 @@ namespace Whirlaxe.Game.Template.Tower;
 /// </summary>
 public sealed class GameStateCountdown : Component
 {
-    [Authored] private int stateIndex;
+    [Authored] internal int stateIndex;
     [Authored] private float delay = 3f;
 
     private Routine? _countdown;

@@ -20,15 +20,15 @@ public sealed class IngameUI : UIBehaviour, IPointerDownHandler, IDragHandler, I
     /// <summary>How far a tap reaches.</summary>
     public const float TapReach = 100f;
 
-    [Authored] private Transform? cameraInputPivot;
-    [Authored] private float rotationFactor = 0.3f;
-    [Authored] private float rotationTime = 0.25f;
+    [Authored] internal Transform? cameraInputPivot;
+    [Authored] internal float rotationFactor = 0.3f;
+    [Authored] internal float rotationTime = 0.25f;
 
     private float rotationSpeed;
     private bool dragging;
     private float targetAngle;
     private float currAngle;
-    private Camera? primaryCamera;
+    private Whirlaxe.Platform.Rendering.Camera? primaryCamera;
 
     public float TargetAngle => targetAngle;
 

@@ -25,7 +25,7 @@ public sealed class TileColorManager : Singleton<TileColorManager>
     private readonly Color currentDisabledColor = new(0, 0, 0, 1);
 
     /// <summary>Tiles listen here to tint themselves again; nothing raises it while the palette stays fixed.</summary>
-    public event Action? OnColorListChanged;
+    public Action? OnColorListChanged;
 
     public int ColorCount => currentColorList.Count;
 

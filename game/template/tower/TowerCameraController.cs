@@ -6,11 +6,12 @@ namespace Whirlaxe.Game.Template.Tower;
 /// <summary>
 /// Eases the tower's camera rig up and down with the playable band (following its target), or
 /// back to the world origin. Each frame closes the share of the remaining distance equal to the
-/// frame time.
+/// frame time. Starting a sequence also stops an earlier one of its kind: the menu is entered
+/// twice at start, and two resets left running would hold the rig back from the band for good.
 /// </summary>
 public sealed class TowerCameraController : Component
 {
-    [Authored] private Transform? followTarget;
+    [Authored] internal Transform? followTarget;
 
     private Routine? followCoroutine;
     private Routine? resetCoroutine;
@@ -18,6 +19,7 @@ public sealed class TowerCameraController : Component
     public void StartFollowing()
     {
         StopRoutine(resetCoroutine);
+        StopRoutine(followCoroutine);
         followCoroutine = StartRoutine(FollowCorroutine());
     }
 
@@ -26,6 +28,7 @@ public sealed class TowerCameraController : Component
     public void ResetPosition()
     {
         StopRoutine(followCoroutine);
+        StopRoutine(resetCoroutine);
         resetCoroutine = StartRoutine(ResetCorroutine());
     }
 

@@ -23,7 +23,7 @@ public class TowerTile : Component
     [Authored] protected Material? originalMaterial;
     [Authored] private Body? rigidbody;
     [Authored] private float chainExplodeDelay = 0.1f;
-    [Authored] private TileBurst? explosionFx;
+    [Authored] internal TileBurst? explosionFx;
     [Authored] private float raycastCheckInterval = 0.25f;
     [Authored] private float waterDamp = 1f;
 

@@ -1,0 +1,180 @@
+using System.Numerics;
+using Whirlaxe.Game.Template.States;
+using Whirlaxe.Game.Template.Tower;
+using Whirlaxe.Platform.Core;
+using Whirlaxe.Platform.Input;
+using Whirlaxe.Platform.Ui;
+
+namespace Whirlaxe.Bot;
+
+/// <summary>
+/// Plays the tower through the pointer alone: on the menu it presses Play; in play it picks the
+/// active tile with the largest same-coloured group, drags to turn the view when a clearly larger
+/// group faces away, and taps (press and release without moving) on the tile; after a loss it
+/// presses Play again. It reads the game to decide and writes nothing but the pointer. Call
+/// <see cref="BeforeFrame"/> once before each engine frame.
+/// </summary>
+public sealed class TowerBot
+{
+    // Pauses a player would make: before pressing a panel's button, after a tap, after a turn.
+    private const int ScreenPause = 45;
+    private const int TapPause = 30;
+    private const int TurnPause = 30;
+    private const int DragSteps = 12;
+    // A group on the far side is worth turning for only when it is this much larger.
+    private const int TurnGain = 2;
+
+    private readonly Engine _engine;
+    private readonly TowerGroups _groups = new();
+    private Phase _phase;
+    private int _wait = ScreenPause;
+    private int _dragStep;
+    private Vector2 _dragFrom;
+    private Vector2 _dragTo;
+    private int _taps;
+
+    public TowerBot(Engine engine) => _engine = engine;
+
+    /// <summary>Taps released on a tile so far.</summary>
+    public int Taps => _taps;
+
+    private InputScript Pointer => _engine.Input.Script;
+
+    public void BeforeFrame()
+    {
+        switch (_phase)
+        {
+            case Phase.Idle:
+                if (_wait > 0)
+                    _wait--;
+                else
+                    Decide();
+                break;
+            case Phase.Pressed:
+                Pointer.ReleasePointer();
+                _phase = Phase.Idle;
+                break;
+            case Phase.Dragging:
+                Drag();
+                break;
+        }
+    }
+
+    private void Decide()
+    {
+        var manager = _engine.FindFirst<GameManagerBase>();
+        if (manager?.StatesManager is not { } states || manager.CurrentGameState is not { } state)
+            return;
+        switch (states.GetStateIndex(state))
+        {
+            case (int)ReservedStatesIndexes.Menu:
+            case (int)ReservedStatesIndexes.Lose:
+                PressShownButton();
+                break;
+            case (int)ReservedStatesIndexes.InGame:
+                Play();
+                break;
+        }
+    }
+
+    private void PressShownButton()
+    {
+        foreach (var button in _engine.FindAll<Button>())
+        {
+            if (!button.IsInteractable || UiGroup.AlphaAt(button.Transform) < 0.5f || !UiGroup.BlocksRaycastsAt(button.Transform)
+                || button.GetComponent<UiRect>() is not { } rect)
+                continue;
+            Tap(rect.GetScreenRect(button.GetComponentAbove<Canvas>()?.EventCamera).Center, ScreenPause);
+            return;
+        }
+    }
+
+    private void Play()
+    {
+        var panel = _engine.FindFirst<IngameUI>();
+        var tower = _engine.FindFirst<TowerGameplayController>();
+        var camera = _engine.Rendering.PrimaryCamera;
+        if (panel is null || tower is null || camera is null || panel.cameraInputPivot is not { } pivot)
+            return;
+        _groups.Measure(tower);
+        TowerTile? bestShown = null, best = null;
+        int bestShownSize = 0, bestSize = 0;
+        Vector2 tapAt = default;
+        foreach (var (tile, size) in _groups.Candidates)
+        {
+            if (size > bestSize)
+                (best, bestSize) = (tile, size);
+            if (size <= bestShownSize || !TryTapPoint(panel, camera, tile, out var point))
+                continue;
+            (bestShown, bestShownSize, tapAt) = (tile, size, point);
+        }
+        if (best is not null && (bestShown is null || bestSize >= bestShownSize + TurnGain))
+        {
+            StartTurn(pivot, camera, best, panel.RotationFactor);
+            return;
+        }
+        if (bestShown is not null)
+        {
+            Tap(tapAt, TapPause);
+            _taps++;
+        }
+    }
+
+    /// <summary>Where a tap would meet <paramref name="tile"/> first, if it is on screen and in view.</summary>
+    private bool TryTapPoint(IngameUI panel, Whirlaxe.Platform.Rendering.Camera camera, TowerTile tile, out Vector2 point)
+    {
+        var screen = camera.WorldToScreenPoint(tile.Transform.Position);
+        point = new Vector2(screen.X, screen.Y);
+        float margin = 0.1f * camera.PixelWidth;
+        if (screen.Z <= 0f || point.X < margin || point.X > camera.PixelWidth - margin || point.Y < margin || point.Y > camera.PixelHeight * 0.8f)
+            return false;
+        return panel.TileAt(point) == tile;
+    }
+
+    private void StartTurn(Transform pivot, Whirlaxe.Platform.Rendering.Camera camera, TowerTile tile, float degreesPerPixel)
+    {
+        // The turn that brings the camera round to the tile's side of the tower, found from how a turn moves the camera.
+        var centre = pivot.Position;
+        float cameraSide = Azimuth(camera.Transform.Position - centre);
+        float tileSide = Azimuth(tile.Transform.Position - centre);
+        var probe = Vector3.Transform(camera.Transform.Position - centre, MathUtil.AxisAngle(Vector3.UnitY, 10f));
+        float sense = MathUtil.WrapDegrees(Azimuth(probe) - cameraSide) > 0f ? 1f : -1f;
+        float turn = MathUtil.WrapDegrees(tileSide - cameraSide) * sense;
+        float width = camera.PixelWidth;
+        float pixels = Math.Clamp(turn / degreesPerPixel, -0.8f * width, 0.8f * width);
+        _dragFrom = new Vector2(width * 0.5f - pixels * 0.5f, camera.PixelHeight * 0.4f);
+        _dragTo = _dragFrom + new Vector2(pixels, 0f);
+        _dragStep = 0;
+        Pointer.PressPointer(_dragFrom);
+        _phase = Phase.Dragging;
+    }
+
+    private void Drag()
+    {
+        _dragStep++;
+        if (_dragStep <= DragSteps)
+        {
+            Pointer.MovePointer(Vector2.Lerp(_dragFrom, _dragTo, _dragStep / (float)DragSteps));
+            return;
+        }
+        Pointer.ReleasePointer();
+        _phase = Phase.Idle;
+        _wait = TurnPause;
+    }
+
+    private void Tap(Vector2 at, int pause)
+    {
+        Pointer.PressPointer(at);
+        _phase = Phase.Pressed;
+        _wait = pause;
+    }
+
+    private static float Azimuth(Vector3 v) => MathF.Atan2(v.X, v.Z) * MathUtil.Rad2Deg;
+
+    private enum Phase
+    {
+        Idle,
+        Pressed,
+        Dragging,
+    }
+}
