@@ -1,0 +1,129 @@
+using System.Numerics;
+using Whirlaxe.Game.Template.Tower;
+using Whirlaxe.Platform.Core;
+using Whirlaxe.Platform.Rendering;
+using Whirlaxe.Platform.Ui;
+
+namespace Whirlaxe.Game.Tests.Template.Tower;
+
+/// <summary>The in-game panel over a built tower, seen by a camera on a turning pivot, played through the pointer.</summary>
+[Collection("Static state")]
+public class IngameUITests
+{
+    private static readonly Vector2 Centre = new(270, 480);
+
+    private sealed class Scene
+    {
+        public Scene(float rotationFactor = 0.5f)
+        {
+            Fixture.Engine.Rendering.SetScreenSize(540, 960);
+            Pivot = Fixture.Engine.CreateObject("Pivot").Transform;
+            Pivot.Position = new Vector3(0, 10, 0);
+            var camera = Fixture.Engine.CreateObject("Camera", Pivot);
+            camera.Tag = Whirlaxe.Platform.Rendering.Camera.PrimaryCameraTag;
+            camera.Transform.LocalPosition = new Vector3(0, 0, -14);
+            camera.AddComponent<Whirlaxe.Platform.Rendering.Camera>();
+            var canvas = new SceneObject("Canvas");
+            canvas.AddComponent<Canvas>();
+            var panel = new SceneObject("Ingame");
+            panel.Transform.SetParent(canvas.Transform);
+            panel.AddComponent(new UiRect { AnchorMin = Vector2.Zero, AnchorMax = Vector2.One, SizeDelta = Vector2.Zero });
+            panel.AddComponent(new Image { Color = Color.Clear });
+            panel.AddComponent<UiGroup>();
+            Panel = new IngameUI { cameraInputPivot = Pivot, rotationFactor = rotationFactor, rotationTime = 0.25f };
+            panel.AddComponent(Panel);
+            Fixture.Engine.Add(canvas);
+            Fixture.Build();
+        }
+
+        public TowerFixture Fixture { get; } = new();
+
+        public Transform Pivot { get; }
+
+        public IngameUI Panel { get; }
+
+        /// <summary>The tile of <paramref name="floor"/> nearest the camera, and the screen point over its middle.</summary>
+        public (TowerTile Tile, Vector2 Point) FrontTile(int floor)
+        {
+            var camera = Fixture.Engine.Rendering.PrimaryCamera!;
+            var tile = Fixture.Tower.TilesByFloor[floor].MinBy(t => Vector3.Distance(t.Transform.Position, camera.Transform.Position))!;
+            var screen = camera.WorldToScreenPoint(tile.Transform.Position);
+            return (tile, new Vector2(screen.X, screen.Y));
+        }
+
+        public void Tap(Vector2 at)
+        {
+            Fixture.Host.Step(e => e.Input.Script.PressPointer(at));
+            Fixture.Host.Step(e => e.Input.Script.ReleasePointer());
+        }
+    }
+
+    [Fact]
+    public void Drag_TurnsTheTargetAngleByTheMovementTimesTheFactor_AndTapsNothing()
+    {
+        var scene = new Scene(rotationFactor: 0.5f);
+        int tiles = scene.Fixture.Tiles.Count();
+
+        scene.Fixture.Host.Step(e => e.Input.Script.PressPointer(Centre));
+        for (int i = 1; i <= 10; i++)
+            scene.Fixture.Host.Step(e => e.Input.Script.MovePointer(Centre + new Vector2(10 * i, 0)));
+        scene.Fixture.Host.Step(e => e.Input.Script.ReleasePointer());
+        float target = scene.Panel.TargetAngle;
+        scene.Fixture.Host.Run(120);
+
+        Assert.Equal(50f, target, 1);
+        Assert.Equal(50f, MathUtil.WrapDegrees(scene.Pivot.LocalEulerAngles.Y), 0);
+        Assert.Equal(tiles, scene.Fixture.Tiles.Count());
+        Assert.Equal(35, scene.Fixture.Context("Balls"));
+    }
+
+    [Fact]
+    public void Tap_OnAnActiveTile_BlowsItUpAtOnce_ForOneBall()
+    {
+        var scene = new Scene();
+        var (tile, point) = scene.FrontTile(9);
+        Assert.Same(tile, scene.Panel.TileAt(point));
+
+        scene.Tap(point);
+
+        Assert.True(tile.IsDestroyed);
+        Assert.Equal(34, scene.Fixture.Context("Balls"));
+        Assert.True(scene.Fixture.Context("DestroyedTiles") >= 1);
+    }
+
+    [Fact]
+    public void Tap_OnAGreyedTile_OrOnNothing_CostsNothing()
+    {
+        var scene = new Scene();
+        scene.Fixture.Tower.StartGame();
+        scene.Fixture.Host.Run(60);
+        var (greyed, low) = scene.FrontTile(5);
+        Assert.Same(greyed, scene.Panel.TileAt(low));
+        Assert.False(greyed.Active);
+
+        scene.Tap(low);
+        scene.Tap(new Vector2(20, 900));
+
+        Assert.False(greyed.IsDestroyed);
+        Assert.Equal(35, scene.Fixture.Context("Balls"));
+        Assert.Equal(0, scene.Fixture.Context("DestroyedTiles"));
+    }
+
+    [Theory]
+    [InlineData(1f)]
+    [InlineData(0.5f)]
+    public void Turning_FollowsRealTime_WhateverTheTimeScale(float timeScale)
+    {
+        var scene = new Scene(rotationFactor: 0.5f);
+        scene.Fixture.Engine.Time.TimeScale = timeScale;
+
+        scene.Fixture.Host.Step(e => e.Input.Script.PressPointer(Centre));
+        for (int i = 1; i <= 10; i++)
+            scene.Fixture.Host.Step(e => e.Input.Script.MovePointer(Centre + new Vector2(10 * i, 0)));
+        scene.Fixture.Host.Step(e => e.Input.Script.ReleasePointer());
+        scene.Fixture.Host.Run(6);
+
+        // About a tenth of a second of easing in a quarter-second smoothing, counted in real time.
+        Assert.InRange(MathUtil.WrapDegrees(scene.Pivot.LocalEulerAngles.Y), 24f, 34f);
+    }
+}

@@ -1,0 +1,52 @@
+using Whirlaxe.Game.Template.States;
+using Whirlaxe.Game.Template.Tower;
+using Whirlaxe.Platform.Core;
+using Whirlaxe.Platform.Ui;
+
+namespace Whirlaxe.Game.Tests.Template.Tower;
+
+[Collection("Static state")]
+public class TowerCountersTests
+{
+    [Fact]
+    public void BallCounter_ShowsTheBallsLeft_AndEachNewValue()
+    {
+        var fixture = new TowerFixture(balls: 12);
+        var label = new TextLabel();
+        var counter = fixture.Engine.CreateObject("Balls");
+        counter.AddComponent(label);
+        counter.AddComponent<BallCounterUI>();
+        fixture.Host.Run(2);
+        string shown = label.Text;
+
+        GameManagerBase.Instance!.Context!.AddToInt("Balls", -1);
+
+        Assert.Equal("12", shown);
+        Assert.Equal("11", label.Text);
+    }
+
+    [Fact]
+    public void ProgressBar_EasesToEachCompletion_InHalfASecond_StartingAgainFromWhereItIs()
+    {
+        var fixture = new TowerFixture();
+        fixture.Host.FrameTime = 0.05f;
+        var slider = new Slider();
+        var bar = fixture.Engine.CreateObject("Progress");
+        bar.AddComponent(slider);
+        bar.AddComponent<ProgressSlider>();
+        fixture.Host.Run(2);
+        var context = GameManagerBase.Instance!.Context!;
+
+        context.SetValue("Completion", 0.8f);
+        fixture.Host.Run(5);
+        float midway = slider.NormalizedValue;
+        context.SetValue("Completion", 0.2f);
+        fixture.Host.Run(1);
+        float restarted = slider.NormalizedValue;
+        fixture.Host.Run(12);
+
+        Assert.InRange(midway, 0.3f, 0.6f);
+        Assert.InRange(restarted, midway - 0.1f, midway);
+        Assert.Equal(0.2f, slider.NormalizedValue, 5);
+    }
+}

@@ -1,0 +1,195 @@
+using System.Numerics;
+using Whirlaxe.Game.Template.States;
+using Whirlaxe.Game.Template.Tower;
+using Whirlaxe.Platform.Core;
+
+namespace Whirlaxe.Game.Tests.Template.Tower;
+
+[Collection("Static state")]
+public class TowerGameplayControllerTests
+{
+    [Fact]
+    public void BuildTower_WithTheDefaults_Stands225TilesInStaggeredRings_WithTheTopEightFloorsInPlay()
+    {
+        var fixture = new TowerFixture();
+
+        fixture.Build();
+
+        var floors = fixture.Tower.TilesByFloor;
+        Assert.Equal(15, floors.Count);
+        Assert.All(floors, floor => Assert.Equal(15, floor.Count));
+        Assert.Equal(2.405f, fixture.Tower.CaculateTowerRadius(1f, 15), 3);
+        for (int i = 0; i < 15; i++)
+        {
+            foreach (var tile in floors[i])
+            {
+                var p = tile.Transform.Position;
+                Assert.Equal(i * 1.2f, p.Y, 2);
+                Assert.Equal(2.405f, new Vector2(p.X, p.Z).Length(), 2);
+                Assert.Equal(i, tile.Floor);
+                Assert.Equal(i >= 7, tile.Active);
+                Assert.Equal(i < 7, tile.IsFrozen);
+            }
+        }
+        // Each ring is turned half a tile (12°) against the one below.
+        float Angle(TowerTile t) => MathF.Atan2(t.Transform.Position.X, t.Transform.Position.Z) * MathUtil.Rad2Deg;
+        Assert.Equal(12f, MathUtil.WrapDegrees(Angle(floors[1][0]) - Angle(floors[0][0])), 2);
+        Assert.Equal(24f, MathUtil.WrapDegrees(Angle(floors[0][1]) - Angle(floors[0][0])), 2);
+        Assert.Equal(7, fixture.Tower.CurrentFloor);
+        Assert.Equal(7 * 1.2f, fixture.Target.Position.Y, 3);
+        Assert.Equal(225, fixture.Context("TotalTiles"));
+        Assert.Equal(0, fixture.Context("DestroyedTiles"));
+    }
+
+    [Fact]
+    public void StartGame_GreysTheFloorsBelowTheBand_OneByOneFromTheBottom_EveryFewHundredthsOfASecond()
+    {
+        var fixture = new TowerFixture();
+        fixture.Build();
+        fixture.Host.FrameTime = 0.005f;
+        var greyedAt = new float?[15];
+        float start = fixture.Engine.Time.Time;
+
+        fixture.Tower.StartGame();
+        for (int frame = 0; frame < 200; frame++)
+        {
+            fixture.Host.Run(1);
+            foreach (var floor in fixture.Tower.TilesByFloor)
+                if (greyedAt[floor[0].Floor] is null && floor.All(t => t.Renderer!.SharedMaterial!.Color == Color.Black))
+                    greyedAt[floor[0].Floor] = fixture.Engine.Time.Time;
+        }
+
+        for (int f = 0; f < 7; f++)
+            // Each wait may end up to a frame late, and the next one starts from there.
+            Assert.InRange(greyedAt[f]!.Value - start, 0.075f * (f + 1) - 0.001f, 0.08f * (f + 1) + 0.002f);
+        Assert.All(greyedAt.Skip(7), t => Assert.Null(t));
+        Assert.All(fixture.Tower.TilesByFloor.Take(7).SelectMany(f => f), t => Assert.True(!t.Active && t.IsFrozen));
+    }
+
+    [Fact]
+    public void DestroyedTiles_CountIntoTheContext_AndTheManagerTurnsThemIntoCompletion()
+    {
+        var fixture = new TowerFixture();
+        fixture.Build();
+
+        foreach (var tile in fixture.Tower.TilesByFloor[7].Concat(fixture.Tower.TilesByFloor[8]).Concat(fixture.Tower.TilesByFloor[9]))
+            fixture.Tower.OnTileDestroyed(tile);
+
+        Assert.Equal(45, fixture.Context("DestroyedTiles"));
+        Assert.Equal(0.2f, (float)fixture.Value("Completion")!, 5);
+    }
+
+    [Fact]
+    public void Band_MovesDownAFloor_OnlyOnceNoTileStandsAtTheTopFloorsHeight()
+    {
+        var fixture = new TowerFixture();
+        fixture.Build();
+        var top = fixture.Tower.TilesByFloor[14];
+        foreach (var tile in top.Skip(1))
+            fixture.Engine.Destroy(tile.SceneObject);
+
+        fixture.Tower.OnTileDestroyed(top[1]);
+        int whileOneStands = fixture.Tower.CurrentFloor;
+        // A tile sinking to 16.7 still stands at or above 1.2 × 13 + 1.08 = 16.68.
+        top[0].Transform.Position = top[0].Transform.Position with { Y = 16.7f };
+        fixture.Tower.OnTileDestroyed(top[1]);
+        int atTheThreshold = fixture.Tower.CurrentFloor;
+        fixture.Engine.Destroy(top[0].SceneObject);
+        fixture.Tower.OnTileDestroyed(top[0]);
+
+        Assert.Equal(7, whileOneStands);
+        Assert.Equal(7, atTheThreshold);
+        Assert.Equal(6, fixture.Tower.CurrentFloor);
+        Assert.Equal(13, fixture.Tower.MaxFloor);
+        Assert.Equal(6 * 1.2f, fixture.Target.Position.Y, 3);
+        Assert.All(fixture.Tower.TilesByFloor[6], t => Assert.True(t.Active && !t.IsFrozen));
+    }
+
+    [Fact]
+    public void Band_JoiningAFloor_LeavesATileThatAlreadyCountedAsDestroyedOutOfPlay()
+    {
+        var fixture = new TowerFixture();
+        fixture.Build();
+        var fallen = fixture.Tower.TilesByFloor[6][0];
+        // A greyed tile knocked off the base: it counted once and bobs in the water now.
+        fallen.SetFreezed(false);
+        fallen.SetEnabled(true);
+        fallen.Body!.hasGravity = false;
+        fallen.Transform.Position = new Vector3(8, 5, 0);
+        fixture.Host.Run(1);
+        fallen.Body.velocity = new Vector3(0, -3, 0);
+        fixture.Host.Run(3);
+        int counted = fixture.Context("DestroyedTiles");
+
+        foreach (var tile in fixture.Tower.TilesByFloor[14])
+            fixture.Engine.Destroy(tile.SceneObject);
+        fixture.Tower.OnTileDestroyed(fixture.Tower.TilesByFloor[14][0]);
+        fallen.Body.velocity = new Vector3(0, -3, 0);
+        fixture.Host.Run(30);
+
+        Assert.Equal(1, counted);
+        Assert.Equal(6, fixture.Tower.CurrentFloor);
+        Assert.False(fallen.Active);
+        Assert.Equal(2, fixture.Context("DestroyedTiles"));
+    }
+
+    [Fact]
+    public void PlayableFloors_EqualToTheFloorCount_KeepsEveryFloorInPlay_AndTheBandStill()
+    {
+        var fixture = new TowerFixture(floors: 4, playable: 4);
+        fixture.Build();
+
+        fixture.Tower.StartGame();
+        fixture.Host.Run(30);
+        foreach (var tile in fixture.Tower.TilesByFloor[3])
+        {
+            fixture.Engine.Destroy(tile.SceneObject);
+            fixture.Tower.OnTileDestroyed(tile);
+        }
+
+        Assert.Equal(0, fixture.Tower.CurrentFloor);
+        Assert.All(fixture.Tiles, t => Assert.True(t.Active && !t.IsFrozen));
+    }
+
+    [Fact]
+    public void Rebuilding_DestroysThePreviousTiles_AndPublishesTheCountsAgain()
+    {
+        var fixture = new TowerFixture();
+        fixture.Build();
+        var old = fixture.Tiles.ToList();
+        fixture.Tower.TilesByFloor[14][0].Explode(true);
+        fixture.Host.Run(1);
+        Assert.Equal(1, fixture.Context("DestroyedTiles"));
+
+        fixture.Tower.BuildTower();
+        fixture.Host.Run(20);
+
+        Assert.All(old, t => Assert.True(t.IsDestroyed));
+        Assert.Equal(225, fixture.Tiles.Count());
+        Assert.Equal(225, fixture.Context("TotalTiles"));
+        Assert.Equal(0, fixture.Context("DestroyedTiles"));
+        Assert.Equal(0f, (float)fixture.Value("Completion")!);
+    }
+
+    [Fact]
+    public void StartGame_BeforeTheTowerIsBuilt_LogsTilesNull()
+    {
+        var fixture = new TowerFixture();
+
+        fixture.Tower.StartGame();
+
+        Assert.Contains(fixture.Log.Entries, e => e.Message == "tiles null");
+    }
+
+    [Theory]
+    [InlineData(0f, 0)]
+    [InlineData(1f, 30)]
+    public void SpecialTileChance_DecidesHowManyTilesComeFromTheSpecialTemplates(float chance, int special)
+    {
+        var fixture = new TowerFixture(floors: 2, specialChance: chance, playable: 2);
+
+        fixture.Build();
+
+        Assert.Equal(special, fixture.Tiles.Count(t => t.Name == "Special Tile"));
+    }
+}

@@ -1,0 +1,138 @@
+using System.Numerics;
+using Whirlaxe.Game.Template.Tower;
+using Whirlaxe.Platform.Core;
+using Whirlaxe.Platform.Physics;
+
+namespace Whirlaxe.Game.Tests.Template.Tower;
+
+[Collection("Static state")]
+public class TowerTileTests
+{
+    private const int Red = 0;
+    private const int Blue = 2;
+
+    /// <summary>Shipped tiles standing on the base in a straight row one unit apart, in play, with their contacts found.</summary>
+    private static (TowerFixture Fixture, TowerTile[] Tiles, List<(TowerTile Tile, float Time)> Reports) Row(params int[] colours)
+    {
+        var fixture = new TowerFixture();
+        var tiles = new TowerTile[colours.Length];
+        var reports = new List<(TowerTile, float)>();
+        for (int i = 0; i < colours.Length; i++)
+        {
+            var obj = fixture.Engine.CreateFromTemplate(fixture.Tile, new Vector3(i - 1.5f, 0, 0), Quaternion.Identity, fixture.Tower.Transform);
+            tiles[i] = obj.GetComponent<TowerTile>()!;
+            tiles[i].SetColorIndex(colours[i]);
+            tiles[i].SetEnabled(true);
+            tiles[i].OnTileDestroyed += t => reports.Add((t, fixture.Engine.Time.Time));
+        }
+        fixture.Host.Run(3);
+        return (fixture, tiles, reports);
+    }
+
+    [Fact]
+    public void Explode_OnATappedTile_ReportsItAtOnce_ThenTheChainTakesEachSameColouredRingATenthOfASecondLater()
+    {
+        // blue, red (tapped), red, red: the chain runs right; the blue neighbour stays.
+        var (fixture, tiles, reports) = Row(Blue, Red, Red, Red);
+        float tapped = fixture.Engine.Time.Time;
+
+        tiles[1].Explode(true);
+        bool goneAtOnce = reports.Count == 1 && reports[0].Tile == tiles[1];
+        fixture.Host.Run(30);
+
+        Assert.True(goneAtOnce);
+        Assert.Equal([tiles[1], tiles[2], tiles[3]], reports.Select(r => r.Tile));
+        Assert.InRange(reports[1].Time - tapped, 0.099f, 0.12f);
+        Assert.InRange(reports[2].Time - tapped, 0.199f, 0.24f);
+        Assert.True(tiles[1].IsDestroyed && tiles[2].IsDestroyed && tiles[3].IsDestroyed);
+        Assert.False(tiles[0].IsDestroyed);
+        Assert.True(tiles[0].Active);
+    }
+
+    [Fact]
+    public void Chain_ReachingATileThatIsNoLongerInPlay_LeavesIt()
+    {
+        var (fixture, tiles, reports) = Row(Red, Red);
+        tiles[1].SetEnabled(false);
+
+        tiles[0].Explode(true);
+        fixture.Host.Run(30);
+
+        Assert.Equal([tiles[0]], reports.Select(r => r.Tile));
+        Assert.False(tiles[1].IsDestroyed);
+    }
+
+    [Theory]
+    [InlineData(0.5f, false, false)]
+    [InlineData(2f, false, true)]
+    [InlineData(2f, true, false)]
+    public void FallingTile_CountsAsDestroyed_OnlyWhenFallingFastWithNothingToHoldItBelow(float speed, bool overTheBase, bool reported)
+    {
+        var (fixture, tiles, reports) = Row(Red);
+        var body = tiles[0].Body!;
+        body.hasGravity = false;
+        tiles[0].Transform.Position = new Vector3(overTheBase ? 0 : 10, 6, 0);
+        body.velocity = new Vector3(0, -speed, 0);
+
+        fixture.Host.Run(20);
+
+        Assert.Equal(reported ? 1 : 0, reports.Count);
+        Assert.Equal(!reported, tiles[0].Active);
+    }
+
+    [Fact]
+    public void SupportCheck_RunsAtMostEveryQuarterSecond()
+    {
+        var (fixture, tiles, reports) = Row(Red);
+        var body = tiles[0].Body!;
+        body.hasGravity = false;
+        tiles[0].Transform.Position = new Vector3(0, 6, 0);
+        body.velocity = new Vector3(0, -2, 0);
+        fixture.Host.Run(2);
+        float checkedAt = fixture.Engine.Time.Time;
+        // The tile passes its check over the base, then the base is gone.
+        fixture.Engine.Destroy(fixture.Engine.Objects.First(o => o.Name == "Base"));
+
+        fixture.Host.RunUntil(() => reports.Count > 0, 60);
+
+        Assert.InRange(reports[0].Time - checkedAt, 0.2f, 0.3f);
+    }
+
+    [Fact]
+    public void LooseTile_InTheWater_BobsAtTheSurfaceAndStays()
+    {
+        var (fixture, tiles, _) = Row(Red);
+        tiles[0].SetEnabled(false);
+        tiles[0].Transform.Position = new Vector3(10, -1, 0);
+        float lowest = float.MaxValue, highest = float.MinValue;
+
+        for (int frame = 0; frame < 600; frame++)
+        {
+            fixture.Host.Run(1);
+            if (frame < 300)
+                continue;
+            lowest = MathF.Min(lowest, tiles[0].Transform.Position.Y);
+            highest = MathF.Max(highest, tiles[0].Transform.Position.Y);
+        }
+
+        Assert.True(tiles[0].IsDrifting);
+        Assert.Equal(0.1f, tiles[0].Body!.drag);
+        Assert.InRange(lowest, -3.5f, -2.5f);
+        Assert.InRange(highest, -2.6f, -1.5f);
+    }
+
+    [Fact]
+    public void Tinting_SharesOneMaterialPerBaseAndColour_AndIgnoresAnIndexOutsideThePalette()
+    {
+        var (_, tiles, _) = Row(Red, Red, Blue);
+        var redMaterial = tiles[0].Renderer!.SharedMaterial;
+
+        tiles[2].SetColorIndex(5);
+
+        Assert.Same(redMaterial, tiles[1].Renderer!.SharedMaterial);
+        Assert.Equal(Color.Red, redMaterial!.Color);
+        Assert.Equal(Blue, tiles[2].ColorIndex);
+        Assert.Equal(Color.Blue, tiles[2].Renderer!.SharedMaterial!.Color);
+        Assert.NotSame(tiles[0].Renderer!.SharedMaterial, tiles[2].Renderer!.SharedMaterial);
+    }
+}
