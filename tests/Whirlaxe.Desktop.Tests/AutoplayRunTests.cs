@@ -7,9 +7,9 @@ namespace Whirlaxe.Desktop.Tests;
 [Collection("Window runs")]
 public class AutoplayRunTests
 {
-    // Where the play screen draws, in a 540×960 window, y from the top: the player's back at the
-    // foot of the arena, the arena in front of him where the targets stand, the bullets' strip.
-    private static readonly Region Player = new(220, 540, 320, 660);
+    // Where the play screen draws, in a 540×960 window, y from the top: the player's back on his
+    // way up the foot of the arena, the arena in front of him where the targets stand, the bullets' strip.
+    private static readonly Region Player = new(220, 480, 320, 760);
     private static readonly Region Arena = new(60, 260, 480, 520);
     private static readonly Region Bullets = new(150, 120, 390, 170);
 
