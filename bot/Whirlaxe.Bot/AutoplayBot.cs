@@ -34,6 +34,8 @@ public sealed class AutoplayBot
     private readonly List<Target> _stageTargets = new();
     private readonly List<Target> _laterTargets = new();
     private readonly FailedThrows _failed = new();
+    // One buffer for every path the planner tries, so planning a throw allocates nothing.
+    private readonly Vector3[] _path = new Vector3[ThrowPlanner.PathSteps];
     private Phase _phase;
     // Game time at which the current wait ends.
     private float _until;
@@ -203,7 +205,7 @@ public sealed class AutoplayBot
             for (int i = Math.Max(0, level._currentSubLevel); i < level.subLevels.Count; i++)
                 GameView.CollectLiveTargets(level.subLevels[i].Transform, i == level._currentSubLevel ? _stageTargets : _laterTargets);
             _failed.Keep(level, level._currentSubLevel);
-            deflection = ThrowPlanner.Choose(axe, player.maxValue, player.Transform.Position, _stageTargets, _laterTargets, _throws, _failed);
+            deflection = ThrowPlanner.Choose(axe, player.maxValue, player.Transform.Position, _stageTargets, _laterTargets, _throws, _failed, _path);
         }
         _deflection = deflection;
         Pointer.MovePointer(_pressAt + deflection * JoystickRadius());

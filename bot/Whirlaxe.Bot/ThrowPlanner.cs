@@ -29,8 +29,8 @@ internal static class ThrowPlanner
     /// <summary>A full sideways pull: the axe leaves across the pivot's near side and loops.</summary>
     public static Vector2 Sideways(int throwNumber) => new(throwNumber % 2 == 0 ? 1f : -1f, 0f);
 
-    /// <summary>The deflection to drag, in joystick units (length at most 1).</summary>
-    public static Vector2 Choose(Axe axe, float maxValue, Vector3 hand, IReadOnlyList<Target> stageTargets, IReadOnlyList<Target> laterTargets, int throwNumber, FailedThrows failed)
+    /// <summary>The deflection to drag, in joystick units (length at most 1); <paramref name="path"/> holds each tried path in turn (<see cref="PathSteps"/> points).</summary>
+    public static Vector2 Choose(Axe axe, float maxValue, Vector3 hand, IReadOnlyList<Target> stageTargets, IReadOnlyList<Target> laterTargets, int throwNumber, FailedThrows failed, Vector3[] path)
     {
         var best = Sideways(throwNumber);
         float bestScore = failed.Contains(best) ? -1f : 0f;
@@ -46,7 +46,7 @@ internal static class ThrowPlanner
                     best = deflection;
                     bestScore = 0f;
                 }
-                var path = axe.ComputePrevisualisation(ThrowFor(deflection, maxValue), PathSteps);
+                axe.ComputePrevisualisation(ThrowFor(deflection, maxValue), path);
                 float score = Score(path, hand, stageTargets, laterTargets);
                 if (score > bestScore)
                 {
@@ -71,7 +71,7 @@ internal static class ThrowPlanner
     /// Hits on the stage count most, hits on later stages next, then an early first hit and a path
     /// that comes back; a path that hits nothing scores 0, so the sideways default stands.
     /// </summary>
-    internal static float Score(Vector3[] path, Vector3 hand, IReadOnlyList<Target> stageTargets, IReadOnlyList<Target> laterTargets)
+    internal static float Score(ReadOnlySpan<Vector3> path, Vector3 hand, IReadOnlyList<Target> stageTargets, IReadOnlyList<Target> laterTargets)
     {
         int back = ReturnIndex(path, hand);
         int first = back;
@@ -86,7 +86,7 @@ internal static class ThrowPlanner
     }
 
     // Only the points before the path comes back into the catch volume count: the throw ends there.
-    private static int Hits(Vector3[] path, int end, IReadOnlyList<Target> targets, ref int first)
+    private static int Hits(ReadOnlySpan<Vector3> path, int end, IReadOnlyList<Target> targets, ref int first)
     {
         int hits = 0;
         for (int t = 0; t < targets.Count; t++)
@@ -106,7 +106,7 @@ internal static class ThrowPlanner
 
     // Once the axe has left the hand, a path that returns into the catch volume ends the throw by
     // itself: the index of that point, or the path's length when it never comes back.
-    private static int ReturnIndex(Vector3[] path, Vector3 hand)
+    private static int ReturnIndex(ReadOnlySpan<Vector3> path, Vector3 hand)
     {
         bool left = false;
         for (int i = 0; i < path.Length; i++)

@@ -65,6 +65,13 @@ public sealed class Axe : Component, IPoolable
     public Vector3[] ComputePrevisualisation(Vector3 throwVector, int nbPrevisualisationIter)
     {
         var points = new Vector3[Math.Max(0, nbPrevisualisationIter)];
+        ComputePrevisualisation(throwVector, points);
+        return points;
+    }
+
+    /// <summary>The same positions written into <paramref name="points"/>, one per point, for a caller that tries many throws with one buffer.</summary>
+    public void ComputePrevisualisation(Vector3 throwVector, Span<Vector3> points)
+    {
         var position = Transform.Position;
         var velocity = throwVector + Pull(position);
         for (int i = 0; i < points.Length; i++)
@@ -74,7 +81,6 @@ public sealed class Axe : Component, IPoolable
             velocity += Pull(position);
             points[i] = new Vector3(position.X, 1f, position.Z);
         }
-        return points;
     }
 
     public void OnSpawn()
