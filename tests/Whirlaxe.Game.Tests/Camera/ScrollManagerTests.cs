@@ -1,0 +1,191 @@
+using System.Numerics;
+using Whirlaxe.Game.Camera;
+using Whirlaxe.Platform.Core;
+using Whirlaxe.Platform.Hosting;
+using Whirlaxe.Platform.Physics;
+using Whirlaxe.Platform.Ui;
+
+namespace Whirlaxe.Game.Tests.Camera;
+
+[Collection("Static state")]
+public sealed class ScrollManagerTests
+{
+    // A 540×960 screen under an orthographic camera of size 8 looking straight down: 60 pixels a unit.
+    private const float PixelsPerUnit = 60f;
+    private static readonly Vector2 Centre = new(270f, 480f);
+
+    private readonly HeadlessHost _host = new(new EngineOptions { Log = new Log { Sink = null } }, 0.02f);
+    private readonly ScrollManager _scroll;
+    private readonly Body _body;
+    private readonly Platform.Rendering.Camera _lens;
+
+    public ScrollManagerTests()
+    {
+        _host.Engine.Rendering.SetScreenSize(540, 960);
+        var rig = new SceneObject("Rig");
+        _body = rig.AddComponent<Body>();
+        _body.hasGravity = false;
+        _body.drag = 3f;
+        _body.constraints = FrozenAxes.FreezePositionY | FrozenAxes.FreezeRotation;
+        var cam = new SceneObject("Cam");
+        cam.Transform.SetParent(rig.Transform);
+        cam.Transform.LocalPosition = new Vector3(0f, 10f, 0f);
+        cam.Transform.LocalRotation = MathUtil.Euler(90f, 0f, 0f);
+        _lens = cam.AddComponent<Platform.Rendering.Camera>();
+        _lens.Orthographic = true;
+        _lens.OrthographicSize = 8f;
+        _scroll = rig.AddComponent<ScrollManager>();
+        _scroll.camComponent = _lens;
+        _scroll.smoothSpeed = 5f;
+        _host.Engine.Add(rig);
+        Assert.Equal((8f, 8f), (_scroll.zoomTarget, _scroll.actualZoom));
+        // A frame with no finger down arms the pan threshold.
+        _host.Run(1);
+    }
+
+    private Vector3 RigPosition => _scroll.Transform.Position;
+
+    [Fact]
+    public void Drag_PansTheRigUntilThePointGrabbedPastTheThresholdIsBackUnderTheFinger_ThenItCoastsAndSlows()
+    {
+        Press(Centre);
+        // Ten pixels a frame: the pan arms one unit (60 pixels) out and grabs the point there.
+        for (int i = 1; i <= 24; i++)
+            Move(Centre + new Vector2(10f * i, 0f), frames: 1);
+        _host.Run(150);
+
+        Assert.True(_scroll.isScrolling);
+        Assert.Equal(-3f, RigPosition.X, 1);
+        Assert.Equal(0f, RigPosition.Z, 3);
+
+        Move(Centre, frames: 3);
+        Release();
+        float speed = _body.velocity.X;
+        Assert.True(speed > 1f, $"the rig should be gliding back right, at {speed}");
+        _host.Run(10);
+        Assert.InRange(_body.velocity.X, 0.01f, speed * 0.8f);
+        Assert.False(_scroll.isScrolling);
+    }
+
+    [Fact]
+    public void MovingLessThanThePanThreshold_NeverPans()
+    {
+        Press(Centre);
+        Move(Centre + new Vector2(0.9f * PixelsPerUnit, 0f), frames: 30);
+        Release();
+        _host.Run(10);
+
+        Assert.False(_scroll.canScroll);
+        Assert.Equal(Vector3.Zero, RigPosition);
+    }
+
+    [Fact]
+    public void DragStartingOnAnInterfaceElement_DoesNotPan_EvenAfterLeavingIt()
+    {
+        var canvas = _host.Engine.CreateObject("Canvas").AddComponent<Canvas>();
+        var panel = new SceneObject("Panel");
+        panel.AddComponent<UiRect>().SizeDelta = new Vector2(200f, 200f);
+        panel.AddComponent<Image>();
+        _host.Engine.Add(panel, canvas.Transform);
+
+        Press(Centre);
+        Move(Centre + new Vector2(3f * PixelsPerUnit, 0f), frames: 30);
+
+        Assert.False(_scroll.playerControl);
+        Assert.False(_scroll.canScroll);
+        Assert.Equal(Vector3.Zero, RigPosition);
+        Release();
+        Assert.True(_scroll.playerControl);
+    }
+
+    [Fact]
+    public void Pinch_ReachesTheHardLimit_SpringsBackByTheMarginWhenItEnds_AndBlocksPanningUntilAllFingersLift()
+    {
+        Press(Centre);
+        _host.Step(e => e.Input.Script.AddFinger(1, Centre + new Vector2(0f, 100f)));
+        _host.Step(e => e.Input.Script.MoveFinger(1, Centre + new Vector2(0f, 300f)));
+        Assert.True(_scroll.isZooming);
+        Assert.Equal(5f, _scroll.zoomTarget);
+
+        _host.Step(e => e.Input.Script.ReleaseFinger(1));
+        _host.Run(1);
+        Assert.Equal(6f, _scroll.zoomTarget);
+        Move(Centre + new Vector2(3f * PixelsPerUnit, 0f), frames: 30);
+        Assert.False(_scroll.canScroll);
+
+        Release();
+        _host.Run(1);
+        Press(Centre);
+        Move(Centre + new Vector2(3f * PixelsPerUnit, 0f), frames: 3);
+        Assert.True(_scroll.canScroll);
+    }
+
+    [Theory]
+    [InlineData(9.5f, 0f, 9f)]
+    [InlineData(5.2f, 0f, 6f)]
+    [InlineData(7f, 2f, 6f)] // two notches at 0.5 a notch
+    [InlineData(7f, -6f, 10f)] // the wheel may leave the goal outside until the next frame
+    public void OutsideAPinch_TheGoalKeepsInsideTheMargins_AndTheWheelMovesItByItsAxis(float goal, float notches, float expected)
+    {
+        _scroll.zoomTarget = goal;
+
+        _host.Step(e => e.Input.Script.Scroll(notches));
+
+        Assert.Equal(expected, _scroll.zoomTarget, 4);
+    }
+
+    [Fact]
+    public void Zoom_EasesTheCameraSizeTowardItsGoal()
+    {
+        _scroll.GoToZoom(6f, 123f);
+        _scroll.zoomSmoothSpeed = 10f;
+
+        _host.Run(1);
+        Assert.InRange(_lens.OrthographicSize, 6.01f, 7.99f);
+        _host.Run(60);
+        Assert.Equal(6f, _lens.OrthographicSize, 2);
+
+        _scroll.StartLevel();
+        Assert.Equal(10f, _lens.OrthographicSize);
+        _host.Run(1);
+        Assert.Equal(6f, _lens.OrthographicSize, 2);
+    }
+
+    [Theory]
+    [InlineData(1f)]
+    [InlineData(0f)]
+    public void Snap_GlidesToThePointKeepingTheHeight_AndOneOfNoTimeDoesNothing(float seconds)
+    {
+        _scroll.Transform.Position = new Vector3(0f, 2f, 0f);
+
+        _scroll.GoToSnap(new Vector3(4f, 99f, -3f), seconds);
+        _host.Run(25);
+        if (seconds > 0f)
+            Assert.InRange(RigPosition.X, 0.5f, 3.5f);
+        _host.Run(30);
+
+        Assert.Equal(seconds > 0f ? new Vector3(4f, 2f, -3f) : new Vector3(0f, 2f, 0f), RigPosition);
+    }
+
+    [Fact]
+    public void Instance_WithNoManagerInTheScene_CreatesOneNamedScrollManager()
+    {
+        var engine = new Engine(new EngineOptions { Log = new Log { Sink = null } });
+
+        var created = ScrollManager.Instance;
+
+        Assert.Equal("ScrollManager", created.Name);
+        Assert.Same(engine, created.SceneObject.Engine);
+        Assert.Same(created, ScrollManager.Instance);
+    }
+
+    private void Press(Vector2 at) => _host.Step(e => e.Input.Script.PressPointer(at));
+
+    private void Release() => _host.Step(e => e.Input.Script.ReleasePointer());
+
+    private void Move(Vector2 to, int frames)
+    {
+        _host.Step(e => e.Input.Script.MovePointer(to));
+        _host.Run(frames - 1);
+    }
+}
