@@ -80,7 +80,7 @@ public class GameFrameBenchmarks
         Vireo.Instance.DataDirectory = _folder;
         _engine = new Engine(new EngineOptions { Log = new Log { Sink = null }, DataDirectory = _folder, Seed = 1 });
         _engine.Rendering.SetScreenSize(540, 960);
-        new ContentLibrary(FindContent()).RegisterScenes(_engine);
+        new ContentLibrary(ContentFolder.Find()).RegisterScenes(_engine);
         _engine.Scenes.Load(0);
         Frame();
         foreach (var target in _engine.FindAll<Target>())
@@ -93,18 +93,6 @@ public class GameFrameBenchmarks
         if (!_player.GamePlaying || !_player.DragStarted)
             throw new InvalidOperationException("The press in the menu did not start play.");
         Frames(120);
-    }
-
-    /// <summary>The repository's content folder, above wherever the benchmark runner built this assembly.</summary>
-    private static string FindContent()
-    {
-        for (var dir = new DirectoryInfo(AppContext.BaseDirectory); dir is not null; dir = dir.Parent)
-        {
-            string content = Path.Combine(dir.FullName, "content");
-            if (File.Exists(Path.Combine(content, ContentLibrary.SceneListPath)))
-                return content;
-        }
-        throw new DirectoryNotFoundException($"No content folder with a scene list above '{AppContext.BaseDirectory}'.");
     }
 
     private void Frame(Action<Platform.Input.InputScript>? input = null)

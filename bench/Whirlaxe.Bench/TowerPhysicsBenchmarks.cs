@@ -1,0 +1,97 @@
+using BenchmarkDotNet.Attributes;
+using Jitter2;
+using Jitter2.Collision.Shapes;
+using Jitter2.Dynamics;
+using Jitter2.LinearMath;
+using Whirlaxe.Game.Template.Tower;
+
+namespace Whirlaxe.Bench;
+
+/// <summary>
+/// One physics step of the shipped tower in play (tiles with their neighbour volumes and their
+/// support and water checks, the band dynamic, the floors below frozen) through the engine, beside
+/// Jitter2 stepping the same bodies directly: at rest, and in the middle of a collapse after two
+/// floors of the band were cut on one side. Each iteration starts again from a fresh tower, so
+/// every measured step of the collapse is the same. The sides run in alternating blocks.
+/// </summary>
+[MemoryDiagnoser]
+[InvocationCount(StepsPerIteration)]
+[WarmupCount(2)]
+[IterationCount(10)]
+public class TowerPhysicsBenchmarks
+{
+    private const int StepsPerIteration = 40;
+
+    private TowerScene _scene = null!;
+    private World _world = null!;
+    private readonly Dictionary<TowerTile, RigidBody> _bodies = new();
+
+    public enum TowerPhase
+    {
+        AtRest,
+        MidCollapse,
+    }
+
+    [Params(TowerPhase.AtRest, TowerPhase.MidCollapse)]
+    public TowerPhase Phase { get; set; }
+
+    /// <summary>The block of the alternation; each block measures both sides afresh.</summary>
+    [Params(1, 2, 3)]
+    public int Block { get; set; }
+
+    [IterationSetup]
+    public void Setup()
+    {
+        _scene = new TowerScene();
+        _scene.Frames(100);
+        _world = CopyToJitter(_scene);
+        for (int i = 0; i < 100; i++)
+            _world.Step(TowerScene.Step, multiThread: false);
+        if (Phase != TowerPhase.MidCollapse)
+            return;
+        foreach (var tile in _scene.CollapseCut().ToList())
+        {
+            _world.Remove(_bodies[tile]);
+            _scene.Engine.Destroy(tile.SceneObject);
+        }
+        // Past the first contacts of the fall.
+        for (int i = 0; i < 10; i++)
+        {
+            _scene.Frames(1);
+            _world.Step(TowerScene.Step, multiThread: false);
+        }
+    }
+
+    /// <summary>Jitter2 bodies for the base and every tile as it stands now: the same shapes, poses and motion.</summary>
+    private World CopyToJitter(TowerScene scene)
+    {
+        _bodies.Clear();
+        var world = new World { SubstepCount = scene.Engine.Physics.SubstepCount, AllowDeactivation = scene.Engine.Physics.AllowSleeping };
+        world.Gravity = new JVector(0, -9.81f, 0);
+        var support = world.CreateRigidBody();
+        support.AddShape(new CylinderShape(2f, 3.2f));
+        support.Position = new JVector(0, -1.6f, 0);
+        support.MotionType = MotionType.Static;
+        foreach (var floor in scene.Tower.TilesByFloor)
+            foreach (var tile in floor)
+            {
+                var body = world.CreateRigidBody();
+                body.AddShape(new CylinderShape(1.2f, 0.5f));
+                body.SetMassInertia(1f);
+                var p = tile.Transform.Position;
+                var q = tile.Transform.Rotation;
+                body.Position = new JVector(p.X, p.Y, p.Z);
+                body.Orientation = new JQuaternion(q.X, q.Y, q.Z, q.W);
+                body.Damping = (0f, 0f);
+                body.MotionType = tile.IsFrozen ? MotionType.Kinematic : MotionType.Dynamic;
+                _bodies[tile] = body;
+            }
+        return world;
+    }
+
+    [Benchmark]
+    public void EngineStep() => _scene.Frames(1);
+
+    [Benchmark(Baseline = true)]
+    public void JitterStep() => _world.Step(TowerScene.Step, multiThread: false);
+}
