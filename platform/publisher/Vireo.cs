@@ -88,6 +88,10 @@ public sealed class Vireo
     private void Append(byte[] line)
     {
         Directory.CreateDirectory(DataDirectory);
+        // Opening a pipe or a device would wait or never end: only a regular file is appended to.
+        var kind = PathKinds.Of(FilePath);
+        if (kind is not (PathKind.Missing or PathKind.RegularFile))
+            throw new IOException($"it is {PathKinds.Describe(kind)}, not a regular file");
         using var stream = new FileStream(FilePath, FileMode.Append, FileAccess.Write, FileShare.Read);
         // A crash mid-write may have left a partial last line: start a fresh one so the next event stays whole.
         if (!_checkedEnding)

@@ -1,4 +1,5 @@
 using System.Globalization;
+using System.Text;
 using System.Text.Json;
 using Whirlaxe.Platform.Core;
 
@@ -8,15 +9,25 @@ namespace Whirlaxe.Platform.Services;
 /// Keys with integer, float or text values, kept in <c>prefs.json</c> (one JSON object) in the data
 /// folder. A set is visible at once and on disk at once: the whole store is written to a temporary
 /// file in the same folder, flushed to disk and renamed over the old file, so a crash leaves either
-/// the old or the new file. The file is read on first use; one that cannot be read is kept aside
-/// under a new name, logged, and the store starts from its defaults.
+/// the old or the new file; a write that fails is tried again on the next set. The file is read on
+/// first use, and only if it is a regular file. One that cannot be read at all (not a regular file,
+/// not readable, not UTF-8, not a JSON object) is kept aside untouched under a new name, logged once,
+/// and the store starts from its defaults; a readable file with some bad values keeps the good keys
+/// and a copy of the original beside it. If the original cannot be kept aside, nothing is written
+/// over it for the rest of the run.
 /// </summary>
 public sealed class PreferencesStore
 {
     public const string FileName = "prefs.json";
 
+    /// <summary>A preferences file larger than this is not a store of a few keys.</summary>
+    public const int MaxFileBytes = 1 << 20;
+
     private readonly Log _log;
     private Dictionary<string, object>? _values;
+    // Set when the file on disk could not be kept aside: writing would destroy the only copy.
+    private bool _keepOffDisk;
+    private bool _writeFailing;
 
     public PreferencesStore(string folder, Log log)
     {
@@ -28,13 +39,23 @@ public sealed class PreferencesStore
 
     public string FilePath => Path.Combine(Folder, FileName);
 
+    /// <summary>False while the last write failed: the values in memory are ahead of the file until a write succeeds.</summary>
+    public bool Saved => !_writeFailing && !_keepOffDisk;
+
     private Dictionary<string, object> Values => _values ??= Read();
 
     public bool HasKey(string key) => Values.ContainsKey(key);
 
-    /// <summary>The integer under <paramref name="key"/>, or <paramref name="defaultValue"/> when absent or not an integer.</summary>
-    public int GetInt(string key, int defaultValue = 0) =>
-        Values.TryGetValue(key, out var value) && value is int number ? number : defaultValue;
+    /// <summary>
+    /// The integer under <paramref name="key"/>, or <paramref name="defaultValue"/> when absent or
+    /// not a whole number; a whole float counts, saturated to the integer range.
+    /// </summary>
+    public int GetInt(string key, int defaultValue = 0) => Values.TryGetValue(key, out var value) switch
+    {
+        true when value is int number => number,
+        true when value is float number && number == MathF.Round(number) => (int)Math.Clamp(number, int.MinValue, int.MaxValue),
+        _ => defaultValue,
+    };
 
     /// <summary>The number under <paramref name="key"/> (an integer counts), or <paramref name="defaultValue"/>.</summary>
     public float GetFloat(string key, float defaultValue = 0f) => Values.TryGetValue(key, out var value) switch
@@ -81,82 +102,164 @@ public sealed class PreferencesStore
     private Dictionary<string, object> Read()
     {
         var path = FilePath;
+        var kind = PathKinds.Of(path);
+        if (kind == PathKind.Missing)
+            return new Dictionary<string, object>();
+        if (kind != PathKind.RegularFile)
+            return SetAside(path, $"it is {PathKinds.Describe(kind)}, not a regular file");
         byte[] bytes;
         try
         {
-            if (!File.Exists(path))
-                return new Dictionary<string, object>();
-            bytes = File.ReadAllBytes(path);
+            using var stream = new FileStream(path, FileMode.Open, FileAccess.Read, FileShare.Read);
+            if (stream.Length > MaxFileBytes)
+                return SetAside(path, $"it holds {stream.Length} bytes, more than the {MaxFileBytes} a store of keys may");
+            bytes = new byte[stream.Length];
+            stream.ReadExactly(bytes);
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
-            _log.Error($"Preferences file '{path}' cannot be read ({e.Message}); using the defaults.");
-            return new Dictionary<string, object>();
+            return SetAside(path, $"it cannot be read: {e.Message}");
         }
+        var values = new Dictionary<string, object>();
+        var badKeys = new List<string>();
         try
         {
-            return Parse(bytes);
+            Parse(bytes, values, badKeys);
         }
-        catch (JsonException e)
+        catch (Exception e) when (e is JsonException or ArgumentException or DecoderFallbackException)
         {
-            SetAside(path, e.Message);
-            return new Dictionary<string, object>();
+            return SetAside(path, e.Message);
         }
-    }
-
-    private static Dictionary<string, object> Parse(byte[] bytes)
-    {
-        using var document = JsonDocument.Parse(bytes);
-        if (document.RootElement.ValueKind != JsonValueKind.Object)
-            throw new JsonException($"the file holds a JSON {document.RootElement.ValueKind}, not an object of keys");
-        var values = new Dictionary<string, object>();
-        foreach (var property in document.RootElement.EnumerateObject())
-            values[property.Name] = property.Value.ValueKind switch
-            {
-                JsonValueKind.String => property.Value.GetString()!,
-                JsonValueKind.Number when property.Value.TryGetInt32(out var whole) => whole,
-                JsonValueKind.Number when float.IsFinite(property.Value.GetSingle()) => property.Value.GetSingle(),
-                _ => throw new JsonException($"key '{property.Name}' holds {property.Value.GetRawText()}, not an integer, a number or a text"),
-            };
+        if (badKeys.Count > 0)
+            KeepACopy(path, badKeys);
         return values;
     }
 
-    private void SetAside(string path, string reason)
+    private static void Parse(byte[] bytes, Dictionary<string, object> values, List<string> badKeys)
     {
-        var stamp = DateTime.UtcNow.ToString("yyyyMMdd-HHmmss", CultureInfo.InvariantCulture);
-        var aside = $"{path}.corrupt-{stamp}";
-        for (int n = 2; File.Exists(aside); n++)
-            aside = $"{path}.corrupt-{stamp}-{n}";
+        ReadOnlyMemory<byte> json = bytes;
+        if (json.Span.StartsWith(Utf8Bom))
+            json = json[Utf8Bom.Length..];
+        // Refused whole rather than read with replacement characters in its texts.
+        StrictUtf8.GetCharCount(json.Span);
+        using var document = JsonDocument.Parse(json);
+        if (document.RootElement.ValueKind != JsonValueKind.Object)
+            throw new JsonException($"the file holds a JSON {document.RootElement.ValueKind}, not an object of keys");
+        foreach (var property in document.RootElement.EnumerateObject())
+        {
+            if (ValueOf(property.Value) is { } value)
+                values[property.Name] = value;
+            else
+                badKeys.Add($"'{property.Name}' holds {Shorten(property.Value.GetRawText())}");
+        }
+    }
+
+    private static readonly byte[] Utf8Bom = [0xEF, 0xBB, 0xBF];
+
+    private static readonly UTF8Encoding StrictUtf8 = new(encoderShouldEmitUTF8Identifier: false, throwOnInvalidBytes: true);
+
+    // A whole number in the integer range is that integer (4.0 is 4); other finite numbers are floats.
+    private static object? ValueOf(JsonElement value)
+    {
+        if (value.ValueKind == JsonValueKind.String)
+            return value.GetString();
+        if (value.ValueKind != JsonValueKind.Number || !value.TryGetDouble(out double number) || !double.IsFinite(number))
+            return null;
+        if (number == Math.Round(number) && number is >= int.MinValue and <= int.MaxValue)
+            return (int)number;
+        return Math.Abs(number) <= float.MaxValue ? (float)number : null;
+    }
+
+    private static string Shorten(string text) => text.Length <= 40 ? text : text[..40] + "…";
+
+    private Dictionary<string, object> SetAside(string path, string reason)
+    {
+        var aside = AsideName(path);
         try
         {
-            File.Move(path, aside);
-            _log.Error($"Preferences file '{path}' is corrupt ({reason}); kept it as '{aside}' and using the defaults.");
+            if (PathKinds.Of(path) == PathKind.Folder)
+                Directory.Move(path, aside);
+            else
+                File.Move(path, aside);
+            _log.Error($"Preferences file '{path}' cannot be used ({reason}); kept it as '{aside}' and playing on from the defaults.");
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
-            _log.Error($"Preferences file '{path}' is corrupt ({reason}) and could not be kept aside ({e.Message}); using the defaults.");
+            _keepOffDisk = true;
+            _log.Error($"Preferences file '{path}' cannot be used ({reason}) and could not be kept aside ({e.Message}); playing on from the defaults without saving over it.");
         }
+        return new Dictionary<string, object>();
+    }
+
+    private void KeepACopy(string path, List<string> badKeys)
+    {
+        var copy = AsideName(path);
+        var what = $"Preferences file '{path}': dropped {string.Join(", ", badKeys)}, not an integer, a number or a text; kept the other keys";
+        try
+        {
+            File.Copy(path, copy);
+            _log.Error($"{what} and a copy of the file as '{copy}'.");
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            _keepOffDisk = true;
+            _log.Error($"{what}; the file could not be copied aside ({e.Message}), so it is not saved over.");
+        }
+    }
+
+    private static string AsideName(string path)
+    {
+        var stamp = DateTime.UtcNow.ToString("yyyyMMdd-HHmmss", CultureInfo.InvariantCulture);
+        var aside = $"{path}.corrupt-{stamp}";
+        for (int n = 2; PathKinds.Of(aside) != PathKind.Missing; n++)
+            aside = $"{path}.corrupt-{stamp}-{n}";
+        return aside;
     }
 
     private void Write()
     {
+        if (_keepOffDisk)
+            return;
         var path = FilePath;
         var temporary = path + ".tmp";
         try
         {
             Directory.CreateDirectory(Folder);
-            using (var stream = new FileStream(temporary, FileMode.Create, FileAccess.Write, FileShare.None))
+            // Whatever a crash or another program left under the temporary name goes, even a pipe that would block.
+            if (PathKinds.Of(temporary) != PathKind.Missing)
+                File.Delete(temporary);
+            using (var stream = new FileStream(temporary, FileMode.CreateNew, FileAccess.Write, FileShare.None))
             {
                 using (var writer = new Utf8JsonWriter(stream, new JsonWriterOptions { Indented = true }))
                     WriteValues(writer);
                 stream.Flush(flushToDisk: true);
             }
             File.Move(temporary, path, overwrite: true);
+            if (_writeFailing)
+                _log.Info($"Preferences saved to '{path}' again.");
+            _writeFailing = false;
+        }
+        // A file grown past the size the system allows comes back as an argument out of range.
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentOutOfRangeException)
+        {
+            TryDelete(temporary);
+            // The value stays visible in memory and the whole store is written again on the next set.
+            if (!_writeFailing)
+                _log.Error($"Preferences could not be saved to '{path}' ({e.Message}); trying again on the next change.");
+            _writeFailing = true;
+        }
+    }
+
+    private static void TryDelete(string path)
+    {
+        try
+        {
+            if (PathKinds.Of(path) == PathKind.RegularFile)
+                File.Delete(path);
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
-            // The value stays visible in memory; the caller goes on.
-            _log.Error($"Preferences could not be saved to '{path}': {e.Message}");
+            // Left for the next write, which removes it first.
         }
     }
 

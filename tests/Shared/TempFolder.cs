@@ -13,6 +13,17 @@ public sealed class TempFolder : IDisposable
 
     public string File(string name) => System.IO.Path.Combine(Path, name);
 
+    /// <summary>Makes a named pipe at <paramref name="name"/> in this folder: opening it to read waits for a writer.</summary>
+    public string NamedPipe(string name)
+    {
+        var path = File(name);
+        using var mkfifo = System.Diagnostics.Process.Start("mkfifo", [path]);
+        mkfifo.WaitForExit();
+        if (mkfifo.ExitCode != 0)
+            throw new InvalidOperationException($"mkfifo {path} failed");
+        return path;
+    }
+
     public void Dispose()
     {
         try

@@ -31,8 +31,7 @@ public class AnalyticsManager : Component
 
     public void EventCompleteLevel(bool victory)
     {
-        var preferences = Device.Preferences;
-        preferences.SetInt(ProgressKeys.LevelsPlayed, preferences.GetInt(ProgressKeys.LevelsPlayed, 0) + 1);
+        ProgressKeys.CountLevelPlayed(Device.Preferences);
     }
 
     protected override void OnCreate() => _instance = this;

@@ -18,7 +18,7 @@ public class EndGameManager : Component
     public void OnEndGameEnter()
     {
         var preferences = Device.Preferences;
-        int levelId = preferences.GetInt(ProgressKeys.LevelId, 0);
+        int levelId = ProgressKeys.StoredLevelId(preferences);
         // Reported before it advances, so the level's start and completion carry the same score.
         Vireo.Instance.TrackProgressionEvent(ProgressionStatus.Complete, ProgressKeys.Progression, levelId);
         canvas?.SetOn(true);
@@ -26,7 +26,7 @@ public class EndGameManager : Component
         CameraController.Instance.SetCamera(0, 1f);
         if (endGameText is not null)
             endGameText.Text = ProgressKeys.LevelLabel(levelId) + " complete !";
-        preferences.SetInt(ProgressKeys.LevelId, preferences.GetInt(ProgressKeys.LevelId, 0) + 1);
+        ProgressKeys.AdvanceLevelId(preferences);
         if (player?.playerController is { } controller)
         {
             controller.Transform.EulerAngles = new Vector3(0f, 180f, 0f);

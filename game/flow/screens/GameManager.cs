@@ -26,7 +26,7 @@ public class GameManager : Component
 
     public void OnGameEnter()
     {
-        int levelId = Device.Preferences.GetInt(ProgressKeys.LevelId, 0);
+        int levelId = ProgressKeys.StoredLevelId(Device.Preferences);
         Vireo.Instance.TrackProgressionEvent(ProgressionStatus.Start, ProgressKeys.Progression, levelId);
         CameraController.Instance.SetCamera(1, 1f);
         canvas?.SetOn(true);

@@ -27,7 +27,7 @@ public class MenuManager : Component
 
     public void OnMenuEnter()
     {
-        int levelId = Device.Preferences.GetInt(ProgressKeys.LevelId, 0);
+        int levelId = ProgressKeys.StoredLevelId(Device.Preferences);
         if (levelIdText is not null)
             levelIdText.Text = ProgressKeys.LevelLabel(levelId);
         if (spawnedLevel is not null)
@@ -36,7 +36,7 @@ public class MenuManager : Component
             Engine.Destroy(spawnedLevel.SceneObject);
             spawnedLevel = null;
         }
-        SpawnLevel(Device.Preferences.GetInt(ProgressKeys.LevelId, 0));
+        SpawnLevel(levelId);
         canvas?.SetOn(true);
         CameraController.Instance.SetCamera(0, 0.5f);
         if (player?.playerController is { } controller)
@@ -57,8 +57,7 @@ public class MenuManager : Component
             Log.Error($"{this}: the level catalogue (levels) is empty; no level can be played.");
             return;
         }
-        // A negative stored level can only be bad saved data; play a random level rather than fail.
-        if (index < 0 || index >= levels.Count)
+        if (index >= levels.Count)
             index = Random.Range(0, levels.Count);
         var template = levels[index];
         var root = Engine.CreateFromTemplate(template, LevelPosition, Quaternion.Identity);

@@ -34,7 +34,10 @@ public sealed class ScreensTests : IDisposable
     [InlineData(1, "Level 2")]
     [InlineData(3, "Level 4")]
     [InlineData(11, "Level 12")]
-    [InlineData(-1, "Level 0")]
+    // Bad saved data: a negative level is the first, a huge one the last the game shows.
+    [InlineData(-1, "Level 1")]
+    [InlineData(int.MinValue, "Level 1")]
+    [InlineData(int.MaxValue, "Level 100000")]
     public void Menu_LabelShowsStoredLevelPlusOne_AndPicksFromTheCatalogue(int levelId, string label)
     {
         _scene.Preferences.SetInt("LevelId", levelId);
@@ -42,8 +45,9 @@ public sealed class ScreensTests : IDisposable
 
         Assert.Equal(label, _scene.MenuScreen.levelIdText!.Text);
         var spawned = _scene.MenuScreen.spawnedLevel!.Name;
-        if (levelId >= 0 && levelId < _scene.Levels.Count)
-            Assert.Equal("Level " + levelId, spawned);
+        int shown = Math.Max(0, levelId);
+        if (shown < _scene.Levels.Count)
+            Assert.Equal("Level " + shown, spawned);
         else
             Assert.Contains(spawned, _scene.Levels.Select(l => l.Name));
     }
@@ -114,6 +118,22 @@ public sealed class ScreensTests : IDisposable
         Assert.Equal(0, _scene.Log.ErrorCount);
     }
 
+    [Theory]
+    [InlineData(-5, "Level 1 complete !", 1)]
+    [InlineData(ProgressKeys.MaxLevelId - 1, "Level 99999 complete !", ProgressKeys.MaxLevelId)]
+    [InlineData(int.MaxValue, "Level 100000 complete !", ProgressKeys.MaxLevelId)]
+    public void End_AdvancesABadStoredLevelFromWhereItIsShown_NeverPastTheLast(int stored, string shown, int next)
+    {
+        _scene.Preferences.SetInt("LevelId", stored);
+        _scene.Load();
+
+        _scene.Machine.StartTransition(_scene.Play);
+        _scene.Machine.StartTransition(_scene.End);
+
+        Assert.Equal(shown, _scene.EndScreen.endGameText!.Text);
+        Assert.Equal(next, _scene.Preferences.GetInt("LevelId"));
+    }
+
     [Fact]
     public void LevelFinished_RequestsTheEndOfLevelOneSecondLater()
     {
@@ -175,6 +195,10 @@ public sealed class AnalyticsManagerTests
             Assert.Equal("AnalyticsManager", analytics.Name);
             Assert.Single(host.Engine.FindAll<AnalyticsManager>());
             Assert.Equal(2, host.Engine.Device.Preferences.GetInt("levelsplayed"));
+            // The count stops at the largest integer instead of turning negative.
+            host.Engine.Device.Preferences.SetInt("levelsplayed", int.MaxValue);
+            analytics.EventCompleteLevel(true);
+            Assert.Equal(int.MaxValue, host.Engine.Device.Preferences.GetInt("levelsplayed"));
 
             host.Engine.Destroy(analytics.SceneObject);
             Assert.NotSame(analytics, AnalyticsManager.Instance);

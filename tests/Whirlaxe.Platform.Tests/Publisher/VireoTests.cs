@@ -49,6 +49,22 @@ public class VireoTests : IDisposable
     }
 
     [Fact]
+    public void TrackProgressionEvent_OnANamedPipe_LogsOnceAndGoesOn_InsteadOfWaitingForAReader()
+    {
+        _folder.NamedPipe(Vireo.FileName);
+
+        bool finished = NoHang.Finishes(() =>
+        {
+            Vireo.Instance.TrackProgressionEvent(ProgressionStatus.Start, "Level", 0);
+            Vireo.Instance.TrackProgressionEvent(ProgressionStatus.Complete, "Level", 0);
+        });
+
+        Assert.True(finished, "the event waited on the pipe");
+        var error = Assert.Single(_log.Entries, e => e.Level == LogLevel.Error);
+        Assert.Contains("it is a named pipe, not a regular file", error.Message);
+    }
+
+    [Fact]
     public void TrackProgressionEvent_StartsAFreshLine_AfterATornLastLine()
     {
         File.WriteAllText(_folder.File(Vireo.FileName), "{\"status\":\"Start\",\"progr");

@@ -28,9 +28,10 @@ public class PreferencesStoreTests : IDisposable
         Assert.Equal(7, reloaded.GetInt("LevelId"));
         Assert.Equal(0.25f, reloaded.GetFloat("volume"));
         Assert.Equal("Ax\"e\n", reloaded.GetString("name"));
-        // A whole float stays a float after a reload, not an integer.
+        // A whole number reads back as that integer, whether it was stored as a float or not.
         Assert.Equal(2f, reloaded.GetFloat("whole"));
-        Assert.Equal(-1, reloaded.GetInt("whole", -1));
+        Assert.Equal(2, reloaded.GetInt("whole", -1));
+        Assert.Equal(-1, reloaded.GetInt("volume", -1));
         Assert.Equal(0, _log.ErrorCount);
     }
 
@@ -103,18 +104,123 @@ public class PreferencesStoreTests : IDisposable
         Assert.Single(Directory.GetFiles(_folder.Path, "prefs.json.corrupt-*"));
     }
 
-    [Fact]
-    public void Set_KeepsTheValueAndLogs_WhenTheFileCannotBeWritten()
+    // Every way the store can be unreadable, with what the one logged line says about it.
+    public static TheoryData<string, Action<string>, string> UnreadableStores => new()
     {
-        // A file where the data folder should be makes every write fail.
+        { "not UTF-8", path => File.WriteAllBytes(path, [.. "{\"LevelId\": 3, \"name\": \""u8, 0xFF, 0xFE, .. "\"}"u8]), "Unable to translate bytes" },
+        { "a folder", path => Directory.CreateDirectory(path), "it is a folder, not a regular file" },
+        { "a named pipe", path => NamedPipe(path), "it is a named pipe, not a regular file" },
+        { "a link round in a cycle", path => File.CreateSymbolicLink(path, path), "a symbolic link that leads nowhere or round in a cycle" },
+        { "too large", path => File.WriteAllText(path, "{\"pad\": \"" + new string('x', PreferencesStore.MaxFileBytes) + "\"}"), "more than the 1048576 a store of keys may" },
+    };
+
+    [Theory]
+    [MemberData(nameof(UnreadableStores))]
+    public void UnreadableStore_IsKeptAsideUntouched_LoggedOnce_AndPlayGoesOnFromTheDefaults(string why, Action<string> make, string reason)
+    {
+        var path = _folder.File(PreferencesStore.FileName);
+        make(path);
+        var kind = PathKinds.Of(path);
+        var bytes = kind == PathKind.RegularFile ? File.ReadAllBytes(path) : null;
+
+        // A pipe would wait for a writer for ever: the store must not open it.
+        var store = NewStore();
+        Assert.True(NoHang.Finishes(() => store.HasKey("LevelId")), $"{why}: reading the store hung");
+
+        Assert.Equal(0, store.GetInt("LevelId"));
+        var error = Assert.Single(_log.Entries, e => e.Level == LogLevel.Error);
+        var aside = Assert.Single(Directory.GetFileSystemEntries(_folder.Path, "prefs.json.corrupt-*"));
+        Assert.Contains(reason, error.Message);
+        Assert.Contains($"kept it as '{aside}' and playing on from the defaults", error.Message);
+        Assert.Equal(kind, PathKinds.Of(aside));
+        if (bytes is not null)
+            Assert.Equal(bytes, File.ReadAllBytes(aside));
+
+        store.SetInt("LevelId", 2);
+        Assert.Equal(PathKind.RegularFile, PathKinds.Of(path));
+        Assert.Equal(2, NewStore().GetInt("LevelId"));
+        Assert.Single(_log.Entries, e => e.Level == LogLevel.Error);
+    }
+
+    private static void NamedPipe(string path)
+    {
+        using var folder = new TempFolder();
+        File.Move(folder.NamedPipe("pipe"), path);
+    }
+
+    // Readable files: what two keys read as, null where the key is lost to a bad value.
+    public static TheoryData<string, string, int?, int?> ReadableStores => new()
+    {
+        { "a byte-order mark", "\uFEFF{\"LevelId\": 3, \"haptic\": 0}", 3, 0 },
+        { "a whole number written with a decimal point", "{\"LevelId\": 4.0, \"haptic\": 1e0}", 4, 1 },
+        { "a whole number past the integer range", "{\"LevelId\": 1e10, \"haptic\": -1e10}", int.MaxValue, int.MinValue },
+        { "one bad key among good ones", "{\"LevelId\": 5, \"haptic\": true}", 5, null },
+        { "a key too large for a float", "{\"LevelId\": 1e300, \"haptic\": 1}", null, 1 },
+        { "nested values", "{\"LevelId\": {\"a\": 1}, \"haptic\": [1], \"sound\": 1}", null, null },
+    };
+
+    [Theory]
+    [MemberData(nameof(ReadableStores))]
+    public void ReadableStore_KeepsEveryKeyThatReads_LosingOnlyTheBadOnes_WithACopyOfTheFile(string why, string contents, int? levelId, int? haptic)
+    {
+        var path = _folder.File(PreferencesStore.FileName);
+        File.WriteAllText(path, contents);
+
+        var store = NewStore();
+
+        Assert.True(levelId == (store.HasKey("LevelId") ? store.GetInt("LevelId", -7) : null), why);
+        Assert.True(haptic == (store.HasKey("haptic") ? store.GetInt("haptic", -7) : null), why);
+        var errors = _log.Entries.Where(e => e.Level == LogLevel.Error).ToList();
+        if (levelId is not null && haptic is not null)
+        {
+            Assert.Empty(errors);
+            Assert.Empty(Directory.GetFiles(_folder.Path, "prefs.json.corrupt-*"));
+            return;
+        }
+        var error = Assert.Single(errors);
+        var copy = Assert.Single(Directory.GetFiles(_folder.Path, "prefs.json.corrupt-*"));
+        Assert.Equal(contents, File.ReadAllText(copy));
+        Assert.Contains("kept the other keys and a copy of the file as", error.Message);
+        store.SetInt("sound", 0);
+        Assert.Equal(levelId ?? -7, NewStore().GetInt("LevelId", -7));
+    }
+
+    [Fact]
+    public void FailedWrite_KeepsTheValue_LogsOnce_AndTheNextSetSavesEverything()
+    {
+        // A file where the data folder should be makes every write fail until it goes.
         var blocked = _folder.File("blocked");
         File.WriteAllText(blocked, "");
         var store = new PreferencesStore(blocked, _log);
 
         store.SetInt("LevelId", 4);
+        store.SetInt("levelsplayed", 4);
 
         Assert.Equal(4, store.GetInt("LevelId"));
-        Assert.Contains(_log.Entries, e => e.Level == LogLevel.Error && e.Message.Contains("could not be saved"));
+        Assert.False(store.Saved);
+        var error = Assert.Single(_log.Entries, e => e.Level == LogLevel.Error);
+        Assert.Contains("could not be saved", error.Message);
+        Assert.Contains("trying again on the next change", error.Message);
+
+        File.Delete(blocked);
+        store.SetInt("haptic", 1);
+
+        Assert.True(store.Saved);
+        var reloaded = new PreferencesStore(blocked, _log);
+        Assert.Equal((4, 4, 1), (reloaded.GetInt("LevelId"), reloaded.GetInt("levelsplayed"), reloaded.GetInt("haptic")));
+        Assert.Equal(["prefs.json"], Directory.GetFileSystemEntries(blocked).Select(Path.GetFileName));
+    }
+
+    [Fact]
+    public void Write_ReplacesAPipeLeftUnderTheTemporaryName_InsteadOfWaitingOnIt()
+    {
+        _folder.NamedPipe(PreferencesStore.FileName + ".tmp");
+        var store = NewStore();
+
+        Assert.True(NoHang.Finishes(() => store.SetInt("LevelId", 1)), "the write hung on the pipe");
+
+        Assert.Equal(1, NewStore().GetInt("LevelId"));
+        Assert.Equal(0, _log.ErrorCount);
     }
 
     [Fact]
@@ -130,6 +236,24 @@ public class PreferencesStoreTests : IDisposable
             using (JsonDocument.Parse(bytes)) { }
             var store = NewStore();
             Assert.True(store.GetInt("counter", -1) >= confirmed, $"round {round}: store holds {store.GetInt("counter", -1)}, writer had confirmed {confirmed}");
+            Assert.Equal(0, _log.ErrorCount);
+        }
+    }
+
+    [Fact]
+    public void KilledWriter_OnAFullDisk_LeavesAStoreThatParses_WithEveryWriteConfirmedSaved()
+    {
+        var random = new Random(4321);
+        for (int round = 0; round < 4; round++)
+        {
+            // One 512-byte block: a store with a long padding does not fit, a short one does.
+            int confirmed = PrefsWriterProcess.RunAndKill(_folder.Path, random.Next(20, 60), TimeSpan.FromSeconds(30), fileSizeBlocks: 1);
+
+            var bytes = File.ReadAllBytes(_folder.File(PreferencesStore.FileName));
+            using (JsonDocument.Parse(bytes)) { }
+            var store = NewStore();
+            Assert.True(confirmed > 0, $"round {round}: no write fitted");
+            Assert.True(store.GetInt("counter", -1) >= confirmed, $"round {round}: store holds {store.GetInt("counter", -1)}, writer had confirmed {confirmed} saved");
             Assert.Equal(0, _log.ErrorCount);
         }
     }

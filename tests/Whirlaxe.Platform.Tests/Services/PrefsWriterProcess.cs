@@ -18,20 +18,35 @@ internal static class PrefsWriterProcess
             store.SetInt("counter", i);
             // Files of changing length show a torn write as a truncated or mixed file.
             store.SetString("padding", new string('x', i * 37 % 900));
-            Console.Out.WriteLine(i);
+            Console.Out.WriteLine(store.Saved ? $"{i}" : $"{i} unsaved");
             Console.Out.Flush();
         }
     }
 
-    /// <summary>Starts a writer on <paramref name="folder"/>, kills it after it confirms <paramref name="killAfter"/> writes, and returns the last confirmed counter.</summary>
-    public static int RunAndKill(string folder, int killAfter, TimeSpan timeout)
+    /// <summary>
+    /// Starts a writer on <paramref name="folder"/>, kills it after it confirms <paramref name="killAfter"/>
+    /// sets, and returns the last counter it confirmed as saved. With <paramref name="fileSizeBlocks"/>
+    /// no file it writes may grow past that many 512-byte blocks, as if the disk were full: the larger
+    /// writes fail and the smaller ones go through.
+    /// </summary>
+    public static int RunAndKill(string folder, int killAfter, TimeSpan timeout, int? fileSizeBlocks = null)
     {
-        var start = new ProcessStartInfo(Environment.GetEnvironmentVariable("DOTNET_HOST_PATH") ?? "dotnet")
+        var dotnet = Environment.GetEnvironmentVariable("DOTNET_HOST_PATH") ?? "dotnet";
+        var start = new ProcessStartInfo(fileSizeBlocks is null ? dotnet : "/bin/sh")
         {
             RedirectStandardOutput = true,
             RedirectStandardError = true,
             UseShellExecute = false,
         };
+        if (fileSizeBlocks is int blocks)
+        {
+            // A write past the limit then fails with an error instead of a signal that ends the process;
+            // the runtime's double-mapped code pages would need a larger file than the limit.
+            start.ArgumentList.Add("-c");
+            start.ArgumentList.Add($"trap '' XFSZ; ulimit -f {blocks}; exec \"$0\" \"$@\"");
+            start.ArgumentList.Add(dotnet);
+            start.Environment["DOTNET_EnableWriteXorExecute"] = "0";
+        }
         start.ArgumentList.Add("exec");
         start.ArgumentList.Add(typeof(PrefsWriterProcess).Assembly.Location);
         start.ArgumentList.Add(Role);
@@ -46,7 +61,8 @@ internal static class PrefsWriterProcess
                 var line = child.StandardOutput.ReadLineAsync();
                 if (!line.Wait(timeout) || line.Result is null)
                     throw new InvalidOperationException($"The writer stopped after {lines} writes: {StandardError(errors)}");
-                confirmed = int.Parse(line.Result);
+                if (!line.Result.EndsWith(" unsaved", StringComparison.Ordinal))
+                    confirmed = int.Parse(line.Result);
             }
         }
         finally
