@@ -189,8 +189,10 @@ public sealed unsafe class RaylibRenderDevice : RenderDevice, IDisposable
 
     private void SetUniforms(RlShader shader, Material material)
     {
-        foreach (var (name, property) in material.Properties)
+        var properties = material.GetPropertyEnumerator();
+        while (properties.MoveNext())
         {
+            var (name, property) = properties.Current;
             int location = _shaders.Location(shader, name);
             if (location < 0)
                 continue;

@@ -61,6 +61,9 @@ public sealed class Material : AssetRecord
 
     public IReadOnlyDictionary<string, MaterialProperty> Properties => _properties;
 
+    /// <summary>Walks the properties without allocating, for a device that uploads them every draw.</summary>
+    public Dictionary<string, MaterialProperty>.Enumerator GetPropertyEnumerator() => _properties.GetEnumerator();
+
     public void SetFloat(string name, float value) => Set(name, new MaterialProperty(new Vector4(value, 0, 0, 0), true));
 
     public void SetVector(string name, Vector4 value) => Set(name, new MaterialProperty(value, false));
