@@ -38,6 +38,9 @@ public abstract class Collider : Component
 
     internal TriggerProxy? Trigger { get; set; }
 
+    /// <summary>The pose the trigger pass last saw, so a still pair keeps its verdict.</summary>
+    internal TriggerPassPose LastPass;
+
     internal bool IsAttached { get; set; }
 
     internal bool IsDirty { get; set; }

@@ -17,7 +17,10 @@ public sealed partial class PhysicsWorld
             ? TryResizeTrigger(collider, proxy, geometry.Scale)
             : TryResizeSolid(collider, geometry.Scale);
         if (resized)
+        {
             collider.Built = geometry;
+            ShapesChanged();
+        }
         return resized;
     }
 

@@ -15,6 +15,7 @@ public sealed partial class PhysicsWorld
     {
         if (_dirty.Count == 0)
             return;
+        ShapesChanged();
         // Bodies first, so that colliders find their owner's Jitter body; a body marks its colliders.
         for (int i = 0; i < _dirty.Count; i++)
             if (_dirty[i] is Body body)

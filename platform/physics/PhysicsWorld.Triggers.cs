@@ -1,11 +1,14 @@
 using Jitter2.Collision;
+using Jitter2.LinearMath;
 using Whirlaxe.Platform.Core;
 
 namespace Whirlaxe.Platform.Physics;
 
 // Trigger contacts: after each step every trigger volume collects what it overlaps; pairs that are
 // new are enters, pairs that are gone are exits. A disabled or destroyed collider leaves the world
-// before the next step, so its pairs end then and report an exit.
+// before the next step, so its pairs end then and report an exit. A pair whose two colliders have
+// not moved since the last pass, with no collider added, removed or reshaped meanwhile, keeps the
+// last pass's verdict: a resting pile of volumes (the tile tower) costs no overlap tests.
 public sealed partial class PhysicsWorld
 {
     // A cached Comparison: sorting through an IComparer would wrap it in a new delegate every call.
@@ -17,6 +20,11 @@ public sealed partial class PhysicsWorld
     private List<TriggerPair> _previous = new();
     private HashSet<long> _currentKeys = new();
     private HashSet<long> _previousKeys = new();
+    private int _triggerPass;
+    private int _shapeEpoch;
+
+    /// <summary>Colliders were added, removed or reshaped: no overlap verdict of the last pass can be kept.</summary>
+    private void ShapesChanged() => _shapeEpoch++;
 
     private void FindTriggerContacts()
     {
@@ -24,9 +32,11 @@ public sealed partial class PhysicsWorld
         (_currentKeys, _previousKeys) = (_previousKeys, _currentKeys);
         _current.Clear();
         _currentKeys.Clear();
+        _triggerPass++;
         foreach (var trigger in _triggers)
         {
             var proxy = trigger.Trigger!;
+            bool triggerStill = !MovedSinceLastPass(trigger, proxy.Position, proxy.Orientation);
             _candidates.Clear();
             var box = proxy.WorldBoundingBox;
             _world.DynamicTree.Query(_candidates, in box);
@@ -38,7 +48,10 @@ public sealed partial class PhysicsWorld
                 if (trigger.Owner == other.Owner)
                     continue;
                 long key = TriggerPair.KeyOf(trigger, other);
-                if (_currentKeys.Contains(key) || !Overlaps(proxy, candidate, other))
+                if (_currentKeys.Contains(key))
+                    continue;
+                bool still = triggerStill && !MovedSinceLastPass(other, candidate);
+                if (!(still ? _previousKeys.Contains(key) : Overlaps(proxy, candidate, other)))
                     continue;
                 _currentKeys.Add(key);
                 var (a, b) = trigger.Id < other.Id ? (trigger, other) : (other, trigger);
@@ -47,6 +60,28 @@ public sealed partial class PhysicsWorld
         }
         _candidates.Clear();
         _current.Sort(ByKey);
+    }
+
+    private bool MovedSinceLastPass(Collider collider, IDynamicTreeProxy proxy)
+    {
+        if (proxy is TriggerProxy volume)
+            return MovedSinceLastPass(collider, volume.Position, volume.Orientation);
+        var body = collider.Shape!.RigidBody;
+        return MovedSinceLastPass(collider, body.Position, body.Orientation);
+    }
+
+    /// <summary>Whether the collider's pose differs from the one it had in the last pass (or it was not in that pass); asked once per pass.</summary>
+    private bool MovedSinceLastPass(Collider collider, JVector position, JQuaternion orientation)
+    {
+        ref var seen = ref collider.LastPass;
+        if (seen.Pass == _triggerPass)
+            return seen.Moved;
+        bool moved = seen.Pass != _triggerPass - 1 || seen.Epoch != _shapeEpoch
+            || seen.Position.X != position.X || seen.Position.Y != position.Y || seen.Position.Z != position.Z
+            || seen.Orientation.X != orientation.X || seen.Orientation.Y != orientation.Y
+            || seen.Orientation.Z != orientation.Z || seen.Orientation.W != orientation.W;
+        seen = new TriggerPassPose(_triggerPass, _shapeEpoch, position, orientation, moved);
+        return moved;
     }
 
     private static bool Overlaps(TriggerProxy proxy, IDynamicTreeProxy candidate, Collider other)

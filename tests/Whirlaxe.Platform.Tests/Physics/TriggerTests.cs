@@ -60,6 +60,27 @@ public class TriggerTests
         Assert.Equal(new[] { "volume enter axe" }, lines);
     }
 
+    [Fact]
+    public void AsleepPair_KeepsItsContact_UntilTheSleeperIsMovedOutAndBack()
+    {
+        var scene = new PhysicsScene();
+        scene.World.AllowSleeping = true;
+        var lines = new List<string>();
+        scene.Box("ground", new Vector3(0, -0.5f, 0), new Vector3(10, 1, 10));
+        Journal(scene.Box("volume", new Vector3(0, 0.5f, 0), new Vector3(2, 2, 2), trigger: true).SceneObject, lines);
+        var sleeper = scene.Ball("ball", new Vector3(0, 0.25f, 0), gravity: true);
+        scene.Steps(200);
+        var whileResting = lines.ToList();
+
+        sleeper.Transform.Position = new Vector3(5, 0.25f, 0);
+        scene.Steps(1);
+        sleeper.Transform.Position = new Vector3(0, 0.25f, 0);
+        scene.Steps(1);
+
+        Assert.Equal(new[] { "volume enter ball" }, whileResting);
+        Assert.Equal(new[] { "volume enter ball", "volume exit ball", "volume enter ball" }, lines);
+    }
+
     [Theory]
     [InlineData(false)]
     [InlineData(true)]
