@@ -1,4 +1,7 @@
+using System.Globalization;
+using System.Text.Json;
 using System.Text.Json.Nodes;
+using System.Text.RegularExpressions;
 using Whirlaxe.Tests;
 
 namespace Whirlaxe.Desktop.Tests;
@@ -69,6 +72,26 @@ public class PostProcessingScreenshotTests
         int labelsBefore = PixelsInsideRamps(sharp, LabelsTop, LabelsBottom);
         int labelsAfter = PixelsInsideRamps(soft, LabelsTop, LabelsBottom);
         Assert.True(Math.Abs(labelsBefore - labelsAfter) <= 10, $"the interface's edges should stay as sharp: {labelsBefore} pixels inside ramps before, {labelsAfter} after");
+    }
+
+    [Fact]
+    public void Gallery_OpensOnItsVignettedPage_WithTheGpuTimeOfEachFrameInTheReadout()
+    {
+        using var folder = new TempFolder();
+        string shot = folder.File("gallery.png"), report = folder.File("report.json");
+
+        var (exitCode, output) = WindowRun.Run(folder.Path, "--scene", "components", "--frames", "30", "--step", "0.016", "--screenshot", shot, "--report", report);
+
+        Assert.True(exitCode == 0, output);
+        var image = PngImage.Load(shot);
+        var corner = image[Width - 3, 2];
+        Assert.True(corner is { R: < 80, G: < 80, B: < 80 }, $"the black vignette at 0.8 should darken the top right corner, found {corner}");
+        var labels = JsonDocument.Parse(File.ReadAllText(report)).RootElement.GetProperty("labels").EnumerateArray().Select(l => l.GetString()!).ToList();
+        string readout = labels.Single(l => l.StartsWith("Scale: ", StringComparison.Ordinal));
+        var gpu = Regex.Match(readout, @"GPU: (\d+\.\d{3}) CPU: (\d+\.\d{3})$");
+        Assert.True(gpu.Success, readout);
+        Assert.True(double.Parse(gpu.Groups[1].Value, CultureInfo.InvariantCulture) > 0, $"timer queries should give the GPU's time: {readout}");
+        Assert.True(double.Parse(gpu.Groups[2].Value, CultureInfo.InvariantCulture) > 0, readout);
     }
 
     /// <summary>A screenshot of the white showroom; with <paramref name="post"/> its camera carries a post-processor with those fields.</summary>

@@ -1,8 +1,8 @@
 using Whirlaxe.Game.Rendering;
+using Whirlaxe.Game.SettingsUi;
 using Whirlaxe.Platform.Content;
 using Whirlaxe.Platform.Core;
 using Whirlaxe.Platform.Hosting;
-using Whirlaxe.Platform.Ui;
 
 namespace Whirlaxe.Game.Tests.Rendering;
 
@@ -28,10 +28,10 @@ public class GalleryPostProcessingPageTests
         var readout = host.Engine.FindFirst<DynamicResolution>()!.screenText!;
         Assert.StartsWith("Scale: 1.000x1.000\nResolution: 540x960\n", readout.Text);
 
-        var buttons = host.Engine.FindAll<Button>().ToDictionary(b => b.Name);
-        buttons["Blur Button"].OnClick.Invoke();
-        buttons["Vignette Button"].OnClick.Invoke();
-        buttons["Flicker Button"].OnClick.Invoke();
+        var buttons = host.Engine.FindAll<ButtonHolding>().ToDictionary(b => b.Name);
+        buttons["Blur Button"].OnClickEvent.Invoke();
+        buttons["Vignette Button"].OnClickEvent.Invoke();
+        buttons["Flicker Button"].OnClickEvent.Invoke();
 
         Assert.True(post.BlurEnabled);
         Assert.False(post.VignetteEnabled);

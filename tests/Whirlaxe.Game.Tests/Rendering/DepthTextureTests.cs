@@ -1,0 +1,24 @@
+using Whirlaxe.Game.Rendering;
+using Whirlaxe.Platform.Core;
+using Whirlaxe.Platform.Hosting;
+using Whirlaxe.Platform.Rendering;
+
+namespace Whirlaxe.Game.Tests.Rendering;
+
+public class DepthTextureTests
+{
+    [Fact]
+    public void OnStart_ItsCameraRendersDepthOnly()
+    {
+        var host = new HeadlessHost(new EngineOptions { Log = new Log { Sink = null }, DataDirectory = Path.GetTempPath() });
+        var obj = host.Engine.CreateObject("Camera");
+        var camera = obj.AddComponent<Platform.Rendering.Camera>();
+        camera.DepthOutput = DepthOutput.DepthNormals;
+        var depth = obj.AddComponent<DepthTexture>();
+
+        host.Step();
+
+        Assert.Same(camera, depth.cam);
+        Assert.Equal(DepthOutput.Depth, camera.DepthOutput);
+    }
+}
