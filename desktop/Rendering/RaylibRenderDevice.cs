@@ -11,10 +11,10 @@ using RlShader = Raylib_cs.Shader;
 namespace Whirlaxe.Desktop.Rendering;
 
 /// <summary>
-/// Draws the render world with Raylib: meshes grouped by mesh and material into one instanced draw
-/// each, lit by the light and the ambient colour; lines; particles; full-screen copies through
-/// shaders. The batches and their matrix arrays are kept between frames, so a steady scene
-/// allocates nothing.
+/// Draws the render world with Raylib: the sky, then meshes grouped by mesh and material into one
+/// instanced draw each, lit by the light (with its shadows) and the ambient colour and hazed toward
+/// the horizon; lines; particles; full-screen copies through shaders. The batches and their matrix
+/// arrays are kept between frames, so a steady scene allocates nothing.
 /// </summary>
 public sealed unsafe class RaylibRenderDevice : RenderDevice, IDisposable
 {
@@ -27,6 +27,9 @@ public sealed unsafe class RaylibRenderDevice : RenderDevice, IDisposable
     private readonly List<(PrimitiveMesh, Material)> _emptyBatches = new();
     private readonly Dictionary<uint, RlMaterial> _meshMaterials = new();
     private readonly GpuTimer? _gpuTimer;
+    private readonly ShadowMap _shadows;
+    private readonly SkyBackdrop _sky;
+    private Vector3 _viewPosition;
     private int _nextTargetId;
 
     /// <summary>Needs the window open: it loads shaders and sets up GPU timing on its GL context.</summary>
@@ -34,6 +37,8 @@ public sealed unsafe class RaylibRenderDevice : RenderDevice, IDisposable
     {
         _shaders = new ShaderLibrary(shaderFolder, log);
         _gpuTimer = GpuTimer.TryCreate(log);
+        _shadows = new ShadowMap(_shaders, _meshes, log);
+        _sky = new SkyBackdrop(_shaders);
     }
 
     public override double? LastGpuFrameTime => _gpuTimer?.LastMilliseconds;
@@ -62,11 +67,16 @@ public sealed unsafe class RaylibRenderDevice : RenderDevice, IDisposable
 
     public override void RenderCamera(RenderWorld world, Camera camera, RenderTexture target)
     {
+        GatherBatches(world);
+        // The light's depth image is drawn first: it needs a render target of its own.
+        _shadows.Render(world, camera, _batches);
+        _viewPosition = WorldToRaylib.Point(camera.Transform.Position);
         if (!target.IsScreen)
             Raylib.BeginTextureMode(_targets[target.DeviceId]);
         Raylib.ClearBackground(WorldToRaylib.Colour(camera.ClearColor));
+        _sky.Draw(world, camera, target.Width, target.Height);
         Raylib.BeginMode3D(WorldToRaylib.Camera(camera));
-        DrawMeshes(world);
+        DrawBatches(world);
         DrawLines(world);
         DrawParticles(world);
         Raylib.EndMode3D();
@@ -109,11 +119,12 @@ public sealed unsafe class RaylibRenderDevice : RenderDevice, IDisposable
             Raylib.UnloadRenderTexture(texture);
         _targets.Clear();
         _gpuTimer?.Dispose();
+        _shadows.Dispose();
         _meshes.Dispose();
         _shaders.Dispose();
     }
 
-    private void DrawMeshes(RenderWorld world)
+    private void GatherBatches(RenderWorld world)
     {
         var renderers = world.MeshRenderers;
         for (int i = 0; i < renderers.Count; i++)
@@ -129,7 +140,10 @@ public sealed unsafe class RaylibRenderDevice : RenderDevice, IDisposable
             var model = _meshes.Offset(renderer.Mesh) * renderer.WorldMatrix;
             batch.Add(WorldToRaylib.Model(model));
         }
+    }
 
+    private void DrawBatches(RenderWorld world)
+    {
         foreach (var (key, batch) in _batches)
         {
             if (batch.Count == 0)
@@ -159,11 +173,14 @@ public sealed unsafe class RaylibRenderDevice : RenderDevice, IDisposable
         {
             // Raylib binds the per-instance matrix to the attribute at the model-matrix slot.
             shader.Locs[(int)ShaderLocationIndex.MatrixModel] = Raylib.GetShaderLocationAttrib(shader, "instanceTransform");
+            shader.Locs[(int)ShaderLocationIndex.MapOcclusion] = _shaders.Location(shader, "shadowMap");
             result = Raylib.LoadMaterialDefault();
             result.Shader = shader;
             _meshMaterials[shader.Id] = result;
         }
         result.Maps[(int)MaterialMapIndex.Albedo].Color = WorldToRaylib.Colour(material.Color);
+        // The depth image rides on a spare material slot, which Raylib binds for the draw.
+        result.Maps[(int)MaterialMapIndex.Occlusion].Texture = _shadows.IsActive ? _shadows.DepthTexture : default;
         SetLighting(shader, world);
         SetUniforms(shader, material);
         return true;
@@ -174,17 +191,20 @@ public sealed unsafe class RaylibRenderDevice : RenderDevice, IDisposable
         var light = world.Light;
         var direction = light is null ? Vector3.UnitY * -1f : WorldToRaylib.Point(light.Direction);
         var colour = light is null ? Vector3.Zero : new Vector3(light.Color.R, light.Color.G, light.Color.B) * light.Intensity;
-        var ambient = new Vector3(world.AmbientColor.R, world.AmbientColor.G, world.AmbientColor.B);
-        SetVector3(shader, "lightDirection", direction);
-        SetVector3(shader, "lightColor", colour);
-        SetVector3(shader, "ambientColor", ambient);
-    }
-
-    private void SetVector3(RlShader shader, string name, Vector3 value)
-    {
-        int location = _shaders.Location(shader, name);
-        if (location >= 0)
-            Raylib.SetShaderValue(shader, location, &value, ShaderUniformDataType.Vec3);
+        _shaders.SetVector3(shader, "lightDirection", direction);
+        _shaders.SetVector3(shader, "lightColor", colour);
+        _shaders.SetVector3(shader, "ambientColor", SkyBackdrop.Rgb(world.AmbientColor));
+        _shaders.SetFloat(shader, "shadowStrength", _shadows.IsActive ? 1f : 0f);
+        if (_shadows.IsActive)
+        {
+            _shaders.SetMatrix(shader, "lightViewProjection", _shadows.LightViewProjection);
+            _shaders.SetFloat(shader, "shadowTexel", ShadowMap.TexelSize);
+        }
+        var sky = world.Sky;
+        _shaders.SetVector3(shader, "viewPosition", _viewPosition);
+        _shaders.SetVector3(shader, "fogColor", sky is null ? Vector3.Zero : SkyBackdrop.Rgb(sky.HorizonColor));
+        _shaders.SetFloat(shader, "fogStart", sky?.FogStart ?? 0f);
+        _shaders.SetFloat(shader, "fogEnd", sky?.FogEnd ?? 0f);
     }
 
     private void SetUniforms(RlShader shader, Material material)
@@ -230,19 +250,6 @@ public sealed unsafe class RaylibRenderDevice : RenderDevice, IDisposable
             float size = system.StartSize;
             for (int p = 0; p < system.ParticleCount; p++)
                 Raylib.DrawCube(WorldToRaylib.Point(system.GetParticlePosition(p)), size, size, size, WorldToRaylib.Colour(system.GetParticleColor(p)));
-        }
-    }
-
-    private sealed class MeshBatch
-    {
-        public Matrix4x4[] Transforms = new Matrix4x4[16];
-        public int Count;
-
-        public void Add(in Matrix4x4 transform)
-        {
-            if (Count == Transforms.Length)
-                Array.Resize(ref Transforms, Transforms.Length * 2);
-            Transforms[Count++] = transform;
         }
     }
 }

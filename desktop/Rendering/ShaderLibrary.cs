@@ -1,3 +1,4 @@
+using System.Numerics;
 using Raylib_cs;
 using Whirlaxe.Platform.Core;
 using RlShader = Raylib_cs.Shader;
@@ -56,6 +57,34 @@ public sealed class ShaderLibrary : IDisposable
             _locations[key] = location;
         }
         return location;
+    }
+
+    public unsafe void SetFloat(RlShader shader, string uniform, float value)
+    {
+        int location = Location(shader, uniform);
+        if (location >= 0)
+            Raylib.SetShaderValue(shader, location, &value, ShaderUniformDataType.Float);
+    }
+
+    public unsafe void SetVector2(RlShader shader, string uniform, Vector2 value)
+    {
+        int location = Location(shader, uniform);
+        if (location >= 0)
+            Raylib.SetShaderValue(shader, location, &value, ShaderUniformDataType.Vec2);
+    }
+
+    public unsafe void SetVector3(RlShader shader, string uniform, Vector3 value)
+    {
+        int location = Location(shader, uniform);
+        if (location >= 0)
+            Raylib.SetShaderValue(shader, location, &value, ShaderUniformDataType.Vec3);
+    }
+
+    public void SetMatrix(RlShader shader, string uniform, Matrix4x4 value)
+    {
+        int location = Location(shader, uniform);
+        if (location >= 0)
+            Raylib.SetShaderValueMatrix(shader, location, value);
     }
 
     public void Dispose()

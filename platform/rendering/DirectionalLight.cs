@@ -9,6 +9,7 @@ public sealed class DirectionalLight : Component
     // Content files set these under their own names.
     [Authored] private Color color = Color.White;
     [Authored] private float intensity = 1f;
+    [Authored] private bool shadows;
 
     public Color Color
     {
@@ -20,6 +21,13 @@ public sealed class DirectionalLight : Component
     {
         get => intensity;
         set => intensity = value;
+    }
+
+    /// <summary>Whether what it lights casts shadows on what stands behind it (off by default: a shadow pass costs a second drawing of the scene).</summary>
+    public bool Shadows
+    {
+        get => shadows;
+        set => shadows = value;
     }
 
     /// <summary>The direction the light travels, in world space.</summary>

@@ -17,6 +17,7 @@ public sealed partial class RenderWorld
     private readonly List<LineRenderer> _lines = new();
     private readonly List<ParticleSystem> _particleSystems = new();
     private readonly List<DirectionalLight> _lights = new();
+    private readonly List<Sky> _skies = new();
     private readonly Dictionary<string, Shader> _shaders = new(StringComparer.Ordinal);
     private RenderDevice _device = new HeadlessRenderDevice();
 
@@ -60,6 +61,9 @@ public sealed partial class RenderWorld
 
     /// <summary>The first enabled directional light, or null (then only the ambient colour lights).</summary>
     public DirectionalLight? Light => _lights.Count > 0 ? _lights[0] : null;
+
+    /// <summary>The first enabled sky, or null (then cameras show their clear colour).</summary>
+    public Sky? Sky => _skies.Count > 0 ? _skies[0] : null;
 
     /// <summary>The first enabled camera tagged "PrimaryCamera", else the first enabled camera, else null.</summary>
     public Camera? PrimaryCamera
@@ -115,4 +119,6 @@ public sealed partial class RenderWorld
     internal void Unregister(ParticleSystem system) => _particleSystems.Remove(system);
     internal void Register(DirectionalLight light) => _lights.Add(light);
     internal void Unregister(DirectionalLight light) => _lights.Remove(light);
+    internal void Register(Sky sky) => _skies.Add(sky);
+    internal void Unregister(Sky sky) => _skies.Remove(sky);
 }

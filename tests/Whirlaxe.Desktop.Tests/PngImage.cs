@@ -29,6 +29,17 @@ public sealed class PngImage
         }
     }
 
+    /// <summary>How many pixels of the rectangle from (left, top) to (right, bottom), both included, match.</summary>
+    public int Count(int left, int top, int right, int bottom, Func<(byte R, byte G, byte B), bool> matches)
+    {
+        int count = 0;
+        for (int y = top; y <= bottom; y++)
+            for (int x = left; x <= right; x++)
+                if (matches(this[x, y]))
+                    count++;
+        return count;
+    }
+
     public static PngImage Load(string path)
     {
         var bytes = File.ReadAllBytes(path);

@@ -1,0 +1,58 @@
+namespace Whirlaxe.Desktop.Tests;
+
+/// <summary>The axe game's menu in the window: the sun's shadows on the sand and the sky behind the scene.</summary>
+[Collection("Window runs")]
+public class MainSceneLookTests
+{
+    // In a 540×960 menu, y from the top: the sand behind and left of the player, where his own
+    // shadow falls with the sun high on the right behind the camera, and nothing else stands.
+    private const int ShadowLeft = 110, ShadowTop = 690, ShadowRight = 215, ShadowBottom = 775;
+
+    [Fact]
+    public void Shadows_DarkenTheSandBesideThePlayer_OnlyWhileTheSunCastsThem()
+    {
+        using var folder = new TempFolder();
+        string content = TestContent.WithScene(folder.File("content"), "main", scene =>
+            TestContent.Object(scene, "Sun")["components"]![0]!["shadows"] = false);
+
+        var withShadows = Menu(folder, "shadows.png");
+        var without = Menu(folder, "plain.png", "--content", content);
+
+        int shaded = withShadows.Count(ShadowLeft, ShadowTop, ShadowRight, ShadowBottom, IsShadedSand);
+        int shadedWithout = without.Count(ShadowLeft, ShadowTop, ShadowRight, ShadowBottom, IsShadedSand);
+        Assert.True(shaded > 1500, $"the player's shadow should darken the sand beside him, found {shaded} shaded pixels");
+        Assert.True(shadedWithout < 100, $"without shadows the sand there should be in full sun, found {shadedWithout} shaded pixels");
+        Assert.True(without.Count(ShadowLeft, ShadowTop, ShadowRight, ShadowBottom, IsSunlitSand) > 3000, "the region should be sand in the sun without shadows");
+    }
+
+    [Fact]
+    public void Sky_RunsFromBlueOverheadToPaleAboveTheHorizon()
+    {
+        using var folder = new TempFolder();
+        var image = Menu(folder, "sky.png");
+
+        var top = image[20, 4];
+        var low = image[20, 170];
+        Assert.True(top.B - top.R > 80, $"the top of the sky should be a deep blue, found {top}");
+        Assert.True(low.R > top.R + 30 && low.B > 200, $"the sky near the horizon should be paler than overhead, found {low} below {top}");
+    }
+
+    private static PngImage Menu(TempFolder folder, string name, params string[] extra)
+    {
+        string shot = folder.File(name);
+        // Each run has its own save, so both start from the first level.
+        string data = folder.File(name + ".data");
+        Directory.CreateDirectory(data);
+        var (exitCode, output) = WindowRun.Run(data, ["--frames", "30", "--step", "0.0166", "--screenshot", shot, .. extra]);
+        Assert.True(exitCode == 0, output);
+        return PngImage.Load(shot);
+    }
+
+    // The arena's sand keeps its hue in the shade, only darker: a little more red than green, blue lowest
+    // (the player's red shirt has far less green).
+    private static bool IsShadedSand((byte R, byte G, byte B) p) => p.R is > 60 and < 190 && IsSandHue(p);
+
+    private static bool IsSunlitSand((byte R, byte G, byte B) p) => p.R > 200 && IsSandHue(p);
+
+    private static bool IsSandHue((byte R, byte G, byte B) p) => p.R > p.G && p.G > p.R * 0.75 && p.G > p.B + 10;
+}
