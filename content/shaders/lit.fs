@@ -35,13 +35,13 @@ float Lit(vec3 normal, float facing)
     float bias = 0.0004;
     float texel = 1.0 / float(textureSize(shadowMap, 0).x);
     float lit = 0.0;
-    for (int x = -2; x <= 2; x++)
-        for (int y = -2; y <= 2; y++)
+    for (int x = -1; x <= 1; x++)
+        for (int y = -1; y <= 1; y++)
         {
             float nearest = texture(shadowMap, coords.xy + vec2(x, y) * texel).r;
             lit += coords.z - bias > nearest ? 0.0 : 1.0;
         }
-    return mix(1.0, lit / 25.0, shadowStrength);
+    return mix(1.0, lit / 9.0, shadowStrength);
 }
 
 void main()

@@ -1,14 +1,11 @@
-using System.Runtime.InteropServices;
 using Whirlaxe.Platform.Core;
 
 namespace Whirlaxe.Desktop.Rendering;
 
 /// <summary>
 /// Times the GPU's work of each frame with OpenGL timer queries (GL_TIME_ELAPSED) on the context
-/// Raylib opened. Raylib-cs binds no query functions and its GLFW loader is not exported, so they
-/// are looked up through the system's GL loader: glXGetProcAddressARB from libGL on Linux,
-/// wglGetProcAddress from opengl32 on Windows. Results are read a few frames late, when the GPU
-/// has them, so timing never stalls the frame.
+/// Raylib opened; Raylib-cs binds no query functions, so they come through <see cref="GlLoader"/>.
+/// Results are read a few frames late, when the GPU has them, so timing never stalls the frame.
 /// </summary>
 public sealed unsafe class GpuTimer : IDisposable
 {
@@ -47,11 +44,10 @@ public sealed unsafe class GpuTimer : IDisposable
     public static GpuTimer? TryCreate(Log log)
     {
         string[] names = ["glGenQueries", "glDeleteQueries", "glBeginQuery", "glEndQuery", "glGetQueryObjectiv", "glGetQueryObjectui64v"];
-        var loader = FindLoader();
         var functions = new nint[names.Length];
         for (int i = 0; i < names.Length; i++)
         {
-            functions[i] = loader is null ? 0 : loader(names[i]);
+            functions[i] = GlLoader.Find(names[i]);
             if (functions[i] == 0)
             {
                 log.Info($"No GPU frame timing: the GL function {names[i]} cannot be reached.");
@@ -109,29 +105,5 @@ public sealed unsafe class GpuTimer : IDisposable
             _pending[slot] = false;
             LastMilliseconds = nanoseconds / 1_000_000.0;
         }
-    }
-
-    private static Func<string, nint>? FindLoader()
-    {
-        if (OperatingSystem.IsLinux() && NativeLibrary.TryLoad("libGL.so.1", out var gl)
-            && NativeLibrary.TryGetExport(gl, "glXGetProcAddressARB", out var getProc))
-        {
-            var glXGetProcAddress = (delegate* unmanaged<byte*, nint>)getProc;
-            return name => Lookup(glXGetProcAddress, name);
-        }
-        if (OperatingSystem.IsWindows() && NativeLibrary.TryLoad("opengl32.dll", out var wgl)
-            && NativeLibrary.TryGetExport(wgl, "wglGetProcAddress", out var wglGetProc))
-        {
-            var wglGetProcAddress = (delegate* unmanaged<byte*, nint>)wglGetProc;
-            return name => Lookup(wglGetProcAddress, name);
-        }
-        return null;
-    }
-
-    private static nint Lookup(delegate* unmanaged<byte*, nint> getProcAddress, string name)
-    {
-        var bytes = System.Text.Encoding.ASCII.GetBytes(name + "\0");
-        fixed (byte* text = bytes)
-            return getProcAddress(text);
     }
 }

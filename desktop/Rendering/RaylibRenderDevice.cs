@@ -27,6 +27,7 @@ public sealed unsafe class RaylibRenderDevice : RenderDevice, IDisposable
     private readonly List<(PrimitiveMesh, Material)> _emptyBatches = new();
     private readonly Dictionary<uint, RlMaterial> _meshMaterials = new();
     private readonly GpuTimer? _gpuTimer;
+    private readonly Multisampling? _multisampling;
     private readonly ShadowMap _shadows;
     private readonly SkyBackdrop _sky;
     private Vector3 _viewPosition;
@@ -37,6 +38,7 @@ public sealed unsafe class RaylibRenderDevice : RenderDevice, IDisposable
     {
         _shaders = new ShaderLibrary(shaderFolder, log);
         _gpuTimer = GpuTimer.TryCreate(log);
+        _multisampling = Multisampling.TryCreate(log);
         _shadows = new ShadowMap(_shaders, _meshes, log);
         _sky = new SkyBackdrop(_shaders);
     }
@@ -71,7 +73,12 @@ public sealed unsafe class RaylibRenderDevice : RenderDevice, IDisposable
         // The light's depth image is drawn first: it needs a render target of its own.
         _shadows.Render(world, camera, _batches);
         _viewPosition = WorldToRaylib.Point(camera.Transform.Position);
-        if (!target.IsScreen)
+        // Drawn through a multisampled buffer, then resolved into the target, the screen included:
+        // edges are smooth whether or not the window itself got a multisampled screen.
+        RenderTexture2D? multisampled = _multisampling?.BufferFor(target.Width, target.Height);
+        if (multisampled is { } drawInto)
+            Raylib.BeginTextureMode(drawInto);
+        else if (!target.IsScreen)
             Raylib.BeginTextureMode(_targets[target.DeviceId]);
         Raylib.ClearBackground(WorldToRaylib.Colour(camera.ClearColor));
         _sky.Draw(world, camera, target.Width, target.Height);
@@ -80,8 +87,10 @@ public sealed unsafe class RaylibRenderDevice : RenderDevice, IDisposable
         DrawLines(world);
         DrawParticles(world);
         Raylib.EndMode3D();
-        if (!target.IsScreen)
+        if (multisampled is not null || !target.IsScreen)
             Raylib.EndTextureMode();
+        if (multisampled is { } buffer)
+            _multisampling!.Resolve(buffer, target.IsScreen ? 0 : _targets[target.DeviceId].Id);
     }
 
     public override void Clear(RenderTexture target, Whirlaxe.Platform.Core.Color colour)
@@ -119,6 +128,7 @@ public sealed unsafe class RaylibRenderDevice : RenderDevice, IDisposable
             Raylib.UnloadRenderTexture(texture);
         _targets.Clear();
         _gpuTimer?.Dispose();
+        _multisampling?.Dispose();
         _shadows.Dispose();
         _meshes.Dispose();
         _shaders.Dispose();

@@ -18,7 +18,7 @@ internal sealed unsafe class ShadowMap : IDisposable
 {
     private const int Size = 2048;
     // Half the side of the square of ground covered, in world units: the whole arena and its edge.
-    private const float HalfExtent = 15f;
+    private const float HalfExtent = 12f;
     private const float LightDistance = 40f;
     private const float Near = 1f;
     private const float Far = 90f;

@@ -1,6 +1,8 @@
+using Whirlaxe.Tests;
+
 namespace Whirlaxe.Desktop.Tests;
 
-/// <summary>The axe game's menu in the window: the sun's shadows on the sand and the sky behind the scene.</summary>
+/// <summary>The axe game's menu in the window: the sun's shadows on the sand, the sky behind the scene, smooth edges.</summary>
 [Collection("Window runs")]
 public class MainSceneLookTests
 {
@@ -26,10 +28,14 @@ public class MainSceneLookTests
     }
 
     [Fact]
-    public void Sky_RunsFromBlueOverheadToPaleAboveTheHorizon()
+    public void Menu_HasASkyFromBlueOverheadToPaleAboveTheHorizon_AndSmoothEdges()
     {
         using var folder = new TempFolder();
         var image = Menu(folder, "sky.png");
+
+        // Drawn without multisampling this band of trees and targets has about 1200 such pixels, all shading.
+        int ramps = image.PixelsInsideRamps(250, 650);
+        Assert.True(ramps > 1900, $"edges should pass through a pixel in between, found only {ramps} pixels inside ramps");
 
         var top = image[20, 4];
         var low = image[20, 170];

@@ -40,6 +40,22 @@ public sealed class PngImage
         return count;
     }
 
+    /// <summary>Pixels along rows that sit in a steep ramp: each neighbour more than 20 away in one channel, one above and one below.</summary>
+    public int PixelsInsideRamps(int top, int bottom)
+    {
+        int count = 0;
+        for (int y = top; y <= bottom; y++)
+            for (int x = 1; x < Width - 1; x++)
+                if (InsideRamp(this[x - 1, y].R, this[x, y].R, this[x + 1, y].R)
+                    || InsideRamp(this[x - 1, y].G, this[x, y].G, this[x + 1, y].G)
+                    || InsideRamp(this[x - 1, y].B, this[x, y].B, this[x + 1, y].B))
+                    count++;
+        return count;
+    }
+
+    private static bool InsideRamp(int left, int middle, int right) =>
+        (left - middle > 20 && middle - right > 20) || (middle - left > 20 && right - middle > 20);
+
     public static PngImage Load(string path)
     {
         var bytes = File.ReadAllBytes(path);

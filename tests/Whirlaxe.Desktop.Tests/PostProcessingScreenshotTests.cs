@@ -60,17 +60,18 @@ public class PostProcessingScreenshotTests
         AssertSoftened(full, half);
     }
 
-    // Drawn sharp, the scene's edges go from one colour to the next between two pixels; drawn soft
-    // (blurred, or at half size and scaled up) they pass through pixels in between. The interface
+    // Drawn plainly, the scene's edges go from one colour to the next within a pixel; drawn soft
+    // (blurred, or at half size and scaled up) they pass through several pixels in between. The interface
     // is drawn after, at full size, so its edges stay as they were.
     private static void AssertSoftened(PngImage sharp, PngImage soft)
     {
-        int before = PixelsInsideRamps(sharp, SceneTop, SceneBottom);
-        int after = PixelsInsideRamps(soft, SceneTop, SceneBottom);
-        Assert.True(before < 50, $"the plain scene's edges should be sharp, found {before} pixels inside ramps");
-        Assert.True(after > 1000, $"the scene's edges should be soft, found only {after} pixels inside ramps");
-        int labelsBefore = PixelsInsideRamps(sharp, LabelsTop, LabelsBottom);
-        int labelsAfter = PixelsInsideRamps(soft, LabelsTop, LabelsBottom);
+        int before = sharp.PixelsInsideRamps(SceneTop, SceneBottom);
+        int after = soft.PixelsInsideRamps(SceneTop, SceneBottom);
+        // Anti-aliased, the plain scene's edges pass through one pixel in between; softened, through several.
+        Assert.True(before < 1000, $"the plain scene's edges should be at most a pixel soft, found {before} pixels inside ramps");
+        Assert.True(after > 1000 && after > 3 * before, $"the scene's edges should be soft, found only {after} pixels inside ramps against {before} drawn plainly");
+        int labelsBefore = sharp.PixelsInsideRamps(LabelsTop, LabelsBottom);
+        int labelsAfter = soft.PixelsInsideRamps(LabelsTop, LabelsBottom);
         Assert.True(Math.Abs(labelsBefore - labelsAfter) <= 10, $"the interface's edges should stay as sharp: {labelsBefore} pixels inside ramps before, {labelsAfter} after");
     }
 
@@ -117,22 +118,6 @@ public class PostProcessingScreenshotTests
         Assert.DoesNotContain("[Error]", output);
         return PngImage.Load(shot);
     }
-
-    /// <summary>Pixels along rows that sit in a steep ramp: each neighbour more than 20 away in one channel, one above and one below.</summary>
-    private static int PixelsInsideRamps(PngImage image, int top, int bottom)
-    {
-        int count = 0;
-        for (int y = top; y <= bottom; y++)
-            for (int x = 1; x < image.Width - 1; x++)
-                if (InsideRamp(image[x - 1, y].R, image[x, y].R, image[x + 1, y].R)
-                    || InsideRamp(image[x - 1, y].G, image[x, y].G, image[x + 1, y].G)
-                    || InsideRamp(image[x - 1, y].B, image[x, y].B, image[x + 1, y].B))
-                    count++;
-        return count;
-    }
-
-    private static bool InsideRamp(int left, int middle, int right) =>
-        (left - middle > 20 && middle - right > 20) || (middle - left > 20 && right - middle > 20);
 
     private static int LargestDifference(PngImage a, PngImage b)
     {
