@@ -37,10 +37,11 @@ public class MainSceneLookTests
         int ramps = image.PixelsInsideRamps(250, 650);
         Assert.True(ramps > 1900, $"edges should pass through a pixel in between, found only {ramps} pixels inside ramps");
 
-        var top = image[20, 4];
-        var low = image[20, 170];
-        Assert.True(top.B - top.R > 80, $"the top of the sky should be a deep blue, found {top}");
-        Assert.True(low.R > top.R + 30 && low.B > 200, $"the sky near the horizon should be paler than overhead, found {low} below {top}");
+        // Down the middle, where the play vignette darkens least.
+        var top = image[270, 4];
+        var low = image[270, 190];
+        Assert.True(top.B - top.R > 60, $"the top of the sky should be a deep blue, found {top}");
+        Assert.True(low.R > top.R + 40 && low.B > 200, $"the sky near the horizon should be paler than overhead, found {low} below {top}");
     }
 
     private static PngImage Menu(TempFolder folder, string name, params string[] extra)
