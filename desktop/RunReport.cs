@@ -21,6 +21,7 @@ public static class RunReport
             ["frames"] = frames,
             ["stateMachines"] = states,
             ["labels"] = visibleLabels,
+            ["labelRects"] = VisibleLabels.RectsOf(engine),
             ["errors"] = engine.Log.ErrorCount,
             ["frameStats"] = frameStats.ToReport(),
             ["sounds"] = new SortedDictionary<string, int>(engine.Device.Audio.Played.ToDictionary(), StringComparer.Ordinal),

@@ -57,6 +57,9 @@ public sealed class AutoplayBot
     /// <summary>Throws released so far.</summary>
     public int Throws => _throws;
 
+    /// <summary>How long each throw took to come back to the hand.</summary>
+    public FlightClock Flights { get; } = new();
+
     private InputScript Pointer => _engine.Input.Script;
 
     private float Now => _engine.Time.Time;
@@ -67,6 +70,7 @@ public sealed class AutoplayBot
     public void BeforeFrame()
     {
         _game.Refresh();
+        Flights.Watch(_game.Player, _game.CurrentStage is not null, Now);
         switch (_phase)
         {
             case Phase.Idle:
@@ -162,6 +166,7 @@ public sealed class AutoplayBot
     {
         if (_thrown is { Launched: true })
         {
+            Flights.Start(_thrown, Now);
             _phase = Phase.Flying;
             _until = Now + FlightTimeout;
         }

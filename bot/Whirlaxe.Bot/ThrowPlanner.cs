@@ -80,8 +80,9 @@ internal static class ThrowPlanner
         if (stageHits + laterHits == 0)
             return 0f;
         float score = stageHits * 100f + laterHits * 10f + (1f - (float)first / Math.Max(1, path.Length));
+        // A quicker return counts for more: the player waits for the axe.
         if (back < path.Length)
-            score += 5f;
+            score += 5f * (2f - (float)back / path.Length);
         return score;
     }
 

@@ -12,10 +12,16 @@ namespace Whirlaxe.Desktop.Rendering;
 /// Draws the interface over the rendered scene: world-space labels at their projected points,
 /// then every canvas in order with its images (rectangle, rounded rectangle, ellipse, ring) and
 /// text labels. Interface positions are pixels from the bottom-left; Raylib draws from the top-left.
+/// Text goes into the boxes <see cref="LabelBounds"/> gives, over a dark outline so it reads on any ground.
 /// </summary>
 public sealed unsafe class InterfaceRenderer : IDisposable
 {
-    private const float TextSpacingPerSize = 0.02f;
+    // Outline thickness as a share of the text height, and its darkness.
+    private const float OutlinePerSize = 0.045f;
+    private static readonly Vector2[] OutlineOffsets =
+    {
+        new(-1f, 0f), new(1f, 0f), new(0f, -1f), new(0f, 1f), new(-0.7f, -0.7f), new(0.7f, -0.7f), new(-0.7f, 0.7f), new(0.7f, 0.7f),
+    };
 
     private readonly FontLibrary _fonts;
     private readonly TextCache _texts = new();
@@ -56,7 +62,7 @@ public sealed unsafe class InterfaceRenderer : IDisposable
         if (graphic is Image image)
             DrawImage(image, rect, WorldToRaylib.Colour(colour));
         else if (graphic is TextLabel label)
-            DrawText(label.Text, rect, label.ScreenFontSize, label.Alignment, WorldToRaylib.Colour(colour));
+            DrawLabel(label, null, screenHeight);
         if (clipped)
             Raylib.EndScissorMode();
     }
@@ -102,44 +108,30 @@ public sealed unsafe class InterfaceRenderer : IDisposable
         for (int i = 0; i < labels.Count; i++)
         {
             var label = labels[i];
-            if (!label.IsWorldSpace || !label.IsActiveAndEnabled)
-                continue;
-            var screen = camera.WorldToScreenPoint(label.WorldPosition);
-            if (screen.Z <= camera.NearClipPlane)
-                continue;
-            float unitPixels = camera.Orthographic
-                ? camera.PixelHeight / (2f * camera.OrthographicSize)
-                : camera.PixelHeight / (2f * MathF.Tan(camera.FieldOfView * 0.5f * MathUtil.Deg2Rad) * screen.Z);
-            float size = label.WorldFontSize * unitPixels;
-            var at = new Rectangle(screen.X, screenHeight - screen.Y, 0f, 0f);
-            DrawText(label.Text, at, size, label.Alignment, WorldToRaylib.Colour(label.DrawColor));
+            if (label.IsWorldSpace && label.IsActiveAndEnabled)
+                DrawLabel(label, camera, screenHeight);
         }
     }
 
-    private void DrawText(string text, Rectangle rect, float size, TextAlignment alignment, Raylib_cs.Color colour)
+    private void DrawLabel(TextLabel label, Camera? camera, int screenHeight)
     {
-        if (text.Length == 0 || size <= 0.5f || colour.A == 0)
+        var colour = WorldToRaylib.Colour(label.DrawColor);
+        if (colour.A == 0 || !LabelBounds.TryGet(label, camera, out var box, out float size) || size <= 0.5f)
             return;
-        var bytes = _texts.Get(text, out bool isNew);
+        var bytes = _texts.Get(label.Text, out bool isNew);
         if (isNew)
-            _fonts.Require(text);
+            _fonts.Require(label.Text);
         var font = _fonts.Font;
-        float spacing = size * TextSpacingPerSize;
+        float spacing = size * TextMetrics.SpacingPerSize;
+        var position = new Vector2(MathF.Round(box.X), MathF.Round(screenHeight - box.Y - box.Height));
+        var outline = new Raylib_cs.Color((byte)20, (byte)16, (byte)12, (byte)(colour.A * 0.7f));
+        float thickness = MathF.Max(1f, size * OutlinePerSize);
         fixed (byte* utf8 = bytes)
         {
-            var measured = Raylib.MeasureTextEx(font, (sbyte*)utf8, size, spacing);
-            var position = Align(rect, measured, alignment);
+            foreach (var offset in OutlineOffsets)
+                Raylib.DrawTextEx(font, (sbyte*)utf8, position + offset * thickness, size, spacing, outline);
             Raylib.DrawTextEx(font, (sbyte*)utf8, position, size, spacing, colour);
         }
-    }
-
-    private static Vector2 Align(Rectangle rect, Vector2 text, TextAlignment alignment)
-    {
-        int column = (int)alignment % 3;
-        int row = (int)alignment / 3;
-        float x = rect.X + (rect.Width - text.X) * column * 0.5f;
-        float y = rect.Y + (rect.Height - text.Y) * row * 0.5f;
-        return new Vector2(MathF.Round(x), MathF.Round(y));
     }
 
     private static Rectangle ToTopLeft(Rect rect, int screenHeight) =>

@@ -44,6 +44,15 @@ public class ComboManager : Component
         _timeCpt = 0f;
     }
 
+    /// <summary>Sends the label away at once, without a shrink: play is over and its words go with it.</summary>
+    public void Hide()
+    {
+        _scaleTween.Kill();
+        _expired = true;
+        if (comboText is not null)
+            comboText.Transform.LocalScale = Vector3.Zero;
+    }
+
     protected override void OnCreate()
     {
         if (comboManager is not null)

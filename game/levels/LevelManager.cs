@@ -33,7 +33,7 @@ public class LevelManager : Component
 
     public PlayerController? _playerController;
 
-    /// <summary>Arms the first stage, activates the level and collects its trees and targets.</summary>
+    /// <summary>Arms the first stage, activates the level, shows one progress bullet per stage and collects its trees and targets.</summary>
     public void Spawn()
     {
         _currentSubLevel = 0;
@@ -42,6 +42,7 @@ public class LevelManager : Component
         else
             Log.Warning($"{this}: the level has no stages (subLevels is empty); it can never be finished.");
         SceneObject.SetOn(true);
+        ProgressionUI?.ShowStages(subLevels.Count);
         trees = HierarchyOrder.Collect<Tree>(SceneObject);
         targets = HierarchyOrder.Collect<Target>(SceneObject);
     }

@@ -1,10 +1,14 @@
+using System.Numerics;
 using Whirlaxe.Game.Flow.Holders;
 using Whirlaxe.Platform.Core;
 using Whirlaxe.Platform.Ui;
 
 namespace Whirlaxe.Game.Levels;
 
-/// <summary>The progress indicator: bullet i stands for stage i and turns <see cref="completedColor"/> once it is cleared.</summary>
+/// <summary>
+/// The progress indicator: bullet i stands for stage i and turns <see cref="completedColor"/> once it
+/// is cleared. It shows as many bullets as the level in play has stages, centred in a row on its bar.
+/// </summary>
 public class ProgressionUI : Component
 {
     public Color completedColor = Color.Green;
@@ -13,6 +17,28 @@ public class ProgressionUI : Component
 
     /// <summary>The holder this indicator fills when it is created.</summary>
     public ScriptableProgressionUI? progressionUIReference;
+
+    // The row as authored: the first bullet's place, the step between bullets and the bar's width.
+    private Vector2 _firstBullet;
+    private float _bulletStep;
+    private float _barWidth;
+
+    /// <summary>Shows bullets 0 to <paramref name="stages"/> − 1, centred with their authored spacing, and hides the rest.</summary>
+    public void ShowStages(int stages)
+    {
+        if (stages > bullets.Count)
+            Log.Warning($"{this}: the level has {stages} stages but the indicator only {bullets.Count} bullets; the last stages are not shown.");
+        int shown = Math.Min(stages, bullets.Count);
+        for (int i = 0; i < bullets.Count; i++)
+        {
+            var bullet = bullets[i];
+            bullet?.SetOn(i < shown);
+            if (i < shown && bullet?.GetComponent<UiRect>() is { } rect)
+                rect.AnchoredPosition = new Vector2((i - (shown - 1) * 0.5f) * _bulletStep, _firstBullet.Y);
+        }
+        if (Bar is { } bar)
+            bar.SizeDelta = new Vector2(_barWidth - (bullets.Count - shown) * _bulletStep, bar.SizeDelta.Y);
+    }
 
     /// <summary>Every bullet back to white.</summary>
     public void Reset()
@@ -38,6 +64,21 @@ public class ProgressionUI : Component
             progressionUIReference.progressionUI = this;
         else
             Log.Warning($"{this}: no holder (progressionUIReference) is set; levels cannot mark their stages.");
+        var first = bullets.Count > 0 ? bullets[0]?.GetComponent<UiRect>() : null;
+        var second = bullets.Count > 1 ? bullets[1]?.GetComponent<UiRect>() : null;
+        _firstBullet = first?.AnchoredPosition ?? Vector2.Zero;
+        _bulletStep = first is not null && second is not null ? second.AnchoredPosition.X - first.AnchoredPosition.X : 0f;
+        _barWidth = Bar?.SizeDelta.X ?? 0f;
+    }
+
+    // The rectangle the bullets sit on: their common parent, when it is not the indicator itself.
+    private UiRect? Bar
+    {
+        get
+        {
+            var parent = bullets.Count > 0 ? bullets[0]?.Transform.Parent : null;
+            return parent is null || parent == Transform ? null : parent.SceneObject.GetComponent<UiRect>();
+        }
     }
 
     protected override void OnStart() => Reset();

@@ -35,6 +35,8 @@ public class Sublevel : Component
 
     public int nbTargetToDestroy;
 
+    private readonly Tween[] _wordTweens = new Tween[3];
+
     /// <summary>Counts one destruction; at the stage's count and after it, the stage is cleared (again).</summary>
     public void OnTargetDestroyed()
     {
@@ -44,11 +46,12 @@ public class Sublevel : Component
         OnAllTargetsDestroyed?.Invoke();
         if (congratsText is not null)
         {
+            TakeTheWordsPlace();
             SetRandomText();
             var text = congratsText.Transform;
-            Tweens.Scale(text, 1.3f, 0.1f, Ease.OutCubic, 0.2f);
-            Tweens.Scale(text, 1f, 0.05f, Ease.InCubic, 0.3f);
-            Tweens.Scale(text, 0f, 0.1f, Ease.InCubic, 1f);
+            _wordTweens[0] = Tweens.Scale(text, 1.3f, 0.1f, Ease.OutCubic, 0.2f);
+            _wordTweens[1] = Tweens.Scale(text, 1f, 0.05f, Ease.InCubic, 0.3f);
+            _wordTweens[2] = Tweens.Scale(text, 0f, 0.1f, Ease.InCubic, 1f);
         }
         confettis?.SetOn(true);
         Device.Haptics.Pulse(HapticKind.Medium);
@@ -64,11 +67,38 @@ public class Sublevel : Component
         return word;
     }
 
-    /// <summary>Back to no destruction, confetti hidden.</summary>
+    /// <summary>Back to no destruction, confetti and word hidden, so nothing of the stage's play is left on the screen.</summary>
     public void Reset()
     {
         nbTargetDestroyed = 0;
         confettis?.SetOn(false);
+        HideWord();
+    }
+
+    /// <summary>Takes the congratulation word off the screen at once, stopping its pop.</summary>
+    public void HideWord()
+    {
+        StopWord();
+        if (congratsText is not null)
+            congratsText.Transform.LocalScale = Vector3.Zero;
+    }
+
+    // The level's words share one place on the screen: a new word takes it from any other stage's
+    // word still showing, and a word shown again starts its pop afresh, not cut short by the last shrink.
+    private void TakeTheWordsPlace()
+    {
+        StopWord();
+        if (GetComponentAbove<LevelManager>() is not { } level)
+            return;
+        foreach (var stage in level.subLevels)
+            if (stage != this)
+                stage.HideWord();
+    }
+
+    private void StopWord()
+    {
+        foreach (var tween in _wordTweens)
+            tween.Kill();
     }
 
     /// <summary>Authoring refresh: <see cref="targets"/> = every target on active objects under the stage, in hierarchy order.</summary>

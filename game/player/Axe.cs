@@ -17,6 +17,9 @@ public sealed class Axe : Component, IPoolable
     /// <summary>Below this distance the pull toward the pivot has no usable direction.</summary>
     private const float PivotReach = 1e-6f;
 
+    /// <summary>The height a thrown axe flies at.</summary>
+    public const float ThrowHeight = 0.75f;
+
     /// <summary>Spin in flight, degrees per second about the world vertical.</summary>
     public float rotationSpeed;
     public ScriptableTransform? pivotPoint;
@@ -39,16 +42,25 @@ public sealed class Axe : Component, IPoolable
     private bool launched;
     private float _flightTime;
     private float _spunSinceWhoosh;
+    private Vector3 _releasePoint;
+    private bool _hasReleasePoint;
     private bool _pivotMissingReported;
 
     /// <summary>True from <see cref="Throw"/> until the axe is next taken from the pool.</summary>
     internal bool Launched => launched;
 
-    /// <summary>Releases the axe from the hand at height 0.75 with <paramref name="throwVector"/> as its velocity change.</summary>
+    /// <summary>
+    /// Where a throw leaves from: the start of the latest preview since the axe came into the hand,
+    /// else the axe's place, at <see cref="ThrowHeight"/>. The throwing swing moves the hand after
+    /// the aim is shown, and near the pivot a hundredth of a unit at the start parts the flight
+    /// from the drawn line by whole units, so the axe leaves from exactly where the line begins.
+    /// </summary>
+    public Vector3 ReleasePoint => _hasReleasePoint ? _releasePoint : AtThrowHeight(Transform.Position);
+
+    /// <summary>Releases the axe from <see cref="ReleasePoint"/> with <paramref name="throwVector"/> as its velocity change.</summary>
     public void Throw(Vector3 throwVector)
     {
-        var position = Transform.Position;
-        Transform.Position = new Vector3(position.X, 0.75f, position.Z);
+        Transform.Position = ReleasePoint;
         Transform.EulerAngles = new Vector3(90f, 0f, 0f);
         Transform.SetParent(null, worldPositionStays: true);
         _rb?.AddForce(throwVector, ForceKind.VelocityChange);
@@ -60,7 +72,8 @@ public sealed class Axe : Component, IPoolable
 
     /// <summary>
     /// The next <paramref name="nbPrevisualisationIter"/> positions a throw of
-    /// <paramref name="throwVector"/> from here would pass, one per physics step, at height 1.
+    /// <paramref name="throwVector"/> from here would pass, one per physics step, at height 1. The
+    /// path is stepped at the flight's height from the axe's place now, which becomes the release point.
     /// </summary>
     public Vector3[] ComputePrevisualisation(Vector3 throwVector, int nbPrevisualisationIter)
     {
@@ -72,7 +85,9 @@ public sealed class Axe : Component, IPoolable
     /// <summary>The same positions written into <paramref name="points"/>, one per point, for a caller that tries many throws with one buffer.</summary>
     public void ComputePrevisualisation(Vector3 throwVector, Span<Vector3> points)
     {
-        var position = Transform.Position;
+        var position = AtThrowHeight(Transform.Position);
+        _releasePoint = position;
+        _hasReleasePoint = true;
         var velocity = throwVector + Pull(position);
         for (int i = 0; i < points.Length; i++)
         {
@@ -86,6 +101,7 @@ public sealed class Axe : Component, IPoolable
     public void OnSpawn()
     {
         launched = false;
+        _hasReleasePoint = false;
         _flightTime = 0f;
         Transform.SetParent(playerHand?.transform, worldPositionStays: false);
         Transform.LocalPosition = handOffSet;
@@ -120,6 +136,8 @@ public sealed class Axe : Component, IPoolable
         }
         _rb?.AddForce(Pull(position), ForceKind.VelocityChange);
     }
+
+    private static Vector3 AtThrowHeight(Vector3 position) => new(position.X, ThrowHeight, position.Z);
 
     private void WhooshEachTurn(float spin)
     {

@@ -74,9 +74,12 @@ public class PlayerController : Component
         _walk = StartRoutine(Walk(positionToMove));
     }
 
-    /// <summary>Dances and puts the held axe away a second later.</summary>
+    /// <summary>Dances where he stands and puts the held axe away a second later.</summary>
     public void OnLevelFinished()
     {
+        // One throw can clear a stage and then the last ones: the walk it started to the next
+        // stage would carry a dancing player off once the axe is back, after the level is won.
+        StopWalk();
         _animator?.SetTrigger("Dance");
         if (_axe is not null)
             axePool?.Despawn(_axe, 1f);
@@ -87,9 +90,7 @@ public class PlayerController : Component
     {
         // A walk still waiting for an axe that the level's end put away would carry the player to
         // that level's stage once the next level's first axe comes into the hand, ignoring input.
-        StopRoutine(_walk);
-        _walk = null;
-        _moving = false;
+        StopWalk();
         // An aim still held when play stopped never sees its release: drop it with its preview line.
         _dragStarted = false;
         EraseLineRenderer();
@@ -168,6 +169,16 @@ public class PlayerController : Component
         SpawnAxe();
         _animator?.SetBool("Throw", false);
         Device.Audio.Play(GameSounds.Catch);
+    }
+
+    private void StopWalk()
+    {
+        if (_walk is null)
+            return;
+        StopRoutine(_walk);
+        _walk = null;
+        _moving = false;
+        _animator?.SetBool("Run", false);
     }
 
     private IEnumerator Walk(Vector3 positionToMove)

@@ -8,19 +8,34 @@ namespace Whirlaxe.Platform.Ui;
 /// <see cref="Alignment"/>, with <see cref="FontSize"/> in canvas units (<see cref="ScreenFontSize"/>
 /// in pixels). Outside any canvas it is a world-space label: drawn at <see cref="WorldPosition"/>,
 /// facing the camera, <see cref="FontSize"/> world units tall times the object's world scale.
-/// Enabled labels are listed in <see cref="EventSystem.Labels"/>.
+/// Enabled labels are listed in <see cref="EventSystem.Labels"/>. A label pops in, growing to its
+/// size over <see cref="PopSeconds"/>, when it is enabled and whenever its text changes.
 /// </summary>
 public sealed class TextLabel : Graphic
 {
+    /// <summary>How long the pop-in lasts, in unscaled seconds.</summary>
+    public const float PopSeconds = 0.18f;
+
+    // The pop-in starts from this share of the full size.
+    private const float PopFrom = 0.55f;
+
     // Authored names, as content files write them.
     [Authored] private string text = "";
     [Authored] private float fontSize = 36f;
     [Authored] private TextAlignment alignment = TextAlignment.MiddleCenter;
+    private float _poppedAt = float.NegativeInfinity;
 
     public string Text
     {
         get => text;
-        set => text = value ?? "";
+        set
+        {
+            value ??= "";
+            if (value == text)
+                return;
+            text = value;
+            StartPop();
+        }
     }
 
     public float FontSize
@@ -46,11 +61,35 @@ public sealed class TextLabel : Graphic
     /// <summary>Text height in world units, for a world-space label.</summary>
     public float WorldFontSize => fontSize * Transform.LossyScale.Y;
 
+    /// <summary>The pop-in's share of the full size now: from about a half up to 1, easing out.</summary>
+    public float PopScale
+    {
+        get
+        {
+            float now = SceneObject.Engine?.Time.UnscaledTime ?? float.PositiveInfinity;
+            float t = (now - _poppedAt) / PopSeconds;
+            if (t >= 1f)
+                return 1f;
+            float eased = 1f - (1f - t) * (1f - t) * (1f - t);
+            return PopFrom + (1f - PopFrom) * MathF.Max(0f, eased);
+        }
+    }
+
     /// <summary>Visible as a graphic, with some text of a size above nothing.</summary>
     public override bool IsVisible =>
         text.Length > 0 && (IsWorldSpace ? WorldFontSize > 0f && IsActiveAndEnabled && DrawColor.A > 0f : base.IsVisible);
 
-    protected override void OnEnable() => EventSystem.RegisterLabel(this);
+    protected override void OnEnable()
+    {
+        EventSystem.RegisterLabel(this);
+        StartPop();
+    }
 
     protected override void OnDisable() => EventSystem.UnregisterLabel(this);
+
+    private void StartPop()
+    {
+        if (text.Length > 0 && SceneObject.Engine is { } engine)
+            _poppedAt = engine.Time.UnscaledTime;
+    }
 }

@@ -2,6 +2,8 @@ using System.Numerics;
 using System.Text.Json;
 using Whirlaxe.Game.Feedback;
 using Whirlaxe.Game.Flow.Screens;
+using Whirlaxe.Game.Levels;
+using Whirlaxe.Platform.Core;
 using Whirlaxe.Game.Flow.StateMachine;
 using Whirlaxe.Platform.Publisher;
 using Whirlaxe.Tests;
@@ -109,6 +111,37 @@ public sealed class AutoplayTests
     }
 
     [Theory]
+    [InlineData(540, 960, 10)]
+    [InlineData(1280, 720, 5)]
+    public void Bot_ThroughTheLevels_NeverSeesTwoLabelsOverlap_NorWordsOfPlayOffThePlayScreen_AndEveryThrowComesBackInTime(int width, int height, int levels)
+    {
+        using var folder = new TempFolder();
+        var run = new GameRun(folder.Path, autoplay: true, width: width, height: height);
+        var overlaps = new List<string>();
+        var flightLevels = new List<int>();
+
+        for (int i = 0; i < levels * 4000 && run.LevelId < levels; i++)
+        {
+            run.Frame();
+            if (run.Bot!.Flights.CaughtFlightSeconds.Count > flightLevels.Count)
+                flightLevels.Add(run.LevelId + 1);
+            if (overlaps.Count < 5 && LabelOverlaps.Find(run.Engine) is { } overlap)
+                overlaps.Add($"frame {run.Frames}, level {run.LevelId + 1}, {run.State}: {overlap}");
+            if (overlaps.Count < 5 && run.State != "play" && PlayWordShowing(run.Engine) is { } word)
+                overlaps.Add($"frame {run.Frames}, level {run.LevelId + 1}: '{word}' is still shown on the {run.State} screen");
+        }
+
+        var level = run.Engine.FindFirst<MenuManager>()!.spawnedLevel;
+        Assert.True(levels == run.LevelId, $"{run.LevelId} of {levels} levels cleared after {run.Bot!.Throws} throws; stage {level?._currentSubLevel + 1} of {level?.Name} has {level?.subLevels.ElementAtOrDefault(level._currentSubLevel)?.nbTargetDestroyed} of its targets broken");
+        Assert.True(overlaps.Count == 0, string.Join("\n", overlaps));
+        var flights = run.Bot!.Flights.CaughtFlightSeconds;
+        string times = string.Join(", ", flights.Select((s, i) => $"level {flightLevels[i]}: {s:0.00}"));
+        Assert.True(flights.Count >= run.Bot.Throws - levels, $"{flights.Count} of {run.Bot.Throws} throws caught: {times}");
+        Assert.True(flights.Max() <= 6f, $"a throw took {flights.Max():0.00} s to come back: {times}");
+        Assert.True(flights.Average() <= 3.5f, $"throws took {flights.Average():0.00} s on average to come back: {times}");
+    }
+
+    [Theory]
     [InlineData(2.5f, 6.5f, -1f, 8.5f)]
     [InlineData(1.2f, 5f, -1.2f, 5f)]
     [InlineData(0f, 8f, 0f, 2f)]
@@ -152,6 +185,18 @@ public sealed class AutoplayTests
         // Per throw: the press, and the two plans while aiming; then a tap or two on the screens.
         Assert.InRange(allocating, 1, 3 * throws + 4);
         Assert.True(frames > 20 * allocating, $"{allocating} of {frames} frames allocated over {throws} throws");
+    }
+
+    // The combo label and the stages' congratulation words belong to the play screen.
+    private static string? PlayWordShowing(Engine engine)
+    {
+        var combo = engine.FindFirst<ComboManager>()?.comboText;
+        if (combo is { IsVisible: true })
+            return combo.Text;
+        foreach (var stage in engine.FindAll<Sublevel>())
+            if (stage.congratsText is { IsVisible: true } word)
+                return word.Text;
+        return null;
     }
 
     private static (string Status, int Score)[] AnalyticsEvents(string path) =>

@@ -19,7 +19,7 @@ internal sealed class GameRun
 
     private readonly float _step;
 
-    public GameRun(string dataFolder, bool autoplay, float step = Step)
+    public GameRun(string dataFolder, bool autoplay, float step = Step, int width = 540, int height = 960)
     {
         _step = step;
         Vireo.Instance.DataDirectory = dataFolder;
@@ -28,7 +28,7 @@ internal sealed class GameRun
         var library = new ContentLibrary(ShippedContent);
         library.RegisterScenes(Engine);
         Engine.Input.Settings = Platform.Input.InputSettings.FromContent(library, Log);
-        Engine.Rendering.SetScreenSize(540, 960);
+        Engine.Rendering.SetScreenSize(width, height);
         Bot = autoplay ? new AutoplayBot(Engine) : null;
         Engine.Scenes.Load(0);
     }

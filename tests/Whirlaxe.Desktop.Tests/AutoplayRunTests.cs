@@ -7,9 +7,10 @@ namespace Whirlaxe.Desktop.Tests;
 [Collection("Window runs")]
 public class AutoplayRunTests
 {
-    // Where the play screen draws, in a 540×960 window, y from the top: the player's back on his
-    // way up the foot of the arena, the arena in front of him where the targets stand, the bullets' strip.
-    private static readonly Region Player = new(220, 480, 320, 760);
+    // Where the play screen draws, in a 540×960 window, y from the top: the player's back at the
+    // foot of the arena, where each level starts, the arena in front of him where the targets
+    // stand, the bullets' strip.
+    private static readonly Region Player = new(220, 660, 320, 800);
     private static readonly Region Arena = new(60, 260, 480, 520);
     private static readonly Region Bullets = new(150, 120, 390, 170);
 
@@ -40,7 +41,7 @@ public class AutoplayRunTests
         string shot = folder.File("autoplay.png");
         string report = folder.File("report.json");
 
-        var (exitCode, output) = WindowRun.Run(folder.Path, "--autoplay", "--step", "0.0166", "--frames", "920", "--screenshot", shot, "--report", report);
+        var (exitCode, output) = WindowRun.Run(folder.Path, "--autoplay", "--step", "0.0166", "--frames", "570", "--screenshot", shot, "--report", report);
 
         Assert.True(exitCode == 0, output);
         using var json = JsonDocument.Parse(File.ReadAllText(report));

@@ -68,13 +68,44 @@ public class CommandLineRunTests
         Assert.DoesNotContain("Great !", labels);
     }
 
+    [Theory]
+    [InlineData(540, 960)]
+    [InlineData(1280, 720)]
+    public void Report_PlacesEachVisibleLabel_InWindowPixelsAtTheSizeInUse_AndCountsTheSoundsPlayed(int width, int height)
+    {
+        using var folder = new TempFolder();
+        string report = folder.File("report.json");
+
+        var (exitCode, output) = WindowRun.Run(folder.Path, withScreen: false, "--headless", "--autoplay", "--frames", "270", "--step", "0.0166", "--size", $"{width}x{height}", "--report", report);
+
+        Assert.True(exitCode == 0, output);
+        using var json = JsonDocument.Parse(File.ReadAllText(report));
+        var labels = json.RootElement.GetProperty("labels").EnumerateArray().Select(l => l.GetString()).ToList();
+        var rects = json.RootElement.GetProperty("labelRects").EnumerateArray()
+            .ToDictionary(e => e.GetProperty("text").GetString()!, e => e.GetProperty("rect").EnumerateArray().Select(v => v.GetSingle()).ToArray());
+        Assert.Equal(labels.Order(), rects.Keys.Order());
+        foreach (var (text, r) in rects)
+        {
+            Assert.True(r[0] >= 0 && r[1] >= 0 && r[0] + r[2] <= width && r[1] + r[3] <= height, $"'{text}' at [{string.Join(", ", r)}] leaves the {width}x{height} window");
+            Assert.True(r[2] > 0 && r[3] > 0, text);
+        }
+        // The level's title sits centred at the top, the settings captions at the right.
+        var title = rects["Level 1"];
+        Assert.Equal(width / 2f, title[0] + title[2] / 2f, 0);
+        Assert.True(title[1] < height / 4f);
+        Assert.True(rects["Sound"][0] > width * 0.75f);
+        var sounds = json.RootElement.GetProperty("sounds");
+        Assert.True(sounds.GetProperty("throw").GetInt32() >= 1);
+        Assert.True(sounds.GetProperty("hit").GetInt32() >= 1);
+    }
+
     [Fact]
     public void FixedStep_RepeatsTheRun_ChanceIncluded()
     {
-        // Frame 315 of the bot's play shows the congratulation word of level 1's first stage,
+        // Frame 270 of the bot's play shows the congratulation word of a stage of level 1,
         // chosen at random among three.
         string RunOnce() =>
-            WindowRun.HeadlessReport("--autoplay", "--frames", "315", "--step", "0.0166").GetProperty("labels").ToString();
+            WindowRun.HeadlessReport("--autoplay", "--frames", "270", "--step", "0.0166").GetProperty("labels").ToString();
 
         string first = RunOnce();
         Assert.Contains(" !", first);

@@ -91,6 +91,24 @@ public sealed class ShippedLevelTests
         }
     }
 
+    [Theory]
+    [MemberData(nameof(Levels))]
+    public void ShippedLevel_ShowsOneBulletPerStage_CentredOnTheBar(int number)
+    {
+        var (level, _) = Play(number);
+        var progression = _engine.FindFirst<ProgressionUI>()!;
+
+        var shown = progression.bullets.Where(b => b.GetComponent<Platform.Ui.Image>()!.IsVisible).ToList();
+
+        Assert.Equal(level.subLevels.Count, shown.Count);
+        Assert.Equal(progression.bullets.Take(shown.Count), shown);
+        var bar = shown[0].Transform.Parent!.SceneObject.GetComponent<Platform.Ui.Image>()!.ScreenRect;
+        float left = shown[0].GetComponent<Platform.Ui.Image>()!.ScreenRect.X - bar.X;
+        float right = bar.X + bar.Width - shown[^1].GetComponent<Platform.Ui.Image>()!.ScreenRect.Max.X;
+        Assert.Equal(left, right, 1);
+        Assert.InRange(left, 1f, 60f);
+    }
+
     private (LevelManager, PlayerController) Play(int number)
     {
         ContentLibrary.ClearCache();

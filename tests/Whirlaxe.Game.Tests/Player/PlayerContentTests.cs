@@ -68,7 +68,8 @@ public sealed class PlayerContentTests
         Frames(20);
         var line = Player.GetComponent<Platform.Rendering.LineRenderer>()!;
         Assert.Equal(Player.nbPrevisualisationIteration, line.PositionCount);
-        var preview = Enumerable.Range(0, line.PositionCount).Select(i => line.GetPosition(i)).ToArray();
+        // The drawn path: from where the axe leaves the hand, then the line's points.
+        var preview = Enumerable.Range(0, line.PositionCount).Select(i => line.GetPosition(i)).Prepend(axe.ReleasePoint).ToArray();
         Frame(s => s.ReleasePointer());
         Assert.Equal(new Vector3(-Player.maxValue, 0f, 0f), Player.ThrowVector);
         Assert.Equal(0, line.PositionCount);
@@ -91,6 +92,46 @@ public sealed class PlayerContentTests
             Assert.True(preview.Min(q => Vector2.Distance(new(p.X, p.Z), new(q.X, q.Z))) < 0.2f, $"{p} is off the preview");
         Assert.False(Player.GetComponent<Animator>()!.GetBool("Throw"));
         Assert.Empty(_log.Entries);
+    }
+
+    // Drags in joystick units (x right, y up); a drag down throws forward, straight at the pivot 5 units ahead.
+    [Theory]
+    [InlineData(1f, 0f)]
+    [InlineData(-0.85f, 0f)]
+    [InlineData(0.6f, 0.6f)]
+    [InlineData(0.4f, -0.9f)]
+    [InlineData(0.08f, -1f)]
+    [InlineData(0f, -0.7f)]
+    [InlineData(-0.03f, -0.4f)]
+    public void DrawnPreview_MatchesTheFlight_WithinAFewHundredths_NearThePivotToo(float dragX, float dragY)
+    {
+        Player.GamePlaying = true;
+        var press = new Vector2(300f, 300f);
+        Frame(s => s.PressPointer(press));
+        var axe = Player.HeldAxe!;
+        var steps = new List<Vector3>();
+        axe.SceneObject.AddComponent(new StepRecorder(axe, steps));
+        // One ring radius is 75 pixels at this screen size.
+        Frame(s => s.MovePointer(press + new Vector2(dragX, -dragY) * 75f));
+        Frames(20);
+        var line = Player.GetComponent<Platform.Rendering.LineRenderer>()!;
+        var drawn = Enumerable.Range(0, line.PositionCount).Select(i => line.GetPosition(i)).ToArray();
+        Frame(s => s.ReleasePointer());
+        // Until the line's end, or the catch of a throw that comes back sooner.
+        FramesUntil(() => steps.Count > drawn.Length || (steps.Count > 0 && !axe.Launched), 200);
+
+        // steps[0] is where the axe left the hand; the line's point i is i + 1 steps into the flight.
+        Assert.True(steps.Count > 20, $"the flight lasted {steps.Count} steps");
+        float worst = 0f;
+        int worstAt = -1;
+        for (int i = 0; i < Math.Min(drawn.Length, steps.Count - 1); i++)
+        {
+            float apart = Vector2.Distance(new(drawn[i].X, drawn[i].Z), new(steps[i + 1].X, steps[i + 1].Z));
+            if (apart > worst)
+                (worst, worstAt) = (apart, i);
+        }
+        float nearest = steps.Take(drawn.Length + 1).Min(p => Vector2.Distance(new(p.X, p.Z), new(0f, 5f)));
+        Assert.True(worst < 0.05f, $"point {worstAt} of the line is {worst:0.000} from the flight; the flight passes {nearest:0.00} from the pivot");
     }
 
     [Fact]
@@ -121,6 +162,16 @@ public sealed class PlayerContentTests
         Player.Reset();
         Frame();
         Assert.Equal("Idle", animator.CurrentState);
+    }
+
+    /// <summary>Records the axe's position at every physics step of its flight, before the step moves it.</summary>
+    private sealed class StepRecorder(Axe axe, List<Vector3> steps) : Component
+    {
+        protected override void OnPhysicsStep()
+        {
+            if (axe.Launched)
+                steps.Add(axe.Transform.Position);
+        }
     }
 
     private void Frame(Action<Platform.Input.InputScript>? input = null)

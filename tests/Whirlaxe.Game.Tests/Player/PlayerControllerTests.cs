@@ -289,6 +289,25 @@ public sealed class PlayerControllerTests
     }
 
     [Fact]
+    public void LevelFinishedWhileAWalkWaitsForTheAxe_DancesWhereHeStands_WhenTheAxeIsBack()
+    {
+        // One throw cleared a middle stage (the walk waits for the axe) and then the last one.
+        var world = new PlayerFixture();
+        world.Throw(new Vector2(1f, 0f));
+        world.FramesUntil(() => world.Player.AxeLaunched, 50);
+        world.Player.MoveTo(new Vector3(0f, 0f, -2f));
+        world.Player.OnLevelFinished();
+        world.Frames(60);
+        world.Player.SpawnAxe();
+        world.Frames(60);
+
+        Assert.False(world.Player.AxeLaunched);
+        Assert.False(world.Player.Moving);
+        Assert.False(world.Animator.GetBool("Run"));
+        Assert.Equal(Vector3.Zero, world.Player.Transform.Position);
+    }
+
+    [Fact]
     public void LevelEndingWithTheAxeOut_NextLevelsFirstAxe_ClearsTheAxeOut_SoTheWalkDoesNotWait()
     {
         var world = new PlayerFixture();

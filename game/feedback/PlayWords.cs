@@ -1,0 +1,23 @@
+using Whirlaxe.Game.Flow.Holders;
+using Whirlaxe.Game.Levels;
+using Whirlaxe.Platform.Core;
+
+namespace Whirlaxe.Game.Feedback;
+
+/// <summary>
+/// The words of play, the combo label and the stages' congratulation words, each have their own
+/// place on the screen; when play gives way to the end card or the menu, <see cref="Clear"/> takes
+/// them all away at once, so none is left over a panel of the next screen.
+/// </summary>
+public class PlayWords : Component
+{
+    public ScriptableComboManager? comboManager;
+
+    /// <summary>Hides the combo label and every stage's word; bound to the end and menu screens' entries.</summary>
+    public void Clear()
+    {
+        comboManager?.comboManager?.Hide();
+        foreach (var stage in Engine.FindAll<Sublevel>(includeInactive: true))
+            stage.HideWord();
+    }
+}

@@ -1,0 +1,30 @@
+using Whirlaxe.Platform.Core;
+using Whirlaxe.Platform.Ui;
+
+namespace Whirlaxe.Bot.Tests;
+
+/// <summary>Looks for two visible labels whose drawn text boxes overlap, as the window would draw them this frame.</summary>
+internal static class LabelOverlaps
+{
+    // Boxes that only touch, or cross by less than a pixel of rounding, do not count.
+    private const float Slack = 1f;
+
+    /// <summary>A description of the first overlapping pair, or null when every visible label has its own place.</summary>
+    public static string? Find(Engine engine)
+    {
+        var boxes = new List<(string Text, Rect Box)>();
+        foreach (var label in engine.EventSystem.Labels)
+            if (label.IsVisible && LabelBounds.TryGet(label, engine.Rendering.PrimaryCamera, out var box, out _))
+                boxes.Add((label.Text, box));
+        for (int a = 0; a < boxes.Count; a++)
+        {
+            for (int b = a + 1; b < boxes.Count; b++)
+            {
+                var overlap = Rect.Intersect(boxes[a].Box, boxes[b].Box);
+                if (overlap.Width > Slack && overlap.Height > Slack)
+                    return $"'{boxes[a].Text}' {boxes[a].Box} and '{boxes[b].Text}' {boxes[b].Box}";
+            }
+        }
+        return null;
+    }
+}
