@@ -68,13 +68,17 @@ internal sealed partial class ContentParser
     private static bool IsPlainType(Type type) =>
         (type.IsClass || type.IsInterface || (type.IsValueType && !type.IsPrimitive)) && !(type.Namespace ?? "").StartsWith("System", StringComparison.Ordinal);
 
+    // A flag set may combine names: "FreezePositionY, FreezeRotation".
     private object Enum(JsonElement value, Type type, Source at)
     {
-        var name = String(value, at);
+        var text = String(value, at);
         var names = System.Enum.GetNames(type);
-        return names.Contains(name)
-            ? System.Enum.Parse(type, name)
-            : throw at.Error($"'{name}' is not a {type.Name} (one of: {string.Join(", ", names)})");
+        bool flags = type.IsDefined(typeof(FlagsAttribute), inherit: false);
+        var parts = flags ? text.Split(',', StringSplitOptions.TrimEntries) : [text];
+        foreach (var name in parts)
+            if (!names.Contains(name))
+                throw at.Error($"'{name}' is not a {type.Name} (one of: {string.Join(", ", names)}{(flags ? "; combine them with commas" : "")})");
+        return System.Enum.Parse(type, string.Join(", ", parts));
     }
 
     private ListValue ParseList(JsonElement value, Type type, Type elementType, Source at) =>

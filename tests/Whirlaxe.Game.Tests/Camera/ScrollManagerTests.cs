@@ -168,6 +168,22 @@ public sealed class ScrollManagerTests
     }
 
     [Fact]
+    public void SnapTarget_GlidesTheScenesManagerToItsPlace_AndSetsItsZoomGoal()
+    {
+        var target = _host.Engine.CreateObject("Red Corner");
+        target.Transform.Position = new Vector3(-6f, 7f, 5f);
+        var snap = target.AddComponent<SnapTarget>();
+        snap.timeToSnap = 0.5f;
+        snap.zoom = 7f;
+
+        snap.Snap();
+        _host.Run(30);
+
+        Assert.Equal(new Vector3(-6f, 0f, 5f), RigPosition);
+        Assert.Equal(7f, _scroll.zoomTarget);
+    }
+
+    [Fact]
     public void Instance_WithNoManagerInTheScene_CreatesOneNamedScrollManager()
     {
         var engine = new Engine(new EngineOptions { Log = new Log { Sink = null } });

@@ -32,6 +32,8 @@ public sealed class BadContentTests
         { "scene:scenes/s.json", "scenes/s.json", $"{Place}.lives", "expected a whole number", new[] { "scenes/s.json", WalkerScene("\"lives\": 2.5") } },
         { "scene:scenes/s.json", "scenes/s.json", $"{Place}.lives", "found null", new[] { "scenes/s.json", WalkerScene("\"lives\": null") } },
         { "scene:scenes/s.json", "scenes/s.json", $"{Place}.mood", "'Happy' is not a Mood", new[] { "scenes/s.json", WalkerScene("\"mood\": \"Happy\"") } },
+        { "scene:scenes/s.json", "scenes/s.json", $"{Place}.mood", "'Calm, Angry' is not a Mood", new[] { "scenes/s.json", WalkerScene("\"mood\": \"Calm, Angry\"") } },
+        { "scene:scenes/s.json", "scenes/s.json", $"{Place}.frozen", "'Sideways' is not a FrozenAxes", new[] { "scenes/s.json", WalkerScene("\"frozen\": \"FreezePositionY, Sideways\"") } },
         { "scene:scenes/s.json", "scenes/s.json", $"{Place}.offset", "a list of 3 numbers", new[] { "scenes/s.json", WalkerScene("\"offset\": [1, 2]") } },
         { "scene:scenes/s.json", "scenes/s.json", $"{Place}.steps[1]", "expected a whole number", new[] { "scenes/s.json", WalkerScene("\"steps\": [1, true]") } },
         { "scene:scenes/s.json", "scenes/s.json", $"{Place}.tint", "a colour", new[] { "scenes/s.json", WalkerScene("\"tint\": \"#GG0000\"") } },

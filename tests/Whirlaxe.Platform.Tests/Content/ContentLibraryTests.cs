@@ -52,6 +52,7 @@ public sealed class ContentLibraryTests
         var walker = world.GetComponent<Walker>()!;
         Assert.Equal(3.5f, walker.walkSpeed);
         Assert.Equal((3, 9000000000L, 0.125, true, "hero", Mood.Angry), (walker.lives, walker.score, walker.precise, walker.brave, walker.title, walker.mood));
+        Assert.Equal(FrozenAxes.FreezePositionY | FrozenAxes.FreezeRotation, walker.frozen);
         Assert.Equal((new Vector2(1, 2), new Vector3(1, 2, 3), new Vector4(1, 2, 3, 4)), (walker.size, walker.offset, walker.extents));
         Assert.True(MathUtil.Angle(MathUtil.Euler(0, 90, 0), walker.facing) < 0.01f);
         Assert.Equal(new Color(1, 0, 0, 128 / 255f), walker.tint);

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Whirlaxe.Platform.Core;
+using Whirlaxe.Platform.Physics;
 
 namespace Whirlaxe.Platform.Tests.Content;
 
@@ -13,6 +14,7 @@ public sealed class Walker : Component
     public bool brave;
     public string? title;
     public Mood mood;
+    public FrozenAxes frozen;
     public Vector2 size;
     public Vector3 offset;
     public Vector4 extents;

@@ -1,0 +1,164 @@
+using System.Numerics;
+using Whirlaxe.Game.Camera;
+using Whirlaxe.Game.Feedback;
+using Whirlaxe.Game.Levels;
+using Whirlaxe.Platform.Content;
+using Whirlaxe.Platform.Core;
+using Whirlaxe.Platform.Hosting;
+using Whirlaxe.Platform.Rendering;
+using Whirlaxe.Platform.Ui;
+
+namespace Whirlaxe.Game.Tests.Gallery;
+
+/// <summary>The shipped gallery scene driven through the pointer, page by page, on a 540×960 screen.</summary>
+[Collection("Static state")]
+public sealed class ComponentsGalleryTests
+{
+    private static readonly string[] Pages = ["Post-processing Page", "Money Page", "Follow Page", "Scroll Page"];
+
+    private readonly HeadlessHost _host = new(new EngineOptions { Log = new Log { Sink = null }, DataDirectory = Path.GetTempPath() });
+
+    public ComponentsGalleryTests()
+    {
+        var content = new ContentLibrary(Path.Combine(AppContext.BaseDirectory, "content"));
+        _host.Engine.Rendering.SetScreenSize(540, 960);
+        var scene = content.LoadScene("scenes/components.json");
+        _host.Engine.Scenes.Add(scene.Name, e => scene.AddTo(e));
+        _host.Engine.Scenes.Load(scene.Name);
+        _host.Run(2);
+    }
+
+    private Engine Engine => _host.Engine;
+
+    private string ShownPages => string.Join(",", Pages.Where(p => Find(p).IsOnInTree));
+
+    [Fact]
+    public void MenuItems_SwitchToTheirPage_AndTheMoneyButtonsPopCompactGainsWithCoins()
+    {
+        Assert.Equal("Post-processing Page", ShownPages);
+
+        Tap("Money Item");
+        Assert.Equal("Money Page", ShownPages);
+        Tap("Gain 3.4M");
+        Tap("Gain 1.2K");
+
+        var money = Engine.FindFirst<MoneyFeedBack>()!;
+        Assert.Equal(["3.4M", "1.2K"], money.cashGainGOs.Where(g => g.IsOn).Select(g => g.GetComponentBelow<TextLabel>()!.Text));
+        Assert.True(money.coinFX!.IsPlaying);
+        Assert.Single(Engine.Rendering.Cameras);
+
+        Tap("Scroll Item");
+        Assert.Equal("Scroll Page", ShownPages);
+        Assert.Equal(0, Engine.Log.ErrorCount);
+    }
+
+    [Fact]
+    public void DraggingTheMenuFromAnItem_ScrollsTheList_WithoutSwitchingPage()
+    {
+        var content = Find("Gallery Menu/List/Content").GetComponent<UiRect>()!;
+        var start = Centre("Follow Item");
+        float before = content.AnchoredPosition.Y;
+
+        _host.Step(e => e.Input.Script.PressPointer(start));
+        for (int i = 1; i <= 10; i++)
+            _host.Step(e => e.Input.Script.MovePointer(start + new Vector2(0f, 12f * i)));
+        _host.Step(e => e.Input.Script.ReleasePointer());
+
+        Assert.True(content.AnchoredPosition.Y > before + 50f, $"the list should have scrolled up, from {before} to {content.AnchoredPosition.Y}");
+        Assert.Equal("Post-processing Page", ShownPages);
+    }
+
+    [Fact]
+    public void FollowPage_KeepsTheThreeMoversInView_AndStandsTheMarkersOnTheGroundAtTheViewsCorners()
+    {
+        Tap("Follow Item");
+        var follower = Engine.FindFirst<CameraFollower>()!;
+        var camera = follower.cam!;
+        Assert.Same(camera, Engine.Rendering.PrimaryCamera);
+
+        for (int second = 0; second < 8; second++)
+        {
+            _host.Run(60);
+            foreach (var mover in follower.targets)
+            {
+                var v = camera.WorldToViewportPoint(mover.Position);
+                Assert.True(v.X is > 0f and < 1f && v.Y is > 0f and < 1f && v.Z > 0f, $"{mover.SceneObject.Name} out of view at {v} after {second + 1} s");
+            }
+        }
+        var limiter = Engine.FindFirst<CameraLimiter>()!;
+        Vector2[] corners = [new(0, 0), new(1, 0), new(0, 1), new(1, 1)];
+        for (int k = 0; k < 4; k++)
+        {
+            var marker = limiter.frustumToWorld[k]!.Position;
+            Assert.Equal(0f, marker.Y, 2);
+            var v = camera.WorldToViewportPoint(marker);
+            Assert.True(Vector2.Distance(corners[k], new Vector2(v.X, v.Y)) < 0.05f, $"marker {k} at viewport {v}");
+        }
+    }
+
+    [Fact]
+    public void ScrollPage_DragPansTheRig_TheWheelZooms_AndASnapButtonGlidesItThere()
+    {
+        Tap("Scroll Item");
+        var scroll = Engine.FindFirst<ScrollManager>()!;
+        var start = new Vector2(150f, 500f);
+        _host.Step(e => e.Input.Script.PressPointer(start));
+        for (int i = 1; i <= 20; i++)
+            _host.Step(e => e.Input.Script.MovePointer(start + new Vector2(8f * i, 0f)));
+        _host.Run(60);
+        _host.Step(e => e.Input.Script.ReleasePointer());
+        Assert.True(scroll.Transform.Position.X < -1f, $"dragging right should move the rig left, it is at {scroll.Transform.Position}");
+
+        float size = scroll.camComponent!.OrthographicSize;
+        _host.Step(e => e.Input.Script.Scroll(4f));
+        _host.Run(30);
+        Assert.True(scroll.camComponent.OrthographicSize < size - 1f);
+
+        Tap("Snap North East");
+        _host.Run(90);
+        var target = Find("Scroll Page/Snap Points/North East").Transform.Position;
+        Assert.Equal((target.X, target.Z), (scroll.Transform.Position.X, scroll.Transform.Position.Z));
+    }
+
+    [Fact]
+    public void CoveredItem_SwitchesToTheMoneyPageBehindTheClosedCurtain()
+    {
+        var transition = Engine.FindFirst<LevelTransition>()!;
+        Find("Gallery Menu/List").GetComponent<ScrollView>()!.VerticalNormalizedPosition = 0f;
+        Tap("Next Under Cover Item");
+        Assert.True(transition.anim!.SceneObject.IsOn);
+        Assert.Equal("Post-processing Page", ShownPages);
+
+        Assert.True(_host.RunUntil(() => Find("Money Page").IsOnInTree, 60));
+        Assert.All(transition.anim.Transform.Children, half => Assert.Equal(1f, half.LocalScale.Y));
+        Assert.True(_host.RunUntil(() => !transition.anim.SceneObject.IsOn, 60));
+    }
+
+    [Fact]
+    public void CursorRing_FollowsThePointer()
+    {
+        _host.Step(e => e.Input.Script.MovePointer(new Vector2(100f, 700f)));
+
+        var ring = Find("Cursor/Ring").GetComponent<Image>()!;
+        Assert.Equal(new Vector2(100f, 700f), ring.ScreenRect.Center);
+    }
+
+    private SceneObject Find(string path)
+    {
+        var names = path.Split('/');
+        var found = Engine.Objects.First(o => o.Name == names[0] && o.Transform.Parent is null);
+        foreach (var name in names.Skip(1))
+            found = found.Transform.Children.Select(c => c.SceneObject).First(c => c.Name == name);
+        return found;
+    }
+
+    private Vector2 Centre(string objectName) =>
+        Engine.Objects.Single(o => o.Name == objectName && o.IsOnInTree).GetComponent<Image>()!.ScreenRect.Center;
+
+    private void Tap(string objectName)
+    {
+        var at = Centre(objectName);
+        _host.Step(e => e.Input.Script.Tap(at));
+        _host.Run(2);
+    }
+}
