@@ -9,15 +9,18 @@ public static class CommandLine
         Usage: whirlaxe [options]
           --scene NAME        start in this scene (default: scene 0 of the scene list)
           --frames N          quit after N frames
-          --screenshot FILE   write a PNG of the last frame just before quitting
+          --screenshot FILE   write a PNG (FILE.png) of the last frame just before quitting
           --size WxH          window size in pixels (default 540x960)
           --content DIR       content folder (default: the content beside the program)
-          --step SECONDS      advance game time by exactly SECONDS per frame, with no frame cap
+          --step SECONDS      advance game time by exactly SECONDS (at most 1) per frame, with no frame cap
           --render-scale S    draw the 3D image at S (0.05 to 1) times the window size
           --headless          run the same loop without a window
           --autoplay          a bot plays through the pointer (press, drag, release, continue)
           --report FILE       on quit, write a JSON report (scene, frames, states, labels, errors)
         """;
+
+    /// <summary>The longest frame <c>--step</c> takes, in game seconds: a longer one is no frame but a jump.</summary>
+    public const float MaxStep = 1f;
 
     /// <summary>The options, or null with <paramref name="error"/> saying what is wrong.</summary>
     public static DesktopOptions? Parse(IReadOnlyList<string> args, out string? error)
@@ -66,13 +69,13 @@ public static class CommandLine
                 return options with { Scene = value };
             case "--frames" when int.TryParse(value, NumberStyles.None, CultureInfo.InvariantCulture, out int frames) && frames > 0:
                 return options with { Frames = frames };
-            case "--screenshot" when value.Length > 0:
+            case "--screenshot" when Path.GetExtension(value).Equals(".png", StringComparison.OrdinalIgnoreCase):
                 return options with { ScreenshotPath = Path.GetFullPath(value) };
             case "--size" when TryParseSize(value, out int width, out int height):
                 return options with { Width = width, Height = height };
             case "--content" when value.Length > 0:
                 return options with { ContentDirectory = Path.GetFullPath(value) };
-            case "--step" when float.TryParse(value, NumberStyles.Float, CultureInfo.InvariantCulture, out float step) && step > 0f && float.IsFinite(step):
+            case "--step" when float.TryParse(value, NumberStyles.Float, CultureInfo.InvariantCulture, out float step) && step is > 0f and <= MaxStep:
                 return options with { Step = step };
             case "--render-scale" when float.TryParse(value, NumberStyles.Float, CultureInfo.InvariantCulture, out float scale) && scale is >= 0.05f and <= 1f:
                 return options with { RenderScale = scale };

@@ -34,9 +34,9 @@ public static class GameRunner
         if (options.Scene is not null && !engine.Scenes.Entries.Any(e => e.Name == options.Scene))
             return Fail($"No scene named '{options.Scene}'. Scenes: {string.Join(", ", engine.Scenes.Entries.Select(e => e.Name))}.");
 
-        using IHostBackend backend = options.Headless
-            ? new HeadlessBackend()
-            : new RaylibBackend(options, contentDirectory, engine);
+        using IHostBackend? backend = options.Headless ? new HeadlessBackend() : RaylibBackend.TryOpen(options, contentDirectory, engine);
+        if (backend is null)
+            return NoDisplay();
         engine.Rendering.SetScreenSize(options.Width, options.Height);
         engine.Rendering.ResizeBuffers(options.RenderScale, options.RenderScale);
         if (options.Scene is null)
@@ -47,9 +47,35 @@ public static class GameRunner
         var stats = new FrameStats();
         int frames = RunLoop(engine, backend, options, stats);
         engine.Quit();
-        if (options.ReportPath is not null)
-            RunReport.Write(options.ReportPath, engine, frames, VisibleLabels.Of(engine), stats);
+        if (options.ReportPath is not null && !TryWriteReport(options.ReportPath, engine, frames, stats))
+            return 1;
+        // A capped run is a check (CI, a designer's test): broken content must not pass as success.
+        if (options.Frames is not null && engine.Log.ErrorCount > 0)
+        {
+            Console.Error.WriteLine($"The run logged {engine.Log.ErrorCount} error(s); exit status 1.");
+            return 1;
+        }
         return 0;
+    }
+
+    private static bool TryWriteReport(string path, Engine engine, int frames, FrameStats stats)
+    {
+        try
+        {
+            RunReport.Write(path, engine, frames, VisibleLabels.Of(engine), stats);
+            return true;
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            Console.Error.WriteLine($"Could not write the report to '{path}': {e.Message}");
+            return false;
+        }
+    }
+
+    private static int NoDisplay()
+    {
+        Console.Error.WriteLine("No display to open the window on: run it where there is a display (or under `xvfb-run -a`), or add --headless to run without a window.");
+        return 1;
     }
 
     private static int RunLoop(Engine engine, IHostBackend backend, DesktopOptions options, FrameStats stats)

@@ -22,16 +22,10 @@ public sealed class RaylibBackend : IHostBackend
     private int _appliedFrameRate = -1;
     private float _appliedVolume = -1f;
 
-    public RaylibBackend(DesktopOptions options, string contentDirectory, Engine engine)
+    private RaylibBackend(DesktopOptions options, string contentDirectory, Engine engine)
     {
         _engine = engine;
         _fixedStep = options.Step is not null;
-        Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
-        var flags = ConfigFlags.ResizableWindow | ConfigFlags.AlwaysRunWindow;
-        if (!_fixedStep)
-            flags |= ConfigFlags.VSyncHint;
-        Raylib.SetConfigFlags(flags);
-        OpenWindow(options.Width, options.Height);
         Raylib.SetExitKey(KeyboardKey.Null);
         Raylib.SetWindowMinSize(160, 160);
         ApplyFrameRate();
@@ -45,6 +39,21 @@ public sealed class RaylibBackend : IHostBackend
         engine.Rendering.Device = _device;
         _interface = new InterfaceRenderer(engine.Log);
         engine.Rendering.SetScreenSize(Raylib.GetRenderWidth(), Raylib.GetRenderHeight());
+    }
+
+    /// <summary>Opens the window, or returns null when there is no display to open it on.</summary>
+    public static RaylibBackend? TryOpen(DesktopOptions options, string contentDirectory, Engine engine)
+    {
+        using var display = DisplayConnection.Open();
+        if (display is null)
+            return null;
+        Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
+        var flags = ConfigFlags.ResizableWindow | ConfigFlags.AlwaysRunWindow;
+        if (options.Step is null)
+            flags |= ConfigFlags.VSyncHint;
+        Raylib.SetConfigFlags(flags);
+        OpenWindow(options.Width, options.Height);
+        return Raylib.IsWindowReady() ? new RaylibBackend(options, contentDirectory, engine) : null;
     }
 
     public bool CloseRequested => Raylib.WindowShouldClose();

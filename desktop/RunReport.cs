@@ -31,13 +31,28 @@ public static class RunReport
             report["gameState"] = manager.CurrentGameState?.Name;
             report["context"] = ContextValues(manager.Context);
         }
-        string? folder = Path.GetDirectoryName(path);
-        if (!string.IsNullOrEmpty(folder))
-            Directory.CreateDirectory(folder);
-        // Written aside and renamed, so a reader never sees half a report.
+        WriteFile(path, JsonSerializer.Serialize(report, new JsonSerializerOptions { WriteIndented = true }));
+    }
+
+    /// <summary>
+    /// Writes aside and renames, so a reader never sees half a report; a failure leaves nothing
+    /// behind and throws <see cref="IOException"/> with the reason.
+    /// </summary>
+    private static void WriteFile(string path, string text)
+    {
+        OutputFile.Prepare(path);
         string temporary = path + ".tmp";
-        File.WriteAllText(temporary, JsonSerializer.Serialize(report, new JsonSerializerOptions { WriteIndented = true }));
-        File.Move(temporary, path, overwrite: true);
+        try
+        {
+            OutputFile.Remove(temporary);
+            File.WriteAllText(temporary, text);
+            File.Move(temporary, path, overwrite: true);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentOutOfRangeException)
+        {
+            OutputFile.Remove(temporary);
+            throw e is IOException ? e : new IOException(e.Message, e);
+        }
     }
 
     // JSON has no NaN or infinity: such a float is written as its text.

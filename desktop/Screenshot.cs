@@ -14,27 +14,29 @@ public static class Screenshot
     {
         try
         {
-            string? folder = Path.GetDirectoryName(path);
-            if (!string.IsNullOrEmpty(folder))
-                Directory.CreateDirectory(folder);
-            // Read before the frame is presented: the back buffer holds this frame only until then.
-            Raylib_cs.Rlgl.DrawRenderBatchActive();
-            var image = Raylib.LoadImageFromScreen();
-            bool written = Raylib.ExportImage(image, path);
-            Raylib.UnloadImage(image);
-            if (written)
-                log.Info($"Screenshot saved to {path}");
-            else
-                log.Error($"Could not write the screenshot to {path}.");
+            OutputFile.Prepare(path);
+            // Raylib says only that it failed: trying the file first gives the reason.
+            using (new FileStream(path, FileMode.Create, FileAccess.Write))
+            {
+            }
         }
-        catch (IOException e)
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
             log.Error($"Could not write the screenshot to {path}: {e.Message}");
+            return;
         }
-        catch (UnauthorizedAccessException e)
+        // Read before the frame is presented: the back buffer holds this frame only until then.
+        Raylib_cs.Rlgl.DrawRenderBatchActive();
+        var image = Raylib.LoadImageFromScreen();
+        bool written = Raylib.ExportImage(image, path);
+        Raylib.UnloadImage(image);
+        if (written)
         {
-            log.Error($"Could not write the screenshot to {path}: {e.Message}");
+            log.Info($"Screenshot saved to {path}");
+            return;
         }
+        OutputFile.Remove(path);
+        log.Error($"Could not write the screenshot to {path}: the PNG encoder failed.");
     }
 
     /// <summary>A new file name in <paramref name="folder"/> from the current time, never an existing one.</summary>

@@ -32,17 +32,20 @@ public sealed class ShaderLibrary : IDisposable
         RlShader? shader = null;
         string fragment = Path.Combine(_folder, name + ".fs");
         string vertex = Path.Combine(_folder, name + ".vs");
-        if (!File.Exists(fragment))
+        bool hasVertex = PathKinds.Of(vertex) == PathKind.RegularFile;
+        if (PathKinds.Of(fragment) != PathKind.RegularFile)
         {
             _log.Error($"Shader '{name}': {fragment} does not exist.");
         }
         else
         {
-            var loaded = Raylib.LoadShader(File.Exists(vertex) ? vertex : null, fragment);
-            if (Raylib.IsShaderValid(loaded))
+            var loaded = Raylib.LoadShader(hasVertex ? vertex : null, fragment);
+            string files = hasVertex ? $"{vertex} and {fragment}" : fragment;
+            // A stage that fails to compile gives no program; a program that fails to link gives Raylib's default one.
+            if (Raylib.IsShaderValid(loaded) && loaded.Id != Rlgl.GetShaderIdDefault())
                 shader = loaded;
             else
-                _log.Error($"Shader '{name}' did not compile; see the messages above.");
+                _log.Error($"Shader '{name}': {files} did not compile or link; see the messages above.");
         }
         _shaders[name] = shader;
         return shader;

@@ -35,8 +35,15 @@ public static class WindowRun
     public static List<string?> Labels(JsonElement report) =>
         report.GetProperty("labels").EnumerateArray().Select(l => l.GetString()).ToList();
 
+    /// <summary>Runs the program itself with DISPLAY set to <paramref name="display"/>, or unset when null, and no virtual screen.</summary>
+    public static (int ExitCode, string Output) RunOnDisplay(string dataDirectory, string? display, params string[] arguments) =>
+        Run(dataDirectory, withScreen: false, arguments, display);
+
     /// <summary>Without <paramref name="withScreen"/> the program runs with no display at all.</summary>
-    public static (int ExitCode, string Output) Run(string dataDirectory, bool withScreen, params string[] arguments)
+    public static (int ExitCode, string Output) Run(string dataDirectory, bool withScreen, params string[] arguments) =>
+        Run(dataDirectory, withScreen, arguments, display: null);
+
+    private static (int ExitCode, string Output) Run(string dataDirectory, bool withScreen, string[] arguments, string? display)
     {
         bool hasDisplay = !string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY")) || !withScreen;
         var start = new ProcessStartInfo(hasDisplay ? "dotnet" : "xvfb-run")
@@ -60,6 +67,8 @@ public static class WindowRun
         {
             start.Environment.Remove("DISPLAY");
             start.Environment.Remove("WAYLAND_DISPLAY");
+            if (display is not null)
+                start.Environment["DISPLAY"] = display;
         }
 
         using var process = Process.Start(start) ?? throw new InvalidOperationException("Could not start the window program.");
