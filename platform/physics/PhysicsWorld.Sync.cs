@@ -76,6 +76,8 @@ public sealed partial class PhysicsWorld
     /// <summary>Hands the transforms moved since the last exchange on to their bodies and static colliders.</summary>
     private void SyncPoses()
     {
+        if (_moved.Count > 0)
+            _movedSinceTriggerPass = true;
         foreach (var transform in _moved)
         {
             transform.PoseChangeQueued = false;
@@ -183,6 +185,9 @@ public sealed partial class PhysicsWorld
     /// <summary>Writes the poses of the bodies awake in this step, and of those that fell asleep in it, back to their transforms.</summary>
     private void WriteBack()
     {
+        // Bodies awake in this step (or falling asleep in it) have moved.
+        if (_awake.Count > 0)
+            _movedSinceTriggerPass = true;
         foreach (var rb in _awake)
             if (rb.Native is { IsActive: false })
                 WriteBack(rb);
@@ -192,6 +197,7 @@ public sealed partial class PhysicsWorld
             if (body.Tag is not Body rb)
                 continue;
             _awake.Add(rb);
+            _movedSinceTriggerPass = true;
             WriteBack(rb);
         }
     }

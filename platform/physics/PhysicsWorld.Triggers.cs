@@ -8,7 +8,8 @@ namespace Whirlaxe.Platform.Physics;
 // new are enters, pairs that are gone are exits. A disabled or destroyed collider leaves the world
 // before the next step, so its pairs end then and report an exit. A pair whose two colliders have
 // not moved since the last pass, with no collider added, removed or reshaped meanwhile, keeps the
-// last pass's verdict: a resting pile of volumes (the tile tower) costs no overlap tests.
+// last pass's verdict: a resting pile of volumes (the tile tower) costs no overlap tests. When
+// nothing at all has moved or changed since the last pass, the pass is skipped: every pair stands.
 public sealed partial class PhysicsWorld
 {
     // A cached Comparison: sorting through an IComparer would wrap it in a new delegate every call.
@@ -22,12 +23,20 @@ public sealed partial class PhysicsWorld
     private HashSet<long> _previousKeys = new();
     private int _triggerPass;
     private int _shapeEpoch;
+    private int _passEpoch = -1;
+    private bool _movedSinceTriggerPass;
+    private bool _passSkipped;
 
     /// <summary>Colliders were added, removed or reshaped: no overlap verdict of the last pass can be kept.</summary>
     private void ShapesChanged() => _shapeEpoch++;
 
     private void FindTriggerContacts()
     {
+        _passSkipped = !_movedSinceTriggerPass && _passEpoch == _shapeEpoch;
+        if (_passSkipped)
+            return;
+        _movedSinceTriggerPass = false;
+        _passEpoch = _shapeEpoch;
         (_current, _previous) = (_previous, _current);
         (_currentKeys, _previousKeys) = (_previousKeys, _currentKeys);
         _current.Clear();
@@ -106,6 +115,8 @@ public sealed partial class PhysicsWorld
     /// <summary>Exits first, then enters, each in the order of the colliders' creation.</summary>
     private void ReportTriggerContacts()
     {
+        if (_passSkipped)
+            return;
         foreach (var pair in _previous)
             if (!_currentKeys.Contains(pair.Key))
                 Deliver(pair, enter: false);

@@ -54,7 +54,8 @@ public sealed class ProgressSlider : Component
         while (percent < 1f)
         {
             percent = elapsed / AnimationTime;
-            slider.NormalizedValue = start + (value - start) * MathUtil.Clamp01(percent);
+            // At the end the value itself: interpolating at 1 can miss it by a rounding.
+            slider.NormalizedValue = percent >= 1f ? value : start + (value - start) * MathUtil.Clamp01(percent);
             yield return null;
             elapsed += Time.DeltaTime;
         }

@@ -60,21 +60,27 @@ public class TriggerTests
         Assert.Equal(new[] { "volume enter axe" }, lines);
     }
 
-    [Fact]
-    public void AsleepPair_KeepsItsContact_UntilTheSleeperIsMovedOutAndBack()
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void RestingPair_KeepsItsContact_UntilOneSideIsMovedOutAndBack(bool moveTheVolume)
     {
+        // Once the ball sleeps nothing in the world moves: only the move itself can change the pair.
         var scene = new PhysicsScene();
         scene.World.AllowSleeping = true;
         var lines = new List<string>();
         scene.Box("ground", new Vector3(0, -0.5f, 0), new Vector3(10, 1, 10));
-        Journal(scene.Box("volume", new Vector3(0, 0.5f, 0), new Vector3(2, 2, 2), trigger: true).SceneObject, lines);
-        var sleeper = scene.Ball("ball", new Vector3(0, 0.25f, 0), gravity: true);
+        var volume = scene.Box("volume", new Vector3(0, 0.5f, 0), new Vector3(2, 2, 2), trigger: true).Transform;
+        Journal(volume.SceneObject, lines);
+        var sleeper = scene.Ball("ball", new Vector3(0, 0.25f, 0), gravity: true).Transform;
         scene.Steps(200);
         var whileResting = lines.ToList();
+        var moved = moveTheVolume ? volume : sleeper;
+        var home = moved.Position;
 
-        sleeper.Transform.Position = new Vector3(5, 0.25f, 0);
+        moved.Position = home + new Vector3(5, 0, 0);
         scene.Steps(1);
-        sleeper.Transform.Position = new Vector3(0, 0.25f, 0);
+        moved.Position = home;
         scene.Steps(1);
 
         Assert.Equal(new[] { "volume enter ball" }, whileResting);

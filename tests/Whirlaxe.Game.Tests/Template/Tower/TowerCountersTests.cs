@@ -47,6 +47,6 @@ public class TowerCountersTests
 
         Assert.InRange(midway, 0.3f, 0.6f);
         Assert.InRange(restarted, midway - 0.1f, midway);
-        Assert.Equal(0.2f, slider.NormalizedValue, 5);
+        Assert.Equal(0.2f, slider.NormalizedValue);
     }
 }
