@@ -207,42 +207,40 @@ public class ComponentBenchmarks
         rig.AddComponent<Game.Camera.ScrollManager>().camComponent = lens;
         engine.Add(rig);
         engine.Frame(FrameTime);
+        DragFromCentre(engine, moves: 10);
+        return engine;
+    }
+
+    /// <summary>Presses at the centre and moves up ten pixels a frame, <paramref name="moves"/> times.</summary>
+    private static void DragFromCentre(Engine engine, int moves)
+    {
         engine.Input.Script.PressPointer(Centre);
         engine.Frame(FrameTime);
-        for (int i = 1; i <= 10; i++)
+        for (int i = 1; i <= moves; i++)
         {
             engine.Input.Script.MovePointer(Centre + new Vector2(0f, 10f * i));
             engine.Frame(FrameTime);
         }
-        return engine;
     }
 
     // A hold button inside a scroll list, pressed and held with small moves, so its drag watch runs
     // every frame; the second engine drags the list from the button, through its FixScrollRect.
     private static Engine HoldButtonInAList(out Engine dragged)
     {
-        var held = ListWithButton(out _);
-        held.Input.Script.PressPointer(Centre);
-        held.Frame(FrameTime);
-
-        dragged = ListWithButton(out _);
-        dragged.Input.Script.PressPointer(Centre);
-        dragged.Frame(FrameTime);
-        for (int i = 1; i <= 5; i++)
-        {
-            dragged.Input.Script.MovePointer(Centre + new Vector2(0f, 8f * i));
-            dragged.Frame(FrameTime);
-        }
+        var held = ListWithButton();
+        DragFromCentre(held, moves: 0);
+        dragged = ListWithButton();
+        DragFromCentre(dragged, moves: 4);
         return held;
     }
 
-    private static Engine ListWithButton(out ScrollView list)
+    private static Engine ListWithButton()
     {
         var engine = NewEngine();
         var canvas = engine.CreateObject("Canvas").AddComponent<Canvas>();
         canvas.ScaleMode = CanvasScaleMode.ConstantPixelSize;
         var view = Element("List", new Vector2(400f, 400f));
-        list = view.AddComponent<ScrollView>();
+        var list = view.AddComponent<ScrollView>();
         list.Horizontal = false;
         engine.Add(view, canvas.Transform);
         var content = new SceneObject("Content");
