@@ -100,8 +100,10 @@ public sealed class TowerBot
         TowerTile? bestShown = null, best = null;
         int bestShownSize = 0, bestSize = 0;
         Vector2 tapAt = default;
-        foreach (var (tile, size) in _groups.Candidates)
+        var candidates = _groups.Candidates;
+        for (int i = 0; i < candidates.Count; i++)
         {
+            var (tile, size) = candidates[i];
             if (size > bestSize)
                 (best, bestSize) = (tile, size);
             if (size <= bestShownSize || !TryTapPoint(panel, camera, tile, out var point))

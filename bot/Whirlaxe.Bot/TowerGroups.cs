@@ -13,9 +13,11 @@ internal sealed class TowerGroups
 
     public void Measure(TowerGameplayController tower)
     {
+        // Indexed loops: the read-only views would box an enumerator for every tile.
         _candidates.Clear();
-        foreach (var floor in tower.TilesByFloor)
-            foreach (var tile in floor)
+        var floors = tower.TilesByFloor;
+        for (int f = 0; f < floors.Count; f++)
+            foreach (var tile in floors[f])
                 if (IsLive(tile))
                     _candidates.Add((tile, GroupSize(tile)));
     }
@@ -28,10 +30,10 @@ internal sealed class TowerGroups
         _open.Push(start);
         while (_open.Count > 0)
         {
-            var tile = _open.Pop();
-            foreach (var next in tile.ConnectedTiles)
-                if (IsLive(next) && _seen.Add(next))
-                    _open.Push(next);
+            var connected = _open.Pop().ConnectedTiles;
+            for (int i = 0; i < connected.Count; i++)
+                if (IsLive(connected[i]) && _seen.Add(connected[i]))
+                    _open.Push(connected[i]);
         }
         return _seen.Count;
     }
