@@ -49,14 +49,24 @@ public sealed class ComponentsGalleryTests
 
         Tap("Scroll Item");
         Assert.Equal("Scroll Page", ShownPages);
+        // The pointer wandering off after a tap stops the item's image taking hits; its caption still does.
+        _host.Step(e => e.Input.Script.MovePointer(new Vector2(20f, 20f)));
+        Assert.False(Find("Gallery Menu/List/Content/Money Item").GetComponent<Image>()!.RaycastTarget);
+        Tap("Money Item");
+        Assert.Equal("Money Page", ShownPages);
         Assert.Equal(0, Engine.Log.ErrorCount);
     }
 
-    [Fact]
-    public void DraggingTheMenuFromAnItem_ScrollsTheList_WithoutSwitchingPage()
+    [Theory]
+    [InlineData("Follow Item")]
+    [InlineData("Transition Item")] // on the sideways row, through its FixScrollRect
+    public void DraggingTheMenuFromAnItem_ScrollsTheList_WithoutPressingTheItem(string item)
     {
         var content = Find("Gallery Menu/List/Content").GetComponent<UiRect>()!;
-        var start = Centre("Follow Item");
+        var list = Find("Gallery Menu/List").GetComponent<ScrollView>()!;
+        if (item == "Transition Item")
+            list.VerticalNormalizedPosition = 0.5f;
+        var start = Centre(item);
         float before = content.AnchoredPosition.Y;
 
         _host.Step(e => e.Input.Script.PressPointer(start));
@@ -66,6 +76,7 @@ public sealed class ComponentsGalleryTests
 
         Assert.True(content.AnchoredPosition.Y > before + 50f, $"the list should have scrolled up, from {before} to {content.AnchoredPosition.Y}");
         Assert.Equal("Post-processing Page", ShownPages);
+        Assert.False(Engine.FindFirst<LevelTransition>()!.anim!.SceneObject.IsOn);
     }
 
     [Fact]
@@ -125,6 +136,7 @@ public sealed class ComponentsGalleryTests
     {
         var transition = Engine.FindFirst<LevelTransition>()!;
         Find("Gallery Menu/List").GetComponent<ScrollView>()!.VerticalNormalizedPosition = 0f;
+        Find("Gallery Menu/List/Content/Transition Row").GetComponent<ScrollView>()!.HorizontalNormalizedPosition = 1f;
         Tap("Next Under Cover Item");
         Assert.True(transition.anim!.SceneObject.IsOn);
         Assert.Equal("Post-processing Page", ShownPages);
