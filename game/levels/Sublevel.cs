@@ -26,6 +26,7 @@ public class Sublevel : Component
     public TextLabel? congratsText;
 
     /// <summary>Destructions needed by a stage authored with exactly one target: a boss and what its seeds bring.</summary>
+    [AllowedRange(0, 1_000)]
     public int totalBossTargets;
 
     /// <summary>The stage's targets in hierarchy order, as authored.</summary>

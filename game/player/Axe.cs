@@ -35,6 +35,7 @@ public sealed class Axe : Component, IPoolable
     /// the hand at <see cref="recallSpeed"/>; 0 never recalls. A throw close to the pivot can be
     /// kicked off into a loop that takes a very long time to come back, and the player waits for it.
     /// </summary>
+    [AllowedRange(0, 3_600)]
     public float recallAfter;
     /// <summary>Speed of the flight back to the hand, units per second.</summary>
     public float recallSpeed = 12f;

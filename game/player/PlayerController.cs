@@ -24,6 +24,7 @@ public class PlayerController : Component
     public float maxValue;
     public ObjectPool? axePool;
     /// <summary>Points of the preview line, one per simulated physics step.</summary>
+    [AllowedRange(0, 5_000)]
     public int nbPrevisualisationIteration;
     /// <summary>Walking speed toward a stage position, units per second.</summary>
     public float walkSpeed;

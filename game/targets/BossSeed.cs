@@ -13,6 +13,7 @@ public class BossSeed : Component
     public float height;
 
     /// <summary>Seconds of the flight.</summary>
+    [AllowedRange(0, 3_600)]
     public float timeToTravel;
 
     /// <summary>Time travelled over <see cref="timeToTravel"/>; the last step may carry it a little past 1.</summary>

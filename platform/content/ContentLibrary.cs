@@ -97,8 +97,12 @@ public sealed class ContentLibrary
     private string Resolve(string path, Source? from)
     {
         var full = ContentPath.TryResolve(Root, path, out var reason);
-        if (full is not null && !File.Exists(full))
+        var kind = full is null ? PathKind.Missing : PathKinds.Of(full);
+        if (full is not null && kind == PathKind.Missing)
             reason = from is null ? "the file does not exist" : $"missing file '{path}'";
+        else if (full is not null && kind != PathKind.RegularFile)
+            // A pipe would wait for a writer and a device might never end: only regular files are read.
+            reason = $"'{path}' is {PathKinds.Describe(kind)}, not a regular file";
         if (full is not null && reason.Length == 0)
             return full;
         throw from is { } source ? source.Error(reason) : new ContentException(path, "$", reason);

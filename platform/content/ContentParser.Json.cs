@@ -62,26 +62,41 @@ internal sealed partial class ContentParser
         _ => throw WrongType(value, "true or false", source),
     };
 
-    private static int Int(JsonElement value, Source source) =>
-        value.ValueKind == JsonValueKind.Number && value.TryGetInt32(out int result)
-            ? result
-            : throw WrongType(value, "a whole number (int)", source);
+    private static int Int(JsonElement value, Source source)
+    {
+        if (value.ValueKind != JsonValueKind.Number || !value.TryGetDouble(out double number) || number != Math.Floor(number))
+            throw WrongType(value, "a whole number (int)", source);
+        if (!(Math.Abs(number) <= AllowedRangeAttribute.DefaultLimit))
+            throw OutOfRange(value, -AllowedRangeAttribute.DefaultLimit, AllowedRangeAttribute.DefaultLimit, source);
+        return (int)number;
+    }
 
     private static long Long(JsonElement value, Source source) =>
         value.ValueKind == JsonValueKind.Number && value.TryGetInt64(out long result)
             ? result
             : throw WrongType(value, "a whole number (long)", source);
 
-    private static double Double(JsonElement value, Source source) =>
-        value.ValueKind == JsonValueKind.Number ? value.GetDouble() : throw WrongType(value, "a number", source);
+    private static double Double(JsonElement value, Source source)
+    {
+        if (value.ValueKind != JsonValueKind.Number)
+            throw WrongType(value, "a number", source);
+        return value.TryGetDouble(out double number) && double.IsFinite(number)
+            ? number
+            : throw source.Error($"{value.GetRawText()} is too large for a number");
+    }
 
     private static float Float(JsonElement value, Source source)
     {
         double number = Double(value, source);
-        if (Math.Abs(number) > float.MaxValue)
-            throw source.Error($"{value.GetRawText()} is too large for a float");
+        if (!(Math.Abs(number) <= AllowedRangeAttribute.DefaultLimit))
+            throw OutOfRange(value, -AllowedRangeAttribute.DefaultLimit, AllowedRangeAttribute.DefaultLimit, source);
         return (float)number;
     }
+
+    private static ContentException OutOfRange(JsonElement value, double min, double max, Source source) =>
+        source.Error($"{value.GetRawText()} is out of range {Number(min)}..{Number(max)}");
+
+    private static string Number(double value) => value.ToString("0.###", System.Globalization.CultureInfo.InvariantCulture);
 
     private static float[] Floats(JsonElement value, Source source, int min, int max, string what)
     {

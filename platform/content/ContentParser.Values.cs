@@ -25,6 +25,8 @@ internal sealed partial class ContentParser
             if (set.TryGetValue(slot, out var earlier))
                 throw at.Error($"'{key}' and '{earlier}' both store the field {slot.Name}");
             set[slot] = key;
+            if (slot.Range is { } range)
+                CheckRange(value, range, at);
             fields.Add(new FieldAssignment(slot, ParseValue(value, slot.Type, at)));
         }
         return fields.ToArray();
@@ -63,6 +65,20 @@ internal sealed partial class ContentParser
         if (IsPlainType(type))
             return ParseNested(value, type, at);
         throw at.Error($"a field of type {type.Name} cannot be stored in content");
+    }
+
+    // A number, or each number of a list, inside the field's own range.
+    private static void CheckRange(JsonElement value, AllowedRangeAttribute range, Source at)
+    {
+        if (value.ValueKind == JsonValueKind.Array)
+        {
+            int i = 0;
+            foreach (var item in value.EnumerateArray())
+                CheckRange(item, range, at.Item(i++));
+            return;
+        }
+        if (value.ValueKind == JsonValueKind.Number && !(value.GetDouble() >= range.Min && value.GetDouble() <= range.Max))
+            throw OutOfRange(value, range.Min, range.Max, at);
     }
 
     private static bool IsPlainType(Type type) =>

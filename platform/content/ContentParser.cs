@@ -12,6 +12,9 @@ internal sealed partial class ContentParser
     private readonly ContentLibrary _library;
     private readonly ContentKind _kind;
 
+    /// <summary>The largest content file read: far beyond any level or scene, short of a file that would exhaust memory.</summary>
+    public const int MaxFileBytes = 64 << 20;
+
     public ContentParser(ContentLibrary library, string file, ContentKind kind)
     {
         _library = library;
@@ -26,6 +29,9 @@ internal sealed partial class ContentParser
         string text;
         try
         {
+            long length = new FileInfo(fullPath).Length;
+            if (length > MaxFileBytes)
+                throw new ContentException(file, "$", $"the file holds {length} bytes, more than the {MaxFileBytes} a content file may");
             text = File.ReadAllText(fullPath);
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)

@@ -12,6 +12,11 @@ internal static class ContentPath
             reason = "the path is empty";
             return null;
         }
+        if (relative.Contains('\0'))
+        {
+            reason = "the path contains a NUL byte";
+            return null;
+        }
         var normalized = relative.Replace('\\', '/');
         if (Path.IsPathRooted(normalized) || normalized.StartsWith('/') || normalized.Contains(':'))
         {
@@ -19,7 +24,22 @@ internal static class ContentPath
             return null;
         }
         var full = Path.GetFullPath(Path.Combine(root, normalized));
-        if (!IsInside(root, full) || !IsInside(RealPath(root), RealPath(full)))
+        if (!IsInside(root, full))
+        {
+            reason = $"the path '{relative}' leaves content/";
+            return null;
+        }
+        string real;
+        try
+        {
+            real = RealPath(full);
+        }
+        catch (IOException)
+        {
+            reason = $"the path '{relative}' runs into a cycle of symbolic links";
+            return null;
+        }
+        if (!IsInside(RealPath(root), real))
         {
             reason = $"the path '{relative}' leaves content/";
             return null;

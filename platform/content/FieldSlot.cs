@@ -1,5 +1,6 @@
 using System.Linq.Expressions;
 using System.Reflection;
+using Whirlaxe.Platform.Core;
 
 namespace Whirlaxe.Platform.Content;
 
@@ -13,13 +14,18 @@ internal sealed class FieldSlot
     {
         _member = field;
         Type = field.FieldType;
+        Range = field.GetCustomAttribute<AllowedRangeAttribute>();
     }
 
     public FieldSlot(PropertyInfo property)
     {
         _member = property;
         Type = property.PropertyType;
+        Range = property.GetCustomAttribute<AllowedRangeAttribute>();
     }
+
+    /// <summary>The range its numbers must keep to, beyond the default one; null when only the default holds.</summary>
+    public AllowedRangeAttribute? Range { get; }
 
     /// <summary>The C# name.</summary>
     public string Name => _member.Name;

@@ -93,7 +93,31 @@ public abstract class Collider : Component
     {
         if (IsAttached)
             Physics.Reshape(this);
+        else if (Refused)
+            Physics.MarkDirty(this);
     }
+
+    /// <summary>The largest size, offset or distance from the origin, in world units, the world takes for a shape.</summary>
+    internal const float MaxExtent = 1_000_000f;
+
+    /// <summary>Set while the world keeps this collider out for a shape it cannot take; any change of it tries again.</summary>
+    internal bool Refused { get; set; }
+
+    /// <summary>Why the physics library cannot take this shape (it would throw), or null when it can.</summary>
+    internal string? ShapeProblem(ColliderGeometry geometry)
+    {
+        var position = Transform.Position;
+        if (!Finite(geometry.Dimensions) || !Finite(geometry.Center) || !Finite(geometry.Scale) || !Finite(position))
+            return "its size, centre, scale or position is not a finite number";
+        float largest = MathF.Max(Largest(geometry.Dimensions * geometry.Scale), MathF.Max(Largest(geometry.Center * geometry.Scale), Largest(position)));
+        return largest > MaxExtent
+            ? string.Create(System.Globalization.CultureInfo.InvariantCulture, $"it reaches {largest:G3} units, more than the {MaxExtent:0} physics takes")
+            : null;
+    }
+
+    private static bool Finite(Vector3 v) => float.IsFinite(v.X) && float.IsFinite(v.Y) && float.IsFinite(v.Z);
+
+    private static float Largest(Vector3 v) => MathF.Max(MathF.Abs(v.X), MathF.Max(MathF.Abs(v.Y), MathF.Abs(v.Z)));
 
     internal static float MaxAbs(float a, float b) => MathF.Max(MathF.Abs(a), MathF.Abs(b));
 

@@ -11,7 +11,8 @@ public sealed partial class PhysicsWorld
     private bool TryResize(Collider collider)
     {
         var geometry = collider.CurrentGeometry();
-        if (geometry.IsTrigger != collider.Built.IsTrigger)
+        // A rebuild refuses a shape the physics library would throw on, and says so.
+        if (geometry.IsTrigger != collider.Built.IsTrigger || collider.ShapeProblem(geometry) is not null)
             return false;
         bool resized = collider.Trigger is { } proxy
             ? TryResizeTrigger(collider, proxy, geometry.Scale)

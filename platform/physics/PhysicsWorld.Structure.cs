@@ -87,8 +87,16 @@ public sealed partial class PhysicsWorld
         if (collider.Id == 0)
             collider.Id = _nextColliderId++;
 
-        var owner = FindOwner(collider);
         var geometry = collider.CurrentGeometry();
+        if (collider.ShapeProblem(geometry) is { } problem)
+        {
+            if (!collider.Refused)
+                Engine.Log.Error($"{collider}: the physics world refuses its shape, as {problem}; it takes no part in physics until that changes.");
+            collider.Refused = true;
+            return;
+        }
+        collider.Refused = false;
+        var owner = FindOwner(collider);
         collider.Built = geometry;
         var shape = collider.CreateShape(geometry.Scale);
         var transform = collider.Transform;

@@ -26,6 +26,7 @@ public sealed class ObjectPool : Component
     public bool reuseOldest;
 
     /// <summary>Objects built when the pool is created, so the first spawns do not build during play.</summary>
+    [AllowedRange(0, 10_000)]
     public int preload;
 
     private readonly Dictionary<SceneObject, PoolEntry> _entries = new();

@@ -6,7 +6,7 @@ namespace Whirlaxe.Platform.Rendering;
 public struct ParticleBurst
 {
     [Authored] private float time;
-    [Authored] private int count;
+    [Authored, AllowedRange(0, 100_000)] private int count;
 
     public ParticleBurst(float time, int count)
     {

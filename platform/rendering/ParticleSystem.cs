@@ -14,7 +14,7 @@ public sealed class ParticleSystem : Component
     [Authored] private float duration = 1f;
     [Authored] private bool loop;
     [Authored] private bool playOnStart = true;
-    [Authored] private float startLifetime = 1f;
+    [Authored, AllowedRange(0, 3_600)] private float startLifetime = 1f;
     [Authored] private float startSpeed = 5f;
     [Authored] private float startSize = 0.1f;
     [Authored] private float spreadAngle = 25f;
@@ -22,7 +22,7 @@ public sealed class ParticleSystem : Component
     [Authored] private Color startColor = Color.White;
     [Authored] private Color endColor = Color.White;
     [Authored] private float rateOverTime;
-    [Authored] private int maxParticles = 1000;
+    [Authored, AllowedRange(0, 100_000)] private int maxParticles = 1000;
     [Authored] private ParticleSpace particleSpace = ParticleSpace.Local;
 
     private const float Gravity = 9.81f;

@@ -21,7 +21,7 @@ public sealed class TextLabel : Graphic
 
     // Authored names, as content files write them.
     [Authored] private string text = "";
-    [Authored] private float fontSize = 36f;
+    [Authored, AllowedRange(0, 2_000)] private float fontSize = 36f;
     [Authored] private TextAlignment alignment = TextAlignment.MiddleCenter;
     private float _poppedAt = float.NegativeInfinity;
 

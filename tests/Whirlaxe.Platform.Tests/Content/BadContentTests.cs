@@ -106,6 +106,61 @@ public sealed class BadContentTests
         Assert.StartsWith($"{file} at {place}: ", error.Message);
     }
 
+    private const string Walker = $"scenes/s.json at {Place}";
+
+    // Numbers out of range and paths that are not regular files inside content/, with the one-line
+    // error each gives. Files as above; "|pipe" makes a named pipe, which must never be opened.
+    public static TheoryData<string, string, string[]> RefusedInputs => new()
+    {
+        // Counts, sizes, scales and times: the default bound of every number, then a field's own range.
+        { "scene:scenes/s.json", $"{Walker}.lives: 2000000000 is out of range -1000000..1000000", new[] { "scenes/s.json", WalkerScene("\"lives\": 2000000000") } },
+        { "scene:scenes/s.json", $"{Walker}.walkSpeed: 3e38 is out of range -1000000..1000000", new[] { "scenes/s.json", WalkerScene("\"walkSpeed\": 3e38") } },
+        { "scene:scenes/s.json", $"{Walker}.walkSpeed: 1e400 is too large for a number", new[] { "scenes/s.json", WalkerScene("\"walkSpeed\": 1e400") } },
+        { "scene:scenes/s.json", $"{Walker}.offset[1]: -1e300 is out of range -1000000..1000000", new[] { "scenes/s.json", WalkerScene("\"offset\": [0, -1e300, 0]") } },
+        { "scene:scenes/s.json", "scenes/s.json at $.objects[0].scale[0]: 3e38 is out of range -1000000..1000000", new[] { "scenes/s.json", """{"objects": [{"scale": [3e38, 1, 1]}]}""" } },
+        { "scene:scenes/s.json", $"{Walker}.pathPoints: 2000000000 is out of range 0..500", new[] { "scenes/s.json", WalkerScene("\"pathPoints\": 2000000000") } },
+        { "scene:scenes/s.json", $"{Walker}.pathPoints: -1 is out of range 0..500", new[] { "scenes/s.json", WalkerScene("\"pathPoints\": -1") } },
+        { "scene:scenes/s.json", $"{Walker}.delays[1]: 90.5 is out of range 0..60", new[] { "scenes/s.json", WalkerScene("\"delays\": [1, 90.5]") } },
+        // Only regular files inside content/.
+        { "scene:scenes/s.json", $"{Walker}.state: 'assets/pipe.json' is a named pipe, not a regular file", new[] { "scenes/s.json", WalkerScene("\"state\": \"assets/pipe.json\""), "assets/pipe.json", "|pipe" } },
+        { "scene:scenes/s.json", $"{Walker}.state: 'assets' is a folder, not a regular file", new[] { "scenes/s.json", WalkerScene("\"state\": \"assets\""), "assets/a.json", State } },
+        { "scene:scenes/s.json", $"{Walker}.state: the path 'assets/loop.json' runs into a cycle of symbolic links", new[] { "scenes/s.json", WalkerScene("\"state\": \"assets/loop.json\""), "assets/loop.json", "-> assets/loop.json" } },
+        { "scene:scenes/s.json", $"{Walker}.state: the path contains a NUL byte", new[] { "scenes/s.json", WalkerScene("\"state\": \"assets/a\\u0000.json\""), "assets/a.json", State } },
+        { "scene:scenes/p.json", "scenes/p.json at $: 'scenes/p.json' is a named pipe, not a regular file", new[] { "scenes/p.json", "|pipe" } },
+        { "list", "scenes.json at $.scenes[0]: 'scenes/p.json' is a named pipe, not a regular file", new[] { "scenes.json", """{"scenes": ["scenes/p.json"]}""", "scenes/p.json", "|pipe" } },
+    };
+
+    [Theory]
+    [MemberData(nameof(RefusedInputs))]
+    public void RefusedInput_StopsLoading_WithOneClearLine_AndNeverWaitsOnAPipe(string load, string message, string[] files)
+    {
+        using var folder = new ContentFolder();
+        for (int i = 0; i < files.Length; i += 2)
+        {
+            if (files[i + 1] == "|pipe")
+                MakePipe(folder, files[i]);
+            else if (files[i + 1].StartsWith("-> ", StringComparison.Ordinal))
+                MakeLink(folder, files[i], files[i + 1][3..]);
+            else
+                folder.Write(files[i], files[i + 1]);
+        }
+        var library = new ContentLibrary(folder.Path);
+        ContentException? error = null;
+
+        bool finished = NoHang.Finishes(() => error = Assert.Throws<ContentException>(() => Load(library, load)));
+
+        Assert.True(finished, "loading waited on a pipe");
+        Assert.Equal(message, error!.Message);
+    }
+
+    private static void MakePipe(ContentFolder folder, string path)
+    {
+        var full = Path.Combine(folder.Path, path);
+        Directory.CreateDirectory(Path.GetDirectoryName(full)!);
+        using var temporary = new Whirlaxe.Tests.TempFolder();
+        File.Move(temporary.NamedPipe("pipe"), full);
+    }
+
     [Fact]
     public void FailedLoad_LeavesNothingHalfLoaded_SoAFixedFileLoads()
     {

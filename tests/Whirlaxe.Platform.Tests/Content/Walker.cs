@@ -21,6 +21,10 @@ public sealed class Walker : Component
     public Quaternion facing = Quaternion.Identity;
     public Color tint;
     public List<int> steps = new();
+    [AllowedRange(0, 500)]
+    public int pathPoints;
+    [AllowedRange(0, 60)]
+    public List<float> delays = new();
     public string[]? words;
     public Settings settings = new();
     public Shape? shape;
