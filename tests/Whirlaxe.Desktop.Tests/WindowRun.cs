@@ -43,7 +43,16 @@ public static class WindowRun
     public static (int ExitCode, string Output) Run(string dataDirectory, bool withScreen, params string[] arguments) =>
         Run(dataDirectory, withScreen, arguments, display: null);
 
+    // xvfb-run's own failure to remove its temporary folder, after the program ran, says nothing of the program.
+    private const string VirtualScreenCleanUpFailure = "xvfb-run: error: problem while cleaning up temporary directory";
+
     private static (int ExitCode, string Output) Run(string dataDirectory, bool withScreen, string[] arguments, string? display)
+    {
+        var run = RunOnce(dataDirectory, withScreen, arguments, display);
+        return run.Output.Contains(VirtualScreenCleanUpFailure) ? RunOnce(dataDirectory, withScreen, arguments, display) : run;
+    }
+
+    private static (int ExitCode, string Output) RunOnce(string dataDirectory, bool withScreen, string[] arguments, string? display)
     {
         bool hasDisplay = !string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY")) || !withScreen;
         var start = new ProcessStartInfo(hasDisplay ? "dotnet" : "xvfb-run")
