@@ -1,6 +1,7 @@
 using System.Diagnostics;
 using Whirlaxe.Bot;
 using Whirlaxe.Desktop.Scenes;
+using Whirlaxe.Platform.Content;
 using Whirlaxe.Platform.Core;
 using Whirlaxe.Platform.Publisher;
 
@@ -39,13 +40,22 @@ public static class GameRunner
             return NoDisplay();
         engine.Rendering.SetScreenSize(options.Width, options.Height);
         engine.Rendering.ResizeBuffers(options.RenderScale, options.RenderScale);
-        if (options.Scene is null)
-            engine.Scenes.Load(0);
-        else
-            engine.Scenes.Load(options.Scene);
-
         var stats = new FrameStats();
-        int frames = RunLoop(engine, backend, options, stats);
+        int frames;
+        try
+        {
+            if (options.Scene is null)
+                engine.Scenes.Load(0);
+            else
+                engine.Scenes.Load(options.Scene);
+            frames = RunLoop(engine, backend, options, stats);
+        }
+        catch (ContentException e)
+        {
+            // A scene's file is read when the scene is first loaded, so its content errors come up here.
+            Console.Error.WriteLine(e.Message);
+            return 1;
+        }
         engine.Quit();
         if (options.ReportPath is not null && !TryWriteReport(options.ReportPath, engine, frames, stats))
             return 1;

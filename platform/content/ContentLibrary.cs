@@ -53,22 +53,27 @@ public sealed class ContentLibrary
     }
 
     /// <summary>
-    /// Loads every scene of the scene list and adds it to <paramref name="engine"/>'s scene list under
-    /// its file name; loading one builds its objects and then makes them live.
+    /// Adds every scene of the scene list to <paramref name="engine"/>'s scene list under its file
+    /// name. A scene's file is read the first time it is loaded, so start-up pays only for the scene
+    /// played; loading one builds its objects and then makes them live.
     /// </summary>
     public IReadOnlyList<SceneEntry> RegisterScenes(Engine engine)
     {
         var paths = LoadSceneList();
-        var scenes = new List<SceneContent>();
+        var names = new List<string>();
+        var entries = new List<SceneEntry>();
         var root = new Source(SceneListPath, "$.scenes");
         for (int i = 0; i < paths.Count; i++)
         {
-            var scene = LoadSceneAt(paths[i], root.Item(i));
-            if (scenes.Exists(s => s.Name == scene.Name))
-                throw root.Item(i).Error($"two scenes are named '{scene.Name}'; scene names must differ");
-            scenes.Add(scene);
+            var at = root.Item(i);
+            string path = paths[i];
+            string name = Path.GetFileNameWithoutExtension(Resolve(path, at));
+            if (names.Contains(name))
+                throw at.Error($"two scenes are named '{name}'; scene names must differ");
+            names.Add(name);
+            entries.Add(engine.Scenes.Add(name, e => LoadSceneAt(path, at).AddTo(e)));
         }
-        return scenes.Select(scene => engine.Scenes.Add(scene.Name, e => scene.AddTo(e))).ToList();
+        return entries;
     }
 
     internal AssetRecord LoadAssetAt(string path, Source? from)

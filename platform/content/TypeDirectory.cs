@@ -2,7 +2,7 @@ using System.Reflection;
 
 namespace Whirlaxe.Platform.Content;
 
-/// <summary>Finds the class a content file names, by short name (or full name when short names collide).</summary>
+/// <summary>Finds the class a content file names, by short name (or full name when short names collide), among our own assemblies.</summary>
 internal static class TypeDirectory
 {
     private static readonly object Gate = new();
@@ -47,7 +47,8 @@ internal static class TypeDirectory
         var byName = new Dictionary<string, List<Type>>();
         foreach (var assembly in assemblies)
         {
-            if (assembly.IsDynamic)
+            // Content names only our own types; the runtime's and the libraries' thousands are never looked at.
+            if (!IsOwn(assembly))
                 continue;
             foreach (var type in TypesOf(assembly))
             {
@@ -92,13 +93,11 @@ internal static class TypeDirectory
         {
             foreach (var reference in queue.Dequeue().GetReferencedAssemblies())
             {
-                if (reference.Name is null || !seen.Add(reference.Name))
+                if (!IsOwnName(reference.Name) || !seen.Add(reference.Name!))
                     continue;
                 try
                 {
-                    var loaded = Assembly.Load(reference);
-                    if (IsOwn(loaded))
-                        queue.Enqueue(loaded);
+                    queue.Enqueue(Assembly.Load(reference));
                 }
                 catch (Exception e) when (e is FileNotFoundException or FileLoadException or BadImageFormatException)
                 {
@@ -115,26 +114,24 @@ internal static class TypeDirectory
         var trusted = AppContext.GetData("TRUSTED_PLATFORM_ASSEMBLIES") as string ?? "";
         foreach (var path in trusted.Split(Path.PathSeparator, StringSplitOptions.RemoveEmptyEntries))
         {
-            if (!path.StartsWith(AppContext.BaseDirectory, StringComparison.Ordinal) || !seen.Add(Path.GetFileNameWithoutExtension(path)))
+            string name = Path.GetFileNameWithoutExtension(path);
+            if (!path.StartsWith(AppContext.BaseDirectory, StringComparison.Ordinal) || !IsOwnName(name) || !seen.Add(name))
                 continue;
             Assembly loaded;
             try
             {
-                loaded = Assembly.Load(new AssemblyName(Path.GetFileNameWithoutExtension(path)));
+                loaded = Assembly.Load(new AssemblyName(name));
             }
             catch (Exception e) when (e is FileNotFoundException or FileLoadException or BadImageFormatException)
             {
                 continue;
             }
-            if (IsOwn(loaded))
-                yield return loaded;
+            yield return loaded;
         }
     }
 
-    private static bool IsOwn(Assembly assembly)
-    {
-        var name = assembly.GetName().Name ?? "";
-        return !assembly.IsDynamic && !name.StartsWith("System", StringComparison.Ordinal)
-            && !name.StartsWith("Microsoft", StringComparison.Ordinal) && name != "netstandard" && name != "mscorlib";
-    }
+    private static bool IsOwn(Assembly assembly) => !assembly.IsDynamic && IsOwnName(assembly.GetName().Name);
+
+    // Our assemblies, the tests' among them, are the ones named after the game.
+    private static bool IsOwnName(string? name) => name is not null && name.StartsWith("Whirlaxe", StringComparison.Ordinal);
 }

@@ -45,6 +45,34 @@ public class CommandLineRunTests
     }
 
     [Fact]
+    public void BrokenScene_StopsOnlyTheRunThatPlaysIt_WithItsFileAndPlace()
+    {
+        using var folder = new TempFolder();
+        string content = folder.File("content");
+        CopyFolder(WindowRun.ShippedContent, content);
+        File.WriteAllText(Path.Combine(content, "scenes", "broken.json"), """{"objects": [{"components": [{"$type": "Nope"}]}]}""");
+        string list = Path.Combine(content, "scenes.json");
+        File.WriteAllText(list, File.ReadAllText(list).Replace("]}", ", \"scenes/broken.json\"]}"));
+
+        var (mainExit, mainOutput) = WindowRun.Run(folder.Path, withScreen: false, "--headless", "--frames", "5", "--content", content);
+        var (brokenExit, brokenOutput) = WindowRun.Run(folder.Path, withScreen: false, "--headless", "--frames", "5", "--content", content, "--scene", "broken");
+
+        Assert.True(mainExit == 0, mainOutput);
+        Assert.Equal(1, brokenExit);
+        Assert.Contains("scenes/broken.json at $.objects[0].components[0].$type: unknown type 'Nope'", brokenOutput);
+    }
+
+    private static void CopyFolder(string from, string to)
+    {
+        foreach (var file in Directory.EnumerateFiles(from, "*", SearchOption.AllDirectories))
+        {
+            string target = Path.Combine(to, Path.GetRelativePath(from, file));
+            Directory.CreateDirectory(Path.GetDirectoryName(target)!);
+            File.Copy(file, target);
+        }
+    }
+
+    [Fact]
     public void Report_MeasuresTheFramesAfterTheWarmUp()
     {
         var report = WindowRun.HeadlessReport("--autoplay", "--frames", "200", "--step", "0.0166");

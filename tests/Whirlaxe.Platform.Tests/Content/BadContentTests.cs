@@ -177,6 +177,24 @@ public sealed class BadContentTests
         Assert.Equal((1, 1), (a.LoadedCalls, a.next.LoadedCalls));
     }
 
+    [Fact]
+    public void BrokenSceneInTheList_StopsOnlyItsOwnLoad_WithFilePlaceAndReason()
+    {
+        using var folder = new ContentFolder();
+        folder.Write("scenes.json", """{"scenes": ["scenes/good.json", "scenes/broken.json"]}""");
+        folder.Write("scenes/good.json", """{"objects": [{"name": "Fine"}]}""");
+        folder.Write("scenes/broken.json", """{"objects": [{"components": [{"$type": "Nope"}]}]}""");
+        var engine = new Engine(new EngineOptions { Log = new Log { Sink = null } });
+
+        new ContentLibrary(folder.Path).RegisterScenes(engine);
+        engine.Scenes.Load("good");
+
+        Assert.Equal(new[] { "good", "broken" }, engine.Scenes.Entries.Select(e => e.Name));
+        Assert.Equal("Fine", Assert.Single(engine.Objects).Name);
+        var error = Assert.Throws<ContentException>(() => engine.Scenes.Load("broken"));
+        Assert.StartsWith("scenes/broken.json at $.objects[0].components[0].$type: unknown type 'Nope'", error.Message);
+    }
+
     private static void MakeLink(ContentFolder folder, string link, string target)
     {
         var full = Path.Combine(folder.Path, link);
