@@ -40,7 +40,7 @@ public class ComboManager : Component
             _expired = false;
         }
         _currentCombo++;
-        SetText("x" + _currentCombo);
+        SetText(CountText(_currentCombo));
         _timeCpt = 0f;
     }
 
@@ -77,6 +77,16 @@ public class ComboManager : Component
             ScaleLabel(0f, 0.3f, Ease.InCubic);
             _expired = true;
         }
+    }
+
+    // "x" and the count, made once per count in the process, so a combo writes its label without allocating.
+    private static readonly List<string> CountTexts = new();
+
+    private static string CountText(int count)
+    {
+        while (CountTexts.Count <= count)
+            CountTexts.Add("x" + CountTexts.Count);
+        return CountTexts[count];
     }
 
     private void SetText(string text)

@@ -33,12 +33,17 @@ public class LevelManager : Component
 
     public PlayerController? _playerController;
 
+    // One delegate for every subscription, so moving on to a stage allocates none.
+    private readonly Action _nextSubLevel;
+
+    public LevelManager() => _nextSubLevel = NextSubLevel;
+
     /// <summary>Arms the first stage, activates the level, shows one progress bullet per stage and collects its trees and targets.</summary>
     public void Spawn()
     {
         _currentSubLevel = 0;
         if (subLevels.Count > 0)
-            subLevels[0].OnAllTargetsDestroyed += NextSubLevel;
+            subLevels[0].OnAllTargetsDestroyed += _nextSubLevel;
         else
             Log.Warning($"{this}: the level has no stages (subLevels is empty); it can never be finished.");
         SceneObject.SetOn(true);
@@ -51,7 +56,7 @@ public class LevelManager : Component
     public void NextSubLevel()
     {
         if (_currentSubLevel < subLevels.Count)
-            subLevels[_currentSubLevel].OnAllTargetsDestroyed -= NextSubLevel;
+            subLevels[_currentSubLevel].OnAllTargetsDestroyed -= _nextSubLevel;
         ProgressionUI?.SetBullet(_currentSubLevel, true);
         _currentSubLevel++;
         if (_currentSubLevel >= subLevels.Count)
@@ -66,7 +71,7 @@ public class LevelManager : Component
             Log.Warning($"{this}: no player controller was found in its holder; the player cannot walk to the next stage.");
         else
             _playerController.MoveTo(next.playerPosition.Position);
-        next.OnAllTargetsDestroyed += NextSubLevel;
+        next.OnAllTargetsDestroyed += _nextSubLevel;
         // A stage whose targets all fell while an earlier one was played would never be cleared again.
         if (next.nbTargetDestroyed > 0 && next.nbTargetDestroyed >= next.nbTargetToDestroy)
             NextSubLevel();

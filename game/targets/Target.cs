@@ -39,6 +39,8 @@ public class Target : Component, IPoolable
     public bool _dead;
 
     private Tween[] _shrinks = Array.Empty<Tween>();
+    private Action? _stageListener;
+    private Action? _comboListener;
 
     /// <summary>Shows (scale 1) or hides (scale 0) every piece.</summary>
     public void SetVisible(bool visible)
@@ -51,8 +53,8 @@ public class Target : Component, IPoolable
     /// <summary>Whole again: unbroken, listeners back (each once), pieces frozen at their captured poses.</summary>
     public void Reset()
     {
-        SubscribeOnce(subLevel is null ? null : subLevel.OnTargetDestroyed);
-        SubscribeOnce(comboManager?.comboManager is { } combo ? combo.AddCombo : null);
+        SubscribeOnce(_stageListener = subLevel is null ? null : subLevel.OnTargetDestroyed);
+        SubscribeOnce(_comboListener = comboManager?.comboManager is { } combo ? combo.AddCombo : null);
         _dead = false;
         // A shrink still running would undo the restored scale.
         foreach (var shrink in _shrinks)
@@ -82,6 +84,8 @@ public class Target : Component, IPoolable
     {
         subLevel = GetComponentAbove<Sublevel>();
         BreakablePieces.Capture(childObjects, out childObjectsPositions, out childObjectsRotations);
+        // Made with the target, not at its break in the middle of play.
+        _shrinks = new Tween[childObjects.Count];
     }
 
     protected override void OnStart()
@@ -89,9 +93,9 @@ public class Target : Component, IPoolable
         if (subLevel is null)
             Log.Warning($"{this}: no stage (Sublevel) on this object or above it; its destruction counts for no stage.");
         else
-            OnDestroy += subLevel.OnTargetDestroyed;
+            OnDestroy += _stageListener = subLevel.OnTargetDestroyed;
         if (comboManager?.comboManager is { } combo)
-            OnDestroy += combo.AddCombo;
+            OnDestroy += _comboListener = combo.AddCombo;
         else
             Log.Warning($"{this}: the combo holder (comboManager) is missing or empty; hits add no combo.");
     }
@@ -112,10 +116,9 @@ public class Target : Component, IPoolable
             _shrinks[i] = Tweens.Scale(childObjects[i].Transform, 0f, 1f);
         }
         _dead = true;
-        if (subLevel is not null)
-            OnDestroy -= subLevel.OnTargetDestroyed;
-        if (comboManager?.comboManager is { } combo)
-            OnDestroy -= combo.AddCombo;
+        // The delegates kept from subscribing: naming the methods again would make new ones at every break.
+        OnDestroy -= _stageListener;
+        OnDestroy -= _comboListener;
     }
 
     private void SubscribeOnce(Action? listener)

@@ -196,6 +196,8 @@ public sealed class ParticleSystem : Component
 
     protected override void OnDisable() => Rendering.Unregister(this);
 
+    protected override void OnDestroyed() => GiveBackBuffer();
+
     protected override void OnStart()
     {
         if (PlayOnStart)
@@ -265,12 +267,43 @@ public sealed class ParticleSystem : Component
             p.Position += p.Velocity * dt;
             i++;
         }
+        if (_count == 0 && !IsEmitting)
+            GiveBackBuffer();
+    }
+
+    // Particles live in buffers of the engine's pool while the system plays, so a burst in the middle
+    // of play reuses the room of one that has ended instead of allocating its own.
+    private void Grow()
+    {
+        int wanted = Math.Min(MaxParticles, Math.Max(Math.Max(16, _particles.Length * 2), PeakAlive()));
+        var pool = SceneObject?.Engine?.Rendering.ParticleBuffers;
+        var bigger = pool?.Rent(wanted) ?? new Particle[wanted];
+        Array.Copy(_particles, bigger, _count);
+        GiveBackBuffer();
+        _particles = bigger;
+    }
+
+    private void GiveBackBuffer()
+    {
+        if (_particles.Length == 0)
+            return;
+        SceneObject?.Engine?.Rendering.ParticleBuffers.Return(_particles);
+        _particles = Array.Empty<Particle>();
+    }
+
+    /// <summary>What the bursts and the rate keep alive at once.</summary>
+    private int PeakAlive()
+    {
+        long peak = (long)MathF.Ceiling(MathF.Max(0f, RateOverTime) * MathF.Max(0f, StartLifetime));
+        foreach (var burst in bursts)
+            peak += Math.Max(0, burst.Count);
+        return (int)Math.Min(peak, int.MaxValue);
     }
 
     private void Spawn()
     {
         if (_count == _particles.Length)
-            Array.Resize(ref _particles, Math.Min(MaxParticles, Math.Max(16, _particles.Length * 2)));
+            Grow();
         var direction = RandomDirection();
         ref var p = ref _particles[_count++];
         p.Age = 0f;
@@ -327,7 +360,7 @@ public sealed class ParticleSystem : Component
         return false;
     }
 
-    private struct Particle
+    internal struct Particle
     {
         public Vector3 Position;
         public Vector3 Velocity;

@@ -29,6 +29,8 @@ public sealed partial class RenderWorld
 
     public Engine Engine { get; }
 
+    internal ParticleBufferPool ParticleBuffers { get; } = new();
+
     public RenderDevice Device
     {
         get => _device;

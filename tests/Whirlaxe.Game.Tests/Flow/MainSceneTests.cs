@@ -1,5 +1,6 @@
 using System.Numerics;
 using Whirlaxe.Game.Flow.Holders;
+using Whirlaxe.Game.Levels;
 using Whirlaxe.Game.SettingsUi;
 using Whirlaxe.Game.Targets;
 using Whirlaxe.Platform.Services;
@@ -174,5 +175,58 @@ public sealed class MainSceneTests : IDisposable
         Assert.True(axe.Launched, "the axe came back before the flight was measured");
         Assert.Equal(10 * previewArray, aiming);
         Assert.Equal(0, flying);
+    }
+
+    [Fact]
+    public void BreakingAStagesTargets_OnceWarm_AllocatesNothing()
+    {
+        _scene.Load();
+        _scene.Press(MainScene.OpenScreen);
+        _scene.Host.Step(e => e.Input.Script.ReleasePointer());
+        _scene.Host.Run(60);
+        var stage = _scene.MenuScreen.spawnedLevel!.subLevels[0];
+        var targets = stage.GetComponentsBelow<Target>();
+        // A body tagged as an axe that the test moves through targets: each break with its combo,
+        // haptics, sounds and effects, and at the last the stage's congratulation and confetti.
+        var axe = _scene.Engine.CreateObject("Test axe");
+        axe.Tag = "Axe";
+        var away = new Vector3(0, 0, -50);
+        axe.Transform.Position = away;
+        axe.AddComponent(new Whirlaxe.Platform.Physics.SphereCollider { radius = 0.3f, isTrigger = true });
+        axe.AddComponent(new Whirlaxe.Platform.Physics.Body { isScripted = true, hasGravity = false });
+        long BreakAll()
+        {
+            long allocated = 0;
+            foreach (var target in targets)
+            {
+                // A shake is a routine, which allocates when it starts.
+                target.triggerCameraShake = false;
+                axe.Transform.Position = target.Transform.Position;
+                long before = GC.GetAllocatedBytesForCurrentThread();
+                _scene.Host.Step();
+                axe.Transform.Position = away;
+                // The frames in which the break's effects and the confetti start.
+                _scene.Host.Run(5);
+                allocated += GC.GetAllocatedBytesForCurrentThread() - before;
+                // Long enough for the effects to end and give their room back.
+                _scene.Host.Run(150);
+            }
+            return allocated;
+        }
+        // The first clear also walks the player on to the next stage; the stage is then played again.
+        BreakAll();
+        long best = long.MaxValue;
+        // The runtime may allocate while it recompiles hot methods: the cleanest of a few rounds counts.
+        for (int round = 0; round < 3 && best != 0; round++)
+        {
+            foreach (var target in targets)
+                target.Reset();
+            stage.Reset();
+            best = Math.Min(best, BreakAll());
+            Assert.All(targets, t => Assert.True(t._dead));
+            Assert.Equal(stage.nbTargetToDestroy, stage.nbTargetDestroyed);
+        }
+
+        Assert.Equal(0, best);
     }
 }

@@ -124,4 +124,26 @@ public class ParticleSystemTests
         Assert.Equal(0.5f, colour.R, 3);
         Assert.Equal(0.5f, colour.B, 3);
     }
+
+    [Fact]
+    public void BurstAfterAnEndedOne_PlaysInTheRoomItGaveBack_AllocatingNothing()
+    {
+        var (host, first) = MakeBurst();
+        host.Run(10);
+        Assert.False(first.IsAlive());
+        // A system made after the first ended, as a new level's effects are.
+        var second = host.Engine.CreateObject("later").AddComponent<ParticleSystem>();
+        second.StartLifetime = 0.5f;
+        second.Bursts.Add(new ParticleBurst(0f, 20));
+        second.PlayOnStart = false;
+        host.Run(2);
+
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        second.Play();
+        host.Step();
+        long allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+
+        Assert.Equal(20, second.ParticleCount);
+        Assert.Equal(0, allocated);
+    }
 }
