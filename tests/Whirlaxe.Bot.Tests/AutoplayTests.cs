@@ -127,6 +127,8 @@ public sealed class AutoplayTests
                 flightLevels.Add(run.LevelId + 1);
             if (overlaps.Count < 5 && LabelOverlaps.Find(run.Engine) is { } overlap)
                 overlaps.Add($"frame {run.Frames}, level {run.LevelId + 1}, {run.State}: {overlap}");
+            if (overlaps.Count < 5 && PlayWordOnAPanel(run.Engine) is { } panel)
+                overlaps.Add($"frame {run.Frames}, level {run.LevelId + 1}, {run.State}: {panel}");
             if (overlaps.Count < 5 && run.State != "play" && PlayWordShowing(run.Engine) is { } word)
                 overlaps.Add($"frame {run.Frames}, level {run.LevelId + 1}: '{word}' is still shown on the {run.State} screen");
         }
@@ -196,6 +198,16 @@ public sealed class AutoplayTests
         foreach (var stage in engine.FindAll<Sublevel>())
             if (stage.congratsText is { IsVisible: true } word)
                 return word.Text;
+        return null;
+    }
+
+    private static string? PlayWordOnAPanel(Engine engine)
+    {
+        if (engine.FindFirst<ComboManager>()?.comboText is { } combo && LabelOverlaps.FindPanelUnder(engine, combo) is { } onCombo)
+            return onCombo;
+        foreach (var stage in engine.FindAll<Sublevel>())
+            if (stage.congratsText is { } word && LabelOverlaps.FindPanelUnder(engine, word) is { } onWord)
+                return onWord;
         return null;
     }
 

@@ -27,4 +27,25 @@ internal static class LabelOverlaps
         }
         return null;
     }
+
+    /// <summary>A description of the first panel that <paramref name="word"/>'s box runs into, or null; the joystick's rings follow the finger and are not panels.</summary>
+    public static string? FindPanelUnder(Engine engine, TextLabel word)
+    {
+        if (!word.IsVisible || !LabelBounds.TryGet(word, engine.Rendering.PrimaryCamera, out var box, out _))
+            return null;
+        foreach (var canvas in engine.EventSystem.Canvases)
+        {
+            if (!canvas.IsRoot || canvas.GetComponentBelow<Game.Player.Joystick>() is not null)
+                continue;
+            foreach (var graphic in canvas.CollectGraphics())
+            {
+                if (graphic is not Image panel || !panel.IsVisible)
+                    continue;
+                var overlap = Rect.Intersect(box, panel.ScreenRect);
+                if (overlap.Width > Slack && overlap.Height > Slack)
+                    return $"'{word.Text}' {box} runs into '{panel.Name}' {panel.ScreenRect}";
+            }
+        }
+        return null;
+    }
 }
