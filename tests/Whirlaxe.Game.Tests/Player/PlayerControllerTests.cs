@@ -288,16 +288,22 @@ public sealed class PlayerControllerTests
         Assert.True(world.Player.GamePlaying);
     }
 
-    [Fact]
-    public void LevelFinishedWhileAWalkWaitsForTheAxe_DancesWhereHeStands_WhenTheAxeIsBack()
+    // One throw cleared a middle stage, so a walk waits for the axe, and then the last one; a second later.
+    private static PlayerFixture FinishedWhileAWalkWaitsForTheAxe()
     {
-        // One throw cleared a middle stage (the walk waits for the axe) and then the last one.
         var world = new PlayerFixture();
         world.Throw(new Vector2(1f, 0f));
         world.FramesUntil(() => world.Player.AxeLaunched, 50);
         world.Player.MoveTo(new Vector3(0f, 0f, -2f));
         world.Player.OnLevelFinished();
         world.Frames(60);
+        return world;
+    }
+
+    [Fact]
+    public void LevelFinishedWhileAWalkWaitsForTheAxe_DancesWhereHeStands_WhenTheAxeIsBack()
+    {
+        var world = FinishedWhileAWalkWaitsForTheAxe();
         world.Player.SpawnAxe();
         world.Frames(60);
 
@@ -329,12 +335,7 @@ public sealed class PlayerControllerTests
     [Fact]
     public void Reset_EndsAWalkWaitingForAnAxePutAwayAtLevelEnd_SoTheNextLevelStartsAtTheOrigin_TakingPresses()
     {
-        var world = new PlayerFixture();
-        world.Throw(new Vector2(1f, 0f));
-        world.FramesUntil(() => world.Player.AxeLaunched, 50);
-        world.Player.MoveTo(new Vector3(0f, 0f, -2f));
-        world.Player.OnLevelFinished();
-        world.Frames(60);
+        var world = FinishedWhileAWalkWaitsForTheAxe();
 
         world.Player.Reset();
         world.Player.SpawnAxe();
