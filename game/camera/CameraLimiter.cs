@@ -16,6 +16,8 @@ public sealed class CameraLimiter : Component
 
     private static readonly Vector3[] Corners = [new(0f, 0f, 0f), new(1f, 0f, 0f), new(0f, 1f, 0f), new(1f, 1f, 0f)];
 
+    // A mask of layer bits: any 32-bit pattern is meant.
+    [AllowedRange(int.MinValue, int.MaxValue)]
     public int waterPlaneMask = PhysicsWorld.AllLayers;
 
     public CastHit hit;

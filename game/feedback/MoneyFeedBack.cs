@@ -19,6 +19,7 @@ public sealed class MoneyFeedBack : Component
 
     public ParticleSystem? coinFX;
 
+    [AllowedRange(0, 10_000)]
     public int poolCount = 1;
 
     public bool worldSpace;

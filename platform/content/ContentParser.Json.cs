@@ -62,13 +62,12 @@ internal sealed partial class ContentParser
         _ => throw WrongType(value, "true or false", source),
     };
 
-    private static int Int(JsonElement value, Source source)
+    private static int Int(JsonElement value, Source source, AllowedRangeAttribute? range = null)
     {
-        if (value.ValueKind != JsonValueKind.Number || !value.TryGetDouble(out double number) || number != Math.Floor(number))
+        if (value.ValueKind != JsonValueKind.Number || !value.TryGetDouble(out double number) || number != Math.Floor(number)
+            || number is < int.MinValue or > int.MaxValue)
             throw WrongType(value, "a whole number (int)", source);
-        if (!(Math.Abs(number) <= AllowedRangeAttribute.DefaultLimit))
-            throw OutOfRange(value, -AllowedRangeAttribute.DefaultLimit, AllowedRangeAttribute.DefaultLimit, source);
-        return (int)number;
+        return (int)InRange(number, value, range ?? DefaultRange, source);
     }
 
     private static long Long(JsonElement value, Source source) =>
@@ -85,16 +84,17 @@ internal sealed partial class ContentParser
             : throw source.Error($"{value.GetRawText()} is too large for a number");
     }
 
-    private static float Float(JsonElement value, Source source)
-    {
-        double number = Double(value, source);
-        if (!(Math.Abs(number) <= AllowedRangeAttribute.DefaultLimit))
-            throw OutOfRange(value, -AllowedRangeAttribute.DefaultLimit, AllowedRangeAttribute.DefaultLimit, source);
-        return (float)number;
-    }
+    private static float Float(JsonElement value, Source source, AllowedRangeAttribute? range = null) =>
+        (float)InRange(Double(value, source), value, range ?? DefaultRange, source);
 
-    private static ContentException OutOfRange(JsonElement value, double min, double max, Source source) =>
-        source.Error($"{value.GetRawText()} is out of range {Number(min)}..{Number(max)}");
+    /// <summary>The bound of ints and floats without a range of their own; longs and doubles (cash and the like) have none.</summary>
+    private static readonly AllowedRangeAttribute DefaultRange = new(-AllowedRangeAttribute.DefaultLimit, AllowedRangeAttribute.DefaultLimit);
+
+    private static double InRange(double number, JsonElement value, AllowedRangeAttribute range, Source source) =>
+        number >= range.Min && number <= range.Max ? number : throw OutOfRange(value, range, source);
+
+    private static ContentException OutOfRange(JsonElement value, AllowedRangeAttribute range, Source source) =>
+        source.Error($"{value.GetRawText()} is out of range {Number(range.Min)}..{Number(range.Max)}");
 
     private static string Number(double value) => value.ToString("0.###", System.Globalization.CultureInfo.InvariantCulture);
 

@@ -25,14 +25,13 @@ internal sealed partial class ContentParser
             if (set.TryGetValue(slot, out var earlier))
                 throw at.Error($"'{key}' and '{earlier}' both store the field {slot.Name}");
             set[slot] = key;
-            if (slot.Range is { } range)
-                CheckRange(value, range, at);
-            fields.Add(new FieldAssignment(slot, ParseValue(value, slot.Type, at)));
+            fields.Add(new FieldAssignment(slot, ParseValue(value, slot.Type, at, slot.Range)));
         }
         return fields.ToArray();
     }
 
-    private ValuePlan ParseValue(JsonElement value, Type type, Source at)
+    /// <summary>The value of a field of <paramref name="type"/>; its numbers, or its list's, keep to <paramref name="range"/> or the default one.</summary>
+    private ValuePlan ParseValue(JsonElement value, Type type, Source at, AllowedRangeAttribute? range = null)
     {
         var underlying = Nullable.GetUnderlyingType(type);
         if (value.ValueKind == JsonValueKind.Null)
@@ -40,10 +39,10 @@ internal sealed partial class ContentParser
         type = underlying ?? type;
 
         if (type == typeof(bool)) return new ConstantValue(Bool(value, at));
-        if (type == typeof(int)) return new ConstantValue(Int(value, at));
-        if (type == typeof(long)) return new ConstantValue(Long(value, at));
-        if (type == typeof(float)) return new ConstantValue(Float(value, at));
-        if (type == typeof(double)) return new ConstantValue(Double(value, at));
+        if (type == typeof(int)) return new ConstantValue(Int(value, at, range));
+        if (type == typeof(long)) return new ConstantValue(range is null ? Long(value, at) : (long)InRange(Long(value, at), value, range, at));
+        if (type == typeof(float)) return new ConstantValue(Float(value, at, range));
+        if (type == typeof(double)) return new ConstantValue(range is null ? Double(value, at) : InRange(Double(value, at), value, range, at));
         if (type == typeof(string)) return new ConstantValue(String(value, at));
         if (type.IsEnum) return new ConstantValue(Enum(value, type, at));
         if (type == typeof(Vector2)) return new ConstantValue(Vector2(value, at));
@@ -59,26 +58,12 @@ internal sealed partial class ContentParser
         if (type == typeof(SceneObject) || type == typeof(Transform) || typeof(Component).IsAssignableFrom(type))
             return ParseObjectReference(value, type, at);
         if (type.IsArray && type.GetArrayRank() == 1)
-            return ParseList(value, type, type.GetElementType()!, at);
+            return ParseList(value, type, type.GetElementType()!, at, range);
         if (type.IsGenericType && type.GetGenericTypeDefinition() == typeof(List<>))
-            return ParseList(value, type, type.GetGenericArguments()[0], at);
+            return ParseList(value, type, type.GetGenericArguments()[0], at, range);
         if (IsPlainType(type))
             return ParseNested(value, type, at);
         throw at.Error($"a field of type {type.Name} cannot be stored in content");
-    }
-
-    // A number, or each number of a list, inside the field's own range.
-    private static void CheckRange(JsonElement value, AllowedRangeAttribute range, Source at)
-    {
-        if (value.ValueKind == JsonValueKind.Array)
-        {
-            int i = 0;
-            foreach (var item in value.EnumerateArray())
-                CheckRange(item, range, at.Item(i++));
-            return;
-        }
-        if (value.ValueKind == JsonValueKind.Number && !(value.GetDouble() >= range.Min && value.GetDouble() <= range.Max))
-            throw OutOfRange(value, range.Min, range.Max, at);
     }
 
     private static bool IsPlainType(Type type) =>
@@ -97,8 +82,8 @@ internal sealed partial class ContentParser
         return System.Enum.Parse(type, string.Join(", ", parts));
     }
 
-    private ListValue ParseList(JsonElement value, Type type, Type elementType, Source at) =>
-        new(type, elementType, Items(value, at, (item, place) => ParseValue(item, elementType, place)));
+    private ListValue ParseList(JsonElement value, Type type, Type elementType, Source at, AllowedRangeAttribute? range) =>
+        new(type, elementType, Items(value, at, (item, place) => ParseValue(item, elementType, place, range)));
 
     private ObjectValue ParseNested(JsonElement value, Type type, Source at)
     {

@@ -57,6 +57,8 @@ public sealed class ContentLibraryTests
         Assert.True(MathUtil.Angle(MathUtil.Euler(0, 90, 0), walker.facing) < 0.01f);
         Assert.Equal(new Color(1, 0, 0, 128 / 255f), walker.tint);
         Assert.Equal(new[] { 1, 2, 3 }, walker.steps);
+        Assert.Equal((500, 1 << 30), (walker.pathPoints, walker.mask));
+        Assert.Equal(new[] { 0f, 60f }, walker.delays);
         Assert.Equal(new[] { "a", "b" }, walker.words);
         Assert.Equal((7, "loud"), (walker.settings.volume, walker.settings.label));
         var circle = Assert.IsType<Circle>(walker.shape);

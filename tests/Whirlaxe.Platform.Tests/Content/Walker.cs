@@ -25,6 +25,9 @@ public sealed class Walker : Component
     public int pathPoints;
     [AllowedRange(0, 60)]
     public List<float> delays = new();
+    // Its own range replaces the default bound of ±1,000,000, as a mask of layer bits needs.
+    [AllowedRange(int.MinValue, int.MaxValue)]
+    public int mask;
     public string[]? words;
     public Settings settings = new();
     public Shape? shape;
