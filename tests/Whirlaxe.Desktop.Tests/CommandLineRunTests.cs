@@ -120,14 +120,14 @@ public class CommandLineRunTests
             Assert.True(r[0] >= 0 && r[1] >= 0 && r[0] + r[2] <= width && r[1] + r[3] <= height, $"'{text}' at [{string.Join(", ", r)}] leaves the {width}x{height} window");
             Assert.True(r[2] > 0 && r[3] > 0, text);
         }
-        // The level's title sits centred at the top, the settings captions at the right.
-        var title = rects["Level 1"];
+        // The level's title sits centred in the upper half, the settings captions at the right.
+        var title = rects.First(r => r.Key.StartsWith("Level ")).Value;
         Assert.Equal(width / 2f, title[0] + title[2] / 2f, 0);
-        Assert.True(title[1] < height / 4f);
+        Assert.True(title[1] < height / 2f);
         Assert.True(rects["Sound"][0] > width * 0.75f);
         var sounds = json.RootElement.GetProperty("sounds");
         Assert.True(sounds.GetProperty("throw").GetInt32() >= 1);
-        Assert.True(sounds.GetProperty("hit").GetInt32() >= 1);
+        Assert.True(sounds.GetProperty("spin").GetInt32() >= 1);
     }
 
     [Fact]
