@@ -33,7 +33,8 @@ public class TowerRunTests
     {
         using var folder = new TempFolder();
 
-        var (report, _) = Play(folder, inWindow, 3000);
+        // The bot wins within about 1100 frames; the rest is margin.
+        var (report, _) = Play(folder, inWindow, 1600);
 
         Assert.Equal(0, report.GetProperty("errors").GetInt32());
         Assert.Equal("win", report.GetProperty("gameState").GetString());
