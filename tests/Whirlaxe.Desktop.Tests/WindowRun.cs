@@ -83,10 +83,12 @@ public static class WindowRun
         using var process = Process.Start(start) ?? throw new InvalidOperationException("Could not start the window program.");
         var output = process.StandardOutput.ReadToEndAsync();
         var errors = process.StandardError.ReadToEndAsync();
-        if (!process.WaitForExit(TimeSpan.FromMinutes(2)))
+        // Only a guard against a program that never quits: a virtual screen draws on the processor,
+        // and a busy or small machine may take minutes over a few thousand frames of play.
+        if (!process.WaitForExit(TimeSpan.FromMinutes(10)))
         {
             process.Kill(entireProcessTree: true);
-            throw new TimeoutException("The window program did not quit within two minutes.");
+            throw new TimeoutException("The window program did not quit within ten minutes.");
         }
         return (process.ExitCode, output.Result + errors.Result);
     }
