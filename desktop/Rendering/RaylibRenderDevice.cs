@@ -32,6 +32,10 @@ public sealed unsafe class RaylibRenderDevice : RenderDevice, IDisposable
     private readonly SkyBackdrop _sky;
     private Vector3 _viewPosition;
     private int _nextTargetId;
+    // Light, camera and fog are the same for every draw of a camera's pass: each shader gets them
+    // once per pass, numbered here, not once per batch.
+    private readonly Dictionary<uint, int> _litInPass = new();
+    private int _pass;
 
     /// <summary>Needs the window open: it loads shaders and sets up GPU timing on its GL context.</summary>
     public RaylibRenderDevice(string shaderFolder, Log log)
@@ -73,6 +77,7 @@ public sealed unsafe class RaylibRenderDevice : RenderDevice, IDisposable
         // The light's depth image is drawn first: it needs a render target of its own.
         _shadows.Render(world, camera, _batches);
         _viewPosition = WorldToRaylib.Point(camera.Transform.Position);
+        _pass++;
         // Drawn through a multisampled buffer, then resolved into the target, the screen included:
         // edges are smooth whether or not the window itself got a multisampled screen.
         RenderTexture2D? multisampled = _multisampling?.BufferFor(target.Width, target.Height);
@@ -191,7 +196,11 @@ public sealed unsafe class RaylibRenderDevice : RenderDevice, IDisposable
         result.Maps[(int)MaterialMapIndex.Albedo].Color = WorldToRaylib.Colour(material.Color);
         // The depth image rides on a spare material slot, which Raylib binds for the draw.
         result.Maps[(int)MaterialMapIndex.Occlusion].Texture = _shadows.IsActive ? _shadows.DepthTexture : default;
-        SetLighting(shader, world);
+        if (!_litInPass.TryGetValue(shader.Id, out int pass) || pass != _pass)
+        {
+            SetLighting(shader, world);
+            _litInPass[shader.Id] = _pass;
+        }
         SetUniforms(shader, material);
         return true;
     }
