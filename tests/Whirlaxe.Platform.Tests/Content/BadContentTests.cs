@@ -37,6 +37,7 @@ public sealed class BadContentTests
         { "scene:scenes/s.json", "scenes/s.json", $"{Place}.offset", "a list of 3 numbers", new[] { "scenes/s.json", WalkerScene("\"offset\": [1, 2]") } },
         { "scene:scenes/s.json", "scenes/s.json", $"{Place}.steps[1]", "expected a whole number", new[] { "scenes/s.json", WalkerScene("\"steps\": [1, true]") } },
         { "scene:scenes/s.json", "scenes/s.json", $"{Place}.tint", "a colour", new[] { "scenes/s.json", WalkerScene("\"tint\": \"#GG0000\"") } },
+        { "scene:scenes/s.json", "scenes/s.json", $"{Place}.look", "'shaders/vignette.fs' is not a shader name", new[] { "scenes/s.json", WalkerScene("\"look\": \"shaders/vignette.fs\"") } },
         { "scene:scenes/s.json", "scenes/s.json", $"{Place}.shape", "Shape is abstract", new[] { "scenes/s.json", WalkerScene("\"shape\": {\"size\": 1}") } },
         { "scene:scenes/s.json", "scenes/s.json", $"{Place}.shape.$type", "unknown type 'Settings'", new[] { "scenes/s.json", WalkerScene("\"shape\": {\"$type\": \"Settings\"}") } },
         { "scene:scenes/s.json", "scenes/s.json", $"{Place}.settings.loudness", "unknown field 'loudness' on Settings", new[] { "scenes/s.json", WalkerScene("\"settings\": {\"loudness\": 1}") } },

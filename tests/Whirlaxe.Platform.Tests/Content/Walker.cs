@@ -39,6 +39,7 @@ public sealed class Walker : Component
     public List<SceneObject> crowd = new();
     public FixtureState? state;
     public ObjectTemplate? spawn;
+    public Whirlaxe.Platform.Rendering.Shader? look;
     public ActionList onHit = new();
     public ActionList<float> onScore = new();
     public readonly int fixedValue = 7;
