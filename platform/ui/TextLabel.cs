@@ -9,7 +9,8 @@ namespace Whirlaxe.Platform.Ui;
 /// in pixels). Outside any canvas it is a world-space label: drawn at <see cref="WorldPosition"/>,
 /// facing the camera, <see cref="FontSize"/> world units tall times the object's world scale.
 /// Enabled labels are listed in <see cref="EventSystem.Labels"/>. A label pops in, growing to its
-/// size over <see cref="PopSeconds"/>, when it is enabled and whenever its text changes.
+/// size over <see cref="PopSeconds"/>, when it is enabled and whenever its text changes, unless its
+/// authored <c>popIn</c> is off.
 /// </summary>
 public sealed class TextLabel : Graphic
 {
@@ -23,6 +24,8 @@ public sealed class TextLabel : Graphic
     [Authored] private string text = "";
     [Authored, AllowedRange(0, 2_000)] private float fontSize = 36f;
     [Authored] private TextAlignment alignment = TextAlignment.MiddleCenter;
+    // Off for readouts whose text changes every frame: they would never grow to their size.
+    [Authored] private bool popIn = true;
     private float _poppedAt = float.NegativeInfinity;
 
     public string Text
@@ -89,7 +92,7 @@ public sealed class TextLabel : Graphic
 
     private void StartPop()
     {
-        if (text.Length > 0 && SceneObject.Engine is { } engine)
+        if (popIn && text.Length > 0 && SceneObject.Engine is { } engine)
             _poppedAt = engine.Time.UnscaledTime;
     }
 }

@@ -55,6 +55,30 @@ public sealed class UiContentTests : IDisposable
         engine.Frame(1f / 60f);
         Assert.Equal(1, label.GetComponent<ClickCounter>()!.Clicks);
     }
+
+    [Fact]
+    public void ChangingText_PopsTheLabelIn_UnlessItsPopInIsOff()
+    {
+        _folder.Write("scenes/labels.json", """
+        {"objects": [{"name": "Canvas", "components": [{"$type": "Canvas"}], "children": [
+          {"name": "Word", "components": [{"$type": "UiRect", "sizeDelta": [400, 100]}, {"$type": "TextLabel", "text": "a"}]},
+          {"name": "Readout", "components": [{"$type": "UiRect", "sizeDelta": [400, 100]}, {"$type": "TextLabel", "text": "a", "popIn": false}]}]}]}
+        """);
+        _folder.Write("scenes.json", """{"scenes": ["scenes/labels.json"]}""");
+        var engine = new Engine(new EngineOptions { Log = new Log { Sink = null } });
+        new ContentLibrary(_folder.Path).RegisterScenes(engine);
+        engine.Scenes.Load(0);
+        for (int i = 0; i < 30; i++)
+            engine.Frame(1f / 60f);
+        var labels = engine.FindAll<TextLabel>().ToDictionary(l => l.Name);
+
+        foreach (var label in labels.Values)
+            label.Text = "b";
+        engine.Frame(1f / 60f);
+
+        Assert.InRange(labels["Word"].PopScale, 0.5f, 0.99f);
+        Assert.Equal(1f, labels["Readout"].PopScale);
+    }
 }
 
 public sealed class ClickCounter : Component
