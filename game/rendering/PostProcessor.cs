@@ -56,6 +56,9 @@ public sealed class PostProcessor : Component, IImagePass
     /// <summary>For buttons and screens: the blur passes on or off.</summary>
     public void SetBlurEnabled(bool enabled) => BlurEnabled = enabled;
 
+    /// <summary>For screens: the whole post-processor on or off; off, the camera draws straight to the screen at no cost.</summary>
+    public void SetEnabled(bool enabled) => Enabled = enabled;
+
     public void ToggleVignette() => VignetteEnabled = !VignetteEnabled;
 
     public void ToggleBlur() => BlurEnabled = !BlurEnabled;
