@@ -153,7 +153,7 @@ public sealed unsafe class RaylibRenderDevice : RenderDevice, IDisposable
                 _batches[key] = batch;
             }
             var model = _meshes.Offset(renderer.Mesh) * renderer.WorldMatrix;
-            batch.Add(WorldToRaylib.Model(model));
+            batch.Add(WorldToRaylib.Model(model), renderer.CastShadows);
         }
     }
 
@@ -171,7 +171,7 @@ public sealed unsafe class RaylibRenderDevice : RenderDevice, IDisposable
                 fixed (Matrix4x4* transforms = batch.Transforms)
                     Raylib.DrawMeshInstanced(_meshes[key.Item1], material, transforms, batch.Count);
             }
-            batch.Count = 0;
+            batch.Clear();
         }
         // Batches of materials no longer drawn are dropped, so destroyed materials are not held.
         foreach (var key in _emptyBatches)
@@ -249,14 +249,44 @@ public sealed unsafe class RaylibRenderDevice : RenderDevice, IDisposable
         for (int i = 0; i < lines.Count; i++)
         {
             var line = lines[i];
-            var colour = WorldToRaylib.Colour(line.Color);
-            float radius = line.Width * 0.5f;
-            for (int p = 1; p < line.PositionCount; p++)
-            {
-                var a = WorldToRaylib.Point(line.GetWorldPosition(p - 1));
-                var b = WorldToRaylib.Point(line.GetWorldPosition(p));
-                Raylib.DrawCylinderEx(a, b, radius, radius, 8, colour);
-            }
+            if (line.DotSpacing > 0f)
+                DrawDots(line);
+            else
+                DrawSolid(line);
+        }
+    }
+
+    private static void DrawSolid(LineRenderer line)
+    {
+        int segments = line.PositionCount - 1;
+        for (int p = 1; p <= segments; p++)
+        {
+            // Each segment takes the width and opacity of its middle along the line.
+            float along = (p - 0.5f) / segments;
+            float radius = line.Width * 0.5f * float.Lerp(1f, line.EndWidthFactor, along);
+            var colour = line.Color with { A = line.Color.A * float.Lerp(1f, line.EndAlphaFactor, along) };
+            var a = WorldToRaylib.Point(line.GetWorldPosition(p - 1));
+            var b = WorldToRaylib.Point(line.GetWorldPosition(p));
+            Raylib.DrawCylinderEx(a, b, radius, radius, 8, WorldToRaylib.Colour(colour));
+        }
+    }
+
+    // Walks the polyline and puts a dot every spacing, carrying the distance left over across points.
+    private static void DrawDots(LineRenderer line)
+    {
+        var colour = WorldToRaylib.Colour(line.Color);
+        float radius = line.Width * 0.5f;
+        float spacing = line.DotSpacing;
+        float untilNext = 0f;
+        for (int p = 1; p < line.PositionCount; p++)
+        {
+            var a = line.GetWorldPosition(p - 1);
+            var b = line.GetWorldPosition(p);
+            float length = Vector3.Distance(a, b);
+            float at = untilNext;
+            for (; at <= length; at += spacing)
+                Raylib.DrawSphereEx(WorldToRaylib.Point(Vector3.Lerp(a, b, length > 0f ? at / length : 0f)), radius, 6, 10, colour);
+            untilNext = at - length;
         }
     }
 

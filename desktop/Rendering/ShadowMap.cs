@@ -73,10 +73,10 @@ internal sealed unsafe class ShadowMap : IDisposable
         LightViewProjection = Raymath.MatrixMultiply(Rlgl.GetMatrixModelview(), Rlgl.GetMatrixProjection());
         foreach (var (key, batch) in batches)
         {
-            if (batch.Count == 0 || key.Item2.Color.A < 0.5f)
+            if (batch.CasterCount == 0 || key.Item2.Color.A < 0.5f)
                 continue;
-            fixed (Matrix4x4* transforms = batch.Transforms)
-                Raylib.DrawMeshInstanced(_meshes[key.Item1], _material, transforms, batch.Count);
+            fixed (Matrix4x4* transforms = batch.Casters)
+                Raylib.DrawMeshInstanced(_meshes[key.Item1], _material, transforms, batch.CasterCount);
         }
         Raylib.EndMode3D();
         Raylib.EndTextureMode();

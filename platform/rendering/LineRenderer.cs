@@ -3,13 +3,20 @@ using Whirlaxe.Platform.Core;
 
 namespace Whirlaxe.Platform.Rendering;
 
-/// <summary>A polyline through its points, drawn <see cref="Width"/> world units wide.</summary>
+/// <summary>
+/// A polyline through its points, drawn <see cref="Width"/> world units wide, narrowing and fading
+/// toward its last point by the end factors; or, with a <see cref="DotSpacing"/>, as a row of round
+/// dots that far apart.
+/// </summary>
 public sealed class LineRenderer : Component
 {
     // Content files set these under their own names.
     [Authored] private float width = 0.1f;
     [Authored] private Color color = Color.White;
     [Authored] private bool useWorldSpace = true;
+    [Authored] private float endWidthFactor = 1f;
+    [Authored] private float endAlphaFactor = 1f;
+    [Authored] private float dotSpacing;
 
     // Points a content file gives; taken over when the line is created.
     [Authored] private Vector3[]? positions;
@@ -42,6 +49,27 @@ public sealed class LineRenderer : Component
     {
         get => color;
         set => color = value;
+    }
+
+    /// <summary>The width at the last point, as a share of <see cref="Width"/>; the width changes evenly along the points.</summary>
+    public float EndWidthFactor
+    {
+        get => endWidthFactor;
+        set => endWidthFactor = value;
+    }
+
+    /// <summary>The opacity at the last point, as a share of the colour's, changing evenly along the points.</summary>
+    public float EndAlphaFactor
+    {
+        get => endAlphaFactor;
+        set => endAlphaFactor = value;
+    }
+
+    /// <summary>World units between the centres of round dots <see cref="Width"/> across; 0 or less draws a solid line.</summary>
+    public float DotSpacing
+    {
+        get => dotSpacing;
+        set => dotSpacing = value;
     }
 
     /// <summary>True: points are world positions; false: they are local to the object.</summary>

@@ -9,6 +9,7 @@ public sealed class MeshRenderer : Component
     // Content files set these under their own names.
     [Authored] private PrimitiveMesh mesh = PrimitiveMesh.Cube;
     [Authored] private Material? sharedMaterial;
+    [Authored] private bool castShadows = true;
 
     private Material? _instance;
     private Matrix4x4 _world;
@@ -25,6 +26,13 @@ public sealed class MeshRenderer : Component
     {
         get => sharedMaterial;
         set => sharedMaterial = value;
+    }
+
+    /// <summary>Whether it darkens what lies behind it from the light; ground that nothing stands under need not.</summary>
+    public bool CastShadows
+    {
+        get => castShadows;
+        set => castShadows = value;
     }
 
     /// <summary>This renderer's own copy of its shared material, made on first use; changing it changes only this renderer.</summary>
