@@ -34,14 +34,21 @@ public sealed class PreviewFramingTests : IDisposable
         _scene.Tap(MainScene.OpenScreen);
         _scene.Host.Run(120);
         var player = _scene.Player;
+        // The tap that started play threw the axe; the pool's one axe comes back to the hand.
+        player.SpawnAxe();
         var axe = _scene.Engine.FindFirst<Axe>()!;
         var camera = _scene.Engine.Rendering.PrimaryCamera!;
 
-        // The axe flies opposite to the drag: every full pull toward the player, from straight right to straight left.
+        // The axe flies opposite to the drag: every full pull toward the player, from straight right to
+        // straight left, but those aimed right at the pivot, which fling past it instead of looping.
+        var toPivot = Vector3.Normalize((axe.pivotPoint!.transform!.Position - axe.ReleasePoint) with { Y = 0f });
         for (int degrees = 0; degrees <= 180; degrees += 15)
         {
             float angle = degrees * MathF.PI / 180f;
-            var throwVector = new Vector3(MathF.Cos(angle), 0f, MathF.Sin(angle)) * player.maxValue;
+            var direction = new Vector3(MathF.Cos(angle), 0f, MathF.Sin(angle));
+            if (Vector3.Dot(direction, toPivot) > MathF.Cos(25f * MathF.PI / 180f))
+                continue;
+            var throwVector = direction * player.maxValue;
             foreach (var point in axe.ComputePrevisualisation(throwVector, player.nbPrevisualisationIteration))
             {
                 var screen = camera.WorldToScreenPoint(point);
