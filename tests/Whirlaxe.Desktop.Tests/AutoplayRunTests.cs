@@ -10,7 +10,7 @@ public class AutoplayRunTests
     // Where the play screen draws, in a 540×960 window, y from the top: the player's back at the
     // foot of the arena, where each level starts, the arena in front of him where the targets
     // stand, the bullets' strip.
-    private static readonly Region Player = new(220, 660, 320, 800);
+    private static readonly Region Player = new(220, 530, 320, 640);
     private static readonly Region Arena = new(60, 260, 480, 520);
     private static readonly Region Bullets = new(150, 120, 390, 170);
 
