@@ -19,8 +19,8 @@ public class GameFrameBenchmarks
 {
     // Six frames of 1/60 s hold five physics steps of 0.02 s: each invocation sees the same share of steps.
     private const int FramesPerInvocation = 6;
-    // Two seconds a throw, well within one flight (about three seconds).
-    private const int InvocationsPerIteration = 20;
+    // One second a throw, well within one flight of the tuned levels (about two seconds and more).
+    private const int InvocationsPerIteration = 10;
     private const float FrameTime = 1f / 60f;
     private static readonly Vector2 PressAt = new(270f, 480f);
 
