@@ -1,14 +1,12 @@
-using System.Linq.Expressions;
 using System.Reflection;
 using Whirlaxe.Platform.Core;
 
 namespace Whirlaxe.Platform.Content;
 
-/// <summary>A field (or authored property) content may set, with a setter compiled when first used.</summary>
+/// <summary>A field (or authored property) content may set.</summary>
 internal sealed class FieldSlot
 {
     private readonly MemberInfo _member;
-    private Action<object, object?>? _set;
 
     public FieldSlot(FieldInfo field)
     {
@@ -32,20 +30,12 @@ internal sealed class FieldSlot
 
     public Type Type { get; }
 
-    // Most fields of a type are never stored by any content file, so compiling them all at start-up is wasted.
-    public void Set(object target, object? value) => (_set ??= MakeSetter())(target, value);
-
-    private Action<object, object?> MakeSetter()
+    // Set through reflection: compiling a setter for each field cost start-up more than it saved.
+    public void Set(object target, object? value)
     {
-        var declaring = _member.DeclaringType!;
-        // A boxed struct must be written in place, which compiled expressions cannot do.
-        if (declaring.IsValueType)
-            return _member is FieldInfo field ? field.SetValue : ((PropertyInfo)_member).SetValue;
-        var target = Expression.Parameter(typeof(object), "target");
-        var value = Expression.Parameter(typeof(object), "value");
-        var assign = Expression.Assign(
-            Expression.MakeMemberAccess(Expression.Convert(target, declaring), _member),
-            Expression.Convert(value, Type));
-        return Expression.Lambda<Action<object, object?>>(assign, target, value).Compile();
+        if (_member is FieldInfo field)
+            field.SetValue(target, value);
+        else
+            ((PropertyInfo)_member).SetValue(target, value);
     }
 }
