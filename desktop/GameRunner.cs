@@ -25,7 +25,7 @@ public static class GameRunner
         // Analytics sit beside the preferences, and their write errors count in the run report.
         Vireo.Instance.DataDirectory = engine.Device.DataDirectory;
         Vireo.Instance.Log = engine.Log;
-        if (!SceneCatalog.TryAddTo(engine, contentDirectory, out string? contentError))
+        if (!SceneCatalog.TryAddTo(engine, contentDirectory, out var library, out string? contentError))
         {
             Console.Error.WriteLine(contentError);
             return 1;
@@ -35,6 +35,9 @@ public static class GameRunner
         if (options.Scene is not null && !engine.Scenes.Entries.Any(e => e.Name == options.Scene))
             return Fail($"No scene named '{options.Scene}'. Scenes: {string.Join(", ", engine.Scenes.Entries.Select(e => e.Name))}.");
 
+        // The scene's file is read while the window opens: the two take about as long.
+        string sceneName = options.Scene ?? engine.Scenes.Entries[0].Name;
+        var reading = Task.Run(() => library!.PrepareScene(sceneName));
         using IHostBackend? backend = options.Headless ? new HeadlessBackend() : RaylibBackend.TryOpen(options, contentDirectory, engine);
         if (backend is null)
             return NoDisplay();
@@ -44,10 +47,8 @@ public static class GameRunner
         int frames;
         try
         {
-            if (options.Scene is null)
-                engine.Scenes.Load(0);
-            else
-                engine.Scenes.Load(options.Scene);
+            reading.GetAwaiter().GetResult();
+            engine.Scenes.Load(sceneName);
             frames = RunLoop(engine, backend, options, stats);
         }
         catch (ContentException e)

@@ -8,12 +8,13 @@ namespace Whirlaxe.Desktop.Scenes;
 public static class SceneCatalog
 {
     /// <summary>Adds every listed scene to the engine; a content problem comes back as one message naming file, place and reason.</summary>
-    public static bool TryAddTo(Engine engine, string contentDirectory, out string? error)
+    public static bool TryAddTo(Engine engine, string contentDirectory, out ContentLibrary? library, out string? error)
     {
         error = null;
+        library = null;
         try
         {
-            var library = new ContentLibrary(contentDirectory);
+            library = new ContentLibrary(contentDirectory);
             library.RegisterScenes(engine);
             engine.Input.Settings = InputSettings.FromContent(library, engine.Log);
             return true;

@@ -13,6 +13,7 @@ public sealed class ContentLibrary
     public const string SceneListPath = "scenes.json";
 
     private readonly Dictionary<string, SceneContent> _scenes = new();
+    private readonly Dictionary<string, (string Path, Source At)> _listed = new();
 
     public ContentLibrary(string root)
     {
@@ -71,9 +72,20 @@ public sealed class ContentLibrary
             if (names.Contains(name))
                 throw at.Error($"two scenes are named '{name}'; scene names must differ");
             names.Add(name);
+            _listed[name] = (path, at);
             entries.Add(engine.Scenes.Add(name, e => LoadSceneAt(path, at).AddTo(e)));
         }
         return entries;
+    }
+
+    /// <summary>
+    /// Reads the file of the listed scene <paramref name="name"/> now, so that loading it later only
+    /// builds it. It may run on another thread while nothing else uses this library.
+    /// </summary>
+    public void PrepareScene(string name)
+    {
+        if (_listed.TryGetValue(name, out var listed))
+            LoadSceneAt(listed.Path, listed.At);
     }
 
     internal AssetRecord LoadAssetAt(string path, Source? from)
