@@ -1,4 +1,5 @@
 using Jitter2.Collision;
+using Jitter2.Collision.Shapes;
 using Jitter2.LinearMath;
 using Whirlaxe.Platform.Core;
 
@@ -10,11 +11,11 @@ namespace Whirlaxe.Platform.Physics;
 // not moved since the last pass, with no collider added, removed or reshaped meanwhile, keeps the
 // last pass's verdict: a resting pile of volumes (the tile tower) costs no overlap tests. When
 // nothing at all has moved or changed since the last pass, the pass is skipped: every pair stands.
+// A moving pair is tested once however many volumes it has, and the exact test is left for pairs
+// whose boxes meet and whose inner cores do not already overlap, so a collapsing pile of volumes
+// pays for few of them.
 public sealed partial class PhysicsWorld
 {
-    // A cached Comparison: sorting through an IComparer would wrap it in a new delegate every call.
-    private static readonly Comparison<TriggerPair> ByKey = static (a, b) => a.Key.CompareTo(b.Key);
-
     private readonly List<IDynamicTreeProxy> _candidates = new();
     private readonly List<Component> _receivers = new();
     private List<TriggerPair> _current = new();
@@ -26,6 +27,11 @@ public sealed partial class PhysicsWorld
     private int _passEpoch = -1;
     private bool _movedSinceTriggerPass;
     private bool _passSkipped;
+    // How many pairs of the last pass this one found again, and the pairs new in this one or gone
+    // from it: only these are put in order for their hooks.
+    private int _kept;
+    private readonly List<TriggerPair> _entered = new();
+    private readonly List<TriggerPair> _exited = new();
 
     /// <summary>Colliders were added, removed or reshaped: no overlap verdict of the last pass can be kept.</summary>
     private void ShapesChanged() => _shapeEpoch++;
@@ -41,6 +47,8 @@ public sealed partial class PhysicsWorld
         (_currentKeys, _previousKeys) = (_previousKeys, _currentKeys);
         _current.Clear();
         _currentKeys.Clear();
+        _kept = 0;
+        _entered.Clear();
         _triggerPass++;
         foreach (var trigger in _triggers)
         {
@@ -53,22 +61,26 @@ public sealed partial class PhysicsWorld
             {
                 if (candidate == proxy || !_colliderOf.TryGetValue(candidate, out var other))
                     continue;
-                // Static colliders never meet each other; a body's own colliders do not count.
-                if (trigger.Owner == other.Owner)
+                // Static colliders never meet each other; a body's own colliders do not count. Two
+                // volumes find each other: the one made first answers for the pair.
+                if (trigger.Owner == other.Owner || (candidate is TriggerProxy && other.Id < trigger.Id))
                     continue;
                 long key = TriggerPair.KeyOf(trigger, other);
-                if (_currentKeys.Contains(key))
-                    continue;
                 bool still = triggerStill && !MovedSinceLastPass(other, candidate);
                 if (!(still ? _previousKeys.Contains(key) : Overlaps(proxy, candidate, other)))
                     continue;
+                bool before = still || _previousKeys.Contains(key);
                 _currentKeys.Add(key);
                 var (a, b) = trigger.Id < other.Id ? (trigger, other) : (other, trigger);
-                _current.Add(new TriggerPair(key, a, b, a.Owner?.SceneObject, b.Owner?.SceneObject));
+                var pair = new TriggerPair(key, a, b, a.Owner?.SceneObject, b.Owner?.SceneObject);
+                _current.Add(pair);
+                if (before)
+                    _kept++;
+                else
+                    _entered.Add(pair);
             }
         }
         _candidates.Clear();
-        _current.Sort(ByKey);
     }
 
     private bool MovedSinceLastPass(Collider collider, IDynamicTreeProxy proxy)
@@ -93,23 +105,43 @@ public sealed partial class PhysicsWorld
         return moved;
     }
 
+    /// <summary>
+    /// Whether the volume overlaps the candidate where both stand now: apart if their boxes are (the
+    /// tree's boxes are padded), together if their cores overlap, else as the exact test says.
+    /// </summary>
     private static bool Overlaps(TriggerProxy proxy, IDynamicTreeProxy candidate, Collider other)
     {
         var shape = proxy.Shape;
         var position = proxy.Position;
         var orientation = proxy.Orientation;
+        var box = proxy.WorldBoundingBox;
+        RigidBodyShape otherShape;
+        JVector otherPosition;
+        JQuaternion otherOrientation;
+        JBoundingBox otherBox;
         if (candidate is TriggerProxy volume)
         {
-            var otherShape = volume.Shape;
-            var otherPosition = volume.Position;
-            var otherOrientation = volume.Orientation;
-            return NarrowPhase.Overlap(shape, otherShape, in orientation, in otherOrientation, in position, in otherPosition);
+            otherShape = volume.Shape;
+            otherPosition = volume.Position;
+            otherOrientation = volume.Orientation;
+            otherBox = volume.WorldBoundingBox;
         }
-        var solid = other.Shape!;
-        var body = solid.RigidBody;
-        var bodyPosition = body.Position;
-        var bodyOrientation = body.Orientation;
-        return NarrowPhase.Overlap(shape, solid, in orientation, in bodyOrientation, in position, in bodyPosition);
+        else
+        {
+            otherShape = other.Shape!;
+            var body = otherShape.RigidBody;
+            otherPosition = body.Position;
+            otherOrientation = body.Orientation;
+            // The shape's own box is from the start of the step, before the body moved.
+            otherShape.CalculateBoundingBox(in otherOrientation, in otherPosition, out otherBox);
+        }
+        if (JBoundingBox.Disjoint(in box, in otherBox))
+            return false;
+        if (ShapeCore.TryOf(shape, position, orientation, out var core)
+            && ShapeCore.TryOf(otherShape, otherPosition, otherOrientation, out var otherCore)
+            && ShapeCore.Overlap(core, otherCore))
+            return true;
+        return NarrowPhase.Overlap(shape, otherShape, in orientation, in otherOrientation, in position, in otherPosition);
     }
 
     /// <summary>Exits first, then enters, each in the order of the colliders' creation.</summary>
@@ -117,12 +149,19 @@ public sealed partial class PhysicsWorld
     {
         if (_passSkipped)
             return;
-        foreach (var pair in _previous)
-            if (!_currentKeys.Contains(pair.Key))
-                Deliver(pair, enter: false);
-        foreach (var pair in _current)
-            if (!_previousKeys.Contains(pair.Key))
-                Deliver(pair, enter: true);
+        // When every pair of the last pass was found again there are no exits to look for.
+        _exited.Clear();
+        if (_kept < _previous.Count)
+            foreach (var pair in _previous)
+                if (!_currentKeys.Contains(pair.Key))
+                    _exited.Add(pair);
+        _exited.Sort();
+        foreach (var pair in _exited)
+            Deliver(pair, enter: false);
+        _exited.Clear();
+        _entered.Sort();
+        foreach (var pair in _entered)
+            Deliver(pair, enter: true);
     }
 
     private void Deliver(in TriggerPair pair, bool enter)

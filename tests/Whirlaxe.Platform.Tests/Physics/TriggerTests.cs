@@ -159,6 +159,56 @@ public class TriggerTests
         Assert.Equal(new[] { "c enter axe", "a enter axe", "b enter axe" }, lines);
     }
 
+    public enum NearMiss { FlatCylinder, TiltedCylinder, ShapeOnAChild, FlatBox }
+
+    // A ball of radius 0.25 just clear of a shape (expectEnter false) or just into it. Their boxes
+    // meet in every case, and a shortcut that took the shape for a larger, unturned or misplaced one
+    // would call the clear poses overlapping.
+    [Theory]
+    [InlineData(NearMiss.FlatCylinder, 1.2f, 0.3f, 0f, false)]
+    [InlineData(NearMiss.FlatCylinder, 1.1f, 0.3f, 0f, true)]
+    [InlineData(NearMiss.TiltedCylinder, 0.35f, 0.9f, 0f, false)]
+    [InlineData(NearMiss.TiltedCylinder, -0.3f, 0.6f, 0f, true)]
+    [InlineData(NearMiss.ShapeOnAChild, 0.5f, 0.5f, 0.5f, false)]
+    [InlineData(NearMiss.ShapeOnAChild, 0.4f, 0.4f, 0.4f, true)]
+    [InlineData(NearMiss.FlatBox, 1.2f, 0.3f, 0f, false)]
+    [InlineData(NearMiss.FlatBox, 1.1f, 0.3f, 0f, true)]
+    public void AVolumeMeetsABall_OnlyWhereTheirShapesOverlap(NearMiss shape, float x, float y, float z, bool expectEnter)
+    {
+        var scene = new PhysicsScene();
+        var lines = new List<string>();
+        var ball = new Vector3(x, y, z);
+        switch (shape)
+        {
+            case NearMiss.FlatCylinder:
+                // Radius 1 and 0.2 tall: the rim's edge is at (1, 0.1).
+                scene.Object("volume", Vector3.Zero).AddComponent(new CylinderCollider { radius = 1f, height = 0.2f, isTrigger = true });
+                break;
+            case NearMiss.TiltedCylinder:
+                // Radius 0.2 and 3 long, turned 45° to lie along (-1, 1).
+                var tilted = scene.Object("volume", Vector3.Zero);
+                tilted.Transform.Rotation = Quaternion.CreateFromAxisAngle(Vector3.UnitZ, MathF.PI / 4);
+                tilted.AddComponent(new CylinderCollider { radius = 0.2f, height = 3f, isTrigger = true });
+                break;
+            case NearMiss.ShapeOnAChild:
+                // A solid ball of radius 0.5 at the origin, on a child of a body whose own origin is the
+                // ball's centre; the ball is the volume here.
+                var holder = scene.Object("holder", ball);
+                holder.AddComponent(new Body { hasGravity = false, isScripted = true });
+                scene.Object("volume", Vector3.Zero, holder.Transform).AddComponent(new SphereCollider { radius = 0.5f });
+                break;
+            default:
+                // 2 × 0.2 × 2: an edge at (1, 0.1).
+                scene.Box("volume", Vector3.Zero, new Vector3(2, 0.2f, 2), trigger: true);
+                break;
+        }
+        Journal(scene.Ball("ball", ball, trigger: shape == NearMiss.ShapeOnAChild, kinematic: true).SceneObject, lines);
+
+        scene.Steps(2);
+
+        Assert.Equal(expectEnter ? new[] { "ball enter volume" } : Array.Empty<string>(), lines);
+    }
+
     [Fact]
     public void AFailingHook_IsLogged_AndOtherReceiversStillHearTheContact()
     {
