@@ -54,20 +54,30 @@ public sealed partial class PhysicsWorld
         {
             var proxy = trigger.Trigger!;
             bool triggerStill = !MovedSinceLastPass(trigger, proxy.Position, proxy.Orientation);
+            bool hasCore = ShapeCore.TryOf(proxy.Shape, proxy.Position, proxy.Orientation, out var core);
             _candidates.Clear();
             var box = proxy.WorldBoundingBox;
             _world.DynamicTree.Query(_candidates, in box);
             foreach (var candidate in _candidates)
             {
-                if (candidate == proxy || !_colliderOf.TryGetValue(candidate, out var other))
+                Collider? other;
+                if (candidate is TriggerProxy volume)
+                {
+                    // Two volumes find each other: the one made first answers for the pair.
+                    other = volume.Collider;
+                    if (other.Id <= trigger.Id)
+                        continue;
+                }
+                else if (!_colliderOf.TryGetValue(candidate, out other))
+                {
                     continue;
-                // Static colliders never meet each other; a body's own colliders do not count. Two
-                // volumes find each other: the one made first answers for the pair.
-                if (trigger.Owner == other.Owner || (candidate is TriggerProxy && other.Id < trigger.Id))
+                }
+                // Static colliders never meet each other; a body's own colliders do not count.
+                if (trigger.Owner == other.Owner)
                     continue;
                 long key = TriggerPair.KeyOf(trigger, other);
                 bool still = triggerStill && !MovedSinceLastPass(other, candidate);
-                if (!(still ? _previousKeys.Contains(key) : Overlaps(proxy, candidate, other)))
+                if (!(still ? _previousKeys.Contains(key) : Overlaps(proxy, hasCore, core, candidate, other)))
                     continue;
                 bool before = still || _previousKeys.Contains(key);
                 _currentKeys.Add(key);
@@ -109,7 +119,7 @@ public sealed partial class PhysicsWorld
     /// Whether the volume overlaps the candidate where both stand now: apart if their boxes are (the
     /// tree's boxes are padded), together if their cores overlap, else as the exact test says.
     /// </summary>
-    private static bool Overlaps(TriggerProxy proxy, IDynamicTreeProxy candidate, Collider other)
+    private static bool Overlaps(TriggerProxy proxy, bool hasCore, in ShapeCore core, IDynamicTreeProxy candidate, Collider other)
     {
         var shape = proxy.Shape;
         var position = proxy.Position;
@@ -137,7 +147,7 @@ public sealed partial class PhysicsWorld
         }
         if (JBoundingBox.Disjoint(in box, in otherBox))
             return false;
-        if (ShapeCore.TryOf(shape, position, orientation, out var core)
+        if (hasCore
             && ShapeCore.TryOf(otherShape, otherPosition, otherOrientation, out var otherCore)
             && ShapeCore.Overlap(core, otherCore))
             return true;
