@@ -11,7 +11,7 @@ namespace Whirlaxe.Desktop.Rendering;
 /// <summary>
 /// Draws the interface over the rendered scene: world-space labels at their projected points,
 /// then every canvas in order with its images (rectangle, rounded rectangle, ellipse, ring) and
-/// text labels. Interface positions are pixels from the bottom-left; Raylib draws from the top-left.
+/// text labels, and the icon glyphs. Interface positions are pixels from the bottom-left; Raylib draws from the top-left.
 /// Text goes into the boxes <see cref="LabelBounds"/> gives, over a dark outline so it reads on any ground.
 /// </summary>
 public sealed unsafe class InterfaceRenderer : IDisposable
@@ -95,6 +95,15 @@ public sealed unsafe class InterfaceRenderer : IDisposable
             case ImageShape.Ring:
                 float thickness = MathF.Min(image.RingThickness * image.PixelsPerUnit, radius);
                 Raylib.DrawRing(centre, radius - thickness, radius, -90f, endAngle, 48, colour);
+                break;
+            case ImageShape.Speaker:
+                InterfaceGlyphs.Speaker(rect, colour);
+                break;
+            case ImageShape.Phone:
+                InterfaceGlyphs.Phone(rect, colour);
+                break;
+            case ImageShape.Slash:
+                InterfaceGlyphs.Slash(rect, colour);
                 break;
         }
     }

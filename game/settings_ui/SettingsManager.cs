@@ -43,6 +43,12 @@ public class SettingsManager : Component
     public Image? soundImage;
     public Transform? soundTransform;
 
+    /// <summary>Shown over the haptic icon while haptics are off, so off reads at a glance.</summary>
+    public SceneObject? hapticOffMark;
+
+    /// <summary>Shown over the sound icon while sound is muted.</summary>
+    public SceneObject? soundOffMark;
+
     /// <summary>Haptic setting as stored: 1 on, 0 off.</summary>
     public int taptic;
 
@@ -101,10 +107,18 @@ public class SettingsManager : Component
         return 1;
     }
 
-    private void ShowHapticLook() => SetLook(hapticImage, hapticTransform, highlighted: HapticsService.Enabled);
+    private void ShowHapticLook()
+    {
+        SetLook(hapticImage, hapticTransform, highlighted: HapticsService.Enabled);
+        hapticOffMark?.SetOn(!HapticsService.Enabled);
+    }
 
     // The sound icon is highlighted while muted, the reverse of the haptic icon.
-    private void ShowSoundLook() => SetLook(soundImage, soundTransform, highlighted: soundMute);
+    private void ShowSoundLook()
+    {
+        SetLook(soundImage, soundTransform, highlighted: soundMute);
+        soundOffMark?.SetOn(soundMute);
+    }
 
     private void SetLook(Image? image, Transform? icon, bool highlighted)
     {

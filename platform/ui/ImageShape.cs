@@ -11,4 +11,13 @@ public enum ImageShape
 
     /// <summary>An elliptical band <see cref="Image.RingThickness"/> wide, inside the rectangle's edge.</summary>
     Ring,
+
+    /// <summary>A loudspeaker glyph: a box and its cone on the left, two sound waves on the right.</summary>
+    Speaker,
+
+    /// <summary>A vibrating phone glyph: an upright phone outline with shake marks on both sides.</summary>
+    Phone,
+
+    /// <summary>A bold bar from the top-left corner to the bottom-right one, to strike out what lies under it.</summary>
+    Slash,
 }

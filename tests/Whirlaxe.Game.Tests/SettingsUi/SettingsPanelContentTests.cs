@@ -68,4 +68,17 @@ public sealed class SettingsPanelContentTests : IDisposable
         Assert.True(HapticsService.Enabled);
         Assert.Equal(1, _host.Engine.Device.Preferences.GetInt("haptic"));
     }
+
+    [Fact]
+    public void OffMarks_StrikeOutThePhoneWhileHapticsAreOff_AndTheSpeakerWhileSoundIsMuted()
+    {
+        Assert.Equal((false, false), (_manager.hapticOffMark!.IsOn, _manager.soundOffMark!.IsOn));
+
+        Click("Haptic Button");
+        Assert.Equal((true, false), (_manager.hapticOffMark.IsOn, _manager.soundOffMark.IsOn));
+
+        Click("Sound Button");
+        Click("Haptic Button");
+        Assert.Equal((false, true), (_manager.hapticOffMark.IsOn, _manager.soundOffMark.IsOn));
+    }
 }
