@@ -18,7 +18,7 @@ public sealed unsafe class PrimitiveMeshes : IDisposable
     {
         Set(PrimitiveMesh.Cube, Raylib.GenMeshCube(1, 1, 1), 0f);
         Set(PrimitiveMesh.Sphere, Raylib.GenMeshSphere(0.5f, 16, 24), 0f);
-        Set(PrimitiveMesh.Cylinder, Raylib.GenMeshCylinder(0.5f, 2f, 48), -1f);
+        Set(PrimitiveMesh.Cylinder, Raylib.GenMeshCylinder(0.5f, 2f, 96), -1f);
         Set(PrimitiveMesh.Capsule, BuildCapsule(24, 16), 0f);
         Set(PrimitiveMesh.Cone, Raylib.GenMeshCone(0.5f, 1f, 32), -0.5f);
         Set(PrimitiveMesh.Plane, Raylib.GenMeshPlane(10, 10, 1, 1), 0f);
