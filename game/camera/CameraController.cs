@@ -1,4 +1,3 @@
-using System.Collections;
 using Whirlaxe.Platform.Cameras;
 using Whirlaxe.Platform.Core;
 using Whirlaxe.Platform.Tweening;
@@ -22,6 +21,13 @@ public class CameraController : Singleton<CameraController>
 
     /// <summary>The mixer's child 1, whose noise stage carries the shake; found at creation.</summary>
     public VirtualCamera? mainVirtualCamera;
+
+    // A shake is kept as per-frame state rather than a routine, so a hit allocates nothing.
+    private ShakeStage _shake;
+    private float _shakeStageEndsAt;
+    private int _shakeStageFrame;
+    private float _shakeFor;
+    private float _shakeAmplitude;
 
     /// <summary>Sets the blend time of <see cref="SetCamera(int)"/>.</summary>
     public float ChangeDuration
@@ -53,10 +59,12 @@ public class CameraController : Singleton<CameraController>
     /// <summary>Cancels any running shake; after <paramref name="timeBeforeShake"/> seconds the play framing shakes at <paramref name="amplitude"/> for <paramref name="shakeFor"/> seconds.</summary>
     public void StartCameraShakeIn(float timeBeforeShake, float shakeFor, float amplitude)
     {
-        // Only shake sequences run on the controller.
-        StopAllRoutines();
-        if (SceneObject.IsOnInTree)
-            StartRoutine(ShakeSequence(timeBeforeShake, shakeFor, amplitude));
+        _shake = ShakeStage.None;
+        if (!SceneObject.IsOnInTree)
+            return;
+        _shakeFor = shakeFor;
+        _shakeAmplitude = amplitude;
+        EnterShakeStage(ShakeStage.Waiting, timeBeforeShake);
     }
 
     /// <summary>Silences the play framing's noise at once; a waiting shake still starts when its wait ends.</summary>
@@ -81,12 +89,28 @@ public class CameraController : Singleton<CameraController>
 
     protected override void OnQuit() => ResetCameraShake();
 
-    private IEnumerator ShakeSequence(float timeBeforeShake, float shakeFor, float amplitude)
+    protected override void OnDisable() => _shake = ShakeStage.None;
+
+    /// <summary>A stage ends once its time is over, and never in the frame it began.</summary>
+    protected override void OnUpdate()
     {
-        yield return new Wait(timeBeforeShake);
-        SetAmplitude(amplitude);
-        yield return new Wait(shakeFor);
+        if (_shake == ShakeStage.None || Time.FrameCount <= _shakeStageFrame || Time.Time < _shakeStageEndsAt)
+            return;
+        if (_shake == ShakeStage.Waiting)
+        {
+            SetAmplitude(_shakeAmplitude);
+            EnterShakeStage(ShakeStage.Shaking, _shakeFor);
+            return;
+        }
         SetAmplitude(0f);
+        _shake = ShakeStage.None;
+    }
+
+    private void EnterShakeStage(ShakeStage stage, float seconds)
+    {
+        _shake = stage;
+        _shakeStageEndsAt = Time.Time + seconds;
+        _shakeStageFrame = Time.FrameCount;
     }
 
     private void SetAmplitude(float gain)

@@ -1,4 +1,3 @@
-using System.Collections;
 using System.Numerics;
 using Whirlaxe.Game.Feedback;
 using Whirlaxe.Game.Flow.Holders;
@@ -36,7 +35,12 @@ public class PlayerController : Component
     private bool _moving;
     private bool _axeLaunched;
     private bool _gamePlaying;
-    private Routine? _walk;
+    // The walk is per-frame state rather than a routine, so going on to a stage allocates nothing.
+    private bool _walking;
+    private bool _walkStarted;
+    private bool _arrived;
+    private int _walkFrame;
+    private Vector3 _walkTarget;
 
     /// <summary>Gates all pointer input.</summary>
     public bool GamePlaying
@@ -71,8 +75,15 @@ public class PlayerController : Component
     public void MoveTo(Vector3 positionToMove)
     {
         // A new destination replaces a walk still under way, so two walks never fight over the flags.
-        StopRoutine(_walk);
-        _walk = StartRoutine(Walk(positionToMove));
+        _walking = false;
+        if (!SceneObject.IsOnInTree)
+            return;
+        _walking = true;
+        _walkStarted = false;
+        _arrived = false;
+        _walkTarget = positionToMove;
+        _moving = true;
+        WalkPass();
     }
 
     /// <summary>Dances where he stands and puts the held axe away a second later.</summary>
@@ -133,6 +144,16 @@ public class PlayerController : Component
 
     protected override void OnUpdate()
     {
+        Aim();
+        // After the aim, as a routine's pass would come after every frame hook.
+        if (_walking && Time.FrameCount > _walkFrame)
+            WalkPass();
+    }
+
+    protected override void OnDisable() => _walking = false;
+
+    private void Aim()
+    {
         if (!_gamePlaying || _moving)
             return;
         if (Input.GetMouseButtonDown(0))
@@ -174,34 +195,35 @@ public class PlayerController : Component
 
     private void StopWalk()
     {
-        if (_walk is null)
+        if (!_walking)
             return;
-        StopRoutine(_walk);
-        _walk = null;
+        _walking = false;
         _moving = false;
         _animator?.SetBool("Run", false);
     }
 
-    private IEnumerator Walk(Vector3 positionToMove)
+    /// <summary>One frame of the walk: waits while an axe is out, then steps toward the target and ends the frame after arriving.</summary>
+    private void WalkPass()
     {
-        bool arrived = false;
-        _moving = true;
-        while (_axeLaunched)
-            yield return null;
-        _animator?.SetBool("Run", true);
-        while (true)
+        _walkFrame = Time.FrameCount;
+        if (!_walkStarted)
         {
-            // The frame's own duration, even when a stage is cleared inside a physics step.
-            float step = walkSpeed * Time.FrameDeltaTime;
-            Transform.Position = MathUtil.MoveTowards(Transform.Position, positionToMove, step);
-            if (Vector3.Distance(Transform.Position, positionToMove) < 0.01f)
-                arrived = true;
-            yield return null;
-            if (arrived)
-                break;
+            if (_axeLaunched)
+                return;
+            _walkStarted = true;
+            _animator?.SetBool("Run", true);
         }
-        _moving = false;
-        _animator?.SetBool("Run", false);
-        _walk = null;
+        else if (_arrived)
+        {
+            _walking = false;
+            _moving = false;
+            _animator?.SetBool("Run", false);
+            return;
+        }
+        // The frame's own duration, even when a stage is cleared inside a physics step.
+        float step = walkSpeed * Time.FrameDeltaTime;
+        Transform.Position = MathUtil.MoveTowards(Transform.Position, _walkTarget, step);
+        if (Vector3.Distance(Transform.Position, _walkTarget) < 0.01f)
+            _arrived = true;
     }
 }

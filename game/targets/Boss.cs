@@ -43,7 +43,7 @@ public class Boss : Component
                 Log.Warning($"{this}: the seed '{seedObject.Name}' has no BossSeed; it stays where it was spawned.");
                 continue;
             }
-            seed.StartRoutine(seed.Travel(landing.Position, prefabToSpawnPool, stage));
+            seed.Travel(landing.Position, prefabToSpawnPool, stage);
         }
     }
 

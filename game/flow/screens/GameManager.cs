@@ -1,4 +1,3 @@
-using System.Collections;
 using System.Numerics;
 using Whirlaxe.Game.Camera;
 using Whirlaxe.Game.Flow.Holders;
@@ -24,6 +23,11 @@ public class GameManager : Component
     public State? endGameState;
     public ScriptablePlayerController? player;
 
+    // The wait is per-frame state rather than a routine, so finishing a level allocates nothing.
+    private bool _endRequested;
+    private int _endRequestFrame;
+    private float _endRequestAt;
+
     public void OnGameEnter()
     {
         int levelId = ProgressKeys.StoredLevelId(Device.Preferences);
@@ -42,12 +46,23 @@ public class GameManager : Component
 
     public void OnGameExit() => canvas?.SetOn(false);
 
-    public void OnLevelFinished() => StartRoutine(RequestEndOfLevel());
-
-    private IEnumerator RequestEndOfLevel()
+    public void OnLevelFinished()
     {
-        yield return new Wait(EndRequestDelay);
+        if (!SceneObject.IsOnInTree)
+            return;
+        _endRequested = true;
+        _endRequestFrame = Time.FrameCount;
+        _endRequestAt = Time.Time + EndRequestDelay;
+    }
+
+    protected override void OnUpdate()
+    {
+        if (!_endRequested || Time.FrameCount <= _endRequestFrame || Time.Time < _endRequestAt)
+            return;
+        _endRequested = false;
         if (gameStateMachine is not null && endGameState is not null)
             gameStateMachine.StartTransition(endGameState);
     }
+
+    protected override void OnDisable() => _endRequested = false;
 }

@@ -187,7 +187,7 @@ public sealed class MainSceneTests : IDisposable
         var stage = _scene.MenuScreen.spawnedLevel!.subLevels[0];
         var targets = stage.GetComponentsBelow<Target>();
         // A body tagged as an axe that the test moves through targets: each break with its combo,
-        // haptics, sounds and effects, and at the last the stage's congratulation and confetti.
+        // camera shake, haptics, sounds and effects, and at the last the stage's congratulation and confetti.
         var axe = _scene.Engine.CreateObject("Test axe");
         axe.Tag = "Axe";
         var away = new Vector3(0, 0, -50);
@@ -199,8 +199,6 @@ public sealed class MainSceneTests : IDisposable
             long allocated = 0;
             foreach (var target in targets)
             {
-                // A shake is a routine, which allocates when it starts.
-                target.triggerCameraShake = false;
                 axe.Transform.Position = target.Transform.Position;
                 long before = GC.GetAllocatedBytesForCurrentThread();
                 _scene.Host.Step();
