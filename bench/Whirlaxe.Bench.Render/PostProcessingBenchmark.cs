@@ -1,4 +1,3 @@
-using System.Diagnostics;
 using System.Numerics;
 using BenchmarkDotNet.Attributes;
 using Raylib_cs;
@@ -134,38 +133,17 @@ public unsafe class PostProcessingBenchmark
         benchmark.Setup();
         try
         {
-            var bare = new List<double>();
-            var engine = new List<double>();
-            for (int b = 0; b < blocks; b++)
-            {
-                bare.Add(Block(benchmark.BareRaylibFrame, framesPerBlock));
-                engine.Add(Block(benchmark.EngineFrame, framesPerBlock));
-            }
+            var (bareMedian, engineMedian) = AlternatingBlocks.Compare(benchmark.BareRaylibFrame, benchmark.EngineFrame, blocks, framesPerBlock);
             long before = GC.GetAllocatedBytesForCurrentThread();
             for (int i = 0; i < framesPerBlock; i++)
                 benchmark.EngineFrame();
             double bytes = (GC.GetAllocatedBytesForCurrentThread() - before) / (double)framesPerBlock;
-            double bareMedian = Median(bare), engineMedian = Median(engine);
             Console.WriteLine($"post-processing, {blocks} alternating blocks of {framesPerBlock} frames: bare Raylib {bareMedian:F4} ms/frame, engine {engineMedian:F4} ms/frame, ratio {engineMedian / bareMedian:F3}, engine allocates {bytes:F1} B/frame");
         }
         finally
         {
             benchmark.Cleanup();
         }
-    }
-
-    private static double Block(Action frame, int frames)
-    {
-        long start = Stopwatch.GetTimestamp();
-        for (int i = 0; i < frames; i++)
-            frame();
-        return Stopwatch.GetElapsedTime(start).TotalMilliseconds / frames;
-    }
-
-    private static double Median(List<double> values)
-    {
-        values.Sort();
-        return values[values.Count / 2];
     }
 
     private static RenderTexture2D Target(int width, int height)
