@@ -20,6 +20,23 @@ public static unsafe class GlLoader
             return getProcAddress(text);
     }
 
+    /// <summary>The addresses of all <paramref name="names"/>, or false with the first that cannot be reached in <paramref name="missing"/>.</summary>
+    public static bool TryFindAll(string[] names, out nint[] functions, out string? missing)
+    {
+        functions = new nint[names.Length];
+        missing = null;
+        for (int i = 0; i < names.Length; i++)
+        {
+            functions[i] = Find(names[i]);
+            if (functions[i] == 0)
+            {
+                missing = names[i];
+                return false;
+            }
+        }
+        return true;
+    }
+
     private static delegate* unmanaged<byte*, nint> GetProcAddress()
     {
         if (OperatingSystem.IsLinux() && NativeLibrary.TryLoad("libGL.so.1", out var gl)

@@ -44,15 +44,10 @@ public sealed unsafe class GpuTimer : IDisposable
     public static GpuTimer? TryCreate(Log log)
     {
         string[] names = ["glGenQueries", "glDeleteQueries", "glBeginQuery", "glEndQuery", "glGetQueryObjectiv", "glGetQueryObjectui64v"];
-        var functions = new nint[names.Length];
-        for (int i = 0; i < names.Length; i++)
+        if (!GlLoader.TryFindAll(names, out var functions, out string? missing))
         {
-            functions[i] = GlLoader.Find(names[i]);
-            if (functions[i] == 0)
-            {
-                log.Info($"No GPU frame timing: the GL function {names[i]} cannot be reached.");
-                return null;
-            }
+            log.Info($"No GPU frame timing: the GL function {missing} cannot be reached.");
+            return null;
         }
         var timer = new GpuTimer(functions);
         if (timer._queries[0] != 0)

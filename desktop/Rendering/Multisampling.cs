@@ -45,17 +45,10 @@ internal sealed unsafe class Multisampling : IDisposable
     {
         string[] names = ["glGenRenderbuffers", "glDeleteRenderbuffers", "glBindRenderbuffer", "glRenderbufferStorageMultisample",
             "glFramebufferRenderbuffer", "glBindFramebuffer", "glBlitFramebuffer"];
-        var functions = new nint[names.Length];
-        for (int i = 0; i < names.Length; i++)
-        {
-            functions[i] = GlLoader.Find(names[i]);
-            if (functions[i] == 0)
-            {
-                log.Info($"Render textures are drawn without multisampling: the GL function {names[i]} cannot be reached.");
-                return null;
-            }
-        }
-        return new Multisampling(functions, log);
+        if (GlLoader.TryFindAll(names, out var functions, out string? missing))
+            return new Multisampling(functions, log);
+        log.Info($"Images are drawn without multisampling: the GL function {missing} cannot be reached.");
+        return null;
     }
 
     /// <summary>The multisampled buffer to draw a <paramref name="width"/> × <paramref name="height"/> image into, or null if it cannot be made.</summary>
