@@ -73,7 +73,15 @@ public sealed partial class EventSystem
 
         var touches = input.Touches;
         for (int i = 0; i < touches.Count; i++)
-            ProcessTouch(touches[i]);
+        {
+            var touch = touches[i];
+            // Until a handler has run, the interface is as the mouse's cast saw it: a touch where the
+            // mouse is (a press is both) hits the same element without a second cast.
+            var hit = i == 0 && touch.Position == _mouse.Position
+                ? _mouse.PointerCurrentRaycast
+                : Raycast(touch.Position)?.SceneObject;
+            ProcessTouch(touch, hit);
+        }
 
         if (input.ScrollDelta != 0f && _mouse.PointerCurrentRaycast is { } over)
         {
@@ -104,13 +112,12 @@ public sealed partial class EventSystem
 
     internal void UnregisterLabel(TextLabel label) => _labels.Remove(label);
 
-    private void ProcessTouch(Touch touch)
+    private void ProcessTouch(Touch touch, SceneObject? hit)
     {
         var data = Find(touch.FingerId) ?? Add(touch.FingerId);
         data.Position = touch.Position;
         data.Delta = touch.DeltaPosition;
         data.Seen = _frame;
-        var hit = Raycast(touch.Position)?.SceneObject;
         data.PointerCurrentRaycast = hit;
 
         if (touch.Phase == TouchStage.Began)
