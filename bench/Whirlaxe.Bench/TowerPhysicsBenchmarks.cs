@@ -1,5 +1,6 @@
 using BenchmarkDotNet.Attributes;
 using Jitter2;
+using Jitter2.Collision;
 using Jitter2.Collision.Shapes;
 using Jitter2.Dynamics;
 using Jitter2.LinearMath;
@@ -13,6 +14,9 @@ namespace Whirlaxe.Bench;
 /// Jitter2 stepping the same bodies directly: at rest, and in the middle of a collapse after two
 /// floors of the band were cut on one side. Each iteration starts again from a fresh tower, so
 /// every measured step of the collapse is the same. The sides run in alternating blocks.
+/// The baseline has no volumes; <see cref="JitterStepWithVolumes"/> adds to it the overlap tests a
+/// plain Jitter2 program would make for the same 225 volumes each step (each volume against the
+/// tiles and volumes near it, with no shortcut for pairs at rest), the work the engine's trigger pass stands for.
 /// </summary>
 [MemoryDiagnoser]
 [InvocationCount(StepsPerIteration)]
@@ -25,6 +29,13 @@ public class TowerPhysicsBenchmarks
     private TowerScene _scene = null!;
     private World _world = null!;
     private readonly Dictionary<TowerTile, RigidBody> _bodies = new();
+    // The tiles' own volumes: radius 0.6 and 1.44 tall (2.4 before the tile's scale), on the tile's centre.
+    private static readonly CylinderShape Volume = new(1.44f, 0.6f);
+    private World _volumeWorld = null!;
+    private readonly List<RigidBody> _volumeBodies = new();
+    private readonly List<IDynamicTreeProxy> _near = new();
+    private HashSet<long> _overlapping = new();
+    private HashSet<long> _overlappingBefore = new();
 
     public enum TowerPhase
     {
@@ -45,13 +56,23 @@ public class TowerPhysicsBenchmarks
         _scene = new TowerScene();
         _scene.Frames(100);
         _world = CopyToJitter(_scene);
+        _volumeWorld = CopyToJitter(_scene);
+        _volumeBodies.Clear();
+        _volumeBodies.AddRange(_volumeWorld.RigidBodies.Where(b => b.MotionType != MotionType.Static));
+        var volumeTwins = _bodies.ToDictionary(p => p.Key, p => p.Value);
+        _world = CopyToJitter(_scene);
         for (int i = 0; i < 100; i++)
+        {
             _world.Step(TowerScene.Step, multiThread: false);
+            _volumeWorld.Step(TowerScene.Step, multiThread: false);
+        }
         if (Phase != TowerPhase.MidCollapse)
             return;
         foreach (var tile in _scene.CollapseCut().ToList())
         {
             _world.Remove(_bodies[tile]);
+            _volumeWorld.Remove(volumeTwins[tile]);
+            _volumeBodies.Remove(volumeTwins[tile]);
             _scene.Engine.Destroy(tile.SceneObject);
         }
         // Past the first contacts of the fall.
@@ -59,6 +80,7 @@ public class TowerPhysicsBenchmarks
         {
             _scene.Frames(1);
             _world.Step(TowerScene.Step, multiThread: false);
+            JitterStepWithVolumes();
         }
     }
 
@@ -94,4 +116,43 @@ public class TowerPhysicsBenchmarks
 
     [Benchmark(Baseline = true)]
     public void JitterStep() => _world.Step(TowerScene.Step, multiThread: false);
+
+    [Benchmark]
+    public void JitterStepWithVolumes()
+    {
+        _volumeWorld.Step(TowerScene.Step, multiThread: false);
+        (_overlapping, _overlappingBefore) = (_overlappingBefore, _overlapping);
+        _overlapping.Clear();
+        for (int i = 0; i < _volumeBodies.Count; i++)
+        {
+            var body = _volumeBodies[i];
+            var position = body.Position;
+            var orientation = body.Orientation;
+            Volume.CalculateBoundingBox(in orientation, in position, out var box);
+            // Padded by how far a neighbour's volume reaches past its tile, so every volume that can meet this one is found.
+            var near = new JBoundingBox(box.Min - new JVector(0.2f, 0.2f, 0.2f), box.Max + new JVector(0.2f, 0.2f, 0.2f));
+            _near.Clear();
+            _volumeWorld.DynamicTree.Query(_near, in near);
+            foreach (var proxy in _near)
+            {
+                if (proxy is not RigidBodyShape { RigidBody: var other } solid || other == body)
+                    continue;
+                var otherPosition = other.Position;
+                var otherOrientation = other.Orientation;
+                if (NarrowPhase.Overlap(Volume, solid, in orientation, in otherOrientation, in position, in otherPosition))
+                    _overlapping.Add(((long)body.RigidBodyId << 32) | (uint)other.RigidBodyId);
+                // The base carries no volume.
+                if (other.MotionType != MotionType.Static && body.RigidBodyId < other.RigidBodyId
+                    && NarrowPhase.Overlap(Volume, Volume, in orientation, in otherOrientation, in position, in otherPosition))
+                    _overlapping.Add(-(((long)body.RigidBodyId << 32) | (uint)other.RigidBodyId));
+            }
+        }
+        // The pairs new since the last step: the enters a program would report.
+        foreach (long pair in _overlapping)
+            if (!_overlappingBefore.Contains(pair))
+                Entered++;
+    }
+
+    /// <summary>Pairs that began to overlap, summed over the steps run.</summary>
+    public long Entered { get; private set; }
 }
