@@ -104,7 +104,7 @@ public unsafe class TowerDrawBenchmark
         Raylib.BeginDrawing();
         Raylib.ClearBackground(new Raylib_cs.Color(140, 191, 235, 255));
         Raylib.BeginMode3D(_bareCamera);
-        var mesh = _meshes[PrimitiveMesh.Cylinder];
+        var mesh = _meshes[PrimitiveMesh.Cylinder, 0];
         foreach (var (material, transforms) in _bare)
             fixed (Matrix4x4* t = transforms)
                 Raylib.DrawMeshInstanced(mesh, material, t, transforms.Length);

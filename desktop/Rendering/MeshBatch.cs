@@ -3,8 +3,8 @@ using System.Numerics;
 namespace Whirlaxe.Desktop.Rendering;
 
 /// <summary>
-/// The model matrices of one frame's instances of a mesh and material, kept between frames; those
-/// of instances that cast shadows also go to <see cref="Casters"/>.
+/// The model matrices of one frame's instances of a mesh and material, kept between frames: those
+/// the camera sees in <see cref="Transforms"/>, those that cast into the shadow image in <see cref="Casters"/>.
 /// </summary>
 internal sealed class MeshBatch
 {
@@ -12,10 +12,13 @@ internal sealed class MeshBatch
     public int Count;
     public Matrix4x4[] Casters = new Matrix4x4[16];
     public int CasterCount;
+    /// <summary>Frames in a row with nothing to draw.</summary>
+    public int EmptyFrames;
 
-    public void Add(in Matrix4x4 transform, bool castsShadow)
+    public void Add(in Matrix4x4 transform, bool seen, bool castsShadow)
     {
-        Append(ref Transforms, ref Count, transform);
+        if (seen)
+            Append(ref Transforms, ref Count, transform);
         if (castsShadow)
             Append(ref Casters, ref CasterCount, transform);
     }

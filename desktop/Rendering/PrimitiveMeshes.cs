@@ -8,36 +8,66 @@ namespace Whirlaxe.Desktop.Rendering;
 /// The GPU meshes of the primitives, sized like the engine's: cube 1, sphere diameter 1, cylinder
 /// and capsule 2 tall with radius 0.5, cone 1 tall, plane 10 × 10, all centred on the origin.
 /// Raylib's cylinder and cone start at y = 0, so each mesh carries an offset for its model matrix.
+/// The round ones come at a few levels of detail, built once, so a small one on screen costs fewer triangles.
 /// </summary>
 public sealed unsafe class PrimitiveMeshes : IDisposable
 {
-    private readonly Mesh[] _meshes = new Mesh[6];
-    private readonly Matrix4x4[] _offsets = new Matrix4x4[6];
+    /// <summary>Finest first: the detail levels each round mesh is built at.</summary>
+    public const int Levels = 3;
+
+    // Diameters on screen, in pixels, from which the finer levels are used.
+    private const float FinePixels = 160f;
+    private const float MediumPixels = 48f;
+
+    private static readonly int Kinds = Enum.GetValues<PrimitiveMesh>().Length;
+
+    private readonly Mesh[] _meshes = new Mesh[Kinds * Levels];
+    private readonly Matrix4x4[] _offsets = new Matrix4x4[Kinds];
 
     public PrimitiveMeshes()
     {
-        Set(PrimitiveMesh.Cube, Raylib.GenMeshCube(1, 1, 1), 0f);
-        Set(PrimitiveMesh.Sphere, Raylib.GenMeshSphere(0.5f, 16, 24), 0f);
-        Set(PrimitiveMesh.Cylinder, Raylib.GenMeshCylinder(0.5f, 2f, 96), -1f);
-        Set(PrimitiveMesh.Capsule, BuildCapsule(24, 16), 0f);
-        Set(PrimitiveMesh.Cone, Raylib.GenMeshCone(0.5f, 1f, 32), -0.5f);
-        Set(PrimitiveMesh.Plane, Raylib.GenMeshPlane(10, 10, 1, 1), 0f);
+        Set(PrimitiveMesh.Cube, 0f, Raylib.GenMeshCube(1, 1, 1));
+        Set(PrimitiveMesh.Sphere, 0f, Raylib.GenMeshSphere(0.5f, 16, 24), Raylib.GenMeshSphere(0.5f, 10, 16), Raylib.GenMeshSphere(0.5f, 6, 10));
+        Set(PrimitiveMesh.Cylinder, -1f, Raylib.GenMeshCylinder(0.5f, 2f, 96), Raylib.GenMeshCylinder(0.5f, 2f, 24), Raylib.GenMeshCylinder(0.5f, 2f, 12));
+        Set(PrimitiveMesh.Capsule, 0f, BuildCapsule(24, 16), BuildCapsule(16, 10), BuildCapsule(10, 6));
+        Set(PrimitiveMesh.Cone, -0.5f, Raylib.GenMeshCone(0.5f, 1f, 32), Raylib.GenMeshCone(0.5f, 1f, 16), Raylib.GenMeshCone(0.5f, 1f, 10));
+        Set(PrimitiveMesh.Plane, 0f, Raylib.GenMeshPlane(10, 10, 1, 1));
     }
 
-    public Mesh this[PrimitiveMesh mesh] => _meshes[(int)mesh];
+    /// <summary>The mesh at a detail level (0 finest); flat-sided meshes are the same at every level.</summary>
+    public Mesh this[PrimitiveMesh mesh, int detail] => _meshes[(int)mesh * Levels + detail];
 
     /// <summary>Applied before the object's world matrix, in engine space.</summary>
     public ref readonly Matrix4x4 Offset(PrimitiveMesh mesh) => ref _offsets[(int)mesh];
 
+    /// <summary>The radius of the sphere around the origin that holds the mesh, in its own units.</summary>
+    public static float BoundingRadius(PrimitiveMesh mesh) => mesh switch
+    {
+        PrimitiveMesh.Cube => 0.8661f,
+        PrimitiveMesh.Sphere => 0.5f,
+        PrimitiveMesh.Cylinder => 1.1181f,
+        PrimitiveMesh.Capsule => 1f,
+        PrimitiveMesh.Cone => 0.7072f,
+        _ => 7.0711f,
+    };
+
+    /// <summary>The detail level for a mesh this many pixels across on screen: fine enough that its outline shows no corners.</summary>
+    public static int DetailFor(float pixelsAcross) => pixelsAcross >= FinePixels ? 0 : pixelsAcross >= MediumPixels ? 1 : 2;
+
     public void Dispose()
     {
-        foreach (var mesh in _meshes)
-            Raylib.UnloadMesh(mesh);
+        for (int i = 0; i < _meshes.Length; i++)
+        {
+            // A mesh shared by all levels is unloaded once, at its finest.
+            if (i % Levels == 0 || _meshes[i].VaoId != _meshes[i - 1].VaoId)
+                Raylib.UnloadMesh(_meshes[i]);
+        }
     }
 
-    private void Set(PrimitiveMesh kind, Mesh mesh, float yOffset)
+    private void Set(PrimitiveMesh kind, float yOffset, params ReadOnlySpan<Mesh> levels)
     {
-        _meshes[(int)kind] = mesh;
+        for (int level = 0; level < Levels; level++)
+            _meshes[(int)kind * Levels + level] = levels[Math.Min(level, levels.Length - 1)];
         _offsets[(int)kind] = Matrix4x4.CreateTranslation(0, yOffset, 0);
     }
 

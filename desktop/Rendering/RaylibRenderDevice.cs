@@ -20,11 +20,14 @@ public sealed unsafe class RaylibRenderDevice : RenderDevice, IDisposable
 {
     private static readonly Material Untextured = new() { Name = "default" };
 
+    // How many frames a batch with nothing to draw is kept.
+    private const int KeptEmptyFrames = 120;
+
     private readonly ShaderLibrary _shaders;
     private readonly PrimitiveMeshes _meshes = new();
     private readonly Dictionary<int, RenderTexture2D> _targets = new();
-    private readonly Dictionary<(PrimitiveMesh, Material), MeshBatch> _batches = new();
-    private readonly List<(PrimitiveMesh, Material)> _emptyBatches = new();
+    private readonly Dictionary<BatchKey, MeshBatch> _batches = new();
+    private readonly List<BatchKey> _emptyBatches = new();
     private readonly Dictionary<uint, RlMaterial> _meshMaterials = new();
     private readonly GpuTimer? _gpuTimer;
     private readonly Multisampling? _multisampling;
@@ -73,9 +76,10 @@ public sealed unsafe class RaylibRenderDevice : RenderDevice, IDisposable
 
     public override void RenderCamera(RenderWorld world, Camera camera, RenderTexture target)
     {
-        GatherBatches(world);
+        bool shadows = _shadows.Aim(world, camera);
+        GatherBatches(world, new ViewVolume(camera, target.Width, target.Height), shadows);
         // The light's depth image is drawn first: it needs a render target of its own.
-        _shadows.Render(world, camera, _batches);
+        _shadows.Render(_batches);
         _viewPosition = WorldToRaylib.Point(camera.Transform.Position);
         _pass++;
         // Drawn through a multisampled buffer, then resolved into the target, the screen included:
@@ -139,41 +143,58 @@ public sealed unsafe class RaylibRenderDevice : RenderDevice, IDisposable
         _shaders.Dispose();
     }
 
-    private void GatherBatches(RenderWorld world)
+    // Only what the camera sees is drawn, and only what lies in the light's volume casts: a caster
+    // out of view may still throw a shadow into it. Each mesh takes the detail its size on screen needs.
+    private void GatherBatches(RenderWorld world, in ViewVolume view, bool shadows)
     {
         var renderers = world.MeshRenderers;
         for (int i = 0; i < renderers.Count; i++)
         {
             var renderer = renderers[i];
+            var world4 = renderer.WorldMatrix;
+            var centre = world4.Translation;
+            float radius = PrimitiveMeshes.BoundingRadius(renderer.Mesh) * LargestScale(world4);
+            bool seen = view.Sees(centre, radius);
+            bool casts = shadows && renderer.CastShadows && _shadows.Reaches(centre, radius);
+            if (!seen && !casts)
+                continue;
             var material = renderer.SharedMaterial is { IsDestroyed: false } m ? m : Untextured;
-            var key = (renderer.Mesh, material);
+            var key = new BatchKey(renderer.Mesh, PrimitiveMeshes.DetailFor(view.PixelsAcross(centre, radius)), material);
             if (!_batches.TryGetValue(key, out var batch))
             {
                 batch = new MeshBatch();
                 _batches[key] = batch;
             }
-            var model = _meshes.Offset(renderer.Mesh) * renderer.WorldMatrix;
-            batch.Add(WorldToRaylib.Model(model), renderer.CastShadows);
+            var model = _meshes.Offset(renderer.Mesh) * world4;
+            batch.Add(WorldToRaylib.Model(model), seen, casts);
         }
     }
+
+    // The longest of the matrix's axes: how much the mesh's bounding sphere grows.
+    private static float LargestScale(in Matrix4x4 m) => MathF.Sqrt(MathF.Max(
+        m.M11 * m.M11 + m.M12 * m.M12 + m.M13 * m.M13,
+        MathF.Max(m.M21 * m.M21 + m.M22 * m.M22 + m.M23 * m.M23, m.M31 * m.M31 + m.M32 * m.M32 + m.M33 * m.M33)));
 
     private void DrawBatches(RenderWorld world)
     {
         foreach (var (key, batch) in _batches)
         {
-            if (batch.Count == 0)
+            if (batch.Count == 0 && batch.CasterCount == 0)
             {
-                _emptyBatches.Add(key);
+                if (key.Material.IsDestroyed || ++batch.EmptyFrames > KeptEmptyFrames)
+                    _emptyBatches.Add(key);
                 continue;
             }
-            if (TryGetMeshMaterial(key.Item2, world, out var material))
+            batch.EmptyFrames = 0;
+            if (batch.Count > 0 && TryGetMeshMaterial(key.Material, world, out var material))
             {
                 fixed (Matrix4x4* transforms = batch.Transforms)
-                    Raylib.DrawMeshInstanced(_meshes[key.Item1], material, transforms, batch.Count);
+                    Raylib.DrawMeshInstanced(_meshes[key.Mesh, key.Detail], material, transforms, batch.Count);
             }
             batch.Clear();
         }
-        // Batches of materials no longer drawn are dropped, so destroyed materials are not held.
+        // Batches of materials no longer drawn are dropped, so destroyed materials are not held; one
+        // out of view for a moment, or between detail levels, is kept so it is not built again.
         foreach (var key in _emptyBatches)
             _batches.Remove(key);
         _emptyBatches.Clear();

@@ -10,7 +10,8 @@ namespace Whirlaxe.Desktop.Rendering;
 
 /// <summary>
 /// The directional light's depth image: before a camera draws, every mesh batch is drawn from the
-/// light, depth only, into a square texture over the ground the camera looks at. Lit shaders then
+/// light, depth only, into a square texture over the ground the camera looks at; only what lies in
+/// that square's volume is drawn into it. Lit shaders then
 /// compare each point's depth seen from the light with it, so what stands in the light's way darkens
 /// what lies behind.
 /// </summary>
@@ -32,6 +33,12 @@ internal sealed unsafe class ShadowMap : IDisposable
     private RlMaterial _material;
     private bool _loaded;
     private bool _failed;
+    // The light's frame for this frame, in Raylib space, once aimed.
+    private bool _aimed;
+    private Vector3 _direction;
+    private Vector3 _right;
+    private Vector3 _up;
+    private Vector3 _focus;
 
     public ShadowMap(ShaderLibrary shaders, PrimitiveMeshes meshes, Log log)
     {
@@ -51,20 +58,46 @@ internal sealed unsafe class ShadowMap : IDisposable
     /// <summary>World units one texel of the depth image spans.</summary>
     public static float TexelSize => 2f * HalfExtent / Size;
 
-    public void Render(RenderWorld world, Camera camera, Dictionary<(PrimitiveMesh, Material), MeshBatch> batches)
+    /// <summary>
+    /// Places the light's square over what the camera looks at for this frame. False when there is
+    /// no shadow to draw: no light, shadows off, or no depth image on this GPU.
+    /// </summary>
+    public bool Aim(RenderWorld world, Camera camera)
     {
         IsActive = false;
+        _aimed = false;
         var light = world.Light;
         if (light is null || !light.Shadows || !TryLoad())
+            return false;
+
+        _direction = Vector3.Normalize(WorldToRaylib.Point(light.Direction));
+        var up = MathF.Abs(_direction.Y) > 0.99f ? Vector3.UnitZ : Vector3.UnitY;
+        _right = Vector3.Normalize(Vector3.Cross(_direction, up));
+        _up = Vector3.Cross(_right, _direction);
+        _focus = Snapped(WorldToRaylib.Point(Focus(camera)), _right, _up);
+        _aimed = true;
+        return true;
+    }
+
+    /// <summary>
+    /// True when a sphere (in engine space) lies in the light's volume, so it may cast a shadow
+    /// into the image, whether or not the camera sees it.
+    /// </summary>
+    public bool Reaches(Vector3 centre, float radius)
+    {
+        var offset = WorldToRaylib.Point(centre) - _focus;
+        float depth = Vector3.Dot(offset, _direction) + LightDistance;
+        return depth >= Near - radius && depth <= Far + radius
+            && MathF.Abs(Vector3.Dot(offset, _right)) <= HalfExtent + radius
+            && MathF.Abs(Vector3.Dot(offset, _up)) <= HalfExtent + radius;
+    }
+
+    /// <summary>Draws the casters of the batches from the light, as last aimed.</summary>
+    public void Render(Dictionary<BatchKey, MeshBatch> batches)
+    {
+        if (!_aimed)
             return;
-
-        var direction = Vector3.Normalize(WorldToRaylib.Point(light.Direction));
-        var up = MathF.Abs(direction.Y) > 0.99f ? Vector3.UnitZ : Vector3.UnitY;
-        var right = Vector3.Normalize(Vector3.Cross(direction, up));
-        var lightUp = Vector3.Cross(right, direction);
-        var focus = Snapped(WorldToRaylib.Point(Focus(camera)), right, lightUp);
-        var view = new Camera3D(focus - direction * LightDistance, focus, lightUp, 2f * HalfExtent, CameraProjection.Orthographic);
-
+        var view = new Camera3D(_focus - _direction * LightDistance, _focus, _up, 2f * HalfExtent, CameraProjection.Orthographic);
         double near = Rlgl.GetCullDistanceNear(), far = Rlgl.GetCullDistanceFar();
         Rlgl.SetClipPlanes(Near, Far);
         Raylib.BeginTextureMode(_target);
@@ -73,10 +106,10 @@ internal sealed unsafe class ShadowMap : IDisposable
         LightViewProjection = Raymath.MatrixMultiply(Rlgl.GetMatrixModelview(), Rlgl.GetMatrixProjection());
         foreach (var (key, batch) in batches)
         {
-            if (batch.CasterCount == 0 || key.Item2.Color.A < 0.5f)
+            if (batch.CasterCount == 0 || key.Material.Color.A < 0.5f)
                 continue;
             fixed (Matrix4x4* transforms = batch.Casters)
-                Raylib.DrawMeshInstanced(_meshes[key.Item1], _material, transforms, batch.CasterCount);
+                Raylib.DrawMeshInstanced(_meshes[key.Mesh, key.Detail], _material, transforms, batch.CasterCount);
         }
         Raylib.EndMode3D();
         Raylib.EndTextureMode();
