@@ -15,9 +15,11 @@ public sealed unsafe class PrimitiveMeshes : IDisposable
     /// <summary>Finest first: the detail levels each round mesh is built at.</summary>
     public const int Levels = 3;
 
-    // Diameters on screen, in pixels, from which the finer levels are used.
-    private const float FinePixels = 160f;
-    private const float MediumPixels = 48f;
+    // Diameters on screen, in pixels, from which the finer levels are used. A level's side count
+    // keeps the outline within about a third of a pixel of the true circle at the smallest size it
+    // is used for: n sides bulge r(1 - cos(pi / n)) short of a circle of radius r.
+    private const float FinePixels = 48f;
+    private const float MediumPixels = 20f;
 
     private static readonly int Kinds = Enum.GetValues<PrimitiveMesh>().Length;
 
@@ -27,10 +29,10 @@ public sealed unsafe class PrimitiveMeshes : IDisposable
     public PrimitiveMeshes()
     {
         Set(PrimitiveMesh.Cube, 0f, Raylib.GenMeshCube(1, 1, 1));
-        Set(PrimitiveMesh.Sphere, 0f, Raylib.GenMeshSphere(0.5f, 16, 24), Raylib.GenMeshSphere(0.5f, 10, 16), Raylib.GenMeshSphere(0.5f, 6, 10));
-        Set(PrimitiveMesh.Cylinder, -1f, Raylib.GenMeshCylinder(0.5f, 2f, 96), Raylib.GenMeshCylinder(0.5f, 2f, 24), Raylib.GenMeshCylinder(0.5f, 2f, 12));
-        Set(PrimitiveMesh.Capsule, 0f, BuildCapsule(24, 16), BuildCapsule(16, 10), BuildCapsule(10, 6));
-        Set(PrimitiveMesh.Cone, -0.5f, Raylib.GenMeshCone(0.5f, 1f, 32), Raylib.GenMeshCone(0.5f, 1f, 16), Raylib.GenMeshCone(0.5f, 1f, 10));
+        Set(PrimitiveMesh.Sphere, 0f, Raylib.GenMeshSphere(0.5f, 16, 24), Raylib.GenMeshSphere(0.5f, 12, 18), Raylib.GenMeshSphere(0.5f, 8, 12));
+        Set(PrimitiveMesh.Cylinder, -1f, Raylib.GenMeshCylinder(0.5f, 2f, 96), Raylib.GenMeshCylinder(0.5f, 2f, 18), Raylib.GenMeshCylinder(0.5f, 2f, 12));
+        Set(PrimitiveMesh.Capsule, 0f, BuildCapsule(24, 16), BuildCapsule(18, 12), BuildCapsule(12, 8));
+        Set(PrimitiveMesh.Cone, -0.5f, Raylib.GenMeshCone(0.5f, 1f, 32), Raylib.GenMeshCone(0.5f, 1f, 18), Raylib.GenMeshCone(0.5f, 1f, 12));
         Set(PrimitiveMesh.Plane, 0f, Raylib.GenMeshPlane(10, 10, 1, 1));
     }
 
