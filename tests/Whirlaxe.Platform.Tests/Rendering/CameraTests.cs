@@ -6,7 +6,7 @@ namespace Whirlaxe.Platform.Tests.Rendering;
 
 public class CameraTests
 {
-    private static Camera MakeCamera(bool orthographic, Vector3 position, Quaternion rotation)
+    internal static Camera MakeCamera(bool orthographic, Vector3 position, Quaternion rotation)
     {
         var engine = new Engine(new EngineOptions { Log = new Log { Sink = null } });
         engine.Rendering.SetScreenSize(540, 960);

@@ -6,19 +6,6 @@ namespace Whirlaxe.Platform.Tests.Rendering;
 
 public class ViewVolumeTests
 {
-    private static Camera MakeCamera(bool orthographic, Vector3 position, Quaternion rotation)
-    {
-        var engine = new Engine(new EngineOptions { Log = new Log { Sink = null } });
-        engine.Rendering.SetScreenSize(540, 960);
-        var obj = engine.CreateObject("camera");
-        obj.Transform.SetPositionAndRotation(position, rotation);
-        var camera = obj.AddComponent<Camera>();
-        camera.Orthographic = orthographic;
-        camera.FieldOfView = 60f;
-        camera.OrthographicSize = 4f;
-        return camera;
-    }
-
     // Camera at z = -10 looking along +z, 60° tall, 540 × 960: at the origin the picture spans
     // ±3.25 across and ±5.77 up; the side plane leans, so a sphere must clear it by its radius.
     [Theory]
@@ -34,7 +21,7 @@ public class ViewVolumeTests
     [InlineData(0f, 0f, 900f, 1f, true)]    // far away is still drawn
     public void Sees_TellsSpheresInsideOrTouchingThePictureFromThoseOutside(float x, float y, float z, float radius, bool expected)
     {
-        var view = new ViewVolume(MakeCamera(false, new Vector3(0, 0, -10), Quaternion.Identity), 540, 960);
+        var view = new ViewVolume(CameraTests.MakeCamera(false, new Vector3(0, 0, -10), Quaternion.Identity), 540, 960);
 
         Assert.Equal(expected, view.Sees(new Vector3(x, y, z), radius));
     }
@@ -45,7 +32,7 @@ public class ViewVolumeTests
     [InlineData(true)]
     public void Sees_AgreesWithWhereThePointLandsOnThePicture(bool orthographic)
     {
-        var camera = MakeCamera(orthographic, new Vector3(1, 6, -8), MathUtil.Euler(35, -20, 0));
+        var camera = CameraTests.MakeCamera(orthographic, new Vector3(1, 6, -8), MathUtil.Euler(35, -20, 0));
         var view = new ViewVolume(camera, 540, 960);
         var random = new Random(7);
         int seen = 0, unseen = 0;
@@ -65,7 +52,7 @@ public class ViewVolumeTests
     [InlineData(true)]
     public void PixelsAcross_IsTheSpheresHeightOnScreen(bool orthographic)
     {
-        var camera = MakeCamera(orthographic, new Vector3(1, 6, -8), MathUtil.Euler(35, -20, 0));
+        var camera = CameraTests.MakeCamera(orthographic, new Vector3(1, 6, -8), MathUtil.Euler(35, -20, 0));
         var view = new ViewVolume(camera, 540, 960);
         var centre = camera.ViewportToWorldPoint(new Vector3(0.5f, 0.5f, 12f));
         var up = camera.Transform.Up;
@@ -78,7 +65,7 @@ public class ViewVolumeTests
     [Fact]
     public void PixelsAcross_OfASphereAroundTheEye_FillsThePicture()
     {
-        var camera = MakeCamera(false, Vector3.Zero, Quaternion.Identity);
+        var camera = CameraTests.MakeCamera(false, Vector3.Zero, Quaternion.Identity);
 
         Assert.Equal(float.PositiveInfinity, new ViewVolume(camera, 540, 960).PixelsAcross(new Vector3(0, 0, 0.5f), 1f));
     }
