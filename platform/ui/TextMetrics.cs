@@ -25,6 +25,10 @@ public static class TextMetrics
     // Letters outside ASCII are taken as wide as the widest common ones, so a box never comes out short.
     private const float OtherAdvance = 0.8f;
 
+    // A text's size is the height from the font's ascender to its descender, which for DejaVu Sans is
+    // 1.164 ems (2384 of 2048 units); the window's font loader scales glyphs the same way.
+    private const float EmsPerSize = 2048f / 2384f;
+
     /// <summary>Width in pixels of <paramref name="text"/> drawn <paramref name="size"/> pixels tall.</summary>
     public static float Width(string text, float size)
     {
@@ -40,6 +44,6 @@ public static class TextMetrics
             ems += c >= 32 && c <= 126 ? AsciiAdvance[c - 32] : OtherAdvance;
             letters++;
         }
-        return ems * size + (letters - 1) * size * SpacingPerSize;
+        return ems * EmsPerSize * size + (letters - 1) * size * SpacingPerSize;
     }
 }

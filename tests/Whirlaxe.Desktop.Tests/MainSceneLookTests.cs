@@ -1,3 +1,4 @@
+using System.Text.Json;
 using Whirlaxe.Tests;
 
 namespace Whirlaxe.Desktop.Tests;
@@ -42,6 +43,35 @@ public class MainSceneLookTests
         var low = image[270, 190];
         Assert.True(top.B - top.R > 60, $"the top of the sky should be a deep blue, found {top}");
         Assert.True(low.R > top.R + 40 && low.B > 200, $"the sky near the horizon should be paler than overhead, found {low} below {top}");
+    }
+
+    [Fact]
+    public void MenuHint_FillsTheBoxTheReportGivesIt_SoItSitsCentredOnItsPanel()
+    {
+        using var folder = new TempFolder();
+        string report = folder.File("menu.json");
+        var image = Menu(folder, "hint.png", "--report", report);
+        using var json = JsonDocument.Parse(File.ReadAllText(report));
+        var rect = json.RootElement.GetProperty("labelRects").EnumerateArray()
+            .First(r => r.GetProperty("text").GetString() == "Press, drag and release to throw")
+            .GetProperty("rect").EnumerateArray().Select(v => v.GetSingle()).ToArray();
+        float x = rect[0], y = rect[1], width = rect[2], height = rect[3];
+
+        // The white letters, over their dark outline and the panel.
+        int left = int.MaxValue, right = int.MinValue;
+        for (int px = (int)x - 20; px <= (int)(x + width) + 20; px++)
+            for (int py = (int)y; py < (int)(y + height); py++)
+            {
+                var p = image[px, py];
+                if (p.R > 235 && p.G > 235 && p.B > 235)
+                {
+                    left = Math.Min(left, px);
+                    right = Math.Max(right, px);
+                }
+            }
+
+        Assert.True(left >= x - 2 && left <= x + width * 0.04f, $"the text should start where its box starts ({x}), found {left}");
+        Assert.True(right <= x + width + 2 && right >= x + width * 0.96f, $"the text should end where its box ends ({x + width}), found {right}");
     }
 
     private static PngImage Menu(TempFolder folder, string name, params string[] extra)
