@@ -7,6 +7,7 @@ using Whirlaxe.Platform.Content;
 using Whirlaxe.Platform.Core;
 using Whirlaxe.Platform.Ui;
 using PrimitiveMesh = Whirlaxe.Platform.Rendering.PrimitiveMesh;
+using ViewVolume = Whirlaxe.Platform.Rendering.ViewVolume;
 using RlMaterial = Raylib_cs.Material;
 
 namespace Whirlaxe.Bench.Render;
@@ -14,7 +15,7 @@ namespace Whirlaxe.Bench.Render;
 /// <summary>
 /// One frame of the shipped tower in play (its 225 tinted tiles, nothing else): through the engine's
 /// render world and Raylib device, against bare Raylib drawing the same tiles with the same shader,
-/// one instanced draw per tint. Allocated bytes per operation are the engine's drawing allocations.
+/// one instanced draw per tint and level of detail. Allocated bytes per operation are the engine's drawing allocations.
 /// </summary>
 [MemoryDiagnoser]
 [InProcess]
@@ -23,7 +24,7 @@ public unsafe class TowerDrawBenchmark
     private Engine _engine = null!;
     private RaylibRenderDevice _device = null!;
     private PrimitiveMeshes _meshes = null!;
-    private readonly List<(RlMaterial Material, Matrix4x4[] Transforms)> _bare = new();
+    private readonly List<(RlMaterial Material, int Detail, Matrix4x4[] Transforms)> _bare = new();
     private Raylib_cs.Camera3D _bareCamera;
     private Shader _shader;
 
@@ -60,12 +61,20 @@ public unsafe class TowerDrawBenchmark
         Raylib.SetShaderValue(_shader, Raylib.GetShaderLocation(_shader, "lightColor"), &white, ShaderUniformDataType.Vec3);
         Raylib.SetShaderValue(_shader, Raylib.GetShaderLocation(_shader, "ambientColor"), &ambient, ShaderUniformDataType.Vec3);
         var offset = _meshes.Offset(PrimitiveMesh.Cylinder);
-        foreach (var group in _engine.FindAll<TowerTile>().Where(t => t.Renderer is not null).GroupBy(t => t.Renderer!.SharedMaterial!))
+        // Each tile at the detail the engine gives it for its size on screen, so both draw the same triangles.
+        var view = new ViewVolume(_engine.Rendering.PrimaryCamera!, 540, 960);
+        int DetailOf(TowerTile tile)
+        {
+            var scale = tile.Transform.LossyScale;
+            float radius = PrimitiveMeshes.BoundingRadius(PrimitiveMesh.Cylinder) * MathF.Max(scale.X, MathF.Max(scale.Y, scale.Z));
+            return PrimitiveMeshes.DetailFor(view.PixelsAcross(tile.Transform.Position, radius));
+        }
+        foreach (var group in _engine.FindAll<TowerTile>().Where(t => t.Renderer is not null).GroupBy(t => (t.Renderer!.SharedMaterial!, DetailOf(t))))
         {
             var material = Raylib.LoadMaterialDefault();
             material.Shader = _shader;
-            material.Maps[(int)MaterialMapIndex.Albedo].Color = WorldToRaylib.Colour(group.Key.Color);
-            _bare.Add((material, group.Select(t => WorldToRaylib.Model(offset * t.Renderer!.WorldMatrix)).ToArray()));
+            material.Maps[(int)MaterialMapIndex.Albedo].Color = WorldToRaylib.Colour(group.Key.Item1.Color);
+            _bare.Add((material, group.Key.Item2, group.Select(t => WorldToRaylib.Model(offset * t.Renderer!.WorldMatrix)).ToArray()));
         }
         _bareCamera = WorldToRaylib.Camera(_engine.Rendering.PrimaryCamera!);
 
@@ -104,10 +113,9 @@ public unsafe class TowerDrawBenchmark
         Raylib.BeginDrawing();
         Raylib.ClearBackground(new Raylib_cs.Color(140, 191, 235, 255));
         Raylib.BeginMode3D(_bareCamera);
-        var mesh = _meshes[PrimitiveMesh.Cylinder, 0];
-        foreach (var (material, transforms) in _bare)
+        foreach (var (material, detail, transforms) in _bare)
             fixed (Matrix4x4* t = transforms)
-                Raylib.DrawMeshInstanced(mesh, material, t, transforms.Length);
+                Raylib.DrawMeshInstanced(_meshes[PrimitiveMesh.Cylinder, detail], material, t, transforms.Length);
         Raylib.EndMode3D();
         Raylib.EndDrawing();
     }
