@@ -128,7 +128,7 @@ public sealed partial class PhysicsWorld
     private static void ApplySettings(Body rb, float dt)
     {
         ref readonly var applied = ref rb.Applied;
-        // Field by field, with Equals so that a NaN compares equal to itself: this runs for every body every step.
+        // Field by field, with Equals so that a NaN compares equal to itself.
         if (rb.mass.Equals(applied.Mass) && rb.drag.Equals(applied.Drag) && rb.angularDrag.Equals(applied.AngularDrag)
             && dt.Equals(applied.Step) && rb.hasGravity == applied.HasGravity && rb.isScripted == applied.IsScripted
             && rb.constraints == applied.Constraints)
@@ -212,7 +212,10 @@ public sealed partial class PhysicsWorld
         rb.WrittenPosition = position;
         rb.WrittenOrientation = orientation;
         var transform = rb.Transform;
+        // The world's own write is no move to hand back to it next step.
+        _writingBack = transform;
         transform.SetPositionAndRotation(position.ToNumerics(), orientation.ToNumerics());
+        _writingBack = null;
         rb.SyncedVersion = transform.Version;
         FollowBody(rb);
     }

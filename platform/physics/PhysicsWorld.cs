@@ -30,6 +30,7 @@ public sealed partial class PhysicsWorld : IPoseWatcher
     private readonly List<Collider> _reshaped = new();
     private readonly List<Body> _awake = new();
     private float _settingsStep;
+    private Transform? _writingBack;
     private readonly Dictionary<IDynamicTreeProxy, Collider> _colliderOf = new(ReferenceEqualityComparer.Instance);
     private int _nextColliderId = 1;
 
@@ -83,7 +84,7 @@ public sealed partial class PhysicsWorld : IPoseWatcher
 
     void IPoseWatcher.PoseChanged(Transform transform)
     {
-        if (transform.PoseChangeQueued)
+        if (transform.PoseChangeQueued || transform == _writingBack)
             return;
         transform.PoseChangeQueued = true;
         _moved.Add(transform);
