@@ -32,6 +32,10 @@ public sealed class TowerBot
     private Vector2 _dragFrom;
     private Vector2 _dragTo;
     private int _taps;
+    // Found once and kept while live: a scene-wide search on every idle frame is wasted work.
+    private GameManagerBase? _manager;
+    private IngameUI? _panel;
+    private TowerGameplayController? _tower;
 
     public TowerBot(Engine engine) => _engine = engine;
 
@@ -62,7 +66,7 @@ public sealed class TowerBot
 
     private void Decide()
     {
-        var manager = _engine.FindFirst<GameManagerBase>();
+        var manager = Find(ref _manager);
         if (manager?.StatesManager is not { } states || manager.CurrentGameState is not { } state)
             return;
         switch (states.GetStateIndex(state))
@@ -91,8 +95,8 @@ public sealed class TowerBot
 
     private void Play()
     {
-        var panel = _engine.FindFirst<IngameUI>();
-        var tower = _engine.FindFirst<TowerGameplayController>();
+        var panel = Find(ref _panel);
+        var tower = Find(ref _tower);
         var camera = _engine.Rendering.PrimaryCamera;
         if (panel is null || tower is null || camera is null || panel.cameraInputPivot is not { } pivot)
             return;
@@ -169,6 +173,14 @@ public sealed class TowerBot
         Pointer.PressPointer(at);
         _phase = Phase.Pressed;
         _wait = pause;
+    }
+
+    // Searched again once the kept one is destroyed or switched off, as the search skips those.
+    private T? Find<T>(ref T? kept) where T : Component
+    {
+        if (kept is null || kept.IsDestroyed || !kept.SceneObject.IsLive || !kept.SceneObject.IsOnInTree)
+            kept = _engine.FindFirst<T>();
+        return kept;
     }
 
     private static float Azimuth(Vector3 v) => MathF.Atan2(v.X, v.Z) * MathUtil.Rad2Deg;
