@@ -37,10 +37,19 @@ public sealed class GameStatesManager : AssetRecord
     {
         if (state is null)
             return -1;
-        int index = States.FindIndex(s => ReferenceEquals(s, state));
+        int index = IndexOf(States, state);
         if (index < 0)
-            index = ReservedStates.FindIndex(s => ReferenceEquals(s, state));
+            index = IndexOf(ReservedStates, state);
         return index < 0 ? -1 : state.GetIdFromIndex(index);
+    }
+
+    // A plain loop: a capturing predicate would allocate on every context change, which asks this.
+    private static int IndexOf<T>(List<T> list, GameState state) where T : GameState
+    {
+        for (int i = 0; i < list.Count; i++)
+            if (ReferenceEquals(list[i], state))
+                return i;
+        return -1;
     }
 
     /// <summary>
