@@ -39,17 +39,17 @@ public abstract class Graphic : Component
     public Rect ScreenRect => UiRect?.GetScreenRect(Canvas?.EventCamera) ?? default;
 
     /// <summary>Screen pixels per canvas unit at this graphic, its own and its ancestors' scale included.</summary>
-    public float PixelsPerUnit
+    public float PixelsPerUnit => PixelsPerUnitWith(null);
+
+    /// <summary><see cref="PixelsPerUnit"/>, given the <see cref="ScreenRect"/> when the caller has it already.</summary>
+    internal float PixelsPerUnitWith(Rect? screenRect)
     {
-        get
-        {
-            if (UiRect is null)
-                return 1f;
-            float height = UiRect.Rect.Height;
-            if (height > 0f)
-                return ScreenRect.Height / height;
-            return Canvas?.EventCamera is null ? Transform.LossyScale.Y : Canvas.ScaleFactor;
-        }
+        if (UiRect is null)
+            return 1f;
+        float height = UiRect.Rect.Height;
+        if (height > 0f)
+            return (screenRect ?? ScreenRect).Height / height;
+        return Canvas?.EventCamera is null ? Transform.LossyScale.Y : Canvas.ScaleFactor;
     }
 
     /// <summary>The colour to draw with: the tint with the opacity of the canvas groups above.</summary>

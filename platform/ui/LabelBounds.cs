@@ -35,8 +35,9 @@ public static class LabelBounds
         }
         else
         {
-            pixelSize = label.ScreenFontSize;
+            // One screen rectangle for both: each costs a walk up the layout, every label every frame.
             area = label.ScreenRect;
+            pixelSize = label.ScreenFontSizeIn(area);
         }
         pixelSize *= label.PopScale;
         if (pixelSize <= 0f)

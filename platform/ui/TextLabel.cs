@@ -61,6 +61,8 @@ public sealed class TextLabel : Graphic
     /// <summary>Text height in pixels, for a label inside a canvas.</summary>
     public float ScreenFontSize => fontSize * PixelsPerUnit;
 
+    internal float ScreenFontSizeIn(Rect screenRect) => fontSize * PixelsPerUnitWith(screenRect);
+
     /// <summary>Text height in world units, for a world-space label.</summary>
     public float WorldFontSize => fontSize * Transform.LossyScale.Y;
 
