@@ -22,12 +22,16 @@ public class CameraController : Singleton<CameraController>
     /// <summary>The mixer's child 1, whose noise stage carries the shake; found at creation.</summary>
     public VirtualCamera? mainVirtualCamera;
 
-    // A shake is kept as per-frame state rather than a routine, so a hit allocates nothing.
-    private ShakeStage _shake;
-    private float _shakeStageEndsAt;
-    private int _shakeStageFrame;
+    private readonly Action _beginShake;
+    private readonly Action _endShake;
     private float _shakeFor;
     private float _shakeAmplitude;
+
+    public CameraController()
+    {
+        _beginShake = BeginShake;
+        _endShake = EndShake;
+    }
 
     /// <summary>Sets the blend time of <see cref="SetCamera(int)"/>.</summary>
     public float ChangeDuration
@@ -59,12 +63,13 @@ public class CameraController : Singleton<CameraController>
     /// <summary>Cancels any running shake; after <paramref name="timeBeforeShake"/> seconds the play framing shakes at <paramref name="amplitude"/> for <paramref name="shakeFor"/> seconds.</summary>
     public void StartCameraShakeIn(float timeBeforeShake, float shakeFor, float amplitude)
     {
-        _shake = ShakeStage.None;
+        // Only shake sequences run on the controller.
+        StopAllRoutines();
         if (!SceneObject.IsOnInTree)
             return;
         _shakeFor = shakeFor;
         _shakeAmplitude = amplitude;
-        EnterShakeStage(ShakeStage.Waiting, timeBeforeShake);
+        CallAfter(timeBeforeShake, _beginShake);
     }
 
     /// <summary>Silences the play framing's noise at once; a waiting shake still starts when its wait ends.</summary>
@@ -89,29 +94,13 @@ public class CameraController : Singleton<CameraController>
 
     protected override void OnQuit() => ResetCameraShake();
 
-    protected override void OnDisable() => _shake = ShakeStage.None;
-
-    /// <summary>A stage ends once its time is over, and never in the frame it began.</summary>
-    protected override void OnUpdate()
+    private void BeginShake()
     {
-        if (_shake == ShakeStage.None || Time.FrameCount <= _shakeStageFrame || Time.Time < _shakeStageEndsAt)
-            return;
-        if (_shake == ShakeStage.Waiting)
-        {
-            SetAmplitude(_shakeAmplitude);
-            EnterShakeStage(ShakeStage.Shaking, _shakeFor);
-            return;
-        }
-        SetAmplitude(0f);
-        _shake = ShakeStage.None;
+        SetAmplitude(_shakeAmplitude);
+        CallAfter(_shakeFor, _endShake);
     }
 
-    private void EnterShakeStage(ShakeStage stage, float seconds)
-    {
-        _shake = stage;
-        _shakeStageEndsAt = Time.Time + seconds;
-        _shakeStageFrame = Time.FrameCount;
-    }
+    private void EndShake() => SetAmplitude(0f);
 
     private void SetAmplitude(float gain)
     {

@@ -35,12 +35,16 @@ public class PlayerController : Component
     private bool _moving;
     private bool _axeLaunched;
     private bool _gamePlaying;
-    // The walk is per-frame state rather than a routine, so going on to a stage allocates nothing.
-    private bool _walking;
-    private bool _walkStarted;
-    private bool _arrived;
-    private int _walkFrame;
+    private readonly Func<bool> _waitForAxe;
+    private readonly Func<bool> _walkStep;
     private Vector3 _walkTarget;
+    private bool _arrived;
+
+    public PlayerController()
+    {
+        _waitForAxe = WaitForAxe;
+        _walkStep = WalkStep;
+    }
 
     /// <summary>Gates all pointer input.</summary>
     public bool GamePlaying
@@ -74,16 +78,15 @@ public class PlayerController : Component
     /// <summary>Walks to <paramref name="positionToMove"/> once no axe is out.</summary>
     public void MoveTo(Vector3 positionToMove)
     {
-        // A new destination replaces a walk still under way, so two walks never fight over the flags.
-        _walking = false;
+        // Only the walk runs on the player: a new destination replaces a walk still under way, so
+        // two walks never fight over the flags.
+        StopAllRoutines();
         if (!SceneObject.IsOnInTree)
             return;
-        _walking = true;
-        _walkStarted = false;
-        _arrived = false;
         _walkTarget = positionToMove;
+        _arrived = false;
         _moving = true;
-        WalkPass();
+        CallEachFrame(_waitForAxe);
     }
 
     /// <summary>Dances where he stands and puts the held axe away a second later.</summary>
@@ -144,16 +147,6 @@ public class PlayerController : Component
 
     protected override void OnUpdate()
     {
-        Aim();
-        // After the aim, as a routine's pass would come after every frame hook.
-        if (_walking && Time.FrameCount > _walkFrame)
-            WalkPass();
-    }
-
-    protected override void OnDisable() => _walking = false;
-
-    private void Aim()
-    {
         if (!_gamePlaying || _moving)
             return;
         if (Input.GetMouseButtonDown(0))
@@ -195,35 +188,39 @@ public class PlayerController : Component
 
     private void StopWalk()
     {
-        if (!_walking)
+        // True from a walk's start until it ends or is stopped here; switching the object off stops
+        // the walk but leaves it set.
+        if (!_moving)
             return;
-        _walking = false;
+        StopAllRoutines();
         _moving = false;
         _animator?.SetBool("Run", false);
     }
 
-    /// <summary>One frame of the walk: waits while an axe is out, then steps toward the target and ends the frame after arriving.</summary>
-    private void WalkPass()
+    /// <summary>The walk's first part, tested first in the frame it starts: waits while an axe is out, then sets off.</summary>
+    private bool WaitForAxe()
     {
-        _walkFrame = Time.FrameCount;
-        if (!_walkStarted)
+        if (_axeLaunched)
+            return true;
+        _animator?.SetBool("Run", true);
+        CallEachFrame(_walkStep);
+        return false;
+    }
+
+    /// <summary>Steps toward the target once a frame, and ends the frame after arriving.</summary>
+    private bool WalkStep()
+    {
+        if (_arrived)
         {
-            if (_axeLaunched)
-                return;
-            _walkStarted = true;
-            _animator?.SetBool("Run", true);
-        }
-        else if (_arrived)
-        {
-            _walking = false;
             _moving = false;
             _animator?.SetBool("Run", false);
-            return;
+            return false;
         }
         // The frame's own duration, even when a stage is cleared inside a physics step.
         float step = walkSpeed * Time.FrameDeltaTime;
         Transform.Position = MathUtil.MoveTowards(Transform.Position, _walkTarget, step);
         if (Vector3.Distance(Transform.Position, _walkTarget) < 0.01f)
             _arrived = true;
+        return true;
     }
 }

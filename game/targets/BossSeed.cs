@@ -21,13 +21,13 @@ public class BossSeed : Component
     /// <summary>Where the seed object was first created; every flight starts there.</summary>
     public Vector3 startPos;
 
-    // The flight is per-frame state rather than a routine, so a boss's seeds allocate nothing.
-    private bool _flying;
-    private int _flightFrame;
+    private readonly Func<bool> _flightStep;
     private float _travelled;
     private Vector3 _landing;
     private ObjectPool? _toSpawnPool;
     private Sublevel? _sublevel;
+
+    public BossSeed() => _flightStep = FlightStep;
 
     /// <summary>Starts the flight to <paramref name="pos"/>.</summary>
     public void MoveTo(Vector3 pos, ObjectPool toSpawnPool, Sublevel? sublevel) => Travel(pos, toSpawnPool, sublevel);
@@ -35,29 +35,21 @@ public class BossSeed : Component
     /// <summary>Starts the flight: an arc of sin(3 × completion) × height over the straight line, then the object brought at the landing spot.</summary>
     public void Travel(Vector3 pos, ObjectPool toSpawnPool, Sublevel? sublevel)
     {
+        // Only the flight runs on a seed: a new one replaces a flight under way.
+        StopAllRoutines();
         if (!SceneObject.IsOnInTree)
             return;
-        _flying = true;
         _travelled = 0f;
         _landing = pos;
         _toSpawnPool = toSpawnPool;
         _sublevel = sublevel;
-        FlightPass();
+        CallEachFrame(_flightStep);
     }
 
     protected override void OnCreate() => startPos = Transform.Position;
 
-    protected override void OnUpdate()
+    private bool FlightStep()
     {
-        if (_flying && Time.FrameCount > _flightFrame)
-            FlightPass();
-    }
-
-    protected override void OnDisable() => _flying = false;
-
-    private void FlightPass()
-    {
-        _flightFrame = Time.FrameCount;
         if (_travelled < timeToTravel)
         {
             // The frame's own duration, also for the first pass, which runs inside the physics step of the hit.
@@ -65,11 +57,11 @@ public class BossSeed : Component
             completion = _travelled / timeToTravel;
             var q = MathUtil.Lerp(startPos, _landing, completion);
             Transform.Position = new Vector3(q.X, MathF.Sin(3f * completion) * height, q.Z);
-            return;
+            return true;
         }
-        _flying = false;
         _toSpawnPool!.Spawn(Transform.Position, MathUtil.Euler(0f, 180f, 0f), _sublevel?.Transform);
         // Stays out of the pool, hidden, until the boss hands it back.
         Transform.LocalScale = Vector3.Zero;
+        return false;
     }
 }

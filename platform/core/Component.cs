@@ -98,7 +98,22 @@ public abstract class Component
             SceneObject.Engine?.Routines.Stop(routine);
     }
 
+    /// <summary>Stops this component's routines, delayed calls and per-frame steps.</summary>
     public void StopAllRoutines() => SceneObject.Engine?.Routines.StopAllOf(this);
+
+    /// <summary>
+    /// Calls <paramref name="call"/> once, after <paramref name="seconds"/> of scaled game time and never
+    /// in the frame it was asked (0 calls it in the next frame). It stops with the component's routines.
+    /// Given a delegate kept in a field, asking allocates nothing once warm.
+    /// </summary>
+    public void CallAfter(float seconds, Action call) => Engine.Routines.CallAfter(this, seconds, call);
+
+    /// <summary>
+    /// Calls <paramref name="step"/> at once, then once per frame with the routines, for as long as it
+    /// returns true. It stops with the component's routines. Given a delegate kept in a field,
+    /// starting it allocates nothing once warm.
+    /// </summary>
+    public void CallEachFrame(Func<bool> step) => Engine.Routines.CallEachFrame(this, step);
 
     protected virtual void OnCreate() { }
 

@@ -2,7 +2,11 @@ using System.Collections;
 
 namespace Whirlaxe.Platform.Core;
 
-/// <summary>A running timed routine; yield it from another routine to wait for its end.</summary>
+/// <summary>
+/// A running timed routine; yield it from another routine to wait for its end. The scheduler also
+/// keeps its own records of this type, never handed out, for delayed calls and per-frame steps,
+/// and reuses them once they end.
+/// </summary>
 public sealed class Routine
 {
     internal Routine(Component owner, IEnumerator body)
@@ -11,9 +15,23 @@ public sealed class Routine
         Body = body;
     }
 
-    public Component Owner { get; }
+    internal Routine()
+    {
+    }
 
-    internal IEnumerator Body { get; }
+    public Component Owner { get; internal set; } = null!;
+
+    /// <summary>The iterator of a routine started with one; null for a delayed call or a per-frame step.</summary>
+    internal IEnumerator? Body { get; set; }
+
+    /// <summary>Called once when the wait is over.</summary>
+    internal Action? Call { get; set; }
+
+    /// <summary>Called every frame for as long as it returns true.</summary>
+    internal Func<bool>? Step { get; set; }
+
+    /// <summary>Counts the uses of a reused record, so a step that stopped and restarted its own record is told apart.</summary>
+    internal int Use { get; set; }
 
     internal float ResumeAt { get; set; } = float.NegativeInfinity;
 

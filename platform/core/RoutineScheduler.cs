@@ -5,10 +5,12 @@ namespace Whirlaxe.Platform.Core;
 /// <summary>
 /// Runs component routines. A routine advances once per frame at most: <c>null</c> waits a frame,
 /// <see cref="Wait"/> waits scaled time, a <see cref="Routine"/> waits for that routine.
+/// Delayed calls and per-frame steps run on records the scheduler reuses, so once warm they allocate nothing.
 /// </summary>
 public sealed class RoutineScheduler
 {
     private readonly List<Routine> _running = new();
+    private readonly Stack<Routine> _free = new();
     private Routine[] _snapshot = new Routine[16];
     private readonly GameTime _time;
     private readonly Log _log;
@@ -23,18 +25,34 @@ public sealed class RoutineScheduler
 
     internal Routine Start(Component owner, IEnumerator body)
     {
-        if (!owner.SceneObject.IsOnInTree)
-            throw new InvalidOperationException($"Cannot start a routine on '{owner.SceneObject.Name}': the object is not active.");
+        ThrowIfInactive(owner);
         var routine = new Routine(owner, body);
         _running.Add(routine);
         Advance(routine);
         return routine;
     }
 
+    internal void CallAfter(Component owner, float seconds, Action call)
+    {
+        var record = Rent(owner);
+        record.Call = call;
+        record.ResumeAt = _time.Time + seconds;
+    }
+
+    internal void CallEachFrame(Component owner, Func<bool> step)
+    {
+        var record = Rent(owner);
+        record.Step = step;
+        TakeStep(record);
+    }
+
     internal void Stop(Routine routine)
     {
+        if (!routine.IsRunning)
+            return;
         routine.IsRunning = false;
         _running.Remove(routine);
+        Release(routine);
     }
 
     internal void StopAllOf(Component owner)
@@ -42,10 +60,7 @@ public sealed class RoutineScheduler
         for (int i = _running.Count - 1; i >= 0; i--)
         {
             if (_running[i].Owner == owner)
-            {
-                _running[i].IsRunning = false;
-                _running.RemoveAt(i);
-            }
+                StopAt(i);
         }
     }
 
@@ -54,10 +69,7 @@ public sealed class RoutineScheduler
         for (int i = _running.Count - 1; i >= 0; i--)
         {
             if (_running[i].Owner.SceneObject == sceneObject)
-            {
-                _running[i].IsRunning = false;
-                _running.RemoveAt(i);
-            }
+                StopAt(i);
         }
     }
 
@@ -74,25 +86,106 @@ public sealed class RoutineScheduler
         {
             var routine = _snapshot[i];
             _snapshot[i] = null!;
+            // A record reused during this pass began in this frame, so the frame test also skips it.
             if (!routine.IsRunning || routine.ResumeFrame >= _time.FrameCount)
                 continue;
             if (routine.WaitingFor is { IsRunning: true })
                 continue;
             if (_time.Time < routine.ResumeAt)
                 continue;
-            Advance(routine);
+            if (routine.Body is not null)
+                Advance(routine);
+            else if (routine.Step is not null)
+                TakeStep(routine);
+            else
+                CallNow(routine);
         }
+    }
+
+    private void ThrowIfInactive(Component owner)
+    {
+        if (!owner.SceneObject.IsOnInTree)
+            throw new InvalidOperationException($"Cannot start a routine on '{owner.SceneObject.Name}': the object is not active.");
+    }
+
+    private Routine Rent(Component owner)
+    {
+        ThrowIfInactive(owner);
+        var record = _free.Count > 0 ? _free.Pop() : new Routine();
+        record.Owner = owner;
+        record.IsRunning = true;
+        record.Use++;
+        record.ResumeAt = float.NegativeInfinity;
+        record.ResumeFrame = _time.FrameCount;
+        _running.Add(record);
+        return record;
+    }
+
+    private void StopAt(int index)
+    {
+        var routine = _running[index];
+        routine.IsRunning = false;
+        _running.RemoveAt(index);
+        Release(routine);
+    }
+
+    /// <summary>Takes back a record of a delayed call or step; a routine with an iterator belongs to whoever started it.</summary>
+    private void Release(Routine routine)
+    {
+        if (routine.Body is not null)
+            return;
+        routine.Owner = null!;
+        routine.Call = null;
+        routine.Step = null;
+        _free.Push(routine);
+    }
+
+    private void CallNow(Routine record)
+    {
+        var owner = record.Owner;
+        var call = record.Call!;
+        // Ended before the call, which may ask for new calls or stop its owner's routines.
+        Stop(record);
+        try
+        {
+            call();
+        }
+        catch (Exception e)
+        {
+            _log.Error($"Routine of {owner} failed: {e}");
+        }
+    }
+
+    private void TakeStep(Routine record)
+    {
+        record.ResumeFrame = _time.FrameCount;
+        int use = record.Use;
+        var owner = record.Owner;
+        bool more;
+        try
+        {
+            more = record.Step!();
+        }
+        catch (Exception e)
+        {
+            _log.Error($"Routine of {owner} failed: {e}");
+            more = false;
+        }
+        // The step may have stopped its own record, which a new call may already have reused.
+        if (!more && record.IsRunning && record.Use == use)
+            Stop(record);
     }
 
     private void Advance(Routine routine)
     {
+        var body = routine.Body!;
         routine.WaitingFor = null;
         routine.ResumeAt = float.NegativeInfinity;
         routine.ResumeFrame = _time.FrameCount;
         bool more;
         try
         {
-            more = routine.Body.MoveNext();
+            more = body.MoveNext();
         }
         catch (Exception e)
         {
@@ -106,7 +199,7 @@ public sealed class RoutineScheduler
             Stop(routine);
             return;
         }
-        switch (routine.Body.Current)
+        switch (body.Current)
         {
             case Wait wait:
                 routine.ResumeAt = _time.Time + wait.Seconds;

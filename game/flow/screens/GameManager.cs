@@ -23,10 +23,9 @@ public class GameManager : Component
     public State? endGameState;
     public ScriptablePlayerController? player;
 
-    // The wait is per-frame state rather than a routine, so finishing a level allocates nothing.
-    private bool _endRequested;
-    private int _endRequestFrame;
-    private float _endRequestAt;
+    private readonly Action _requestEndOfLevel;
+
+    public GameManager() => _requestEndOfLevel = RequestEndOfLevel;
 
     public void OnGameEnter()
     {
@@ -48,21 +47,13 @@ public class GameManager : Component
 
     public void OnLevelFinished()
     {
-        if (!SceneObject.IsOnInTree)
-            return;
-        _endRequested = true;
-        _endRequestFrame = Time.FrameCount;
-        _endRequestAt = Time.Time + EndRequestDelay;
+        if (SceneObject.IsOnInTree)
+            CallAfter(EndRequestDelay, _requestEndOfLevel);
     }
 
-    protected override void OnUpdate()
+    private void RequestEndOfLevel()
     {
-        if (!_endRequested || Time.FrameCount <= _endRequestFrame || Time.Time < _endRequestAt)
-            return;
-        _endRequested = false;
         if (gameStateMachine is not null && endGameState is not null)
             gameStateMachine.StartTransition(endGameState);
     }
-
-    protected override void OnDisable() => _endRequested = false;
 }
