@@ -1,4 +1,3 @@
-using System.Linq.Expressions;
 using Whirlaxe.Platform.Core;
 
 namespace Whirlaxe.Platform.Content;
@@ -10,18 +9,17 @@ namespace Whirlaxe.Platform.Content;
 internal sealed class ActionListValue(Type listType, ActionEntry[] entries) : ValuePlan
 {
     private readonly Func<object> _create = Constructors.For(listType);
-    private readonly Action<object, BoundAction> _add = MakeAdder(listType);
 
     public override object? Make(BuildScope scope)
     {
-        var list = _create();
+        var list = (IBoundActionList)_create();
         foreach (var entry in entries)
         {
             var target = entry.Target.Make(scope)!;
             var argument = entry.Argument?.Make(scope);
             try
             {
-                _add(list, entry.BindWithValue is { } bind
+                list.Add(entry.BindWithValue is { } bind
                     ? bind(target, entry.Method)
                     : BoundAction.Bind(target, entry.Method, entry.HasArgument, argument));
             }
@@ -31,13 +29,5 @@ internal sealed class ActionListValue(Type listType, ActionEntry[] entries) : Va
             }
         }
         return list;
-    }
-
-    private static Action<object, BoundAction> MakeAdder(Type listType)
-    {
-        var list = Expression.Parameter(typeof(object), "list");
-        var action = Expression.Parameter(typeof(BoundAction), "action");
-        var add = Expression.Call(Expression.Convert(list, listType), listType.GetMethod("Add", new[] { typeof(BoundAction) })!, action);
-        return Expression.Lambda<Action<object, BoundAction>>(add, list, action).Compile();
     }
 }

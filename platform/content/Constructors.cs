@@ -1,16 +1,31 @@
-using System.Collections.Concurrent;
-using System.Linq.Expressions;
+using System.Reflection;
+using System.Runtime.ExceptionServices;
 
 namespace Whirlaxe.Platform.Content;
 
-/// <summary>Compiled parameterless constructors, so building objects from content costs no reflection.</summary>
+/// <summary>
+/// Parameterless constructors of content types. The runtime's activator is used rather than a
+/// compiled constructor per type: compiling one costs far more at start-up than the few
+/// nanoseconds it would save on each object a build makes.
+/// </summary>
 internal static class Constructors
 {
-    private static readonly ConcurrentDictionary<Type, Func<object>> Cache = new();
-
     public static bool CanCreate(Type type) =>
         !type.IsAbstract && !type.IsInterface && (type.IsValueType || type.GetConstructor(Type.EmptyTypes) is not null);
 
-    public static Func<object> For(Type type) => Cache.GetOrAdd(type, static t =>
-        Expression.Lambda<Func<object>>(Expression.Convert(Expression.New(t), typeof(object))).Compile());
+    public static Func<object> For(Type type) => () => Create(type);
+
+    private static object Create(Type type)
+    {
+        try
+        {
+            return Activator.CreateInstance(type)!;
+        }
+        catch (TargetInvocationException e) when (e.InnerException is not null)
+        {
+            // A constructor that throws does so as if called directly.
+            ExceptionDispatchInfo.Throw(e.InnerException);
+            throw;
+        }
+    }
 }

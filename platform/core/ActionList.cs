@@ -4,7 +4,7 @@ namespace Whirlaxe.Platform.Core;
 /// An editor-bound list of calls, invoked in order; code may add listeners of its own.
 /// Invoking an empty list does nothing.
 /// </summary>
-public sealed class ActionList
+public sealed class ActionList : IBoundActionList
 {
     private readonly List<BoundAction> _bound = new();
     private readonly List<Action> _listeners = new();

@@ -5,7 +5,7 @@ namespace Whirlaxe.Platform.Core;
 /// argument (or none) or, when bound with <see cref="BoundAction.BindWithValue{T}"/>, with the
 /// value; then code listeners receive the value. Invoking an empty list does nothing.
 /// </summary>
-public sealed class ActionList<T>
+public sealed class ActionList<T> : IBoundActionList
 {
     private readonly List<BoundAction> _bound = new();
     private readonly List<Action<T>> _listeners = new();
