@@ -1,9 +1,9 @@
 using System.Diagnostics;
 using Whirlaxe.Bot;
-using Whirlaxe.Desktop.Scenes;
 using Whirlaxe.Platform.Content;
 using Whirlaxe.Platform.Core;
 using Whirlaxe.Platform.Publisher;
+using Whirlaxe.Platform.Services;
 
 namespace Whirlaxe.Desktop;
 
@@ -20,40 +20,41 @@ public static class GameRunner
         if (options.Headless && options.ScreenshotPath is not null)
             return Fail("--screenshot needs a window; it cannot be used with --headless.");
 
-        // A fixed step promises a repeatable run, so chance must repeat too.
-        var engine = new Engine(new EngineOptions { Seed = options.Step is null ? null : FixedStepSeed });
-        // Analytics sit beside the preferences, and their write errors count in the run report.
-        Vireo.Instance.DataDirectory = engine.Device.DataDirectory;
-        Vireo.Instance.Log = engine.Log;
-        if (!SceneCatalog.TryAddTo(engine, contentDirectory, out var library, out string? contentError))
+        // The engine is made and the content read on a worker while the window opens: the window
+        // needs the engine only once it is open, and the content needs neither.
+        // The data folder is settled first: the window changes the current folder while it opens.
+        string dataDirectory = DataFolder.Resolve();
+        var engineReady = Task.Run(() => CreateEngine(options, dataDirectory));
+        var contentReady = Task.Run(async () => GameStart.Read(await engineReady, contentDirectory, options.Scene));
+        using IHostBackend? backend = options.Headless ? new HeadlessBackend() : RaylibBackend.TryOpen(options, contentDirectory, engineReady);
+        var start = contentReady.GetAwaiter().GetResult();
+        if (start.Failure is { } failure)
         {
-            Console.Error.WriteLine(contentError);
-            return 1;
+            Console.Error.WriteLine(failure);
+            if (start.ExitCode == 2)
+                Console.Error.WriteLine(CommandLine.Usage);
+            return start.ExitCode;
         }
-        if (engine.Scenes.Entries.Count == 0)
-            return Fail("The scene list is empty.");
-        if (options.Scene is not null && !engine.Scenes.Entries.Any(e => e.Name == options.Scene))
-            return Fail($"No scene named '{options.Scene}'. Scenes: {string.Join(", ", engine.Scenes.Entries.Select(e => e.Name))}.");
-
-        // The scene's file is read while the window opens: the two take about as long.
-        string sceneName = options.Scene ?? engine.Scenes.Entries[0].Name;
-        var reading = Task.Run(() => library!.PrepareScene(sceneName));
-        using IHostBackend? backend = options.Headless ? new HeadlessBackend() : RaylibBackend.TryOpen(options, contentDirectory, engine);
         if (backend is null)
             return NoDisplay();
+        if (start.UnreadableScene is { } unreadable)
+        {
+            Console.Error.WriteLine(unreadable.Message);
+            return 1;
+        }
+        var engine = engineReady.Result;
         engine.Rendering.SetScreenSize(options.Width, options.Height);
         engine.Rendering.ResizeBuffers(options.RenderScale, options.RenderScale);
         var stats = new FrameStats();
         int frames;
         try
         {
-            reading.GetAwaiter().GetResult();
-            engine.Scenes.Load(sceneName);
+            engine.Scenes.Load(start.SceneName!);
             frames = RunLoop(engine, backend, options, stats);
         }
         catch (ContentException e)
         {
-            // A scene's file is read when the scene is first loaded, so its content errors come up here.
+            // A later scene's file is read when the scene is first loaded, so its content errors come up here.
             Console.Error.WriteLine(e.Message);
             return 1;
         }
@@ -67,6 +68,16 @@ public static class GameRunner
             return 1;
         }
         return 0;
+    }
+
+    private static Engine CreateEngine(DesktopOptions options, string dataDirectory)
+    {
+        // A fixed step promises a repeatable run, so chance must repeat too.
+        var engine = new Engine(new EngineOptions { Seed = options.Step is null ? null : FixedStepSeed, DataDirectory = dataDirectory });
+        // Analytics sit beside the preferences, and their write errors count in the run report.
+        Vireo.Instance.DataDirectory = engine.Device.DataDirectory;
+        Vireo.Instance.Log = engine.Log;
+        return engine;
     }
 
     private static bool TryWriteReport(string path, Engine engine, int frames, FrameStats stats)

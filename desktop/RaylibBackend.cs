@@ -22,7 +22,7 @@ public sealed class RaylibBackend : IHostBackend
     private int _appliedFrameRate = -1;
     private float _appliedVolume = -1f;
 
-    private RaylibBackend(DesktopOptions options, string contentDirectory, Engine engine)
+    private RaylibBackend(DesktopOptions options, string contentDirectory, Engine engine, string? fontPath)
     {
         _engine = engine;
         _fixedStep = options.Step is not null;
@@ -37,23 +37,30 @@ public sealed class RaylibBackend : IHostBackend
 
         _device = new RaylibRenderDevice(Path.Combine(contentDirectory, "shaders"), engine.Log);
         engine.Rendering.Device = _device;
-        _interface = new InterfaceRenderer(engine.Log);
+        _interface = new InterfaceRenderer(engine.Log, fontPath);
         engine.Rendering.SetScreenSize(Raylib.GetRenderWidth(), Raylib.GetRenderHeight());
     }
 
-    /// <summary>Opens the window, or returns null when there is no display to open it on.</summary>
-    public static RaylibBackend? TryOpen(DesktopOptions options, string contentDirectory, Engine engine)
+    /// <summary>
+    /// Opens the window and sets it up for <paramref name="engine"/>, which is made on another thread
+    /// meanwhile; null when there is no display to open it on.
+    /// </summary>
+    public static RaylibBackend? TryOpen(DesktopOptions options, string contentDirectory, Task<Engine> engine)
     {
         using var display = DisplayConnection.Open();
         if (display is null)
             return null;
+        // Asking fontconfig starts a process: it runs while the window opens.
+        var fontSearch = Task.Run(FontLibrary.FindSansSerif);
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
         var flags = ConfigFlags.ResizableWindow | ConfigFlags.AlwaysRunWindow;
         if (options.Step is null)
             flags |= ConfigFlags.VSyncHint;
         Raylib.SetConfigFlags(flags);
         OpenWindow(options.Width, options.Height);
-        return Raylib.IsWindowReady() ? new RaylibBackend(options, contentDirectory, engine) : null;
+        if (!Raylib.IsWindowReady())
+            return null;
+        return new RaylibBackend(options, contentDirectory, engine.GetAwaiter().GetResult(), fontSearch.GetAwaiter().GetResult());
     }
 
     public bool CloseRequested => Raylib.WindowShouldClose();

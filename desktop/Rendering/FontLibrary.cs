@@ -31,10 +31,11 @@ public sealed class FontLibrary : IDisposable
     private readonly HashSet<int> _codepoints = new();
     private bool _loaded;
 
-    public FontLibrary(Log log)
+    /// <summary>Loads the font at <paramref name="path"/>, as <see cref="FindSansSerif"/> found it (null: Raylib's built-in font).</summary>
+    public FontLibrary(Log log, string? path)
     {
         _log = log;
-        _path = FindSansSerif();
+        _path = path;
         for (int c = 32; c < 127; c++)
             _codepoints.Add(c);
         for (int c = 160; c < 256; c++)
@@ -87,7 +88,8 @@ public sealed class FontLibrary : IDisposable
         _loaded = true;
     }
 
-    private static string? FindSansSerif()
+    /// <summary>The system's sans-serif TTF or OTF: fontconfig's choice, else the first known path that exists; null if none.</summary>
+    public static string? FindSansSerif()
     {
         try
         {

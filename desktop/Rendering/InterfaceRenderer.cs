@@ -26,7 +26,7 @@ public sealed unsafe class InterfaceRenderer : IDisposable
     private readonly FontLibrary _fonts;
     private readonly TextCache _texts = new();
 
-    public InterfaceRenderer(Log log) => _fonts = new FontLibrary(log);
+    public InterfaceRenderer(Log log, string? fontPath) => _fonts = new FontLibrary(log, fontPath);
 
     public void Draw(Engine engine)
     {
