@@ -62,6 +62,46 @@ public class CommandLineRunTests
         Assert.Contains("scenes/broken.json at $.objects[0].components[0].$type: unknown type 'Nope'", brokenOutput);
     }
 
+    // What breaks a copy of the shipped content before the first frame, and the run's arguments.
+    public static TheoryData<string, Action<string>, string[]> BrokenStarts => new()
+    {
+        { "a played scene that does not read", content => File.WriteAllText(Path.Combine(content, "scenes", "main.json"), """{"objects": [{"components": [{"$type": "Nope"}]}]}"""), [] },
+        { "a scene list that does not read", content => File.WriteAllText(Path.Combine(content, "scenes.json"), """{"scenes": [3]}"""), [] },
+        { "a scene name not in the list", _ => { }, ["--scene", "nowhere"] },
+    };
+
+    [Theory]
+    [MemberData(nameof(BrokenStarts))]
+    public void BrokenStart_InAWindow_IsReportedAsHeadless_SameLinesAndExitStatus(string why, Action<string> breakContent, string[] extra)
+    {
+        using var folder = new TempFolder();
+        string content = folder.File("content");
+        CopyFolder(WindowRun.ShippedContent, content);
+        breakContent(content);
+        string[] arguments = ["--frames", "5", "--content", content, .. extra];
+
+        var (headlessExit, headlessOutput) = WindowRun.Run(folder.Path, withScreen: false, ["--headless", .. arguments]);
+        var (windowExit, windowOutput) = WindowRun.Run(folder.Path, arguments);
+
+        Assert.True(headlessExit is 1 or 2, $"{why}: exit {headlessExit}: {headlessOutput}");
+        Assert.Equal(headlessExit, windowExit);
+        Assert.Equal(Lines(headlessOutput), Lines(windowOutput).Where(l => !l.Contains("audio", StringComparison.OrdinalIgnoreCase)));
+    }
+
+    [Fact]
+    public void Window_WithARelativeDataFolder_SavesUnderTheFolderItWasStartedIn()
+    {
+        using var folder = new TempFolder();
+
+        var (exitCode, output) = WindowRun.RunIn(folder.Path, "saves", "--frames", "3");
+
+        Assert.True(exitCode == 0, output);
+        Assert.True(File.Exists(folder.File("saves/prefs.json")), output);
+    }
+
+    private static IEnumerable<string> Lines(string output) =>
+        output.Split('\n', StringSplitOptions.RemoveEmptyEntries | StringSplitOptions.TrimEntries);
+
     private static void CopyFolder(string from, string to)
     {
         foreach (var file in Directory.EnumerateFiles(from, "*", SearchOption.AllDirectories))

@@ -43,16 +43,20 @@ public static class WindowRun
     public static (int ExitCode, string Output) Run(string dataDirectory, bool withScreen, params string[] arguments) =>
         Run(dataDirectory, withScreen, arguments, display: null);
 
+    /// <summary>Runs in a window, started in <paramref name="workingDirectory"/>, where <paramref name="dataDirectory"/> may be relative.</summary>
+    public static (int ExitCode, string Output) RunIn(string workingDirectory, string dataDirectory, params string[] arguments) =>
+        Run(dataDirectory, true, arguments, display: null, workingDirectory);
+
     // xvfb-run's own failure to remove its temporary folder, after the program ran, says nothing of the program.
     private const string VirtualScreenCleanUpFailure = "xvfb-run: error: problem while cleaning up temporary directory";
 
-    private static (int ExitCode, string Output) Run(string dataDirectory, bool withScreen, string[] arguments, string? display)
+    private static (int ExitCode, string Output) Run(string dataDirectory, bool withScreen, string[] arguments, string? display, string? workingDirectory = null)
     {
-        var run = RunOnce(dataDirectory, withScreen, arguments, display);
-        return run.Output.Contains(VirtualScreenCleanUpFailure) ? RunOnce(dataDirectory, withScreen, arguments, display) : run;
+        var run = RunOnce(dataDirectory, withScreen, arguments, display, workingDirectory);
+        return run.Output.Contains(VirtualScreenCleanUpFailure) ? RunOnce(dataDirectory, withScreen, arguments, display, workingDirectory) : run;
     }
 
-    private static (int ExitCode, string Output) RunOnce(string dataDirectory, bool withScreen, string[] arguments, string? display)
+    private static (int ExitCode, string Output) RunOnce(string dataDirectory, bool withScreen, string[] arguments, string? display, string? workingDirectory)
     {
         bool hasDisplay = !string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY")) || !withScreen;
         var start = new ProcessStartInfo(hasDisplay ? "dotnet" : "xvfb-run")
@@ -61,6 +65,8 @@ public static class WindowRun
             RedirectStandardError = true,
             UseShellExecute = false,
         };
+        if (workingDirectory is not null)
+            start.WorkingDirectory = workingDirectory;
         if (!hasDisplay)
         {
             start.ArgumentList.Add("-a");
