@@ -39,6 +39,7 @@ public class Target : Component, IPoolable
     public bool _dead;
 
     private Tween[] _shrinks = Array.Empty<Tween>();
+    private Action[] _settles = Array.Empty<Action>();
     private Action? _stageListener;
     private Action? _comboListener;
 
@@ -85,7 +86,7 @@ public class Target : Component, IPoolable
         subLevel = GetComponentAbove<Sublevel>();
         BreakablePieces.Capture(childObjects, out childObjectsPositions, out childObjectsRotations);
         // Made with the target, not at its break in the middle of play.
-        _shrinks = new Tween[childObjects.Count];
+        MakeShrinks();
     }
 
     protected override void OnStart()
@@ -109,16 +110,35 @@ public class Target : Component, IPoolable
         if (playVFX)
             explosionFX?.Play();
         if (_shrinks.Length != childObjects.Count)
-            _shrinks = new Tween[childObjects.Count];
+            MakeShrinks();
         for (int i = 0; i < childObjects.Count; i++)
         {
             BreakablePieces.Release(childObjects[i], Random);
-            _shrinks[i] = Tweens.Scale(childObjects[i].Transform, 0f, 1f);
+            _shrinks[i] = Tweens.Scale(childObjects[i].Transform, 0f, 1f).OnComplete(_settles[i]);
         }
         _dead = true;
         // The delegates kept from subscribing: naming the methods again would make new ones at every break.
         OnDestroy -= _stageListener;
         OnDestroy -= _comboListener;
+    }
+
+    private void MakeShrinks()
+    {
+        _shrinks = new Tween[childObjects.Count];
+        _settles = new Action[childObjects.Count];
+        for (int i = 0; i < _settles.Length; i++)
+        {
+            int piece = i;
+            _settles[i] = () => Settle(piece);
+        }
+    }
+
+    // A piece shrunk to nothing is out of sight; left free it would fall through the floor for the
+    // rest of the level, and every physics step would pay for it. Frozen, it goes to sleep.
+    private void Settle(int piece)
+    {
+        if (piece < childObjects.Count)
+            childObjects[piece].constraints = FrozenAxes.FreezeAll;
     }
 
     private void SubscribeOnce(Action? listener)

@@ -31,8 +31,8 @@ public sealed class ShippedBreakableTests
         var whole = Looks(pieces);
 
         _scene.Hit((Component?)obj.GetComponent<Target>() ?? obj.GetComponent<Tree>()!);
-        _scene.Step(60);
         Assert.All(pieces, p => Assert.Equal(FrozenAxes.None, p.constraints));
+        _scene.Step(60);
         if (obj.GetComponent<Target>() is { } target)
             target.Reset();
         else

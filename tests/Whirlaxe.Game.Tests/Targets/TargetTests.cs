@@ -46,6 +46,22 @@ public class TargetTests
         Assert.Equal(0f, _scene.Rig.Amplitude);
     }
 
+    [Fact]
+    public void ShrunkAwayPieces_StopWhereTheyVanished_InsteadOfFallingForTheRestOfTheLevel()
+    {
+        var target = _scene.AddTarget(_scene.Stage(), new Vector3(0, 0, 5), pieces: 3);
+        _scene.Step();
+        _scene.Hit(target);
+        _scene.Step(60);
+        var vanishedAt = target.childObjects.Select(p => p.Transform.Position).ToList();
+
+        _scene.Step(60);
+
+        Assert.All(target.childObjects, p => Assert.Equal(Vector3.Zero, p.Transform.LocalScale));
+        Assert.All(target.childObjects, p => Assert.Equal(FrozenAxes.FreezeAll, p.constraints));
+        Assert.Equal(vanishedAt, target.childObjects.Select(p => p.Transform.Position));
+    }
+
     public enum Intruder { SecondAxeOnBrokenTarget, UntaggedColliderOnWholeTarget }
 
     [Theory]
