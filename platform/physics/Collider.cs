@@ -38,6 +38,14 @@ public abstract class Collider : Component
 
     internal TriggerProxy? Trigger { get; set; }
 
+    // What the collider had in the world last time, reused when it comes back so that switching an
+    // object off and on (a pooled axe, say) makes no new Jitter objects.
+    internal RigidBodyShape? KeptShape { get; set; }
+
+    internal TransformedShape? KeptPlacement { get; set; }
+
+    internal TriggerProxy? KeptTrigger { get; set; }
+
     /// <summary>The pose the trigger pass last saw, so a still pair keeps its verdict.</summary>
     internal TriggerPassPose LastPass;
 

@@ -1,6 +1,7 @@
 using System.Numerics;
 using Jitter2.Collision.Shapes;
 using Jitter2.Dynamics;
+using Jitter2.LinearMath;
 using Whirlaxe.Platform.Core;
 
 namespace Whirlaxe.Platform.Physics;
@@ -10,6 +11,9 @@ namespace Whirlaxe.Platform.Physics;
 public sealed partial class PhysicsWorld
 {
     private readonly List<Collider> _colliderScratch = new();
+    // Jitter bodies without shapes, out of the simulation, kept for the next body or static collider,
+    // each with the number of steps taken when it was parked.
+    private readonly List<(RigidBody Body, int Step)> _parked = new();
 
     private void ApplyStructureChanges()
     {
@@ -33,26 +37,24 @@ public sealed partial class PhysicsWorld
         {
             rb.StoredVelocity = old.Velocity.ToNumerics();
             rb.StoredAngularVelocity = old.AngularVelocity.ToNumerics();
-            foreach (var collider in rb.Attached)
+            // The colliders take their shapes off the body and keep them for when they come back.
+            _colliderScratch.Clear();
+            _colliderScratch.AddRange(rb.Attached);
+            foreach (var collider in _colliderScratch)
             {
-                // The shapes leave with the body; only the collider's own bookkeeping remains.
-                if (collider.Shape is { } shape)
-                    _colliderOf.Remove(shape);
-                collider.Shape = null;
-                collider.Owner = null;
                 DetachCollider(collider);
                 MarkDirty(collider);
             }
-            rb.Attached.Clear();
-            _world.Remove(old);
+            _colliderScratch.Clear();
             _bodies.Remove(rb);
             _awake.Remove(rb);
             rb.Native = null;
+            Park(old);
         }
         if (!rb.IsActiveAndEnabled || rb.SceneObject.Engine != Engine)
             return;
 
-        var body = _world.CreateRigidBody();
+        var body = TakeBody();
         body.Tag = rb;
         body.Position = rb.Transform.Position.ToJitter();
         body.Orientation = rb.Transform.Rotation.ToJitter();
@@ -98,24 +100,29 @@ public sealed partial class PhysicsWorld
         collider.Refused = false;
         var owner = FindOwner(collider);
         collider.Built = geometry;
-        var shape = collider.CreateShape(geometry.Scale);
+        var shape = KeptShape(collider, geometry.Scale);
         var transform = collider.Transform;
         var worldCenter = transform.TransformPoint(collider.center);
 
         if (collider.isTrigger)
         {
-            var proxy = new TriggerProxy(collider, shape);
+            var proxy = collider.KeptTrigger?.Shape == shape ? collider.KeptTrigger : new TriggerProxy(collider, shape);
+            collider.KeptTrigger = proxy;
+            bool moved;
             if (owner is not null)
             {
                 var (offset, turn) = OffsetFrom(owner.Transform, worldCenter, transform.Rotation);
                 proxy.LocalPosition = offset.ToJitter();
                 proxy.LocalOrientation = turn.ToJitter();
-                proxy.FollowBody(owner.Native!.Position, owner.Native.Orientation);
+                moved = proxy.FollowBody(owner.Native!.Position, owner.Native.Orientation);
             }
             else
             {
-                proxy.SetPose(worldCenter.ToJitter(), transform.Rotation.ToJitter());
+                moved = proxy.SetPose(worldCenter.ToJitter(), transform.Rotation.ToJitter());
             }
+            // A kept volume back where it stood may have a new size.
+            if (!moved)
+                proxy.Refit();
             _world.DynamicTree.AddProxy(proxy, false);
             collider.Trigger = proxy;
             _colliderOf[proxy] = collider;
@@ -124,7 +131,7 @@ public sealed partial class PhysicsWorld
         else if (owner is not null)
         {
             var (offset, turn) = OffsetFrom(owner.Transform, worldCenter, transform.Rotation);
-            var placed = Place(shape, offset, turn);
+            var placed = Place(collider, shape, offset, turn);
             owner.Native!.AddShape(placed, MassInertiaUpdateMode.Preserve);
             MarkMassDirty(owner);
             collider.Shape = placed;
@@ -132,12 +139,12 @@ public sealed partial class PhysicsWorld
         }
         else
         {
-            var body = _world.CreateRigidBody();
+            var body = TakeBody();
             body.Tag = collider;
             body.MotionType = MotionType.Static;
             body.Position = transform.Position.ToJitter();
             body.Orientation = transform.Rotation.ToJitter();
-            var placed = Place(shape, collider.center * geometry.Scale, Quaternion.Identity);
+            var placed = Place(collider, shape, collider.center * geometry.Scale, Quaternion.Identity);
             body.AddShape(placed);
             collider.StaticBody = body;
             collider.Shape = placed;
@@ -166,7 +173,10 @@ public sealed partial class PhysicsWorld
         {
             _colliderOf.Remove(shape);
             if (collider.StaticBody is { } staticBody)
-                _world.Remove(staticBody);
+            {
+                staticBody.RemoveShape(shape);
+                Park(staticBody);
+            }
             else if (collider.Owner?.Native is { } body)
             {
                 body.RemoveShape(shape, MassInertiaUpdateMode.Preserve);
@@ -195,8 +205,58 @@ public sealed partial class PhysicsWorld
         return (Vector3.Transform(worldPoint - body.Position, inverse), Quaternion.Normalize(inverse * worldRotation));
     }
 
-    private static RigidBodyShape Place(RigidBodyShape shape, Vector3 offset, Quaternion turn) =>
-        IsOnOrigin(offset, turn) ? shape : new TransformedShape(shape, offset.ToJitter(), turn.ToJitterMatrix());
+    /// <summary>The collider's shape at an offset from its body's origin, in the wrapper it had before if it had one.</summary>
+    private static RigidBodyShape Place(Collider collider, RigidBodyShape shape, Vector3 offset, Quaternion turn)
+    {
+        if (IsOnOrigin(offset, turn))
+            return shape;
+        if (collider.KeptPlacement is { } kept && kept.OriginalShape == shape)
+        {
+            kept.Translation = offset.ToJitter();
+            kept.Transformation = turn.ToJitterMatrix();
+            return kept;
+        }
+        return collider.KeptPlacement = new TransformedShape(shape, offset.ToJitter(), turn.ToJitterMatrix());
+    }
+
+    /// <summary>The shape the collider had before, fitted to <paramref name="scale"/>, or a new one.</summary>
+    private static RigidBodyShape KeptShape(Collider collider, Vector3 scale)
+    {
+        if (collider.KeptShape is { } kept && collider.TryResize(kept, scale))
+            return kept;
+        return collider.KeptShape = collider.CreateShape(scale);
+    }
+
+    /// <summary>A Jitter body from those parked, or a new one: bodies made anew would make Jitter allocate in the steps where they first meet others.</summary>
+    private RigidBody TakeBody()
+    {
+        // Jitter puts a body to sleep over two steps; one taken in between would fall asleep again at once.
+        for (int i = _parked.Count - 1; i >= 0; i--)
+        {
+            var (body, step) = _parked[i];
+            if (step != _steps && body.IsActive)
+                continue;
+            _parked.RemoveAt(i);
+            body.SetActivationState(true);
+            body.Velocity = JVector.Zero;
+            body.AngularVelocity = JVector.Zero;
+            return body;
+        }
+        return _world.CreateRigidBody();
+    }
+
+    /// <summary>Keeps a Jitter body whose shapes are gone out of the simulation, for <see cref="TakeBody"/>.</summary>
+    private void Park(RigidBody body)
+    {
+        body.Tag = null;
+        // Asleep rather than static: a body made dynamic again after a step as a static one falls asleep at once.
+        body.MotionType = MotionType.Dynamic;
+        body.AffectedByGravity = false;
+        body.Velocity = JVector.Zero;
+        body.AngularVelocity = JVector.Zero;
+        body.SetActivationState(false);
+        _parked.Add((body, _steps));
+    }
 
     private static bool IsOnOrigin(Vector3 offset, Quaternion turn) =>
         offset.LengthSquared() < 1e-12f && MathF.Abs(MathF.Abs(turn.W) - 1f) < 1e-6f;

@@ -33,6 +33,7 @@ public sealed partial class PhysicsWorld : IPoseWatcher
     private Transform? _writingBack;
     private readonly Dictionary<IDynamicTreeProxy, Collider> _colliderOf = new(ReferenceEqualityComparer.Instance);
     private int _nextColliderId = 1;
+    private int _steps;
 
     internal PhysicsWorld(Engine engine)
     {
@@ -78,6 +79,7 @@ public sealed partial class PhysicsWorld : IPoseWatcher
         Synchronize(dt);
         _world.Step(dt, multiThread: false);
         WriteBack();
+        _steps++;
         FindTriggerContacts();
         ReportTriggerContacts();
     }
