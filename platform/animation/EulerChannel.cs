@@ -27,6 +27,13 @@ internal sealed class EulerChannel
         _dirty = true;
     }
 
+    /// <summary>Forgets the angles kept, as a new channel would: the next read takes them from the transform.</summary>
+    public void Restart()
+    {
+        _synced = false;
+        _dirty = false;
+    }
+
     public void Flush()
     {
         if (!_dirty)

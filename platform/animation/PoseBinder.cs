@@ -12,8 +12,11 @@ internal sealed class PoseBinder
     private static readonly Dictionary<(Type, string), MethodInfo[]> Receivers = new();
 
     private readonly Component _owner;
-    private readonly Dictionary<AnimationClip, PropertyBinding[]> _bindings = new();
-    private readonly Dictionary<Transform, EulerChannel> _eulerByTransform = new();
+    private Dictionary<AnimationClip, PropertyBinding[]> _bindings = new();
+    private Dictionary<Transform, EulerChannel> _eulerByTransform = new();
+    // What was resolved before the last clear, taken again where the hierarchy still gives the same.
+    private Dictionary<AnimationClip, PropertyBinding[]> _keptBindings = new();
+    private Dictionary<Transform, EulerChannel> _keptEuler = new();
     private readonly List<EulerChannel> _euler = new();
     private readonly List<AnimationEvent> _pendingEvents = new();
     private readonly HashSet<string> _warned = new();
@@ -25,6 +28,8 @@ internal sealed class PoseBinder
     /// <summary>Drops every resolved binding; the next use resolves against the hierarchy as it is now.</summary>
     public void Clear()
     {
+        (_bindings, _keptBindings) = (_keptBindings, _bindings);
+        (_eulerByTransform, _keptEuler) = (_keptEuler, _eulerByTransform);
         _bindings.Clear();
         _eulerByTransform.Clear();
         _euler.Clear();
@@ -36,7 +41,7 @@ internal sealed class PoseBinder
         if (!_bindings.TryGetValue(clip, out var bindings))
         {
             clip.EnsureValid();
-            bindings = Resolve(clip);
+            bindings = _keptBindings.TryGetValue(clip, out var kept) && StillResolves(clip, kept) ? kept : Resolve(clip);
             _bindings[clip] = bindings;
         }
         return bindings;
@@ -83,9 +88,11 @@ internal sealed class PoseBinder
                 Warn($"{_owner}: clip '{clip.Name}' curve {c} animates '{curve.path}', which is not under '{root.SceneObject.Name}'.");
                 continue;
             }
-            var binding = curve.component.Length == 0 && TransformChannels.Parse(curve.property) is { } channel && channel != TransformChannel.None
-                ? new PropertyBinding(curve, target, channel, channel is >= TransformChannel.EulerX and <= TransformChannel.EulerZ ? EulerOf(target) : null)
-                : BindComponent(curve, target);
+            PropertyBinding? binding = null;
+            if (TransformChannelOf(curve) is { } channel)
+                binding = new PropertyBinding(curve, target, channel, IsEuler(channel) ? EulerOf(target) : null);
+            else if (FindAnimated(curve, target, out var animated, out int id))
+                binding = new PropertyBinding(curve, animated, id);
             if (binding is null)
                 Warn($"{_owner}: clip '{clip.Name}' curve {c}: no component{(curve.component.Length > 0 ? $" '{curve.component}'" : "")} on '{target.Path}' animates '{curve.property}'.");
             else
@@ -94,26 +101,64 @@ internal sealed class PoseBinder
         return bindings.ToArray();
     }
 
-    private static PropertyBinding? BindComponent(AnimationCurve curve, Transform target)
+    /// <summary>Whether resolving the clip now would give exactly <paramref name="kept"/>: same curves on the same properties.</summary>
+    private bool StillResolves(AnimationClip clip, PropertyBinding[] kept)
     {
-        foreach (var component in target.SceneObject.Components)
+        var root = _owner.Transform;
+        int next = 0;
+        for (int c = 0; c < clip.curves.Count; c++)
         {
-            if (component is not IAnimatedProperties animated || component.IsDestroyed)
+            var curve = clip.curves[c];
+            bool wasBound = next < kept.Length && kept[next].Curve == curve;
+            var target = curve.path.Length == 0 ? root : root.Find(curve.path);
+            bool resolves = false, same = false;
+            if (target is not null && TransformChannelOf(curve) is { } channel)
+                (resolves, same) = (true, wasBound && kept[next].Drives(target, channel, IsEuler(channel) ? EulerOf(target) : null));
+            else if (target is not null && FindAnimated(curve, target, out var animated, out int id))
+                (resolves, same) = (true, wasBound && kept[next].Drives(animated, id));
+            if (resolves != wasBound || (resolves && !same))
+                return false;
+            if (resolves)
+                next++;
+        }
+        return next == kept.Length;
+    }
+
+    private static TransformChannel? TransformChannelOf(AnimationCurve curve) =>
+        curve.component.Length == 0 && TransformChannels.Parse(curve.property) is { } channel && channel != TransformChannel.None ? channel : null;
+
+    private static bool IsEuler(TransformChannel channel) => channel is >= TransformChannel.EulerX and <= TransformChannel.EulerZ;
+
+    private static bool FindAnimated(AnimationCurve curve, Transform target, out IAnimatedProperties animated, out int id)
+    {
+        var components = target.SceneObject.Components;
+        for (int i = 0; i < components.Count; i++)
+        {
+            var component = components[i];
+            if (component is not IAnimatedProperties candidate || component.IsDestroyed)
                 continue;
             if (curve.component.Length > 0 && component.GetType().Name != curve.component)
                 continue;
-            int id = animated.FindAnimatedProperty(curve.property);
+            id = candidate.FindAnimatedProperty(curve.property);
             if (id >= 0)
-                return new PropertyBinding(curve, animated, id);
+            {
+                animated = candidate;
+                return true;
+            }
         }
-        return null;
+        animated = null!;
+        id = -1;
+        return false;
     }
 
     private EulerChannel EulerOf(Transform transform)
     {
         if (!_eulerByTransform.TryGetValue(transform, out var channel))
         {
-            channel = new EulerChannel(transform);
+            if (_keptEuler.Remove(transform, out channel))
+                channel.Restart();
+            else
+                channel = new EulerChannel(transform);
             _eulerByTransform[transform] = channel;
             _euler.Add(channel);
         }

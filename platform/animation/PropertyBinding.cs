@@ -28,6 +28,13 @@ internal sealed class PropertyBinding
 
     public AnimationCurve Curve { get; }
 
+    /// <summary>Whether this binding drives that channel of that transform, through that Euler channel.</summary>
+    public bool Drives(Transform transform, TransformChannel channel, EulerChannel? euler) =>
+        _target is null && _transform == transform && _channel == channel && _euler == euler;
+
+    /// <summary>Whether this binding drives that property of that component.</summary>
+    public bool Drives(IAnimatedProperties target, int id) => _target == target && _id == id;
+
     /// <summary>Writes the curve's value at <paramref name="time"/>, mixed with the current value by <paramref name="weight"/> below 1.</summary>
     public void Apply(float time, float weight)
     {

@@ -33,9 +33,18 @@ internal static class TransformChannels
         "localScale.y" => TransformChannel.ScaleY,
         "localScale.z" => TransformChannel.ScaleZ,
         "localScale" => TransformChannel.Scale,
-        _ when Prefixes.Any(property.StartsWith) => null,
+        _ when StartsWithPrefix(property) => null,
         _ => TransformChannel.None,
     };
+
+    // A plain loop: a rebind parses every curve's property again, and a captured method would allocate each time.
+    private static bool StartsWithPrefix(string property)
+    {
+        foreach (var prefix in Prefixes)
+            if (property.StartsWith(prefix, StringComparison.Ordinal))
+                return true;
+        return false;
+    }
 
     public const string Known = "localPosition.x|y|z, localEulerAngles.x|y|z, localScale, localScale.x|y|z";
 }

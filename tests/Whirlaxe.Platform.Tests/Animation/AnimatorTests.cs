@@ -1,3 +1,4 @@
+using System.Numerics;
 using Whirlaxe.Platform.Animation;
 using Whirlaxe.Platform.Core;
 using Whirlaxe.Platform.Hosting;
@@ -204,5 +205,58 @@ public class AnimatorTests
         Assert.Equal("Intro", animator.CurrentState);
         _host.Run(1);
         Assert.Equal("Loop", animator.CurrentState);
+    }
+
+    /// <summary>An animator turning a child's hand and fading an image on another child, as the player's does at each level.</summary>
+    private (Animator Animator, SceneObject Body) Waving()
+    {
+        var body = _host.Engine.CreateObject("Waver");
+        var arm = _host.Engine.CreateObject("Arm", body.Transform);
+        _host.Engine.CreateObject("Hand", arm.Transform);
+        _host.Engine.CreateObject("Badge", body.Transform).AddComponent<FadingImage>();
+        var wave = Clip("Wave", 1f, Curve("Arm/Hand", "localEulerAngles.y", (0f, 40f)), Curve("Badge", "color.a", (0f, 0.25f)));
+        wave.loop = true;
+        var controller = new AnimatorController { Name = "Waver", states = new() { State("Wave", wave) } };
+        return ((Animator)body.AddComponent(new Animator { controller = controller }), body);
+    }
+
+    [Fact]
+    public void Rebind_OverTheSameObjects_AllocatesNothing_OnceWarm()
+    {
+        var (animator, body) = Waving();
+        _host.Run(2);
+        void RebindAndPlay()
+        {
+            animator.Rebind();
+            _host.Run(1);
+        }
+        RebindAndPlay();
+
+        Assert.Equal(0, SteadyStateAllocation.Measure(RebindAndPlay, stepsPerWindow: 10));
+        Assert.Equal(40f, body.Transform.Find("Arm/Hand")!.LocalEulerAngles.Y, 3);
+    }
+
+    [Fact]
+    public void Rebind_DrivesTheObjectsFoundNow_WhenTheHierarchyChanged()
+    {
+        var (animator, body) = Waving();
+        _host.Run(2);
+        var oldHand = body.Transform.Find("Arm/Hand")!;
+        var oldBadge = body.Transform.Find("Badge")!.SceneObject.GetComponent<FadingImage>()!;
+        oldHand.SetParent(null);
+        oldHand.LocalEulerAngles = Vector3.Zero;
+        oldBadge.Alpha = 1f;
+        var newHand = _host.Engine.CreateObject("Hand", body.Transform.Find("Arm"));
+        newHand.Transform.LocalEulerAngles = new Vector3(0, 10, 0);
+        _host.Engine.Destroy(oldBadge.SceneObject);
+        var newBadge = _host.Engine.CreateObject("Badge", body.Transform).AddComponent<FadingImage>();
+
+        animator.Rebind();
+        _host.Run(1);
+
+        Assert.Equal(40f, newHand.Transform.LocalEulerAngles.Y, 3);
+        Assert.Equal(0.25f, newBadge.Alpha);
+        Assert.Equal(0f, oldHand.LocalEulerAngles.Y);
+        Assert.Equal(1f, oldBadge.Alpha);
     }
 }
