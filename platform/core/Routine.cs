@@ -30,7 +30,7 @@ public sealed class Routine
     /// <summary>Called every frame for as long as it returns true.</summary>
     internal Func<bool>? Step { get; set; }
 
-    /// <summary>Counts the uses of a reused record, so a step that stopped and restarted its own record is told apart.</summary>
+    /// <summary>Counts the uses of a reused record: a step whose record was stopped and taken for a new call during the step leaves that new use running.</summary>
     internal int Use { get; set; }
 
     internal float ResumeAt { get; set; } = float.NegativeInfinity;
