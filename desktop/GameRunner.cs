@@ -2,6 +2,7 @@ using System.Diagnostics;
 using Whirlaxe.Bot;
 using Whirlaxe.Platform.Content;
 using Whirlaxe.Platform.Core;
+using Whirlaxe.Platform.Physics;
 using Whirlaxe.Platform.Publisher;
 using Whirlaxe.Platform.Services;
 
@@ -24,7 +25,11 @@ public static class GameRunner
         // needs the engine only once it is open, and the content needs neither.
         // The data folder is settled first: the window changes the current folder while it opens.
         string dataDirectory = DataFolder.Resolve();
+        if (Environment.GetEnvironmentVariable("WARM") is not null) Task.Run(() => { Whirlaxe.Platform.Physics.PhysicsWarmUp.Run(); Console.Error.WriteLine("jitter warm"); });
         var engineReady = Task.Run(() => CreateEngine(options, dataDirectory));
+        // The first physics step of play would compile the physics code in the middle of the game's
+        // second frame; a world of its own, stepped meanwhile on a spare core, compiles it now.
+        _ = Task.Run(PhysicsWarmUp.Run);
         var contentReady = Task.Run(async () => GameStart.Read(await engineReady, contentDirectory, options.Scene));
         using IHostBackend? backend = options.Headless ? new HeadlessBackend() : RaylibBackend.TryOpen(options, contentDirectory, engineReady);
         var start = contentReady.GetAwaiter().GetResult();
