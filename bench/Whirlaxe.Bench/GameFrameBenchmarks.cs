@@ -1,4 +1,6 @@
+using System.Diagnostics;
 using System.Numerics;
+using System.Runtime;
 using BenchmarkDotNet.Attributes;
 using Whirlaxe.Game.Player;
 using Whirlaxe.Game.Targets;
@@ -11,7 +13,9 @@ namespace Whirlaxe.Bench;
 /// <summary>
 /// One headless frame of the shipped game scene on level 1, in play: with the axe in flight, and
 /// while aiming with the preview drawn. Targets and trees are made unbreakable so every measured
-/// frame is the same steady flight; the only allocation expected is the preview's array.
+/// frame is the same steady flight; the only allocation expected is the preview's array. Frames
+/// run back to back outrun the JIT (a short job's few hundred frames would be measured while the hot
+/// code still waits for its optimised tier), so the setup plays until nothing new is compiled.
 /// </summary>
 [MemoryDiagnoser]
 [InvocationCount(InvocationsPerIteration)]
@@ -23,20 +27,31 @@ public class GameFrameBenchmarks
     private const int InvocationsPerIteration = 10;
     private const float FrameTime = 1f / 60f;
     private static readonly Vector2 PressAt = new(270f, 480f);
+    // Longer than the runtime's wait before it counts calls for the optimised tier (100 ms by default).
+    private static readonly TimeSpan CompilerQuiet = TimeSpan.FromMilliseconds(400);
+    private static readonly TimeSpan WarmUpLimit = TimeSpan.FromSeconds(10);
 
     private readonly string _folder = Path.Combine(Path.GetTempPath(), "whirlaxe-bench-" + Guid.NewGuid().ToString("N"));
     private Engine _engine = null!;
     private PlayerController _player = null!;
 
     [GlobalSetup(Target = nameof(AxeInFlight))]
-    public void SetupFlight() => StartLevel();
+    public void SetupFlight()
+    {
+        StartLevel();
+        PlayUntilCompiled(() =>
+        {
+            ThrowAgain();
+            Frames(FramesPerInvocation * InvocationsPerIteration);
+        });
+    }
 
     [GlobalSetup(Target = nameof(Aiming))]
     public void SetupAiming()
     {
         StartLevel();
         Frame(s => s.MovePointer(PressAt + new Vector2(150f, 0f)));
-        Frames(30);
+        PlayUntilCompiled(() => Frames(FramesPerInvocation));
     }
 
     /// <summary>Catches the last throw, if it is still out, and throws again full sideways.</summary>
@@ -93,6 +108,23 @@ public class GameFrameBenchmarks
         if (!_player.GamePlaying || !_player.DragStarted)
             throw new InvalidOperationException("The press in the menu did not start play.");
         Frames(120);
+    }
+
+    private static void PlayUntilCompiled(Action play)
+    {
+        var clock = Stopwatch.StartNew();
+        long compiled = JitInfo.GetCompiledMethodCount();
+        var lastCompile = TimeSpan.Zero;
+        while (clock.Elapsed - lastCompile < CompilerQuiet && clock.Elapsed < WarmUpLimit)
+        {
+            play();
+            long now = JitInfo.GetCompiledMethodCount();
+            if (now != compiled)
+            {
+                compiled = now;
+                lastCompile = clock.Elapsed;
+            }
+        }
     }
 
     private void Frame(Action<Platform.Input.InputScript>? input = null)
