@@ -128,22 +128,27 @@ public class ParticleSystemTests
     [Fact]
     public void BurstAfterAnEndedOne_PlaysInTheRoomItGaveBack_AllocatingNothing()
     {
-        var (host, first) = MakeBurst();
-        host.Run(10);
-        Assert.False(first.IsAlive());
-        // A system made after the first ended, as a new level's effects are.
-        var second = host.Engine.CreateObject("later").AddComponent<ParticleSystem>();
-        second.StartLifetime = 0.5f;
-        second.Bursts.Add(new ParticleBurst(0f, 20));
-        second.PlayOnStart = false;
-        host.Run(2);
+        // Each attempt in a fresh engine; the least one counts, since the runtime may allocate on this
+        // thread while it recompiles a hot method, but a fault would allocate in every attempt.
+        long least = long.MaxValue;
+        for (int attempt = 0; attempt < 3; attempt++)
+        {
+            var (host, first) = MakeBurst();
+            host.Run(10);
+            Assert.False(first.IsAlive());
+            // A system made after the first ended, as a new level's effects are.
+            var second = host.Engine.CreateObject("later").AddComponent<ParticleSystem>();
+            second.StartLifetime = 0.5f;
+            second.Bursts.Add(new ParticleBurst(0f, 20));
+            second.PlayOnStart = false;
+            host.Run(2);
 
-        long before = GC.GetAllocatedBytesForCurrentThread();
-        second.Play();
-        host.Step();
-        long allocated = GC.GetAllocatedBytesForCurrentThread() - before;
-
-        Assert.Equal(20, second.ParticleCount);
-        Assert.Equal(0, allocated);
+            long before = GC.GetAllocatedBytesForCurrentThread();
+            second.Play();
+            host.Step();
+            least = Math.Min(least, GC.GetAllocatedBytesForCurrentThread() - before);
+            Assert.Equal(20, second.ParticleCount);
+        }
+        Assert.Equal(0, least);
     }
 }
