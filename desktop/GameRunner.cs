@@ -25,7 +25,6 @@ public static class GameRunner
         // needs the engine only once it is open, and the content needs neither.
         // The data folder is settled first: the window changes the current folder while it opens.
         string dataDirectory = DataFolder.Resolve();
-        if (Environment.GetEnvironmentVariable("WARM") is not null) Task.Run(() => { Whirlaxe.Platform.Physics.PhysicsWarmUp.Run(); Console.Error.WriteLine("jitter warm"); });
         var engineReady = Task.Run(() => CreateEngine(options, dataDirectory));
         // The first physics step of play would compile the physics code in the middle of the game's
         // second frame; a world of its own, stepped meanwhile on a spare core, compiles it now.
