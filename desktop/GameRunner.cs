@@ -21,15 +21,15 @@ public static class GameRunner
         if (options.Headless && options.ScreenshotPath is not null)
             return Fail("--screenshot needs a window; it cannot be used with --headless.");
 
-        // The engine is made and the content read on a worker while the window opens: the window
-        // needs the engine only once it is open, and the content needs neither.
         // The data folder is settled first: the window changes the current folder while it opens.
         string dataDirectory = DataFolder.Resolve();
+        // The engine is made and the content read on workers while the window opens: the window
+        // needs the engine only once it is open, and reading the content needs neither.
         var engineReady = Task.Run(() => CreateEngine(options, dataDirectory));
+        var contentReady = Task.Run(() => GameStart.ReadAsync(contentDirectory, options.Scene, engineReady));
         // The first physics step of play would compile the physics code in the middle of the game's
         // second frame; a world of its own, stepped meanwhile on a spare core, compiles it now.
         _ = Task.Run(PhysicsWarmUp.Run);
-        var contentReady = Task.Run(async () => GameStart.Read(await engineReady, contentDirectory, options.Scene));
         using IHostBackend? backend = options.Headless ? new HeadlessBackend() : RaylibBackend.TryOpen(options, contentDirectory, engineReady);
         var start = contentReady.GetAwaiter().GetResult();
         if (start.Failure is { } failure)

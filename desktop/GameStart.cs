@@ -1,13 +1,14 @@
-using Whirlaxe.Desktop.Scenes;
 using Whirlaxe.Platform.Content;
 using Whirlaxe.Platform.Core;
+using Whirlaxe.Platform.Input;
 
 namespace Whirlaxe.Desktop;
 
 /// <summary>
-/// The content side of start-up, done off the main thread while the window opens: the scene list
-/// and input settings read into the engine, the scene to play chosen and its file read. A problem
-/// comes back as the message and exit status the runner reports; nothing here touches the window.
+/// The content side of start-up, done off the main thread while the window opens and the engine is
+/// made: the scene list read, the scene to play chosen and its file read, then the scenes and the
+/// input settings added to the engine. A problem comes back as the message and exit status the
+/// runner reports; nothing here touches the window.
 /// </summary>
 public sealed class GameStart
 {
@@ -22,7 +23,7 @@ public sealed class GameStart
     /// <summary>The scene to load first; null when the run cannot start.</summary>
     public string? SceneName { get; }
 
-    /// <summary>Why the run cannot start (the scene list or the chosen name); null when it can.</summary>
+    /// <summary>Why the run cannot start (the scene list, the input settings or the chosen name); null when it can.</summary>
     public string? Failure { get; }
 
     /// <summary>The exit status that goes with <see cref="Failure"/>: 1 for broken content, 2 for a wrong command line.</summary>
@@ -31,24 +32,53 @@ public sealed class GameStart
     /// <summary>The played scene's content error, reported once the window is up, as a later scene's would be.</summary>
     public ContentException? UnreadableScene { get; }
 
-    public static GameStart Read(Engine engine, string contentDirectory, string? scene)
+    /// <summary>
+    /// Reads the scene list and the played scene's file while <paramref name="engine"/> is being
+    /// made, then adds the scenes and the input settings to it. Problems are reported in the order
+    /// a player meets them: the scene list, the input settings, the scene's name, the scene's file.
+    /// </summary>
+    public static async Task<GameStart> ReadAsync(string contentDirectory, string? scene, Task<Engine> engine)
     {
-        if (!SceneCatalog.TryAddTo(engine, contentDirectory, out var library, out string? contentError))
-            return new GameStart(null, contentError, 1, null);
-        var entries = engine.Scenes.Entries;
-        if (entries.Count == 0)
-            return new GameStart(null, "The scene list is empty.", 2, null);
-        if (scene is not null && !entries.Any(e => e.Name == scene))
-            return new GameStart(null, $"No scene named '{scene}'. Scenes: {string.Join(", ", entries.Select(e => e.Name))}.", 2, null);
-        string sceneName = scene ?? entries[0].Name;
+        ContentLibrary library;
+        IReadOnlyList<string> names;
         try
         {
-            library!.PrepareScene(sceneName);
-            return new GameStart(sceneName, null, 0, null);
+            library = new ContentLibrary(contentDirectory);
+            names = library.ListScenes();
         }
         catch (ContentException e)
         {
-            return new GameStart(sceneName, null, 0, e);
+            return new GameStart(null, e.Message, 1, null);
         }
+        string? sceneName = scene ?? names.FirstOrDefault();
+        bool listed = sceneName is not null && names.Contains(sceneName);
+        ContentException? unreadable = null;
+        if (listed)
+        {
+            try
+            {
+                library.PrepareScene(sceneName!);
+            }
+            catch (ContentException e)
+            {
+                unreadable = e;
+            }
+        }
+
+        var made = await engine;
+        library.RegisterScenes(made);
+        try
+        {
+            made.Input.Settings = InputSettings.FromContent(library, made.Log);
+        }
+        catch (ContentException e)
+        {
+            return new GameStart(null, e.Message, 1, null);
+        }
+        if (names.Count == 0)
+            return new GameStart(null, "The scene list is empty.", 2, null);
+        if (!listed)
+            return new GameStart(null, $"No scene named '{scene}'. Scenes: {string.Join(", ", names)}.", 2, null);
+        return new GameStart(sceneName, null, 0, unreadable);
     }
 }

@@ -14,6 +14,7 @@ public sealed class ContentLibrary
 
     private readonly Dictionary<string, SceneContent> _scenes = new();
     private readonly Dictionary<string, (string Path, Source At)> _listed = new();
+    private List<string>? _order;
 
     public ContentLibrary(string root)
     {
@@ -54,15 +55,15 @@ public sealed class ContentLibrary
     }
 
     /// <summary>
-    /// Adds every scene of the scene list to <paramref name="engine"/>'s scene list under its file
-    /// name. A scene's file is read the first time it is loaded, so start-up pays only for the scene
-    /// played; loading one builds its objects and then makes them live.
+    /// Reads the scene list once and checks that each listed file exists: the scene names (file
+    /// names) in build-index order. Needs no engine, so it may run while one is being made.
     /// </summary>
-    public IReadOnlyList<SceneEntry> RegisterScenes(Engine engine)
+    public IReadOnlyList<string> ListScenes()
     {
+        if (_order is not null)
+            return _order;
         var paths = LoadSceneList();
         var names = new List<string>();
-        var entries = new List<SceneEntry>();
         var root = new Source(SceneListPath, "$.scenes");
         for (int i = 0; i < paths.Count; i++)
         {
@@ -73,6 +74,22 @@ public sealed class ContentLibrary
                 throw at.Error($"two scenes are named '{name}'; scene names must differ");
             names.Add(name);
             _listed[name] = (path, at);
+        }
+        _order = names;
+        return names;
+    }
+
+    /// <summary>
+    /// Adds every scene of the scene list to <paramref name="engine"/>'s scene list under its file
+    /// name. A scene's file is read the first time it is loaded, so start-up pays only for the scene
+    /// played; loading one builds its objects and then makes them live.
+    /// </summary>
+    public IReadOnlyList<SceneEntry> RegisterScenes(Engine engine)
+    {
+        var entries = new List<SceneEntry>();
+        foreach (string name in ListScenes())
+        {
+            var (path, at) = _listed[name];
             entries.Add(engine.Scenes.Add(name, e => LoadSceneAt(path, at).AddTo(e)));
         }
         return entries;

@@ -67,6 +67,7 @@ public class CommandLineRunTests
     {
         { "a played scene that does not read", content => File.WriteAllText(Path.Combine(content, "scenes", "main.json"), """{"objects": [{"components": [{"$type": "Nope"}]}]}"""), [] },
         { "a scene list that does not read", content => File.WriteAllText(Path.Combine(content, "scenes.json"), """{"scenes": [3]}"""), [] },
+        { "input settings that do not read, and a wrong scene name", content => File.WriteAllText(Path.Combine(content, "assets", "settings", "input.json"), "{"), ["--scene", "nowhere"] },
         { "a scene name not in the list", _ => { }, ["--scene", "nowhere"] },
     };
 
