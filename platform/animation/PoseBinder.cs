@@ -12,14 +12,15 @@ internal sealed class PoseBinder
     private static readonly Dictionary<(Type, string), MethodInfo[]> Receivers = new();
 
     private readonly Component _owner;
-    private Dictionary<AnimationClip, PropertyBinding[]> _bindings = new();
-    private Dictionary<Transform, EulerChannel> _eulerByTransform = new();
-    // What was resolved before the last clear, taken again where the hierarchy still gives the same.
-    private Dictionary<AnimationClip, PropertyBinding[]> _keptBindings = new();
-    private Dictionary<Transform, EulerChannel> _keptEuler = new();
+    private readonly Dictionary<AnimationClip, PropertyBinding[]> _bindings = new();
+    private readonly Dictionary<Transform, EulerChannel> _eulerByTransform = new();
+    // What was resolved before a clear, taken again where the hierarchy still gives the same.
+    private readonly Dictionary<AnimationClip, PropertyBinding[]> _keptBindings = new();
+    private readonly Dictionary<Transform, EulerChannel> _keptEuler = new();
     private readonly List<EulerChannel> _euler = new();
     private readonly List<AnimationEvent> _pendingEvents = new();
     private readonly HashSet<string> _warned = new();
+    private readonly Dictionary<(Component, string), Delegate?> _receivers = new();
 
     public PoseBinder(Component owner) => _owner = owner;
 
@@ -28,8 +29,10 @@ internal sealed class PoseBinder
     /// <summary>Drops every resolved binding; the next use resolves against the hierarchy as it is now.</summary>
     public void Clear()
     {
-        (_bindings, _keptBindings) = (_keptBindings, _bindings);
-        (_eulerByTransform, _keptEuler) = (_keptEuler, _eulerByTransform);
+        foreach (var (clip, bindings) in _bindings)
+            _keptBindings[clip] = bindings;
+        foreach (var (transform, channel) in _eulerByTransform)
+            _keptEuler[transform] = channel;
         _bindings.Clear();
         _eulerByTransform.Clear();
         _euler.Clear();
@@ -155,7 +158,7 @@ internal sealed class PoseBinder
     {
         if (!_eulerByTransform.TryGetValue(transform, out var channel))
         {
-            if (_keptEuler.Remove(transform, out channel))
+            if (_keptEuler.TryGetValue(transform, out channel))
                 channel.Restart();
             else
                 channel = new EulerChannel(transform);
@@ -172,37 +175,51 @@ internal sealed class PoseBinder
         for (int i = 0; i < components.Count; i++)
         {
             var component = components[i];
-            if (component.IsDestroyed)
+            if (component.IsDestroyed || ReceiverOn(component, animationEvent.functionName) is not { } receiver)
                 continue;
-            foreach (var method in ReceiversOf(component.GetType(), animationEvent.functionName))
+            received = true;
+            try
             {
-                received = true;
-                try
-                {
-                    method.Invoke(component, Arguments(method, animationEvent));
-                }
-                catch (TargetInvocationException e)
-                {
-                    Log.Error($"{component}: animation event '{animationEvent.functionName}' failed: {e.InnerException}");
-                }
-                break;
+                Call(receiver, animationEvent);
+            }
+            catch (Exception e)
+            {
+                Log.Error($"{component}: animation event '{animationEvent.functionName}' failed: {e}");
             }
         }
         if (!received)
             Warn($"{_owner}: animation event '{animationEvent.functionName}' has no receiver on '{_owner.SceneObject.Name}'.");
     }
 
-    private static object?[]? Arguments(MethodInfo method, AnimationEvent animationEvent)
+    // A call through reflection allocates each time; a delegate bound to the component once does not.
+    private Delegate? ReceiverOn(Component component, string functionName)
     {
-        var parameters = method.GetParameters();
-        if (parameters.Length == 0)
-            return null;
-        var type = parameters[0].ParameterType;
-        if (type == typeof(float))
-            return new object?[] { animationEvent.floatParameter };
-        if (type == typeof(int))
-            return new object?[] { animationEvent.intParameter };
-        return new object?[] { animationEvent.stringParameter };
+        if (_receivers.TryGetValue((component, functionName), out var receiver))
+            return receiver;
+        var methods = ReceiversOf(component.GetType(), functionName);
+        if (methods.Length > 0)
+        {
+            var method = methods[0];
+            var parameters = method.GetParameters();
+            var type = parameters.Length == 0 ? typeof(Action)
+                : parameters[0].ParameterType == typeof(float) ? typeof(Action<float>)
+                : parameters[0].ParameterType == typeof(int) ? typeof(Action<int>)
+                : typeof(Action<string>);
+            receiver = method.CreateDelegate(type, component);
+        }
+        _receivers[(component, functionName)] = receiver;
+        return receiver;
+    }
+
+    private static void Call(Delegate receiver, AnimationEvent animationEvent)
+    {
+        switch (receiver)
+        {
+            case Action call: call(); break;
+            case Action<float> call: call(animationEvent.floatParameter); break;
+            case Action<int> call: call(animationEvent.intParameter); break;
+            case Action<string> call: call(animationEvent.stringParameter); break;
+        }
     }
 
     /// <summary>Instance methods of that name taking nothing, or one float, int or string; no-argument ones first.</summary>

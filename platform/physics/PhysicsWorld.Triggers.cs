@@ -16,12 +16,14 @@ namespace Whirlaxe.Platform.Physics;
 // pays for few of them.
 public sealed partial class PhysicsWorld
 {
-    private readonly List<IDynamicTreeProxy> _candidates = new();
+    // Room for the pairs of a busy level from the start, so that its first big break does not grow them in play.
+    private const int PairsAtStart = 256;
+    private readonly List<IDynamicTreeProxy> _candidates = new(PairsAtStart);
     private readonly List<Component> _receivers = new();
-    private List<TriggerPair> _current = new();
-    private List<TriggerPair> _previous = new();
-    private HashSet<long> _currentKeys = new();
-    private HashSet<long> _previousKeys = new();
+    private List<TriggerPair> _current = new(PairsAtStart);
+    private List<TriggerPair> _previous = new(PairsAtStart);
+    private HashSet<long> _currentKeys = new(PairsAtStart);
+    private HashSet<long> _previousKeys = new(PairsAtStart);
     private int _triggerPass;
     private int _shapeEpoch;
     private int _passEpoch = -1;
@@ -30,8 +32,8 @@ public sealed partial class PhysicsWorld
     // How many pairs of the last pass this one found again, and the pairs new in this one or gone
     // from it: only these are put in order for their hooks.
     private int _kept;
-    private readonly List<TriggerPair> _entered = new();
-    private readonly List<TriggerPair> _exited = new();
+    private readonly List<TriggerPair> _entered = new(PairsAtStart);
+    private readonly List<TriggerPair> _exited = new(PairsAtStart);
 
     /// <summary>Colliders were added, removed or reshaped: no overlap verdict of the last pass can be kept.</summary>
     private void ShapesChanged() => _shapeEpoch++;
@@ -197,10 +199,12 @@ public sealed partial class PhysicsWorld
                 continue;
             try
             {
+                long before = GC.GetAllocatedBytesForCurrentThread();
                 if (enter)
                     component.RunTriggerEnter(other);
                 else
                     component.RunTriggerExit(other);
+                _hookBytes += GC.GetAllocatedBytesForCurrentThread() - before;
             }
             catch (Exception e)
             {

@@ -34,6 +34,7 @@ public sealed partial class PhysicsWorld : IPoseWatcher
     private readonly Dictionary<IDynamicTreeProxy, Collider> _colliderOf = new(ReferenceEqualityComparer.Instance);
     private int _nextColliderId = 1;
     private int _steps;
+    private long _hookBytes;
 
     internal PhysicsWorld(Engine engine)
     {
@@ -73,15 +74,27 @@ public sealed partial class PhysicsWorld : IPoseWatcher
         set => _world.AllowDeactivation = value;
     }
 
+    /// <summary>Bytes the world's own work allocated on this thread in its steps, leaving out the physics library's step and the trigger hooks; for the allocation tests.</summary>
+    internal long OwnBytes { get; private set; }
+
+    /// <summary>Bytes allocated on this thread inside the physics library's steps.</summary>
+    internal long LibraryBytes { get; private set; }
+
     /// <summary>Advances the world by one fixed step and reports trigger contacts.</summary>
     internal void Step(float dt)
     {
+        long start = GC.GetAllocatedBytesForCurrentThread();
+        long hooksBefore = _hookBytes;
         Synchronize(dt);
+        long beforeLibrary = GC.GetAllocatedBytesForCurrentThread();
         _world.Step(dt, multiThread: false);
+        long library = GC.GetAllocatedBytesForCurrentThread() - beforeLibrary;
+        LibraryBytes += library;
         WriteBack();
         _steps++;
         FindTriggerContacts();
         ReportTriggerContacts();
+        OwnBytes += GC.GetAllocatedBytesForCurrentThread() - start - library - (_hookBytes - hooksBefore);
     }
 
     void IPoseWatcher.PoseChanged(Transform transform)

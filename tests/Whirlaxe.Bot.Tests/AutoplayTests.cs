@@ -189,6 +189,38 @@ public sealed class AutoplayTests
         Assert.True(frames > 20 * allocating, $"{allocating} of {frames} frames allocated over {throws} throws");
     }
 
+    [Fact]
+    public void PlayingAWholeLevel_OnceWarm_ThePhysicsWorldAllocatesNothing_InAnyFrame()
+    {
+        using var folder = new TempFolder();
+        var run = new GameRun(folder.Path, autoplay: true);
+        // Three levels first, so that the world has Jitter bodies and shapes parked to hand out and
+        // its trigger report has met a full level; the fourth has no boss bringing new objects.
+        Assert.True(run.RunUntil(() => run.LevelId >= 3, FrameLimit));
+        var physics = run.Engine.Physics;
+
+        var allocating = new List<string>();
+        int frames = 0, playFrames = 0, throws = run.Bot!.Throws;
+        while (run.LevelId < 4 && frames++ < FrameLimit)
+        {
+            run.Bot.BeforeFrame();
+            string? state = run.State;
+            long before = physics.OwnBytes;
+            run.Engine.Frame(GameRun.Step);
+            // The level is built from its template as play starts, and put away as it ends.
+            if (state != "play" || run.State != state)
+                continue;
+            playFrames++;
+            if (physics.OwnBytes != before)
+                allocating.Add($"frame {frames}: {physics.OwnBytes - before} B");
+        }
+
+        Assert.Equal(4, run.LevelId);
+        // Each throw takes an axe from the pool, whose body and shapes come back with it.
+        Assert.True(run.Bot.Throws - throws >= 2 && playFrames > 200, $"{run.Bot.Throws - throws} throws in {playFrames} frames of play");
+        Assert.True(allocating.Count == 0, string.Join(", ", allocating));
+    }
+
     // The combo label and the stages' congratulation words belong to the play screen.
     private static string? PlayWordShowing(Engine engine)
     {

@@ -207,6 +207,13 @@ public class AnimatorTests
         Assert.Equal("Loop", animator.CurrentState);
     }
 
+    private sealed class WaveCounter : Component
+    {
+        public int Waves;
+
+        public void Wave(int count) => Waves += count;
+    }
+
     /// <summary>An animator turning a child's hand and fading an image on another child, as the player's does at each level.</summary>
     private (Animator Animator, SceneObject Body) Waving()
     {
@@ -216,6 +223,8 @@ public class AnimatorTests
         _host.Engine.CreateObject("Badge", body.Transform).AddComponent<FadingImage>();
         var wave = Clip("Wave", 1f, Curve("Arm/Hand", "localEulerAngles.y", (0f, 40f)), Curve("Badge", "color.a", (0f, 0.25f)));
         wave.loop = true;
+        wave.events = new() { Event(0f, "Wave", intParameter: 1) };
+        body.AddComponent<WaveCounter>();
         var controller = new AnimatorController { Name = "Waver", states = new() { State("Wave", wave) } };
         return ((Animator)body.AddComponent(new Animator { controller = controller }), body);
     }
@@ -234,6 +243,7 @@ public class AnimatorTests
 
         Assert.Equal(0, SteadyStateAllocation.Measure(RebindAndPlay, stepsPerWindow: 10));
         Assert.Equal(40f, body.Transform.Find("Arm/Hand")!.LocalEulerAngles.Y, 3);
+        Assert.True(body.GetComponent<WaveCounter>()!.Waves > 10);
     }
 
     [Fact]
