@@ -89,12 +89,14 @@ public sealed class Axe : Component, IPoolable
         var position = AtThrowHeight(Transform.Position);
         _releasePoint = position;
         _hasReleasePoint = true;
-        var velocity = throwVector + Pull(position);
+        // Nothing moves while the path is stepped: the pivot and the step are looked up once.
+        var pivot = PivotPosition();
+        float dt = Time.FixedDeltaTime;
+        var velocity = throwVector + PullToward(pivot, position);
         for (int i = 0; i < points.Length; i++)
         {
-            float dt = Time.FixedDeltaTime;
             position += velocity * dt;
-            velocity += Pull(position);
+            velocity += PullToward(pivot, position);
             points[i] = new Vector3(position.X, 1f, position.Z);
         }
     }
@@ -154,19 +156,26 @@ public sealed class Axe : Component, IPoolable
     /// <see cref="pivotAttraction"/> / d. At the pivot itself the direction is undefined, so there
     /// the pull is zero and the axe coasts through on its own velocity.
     /// </summary>
-    private Vector3 Pull(Vector3 position)
+    private Vector3 Pull(Vector3 position) => PullToward(PivotPosition(), position);
+
+    private Vector3 PullToward(Vector3? pivot, Vector3 position)
     {
-        var pivot = pivotPoint?.transform;
-        if (pivot is null)
-        {
-            ReportMissingPivot();
+        if (pivot is not { } at)
             return Vector3.Zero;
-        }
-        var offset = pivot.Position - position;
+        var offset = at - position;
         float squared = offset.LengthSquared();
         if (squared < PivotReach * PivotReach)
             return Vector3.Zero;
         return offset * (pivotAttraction / squared);
+    }
+
+    /// <summary>Where the registered pivot stands; null, reported once, when none is registered.</summary>
+    private Vector3? PivotPosition()
+    {
+        if (pivotPoint?.transform is { } pivot)
+            return pivot.Position;
+        ReportMissingPivot();
+        return null;
     }
 
     private void ReportMissingPivot()
