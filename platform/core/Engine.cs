@@ -51,6 +51,15 @@ public sealed partial class Engine
 
     public Log Log { get; }
 
+    /// <summary>
+    /// Grows whenever a component is enabled or disabled in the running scene (an object switched
+    /// on or off, a component added, enabled, disabled or destroyed) or an object is moved in the
+    /// hierarchy; what is collected from the tree stays valid while it is unchanged.
+    /// </summary>
+    internal int TreeVersion { get; private set; }
+
+    internal void TreeChanged() => TreeVersion++;
+
     public RandomSource Random { get; }
 
     public GameTime Time { get; }
@@ -209,6 +218,7 @@ public sealed partial class Engine
         if (!component.Enabled || component.IsEnabledInEngine)
             return;
         component.IsEnabledInEngine = true;
+        TreeVersion++;
         var hooks = HookSet.Of(component.GetType());
         if (hooks.Update) _updaters.Add(component);
         if (hooks.Late) _lateUpdaters.Add(component);
@@ -223,6 +233,7 @@ public sealed partial class Engine
         if (!component.IsEnabledInEngine)
             return;
         component.IsEnabledInEngine = false;
+        TreeVersion++;
         var hooks = HookSet.Of(component.GetType());
         if (hooks.Update) _updaters.Remove(component);
         if (hooks.Late) _lateUpdaters.Remove(component);

@@ -166,6 +166,7 @@ public sealed class Transform
         }
         MarkDirty();
         SceneObject.OnParentChanged();
+        SceneObject.Engine?.TreeChanged();
     }
 
     public void SetSiblingIndex(int index)
@@ -174,6 +175,7 @@ public sealed class Transform
             return;
         Parent._children.Remove(this);
         Parent._children.Insert(Math.Clamp(index, 0, Parent._children.Count), this);
+        SceneObject.Engine?.TreeChanged();
     }
 
     public void SetAsLastSibling() => SetSiblingIndex(int.MaxValue);

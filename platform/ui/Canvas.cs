@@ -26,6 +26,9 @@ public sealed class Canvas : Component
     [Authored] private float scaleFactor = 1f;
 
     private readonly List<Graphic> _graphics = new();
+    // The tree's version the list was collected at; a mask's clip follows the layout, so with a mask the list is collected every time.
+    private int _collectedAt = -1;
+    private bool _masked;
     private UiRect _rect = null!;
 
     public CanvasRenderMode RenderMode
@@ -127,13 +130,19 @@ public sealed class Canvas : Component
 
     /// <summary>
     /// The visible graphics of this canvas in draw order, with their clip rectangles set. The list
-    /// is rebuilt on each call and reused; read it before the next call.
+    /// is collected again once the scene's tree has changed (and each time under a mask) and reused
+    /// otherwise; read it before the next call.
     /// </summary>
     public IReadOnlyList<Graphic> CollectGraphics()
     {
+        int version = SceneObject.Engine?.TreeVersion ?? -1;
+        if (version >= 0 && version == _collectedAt && !_masked)
+            return _graphics;
         _graphics.Clear();
+        _masked = false;
         if (IsActiveAndEnabled)
             Collect(Transform, null);
+        _collectedAt = version;
         return _graphics;
     }
 
@@ -201,6 +210,7 @@ public sealed class Canvas : Component
         {
             if (components[i] is ClipMask { IsActiveAndEnabled: true, UiRect: { } maskRect })
             {
+                _masked = true;
                 var area = maskRect.GetScreenRect(EventCamera);
                 clip = clip is { } outer ? Rect.Intersect(outer, area) : area;
             }

@@ -31,6 +31,36 @@ public class EventRoutingTests
         Assert.Equal(new[] { "Above:enter", "Above:down" }, _events);
     }
 
+    public enum TreeChange { ImageDisabled, ObjectSwitchedOff, ObjectDestroyed, MovedOutOfTheCanvas, MovedToTheBack, NewImageOnTop }
+
+    [Theory]
+    [InlineData(TreeChange.ImageDisabled, "Below")]
+    [InlineData(TreeChange.ObjectSwitchedOff, "Below")]
+    [InlineData(TreeChange.ObjectDestroyed, "Below")]
+    [InlineData(TreeChange.MovedOutOfTheCanvas, "Below")]
+    [InlineData(TreeChange.MovedToTheBack, "Top Below")]
+    [InlineData(TreeChange.NewImageOnTop, "Below Top Newcomer")]
+    public void GraphicsAndCast_FollowAChangeOfTheTree_MadeAfterTheyWereCollected(TreeChange change, string drawOrder)
+    {
+        _ui.Image("Below", new Vector2(400, 400));
+        var top = _ui.Image("Top", new Vector2(200, 200));
+        _ui.Frame();
+        Assert.Equal("Top", _ui.Engine.EventSystem.Raycast(Centre)?.Name);
+
+        switch (change)
+        {
+            case TreeChange.ImageDisabled: top.Enabled = false; break;
+            case TreeChange.ObjectSwitchedOff: top.SceneObject.SetOn(false); break;
+            case TreeChange.ObjectDestroyed: _ui.Engine.DestroyImmediate(top.SceneObject); break;
+            case TreeChange.MovedOutOfTheCanvas: top.Transform.SetParent(null); break;
+            case TreeChange.MovedToTheBack: top.Transform.SetAsFirstSibling(); break;
+            case TreeChange.NewImageOnTop: _ui.Image("Newcomer", new Vector2(100, 100)); break;
+        }
+
+        Assert.Equal(drawOrder, string.Join(" ", _ui.Canvas.CollectGraphics().Select(g => g.Name)));
+        Assert.Equal(drawOrder.Split(' ')[^1], _ui.Engine.EventSystem.Raycast(Centre)?.Name);
+    }
+
     [Fact]
     public void CameraCanvas_HitsThroughItsCamera()
     {
