@@ -166,7 +166,7 @@ public sealed unsafe class RaylibRenderDevice : RenderDevice, IDisposable
                 _batches[key] = batch;
             }
             var model = _meshes.Offset(renderer.Mesh) * world4;
-            batch.Add(WorldToRaylib.Model(model), seen, casts);
+            batch.Add(WorldToRaylib.Model(model), new Vector4(WorldToRaylib.Point(centre), radius), seen, casts);
         }
     }
 

@@ -13,7 +13,9 @@ namespace Whirlaxe.Desktop.Rendering;
 /// light, depth only, into a square texture over the ground the camera looks at; only what lies in
 /// that square's volume is drawn into it. Lit shaders then
 /// compare each point's depth seen from the light with it, so what stands in the light's way darkens
-/// what lies behind.
+/// what lies behind. The image is kept between frames: while the light and its square stay put,
+/// only the places where a caster moved, came or went are cleared and drawn again, with the casters
+/// that reach into them, which gives the same depths as drawing it all.
 /// </summary>
 internal sealed unsafe class ShadowMap : IDisposable
 {
@@ -25,6 +27,8 @@ internal sealed unsafe class ShadowMap : IDisposable
     private const float Far = 90f;
     // How far along its view the camera's point of interest may be sought.
     private const float MaxFocusDistance = 18f;
+    // Past this share of the image changed, drawing it all at once is cheaper than piece by piece.
+    private const float WholeShare = 0.5f;
 
     private readonly ShaderLibrary _shaders;
     private readonly PrimitiveMeshes _meshes;
@@ -39,6 +43,12 @@ internal sealed unsafe class ShadowMap : IDisposable
     private Vector3 _right;
     private Vector3 _up;
     private Vector3 _focus;
+    // The light's frame the kept image was drawn in; none until the first drawing.
+    private bool _drawn;
+    private Vector3 _drawnDirection;
+    private Vector3 _drawnFocus;
+    private readonly ShadowRegions _changed = new();
+    private Matrix4x4[] _reaching = new Matrix4x4[16];
 
     public ShadowMap(ShaderLibrary shaders, PrimitiveMeshes meshes, Log log)
     {
@@ -68,7 +78,10 @@ internal sealed unsafe class ShadowMap : IDisposable
         _aimed = false;
         var light = world.Light;
         if (light is null || !light.Shadows || !TryLoad())
+        {
+            _drawn = false;
             return false;
+        }
 
         _direction = Vector3.Normalize(WorldToRaylib.Point(light.Direction));
         var up = MathF.Abs(_direction.Y) > 0.99f ? Vector3.UnitZ : Vector3.UnitY;
@@ -92,28 +105,24 @@ internal sealed unsafe class ShadowMap : IDisposable
             && MathF.Abs(Vector3.Dot(offset, _up)) <= HalfExtent + radius;
     }
 
-    /// <summary>Draws the casters of the batches from the light, as last aimed.</summary>
+    /// <summary>Brings the depth image up to date with the casters of the batches, from the light as last aimed.</summary>
     public void Render(Dictionary<BatchKey, MeshBatch> batches)
     {
         if (!_aimed)
             return;
-        var view = new Camera3D(_focus - _direction * LightDistance, _focus, _up, 2f * HalfExtent, CameraProjection.Orthographic);
-        double near = Rlgl.GetCullDistanceNear(), far = Rlgl.GetCullDistanceFar();
-        Rlgl.SetClipPlanes(Near, Far);
-        Raylib.BeginTextureMode(_target);
-        Raylib.ClearBackground(Raylib_cs.Color.White);
-        Raylib.BeginMode3D(view);
-        LightViewProjection = Raymath.MatrixMultiply(Rlgl.GetMatrixModelview(), Rlgl.GetMatrixProjection());
-        foreach (var (key, batch) in batches)
+        bool whole = !_drawn || _direction != _drawnDirection || _focus != _drawnFocus;
+        _changed.Clear();
+        if (!whole)
         {
-            if (batch.CasterCount == 0 || key.Material.Color.A < 0.5f)
-                continue;
-            fixed (Matrix4x4* transforms = batch.Casters)
-                Raylib.DrawMeshInstanced(_meshes[key.Mesh, key.Detail], _material, transforms, batch.CasterCount);
+            foreach (var (key, batch) in batches)
+                _changed.AddChanges(batch, CastingCount(key, batch), Square);
+            whole = _changed.Area > WholeShare * Size * Size;
         }
-        Raylib.EndMode3D();
-        Raylib.EndTextureMode();
-        Rlgl.SetClipPlanes(near, far);
+        if (whole || _changed.Count > 0)
+            Draw(batches, whole);
+        foreach (var (key, batch) in batches)
+            batch.RecordDrawn(CastingCount(key, batch));
+        (_drawn, _drawnDirection, _drawnFocus) = (true, _direction, _focus);
         IsActive = true;
     }
 
@@ -125,6 +134,70 @@ internal sealed unsafe class ShadowMap : IDisposable
         Rlgl.UnloadTexture(_target.Depth.Id);
         _loaded = false;
     }
+
+    private void Draw(Dictionary<BatchKey, MeshBatch> batches, bool whole)
+    {
+        var view = new Camera3D(_focus - _direction * LightDistance, _focus, _up, 2f * HalfExtent, CameraProjection.Orthographic);
+        double near = Rlgl.GetCullDistanceNear(), far = Rlgl.GetCullDistanceFar();
+        Rlgl.SetClipPlanes(Near, Far);
+        Raylib.BeginTextureMode(_target);
+        Raylib.BeginMode3D(view);
+        LightViewProjection = Raymath.MatrixMultiply(Rlgl.GetMatrixModelview(), Rlgl.GetMatrixProjection());
+        if (whole)
+        {
+            Raylib.ClearBackground(Raylib_cs.Color.White);
+            foreach (var (key, batch) in batches)
+                DrawAll(key, batch);
+        }
+        else
+        {
+            // A clear honours the scissor, so each region starts from nothing as the whole image would.
+            Rlgl.EnableScissorTest();
+            foreach (var region in _changed.Regions)
+            {
+                Rlgl.Scissor(region.Left, region.Bottom, region.Width, region.Height);
+                Raylib.ClearBackground(Raylib_cs.Color.White);
+                foreach (var (key, batch) in batches)
+                    DrawReaching(key, batch, region);
+            }
+            Rlgl.DisableScissorTest();
+        }
+        Raylib.EndMode3D();
+        Raylib.EndTextureMode();
+        Rlgl.SetClipPlanes(near, far);
+    }
+
+    private void DrawAll(BatchKey key, MeshBatch batch)
+    {
+        int count = CastingCount(key, batch);
+        if (count == 0)
+            return;
+        fixed (Matrix4x4* transforms = batch.Casters)
+            Raylib.DrawMeshInstanced(_meshes[key.Mesh, key.Detail], _material, transforms, count);
+    }
+
+    // Only the casters whose place reaches into the region: the others leave no depth there.
+    private void DrawReaching(BatchKey key, MeshBatch batch, in TexelRect region)
+    {
+        int count = CastingCount(key, batch), reaching = 0;
+        var square = Square;
+        if (_reaching.Length < count)
+            _reaching = new Matrix4x4[batch.Casters.Length];
+        for (int i = 0; i < count; i++)
+        {
+            if (square.Place(batch.CasterSpheres[i]).Intersects(region))
+                _reaching[reaching++] = batch.Casters[i];
+        }
+        if (reaching == 0)
+            return;
+        fixed (Matrix4x4* transforms = _reaching)
+            Raylib.DrawMeshInstanced(_meshes[key.Mesh, key.Detail], _material, transforms, reaching);
+    }
+
+    private LightSquare Square => new(_focus, _right, _up, Size, TexelSize);
+
+    // Nearly see-through materials throw no shadow.
+    private static int CastingCount(BatchKey key, MeshBatch batch) => key.Material.Color.A < 0.5f ? 0 : batch.CasterCount;
 
     // The ground point at the middle of the camera's view, not further than the arena reaches.
     private static Vector3 Focus(Camera camera)
