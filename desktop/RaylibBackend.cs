@@ -22,7 +22,7 @@ public sealed class RaylibBackend : IHostBackend
     private int _appliedFrameRate = -1;
     private float _appliedVolume = -1f;
 
-    private RaylibBackend(DesktopOptions options, string contentDirectory, Engine engine, string? fontPath)
+    private RaylibBackend(DesktopOptions options, string contentDirectory, Engine engine, string? fontPath, Task<(string Name, byte[] Wave)[]> sounds)
     {
         _engine = engine;
         _fixedStep = options.Step is not null;
@@ -31,7 +31,7 @@ public sealed class RaylibBackend : IHostBackend
         ApplyFrameRate();
         if (OpenAudio(engine.Log))
         {
-            _audio = new RaylibAudioOutput(engine.Log);
+            _audio = new RaylibAudioOutput(engine.Log, sounds.GetAwaiter().GetResult());
             engine.Device.Audio.Output = _audio;
         }
 
@@ -52,6 +52,8 @@ public sealed class RaylibBackend : IHostBackend
             return null;
         // Asking fontconfig starts a process: it runs while the window opens.
         var fontSearch = Task.Run(FontLibrary.FindSansSerif);
+        // So is synthesising the sounds, which only the audio device needs.
+        var sounds = Task.Run(RaylibAudioOutput.Synthesise);
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
         var flags = ConfigFlags.ResizableWindow | ConfigFlags.AlwaysRunWindow;
         if (options.Step is null)
@@ -60,7 +62,7 @@ public sealed class RaylibBackend : IHostBackend
         OpenWindow(options.Width, options.Height);
         if (!Raylib.IsWindowReady())
             return null;
-        return new RaylibBackend(options, contentDirectory, engine.GetAwaiter().GetResult(), fontSearch.GetAwaiter().GetResult());
+        return new RaylibBackend(options, contentDirectory, engine.GetAwaiter().GetResult(), fontSearch.GetAwaiter().GetResult(), sounds);
     }
 
     public bool CloseRequested => Raylib.WindowShouldClose();

@@ -6,8 +6,9 @@ using Whirlaxe.Platform.Services;
 namespace Whirlaxe.Desktop.Audio;
 
 /// <summary>
-/// The game's sounds on Raylib's audio device: each effect is synthesised once when the window
-/// opens and played on request; the device's master volume (the sound setting) applies to all.
+/// The game's sounds on Raylib's audio device: each effect is synthesised once, on a worker while
+/// the window opens, loaded when the device is ready and played on request; the device's master
+/// volume (the sound setting) applies to all.
 /// </summary>
 public sealed class RaylibAudioOutput : IAudioOutput, IDisposable
 {
@@ -15,17 +16,21 @@ public sealed class RaylibAudioOutput : IAudioOutput, IDisposable
     private readonly HashSet<string> _unknownReported = new(StringComparer.Ordinal);
     private readonly Log _log;
 
-    public RaylibAudioOutput(Log log)
+    /// <summary>Loads the sounds <see cref="Synthesise"/> made; needs the audio device open.</summary>
+    public RaylibAudioOutput(Log log, IReadOnlyList<(string Name, byte[] Wave)> sounds)
     {
         _log = log;
-        foreach (string name in GameSounds.All)
+        foreach (var (name, file) in sounds)
         {
-            var samples = SoundSynth.Samples(name)!;
-            var wave = Raylib.LoadWaveFromMemory(".wav", WaveFile.Encode(samples, SoundSynth.SampleRate));
+            var wave = Raylib.LoadWaveFromMemory(".wav", file);
             _sounds[name] = Raylib.LoadSoundFromWave(wave);
             Raylib.UnloadWave(wave);
         }
     }
+
+    /// <summary>Every game sound as a WAV file in memory; touches no device, so it can run on any thread.</summary>
+    public static (string Name, byte[] Wave)[] Synthesise() =>
+        GameSounds.All.Select(name => (name, WaveFile.Encode(SoundSynth.Samples(name)!, SoundSynth.SampleRate))).ToArray();
 
     public void Play(string name)
     {

@@ -41,4 +41,13 @@ public class SoundSynthTests
         var data = Enumerable.Range(0, 4).Select(i => BinaryPrimitives.ReadInt16LittleEndian(bytes.AsSpan(44 + i * 2))).ToArray();
         Assert.Equal(new short[] { 0, short.MaxValue, -short.MaxValue, short.MaxValue }, data);
     }
+
+    [Fact]
+    public void Synthesise_GivesEverySoundOnce_EachAWaveOfItsOwnSamples()
+    {
+        var sounds = RaylibAudioOutput.Synthesise();
+
+        Assert.Equal(GameSounds.All, sounds.Select(s => s.Name));
+        Assert.All(sounds, s => Assert.Equal(WaveFile.Encode(SoundSynth.Samples(s.Name)!, SoundSynth.SampleRate), s.Wave));
+    }
 }
