@@ -30,7 +30,7 @@ public sealed unsafe class PrimitiveMeshes : IDisposable
     {
         Set(PrimitiveMesh.Cube, 0f, Raylib.GenMeshCube(1, 1, 1));
         Set(PrimitiveMesh.Sphere, 0f, Raylib.GenMeshSphere(0.5f, 16, 24), Raylib.GenMeshSphere(0.5f, 12, 18), Raylib.GenMeshSphere(0.5f, 8, 12));
-        Set(PrimitiveMesh.Cylinder, -1f, Raylib.GenMeshCylinder(0.5f, 2f, 96), Raylib.GenMeshCylinder(0.5f, 2f, 18), Raylib.GenMeshCylinder(0.5f, 2f, 12));
+        Set(PrimitiveMesh.Cylinder, -1f, Cylinder(96), Cylinder(18), Cylinder(12));
         Set(PrimitiveMesh.Capsule, 0f, BuildCapsule(24, 16), BuildCapsule(18, 12), BuildCapsule(12, 8));
         Set(PrimitiveMesh.Cone, -0.5f, Raylib.GenMeshCone(0.5f, 1f, 32), Raylib.GenMeshCone(0.5f, 1f, 18), Raylib.GenMeshCone(0.5f, 1f, 12));
         Set(PrimitiveMesh.Plane, 0f, Raylib.GenMeshPlane(10, 10, 1, 1));
@@ -73,6 +73,92 @@ public sealed unsafe class PrimitiveMeshes : IDisposable
         _offsets[(int)kind] = Matrix4x4.CreateTranslation(0, yOffset, 0);
     }
 
+    // Raylib's cylinder cuts its side into eight stacked rings, eight times the triangles of one
+    // band; the stacked corners lie on the lines from bottom to top, so one band through the same
+    // bottom and top corners covers the same pixels. Its caps are kept as they are. The side's
+    // texture coordinates number its corners: u by ring, from 0 at the bottom to 1 at the top, v by slice.
+    private static Mesh Cylinder(int slices)
+    {
+        var generated = Raylib.GenMeshCylinder(0.5f, 2f, slices);
+        var positions = new List<Vector3>();
+        var normals = new List<Vector3>();
+        var bottom = new int[slices + 1];
+        var top = new int[slices + 1];
+        for (int t = 0; t < generated.TriangleCount; t++)
+        {
+            if (!IsCap(generated, t))
+                continue;
+            for (int v = t * 3; v < t * 3 + 3; v++)
+            {
+                positions.Add(Read(generated.Vertices, v));
+                normals.Add(Read(generated.Normals, v));
+            }
+        }
+        for (int v = 0; v < generated.VertexCount; v++)
+        {
+            if (IsCap(generated, v / 3))
+                continue;
+            float ring = generated.TexCoords[v * 2];
+            int column = (int)MathF.Round(generated.TexCoords[v * 2 + 1] * slices);
+            if (ring == 0f)
+                bottom[column] = v;
+            else if (ring == 1f)
+                top[column] = v;
+        }
+        for (int column = 0; column < slices; column++)
+        {
+            AddFacingOut(generated, [bottom[column], bottom[column + 1], top[column + 1]], positions, normals);
+            AddFacingOut(generated, [bottom[column], top[column + 1], top[column]], positions, normals);
+        }
+        Raylib.UnloadMesh(generated);
+        return Upload(positions, normals);
+    }
+
+    private static bool IsCap(Mesh generated, int triangle)
+    {
+        var facing = Read(generated.Normals, triangle * 3) + Read(generated.Normals, triangle * 3 + 1) + Read(generated.Normals, triangle * 3 + 2);
+        return MathF.Abs(facing.Y) > MathF.Abs(facing.X) + MathF.Abs(facing.Z);
+    }
+
+    private static void AddFacingOut(Mesh generated, ReadOnlySpan<int> corners, List<Vector3> positions, List<Vector3> normals)
+    {
+        var a = Read(generated.Vertices, corners[0]);
+        var face = Vector3.Cross(Read(generated.Vertices, corners[1]) - a, Read(generated.Vertices, corners[2]) - a);
+        bool outward = Vector3.Dot(face, Read(generated.Normals, corners[0])) > 0f;
+        foreach (int v in outward ? corners : [corners[0], corners[2], corners[1]])
+        {
+            positions.Add(Read(generated.Vertices, v));
+            normals.Add(Read(generated.Normals, v));
+        }
+    }
+
+    private static Vector3 Read(float* values, int vertex) => new(values[vertex * 3], values[vertex * 3 + 1], values[vertex * 3 + 2]);
+
+    // Without indices every three vertices make a triangle.
+    private static Mesh Upload(List<Vector3> positions, List<Vector3> normals, List<ushort>? indices = null)
+    {
+        var mesh = new Mesh { VertexCount = positions.Count, TriangleCount = (indices?.Count ?? positions.Count) / 3 };
+        mesh.Vertices = (float*)Raylib.MemAlloc((uint)(positions.Count * 3 * sizeof(float)));
+        mesh.Normals = (float*)Raylib.MemAlloc((uint)(normals.Count * 3 * sizeof(float)));
+        if (indices is not null)
+        {
+            mesh.Indices = (ushort*)Raylib.MemAlloc((uint)(indices.Count * sizeof(ushort)));
+            for (int i = 0; i < indices.Count; i++)
+                mesh.Indices[i] = indices[i];
+        }
+        for (int i = 0; i < positions.Count; i++)
+        {
+            mesh.Vertices[i * 3] = positions[i].X;
+            mesh.Vertices[i * 3 + 1] = positions[i].Y;
+            mesh.Vertices[i * 3 + 2] = positions[i].Z;
+            mesh.Normals[i * 3] = normals[i].X;
+            mesh.Normals[i * 3 + 1] = normals[i].Y;
+            mesh.Normals[i * 3 + 2] = normals[i].Z;
+        }
+        Raylib.UploadMesh(ref mesh, false);
+        return mesh;
+    }
+
     // A sphere of radius 0.5 whose halves are pulled 0.5 apart, the equator row doubled to make the body.
     private static Mesh BuildCapsule(int slices, int rings)
     {
@@ -105,23 +191,7 @@ public sealed unsafe class PrimitiveMeshes : IDisposable
             }
         }
 
-        var mesh = new Mesh { VertexCount = positions.Count, TriangleCount = indices.Count / 3 };
-        mesh.Vertices = (float*)Raylib.MemAlloc((uint)(positions.Count * 3 * sizeof(float)));
-        mesh.Normals = (float*)Raylib.MemAlloc((uint)(normals.Count * 3 * sizeof(float)));
-        mesh.Indices = (ushort*)Raylib.MemAlloc((uint)(indices.Count * sizeof(ushort)));
-        for (int i = 0; i < positions.Count; i++)
-        {
-            mesh.Vertices[i * 3] = positions[i].X;
-            mesh.Vertices[i * 3 + 1] = positions[i].Y;
-            mesh.Vertices[i * 3 + 2] = positions[i].Z;
-            mesh.Normals[i * 3] = normals[i].X;
-            mesh.Normals[i * 3 + 1] = normals[i].Y;
-            mesh.Normals[i * 3 + 2] = normals[i].Z;
-        }
-        for (int i = 0; i < indices.Count; i++)
-            mesh.Indices[i] = indices[i];
-        Raylib.UploadMesh(ref mesh, false);
-        return mesh;
+        return Upload(positions, normals, indices);
     }
 
     // Winds each triangle counter-clockwise seen from outside; degenerate pole triangles are dropped.
