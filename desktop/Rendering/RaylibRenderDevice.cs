@@ -28,6 +28,8 @@ public sealed unsafe class RaylibRenderDevice : RenderDevice, IDisposable
     private readonly Dictionary<int, RenderTexture2D> _targets = new();
     private readonly Dictionary<BatchKey, MeshBatch> _batches = new();
     private readonly List<BatchKey> _emptyBatches = new();
+    // Dropped batches keep their arrays for the next new one: pieces and detail changes come and go.
+    private readonly Stack<MeshBatch> _spareBatches = new();
     private readonly Dictionary<uint, RlMaterial> _meshMaterials = new();
     private readonly GpuTimer? _gpuTimer;
     private readonly Multisampling? _multisampling;
@@ -162,7 +164,7 @@ public sealed unsafe class RaylibRenderDevice : RenderDevice, IDisposable
             var key = new BatchKey(renderer.Mesh, PrimitiveMeshes.DetailFor(view.PixelsAcross(centre, radius)), material);
             if (!_batches.TryGetValue(key, out var batch))
             {
-                batch = new MeshBatch();
+                batch = _spareBatches.TryPop(out var spare) ? spare : new MeshBatch();
                 _batches[key] = batch;
             }
             var model = _meshes.Offset(renderer.Mesh) * world4;
@@ -196,7 +198,11 @@ public sealed unsafe class RaylibRenderDevice : RenderDevice, IDisposable
         // Batches of materials no longer drawn are dropped, so destroyed materials are not held; one
         // out of view for a moment, or between detail levels, is kept so it is not built again.
         foreach (var key in _emptyBatches)
-            _batches.Remove(key);
+        {
+            _batches.Remove(key, out var dropped);
+            dropped!.EmptyFrames = 0;
+            _spareBatches.Push(dropped);
+        }
         _emptyBatches.Clear();
     }
 
