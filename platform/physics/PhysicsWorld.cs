@@ -77,9 +77,6 @@ public sealed partial class PhysicsWorld : IPoseWatcher
     /// <summary>Bytes the world's own work allocated on this thread in its steps, leaving out the physics library's step and the trigger hooks; for the allocation tests.</summary>
     internal long OwnBytes { get; private set; }
 
-    /// <summary>Bytes allocated on this thread inside the physics library's steps.</summary>
-    internal long LibraryBytes { get; private set; }
-
     /// <summary>Advances the world by one fixed step and reports trigger contacts.</summary>
     internal void Step(float dt)
     {
@@ -89,7 +86,6 @@ public sealed partial class PhysicsWorld : IPoseWatcher
         long beforeLibrary = GC.GetAllocatedBytesForCurrentThread();
         _world.Step(dt, multiThread: false);
         long library = GC.GetAllocatedBytesForCurrentThread() - beforeLibrary;
-        LibraryBytes += library;
         WriteBack();
         _steps++;
         FindTriggerContacts();
