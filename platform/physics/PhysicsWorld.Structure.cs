@@ -248,6 +248,12 @@ public sealed partial class PhysicsWorld
     /// <summary>Keeps a Jitter body whose shapes are gone out of the simulation, for <see cref="TakeBody"/>.</summary>
     private void Park(RigidBody body)
     {
+        // A world that never sleeps would keep a parked body awake, stepped and never handed out again.
+        if (!_world.AllowDeactivation)
+        {
+            _world.Remove(body);
+            return;
+        }
         body.Tag = null;
         // Asleep rather than static: a body made dynamic again after a step as a static one falls asleep at once.
         body.MotionType = MotionType.Dynamic;
