@@ -42,6 +42,8 @@ public sealed partial class PhysicsWorld : IPoseWatcher
         _world = new World
         {
             SubstepCount = DefaultSubsteps,
+            // The regular solver orders its work by how the run went, so identical runs drift apart.
+            SolveMode = SolveMode.Deterministic,
             BroadPhaseFilter = new TriggerPairFilter(),
         };
         _world.Gravity = new Vector3(0f, -9.81f, 0f).ToJitter();

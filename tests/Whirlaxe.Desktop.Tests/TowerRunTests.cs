@@ -44,6 +44,28 @@ public class TowerRunTests
     }
 
     [Fact]
+    public void Autoplay_AtAFixedStep_RepeatsExactly_InEveryFreshProcess()
+    {
+        // Runs used to part by frame 250, once the tiles first rest on each other; each run is a new
+        // process with its own data folder, as a player's repeated runs are.
+        const int frames = 550;
+        var reports = new List<string>();
+        for (int run = 0; run < 3; run++)
+        {
+            using var folder = new TempFolder();
+            var (report, _) = Play(folder, inWindow: false, frames);
+            Assert.Equal("ingame", report.GetProperty("gameState").GetString());
+            reports.Add(WithoutFrameStats(report));
+        }
+
+        Assert.All(reports, report => Assert.Equal(reports[0], report));
+    }
+
+    // Frame times are the only part of a report that may differ between identical runs.
+    private static string WithoutFrameStats(JsonElement report) =>
+        JsonSerializer.Serialize(report.EnumerateObject().Where(p => p.Name != "frameStats").ToDictionary(p => p.Name, p => p.Value));
+
+    [Fact]
     public void Tap_OnATileInTheWindow_RemovesIt()
     {
         using var folder = new TempFolder();
