@@ -8,8 +8,8 @@ namespace Whirlaxe.Platform.Physics;
 /// <summary>
 /// The physics world of one engine, on Jitter2. Each fixed step it applies changes made since the
 /// last one (new or removed colliders and bodies, moved transforms, added forces), advances the
-/// simulation single-threaded so runs repeat exactly, writes simulated poses back to their
-/// transforms and reports trigger exits and enters.
+/// simulation single-threaded in the solver's repeatable order so runs repeat exactly, writes
+/// simulated poses back to their transforms and reports trigger exits and enters.
 /// </summary>
 public sealed partial class PhysicsWorld : IPoseWatcher
 {
@@ -42,7 +42,7 @@ public sealed partial class PhysicsWorld : IPoseWatcher
         _world = new World
         {
             SubstepCount = DefaultSubsteps,
-            // The regular solver orders its work by how the run went, so identical runs drift apart.
+            // The regular solver, even single-threaded, gives other results in another process.
             SolveMode = SolveMode.Deterministic,
             BroadPhaseFilter = new TriggerPairFilter(),
         };
