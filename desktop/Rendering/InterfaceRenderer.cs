@@ -58,9 +58,9 @@ public sealed unsafe class InterfaceRenderer : IDisposable
             var c = ToTopLeft(clip, screenHeight);
             Raylib.BeginScissorMode((int)c.X, (int)c.Y, (int)MathF.Ceiling(c.Width), (int)MathF.Ceiling(c.Height));
         }
-        var rect = ToTopLeft(graphic.ScreenRect, screenHeight);
+        // A label finds its own box: its screen rectangle, a walk up the layout, is not taken twice.
         if (graphic is Image image)
-            DrawImage(image, rect, WorldToRaylib.Colour(colour));
+            DrawImage(image, ToTopLeft(graphic.ScreenRect, screenHeight), WorldToRaylib.Colour(colour));
         else if (graphic is TextLabel label)
             DrawLabel(label, null, screenHeight);
         if (clipped)
