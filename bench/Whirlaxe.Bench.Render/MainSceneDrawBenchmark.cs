@@ -43,16 +43,9 @@ public unsafe class MainSceneDrawBenchmark
     [GlobalSetup]
     public void Setup()
     {
-        Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
-        Raylib.InitWindow(Width, Height, "main scene draw benchmark");
-        Raylib.SetTargetFPS(0);
-        string content = Path.Combine(AppContext.BaseDirectory, "content");
+        _engine = BenchWindow.Open("main scene draw benchmark", Width, Height, out _device);
+        string content = BenchWindow.Content;
         string shaders = Path.Combine(content, "shaders");
-
-        _engine = new Engine(new EngineOptions { Log = new Log { Sink = Console.Error }, Seed = 1 });
-        _device = new RaylibRenderDevice(shaders, _engine.Log);
-        _engine.Rendering.Device = _device;
-        _engine.Rendering.SetScreenSize(Width, Height);
         new ContentLibrary(content).RegisterScenes(_engine);
         _engine.Scenes.Load("main");
         for (int i = 0; i < 120; i++)

@@ -29,15 +29,8 @@ public unsafe class PostProcessingBenchmark
     [GlobalSetup]
     public void Setup()
     {
-        Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
-        Raylib.InitWindow(Width, Height, "post-processing benchmark");
-        Raylib.SetTargetFPS(0);
-        string shaders = Path.Combine(AppContext.BaseDirectory, "content", "shaders");
-
-        _engine = new Engine(new EngineOptions { Log = new Log { Sink = Console.Error }, Seed = 1 });
-        _device = new RaylibRenderDevice(shaders, _engine.Log);
-        _engine.Rendering.Device = _device;
-        _engine.Rendering.SetScreenSize(Width, Height);
+        _engine = BenchWindow.Open("post-processing benchmark", Width, Height, out _device);
+        string shaders = Path.Combine(BenchWindow.Content, "shaders");
         var camera = _engine.CreateObject("camera");
         camera.AddComponent<Camera>().ClearColor = new Whirlaxe.Platform.Core.Color(0.4f, 0.6f, 0.8f);
         var post = camera.AddComponent<PostProcessor>();
@@ -118,9 +111,7 @@ public unsafe class PostProcessingBenchmark
     public void EngineFrame()
     {
         _engine.Frame(1f / 60f);
-        Raylib.BeginDrawing();
-        _engine.Rendering.Render();
-        Raylib.EndDrawing();
+        BenchWindow.DrawFrame(_engine);
     }
 
     /// <summary>

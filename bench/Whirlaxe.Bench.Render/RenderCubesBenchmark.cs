@@ -32,15 +32,8 @@ public unsafe class RenderCubesBenchmark
     [GlobalSetup]
     public void Setup()
     {
-        Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
-        Raylib.InitWindow(540, 960, "render benchmark");
-        Raylib.SetTargetFPS(0);
-        string shaders = Path.Combine(AppContext.BaseDirectory, "content", "shaders");
-
-        _engine = new Engine(new EngineOptions { Log = new Log { Sink = Console.Error }, Seed = 1 });
-        _device = new RaylibRenderDevice(shaders, _engine.Log);
-        _engine.Rendering.Device = _device;
-        _engine.Rendering.SetScreenSize(540, 960);
+        _engine = BenchWindow.Open("render benchmark", 540, 960, out _device);
+        string shaders = Path.Combine(BenchWindow.Content, "shaders");
         var camera = _engine.CreateObject("camera");
         camera.Transform.Position = new Vector3(0, 0, -30);
         camera.AddComponent<Camera>();
@@ -122,10 +115,5 @@ public unsafe class RenderCubesBenchmark
     }
 
     [Benchmark]
-    public void EngineFrame()
-    {
-        Raylib.BeginDrawing();
-        _engine.Rendering.Render();
-        Raylib.EndDrawing();
-    }
+    public void EngineFrame() => BenchWindow.DrawFrame(_engine);
 }

@@ -25,15 +25,8 @@ public class ShadowsBenchmark
     [GlobalSetup]
     public void Setup()
     {
-        Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
-        Raylib.InitWindow(540, 960, "shadows benchmark");
-        Raylib.SetTargetFPS(0);
-        string content = Path.Combine(AppContext.BaseDirectory, "content");
-        _engine = new Engine(new EngineOptions { Log = new Log { Sink = Console.Error }, Seed = 1, DataDirectory = Path.Combine(Path.GetTempPath(), "whirlaxe-shadows-bench") });
-        _device = new RaylibRenderDevice(Path.Combine(content, "shaders"), _engine.Log);
-        _engine.Rendering.Device = _device;
-        _engine.Rendering.SetScreenSize(540, 960);
-        new ContentLibrary(content).RegisterScenes(_engine);
+        _engine = BenchWindow.Open("shadows benchmark", 540, 960, out _device, Path.Combine(Path.GetTempPath(), "whirlaxe-shadows-bench"));
+        new ContentLibrary(BenchWindow.Content).RegisterScenes(_engine);
         _engine.Scenes.Load(0);
         // Into the menu, the camera settled, shaders compiled and batches made on both sides.
         for (int i = 0; i < 90; i++)
@@ -76,8 +69,6 @@ public class ShadowsBenchmark
     private void Draw(bool shadows)
     {
         _engine.Rendering.Light!.Shadows = shadows;
-        Raylib.BeginDrawing();
-        _engine.Rendering.Render();
-        Raylib.EndDrawing();
+        BenchWindow.DrawFrame(_engine);
     }
 }

@@ -35,15 +35,8 @@ public unsafe class TowerDrawBenchmark
     [GlobalSetup]
     public void Setup()
     {
-        Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
-        Raylib.InitWindow(540, 960, "tower draw benchmark");
-        Raylib.SetTargetFPS(0);
-        string content = Path.Combine(AppContext.BaseDirectory, "content");
-
-        _engine = new Engine(new EngineOptions { Log = new Log { Sink = Console.Error }, Seed = 1 });
-        _device = new RaylibRenderDevice(Path.Combine(content, "shaders"), _engine.Log);
-        _engine.Rendering.Device = _device;
-        _engine.Rendering.SetScreenSize(540, 960);
+        _engine = BenchWindow.Open("tower draw benchmark", 540, 960, out _device);
+        string content = BenchWindow.Content;
         new ContentLibrary(content).RegisterScenes(_engine);
         _engine.Scenes.Load("tower");
         StartPlay();
@@ -121,10 +114,5 @@ public unsafe class TowerDrawBenchmark
     }
 
     [Benchmark]
-    public void EngineFrame()
-    {
-        Raylib.BeginDrawing();
-        _engine.Rendering.Render();
-        Raylib.EndDrawing();
-    }
+    public void EngineFrame() => BenchWindow.DrawFrame(_engine);
 }
