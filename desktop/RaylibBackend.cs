@@ -123,7 +123,7 @@ public sealed class RaylibBackend : IHostBackend
     // A fixed step runs uncapped; otherwise the game's requested rate, else 60.
     private void ApplyFrameRate()
     {
-        int rate = _fixedStep ? 0 : _engine.Device.TargetFrameRate > 0 ? _engine.Device.TargetFrameRate : 60;
+        int rate = _fixedStep ? 0 : _engine.Device.FrameRateLimit > 0 ? _engine.Device.FrameRateLimit : 60;
         if (rate == _appliedFrameRate)
             return;
         Raylib.SetTargetFPS(rate);

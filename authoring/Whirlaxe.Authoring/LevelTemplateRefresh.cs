@@ -78,12 +78,12 @@ public sealed class LevelTemplateRefresh
     private void CheckLevel(ContentLibrary library, LevelFile level, RefreshReport report)
     {
         var root = library.LoadTemplate(level.File).Build();
-        var manager = root.GetComponent<LevelManager>()!;
+        var manager = root.Find<LevelManager>()!;
         var stored = manager.subLevels;
         manager.SetupSubLevels();
         if (!stored.SequenceEqual(manager.subLevels))
             report.Stale.Add($"{level.File}: {LevelFile.LevelListName}");
-        foreach (var stage in root.GetComponentsBelow<Sublevel>(includeInactive: true))
+        foreach (var stage in root.FindAllBelow<Sublevel>(includeInactive: true))
         {
             var targets = stage.targets;
             stage.SetupTargets();
@@ -95,13 +95,13 @@ public sealed class LevelTemplateRefresh
     private void RewriteLevel(ContentLibrary library, LevelFile level, RefreshReport report)
     {
         var root = library.LoadTemplate(level.File).Build();
-        var manager = root.GetComponent<LevelManager>()!;
+        var manager = root.Find<LevelManager>()!;
         manager.SetupSubLevels();
         var lists = new List<(string Name, IReadOnlyList<object> Owner, string Field, string Value)>
         {
             (LevelFile.LevelListName, level.ManagerAddress, "subLevels", JsonSplice.TextArray(manager.subLevels.Select(s => PathOf(root, s.SceneObject)))),
         };
-        foreach (var stage in root.GetComponentsBelow<Sublevel>(includeInactive: true))
+        foreach (var stage in root.FindAllBelow<Sublevel>(includeInactive: true))
         {
             string path = PathOf(root, stage.SceneObject);
             stage.SetupTargets();

@@ -140,7 +140,7 @@ public unsafe class MainSceneDrawBenchmark
     {
         var sky = _engine.Rendering.Sky!;
         var t = _camera.Transform;
-        float up = MathF.Tan(_camera.FieldOfView * 0.5f * MathUtil.Deg2Rad);
+        float up = MathF.Tan(_camera.FieldOfView * 0.5f * MathUtil.DegreesToRadians);
         Raylib.BeginShaderMode(_sky);
         Set(_sky, "resolution", new Vector2(Width, Height));
         Set(_sky, "rayHeights", new Vector3(t.Forward.Y, t.Right.Y, t.Up.Y));

@@ -32,8 +32,8 @@ public unsafe class PostProcessingBenchmark
         _engine = BenchWindow.Open("post-processing benchmark", Width, Height, out _device);
         string shaders = Path.Combine(BenchWindow.Content, "shaders");
         var camera = _engine.CreateObject("camera");
-        camera.AddComponent<Camera>().ClearColor = new Whirlaxe.Platform.Core.Color(0.4f, 0.6f, 0.8f);
-        var post = camera.AddComponent<PostProcessor>();
+        camera.Attach<Camera>().ClearColor = new Whirlaxe.Platform.Core.Color(0.4f, 0.6f, 0.8f);
+        var post = camera.Attach<PostProcessor>();
         post.VignetteShader = _engine.Rendering.FindShader("vignette");
         post.BlurShader = _engine.Rendering.FindShader("blur");
         post.VignettePower = post.targetVignettePower = 0.8f;

@@ -36,8 +36,8 @@ public unsafe class RenderCubesBenchmark
         string shaders = Path.Combine(BenchWindow.Content, "shaders");
         var camera = _engine.CreateObject("camera");
         camera.Transform.Position = new Vector3(0, 0, -30);
-        camera.AddComponent<Camera>();
-        _engine.CreateObject("light").AddComponent<DirectionalLight>().Transform.Rotation = MathUtil.Euler(50, 30, 0);
+        camera.Attach<Camera>();
+        _engine.CreateObject("light").Attach<DirectionalLight>().Transform.Rotation = MathUtil.Euler(50, 30, 0);
         var material = new Material { Name = "cubes", Color = new Whirlaxe.Platform.Core.Color(0.8f, 0.3f, 0.2f) };
 
         _bareTransforms = new Matrix4x4[N];
@@ -47,7 +47,7 @@ public unsafe class RenderCubesBenchmark
             var cube = _engine.CreateObject("cube");
             cube.Transform.Position = position;
             cube.Transform.LocalScale = new Vector3(0.6f);
-            var renderer = cube.AddComponent<MeshRenderer>();
+            var renderer = cube.Attach<MeshRenderer>();
             renderer.SharedMaterial = material;
             _bareTransforms[i] = Matrix4x4.Transpose(Matrix4x4.CreateScale(0.6f) * Matrix4x4.CreateTranslation(-position.X, position.Y, position.Z));
         }

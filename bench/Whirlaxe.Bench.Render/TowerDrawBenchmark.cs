@@ -42,7 +42,7 @@ public unsafe class TowerDrawBenchmark
         StartPlay();
         // Only the tiles are drawn on both sides.
         foreach (var name in new[] { "Base", "Water" })
-            _engine.Objects.First(o => o.Name == name).SetOn(false);
+            _engine.Objects.First(o => o.Name == name).Switch(false);
 
         _meshes = new PrimitiveMeshes();
         _shader = Raylib.LoadShader(Path.Combine(content, "shaders", "lit.vs"), Path.Combine(content, "shaders", "lit.fs"));
@@ -58,7 +58,7 @@ public unsafe class TowerDrawBenchmark
         var view = new ViewVolume(_engine.Rendering.PrimaryCamera!, 540, 960);
         int DetailOf(TowerTile tile)
         {
-            var scale = tile.Transform.LossyScale;
+            var scale = tile.Transform.WorldScale;
             float radius = PrimitiveMeshes.BoundingRadius(PrimitiveMesh.Cylinder) * MathF.Max(scale.X, MathF.Max(scale.Y, scale.Z));
             return PrimitiveMeshes.DetailFor(view.PixelsAcross(tile.Transform.Position, radius));
         }
@@ -83,7 +83,7 @@ public unsafe class TowerDrawBenchmark
     {
         for (int i = 0; i < 5; i++)
             _engine.Frame(1f / 60f);
-        var play = _engine.Objects.First(o => o.Transform.Path == "Canvas/Menu/Panel/Play").GetComponent<UiRect>()!;
+        var play = _engine.Objects.First(o => o.Transform.Path == "Canvas/Menu/Panel/Play").Find<UiRect>()!;
         _engine.Input.Script.PressPointer(play.GetScreenRect(null).Center);
         _engine.Frame(1f / 60f);
         _engine.Input.Script.ReleasePointer();

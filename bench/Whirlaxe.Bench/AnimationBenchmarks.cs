@@ -33,7 +33,7 @@ public class AnimationBenchmarks
         {
             var obj = _engine.CreateObject($"character{i}");
             _engine.CreateObject("Arm", obj.Transform);
-            _animators.Add((Animator)obj.AddComponent(new Animator { controller = controller }));
+            _animators.Add((Animator)obj.Attach(new Animator { controller = controller }));
         }
         for (int i = 0; i < 60; i++)
             Frame();

@@ -103,10 +103,10 @@ public class ComponentBenchmarks
         cover.Transform.SetParent(root.Transform);
         var curtain = new SceneObject("Curtain");
         curtain.Transform.SetParent(cover.Transform);
-        var anim = cover.AddComponent<AnimationPlayer>();
+        var anim = cover.Attach<AnimationPlayer>();
         anim.playAutomatically = false;
         anim.clips.Add(Clip("in", float.MaxValue, "Curtain"));
-        var transition = root.AddComponent<LevelTransition>();
+        var transition = root.Attach<LevelTransition>();
         transition.anim = anim;
         transition.inAnimClip = "in";
         engine.Add(root);
@@ -120,23 +120,23 @@ public class ComponentBenchmarks
         var template = new ObjectTemplate("cash gain", () =>
         {
             var label = new SceneObject("Cash Gain");
-            var anim = label.AddComponent<AnimationPlayer>();
+            var anim = label.Attach<AnimationPlayer>();
             anim.playAutomatically = false;
             anim.clip = Clip("pop", float.MaxValue, "Text");
             var text = new SceneObject("Text");
-            text.AddComponent<TextLabel>();
+            text.Attach<TextLabel>();
             text.Transform.SetParent(label.Transform);
             return label;
         });
         var owner = new SceneObject("Money");
         var coins = new SceneObject("Coins");
         coins.Transform.SetParent(owner.Transform);
-        var burst = coins.AddComponent<ParticleSystem>();
+        var burst = coins.Attach<ParticleSystem>();
         // Coins that stay in the air: the burst's particles all live through the measured frames.
         burst.PlayOnStart = false;
         burst.StartLifetime = 1e6f;
         burst.Bursts.Add(new ParticleBurst(0f, 30));
-        var money = owner.AddComponent<MoneyFeedBack>();
+        var money = owner.Attach<MoneyFeedBack>();
         money.cashGain = template;
         money.coinFX = burst;
         money.poolCount = 4;
@@ -154,8 +154,8 @@ public class ComponentBenchmarks
         var cam = new SceneObject("Cam");
         cam.Transform.SetParent(carrier.Transform);
         cam.Transform.LocalRotation = MathUtil.Euler(50f, 0f, 0f);
-        var follower = carrier.AddComponent<Game.Camera.CameraFollower>();
-        follower.cam = cam.AddComponent<Camera>();
+        var follower = carrier.Attach<Game.Camera.CameraFollower>();
+        follower.cam = cam.Attach<Camera>();
         follower.zoomFollow = true;
         follower.minZoom = 20f;
         follower.maxZoom = 8f;
@@ -164,7 +164,7 @@ public class ComponentBenchmarks
         for (int i = 0; i < 3; i++)
         {
             var mover = engine.CreateObject("Mover " + i);
-            var anim = mover.AddComponent<AnimationPlayer>();
+            var anim = mover.Attach<AnimationPlayer>();
             var clip = Clip("sweep", 2f + i, "");
             clip.loop = true;
             anim.clip = clip;
@@ -179,11 +179,11 @@ public class ComponentBenchmarks
         var camera = engine.CreateObject("Camera");
         camera.Transform.Position = new Vector3(0f, 10f, -10f);
         camera.Transform.Rotation = MathUtil.Euler(50f, 0f, 0f);
-        camera.AddComponent<Camera>();
+        camera.Attach<Camera>();
         var ground = new SceneObject("Ground") { Layer = 8 };
-        ground.AddComponent<BoxCollider>().size = new Vector3(400f, 0.01f, 400f);
+        ground.Attach<BoxCollider>().size = new Vector3(400f, 0.01f, 400f);
         engine.Add(ground);
-        var limiter = engine.CreateObject("Limiter").AddComponent<Game.Camera.CameraLimiter>();
+        var limiter = engine.CreateObject("Limiter").Attach<Game.Camera.CameraLimiter>();
         limiter.waterPlaneMask = 1 << 8;
         for (int k = 0; k < 4; k++)
             limiter.frustumToWorld[k] = engine.CreateObject("Marker " + k).Transform;
@@ -194,17 +194,17 @@ public class ComponentBenchmarks
     {
         var engine = NewEngine();
         var rig = new SceneObject("Rig");
-        var body = rig.AddComponent<Body>();
+        var body = rig.Attach<Body>();
         body.hasGravity = false;
         body.drag = 4f;
         body.constraints = FrozenAxes.FreezePositionY | FrozenAxes.FreezeRotation;
         var cam = new SceneObject("Cam");
         cam.Transform.SetParent(rig.Transform);
         cam.Transform.LocalRotation = MathUtil.Euler(35.26f, 0f, 0f);
-        var lens = cam.AddComponent<Camera>();
+        var lens = cam.Attach<Camera>();
         lens.Orthographic = true;
         lens.OrthographicSize = 8f;
-        rig.AddComponent<Game.Camera.ScrollManager>().camComponent = lens;
+        rig.Attach<Game.Camera.ScrollManager>().camComponent = lens;
         engine.Add(rig);
         engine.Frame(FrameTime);
         DragFromCentre(engine, moves: 10);
@@ -237,22 +237,22 @@ public class ComponentBenchmarks
     private static Engine ListWithButton()
     {
         var engine = NewEngine();
-        var canvas = engine.CreateObject("Canvas").AddComponent<Canvas>();
+        var canvas = engine.CreateObject("Canvas").Attach<Canvas>();
         canvas.ScaleMode = CanvasScaleMode.ConstantPixelSize;
         var view = Element("List", new Vector2(400f, 400f));
-        var list = view.AddComponent<ScrollView>();
+        var list = view.Attach<ScrollView>();
         list.Horizontal = false;
         engine.Add(view, canvas.Transform);
         var content = new SceneObject("Content");
-        content.AddComponent<UiRect>().SizeDelta = new Vector2(400f, 4000f);
+        content.Attach<UiRect>().ExtraSize = new Vector2(400f, 4000f);
         engine.Add(content, view.Transform);
-        list.Content = content.GetComponent<UiRect>();
+        list.Content = content.Find<UiRect>();
         var button = Element("Button", new Vector2(300f, 120f));
-        button.AddComponent<Game.SettingsUi.ButtonHolding>();
-        button.AddComponent<Game.SettingsUi.FixScrollRect>().MainScroll = list;
+        button.Attach<Game.SettingsUi.ButtonHolding>();
+        button.Attach<Game.SettingsUi.FixScrollRect>().MainScroll = list;
         // The scroll-view mode is a designer's field, set here as content sets it.
         typeof(Game.SettingsUi.ButtonHolding).GetField("onScrollRect", BindingFlags.Instance | BindingFlags.NonPublic)!
-            .SetValue(button.GetComponent<Game.SettingsUi.ButtonHolding>(), true);
+            .SetValue(button.Find<Game.SettingsUi.ButtonHolding>(), true);
         engine.Add(button, content.Transform);
         engine.Frame(FrameTime);
         return engine;
@@ -261,9 +261,9 @@ public class ComponentBenchmarks
     private static Engine CursorFollowing()
     {
         var engine = NewEngine();
-        var canvas = engine.CreateObject("Canvas").AddComponent<Canvas>();
+        var canvas = engine.CreateObject("Canvas").Attach<Canvas>();
         var ring = Element("Ring", new Vector2(30f, 30f));
-        ring.AddComponent<Game.SettingsUi.CursorFollow>().rt = ring.GetComponent<UiRect>();
+        ring.Attach<Game.SettingsUi.CursorFollow>().rt = ring.Find<UiRect>();
         engine.Add(ring, canvas.Transform);
         return engine;
     }
@@ -271,8 +271,8 @@ public class ComponentBenchmarks
     private static SceneObject Element(string name, Vector2 size)
     {
         var obj = new SceneObject(name);
-        obj.AddComponent<UiRect>().SizeDelta = size;
-        obj.AddComponent<Image>();
+        obj.Attach<UiRect>().ExtraSize = size;
+        obj.Attach<Image>();
         return obj;
     }
 

@@ -31,7 +31,7 @@ public class FrameBenchmarks
         var obj = _engine.CreateObject(name, parent);
         obj.Transform.LocalPosition = new Vector3(0, 0.1f, 0.2f);
         for (int c = 0; c < 10; c++)
-            obj.AddComponent<Spinner>();
+            obj.Attach<Spinner>();
         return obj.Transform;
     }
 

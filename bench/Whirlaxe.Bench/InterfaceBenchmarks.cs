@@ -20,21 +20,21 @@ public class InterfaceBenchmarks
     public void Setup()
     {
         _engine = new Engine(new EngineOptions { Log = new Log { Sink = null }, Seed = 1, DataDirectory = Path.GetTempPath() });
-        _canvas = _engine.CreateObject("Canvas").AddComponent<Canvas>();
+        _canvas = _engine.CreateObject("Canvas").Attach<Canvas>();
         var stick = _engine.CreateObject("Stick", _canvas.Transform);
-        stick.AddComponent<UiRect>().SizeDelta = new Vector2(1080, 1920);
-        stick.AddComponent<Image>();
-        stick.AddComponent<DragSink>();
+        stick.Attach<UiRect>().ExtraSize = new Vector2(1080, 1920);
+        stick.Attach<Image>();
+        stick.Attach<DragSink>();
         for (int i = 0; i < 200; i++)
         {
             var panel = _engine.CreateObject($"Panel{i}", _canvas.Transform);
-            var rect = panel.AddComponent<UiRect>();
-            rect.SizeDelta = new Vector2(100, 40);
-            rect.AnchoredPosition = new Vector2(-400 + (i % 8) * 110, 900 - (i / 8) * 50);
-            panel.AddComponent<Image>();
+            var rect = panel.Attach<UiRect>();
+            rect.ExtraSize = new Vector2(100, 40);
+            rect.AnchorOffset = new Vector2(-400 + (i % 8) * 110, 900 - (i / 8) * 50);
+            panel.Attach<Image>();
             var label = _engine.CreateObject("Label", panel.Transform);
-            label.AddComponent<UiRect>().AnchorMax = Vector2.One;
-            label.AddComponent<TextLabel>().RaycastTarget = false;
+            label.Attach<UiRect>().AnchorHigh = Vector2.One;
+            label.Attach<TextLabel>().TakesHits = false;
         }
         _engine.Input.Script.PressPointer(new Vector2(270, 300));
         _engine.Input.Script.AddFinger(1, new Vector2(500, 100));
@@ -51,7 +51,7 @@ public class InterfaceBenchmarks
         _canvas.CollectGraphics();
     }
 
-    private sealed class DragSink : Component, IDragHandler
+    private sealed class DragSink : Component, IReceivesDrag
     {
         public void OnDrag(PointerEvent eventData)
         {

@@ -45,7 +45,7 @@ public class PhysicsTowerBenchmarks
         _engine.Physics.AllowSleeping = Sleeping;
         var ground = _engine.CreateObject("ground");
         ground.Transform.Position = new Vector3(0, -0.5f, 0);
-        ground.AddComponent(new BoxCollider { size = new Vector3(40, 1, 40) });
+        ground.Attach(new BoxCollider { size = new Vector3(40, 1, 40) });
 
         _world = new World { SubstepCount = _engine.Physics.SubstepCount, AllowDeactivation = Sleeping };
         _world.Gravity = new JVector(0, -9.81f, 0);
@@ -58,8 +58,8 @@ public class PhysicsTowerBenchmarks
         {
             var tile = _engine.CreateObject("tile");
             tile.Transform.Position = position;
-            tile.AddComponent(new CylinderCollider { radius = TileRadius, height = TileHeight });
-            tile.AddComponent(new Body { angularDrag = 0f });
+            tile.Attach(new CylinderCollider { radius = TileRadius, height = TileHeight });
+            tile.Attach(new Body { angularDrag = 0f });
 
             var body = _world.CreateRigidBody();
             body.AddShape(new CylinderShape(TileHeight, TileRadius));

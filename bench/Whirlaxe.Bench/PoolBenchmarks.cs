@@ -18,9 +18,9 @@ public class PoolBenchmarks
         _engine = new Engine(new EngineOptions { Log = new Log { Sink = null }, Seed = 1 });
         var poolObject = new SceneObject("Pool");
         var pool = new ObjectPool { template = new ObjectTemplate("piece", BuildPiece) };
-        poolObject.AddComponent(pool);
+        poolObject.Attach(pool);
         _engine.Add(poolObject);
-        _engine.CreateObject("churn").AddComponent<PoolChurn>().Pool = pool;
+        _engine.CreateObject("churn").Attach<PoolChurn>().Pool = pool;
 
         for (int i = 0; i < 30; i++)
             _engine.Frame(FrameTime);
@@ -39,12 +39,12 @@ public class PoolBenchmarks
     private static SceneObject BuildPiece()
     {
         var root = new SceneObject("Piece");
-        root.AddComponent<Marker>();
+        root.Attach<Marker>();
         for (int i = 0; i < 3; i++)
         {
             var child = new SceneObject($"Shard{i}");
-            child.AddComponent<Marker>();
-            child.Transform.SetParent(root.Transform, worldPositionStays: false);
+            child.Attach<Marker>();
+            child.Transform.SetParent(root.Transform, keepWorldPose: false);
         }
         return root;
     }

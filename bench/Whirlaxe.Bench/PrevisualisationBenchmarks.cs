@@ -24,8 +24,8 @@ public class PrevisualisationBenchmarks
         hand.Transform.Position = new Vector3(0.3f, 1.8f, 0.3f);
 
         var axe = new SceneObject("Axe") { Tag = "Axe" };
-        axe.AddComponent(new Body { hasGravity = false, drag = 0f });
-        _axe = (Axe)axe.AddComponent(new Axe
+        axe.Attach(new Body { hasGravity = false, drag = 0f });
+        _axe = (Axe)axe.Attach(new Axe
         {
             pivotAttraction = 2f,
             pivotPoint = new ScriptableTransform { transform = pivot.Transform },

@@ -36,7 +36,7 @@ public class ScalingPiecesBenchmarks
         _shards.Physics.AllowSleeping = Sleeping;
         var floor = _shards.CreateObject("floor");
         floor.Transform.Position = new Vector3(0, -0.5f, 0);
-        floor.AddComponent(new BoxCollider { size = new Vector3(40, 1, 40) });
+        floor.Attach(new BoxCollider { size = new Vector3(40, 1, 40) });
         for (int i = 0; i < ScalingPieces; i++)
         {
             var piece = _shards.CreateObject("piece");
@@ -50,8 +50,8 @@ public class ScalingPiecesBenchmarks
                 _ => new CylinderCollider { radius = 0.3f, height = 0.5f },
             };
             collider.center = center;
-            piece.AddComponent(collider);
-            piece.AddComponent(new Body());
+            piece.Attach(collider);
+            piece.Attach(new Body());
             _scaling.Add(piece.Transform);
         }
     }

@@ -19,7 +19,7 @@ internal sealed class TowerScene
         new ContentLibrary(ContentFolder.Find()).RegisterScenes(Engine);
         Engine.Scenes.Load("tower");
         Frames(5);
-        var play = Engine.Objects.First(o => o.Transform.Path == "Canvas/Menu/Panel/Play").GetComponent<UiRect>()!;
+        var play = Engine.Objects.First(o => o.Transform.Path == "Canvas/Menu/Panel/Play").Find<UiRect>()!;
         var at = play.GetScreenRect(null).Center;
         Engine.Input.Script.PressPointer(at);
         Frames(1);

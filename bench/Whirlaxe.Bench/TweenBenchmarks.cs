@@ -33,7 +33,7 @@ public class TweenBenchmarks
         }
 
         _turnover = NewEngine();
-        var churn = _turnover.CreateObject("churn").AddComponent<TweenChurn>();
+        var churn = _turnover.CreateObject("churn").Attach<TweenChurn>();
         churn.Count = TweenCount;
 
         Report("1,000 running tweens", _running);

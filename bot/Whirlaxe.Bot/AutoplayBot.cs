@@ -220,7 +220,7 @@ public sealed class AutoplayBot
     private float JoystickRadius()
     {
         var joystick = _game.Joystick!;
-        float scale = joystick.GetComponentAbove<Canvas>()?.ScaleFactor ?? 1f;
+        float scale = joystick.FindAbove<Canvas>()?.ScaleFactor ?? 1f;
         var size = joystick.background!.Size;
         return MathF.Min(size.X, size.Y) * 0.5f * scale;
     }

@@ -65,10 +65,10 @@ internal sealed class GameView
         screenRect = default;
         if (_end?.canvas is not { IsOnInTree: true } canvas)
             return false;
-        if (canvas.GetComponentBelow<Button>() is not { IsInteractable: true } button
-            || button.GetComponent<UiRect>() is not { } rect)
+        if (canvas.FindBelow<Button>() is not { IsInteractable: true } button
+            || button.Find<UiRect>() is not { } rect)
             return false;
-        screenRect = rect.GetScreenRect(button.GetComponentAbove<Canvas>()?.EventCamera);
+        screenRect = rect.GetScreenRect(button.FindAbove<Canvas>()?.EventCamera);
         return true;
     }
 
@@ -77,7 +77,7 @@ internal sealed class GameView
     {
         if (!root.SceneObject.IsOnInTree)
             return;
-        if (root.SceneObject.GetComponent<Target>() is { _dead: false } target)
+        if (root.SceneObject.Find<Target>() is { _dead: false } target)
             into.Add(target);
         var children = root.Children;
         for (int i = 0; i < children.Count; i++)

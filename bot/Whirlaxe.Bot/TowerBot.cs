@@ -85,10 +85,10 @@ public sealed class TowerBot
     {
         foreach (var button in _engine.FindAll<Button>())
         {
-            if (!button.IsInteractable || UiGroup.AlphaAt(button.Transform) < 0.5f || !UiGroup.BlocksRaycastsAt(button.Transform)
-                || button.GetComponent<UiRect>() is not { } rect)
+            if (!button.IsInteractable || UiGroup.AlphaAt(button.Transform) < 0.5f || !UiGroup.BlocksHitsAt(button.Transform)
+                || button.Find<UiRect>() is not { } rect)
                 continue;
-            Tap(rect.GetScreenRect(button.GetComponentAbove<Canvas>()?.EventCamera).Center, ScreenPause);
+            Tap(rect.GetScreenRect(button.FindAbove<Canvas>()?.EventCamera).Center, ScreenPause);
             return;
         }
     }
@@ -129,7 +129,7 @@ public sealed class TowerBot
     /// <summary>Where a tap would meet <paramref name="tile"/> first, if it is on screen and in view.</summary>
     private bool TryTapPoint(IngameUI panel, Whirlaxe.Platform.Rendering.Camera camera, TowerTile tile, out Vector2 point)
     {
-        var screen = camera.WorldToScreenPoint(tile.Transform.Position);
+        var screen = camera.WorldToScreen(tile.Transform.Position);
         point = new Vector2(screen.X, screen.Y);
         float margin = 0.1f * camera.PixelWidth;
         if (screen.Z <= 0f || point.X < margin || point.X > camera.PixelWidth - margin || point.Y < margin || point.Y > camera.PixelHeight * 0.8f)
@@ -183,7 +183,7 @@ public sealed class TowerBot
         return kept;
     }
 
-    private static float Azimuth(Vector3 v) => MathF.Atan2(v.X, v.Z) * MathUtil.Rad2Deg;
+    private static float Azimuth(Vector3 v) => MathF.Atan2(v.X, v.Z) * MathUtil.RadiansToDegrees;
 
     private enum Phase
     {

@@ -19,7 +19,7 @@ internal sealed class SkyBackdrop
         if (world.Sky is not { } sky || _shaders.Get("sky") is not { } shader)
             return;
         var t = camera.Transform;
-        float up = camera.Orthographic ? 0f : MathF.Tan(camera.FieldOfView * 0.5f * MathUtil.Deg2Rad);
+        float up = camera.Orthographic ? 0f : MathF.Tan(camera.FieldOfView * 0.5f * MathUtil.DegreesToRadians);
         var halfExtent = new Vector2(up * width / Math.Max(1, height), up);
         Raylib.BeginShaderMode(shader);
         _shaders.SetVector2(shader, "resolution", new Vector2(width, height));

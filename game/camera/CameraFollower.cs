@@ -194,7 +194,7 @@ public sealed class CameraFollower : Component
             return;
         float size = 0f;
         foreach (var target in targets)
-            size += target.LossyScale.Length();
+            size += target.WorldScale.Length();
         float zoom = MathUtil.Clamp01(size * GetGreatestDistance() / zoomLimiter);
         float distance = fixedZoomActive ? fixedZoom : maxZoom + (minZoom - maxZoom) * zoom;
         var camTransform = cam.Transform;

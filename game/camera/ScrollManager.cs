@@ -61,7 +61,7 @@ public sealed class ScrollManager : Component
             if (_instance is null || _instance.IsDestroyed || _instance.SceneObject.Engine != engine)
             {
                 var created = new SceneObject("ScrollManager");
-                created.AddComponent<ScrollManager>();
+                created.Attach<ScrollManager>();
                 engine.Add(created);
             }
             return _instance!;
@@ -101,8 +101,8 @@ public sealed class ScrollManager : Component
     {
         _instance = this;
         t = Transform;
-        rb = GetComponent<Body>();
-        animation = GetComponent<AnimationPlayer>();
+        rb = Find<Body>();
+        animation = Find<AnimationPlayer>();
         zoomTarget = actualZoom = camComponent?.OrthographicSize ?? 0f;
     }
 
@@ -111,25 +111,25 @@ public sealed class ScrollManager : Component
         if (camComponent is null)
             return;
         GuardInterface();
-        if (Input.GetMouseButtonUp(0))
+        if (Input.PointerReleased(0))
             playerControl = true;
         if (playerControl)
             ArmPan();
-        if (Input.TouchCount <= 1 && Input.GetMouseButton(0) && canScroll)
+        if (Input.Touches.Count <= 1 && Input.PointerHeld(0) && canScroll)
         {
             direction = touchStart - WorldPoint(PanPoint);
             if (rb is not null)
                 rb.velocity = direction * smoothSpeed;
         }
-        if (Input.GetMouseButtonUp(0))
+        if (Input.PointerReleased(0))
         {
             isScrolling = false;
             canScroll = false;
         }
-        if (Input.TouchCount == 0)
+        if (Input.Touches.Count == 0)
             checkBeforeStart = true;
         UpdateZoomGoal();
-        zoomTarget -= Input.GetAxis(WheelAxis);
+        zoomTarget -= Input.AxisValue(WheelAxis);
         actualZoom = MathUtil.SmoothStep(actualZoom, zoomTarget, Time.DeltaTime * zoomSmoothSpeed);
         camComponent.OrthographicSize = actualZoom;
     }
@@ -150,9 +150,9 @@ public sealed class ScrollManager : Component
 
     private void ArmPan()
     {
-        if (Input.GetMouseButtonDown(0))
+        if (Input.PointerPressed(0))
             beforeTouchStart = WorldPoint(PlainPoint);
-        if (!Input.GetMouseButton(0) || canScroll || !checkBeforeStart)
+        if (!Input.PointerHeld(0) || canScroll || !checkBeforeStart)
             return;
         beforeDistance = Vector3.Distance(beforeTouchStart, WorldPoint(PlainPoint));
         if (beforeDistance < minimumDistanceToPan)
@@ -164,14 +164,14 @@ public sealed class ScrollManager : Component
 
     private void UpdateZoomGoal()
     {
-        if (Input.TouchCount == 2)
+        if (Input.Touches.Count == 2)
         {
             isZooming = true;
             canScroll = false;
             checkBeforeStart = false;
             twoTouches = true;
-            touch0 = Input.GetTouch(0);
-            touch1 = Input.GetTouch(1);
+            touch0 = Input.Touches[0];
+            touch1 = Input.Touches[1];
             touch0PrevPos = touch0.Position - touch0.DeltaPosition;
             touch1PrevPos = touch1.Position - touch1.DeltaPosition;
             prevMagnitude = Vector2.Distance(touch0PrevPos, touch1PrevPos);

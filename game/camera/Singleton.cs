@@ -23,7 +23,7 @@ public abstract class Singleton<T> : Component where T : Component, new()
             if (m_instance is null)
             {
                 var created = new SceneObject(typeof(T).FullName!);
-                m_instance = created.AddComponent<T>();
+                m_instance = created.Attach<T>();
                 engine.Add(created);
             }
             return m_instance;

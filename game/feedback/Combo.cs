@@ -58,7 +58,7 @@ public class Combo : Component, IPoolable
 
     protected override void OnCreate()
     {
-        comboText = GetComponentBelow<TextLabel>(includeInactive: true);
+        comboText = FindBelow<TextLabel>(includeInactive: true);
         if (comboText is null)
             Log.Warning($"{this}: no text label on the combo label or below it; hits are counted but not shown.");
     }

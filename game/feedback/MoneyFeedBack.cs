@@ -45,20 +45,20 @@ public sealed class MoneyFeedBack : Component
             return;
         }
         int k = cashGainsIndex;
-        cashGainGOs[k].SetOn(true);
+        cashGainGOs[k].Switch(true);
         if (cashGainTexts[k] is { } text)
             text.Text = UnitConversion.CashUnit(cash, false);
         if (worldSpace)
         {
             var copy = cashGainTransforms[k];
             copy.Position = Transform.Position;
-            copy.SetParent(null, worldPositionStays: true);
+            copy.SetParent(null, keepWorldPose: true);
             ResetParent(k);
         }
         cashGainAnimators[k]?.Play();
         if (coinFX is not null)
         {
-            coinFX.SceneObject.SetOn(true);
+            coinFX.SceneObject.Switch(true);
             coinFX.Play();
         }
         cashGainsIndex = k + 1;
@@ -85,10 +85,10 @@ public sealed class MoneyFeedBack : Component
         {
             var copy = Engine.CreateFromTemplate(template, Transform.Position, Transform.Rotation, Transform);
             cashGainGOs.Add(copy);
-            copy.SetOn(false);
-            cashGainAnimators.Add(copy.GetComponentBelow<AnimationPlayer>(includeInactive: true));
+            copy.Switch(false);
+            cashGainAnimators.Add(copy.FindBelow<AnimationPlayer>(includeInactive: true));
             cashGainTransforms.Add(copy.Transform);
-            cashGainTexts.Add(copy.GetComponentBelow<TextLabel>(includeInactive: true));
+            cashGainTexts.Add(copy.FindBelow<TextLabel>(includeInactive: true));
         }
     }
 
@@ -96,8 +96,8 @@ public sealed class MoneyFeedBack : Component
     private IEnumerator SwitchOffLater(int index)
     {
         yield return delay;
-        cashGainGOs[index].SetOn(false);
+        cashGainGOs[index].Switch(false);
         if (coinFX is not null && !coinFX.IsAlive(withChildren: true))
-            coinFX.SceneObject.SetOn(false);
+            coinFX.SceneObject.Switch(false);
     }
 }

@@ -15,9 +15,9 @@ internal static class HierarchyOrder
 
     private static void Collect<T>(SceneObject obj, List<T> results) where T : class
     {
-        obj.GetComponents(results);
+        obj.FindAll(results);
         foreach (var child in obj.Transform.Children)
-            if (child.SceneObject.IsOn)
+            if (child.SceneObject.IsSwitchedOn)
                 Collect(child.SceneObject, results);
     }
 }

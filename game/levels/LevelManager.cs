@@ -46,7 +46,7 @@ public class LevelManager : Component
             subLevels[0].OnAllTargetsDestroyed += _nextSubLevel;
         else
             Log.Warning($"{this}: the level has no stages (subLevels is empty); it can never be finished.");
-        SceneObject.SetOn(true);
+        SceneObject.Switch(true);
         ProgressionUI?.ShowStages(subLevels.Count);
         trees = HierarchyOrder.Collect<Tree>(SceneObject);
         targets = HierarchyOrder.Collect<Target>(SceneObject);
@@ -90,7 +90,7 @@ public class LevelManager : Component
             stage.Reset();
         foreach (var boss in bosses)
             boss.Reset();
-        SceneObject.SetOn(false);
+        SceneObject.Switch(false);
     }
 
     /// <summary>Authoring refresh: <see cref="subLevels"/> = every stage on active objects under the root, in hierarchy order.</summary>

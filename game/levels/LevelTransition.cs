@@ -40,18 +40,18 @@ public sealed class LevelTransition : Component
             return;
         if (outOnAwake)
         {
-            anim.SceneObject.SetOn(true);
+            anim.SceneObject.Switch(true);
             anim.Play(outAnimClip);
         }
         else
         {
-            anim.SceneObject.SetOn(false);
+            anim.SceneObject.Switch(false);
         }
     }
 
     private void Begin(IEnumerator sequence)
     {
-        anim?.SceneObject.SetOn(true);
+        anim?.SceneObject.Switch(true);
         StartRoutine(sequence);
     }
 
@@ -65,7 +65,7 @@ public sealed class LevelTransition : Component
         actions?.Invoke();
         anim?.Play(outAnimClip);
         yield return new Wait(anim?.GetClipLength(outAnimClip) ?? 0f);
-        anim?.SceneObject.SetOn(false);
+        anim?.SceneObject.Switch(false);
         RunningCount--;
     }
 }

@@ -32,12 +32,12 @@ public class ProgressionUI : Component
         for (int i = 0; i < bullets.Count; i++)
         {
             var bullet = bullets[i];
-            bullet?.SetOn(i < shown);
-            if (i < shown && bullet?.GetComponent<UiRect>() is { } rect)
-                rect.AnchoredPosition = new Vector2((i - (shown - 1) * 0.5f) * _bulletStep, _firstBullet.Y);
+            bullet?.Switch(i < shown);
+            if (i < shown && bullet?.Find<UiRect>() is { } rect)
+                rect.AnchorOffset = new Vector2((i - (shown - 1) * 0.5f) * _bulletStep, _firstBullet.Y);
         }
         if (Bar is { } bar)
-            bar.SizeDelta = new Vector2(_barWidth - (bullets.Count - shown) * _bulletStep, bar.SizeDelta.Y);
+            bar.ExtraSize = new Vector2(_barWidth - (bullets.Count - shown) * _bulletStep, bar.ExtraSize.Y);
     }
 
     /// <summary>Every bullet back to white.</summary>
@@ -64,11 +64,11 @@ public class ProgressionUI : Component
             progressionUIReference.progressionUI = this;
         else
             Log.Warning($"{this}: no holder (progressionUIReference) is set; levels cannot mark their stages.");
-        var first = bullets.Count > 0 ? bullets[0]?.GetComponent<UiRect>() : null;
-        var second = bullets.Count > 1 ? bullets[1]?.GetComponent<UiRect>() : null;
-        _firstBullet = first?.AnchoredPosition ?? Vector2.Zero;
-        _bulletStep = first is not null && second is not null ? second.AnchoredPosition.X - first.AnchoredPosition.X : 0f;
-        _barWidth = Bar?.SizeDelta.X ?? 0f;
+        var first = bullets.Count > 0 ? bullets[0]?.Find<UiRect>() : null;
+        var second = bullets.Count > 1 ? bullets[1]?.Find<UiRect>() : null;
+        _firstBullet = first?.AnchorOffset ?? Vector2.Zero;
+        _bulletStep = first is not null && second is not null ? second.AnchorOffset.X - first.AnchorOffset.X : 0f;
+        _barWidth = Bar?.ExtraSize.X ?? 0f;
     }
 
     // The rectangle the bullets sit on: their common parent, when it is not the indicator itself.
@@ -77,7 +77,7 @@ public class ProgressionUI : Component
         get
         {
             var parent = bullets.Count > 0 ? bullets[0]?.Transform.Parent : null;
-            return parent is null || parent == Transform ? null : parent.SceneObject.GetComponent<UiRect>();
+            return parent is null || parent == Transform ? null : parent.SceneObject.Find<UiRect>();
         }
     }
 
@@ -85,7 +85,7 @@ public class ProgressionUI : Component
 
     private void Paint(int index, Color color)
     {
-        if (bullets[index]?.GetComponent<Image>() is { } image)
+        if (bullets[index]?.Find<Image>() is { } image)
             image.Color = color;
         else
             Log.Warning($"{this}: bullet {index} has no image to colour.");

@@ -54,7 +54,7 @@ public class Sublevel : Component
             _wordTweens[1] = Tweens.Scale(text, 1f, 0.05f, Ease.InCubic, 0.3f);
             _wordTweens[2] = Tweens.Scale(text, 0f, 0.1f, Ease.InCubic, 1f);
         }
-        confettis?.SetOn(true);
+        confettis?.Switch(true);
         Device.Haptics.Pulse(HapticKind.Medium);
         Device.Audio.Play(GameSounds.StageCleared);
     }
@@ -72,7 +72,7 @@ public class Sublevel : Component
     public void Reset()
     {
         nbTargetDestroyed = 0;
-        confettis?.SetOn(false);
+        confettis?.Switch(false);
         HideWord();
     }
 
@@ -89,7 +89,7 @@ public class Sublevel : Component
     private void TakeTheWordsPlace()
     {
         StopWord();
-        if (GetComponentAbove<LevelManager>() is not { } level)
+        if (FindAbove<LevelManager>() is not { } level)
             return;
         foreach (var stage in level.subLevels)
             if (stage != this)
@@ -105,7 +105,7 @@ public class Sublevel : Component
     /// <summary>Authoring refresh: <see cref="targets"/> = every target on active objects under the stage, in hierarchy order.</summary>
     public void SetupTargets() => targets = HierarchyOrder.Collect<Target>(SceneObject);
 
-    protected override void OnCreate() => confettis?.SetOn(false);
+    protected override void OnCreate() => confettis?.Switch(false);
 
     protected override void OnStart()
     {

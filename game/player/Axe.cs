@@ -63,8 +63,8 @@ public sealed class Axe : Component, IPoolable
     {
         Transform.Position = ReleasePoint;
         Transform.EulerAngles = new Vector3(90f, 0f, 0f);
-        Transform.SetParent(null, worldPositionStays: true);
-        _rb?.AddForce(throwVector, ForceKind.VelocityChange);
+        Transform.SetParent(null, keepWorldPose: true);
+        _rb?.AddForce(throwVector, ForceKind.SpeedChange);
         launched = true;
         _flightTime = 0f;
         _spunSinceWhoosh = 0f;
@@ -106,7 +106,7 @@ public sealed class Axe : Component, IPoolable
         launched = false;
         _hasReleasePoint = false;
         _flightTime = 0f;
-        Transform.SetParent(playerHand?.transform, worldPositionStays: false);
+        Transform.SetParent(playerHand?.transform, keepWorldPose: false);
         Transform.LocalPosition = handOffSet;
         Transform.LocalEulerAngles = handRotation;
     }
@@ -119,7 +119,7 @@ public sealed class Axe : Component, IPoolable
         _rb.angularVelocity = Vector3.Zero;
     }
 
-    protected override void OnCreate() => _rb = GetComponent<Body>();
+    protected override void OnCreate() => _rb = Find<Body>();
 
     protected override void OnPhysicsStep()
     {
@@ -137,7 +137,7 @@ public sealed class Axe : Component, IPoolable
                 _rb.velocity = Vector3.Normalize(home) * recallSpeed;
             return;
         }
-        _rb?.AddForce(Pull(position), ForceKind.VelocityChange);
+        _rb?.AddForce(Pull(position), ForceKind.SpeedChange);
     }
 
     private static Vector3 AtThrowHeight(Vector3 position) => new(position.X, ThrowHeight, position.Z);

@@ -20,8 +20,8 @@ public sealed class AxeTrail : Component
 
     protected override void OnCreate()
     {
-        _axe = GetComponent<Axe>();
-        _line = GetComponent<LineRenderer>();
+        _axe = Find<Axe>();
+        _line = Find<LineRenderer>();
         _points = new Vector3[Math.Max(2, length)];
     }
 

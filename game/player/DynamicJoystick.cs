@@ -49,7 +49,7 @@ public sealed class DynamicJoystick : Joystick
             levelStarted = true;
         }
         if (background is not null)
-            background.AnchoredPosition = ScreenPointToAnchoredPosition(eventData.Position);
+            background.AnchorOffset = ScreenPointToAnchoredPosition(eventData.Position);
         SetRingShown(true);
         base.OnPointerDown(eventData);
     }

@@ -11,7 +11,7 @@ public sealed class FloatingJoystick : Joystick
     protected override void OnStart()
     {
         base.OnStart();
-        initialPos = background?.AnchoredPosition ?? Vector2.Zero;
+        initialPos = background?.AnchorOffset ?? Vector2.Zero;
         Tint(upColor);
         SetRingShown(false);
     }
@@ -20,7 +20,7 @@ public sealed class FloatingJoystick : Joystick
     {
         Tint(downColor);
         if (background is not null)
-            background.AnchoredPosition = ScreenPointToAnchoredPosition(eventData.Position);
+            background.AnchorOffset = ScreenPointToAnchoredPosition(eventData.Position);
         base.OnPointerDown(eventData);
     }
 
@@ -28,7 +28,7 @@ public sealed class FloatingJoystick : Joystick
     {
         Tint(upColor);
         if (background is not null)
-            background.AnchoredPosition = initialPos;
+            background.AnchorOffset = initialPos;
         base.OnPointerUp(eventData);
     }
 }

@@ -11,7 +11,7 @@ namespace Whirlaxe.Game.Player;
 /// radius. The knob <see cref="handle"/> shows the deflection. Stores itself in
 /// <see cref="scriptableJoystick"/> on its first frame.
 /// </summary>
-public class Joystick : Component, IPointerDownHandler, IDragHandler, IPointerUpHandler, IDragPrepareHandler
+public class Joystick : Component, IReceivesPress, IReceivesDrag, IReceivesRelease, IReceivesDragPrepare
 {
     public ScriptableJoystick? scriptableJoystick;
     [Authored] protected float handleRange = 1f;
@@ -34,7 +34,7 @@ public class Joystick : Component, IPointerDownHandler, IDragHandler, IPointerUp
 
     public float Vertical => snapY ? SnapFloat(input.Y, AxisOptions.Vertical) : input.Y;
 
-    /// <summary>(<see cref="Horizontal"/>, <see cref="Vertical"/>): x to the right, y up on the screen.</summary>
+    /// <summary>(<see cref="Arrows X"/>, <see cref="Arrows Y"/>): x to the right, y up on the screen.</summary>
     public Vector2 Direction => new(Horizontal, Vertical);
 
     /// <summary>Knob travel as a fraction of the ring's radius; stored as its absolute value.</summary>
@@ -73,12 +73,12 @@ public class Joystick : Component, IPointerDownHandler, IDragHandler, IPointerUp
     {
         if (scriptableJoystick is not null)
             scriptableJoystick.joytick = this;
-        backgroundImage = background?.GetComponent<Image>();
-        handleImage = handle?.GetComponent<Image>();
+        backgroundImage = background?.Find<Image>();
+        handleImage = handle?.Find<Image>();
         HandleRange = handleRange;
         DeadZone = deadZone;
-        baseRect = GetComponent<UiRect>();
-        canvas = GetComponentAbove<Canvas>();
+        baseRect = Find<UiRect>();
+        canvas = FindAbove<Canvas>();
         if (canvas is null)
             Log.Error("The Joystick is not placed inside a canvas");
 
@@ -87,15 +87,15 @@ public class Joystick : Component, IPointerDownHandler, IDragHandler, IPointerUp
             background.Pivot = center;
         if (handle is not null)
         {
-            handle.AnchorMin = center;
-            handle.AnchorMax = center;
+            handle.AnchorLow = center;
+            handle.AnchorHigh = center;
             handle.Pivot = center;
-            handle.AnchoredPosition = Vector2.Zero;
+            handle.AnchorOffset = Vector2.Zero;
         }
     }
 
     /// <summary>Every move of the press counts as a drag, not only those past the event system's threshold.</summary>
-    public void OnDragPrepare(PointerEvent eventData) => eventData.UseDragThreshold = false;
+    public void OnDragPrepare(PointerEvent eventData) => eventData.WaitForDragDistance = false;
 
     public virtual void OnPointerDown(PointerEvent eventData) => OnDrag(eventData);
 
@@ -105,21 +105,21 @@ public class Joystick : Component, IPointerDownHandler, IDragHandler, IPointerUp
         if (canvas is null || background is null || handle is null)
             return;
         ResolveCamera();
-        var position = ScreenSpace.WorldToScreenPoint(cam, background.Position);
+        var position = ScreenSpace.WorldToScreen(cam, background.Position);
         var radius = background.Size / 2f;
         input = (eventData.Position - position) / (radius * canvas.ScaleFactor);
         FormatInput();
         float magnitude = input.Length();
         var normalised = magnitude > 0f ? input / magnitude : Vector2.Zero;
         HandleInput(magnitude, normalised, radius, cam);
-        handle.AnchoredPosition = input * radius * handleRange;
+        handle.AnchorOffset = input * radius * handleRange;
     }
 
     public virtual void OnPointerUp(PointerEvent eventData)
     {
         input = Vector2.Zero;
         if (handle is not null)
-            handle.AnchoredPosition = Vector2.Zero;
+            handle.AnchorOffset = Vector2.Zero;
     }
 
     /// <summary>Cuts the input back to length 1 beyond the ring and to zero inside the dead zone.</summary>
@@ -143,20 +143,20 @@ public class Joystick : Component, IPointerDownHandler, IDragHandler, IPointerUp
             return Vector2.Zero;
         // Resolved here too, so a camera canvas places the ring right on the very first press.
         ResolveCamera();
-        if (!ScreenSpace.ScreenPointToLocalPointInRectangle(baseRect, screenPosition, cam, out var local))
+        if (!ScreenSpace.ScreenToLocal(baseRect, screenPosition, cam, out var local))
             return Vector2.Zero;
         var size = baseRect.Size;
-        return local - background.AnchorMax * size + baseRect.Pivot * size;
+        return local - background.AnchorHigh * size + baseRect.Pivot * size;
     }
 
     /// <summary>Drags the ring after the finger by how far the input goes past <paramref name="moveThreshold"/>.</summary>
     protected void FollowFinger(float magnitude, Vector2 normalised, Vector2 radius, float moveThreshold)
     {
         if (magnitude > moveThreshold && background is not null)
-            background.AnchoredPosition += normalised * (magnitude - moveThreshold) * radius;
+            background.AnchorOffset += normalised * (magnitude - moveThreshold) * radius;
     }
 
-    protected void SetRingShown(bool shown) => background?.SceneObject.SetOn(shown);
+    protected void SetRingShown(bool shown) => background?.SceneObject.Switch(shown);
 
     protected void Tint(Color color)
     {
@@ -169,7 +169,7 @@ public class Joystick : Component, IPointerDownHandler, IDragHandler, IPointerUp
     private void ResolveCamera()
     {
         cam = null;
-        if (canvas is not null && canvas.RenderMode == CanvasRenderMode.ScreenSpaceCamera)
+        if (canvas is not null && canvas.Placement == CanvasPlacement.InFrontOfCamera)
             cam = canvas.WorldCamera;
     }
 

@@ -95,7 +95,7 @@ public class PlayerController : Component
         // One throw can clear a stage and then the last ones: the walk it started to the next
         // stage would carry a dancing player off once the axe is back, after the level is won.
         StopWalk();
-        _animator?.SetTrigger("Dance");
+        _animator?.RaiseTrigger("Dance");
         if (_axe is not null)
             axePool?.Despawn(_axe, 1f);
     }
@@ -141,15 +141,15 @@ public class PlayerController : Component
     {
         if (playerControllerRefHolder is not null)
             playerControllerRefHolder.playerController = this;
-        _lineRenderer = GetComponent<LineRenderer>();
-        _animator = GetComponent<Animator>();
+        _lineRenderer = Find<LineRenderer>();
+        _animator = Find<Animator>();
     }
 
     protected override void OnUpdate()
     {
         if (!_gamePlaying || _moving)
             return;
-        if (Input.GetMouseButtonDown(0))
+        if (Input.PointerPressed(0))
         {
             _dragStarted = true;
             SpawnAxe();
@@ -161,7 +161,7 @@ public class PlayerController : Component
         ProcessJoystickInput();
         if (_axe is not null)
             SetLineRenderer(_axe.ComputePrevisualisation(_throwVector, nbPrevisualisationIteration));
-        if (Input.GetMouseButtonUp(0))
+        if (Input.PointerReleased(0))
         {
             _animator?.SetBool("Prepare", false);
             _animator?.SetBool("Throw", true);
@@ -172,13 +172,13 @@ public class PlayerController : Component
 
     protected override void OnTriggerExit(Component other)
     {
-        if (other.CompareTag("Axe"))
+        if (other.HasTag("Axe"))
             _axeLaunched = true;
     }
 
     protected override void OnTriggerEnter(Component other)
     {
-        if (!other.CompareTag("Axe") || !_axeLaunched)
+        if (!other.HasTag("Axe") || !_axeLaunched)
             return;
         _axeLaunched = false;
         SpawnAxe();
@@ -218,7 +218,7 @@ public class PlayerController : Component
         }
         // The frame's own duration, even when a stage is cleared inside a physics step.
         float step = walkSpeed * Time.FrameDeltaTime;
-        Transform.Position = MathUtil.MoveTowards(Transform.Position, _walkTarget, step);
+        Transform.Position = MathUtil.StepTowards(Transform.Position, _walkTarget, step);
         if (Vector3.Distance(Transform.Position, _walkTarget) < 0.01f)
             _arrived = true;
         return true;

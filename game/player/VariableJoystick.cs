@@ -26,7 +26,7 @@ public sealed class VariableJoystick : Joystick
         if (joystickType == JoystickType.Fixed)
         {
             if (background is not null)
-                background.AnchoredPosition = fixedPosition;
+                background.AnchorOffset = fixedPosition;
             SetRingShown(true);
         }
         else
@@ -39,7 +39,7 @@ public sealed class VariableJoystick : Joystick
     {
         MoveThreshold = moveThreshold;
         base.OnStart();
-        fixedPosition = background?.AnchoredPosition ?? Vector2.Zero;
+        fixedPosition = background?.AnchorOffset ?? Vector2.Zero;
         SetMode(joystickType);
     }
 
@@ -48,7 +48,7 @@ public sealed class VariableJoystick : Joystick
         if (joystickType != JoystickType.Fixed)
         {
             if (background is not null)
-                background.AnchoredPosition = ScreenPointToAnchoredPosition(eventData.Position);
+                background.AnchorOffset = ScreenPointToAnchoredPosition(eventData.Position);
             SetRingShown(true);
         }
         base.OnPointerDown(eventData);

@@ -10,7 +10,7 @@ public sealed class DepthTexture : Component
 
     protected override void OnStart()
     {
-        cam = GetComponent<Platform.Rendering.Camera>();
+        cam = Find<Platform.Rendering.Camera>();
         if (cam is null)
         {
             Log.Error($"DepthTexture on '{Name}': there is no camera on this object.");

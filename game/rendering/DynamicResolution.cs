@@ -42,12 +42,12 @@ public sealed class DynamicResolution : Component
     protected override void OnUpdate()
     {
         float widthBefore = m_widthScale, heightBefore = m_heightScale;
-        if (Input.GetButtonDown("Fire1"))
+        if (Input.ButtonPressed("Fire1"))
         {
             m_heightScale = Math.Max(minResolutionHeightScale, m_heightScale - scaleHeightIncrement);
             m_widthScale = Math.Max(minResolutionWidthScale, m_widthScale - scaleWidthIncrement);
         }
-        if (Input.GetButtonDown("Fire2"))
+        if (Input.ButtonPressed("Fire2"))
         {
             m_heightScale = Math.Min(maxResolutionHeightScale, m_heightScale + scaleHeightIncrement);
             m_widthScale = Math.Min(maxResolutionWidthScale, m_widthScale + scaleWidthIncrement);

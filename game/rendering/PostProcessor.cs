@@ -65,14 +65,14 @@ public sealed class PostProcessor : Component, IImagePass
 
     public void TogglePowerVariation() => powerVariationEnabled = !powerVariationEnabled;
 
-    public void OnRenderImage(RenderTexture source, RenderTexture destination)
+    public void ProcessImage(RenderTexture source, RenderTexture destination)
     {
         var current = source;
         if (VignetteEnabled)
         {
-            var temporary = Rendering.GetTemporary(current.Width, current.Height);
+            var temporary = Rendering.BorrowTarget(current.Width, current.Height);
             ApplyVignette(current, temporary);
-            ReleaseTemporary(current, source);
+            ReturnTarget(current, source);
             current = temporary;
         }
         if (BlurEnabled && BlurRadius > 0f)
@@ -83,14 +83,14 @@ public sealed class PostProcessor : Component, IImagePass
             // At least one pixel: a tiny image over a large divider would otherwise ask for an empty target.
             int width = Math.Max(1, (int)(current.Width / BlurTextureResolutionDivider));
             int height = Math.Max(1, (int)(current.Height / BlurTextureResolutionDivider));
-            var horizontal = Rendering.GetTemporary(width, height);
-            var vertical = Rendering.GetTemporary(width, height);
+            var horizontal = Rendering.BorrowTarget(width, height);
+            var vertical = Rendering.BorrowTarget(width, height);
             ApplyBlur(current, vertical, horizontal, source);
-            ReleaseTemporary(current, source);
+            ReturnTarget(current, source);
             current = horizontal;
         }
         Rendering.Blit(current, destination);
-        ReleaseTemporary(current, source);
+        ReturnTarget(current, source);
     }
 
     public void ApplyVignette(RenderTexture from, RenderTexture to)
@@ -116,7 +116,7 @@ public sealed class PostProcessor : Component, IImagePass
         if (!HasShader(BlurShader))
         {
             Rendering.Blit(currentTarget, hBlurTarget);
-            Rendering.ReleaseTemporary(vBlurTarget);
+            Rendering.ReturnTarget(vBlurTarget);
             if (!_blurReported)
                 Log.Error("Blur shader missing");
             _blurReported = true;
@@ -129,14 +129,14 @@ public sealed class PostProcessor : Component, IImagePass
         Rendering.Blit(currentTarget, vBlurTarget, material);
         material.SetVector(ShaderUniforms.BlurDir, HorizontalPass);
         Rendering.Blit(vBlurTarget, hBlurTarget, material);
-        ReleaseTemporary(vBlurTarget, sourceTexture);
+        ReturnTarget(vBlurTarget, sourceTexture);
     }
 
     /// <summary>Gives <paramref name="texture"/> back to the pool unless it is the camera's own image.</summary>
-    public void ReleaseTemporary(RenderTexture texture, RenderTexture sourceTexture)
+    public void ReturnTarget(RenderTexture texture, RenderTexture sourceTexture)
     {
         if (texture != sourceTexture)
-            Rendering.ReleaseTemporary(texture);
+            Rendering.ReturnTarget(texture);
     }
 
     /// <summary>

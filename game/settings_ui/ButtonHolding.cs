@@ -15,7 +15,7 @@ namespace Whirlaxe.Game.SettingsUi;
 /// from the press, so that the drag scrolls; it can refuse pointer hits for
 /// <see cref="blockingDelay"/> seconds after each release.
 /// </summary>
-public sealed class ButtonHolding : Component, IPointerDownHandler, IPointerUpHandler, IPointerExitHandler, IPointerClickHandler
+public sealed class ButtonHolding : Component, IReceivesPress, IReceivesRelease, IReceivesExit, IReceivesClick
 {
     private const float PressFactor = 1.1f;
     private const float ScrollGiveUpPixels = 50f;
@@ -58,7 +58,7 @@ public sealed class ButtonHolding : Component, IPointerDownHandler, IPointerUpHa
         if (onScrollRect)
         {
             if (image is not null)
-                image.RaycastTarget = true;
+                image.TakesHits = true;
             startTouchPos = PointerPosition;
             StartRoutine(DragUpdate());
         }
@@ -80,7 +80,7 @@ public sealed class ButtonHolding : Component, IPointerDownHandler, IPointerUpHa
     protected override void OnCreate()
     {
         t = Transform;
-        image = GetComponent<Image>();
+        image = Find<Image>();
         initialScale = Animated.LocalScale;
     }
 
@@ -116,10 +116,10 @@ public sealed class ButtonHolding : Component, IPointerDownHandler, IPointerUpHa
     private IEnumerator BlockRaycastingAfterClick()
     {
         if (image is not null)
-            image.RaycastTarget = false;
+            image.TakesHits = false;
         yield return new Wait(blockingDelay);
         if (image is not null)
-            image.RaycastTarget = true;
+            image.TakesHits = true;
     }
 
     // Keeps running after the release; it ends only once the pointer has moved far enough.
@@ -131,7 +131,7 @@ public sealed class ButtonHolding : Component, IPointerDownHandler, IPointerUpHa
             if (Vector3.Distance(startTouchPos, dragTouchPos) > ScrollGiveUpPixels)
             {
                 if (image is not null)
-                    image.RaycastTarget = false;
+                    image.TakesHits = false;
                 Up();
                 yield break;
             }

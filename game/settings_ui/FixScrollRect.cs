@@ -8,7 +8,7 @@ namespace Whirlaxe.Game.SettingsUi;
 /// list still scrolls when the gesture starts on a button or nested list inside it. The scroll view
 /// gets the very event the element got.
 /// </summary>
-public sealed class FixScrollRect : Component, IBeginDragHandler, IDragHandler, IEndDragHandler, IScrollHandler
+public sealed class FixScrollRect : Component, IReceivesDragStart, IReceivesDrag, IReceivesDragEnd, IReceivesScroll
 {
     public ScrollView? MainScroll;
 

@@ -83,7 +83,7 @@ public class SettingsManager : Component
         GetPrefs();
         Instance = this;
         if (debugConsoleButton is not null)
-            debugConsoleButton.SetOn(GameSettingV?.debugMode ?? false);
+            debugConsoleButton.Switch(GameSettingV?.debugMode ?? false);
     }
 
     private void GetPrefs()
@@ -101,7 +101,7 @@ public class SettingsManager : Component
     private int ReadOrStoreOn(string key)
     {
         var preferences = Device.Preferences;
-        if (preferences.HasKey(key))
+        if (preferences.Contains(key))
             return preferences.GetInt(key);
         preferences.SetInt(key, 1);
         return 1;
@@ -110,14 +110,14 @@ public class SettingsManager : Component
     private void ShowHapticLook()
     {
         SetLook(hapticImage, hapticTransform, highlighted: HapticsService.Enabled);
-        hapticOffMark?.SetOn(!HapticsService.Enabled);
+        hapticOffMark?.Switch(!HapticsService.Enabled);
     }
 
     // The sound icon is highlighted while muted, the reverse of the haptic icon.
     private void ShowSoundLook()
     {
         SetLook(soundImage, soundTransform, highlighted: soundMute);
-        soundOffMark?.SetOn(soundMute);
+        soundOffMark?.Switch(soundMute);
     }
 
     private void SetLook(Image? image, Transform? icon, bool highlighted)

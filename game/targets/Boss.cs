@@ -37,8 +37,8 @@ public class Boss : Component
             if (seedObject is null)
                 continue;
             if (stage is not null)
-                seedObject.Transform.SetParent(stage.Transform, worldPositionStays: true);
-            if (seedObject.GetComponent<BossSeed>() is not { } seed)
+                seedObject.Transform.SetParent(stage.Transform, keepWorldPose: true);
+            if (seedObject.Find<BossSeed>() is not { } seed)
             {
                 Log.Warning($"{this}: the seed '{seedObject.Name}' has no BossSeed; it stays where it was spawned.");
                 continue;
@@ -54,7 +54,7 @@ public class Boss : Component
         prefabToSpawnPool?.DespawnAll();
     }
 
-    protected override void OnCreate() => _targetScript = GetComponent<Target>();
+    protected override void OnCreate() => _targetScript = Find<Target>();
 
     protected override void OnStart()
     {

@@ -83,7 +83,7 @@ public class Target : Component, IPoolable
 
     protected override void OnCreate()
     {
-        subLevel = GetComponentAbove<Sublevel>();
+        subLevel = FindAbove<Sublevel>();
         BreakablePieces.Capture(childObjects, out childObjectsPositions, out childObjectsRotations);
         // Made with the target, not at its break in the middle of play.
         MakeShrinks();
@@ -103,7 +103,7 @@ public class Target : Component, IPoolable
 
     protected override void OnTriggerEnter(Component other)
     {
-        if (!other.SceneObject.CompareTag("Axe") || _dead)
+        if (!other.SceneObject.HasTag("Axe") || _dead)
             return;
         OnDestroy?.Invoke();
         BreakablePieces.Jolt(this, triggerCameraShake, 3f);

@@ -37,7 +37,7 @@ public class Tree : Component
 
     protected override void OnTriggerEnter(Component other)
     {
-        if (!other.SceneObject.CompareTag("Axe") || _dead)
+        if (!other.SceneObject.HasTag("Axe") || _dead)
             return;
         OnDestroy?.Invoke();
         BreakablePieces.Jolt(this, triggerCameraShake, 2f);

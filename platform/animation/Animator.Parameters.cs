@@ -31,21 +31,21 @@ public sealed partial class Animator
 
     public bool GetBool(string name) => Find(name, AnimatorParameterType.Bool) is int i && _bools[i];
 
-    /// <summary>Sets a trigger; it stays set until a transition that tests it fires, or <see cref="ResetTrigger"/>.</summary>
-    public void SetTrigger(string name)
+    /// <summary>Sets a trigger; it stays set until a transition that tests it fires, or <see cref="ClearTrigger"/>.</summary>
+    public void RaiseTrigger(string name)
     {
         if (Find(name, AnimatorParameterType.Trigger) is int i)
             _bools[i] = true;
     }
 
-    public void ResetTrigger(string name)
+    public void ClearTrigger(string name)
     {
         if (Find(name, AnimatorParameterType.Trigger) is int i)
             _bools[i] = false;
     }
 
     /// <summary>True while the trigger is set and not yet used by a transition.</summary>
-    public bool IsTriggerSet(string name) => Find(name, AnimatorParameterType.Trigger) is int i && _bools[i];
+    public bool IsTriggerRaised(string name) => Find(name, AnimatorParameterType.Trigger) is int i && _bools[i];
 
     private int? Find(string name, AnimatorParameterType type)
     {

@@ -104,7 +104,7 @@ public sealed partial class Animator : Component
 
     private void TryTransition(AnimatorController c)
     {
-        foreach (var transition in c.anyStateTransitions)
+        foreach (var transition in c.globalTransitions)
         {
             if (transition.DestinationIndex != _currentState && Passes(transition))
             {
@@ -124,7 +124,7 @@ public sealed partial class Animator : Component
 
     private bool Passes(AnimatorTransition transition)
     {
-        if (transition.hasExitTime && _current.NormalizedTime < transition.exitTime)
+        if (transition.waitsForExitTime && _current.NormalizedTime < transition.exitTime)
             return false;
         foreach (var condition in transition.conditions)
             if (!Holds(condition))

@@ -14,7 +14,7 @@ public sealed class AnimatorController : AssetRecord
     public string defaultState = "";
 
     /// <summary>Transitions tried before the current state's own, whatever that state is.</summary>
-    public List<AnimatorTransition> anyStateTransitions = new();
+    public List<AnimatorTransition> globalTransitions = new();
 
     private Dictionary<string, int>? _parameterIndex;
 
@@ -52,8 +52,8 @@ public sealed class AnimatorController : AssetRecord
         for (int s = 0; s < states.Count; s++)
             for (int t = 0; t < states[s].transitions.Count; t++)
                 Check(states[s].transitions[t], $"states[{s}].transitions[{t}]", stateIndex, parameterIndex);
-        for (int t = 0; t < anyStateTransitions.Count; t++)
-            Check(anyStateTransitions[t], $"anyStateTransitions[{t}]", stateIndex, parameterIndex);
+        for (int t = 0; t < globalTransitions.Count; t++)
+            Check(globalTransitions[t], $"globalTransitions[{t}]", stateIndex, parameterIndex);
         foreach (var state in states)
             state.clip?.EnsureValid();
 
@@ -81,9 +81,9 @@ public sealed class AnimatorController : AssetRecord
         transition.DestinationIndex = destination;
         if (!float.IsFinite(transition.duration) || transition.duration < 0f)
             throw Fault($"{place}.duration", $"must be zero or a positive number of seconds, not {transition.duration}");
-        if (transition.hasExitTime && (!float.IsFinite(transition.exitTime) || transition.exitTime < 0f))
+        if (transition.waitsForExitTime && (!float.IsFinite(transition.exitTime) || transition.exitTime < 0f))
             throw Fault($"{place}.exitTime", $"must be zero or positive, not {transition.exitTime}");
-        if (!transition.hasExitTime && transition.conditions.Count == 0)
+        if (!transition.waitsForExitTime && transition.conditions.Count == 0)
             throw Fault(place, "has neither conditions nor an exit time, so it would fire every frame");
         for (int c = 0; c < transition.conditions.Count; c++)
         {

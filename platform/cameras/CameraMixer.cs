@@ -34,7 +34,7 @@ public sealed class CameraMixer : Component
         {
             int count = 0;
             foreach (var child in Transform.Children)
-                if (child.SceneObject.GetComponent<VirtualCamera>() is not null)
+                if (child.SceneObject.Find<VirtualCamera>() is not null)
                     count++;
             return count;
         }
@@ -47,7 +47,7 @@ public sealed class CameraMixer : Component
         {
             foreach (var child in Transform.Children)
             {
-                var camera = child.SceneObject.GetComponent<VirtualCamera>();
+                var camera = child.SceneObject.Find<VirtualCamera>();
                 if (camera is not null && index-- == 0)
                     return camera;
             }
@@ -69,7 +69,7 @@ public sealed class CameraMixer : Component
         float fieldOfView = 0f;
         foreach (var child in Transform.Children)
         {
-            var camera = child.SceneObject.GetComponent<VirtualCamera>();
+            var camera = child.SceneObject.Find<VirtualCamera>();
             if (camera is null || !child.SceneObject.IsOnInTree || !(camera.weight > 0f))
                 continue;
             var pose = camera.Pose;

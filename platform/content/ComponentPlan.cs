@@ -12,13 +12,13 @@ internal sealed class ComponentPlan(Source source, Type type, bool? enabled, Fie
         var component = (Component)_create();
         if (enabled is { } on)
             component.Enabled = on;
-        obj.AddComponent(component);
+        obj.Attach(component);
         scope.Defer(component, fields);
     }
 
     public void Override(SceneObject obj, BuildScope scope)
     {
-        var component = obj.GetComponent(type) ?? throw source.Error($"'{obj.Name}' has no {type.Name} component to override");
+        var component = obj.Find(type) ?? throw source.Error($"'{obj.Name}' has no {type.Name} component to override");
         if (enabled is { } on)
             component.Enabled = on;
         scope.Defer(component, fields);

@@ -13,7 +13,7 @@ internal sealed class NodePlan(ObjectSettings settings, TemplatePlan? template, 
         foreach (var component in components)
             component.AddTo(obj, scope);
         foreach (var child in children)
-            child.Build(scope).Transform.SetParent(obj.Transform, worldPositionStays: false);
+            child.Build(scope).Transform.SetParent(obj.Transform, keepWorldPose: false);
         foreach (var change in overrides)
             change.Apply(obj, scope);
         return obj;

@@ -16,7 +16,7 @@ internal sealed class ObjectReference(Source source, string path, Type wanted, T
         if (wanted == typeof(Transform))
             return target.Transform;
         var type = componentType ?? wanted;
-        return target.GetComponent(type)
+        return target.Find(type)
             ?? throw source.Error($"'{path}' has no {type.Name} component");
     }
 }

@@ -19,7 +19,7 @@ internal sealed class ObjectSettings
         if (Name is not null) obj.Name = Name;
         if (Tag is not null) obj.Tag = Tag;
         if (Layer is { } layer) obj.Layer = layer;
-        if (Active is { } active) obj.SetOn(active);
+        if (Active is { } active) obj.Switch(active);
         if (Position is { } position) obj.Transform.LocalPosition = position;
         if (Rotation is { } rotation) obj.Transform.LocalRotation = rotation;
         if (Scale is { } scale) obj.Transform.LocalScale = scale;

@@ -79,15 +79,15 @@ public abstract class Component
     /// <summary>Enabled, created and on an active object of a running scene.</summary>
     public bool IsActiveAndEnabled => _enabled && IsEnabledInEngine && SceneObject.IsOnInTree;
 
-    public T? GetComponent<T>() where T : class => SceneObject.GetComponent<T>();
+    public T? Find<T>() where T : class => SceneObject.Find<T>();
 
-    public T? GetComponentAbove<T>() where T : class => SceneObject.GetComponentAbove<T>();
+    public T? FindAbove<T>() where T : class => SceneObject.FindAbove<T>();
 
-    public T? GetComponentBelow<T>(bool includeInactive = false) where T : class => SceneObject.GetComponentBelow<T>(includeInactive);
+    public T? FindBelow<T>(bool includeInactive = false) where T : class => SceneObject.FindBelow<T>(includeInactive);
 
-    public T[] GetComponentsBelow<T>(bool includeInactive = false) where T : class => SceneObject.GetComponentsBelow<T>(includeInactive);
+    public T[] FindAllBelow<T>(bool includeInactive = false) where T : class => SceneObject.FindAllBelow<T>(includeInactive);
 
-    public bool CompareTag(string tag) => SceneObject.Tag == tag;
+    public bool HasTag(string tag) => SceneObject.Tag == tag;
 
     /// <summary>Runs <paramref name="routine"/> at once up to its first yield, then once per frame as its waits allow.</summary>
     public Routine StartRoutine(IEnumerator routine) => Engine.Routines.Start(this, routine);

@@ -101,7 +101,7 @@ public sealed partial class Engine
         if (root.IsLive)
             throw new InvalidOperationException($"'{root.Name}' is already live.");
         if (parent is not null)
-            root.Transform.SetParent(parent, worldPositionStays: false);
+            root.Transform.SetParent(parent, keepWorldPose: false);
         if (!root.IsLive)
             Adopt(root);
         return root;
@@ -114,7 +114,7 @@ public sealed partial class Engine
         root.Transform.LocalPosition = position;
         root.Transform.LocalRotation = rotation;
         if (parent is not null)
-            root.Transform.SetParent(parent, worldPositionStays: true);
+            root.Transform.SetParent(parent, keepWorldPose: true);
         if (!root.IsLive)
             Adopt(root);
         return root;
@@ -162,7 +162,7 @@ public sealed partial class Engine
         {
             if (!includeInactive && !obj.IsOnInTree)
                 continue;
-            var found = obj.GetComponent<T>();
+            var found = obj.Find<T>();
             if (found is not null)
                 return found;
         }
@@ -174,7 +174,7 @@ public sealed partial class Engine
         var results = new List<T>();
         foreach (var obj in _objects)
             if (includeInactive || obj.IsOnInTree)
-                obj.GetComponents(results);
+                obj.FindAll(results);
         return results;
     }
 

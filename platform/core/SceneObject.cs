@@ -36,14 +36,14 @@ public sealed class SceneObject
 
     public IReadOnlyList<Component> Components => _components;
 
-    public bool IsOn => _isOn;
+    public bool IsSwitchedOn => _isOn;
 
     /// <summary>Active itself and every ancestor active; always false while inert.</summary>
     public bool IsOnInTree { get; private set; }
 
-    public bool CompareTag(string tag) => Tag == tag;
+    public bool HasTag(string tag) => Tag == tag;
 
-    public void SetOn(bool active)
+    public void Switch(bool active)
     {
         if (_isOn == active)
             return;
@@ -51,9 +51,9 @@ public sealed class SceneObject
         RefreshActivation();
     }
 
-    public T AddComponent<T>() where T : Component, new() => (T)AddComponent(new T());
+    public T Attach<T>() where T : Component, new() => (T)Attach(new T());
 
-    public Component AddComponent(Component component)
+    public Component Attach(Component component)
     {
         if (component.SceneObject is not null)
             throw new InvalidOperationException($"Component {component.GetType().Name} already belongs to '{component.SceneObject.Name}'.");
@@ -64,7 +64,7 @@ public sealed class SceneObject
         return component;
     }
 
-    public T? GetComponent<T>() where T : class
+    public T? Find<T>() where T : class
     {
         foreach (var c in _components)
             if (c is T t && !c.IsDestroyed)
@@ -72,7 +72,7 @@ public sealed class SceneObject
         return null;
     }
 
-    public Component? GetComponent(Type type)
+    public Component? Find(Type type)
     {
         foreach (var c in _components)
             if (type.IsInstanceOfType(c) && !c.IsDestroyed)
@@ -80,32 +80,32 @@ public sealed class SceneObject
         return null;
     }
 
-    public bool TryGetComponent<T>(out T component) where T : class
+    public bool TryFind<T>(out T component) where T : class
     {
-        component = GetComponent<T>()!;
+        component = Find<T>()!;
         return component is not null;
     }
 
-    public void GetComponents<T>(List<T> results) where T : class
+    public void FindAll<T>(List<T> results) where T : class
     {
         foreach (var c in _components)
             if (c is T t && !c.IsDestroyed)
                 results.Add(t);
     }
 
-    public T[] GetComponents<T>() where T : class
+    public T[] FindAll<T>() where T : class
     {
         var list = new List<T>();
-        GetComponents(list);
+        FindAll(list);
         return list.ToArray();
     }
 
     /// <summary>The first component of type <typeparamref name="T"/> on this object or its ancestors, nearest first.</summary>
-    public T? GetComponentAbove<T>() where T : class
+    public T? FindAbove<T>() where T : class
     {
         for (var t = Transform; t is not null; t = t.Parent)
         {
-            var found = t.SceneObject.GetComponent<T>();
+            var found = t.SceneObject.Find<T>();
             if (found is not null)
                 return found;
         }
@@ -113,16 +113,16 @@ public sealed class SceneObject
     }
 
     /// <summary>The first component in this object and its descendants, depth-first, this object first.</summary>
-    public T? GetComponentBelow<T>(bool includeInactive = false) where T : class
+    public T? FindBelow<T>(bool includeInactive = false) where T : class
     {
         if (!includeInactive && IsLive && !IsOnInTree)
             return null;
-        var own = GetComponent<T>();
+        var own = Find<T>();
         if (own is not null)
             return own;
         foreach (var child in Transform.Children)
         {
-            var found = child.SceneObject.GetComponentBelow<T>(includeInactive);
+            var found = child.SceneObject.FindBelow<T>(includeInactive);
             if (found is not null)
                 return found;
         }
@@ -130,19 +130,19 @@ public sealed class SceneObject
     }
 
     /// <summary>Components in this object and its descendants in depth-first hierarchy order, this object first.</summary>
-    public void GetComponentsBelow<T>(List<T> results, bool includeInactive = false) where T : class
+    public void FindAllBelow<T>(List<T> results, bool includeInactive = false) where T : class
     {
         if (!includeInactive && IsLive && !IsOnInTree)
             return;
-        GetComponents(results);
+        FindAll(results);
         foreach (var child in Transform.Children)
-            child.SceneObject.GetComponentsBelow(results, includeInactive);
+            child.SceneObject.FindAllBelow(results, includeInactive);
     }
 
-    public T[] GetComponentsBelow<T>(bool includeInactive = false) where T : class
+    public T[] FindAllBelow<T>(bool includeInactive = false) where T : class
     {
         var list = new List<T>();
-        GetComponentsBelow(list, includeInactive);
+        FindAllBelow(list, includeInactive);
         return list.ToArray();
     }
 

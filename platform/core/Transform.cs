@@ -40,7 +40,7 @@ public sealed class Transform
 
     public Transform Root => Parent is null ? this : Parent.Root;
 
-    public int SiblingIndex => Parent is null ? 0 : Parent._children.IndexOf(this);
+    public int IndexInParent => Parent is null ? 0 : Parent._children.IndexOf(this);
 
     public Vector3 LocalPosition
     {
@@ -69,7 +69,7 @@ public sealed class Transform
     public Vector3 Position
     {
         get { Refresh(); return _position; }
-        set => LocalPosition = Parent is null ? value : Parent.InverseTransformPoint(value);
+        set => LocalPosition = Parent is null ? value : Parent.ToLocalPoint(value);
     }
 
     public Quaternion Rotation
@@ -85,7 +85,7 @@ public sealed class Transform
     }
 
     /// <summary>World scale, ignoring any skew that rotated non-uniform parents would add.</summary>
-    public Vector3 LossyScale
+    public Vector3 WorldScale
     {
         get { Refresh(); return _lossyScale; }
     }
@@ -102,11 +102,11 @@ public sealed class Transform
         Rotation = rotation;
     }
 
-    public Vector3 TransformPoint(Vector3 local) => Position + Vector3.Transform(local * LossyScale, Rotation);
+    public Vector3 ToWorldPoint(Vector3 local) => Position + Vector3.Transform(local * WorldScale, Rotation);
 
-    public Vector3 InverseTransformPoint(Vector3 world)
+    public Vector3 ToLocalPoint(Vector3 world)
     {
-        var scale = LossyScale;
+        var scale = WorldScale;
         var local = Vector3.Transform(world - Position, Quaternion.Inverse(Rotation));
         return new Vector3(
             scale.X == 0 ? 0 : local.X / scale.X,
@@ -114,9 +114,9 @@ public sealed class Transform
             scale.Z == 0 ? 0 : local.Z / scale.Z);
     }
 
-    public Vector3 TransformDirection(Vector3 local) => Vector3.Transform(local, Rotation);
+    public Vector3 ToWorldDirection(Vector3 local) => Vector3.Transform(local, Rotation);
 
-    public Vector3 InverseTransformDirection(Vector3 world) => Vector3.Transform(world, Quaternion.Inverse(Rotation));
+    public Vector3 ToLocalDirection(Vector3 world) => Vector3.Transform(world, Quaternion.Inverse(Rotation));
 
     public void Translate(Vector3 worldDelta) => Position += worldDelta;
 
@@ -137,10 +137,10 @@ public sealed class Transform
 
     /// <summary>
     /// Moves this transform under <paramref name="parent"/> (null: to the root), at the end of its
-    /// children. With <paramref name="worldPositionStays"/> the world pose is kept; otherwise the
+    /// children. With <paramref name="keepWorldPose"/> the world pose is kept; otherwise the
     /// local values are kept.
     /// </summary>
-    public void SetParent(Transform? parent, bool worldPositionStays = true)
+    public void SetParent(Transform? parent, bool keepWorldPose = true)
     {
         if (parent == Parent)
             return;
@@ -150,15 +150,15 @@ public sealed class Transform
 
         var position = Position;
         var rotation = Rotation;
-        var scale = LossyScale;
+        var scale = WorldScale;
         Parent?._children.Remove(this);
         Parent = parent;
         parent?._children.Add(this);
-        if (worldPositionStays)
+        if (keepWorldPose)
         {
-            _localPosition = parent is null ? position : parent.InverseTransformPoint(position);
+            _localPosition = parent is null ? position : parent.ToLocalPoint(position);
             _localRotation = parent is null ? rotation : Quaternion.Normalize(Quaternion.Inverse(parent.Rotation) * rotation);
-            var parentScale = parent?.LossyScale ?? Vector3.One;
+            var parentScale = parent?.WorldScale ?? Vector3.One;
             _localScale = new Vector3(
                 parentScale.X == 0 ? scale.X : scale.X / parentScale.X,
                 parentScale.Y == 0 ? scale.Y : scale.Y / parentScale.Y,
@@ -169,7 +169,7 @@ public sealed class Transform
         SceneObject.Engine?.TreeChanged();
     }
 
-    public void SetSiblingIndex(int index)
+    public void MoveToIndex(int index)
     {
         if (Parent is null)
             return;
@@ -178,9 +178,9 @@ public sealed class Transform
         SceneObject.Engine?.TreeChanged();
     }
 
-    public void SetAsLastSibling() => SetSiblingIndex(int.MaxValue);
+    public void MoveToLast() => MoveToIndex(int.MaxValue);
 
-    public void SetAsFirstSibling() => SetSiblingIndex(0);
+    public void MoveToFirst() => MoveToIndex(0);
 
     /// <summary>The descendant at a slash-separated path of names, or null.</summary>
     public Transform? Find(string path)
@@ -242,9 +242,9 @@ public sealed class Transform
         }
         else
         {
-            _position = Parent.TransformPoint(_localPosition);
+            _position = Parent.ToWorldPoint(_localPosition);
             _rotation = Quaternion.Normalize(Parent.Rotation * _localRotation);
-            _lossyScale = Parent.LossyScale * _localScale;
+            _lossyScale = Parent.WorldScale * _localScale;
         }
         _dirty = false;
     }

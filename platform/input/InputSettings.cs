@@ -42,10 +42,10 @@ public sealed class InputSettings : AssetRecord
         axes =
         {
             new InputAxis { name = "Mouse ScrollWheel", source = AxisSource.Wheel, sensitivity = 0.5f },
-            new InputAxis { name = "Horizontal", source = AxisSource.Keys, negativeKey = Key.Left, positiveKey = Key.Right },
-            new InputAxis { name = "Vertical", source = AxisSource.Keys, negativeKey = Key.Down, positiveKey = Key.Up },
-            new InputAxis { name = "Mouse X", source = AxisSource.PointerX, sensitivity = 0.1f },
-            new InputAxis { name = "Mouse Y", source = AxisSource.PointerY, sensitivity = 0.1f },
+            new InputAxis { name = "Arrows X", source = AxisSource.Keys, negativeKey = Key.Left, positiveKey = Key.Right },
+            new InputAxis { name = "Arrows Y", source = AxisSource.Keys, negativeKey = Key.Down, positiveKey = Key.Up },
+            new InputAxis { name = "Pointer X", source = AxisSource.PointerX, sensitivity = 0.1f },
+            new InputAxis { name = "Pointer Y", source = AxisSource.PointerY, sensitivity = 0.1f },
         },
     };
 }

@@ -55,29 +55,25 @@ public sealed class InputState
     /// <summary>Wheel notches turned since the previous frame.</summary>
     public float ScrollDelta { get; private set; }
 
-    public int TouchCount => _touches.Count;
-
     /// <summary>This frame's touches, in the order the fingers went down.</summary>
     public IReadOnlyList<Touch> Touches => _touches;
 
-    public Touch GetTouch(int index) => _touches[index];
-
     /// <summary>Mouse button <paramref name="button"/> (0 is the primary pointer) went down this frame.</summary>
-    public bool GetMouseButtonDown(int button) => _mouse[button].Down;
+    public bool PointerPressed(int button) => _mouse[button].Down;
 
     /// <summary>The button is held at this frame (false on the frame of a press and release between frames).</summary>
-    public bool GetMouseButton(int button) => _mouse[button].Held;
+    public bool PointerHeld(int button) => _mouse[button].Held;
 
-    public bool GetMouseButtonUp(int button) => _mouse[button].Up;
+    public bool PointerReleased(int button) => _mouse[button].Up;
 
-    public bool GetKeyDown(Key key) => _keys[(int)key].Down;
+    public bool KeyPressed(Key key) => _keys[(int)key].Down;
 
-    public bool GetKey(Key key) => _keys[(int)key].Held;
+    public bool KeyHeld(Key key) => _keys[(int)key].Held;
 
-    public bool GetKeyUp(Key key) => _keys[(int)key].Up;
+    public bool KeyReleased(Key key) => _keys[(int)key].Up;
 
     /// <summary>A key of the named button went down this frame. An unknown name logs an error once and reads false.</summary>
-    public bool GetButtonDown(string name)
+    public bool ButtonPressed(string name)
     {
         var button = FindButton(name);
         if (button is null)
@@ -88,14 +84,14 @@ public sealed class InputState
         return false;
     }
 
-    public bool GetButton(string name)
+    public bool ButtonHeld(string name)
     {
         var button = FindButton(name);
         return button is not null && AnyHeld(button);
     }
 
     /// <summary>A key of the named button went up this frame and none of its keys is held.</summary>
-    public bool GetButtonUp(string name)
+    public bool ButtonReleased(string name)
     {
         var button = FindButton(name);
         if (button is null || AnyHeld(button))
@@ -107,7 +103,7 @@ public sealed class InputState
     }
 
     /// <summary>The named axis this frame (see <see cref="AxisSource"/>). An unknown name logs an error once and reads 0.</summary>
-    public float GetAxis(string name)
+    public float AxisValue(string name)
     {
         if (!_axes.TryGetValue(name, out var axis))
         {
@@ -119,7 +115,7 @@ public sealed class InputState
             AxisSource.Wheel => ScrollDelta,
             AxisSource.PointerX => PointerDelta.X,
             AxisSource.PointerY => PointerDelta.Y,
-            _ => (GetKey(axis.positiveKey) ? 1f : 0f) - (GetKey(axis.negativeKey) ? 1f : 0f),
+            _ => (KeyHeld(axis.positiveKey) ? 1f : 0f) - (KeyHeld(axis.negativeKey) ? 1f : 0f),
         };
         return raw * axis.sensitivity;
     }

@@ -20,24 +20,24 @@ public sealed class Body : Component
     private FrozenAxes _constraints;
 
     [Authored]
-    public float mass { get => _mass; set { _mass = value; Touch(); } }
+    public float mass { get => _mass; set { _mass = value; SyncSettingsLater(); } }
 
     /// <summary>Linear drag per second: each step scales the velocity by 1 / (1 + drag × step).</summary>
     [Authored]
-    public float drag { get => _drag; set { _drag = value; Touch(); } }
+    public float drag { get => _drag; set { _drag = value; SyncSettingsLater(); } }
 
     [Authored]
-    public float angularDrag { get => _angularDrag; set { _angularDrag = value; Touch(); } }
+    public float angularDrag { get => _angularDrag; set { _angularDrag = value; SyncSettingsLater(); } }
 
     [Authored]
-    public bool hasGravity { get => _hasGravity; set { _hasGravity = value; Touch(); } }
+    public bool hasGravity { get => _hasGravity; set { _hasGravity = value; SyncSettingsLater(); } }
 
     /// <summary>Kinematic bodies are moved only through their transform (or velocity); forces and contacts leave them alone.</summary>
     [Authored]
-    public bool isScripted { get => _isScripted; set { _isScripted = value; Touch(); } }
+    public bool isScripted { get => _isScripted; set { _isScripted = value; SyncSettingsLater(); } }
 
     [Authored]
-    public FrozenAxes constraints { get => _constraints; set { _constraints = value; Touch(); } }
+    public FrozenAxes constraints { get => _constraints; set { _constraints = value; SyncSettingsLater(); } }
 
     private Vector3 _velocity;
     private Vector3 _angularVelocity;
@@ -54,7 +54,7 @@ public sealed class Body : Component
     internal bool MassDirty { get; set; }
 
     /// <summary>Whether the world holds this body in its list of bodies to bring up to date at the next step.</summary>
-    internal bool Touched { get; set; }
+    internal bool SettingsSyncQueued { get; set; }
 
     internal int SyncedVersion { get; set; } = -1;
 
@@ -116,7 +116,7 @@ public sealed class Body : Component
         get
         {
             if (Native is null)
-                return Transform.TransformPoint(Vector3.Zero) + Vector3.Transform(LocalCenterOfMass, Transform.Rotation);
+                return Transform.ToWorldPoint(Vector3.Zero) + Vector3.Transform(LocalCenterOfMass, Transform.Rotation);
             return Native.Position.ToNumerics() + Vector3.Transform(LocalCenterOfMass, Native.Orientation.ToNumerics());
         }
     }
@@ -127,13 +127,13 @@ public sealed class Body : Component
         if (!IsUsable(force, nameof(force)))
             return;
         HasPending = true;
-        Touch();
+        SyncSettingsLater();
         switch (mode)
         {
             case ForceKind.Force: PendingAcceleration += force / EffectiveMass; break;
             case ForceKind.Acceleration: PendingAcceleration += force; break;
             case ForceKind.Impulse: PendingVelocity += force / EffectiveMass; break;
-            case ForceKind.VelocityChange: PendingVelocity += force; break;
+            case ForceKind.SpeedChange: PendingVelocity += force; break;
         }
     }
 
@@ -149,7 +149,7 @@ public sealed class Body : Component
             case ForceKind.Force: PendingTorque += Vector3.Cross(arm, force); break;
             case ForceKind.Acceleration: PendingTorque += Vector3.Cross(arm, force * EffectiveMass); break;
             case ForceKind.Impulse: PendingAngularImpulse += Vector3.Cross(arm, force); break;
-            case ForceKind.VelocityChange: PendingAngularImpulse += Vector3.Cross(arm, force * EffectiveMass); break;
+            case ForceKind.SpeedChange: PendingAngularImpulse += Vector3.Cross(arm, force * EffectiveMass); break;
         }
     }
 
@@ -181,10 +181,10 @@ public sealed class Body : Component
     }
 
     /// <summary>Tells the world a setting or a pending force changed; a body not yet in the world takes everything when it enters.</summary>
-    private void Touch()
+    private void SyncSettingsLater()
     {
         if (Native is not null)
-            Physics.Touch(this);
+            Physics.SyncSettingsLater(this);
     }
 
     internal static Vector3 Mask(Vector3 v, FrozenAxes constraints, bool rotation)

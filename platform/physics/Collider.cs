@@ -67,7 +67,7 @@ public abstract class Collider : Component
     /// <summary>Shape dimensions as authored (size, or radius and height), packed for change detection.</summary>
     internal abstract Vector3 Dimensions { get; }
 
-    internal ColliderGeometry CurrentGeometry() => new(Dimensions, center, isTrigger, Transform.LossyScale);
+    internal ColliderGeometry CurrentGeometry() => new(Dimensions, center, isTrigger, Transform.WorldScale);
 
     /// <summary>Whether an authored field or the world scale changed since the shape was fitted.</summary>
     internal bool GeometryChanged()
@@ -80,7 +80,7 @@ public abstract class Collider : Component
         if (version == _scaleCheckedVersion)
             return false;
         _scaleCheckedVersion = version;
-        return Transform.LossyScale != built.Scale;
+        return Transform.WorldScale != built.Scale;
     }
 
     /// <summary>A Jitter shape centred on the local origin, in world units for the given scale.</summary>

@@ -13,5 +13,5 @@ public enum ForceKind
     Impulse,
 
     /// <summary>A velocity change, added to the velocity whatever the mass.</summary>
-    VelocityChange,
+    SpeedChange,
 }

@@ -61,7 +61,7 @@ public sealed partial class PhysicsWorld
         rb.Native = body;
         rb.Applied = default(BodySettings);
         rb.MassDirty = true;
-        Touch(rb);
+        SyncSettingsLater(rb);
         rb.Transform.PoseWatcher = this;
         rb.SyncedVersion = rb.Transform.Version;
         rb.WrittenPosition = body.Position;
@@ -74,7 +74,7 @@ public sealed partial class PhysicsWorld
         }
 
         _colliderScratch.Clear();
-        rb.SceneObject.GetComponentsBelow(_colliderScratch);
+        rb.SceneObject.FindAllBelow(_colliderScratch);
         foreach (var collider in _colliderScratch)
             MarkDirty(collider);
         _colliderScratch.Clear();
@@ -102,7 +102,7 @@ public sealed partial class PhysicsWorld
         collider.Built = geometry;
         var shape = KeptShape(collider, geometry.Scale);
         var transform = collider.Transform;
-        var worldCenter = transform.TransformPoint(collider.center);
+        var worldCenter = transform.ToWorldPoint(collider.center);
 
         if (collider.isTrigger)
         {
@@ -194,7 +194,7 @@ public sealed partial class PhysicsWorld
     private static Body? FindOwner(Collider collider)
     {
         for (var t = collider.Transform; t is not null; t = t.Parent)
-            if (t.SceneObject.GetComponent<Body>() is { Native: not null } rb)
+            if (t.SceneObject.Find<Body>() is { Native: not null } rb)
                 return rb;
         return null;
     }
@@ -270,7 +270,7 @@ public sealed partial class PhysicsWorld
     private void MarkMassDirty(Body rb)
     {
         rb.MassDirty = true;
-        Touch(rb);
+        SyncSettingsLater(rb);
     }
 
     private static void UpdateMass(Body rb)

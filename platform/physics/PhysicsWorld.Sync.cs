@@ -18,23 +18,23 @@ public sealed partial class PhysicsWorld
         {
             _settingsStep = dt;
             foreach (var rb in _bodies)
-                Touch(rb);
+                SyncSettingsLater(rb);
         }
         SyncStructure();
-        _touched.RemoveAll(LeftTheWorld);
-        foreach (var rb in _touched)
+        _settingsToSync.RemoveAll(LeftTheWorld);
+        foreach (var rb in _settingsToSync)
         {
             ApplySettings(rb, dt);
             if (rb.MassDirty)
                 UpdateMass(rb);
         }
         SyncPoses();
-        foreach (var rb in _touched)
+        foreach (var rb in _settingsToSync)
         {
-            rb.Touched = false;
+            rb.SettingsSyncQueued = false;
             ApplyPendingForces(rb, dt);
         }
-        _touched.Clear();
+        _settingsToSync.Clear();
     }
 
     // A body that left the world since it was touched takes its changes in again when it comes back.
@@ -42,7 +42,7 @@ public sealed partial class PhysicsWorld
     {
         if (rb.Native is not null)
             return false;
-        rb.Touched = false;
+        rb.SettingsSyncQueued = false;
         return true;
     }
 
@@ -66,7 +66,7 @@ public sealed partial class PhysicsWorld
     private void CheckGeometry(Transform transform)
     {
         _colliderScratch.Clear();
-        transform.SceneObject.GetComponents(_colliderScratch);
+        transform.SceneObject.FindAll(_colliderScratch);
         foreach (var collider in _colliderScratch)
             if (collider.IsAttached && collider.GeometryChanged() && !TryResize(collider))
                 MarkDirty(collider);
@@ -81,10 +81,10 @@ public sealed partial class PhysicsWorld
         foreach (var transform in _moved)
         {
             transform.PoseChangeQueued = false;
-            if (transform.SceneObject.GetComponent<Body>() is { Native: not null } rb)
+            if (transform.SceneObject.Find<Body>() is { Native: not null } rb)
                 SyncBodyPose(rb);
             _colliderScratch.Clear();
-            transform.SceneObject.GetComponents(_colliderScratch);
+            transform.SceneObject.FindAll(_colliderScratch);
             foreach (var collider in _colliderScratch)
                 if (collider.IsAttached && collider.Owner is null)
                     SyncStaticPose(collider);
@@ -119,7 +119,7 @@ public sealed partial class PhysicsWorld
             body.Orientation = transform.Rotation.ToJitter();
         }
         else if (collider.Trigger is { } proxy
-            && proxy.SetPose(transform.TransformPoint(collider.center).ToJitter(), transform.Rotation.ToJitter()))
+            && proxy.SetPose(transform.ToWorldPoint(collider.center).ToJitter(), transform.Rotation.ToJitter()))
         {
             _world.DynamicTree.Update(proxy);
         }

@@ -56,7 +56,7 @@ public sealed partial class PhysicsWorld
         {
             var proxy = trigger.Trigger!;
             bool triggerStill = !MovedSinceLastPass(trigger, proxy.Position, proxy.Orientation);
-            bool hasCore = ShapeCore.TryOf(proxy.Shape, proxy.Position, proxy.Orientation, out var core);
+            bool hasCore = InnerCapsule.TryOf(proxy.Shape, proxy.Position, proxy.Orientation, out var core);
             _candidates.Clear();
             var box = proxy.WorldBoundingBox;
             _world.DynamicTree.Query(_candidates, in box);
@@ -121,7 +121,7 @@ public sealed partial class PhysicsWorld
     /// Whether the volume overlaps the candidate where both stand now: apart if their boxes are (the
     /// tree's boxes are padded), together if their cores overlap, else as the exact test says.
     /// </summary>
-    private static bool Overlaps(TriggerProxy proxy, bool hasCore, in ShapeCore core, IDynamicTreeProxy candidate, Collider other)
+    private static bool Overlaps(TriggerProxy proxy, bool hasCore, in InnerCapsule core, IDynamicTreeProxy candidate, Collider other)
     {
         var shape = proxy.Shape;
         var position = proxy.Position;
@@ -150,8 +150,8 @@ public sealed partial class PhysicsWorld
         if (JBoundingBox.Disjoint(in box, in otherBox))
             return false;
         if (hasCore
-            && ShapeCore.TryOf(otherShape, otherPosition, otherOrientation, out var otherCore)
-            && ShapeCore.Overlap(core, otherCore))
+            && InnerCapsule.TryOf(otherShape, otherPosition, otherOrientation, out var otherCore)
+            && InnerCapsule.Overlap(core, otherCore))
             return true;
         return NarrowPhase.Overlap(shape, otherShape, in orientation, in otherOrientation, in position, in otherPosition);
     }

@@ -26,7 +26,7 @@ public sealed partial class PhysicsWorld : IPoseWatcher
     // What changed since the last step: moved transforms, bodies with new settings or forces,
     // colliders with a new authored shape, and the bodies Jitter left awake.
     private readonly List<Transform> _moved = new();
-    private readonly List<Body> _touched = new();
+    private readonly List<Body> _settingsToSync = new();
     private readonly List<Collider> _reshaped = new();
     private readonly List<Body> _awake = new();
     private float _settingsStep;
@@ -103,12 +103,12 @@ public sealed partial class PhysicsWorld : IPoseWatcher
         _moved.Add(transform);
     }
 
-    internal void Touch(Body body)
+    internal void SyncSettingsLater(Body body)
     {
-        if (body.Touched)
+        if (body.SettingsSyncQueued)
             return;
-        body.Touched = true;
-        _touched.Add(body);
+        body.SettingsSyncQueued = true;
+        _settingsToSync.Add(body);
     }
 
     internal void Reshape(Collider collider)

@@ -66,13 +66,13 @@ public sealed class ObjectPool : Component
 
         var obj = entry.Object;
         var transform = obj.Transform;
-        transform.SetParent(parent, worldPositionStays: false);
+        transform.SetParent(parent, keepWorldPose: false);
         transform.SetPositionAndRotation(position, rotation);
         transform.LocalScale = _templateScale;
         entry.Spawned = true;
         entry.Serial++;
         _spawned.Add(entry);
-        obj.SetOn(true);
+        obj.Switch(true);
         foreach (var callback in entry.Callbacks)
             Notify(callback, spawn: true);
         return obj;
@@ -80,7 +80,7 @@ public sealed class ObjectPool : Component
 
     /// <summary>Spawns an object and returns its root's component of type <typeparamref name="T"/>.</summary>
     public T? Spawn<T>(Vector3 position, Quaternion rotation, Transform? parent = null) where T : class =>
-        Spawn(position, rotation, parent)?.GetComponent<T>();
+        Spawn(position, rotation, parent)?.Find<T>();
 
     /// <summary>
     /// Hands <paramref name="obj"/> back now, or after <paramref name="delay"/> seconds of game time
@@ -165,8 +165,8 @@ public sealed class ObjectPool : Component
         }
         foreach (var callback in entry.Callbacks)
             Notify(callback, spawn: false);
-        obj.SetOn(false);
-        obj.Transform.SetParent(Transform, worldPositionStays: false);
+        obj.Switch(false);
+        obj.Transform.SetParent(Transform, keepWorldPose: false);
         _idle.Push(entry);
         _fullReported = false;
     }
@@ -198,10 +198,10 @@ public sealed class ObjectPool : Component
             _templateScaleKnown = true;
         }
         // Built inactive, so its components are created at its first spawn, already in place.
-        obj.SetOn(false);
+        obj.Switch(false);
         Engine.Add(obj, Transform);
         _callbackScratch.Clear();
-        obj.GetComponentsBelow(_callbackScratch, includeInactive: true);
+        obj.FindAllBelow(_callbackScratch, includeInactive: true);
         var entry = new PoolEntry(obj, _callbackScratch.ToArray());
         _entries.Add(obj, entry);
         return entry;

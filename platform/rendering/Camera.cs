@@ -100,7 +100,7 @@ public sealed class Camera : Component
         return new Vector3(0.5f + 0.5f * v.X / halfWidth, 0.5f + 0.5f * v.Y / halfHeight, v.Z);
     }
 
-    public Vector3 WorldToScreenPoint(Vector3 world)
+    public Vector3 WorldToScreen(Vector3 world)
     {
         var p = WorldToViewportPoint(world);
         return new Vector3(p.X * PixelWidth, p.Y * PixelHeight, p.Z);
@@ -141,7 +141,7 @@ public sealed class Camera : Component
 
     private void GetHalfExtents(float depth, out float halfWidth, out float halfHeight)
     {
-        halfHeight = Orthographic ? OrthographicSize : MathF.Tan(FieldOfView * 0.5f * MathUtil.Deg2Rad) * depth;
+        halfHeight = Orthographic ? OrthographicSize : MathF.Tan(FieldOfView * 0.5f * MathUtil.DegreesToRadians) * depth;
         if (MathF.Abs(halfHeight) < 1e-12f)
             halfHeight = 1e-12f;
         halfWidth = halfHeight * Aspect;

@@ -7,5 +7,5 @@ namespace Whirlaxe.Platform.Rendering;
 /// </summary>
 public interface IImagePass
 {
-    void OnRenderImage(RenderTexture source, RenderTexture destination);
+    void ProcessImage(RenderTexture source, RenderTexture destination);
 }

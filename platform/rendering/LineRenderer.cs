@@ -102,7 +102,7 @@ public sealed class LineRenderer : Component
     public Vector3 GetWorldPosition(int index)
     {
         var p = GetPosition(index);
-        return UseWorldSpace ? p : Transform.TransformPoint(p);
+        return UseWorldSpace ? p : Transform.ToWorldPoint(p);
     }
 
     protected override void OnCreate()

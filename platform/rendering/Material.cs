@@ -70,7 +70,7 @@ public sealed class Material : AssetRecord
 
     public void SetColor(string name, Color value) => Set(name, new MaterialProperty(new Vector4(value.R, value.G, value.B, value.A), false));
 
-    /// <summary>Sets a property by its <see cref="Shader.PropertyToId"/> identifier.</summary>
+    /// <summary>Sets a property by its <see cref="Shader.UniformSlot"/> identifier.</summary>
     public void SetFloat(int id, float value) => SetFloat(Shader.PropertyName(id), value);
 
     public void SetVector(int id, Vector4 value) => SetVector(Shader.PropertyName(id), value);

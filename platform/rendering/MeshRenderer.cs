@@ -63,7 +63,7 @@ public sealed class MeshRenderer : Component
             var t = Transform;
             if (_worldVersion != t.Version)
             {
-                _world = Matrix4x4.CreateScale(t.LossyScale) * Matrix4x4.CreateFromQuaternion(t.Rotation) * Matrix4x4.CreateTranslation(t.Position);
+                _world = Matrix4x4.CreateScale(t.WorldScale) * Matrix4x4.CreateFromQuaternion(t.Rotation) * Matrix4x4.CreateTranslation(t.Position);
                 _worldVersion = t.Version;
             }
             return _world;

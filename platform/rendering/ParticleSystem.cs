@@ -182,7 +182,7 @@ public sealed class ParticleSystem : Component
     {
         CheckIndex(index);
         var p = _particles[index].Position;
-        return ParticleSpace == ParticleSpace.World ? p : Transform.TransformPoint(p);
+        return ParticleSpace == ParticleSpace.World ? p : Transform.ToWorldPoint(p);
     }
 
     public Color GetParticleColor(int index)
@@ -252,7 +252,7 @@ public sealed class ParticleSystem : Component
     {
         var gravity = new Vector3(0f, -Gravity * GravityModifier, 0f);
         if (ParticleSpace == ParticleSpace.Local)
-            gravity = Transform.InverseTransformDirection(gravity);
+            gravity = Transform.ToLocalDirection(gravity);
         int i = 0;
         while (i < _count)
         {
@@ -311,7 +311,7 @@ public sealed class ParticleSystem : Component
         if (ParticleSpace == ParticleSpace.World)
         {
             p.Position = Transform.Position;
-            p.Velocity = Transform.TransformDirection(direction) * StartSpeed;
+            p.Velocity = Transform.ToWorldDirection(direction) * StartSpeed;
         }
         else
         {
@@ -323,7 +323,7 @@ public sealed class ParticleSystem : Component
     // A direction within SpreadAngle of +z, spread evenly over the cone's cap.
     private Vector3 RandomDirection()
     {
-        float cosMax = MathF.Cos(Math.Clamp(SpreadAngle, 0f, 180f) * MathUtil.Deg2Rad);
+        float cosMax = MathF.Cos(Math.Clamp(SpreadAngle, 0f, 180f) * MathUtil.DegreesToRadians);
         float cos = 1f - Random.Value * (1f - cosMax);
         float sin = MathF.Sqrt(MathF.Max(0f, 1f - cos * cos));
         float angle = Random.Value * MathF.PI * 2f;
@@ -340,7 +340,7 @@ public sealed class ParticleSystem : Component
     {
         foreach (var child in parent.Children)
         {
-            var system = child.SceneObject.GetComponent<ParticleSystem>();
+            var system = child.SceneObject.Find<ParticleSystem>();
             if (system is not null)
                 action(system);
             ForEachChild(child, action);
@@ -351,7 +351,7 @@ public sealed class ParticleSystem : Component
     {
         foreach (var child in parent.Children)
         {
-            var system = child.SceneObject.GetComponent<ParticleSystem>();
+            var system = child.SceneObject.Find<ParticleSystem>();
             if (system is not null && system.IsAlive(false))
                 return true;
             if (AnyChildAlive(child))

@@ -7,7 +7,7 @@ public sealed class RenderTexture
     {
         Width = width;
         Height = height;
-        IsTemporary = isTemporary;
+        IsBorrowed = isTemporary;
         IsScreen = isScreen;
     }
 
@@ -15,8 +15,8 @@ public sealed class RenderTexture
 
     public int Height { get; internal set; }
 
-    /// <summary>Taken from the pool by <see cref="RenderWorld.GetTemporary"/>.</summary>
-    public bool IsTemporary { get; }
+    /// <summary>Taken from the pool by <see cref="RenderWorld.BorrowTarget"/>.</summary>
+    public bool IsBorrowed { get; }
 
     /// <summary>The window's back buffer (or the headless stand-in for it).</summary>
     public bool IsScreen { get; }

@@ -86,26 +86,26 @@ public sealed partial class RenderWorld
         }
         int width = Math.Max(1, (int)MathF.Ceiling(Screen.Width * WidthScaleFactor));
         int height = Math.Max(1, (int)MathF.Ceiling(Screen.Height * HeightScaleFactor));
-        var source = GetTemporary(width, height);
+        var source = BorrowTarget(width, height);
         _device.RenderCamera(this, camera, source);
         if (passes.Count == 0)
         {
             Blit(source, Screen);
-            ReleaseTemporary(source);
+            ReturnTarget(source);
             return;
         }
         for (int i = 0; i < passes.Count; i++)
         {
-            var destination = i == passes.Count - 1 ? Screen : GetTemporary(width, height);
+            var destination = i == passes.Count - 1 ? Screen : BorrowTarget(width, height);
             try
             {
-                passes[i].OnRenderImage(source, destination);
+                passes[i].ProcessImage(source, destination);
             }
             catch (Exception e)
             {
                 Engine.Log.Error($"{passes[i]}: {e}");
             }
-            ReleaseTemporary(source);
+            ReturnTarget(source);
             source = destination;
         }
     }

@@ -8,8 +8,8 @@ public sealed partial class RenderWorld
     private readonly List<RenderTexture> _pool = new();
     private readonly List<int> _pooledSince = new();
 
-    /// <summary>A target of the given size from the pool (no depth buffer, default colour format); give it back with <see cref="ReleaseTemporary"/>.</summary>
-    public RenderTexture GetTemporary(int width, int height)
+    /// <summary>A target of the given size from the pool (no depth buffer, default colour format); give it back with <see cref="ReturnTarget"/>.</summary>
+    public RenderTexture BorrowTarget(int width, int height)
     {
         if (width <= 0 || height <= 0)
             throw new ArgumentOutOfRangeException(nameof(width), $"A render target needs a positive size, not {width}x{height}.");
@@ -37,13 +37,13 @@ public sealed partial class RenderWorld
     }
 
     /// <summary>Gives a temporary back to the pool. Giving back anything else, or the same one twice, is logged and ignored.</summary>
-    public void ReleaseTemporary(RenderTexture? target)
+    public void ReturnTarget(RenderTexture? target)
     {
         if (target is null)
             return;
-        if (!target.IsTemporary || !target.InUse)
+        if (!target.IsBorrowed || !target.InUse)
         {
-            Engine.Log.Error($"ReleaseTemporary: {target} was not taken from the pool or was already given back.");
+            Engine.Log.Error($"ReturnTarget: {target} was not taken from the pool or was already given back.");
             return;
         }
         target.InUse = false;

@@ -41,7 +41,7 @@ public sealed partial class RenderWorld
         }
     }
 
-    public RenderBooks Books { get; } = new();
+    public RenderCounts Books { get; } = new();
 
     /// <summary>The window's back buffer; its size is the screen size.</summary>
     public RenderTexture Screen { get; }
@@ -73,7 +73,7 @@ public sealed partial class RenderWorld
         get
         {
             foreach (var camera in _cameras)
-                if (camera.SceneObject.CompareTag(Camera.PrimaryCameraTag))
+                if (camera.SceneObject.HasTag(Camera.PrimaryCameraTag))
                     return camera;
             return _cameras.Count > 0 ? _cameras[0] : null;
         }

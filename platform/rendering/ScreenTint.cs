@@ -17,7 +17,7 @@ public sealed class ScreenTint : Component, IImagePass
         set => tint = value;
     }
 
-    public void OnRenderImage(RenderTexture source, RenderTexture destination)
+    public void ProcessImage(RenderTexture source, RenderTexture destination)
     {
         if (_material is null or { IsDestroyed: true })
         {

@@ -18,7 +18,7 @@ public sealed class Shader
     /// The identifier of a shader property name, the same for every shader and for the whole
     /// process; materials take it in place of the name, so a hot path looks nothing up by text.
     /// </summary>
-    public static int PropertyToId(string name)
+    public static int UniformSlot(string name)
     {
         ArgumentException.ThrowIfNullOrEmpty(name);
         lock (PropertyIds)
@@ -33,7 +33,7 @@ public sealed class Shader
         }
     }
 
-    /// <summary>The property name behind an identifier from <see cref="PropertyToId"/>.</summary>
+    /// <summary>The property name behind an identifier from <see cref="UniformSlot"/>.</summary>
     public static string PropertyName(int id)
     {
         lock (PropertyIds)

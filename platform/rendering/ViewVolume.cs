@@ -29,7 +29,7 @@ public readonly struct ViewVolume
         _toView = Quaternion.Inverse(t.Rotation);
         _orthographic = camera.Orthographic;
         float aspect = pixelHeight <= 0 ? 1f : (float)pixelWidth / pixelHeight;
-        _halfHeight = _orthographic ? camera.OrthographicSize : MathF.Tan(camera.FieldOfView * 0.5f * MathUtil.Deg2Rad);
+        _halfHeight = _orthographic ? camera.OrthographicSize : MathF.Tan(camera.FieldOfView * 0.5f * MathUtil.DegreesToRadians);
         _halfWidth = _halfHeight * aspect;
         _sideScale = 1f / MathF.Sqrt(1f + _halfWidth * _halfWidth);
         _topScale = 1f / MathF.Sqrt(1f + _halfHeight * _halfHeight);

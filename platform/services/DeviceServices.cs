@@ -32,5 +32,5 @@ public sealed class DeviceServices
     }
 
     /// <summary>Frames per second the host aims for; 0 or less leaves the host's own pace.</summary>
-    public int TargetFrameRate { get; set; }
+    public int FrameRateLimit { get; set; }
 }

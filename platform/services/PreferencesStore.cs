@@ -44,7 +44,7 @@ public sealed class PreferencesStore
 
     private Dictionary<string, object> Values => _values ??= Read();
 
-    public bool HasKey(string key) => Values.ContainsKey(key);
+    public bool Contains(string key) => Values.ContainsKey(key);
 
     /// <summary>
     /// The integer under <paramref name="key"/>, or <paramref name="defaultValue"/> when absent or
@@ -80,13 +80,13 @@ public sealed class PreferencesStore
 
     public void SetString(string key, string value) => Set(key, value ?? throw new ArgumentNullException(nameof(value)));
 
-    public void DeleteKey(string key)
+    public void Remove(string key)
     {
         if (Values.Remove(key))
             Write();
     }
 
-    public void DeleteAll()
+    public void Clear()
     {
         Values.Clear();
         Write();

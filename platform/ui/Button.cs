@@ -8,7 +8,7 @@ namespace Whirlaxe.Platform.Ui;
 /// be hit. While pressed, its target graphic (the one on the same object, if any) is drawn
 /// darkened by <see cref="PressedTint"/>. A click plays <see cref="ClickSound"/>.
 /// </summary>
-public sealed class Button : Component, IPointerClickHandler, IPointerDownHandler, IPointerUpHandler
+public sealed class Button : Component, IReceivesClick, IReceivesPress, IReceivesRelease
 {
     /// <summary>The sound a button plays when clicked unless its content names another.</summary>
     public const string DefaultClickSound = "press";
@@ -59,7 +59,7 @@ public sealed class Button : Component, IPointerClickHandler, IPointerDownHandle
     {
         if (!IsInteractable || _pressed)
             return;
-        _target = GetComponent<Graphic>();
+        _target = Find<Graphic>();
         if (_target is null)
             return;
         _pressed = true;

@@ -16,7 +16,7 @@ namespace Whirlaxe.Platform.Ui;
 public sealed class Canvas : Component
 {
     // Authored names, as content files write them.
-    [Authored] private CanvasRenderMode renderMode;
+    [Authored] private CanvasPlacement placement;
     [Authored] private Camera? worldCamera;
     [Authored] private float planeDistance = 100f;
     [Authored] private int sortingOrder;
@@ -31,10 +31,10 @@ public sealed class Canvas : Component
     private bool _masked;
     private UiRect _rect = null!;
 
-    public CanvasRenderMode RenderMode
+    public CanvasPlacement Placement
     {
-        get => IsRoot ? renderMode : RootCanvas.RenderMode;
-        set => renderMode = value;
+        get => IsRoot ? placement : RootCanvas.Placement;
+        set => placement = value;
     }
 
     public Camera? WorldCamera
@@ -97,7 +97,7 @@ public sealed class Canvas : Component
     }
 
     /// <summary>The camera screen conversions of this canvas go through; null for an overlay.</summary>
-    public Camera? EventCamera => RenderMode == CanvasRenderMode.ScreenSpaceCamera ? WorldCamera : null;
+    public Camera? EventCamera => Placement == CanvasPlacement.InFrontOfCamera ? WorldCamera : null;
 
     /// <summary>The outermost canvas this one belongs to (itself at the top).</summary>
     public Canvas RootCanvas
@@ -106,7 +106,7 @@ public sealed class Canvas : Component
         {
             var root = this;
             for (var t = Transform.Parent; t is not null; t = t.Parent)
-                if (t.SceneObject.GetComponent<Canvas>() is { } outer)
+                if (t.SceneObject.Find<Canvas>() is { } outer)
                     root = outer;
             return root;
         }
@@ -154,9 +154,9 @@ public sealed class Canvas : Component
         float scale = ScaleFactor;
         var screen = ScreenSize;
         var size = screen / scale;
-        if (_rect.SizeDelta != size || _rect.Pivot != new Vector2(0.5f, 0.5f))
+        if (_rect.ExtraSize != size || _rect.Pivot != new Vector2(0.5f, 0.5f))
         {
-            _rect.SizeDelta = size;
+            _rect.ExtraSize = size;
             _rect.Pivot = new Vector2(0.5f, 0.5f);
         }
         var camera = EventCamera;
@@ -175,7 +175,7 @@ public sealed class Canvas : Component
 
     protected override void OnCreate()
     {
-        _rect = GetComponent<UiRect>() ?? SceneObject.AddComponent<UiRect>();
+        _rect = Find<UiRect>() ?? SceneObject.Attach<UiRect>();
     }
 
     protected override void OnEnable()

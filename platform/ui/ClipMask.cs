@@ -5,5 +5,5 @@ namespace Whirlaxe.Platform.Ui;
 /// <summary>Cuts the drawing and pointer hits of everything in its branch to its object's rectangle (a scroll view's viewport).</summary>
 public sealed class ClipMask : Component
 {
-    public UiRect? UiRect => GetComponent<UiRect>();
+    public UiRect? UiRect => Find<UiRect>();
 }

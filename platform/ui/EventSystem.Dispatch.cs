@@ -4,21 +4,21 @@ namespace Whirlaxe.Platform.Ui;
 
 public sealed partial class EventSystem
 {
-    private static readonly Action<IPointerEnterHandler, PointerEvent> EnterCall = static (h, e) => h.OnPointerEnter(e);
-    private static readonly Action<IPointerExitHandler, PointerEvent> ExitCall = static (h, e) => h.OnPointerExit(e);
-    private static readonly Action<IPointerDownHandler, PointerEvent> DownCall = static (h, e) => h.OnPointerDown(e);
-    private static readonly Action<IPointerUpHandler, PointerEvent> UpCall = static (h, e) => h.OnPointerUp(e);
-    private static readonly Action<IPointerClickHandler, PointerEvent> ClickCall = static (h, e) => h.OnPointerClick(e);
-    private static readonly Action<IDragPrepareHandler, PointerEvent> PrepareDragCall = static (h, e) => h.OnDragPrepare(e);
-    private static readonly Action<IBeginDragHandler, PointerEvent> BeginDragCall = static (h, e) => h.OnBeginDrag(e);
-    private static readonly Action<IDragHandler, PointerEvent> DragCall = static (h, e) => h.OnDrag(e);
-    private static readonly Action<IEndDragHandler, PointerEvent> EndDragCall = static (h, e) => h.OnEndDrag(e);
-    private static readonly Action<IScrollHandler, PointerEvent> ScrollCall = static (h, e) => h.OnScroll(e);
+    private static readonly Action<IReceivesEnter, PointerEvent> EnterCall = static (h, e) => h.OnPointerEnter(e);
+    private static readonly Action<IReceivesExit, PointerEvent> ExitCall = static (h, e) => h.OnPointerExit(e);
+    private static readonly Action<IReceivesPress, PointerEvent> DownCall = static (h, e) => h.OnPointerDown(e);
+    private static readonly Action<IReceivesRelease, PointerEvent> UpCall = static (h, e) => h.OnPointerUp(e);
+    private static readonly Action<IReceivesClick, PointerEvent> ClickCall = static (h, e) => h.OnPointerClick(e);
+    private static readonly Action<IReceivesDragPrepare, PointerEvent> PrepareDragCall = static (h, e) => h.OnDragPrepare(e);
+    private static readonly Action<IReceivesDragStart, PointerEvent> BeginDragCall = static (h, e) => h.OnBeginDrag(e);
+    private static readonly Action<IReceivesDrag, PointerEvent> DragCall = static (h, e) => h.OnDrag(e);
+    private static readonly Action<IReceivesDragEnd, PointerEvent> EndDragCall = static (h, e) => h.OnEndDrag(e);
+    private static readonly Action<IReceivesScroll, PointerEvent> ScrollCall = static (h, e) => h.OnScroll(e);
 
     /// <summary>Sends exit to the objects the pointer left and enter to those it came over, stopping at their common ancestor.</summary>
     private void MoveHover(PointerEvent data, SceneObject? target)
     {
-        var old = data.PointerEnter;
+        var old = data.HoveredObject;
         if (old == target)
             return;
         Transform? common = null;
@@ -30,7 +30,7 @@ public sealed partial class EventSystem
                 break;
             }
         }
-        data.PointerEnter = target;
+        data.HoveredObject = target;
         for (var t = old?.Transform; t is not null && t != common; t = t.Parent)
             Execute(t.SceneObject, data, ExitCall);
         for (var t = target?.Transform; t is not null && t != common; t = t.Parent)

@@ -42,7 +42,7 @@ public sealed partial class EventSystem
     public bool IsPointerOverInterface(int pointerId = MousePointerId)
     {
         var data = pointerId == MousePointerId ? _mouse : Find(pointerId);
-        return data is not null && data.Seen == _frame && data.PointerCurrentRaycast is not null;
+        return data is not null && data.Seen == _frame && data.ObjectUnder is not null;
     }
 
     /// <summary>The topmost graphic that takes hits at <paramref name="screen"/>, from the layout as it is now.</summary>
@@ -68,7 +68,7 @@ public sealed partial class EventSystem
         var input = Engine.Input;
         _mouse.Position = input.PointerPosition;
         _mouse.Delta = input.PointerDelta;
-        _mouse.PointerCurrentRaycast = Raycast(_mouse.Position)?.SceneObject;
+        _mouse.ObjectUnder = Raycast(_mouse.Position)?.SceneObject;
         _mouse.Seen = _frame;
 
         var touches = input.Touches;
@@ -78,12 +78,12 @@ public sealed partial class EventSystem
             // Until a handler has run, the interface is as the mouse's cast saw it: a touch where the
             // mouse is (a press is both) hits the same element without a second cast.
             var hit = i == 0 && touch.Position == _mouse.Position
-                ? _mouse.PointerCurrentRaycast
+                ? _mouse.ObjectUnder
                 : Raycast(touch.Position)?.SceneObject;
             ProcessTouch(touch, hit);
         }
 
-        if (input.ScrollDelta != 0f && _mouse.PointerCurrentRaycast is { } over)
+        if (input.ScrollDelta != 0f && _mouse.ObjectUnder is { } over)
         {
             _mouse.ScrollDelta = new Vector2(0f, input.ScrollDelta);
             ExecuteHierarchy(over, _mouse, ScrollCall);
@@ -118,7 +118,7 @@ public sealed partial class EventSystem
         data.Position = touch.Position;
         data.Delta = touch.DeltaPosition;
         data.Seen = _frame;
-        data.PointerCurrentRaycast = hit;
+        data.ObjectUnder = hit;
 
         if (touch.Phase == TouchStage.Began)
             Press(data, hit);
@@ -137,38 +137,38 @@ public sealed partial class EventSystem
     {
         data.Pressed = true;
         data.PressPosition = data.Position;
-        data.EligibleForClick = true;
+        data.CanStillClick = true;
         data.Dragging = false;
-        data.UseDragThreshold = true;
+        data.WaitForDragDistance = true;
         MoveHover(data, hit);
-        data.PointerPress = ExecuteHierarchy(hit, data, DownCall) ?? FindHandler<IPointerClickHandler>(hit);
-        data.PointerDrag = FindHandler<IDragHandler>(hit);
-        if (data.PointerDrag is not null)
-            Execute(data.PointerDrag, data, PrepareDragCall);
+        data.PressedObject = ExecuteHierarchy(hit, data, DownCall) ?? FindHandler<IReceivesClick>(hit);
+        data.DraggedObject = FindHandler<IReceivesDrag>(hit);
+        if (data.DraggedObject is not null)
+            Execute(data.DraggedObject, data, PrepareDragCall);
     }
 
     private void Drag(PointerEvent data)
     {
-        if (data.PointerDrag is null)
+        if (data.DraggedObject is null)
             return;
         if (!data.Dragging)
         {
             float threshold = PixelDragThreshold;
             bool far = Vector2.DistanceSquared(data.Position, data.PressPosition) >= threshold * threshold;
-            if (data.Delta == Vector2.Zero || (data.UseDragThreshold && !far))
+            if (data.Delta == Vector2.Zero || (data.WaitForDragDistance && !far))
                 return;
-            Execute(data.PointerDrag, data, BeginDragCall);
+            Execute(data.DraggedObject, data, BeginDragCall);
             data.Dragging = true;
-            if (data.PointerPress != data.PointerDrag)
+            if (data.PressedObject != data.DraggedObject)
             {
                 // The drag belongs to another element (a scroll view around a button): the press ends here.
-                Execute(data.PointerPress, data, UpCall);
-                data.EligibleForClick = false;
-                data.PointerPress = null;
+                Execute(data.PressedObject, data, UpCall);
+                data.CanStillClick = false;
+                data.PressedObject = null;
             }
         }
         if (data.Delta != Vector2.Zero)
-            Execute(data.PointerDrag, data, DragCall);
+            Execute(data.DraggedObject, data, DragCall);
     }
 
     private void Release(PointerEvent data, SceneObject? hit)
@@ -176,16 +176,16 @@ public sealed partial class EventSystem
         if (!data.Pressed)
             return;
         data.Pressed = false;
-        Execute(data.PointerPress, data, UpCall);
-        var clickHandler = FindHandler<IPointerClickHandler>(hit);
-        if (data.EligibleForClick && data.PointerPress is not null && data.PointerPress == clickHandler)
+        Execute(data.PressedObject, data, UpCall);
+        var clickHandler = FindHandler<IReceivesClick>(hit);
+        if (data.CanStillClick && data.PressedObject is not null && data.PressedObject == clickHandler)
             Execute(clickHandler, data, ClickCall);
         if (data.Dragging)
-            Execute(data.PointerDrag, data, EndDragCall);
-        data.PointerPress = null;
-        data.PointerDrag = null;
+            Execute(data.DraggedObject, data, EndDragCall);
+        data.PressedObject = null;
+        data.DraggedObject = null;
         data.Dragging = false;
-        data.EligibleForClick = false;
+        data.CanStillClick = false;
         MoveHover(data, null);
     }
 
@@ -210,11 +210,11 @@ public sealed partial class EventSystem
         for (int i = graphics.Count - 1; i >= 0; i--)
         {
             var graphic = graphics[i];
-            if (!graphic.IsRaycastable)
+            if (!graphic.CanBeHit)
                 continue;
             if (graphic.ClipRect is { } clip && !clip.Contains(screen))
                 continue;
-            if (ScreenSpace.RectangleContainsScreenPoint(graphic.UiRect!, screen, camera))
+            if (ScreenSpace.ContainsScreenPoint(graphic.UiRect!, screen, camera))
                 return graphic;
         }
         return null;

@@ -4,14 +4,14 @@ namespace Whirlaxe.Platform.Ui;
 
 /// <summary>
 /// Something an interface draws: a tinted element on its object's rectangle. Graphics with
-/// <see cref="RaycastTarget"/> set take pointer hits, unless a canvas group above them blocks
+/// <see cref="TakesHits"/> set take pointer hits, unless a canvas group above them blocks
 /// hits off. Inside a canvas a graphic gets a <see cref="Ui.UiRect"/> if it has none.
 /// </summary>
 public abstract class Graphic : Component
 {
     // Authored names, as content files write them.
     [Authored] private Color color = Color.White;
-    [Authored] private bool raycastTarget = true;
+    [Authored] private bool takesHits = true;
 
     public Color Color
     {
@@ -20,17 +20,17 @@ public abstract class Graphic : Component
     }
 
     /// <summary>Whether pointer hits may land on this graphic.</summary>
-    public bool RaycastTarget
+    public bool TakesHits
     {
-        get => raycastTarget;
-        set => raycastTarget = value;
+        get => takesHits;
+        set => takesHits = value;
     }
 
     /// <summary>The rectangle on the same object; null for a world-space label.</summary>
     public UiRect? UiRect { get; private set; }
 
     /// <summary>The nearest canvas among the object and its ancestors; null in world space.</summary>
-    public Canvas? Canvas => GetComponentAbove<Canvas>();
+    public Canvas? Canvas => FindAbove<Canvas>();
 
     /// <summary>The screen area drawing and hits are cut to (a rectangle mask above), or null.</summary>
     public Rect? ClipRect { get; internal set; }
@@ -49,7 +49,7 @@ public abstract class Graphic : Component
         float height = UiRect.Rect.Height;
         if (height > 0f)
             return (screenRect ?? ScreenRect).Height / height;
-        return Canvas?.EventCamera is null ? Transform.LossyScale.Y : Canvas.ScaleFactor;
+        return Canvas?.EventCamera is null ? Transform.WorldScale.Y : Canvas.ScaleFactor;
     }
 
     /// <summary>The colour to draw with: the tint with the opacity of the canvas groups above.</summary>
@@ -72,12 +72,12 @@ public abstract class Graphic : Component
     }
 
     /// <summary>Whether a pointer hit may land here now: raycast target, active, and not blocked by a canvas group.</summary>
-    public bool IsRaycastable => raycastTarget && IsActiveAndEnabled && UiRect is not null && UiGroup.BlocksRaycastsAt(Transform);
+    public bool CanBeHit => takesHits && IsActiveAndEnabled && UiRect is not null && UiGroup.BlocksHitsAt(Transform);
 
     protected override void OnCreate()
     {
-        UiRect = GetComponent<UiRect>();
+        UiRect = Find<UiRect>();
         if (UiRect is null && Canvas is not null)
-            UiRect = SceneObject.AddComponent<UiRect>();
+            UiRect = SceneObject.Attach<UiRect>();
     }
 }

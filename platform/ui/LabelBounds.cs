@@ -24,12 +24,12 @@ public static class LabelBounds
         {
             if (camera is null)
                 return false;
-            var screen = camera.WorldToScreenPoint(label.WorldPosition);
+            var screen = camera.WorldToScreen(label.WorldPosition);
             if (screen.Z <= camera.NearClipPlane)
                 return false;
             float unitPixels = camera.Orthographic
                 ? camera.PixelHeight / (2f * camera.OrthographicSize)
-                : camera.PixelHeight / (2f * MathF.Tan(camera.FieldOfView * 0.5f * MathUtil.Deg2Rad) * screen.Z);
+                : camera.PixelHeight / (2f * MathF.Tan(camera.FieldOfView * 0.5f * MathUtil.DegreesToRadians) * screen.Z);
             pixelSize = label.WorldFontSize * unitPixels;
             area = new Rect(screen.X, screen.Y, 0f, 0f);
         }

@@ -27,24 +27,24 @@ public sealed class PointerEvent
     public Vector2 ScrollDelta { get; internal set; }
 
     /// <summary>The object that took the current press (its down or click handler), if any.</summary>
-    public SceneObject? PointerPress { get; internal set; }
+    public SceneObject? PressedObject { get; internal set; }
 
     /// <summary>The object that takes the drag of the current press, if any.</summary>
-    public SceneObject? PointerDrag { get; internal set; }
+    public SceneObject? DraggedObject { get; internal set; }
 
     /// <summary>The topmost object under the pointer that takes hits, if any.</summary>
-    public SceneObject? PointerCurrentRaycast { get; internal set; }
+    public SceneObject? ObjectUnder { get; internal set; }
 
     /// <summary>The object the pointer is over, as enter and exit events track it.</summary>
-    public SceneObject? PointerEnter { get; internal set; }
+    public SceneObject? HoveredObject { get; internal set; }
 
     public bool Dragging { get; internal set; }
 
     /// <summary>False once the press turned into a drag of another element, so no click follows.</summary>
-    public bool EligibleForClick { get; internal set; }
+    public bool CanStillClick { get; internal set; }
 
     /// <summary>Whether the drag waits for <see cref="EventSystem.PixelDragThreshold"/>; a potential-drag handler may clear it.</summary>
-    public bool UseDragThreshold { get; set; } = true;
+    public bool WaitForDragDistance { get; set; } = true;
 
     internal bool Pressed { get; set; }
 

@@ -9,11 +9,11 @@ namespace Whirlaxe.Platform.Ui;
 /// </summary>
 public static class ScreenSpace
 {
-    public static Vector2 WorldToScreenPoint(Camera? camera, Vector3 world)
+    public static Vector2 WorldToScreen(Camera? camera, Vector3 world)
     {
         if (camera is null)
             return new Vector2(world.X, world.Y);
-        var screen = camera.WorldToScreenPoint(world);
+        var screen = camera.WorldToScreen(world);
         return new Vector2(screen.X, screen.Y);
     }
 
@@ -22,19 +22,19 @@ public static class ScreenSpace
     /// rectangle's local space (relative to its pivot). False when the plane cannot be reached:
     /// it is edge-on to the camera or behind it.
     /// </summary>
-    public static bool ScreenPointToLocalPointInRectangle(UiRect rect, Vector2 screen, Camera? camera, out Vector2 local)
+    public static bool ScreenToLocal(UiRect rect, Vector2 screen, Camera? camera, out Vector2 local)
     {
-        if (!ScreenPointToWorldPointInRectangle(rect, screen, camera, out var world))
+        if (!ScreenToWorld(rect, screen, camera, out var world))
         {
             local = Vector2.Zero;
             return false;
         }
-        var point = rect.Transform.InverseTransformPoint(world);
+        var point = rect.Transform.ToLocalPoint(world);
         local = new Vector2(point.X, point.Y);
         return true;
     }
 
-    public static bool ScreenPointToWorldPointInRectangle(UiRect rect, Vector2 screen, Camera? camera, out Vector3 world)
+    public static bool ScreenToWorld(UiRect rect, Vector2 screen, Camera? camera, out Vector3 world)
     {
         var planePoint = rect.Position;
         var normal = rect.Transform.Forward;
@@ -61,6 +61,6 @@ public static class ScreenSpace
     }
 
     /// <summary>Whether <paramref name="screen"/> falls inside <paramref name="rect"/>.</summary>
-    public static bool RectangleContainsScreenPoint(UiRect rect, Vector2 screen, Camera? camera) =>
-        ScreenPointToLocalPointInRectangle(rect, screen, camera, out var local) && rect.Rect.Contains(local);
+    public static bool ContainsScreenPoint(UiRect rect, Vector2 screen, Camera? camera) =>
+        ScreenToLocal(rect, screen, camera, out var local) && rect.Rect.Contains(local);
 }

@@ -10,7 +10,7 @@ namespace Whirlaxe.Platform.Ui;
 /// <see cref="DecelerationRate"/> per second (unscaled time, so a paused game still scrolls).
 /// Put a <see cref="ClipMask"/> on the viewport to cut the content to it.
 /// </summary>
-public sealed class ScrollView : Component, IDragPrepareHandler, IBeginDragHandler, IDragHandler, IEndDragHandler, IScrollHandler
+public sealed class ScrollView : Component, IReceivesDragPrepare, IReceivesDragStart, IReceivesDrag, IReceivesDragEnd, IReceivesScroll
 {
     // Authored names, as content files write them.
     [Authored] private UiRect? content;
@@ -34,7 +34,7 @@ public sealed class ScrollView : Component, IDragPrepareHandler, IBeginDragHandl
     /// <summary>The visible area; the scroll view's own rectangle unless set.</summary>
     public UiRect? Viewport
     {
-        get => viewport ?? GetComponent<UiRect>();
+        get => viewport ?? Find<UiRect>();
         set => viewport = value;
     }
 
@@ -96,9 +96,9 @@ public sealed class ScrollView : Component, IDragPrepareHandler, IBeginDragHandl
         if (content is null || Viewport is not { } view || !IsActiveAndEnabled)
             return;
         // From the press point, so the content keeps under the finger across the drag threshold.
-        if (!ScreenSpace.ScreenPointToLocalPointInRectangle(view, eventData.PressPosition, EventCamera, out _pointerStart))
+        if (!ScreenSpace.ScreenToLocal(view, eventData.PressPosition, EventCamera, out _pointerStart))
             return;
-        _contentStart = content.AnchoredPosition;
+        _contentStart = content.AnchorOffset;
         _previousPosition = _contentStart;
         Velocity = Vector2.Zero;
         IsDragging = true;
@@ -108,10 +108,10 @@ public sealed class ScrollView : Component, IDragPrepareHandler, IBeginDragHandl
     {
         if (!IsDragging || content is null || Viewport is not { } view)
             return;
-        if (!ScreenSpace.ScreenPointToLocalPointInRectangle(view, eventData.Position, EventCamera, out var pointer))
+        if (!ScreenSpace.ScreenToLocal(view, eventData.Position, EventCamera, out var pointer))
             return;
         var offset = Mask(pointer - _pointerStart);
-        content.AnchoredPosition = _contentStart + offset;
+        content.AnchorOffset = _contentStart + offset;
         Clamp();
     }
 
@@ -124,7 +124,7 @@ public sealed class ScrollView : Component, IDragPrepareHandler, IBeginDragHandl
         float notches = eventData.ScrollDelta.Y;
         // Turning the wheel away shows what lies above (or to the left, for a sideways list).
         var step = vertical ? new Vector2(0f, -notches) : new Vector2(notches, 0f);
-        content.AnchoredPosition += Mask(step * scrollSensitivity);
+        content.AnchorOffset += Mask(step * scrollSensitivity);
         Velocity = Vector2.Zero;
         Clamp();
     }
@@ -137,7 +137,7 @@ public sealed class ScrollView : Component, IDragPrepareHandler, IBeginDragHandl
         Velocity *= MathF.Pow(decelerationRate, dt);
         if (Velocity.LengthSquared() < 1f)
             Velocity = Vector2.Zero;
-        content.AnchoredPosition += Mask(Velocity * dt);
+        content.AnchorOffset += Mask(Velocity * dt);
         Clamp();
     }
 
@@ -146,7 +146,7 @@ public sealed class ScrollView : Component, IDragPrepareHandler, IBeginDragHandl
         if (content is null || !IsDragging)
             return;
         float dt = Time.UnscaledDeltaTime;
-        var position = content.AnchoredPosition;
+        var position = content.AnchorOffset;
         if (dt > 0f && inertia)
             Velocity = Vector2.Lerp(Velocity, (position - _previousPosition) / dt, Math.Min(1f, dt * 10f));
         _previousPosition = position;
@@ -158,7 +158,7 @@ public sealed class ScrollView : Component, IDragPrepareHandler, IBeginDragHandl
         Velocity = Vector2.Zero;
     }
 
-    private Rendering.Camera? EventCamera => GetComponentAbove<Canvas>()?.EventCamera;
+    private Rendering.Camera? EventCamera => FindAbove<Canvas>()?.EventCamera;
 
     private Vector2 Mask(Vector2 v) => new(horizontal ? v.X : 0f, vertical ? v.Y : 0f);
 
@@ -182,7 +182,7 @@ public sealed class ScrollView : Component, IDragPrepareHandler, IBeginDragHandl
         }
         if (offset == Vector2.Zero)
             return;
-        content.AnchoredPosition += offset;
+        content.AnchorOffset += offset;
         Velocity = new Vector2(offset.X != 0f ? 0f : Velocity.X, offset.Y != 0f ? 0f : Velocity.Y);
     }
 
@@ -204,9 +204,9 @@ public sealed class ScrollView : Component, IDragPrepareHandler, IBeginDragHandl
         if (room <= 0f)
             return;
         float wanted = viewMin[axis] - Math.Clamp(value, 0f, 1f) * room;
-        var position = content.AnchoredPosition;
+        var position = content.AnchorOffset;
         position[axis] += wanted - contentMin[axis];
-        content.AnchoredPosition = position;
+        content.AnchorOffset = position;
     }
 
     // Both rectangles in the viewport's local space (the content's anchored position moves in it).
@@ -221,7 +221,7 @@ public sealed class ScrollView : Component, IDragPrepareHandler, IBeginDragHandl
         contentMax = new Vector2(float.MinValue);
         foreach (var corner in corners)
         {
-            var local = view.Transform.InverseTransformPoint(corner);
+            var local = view.Transform.ToLocalPoint(corner);
             contentMin = Vector2.Min(contentMin, new Vector2(local.X, local.Y));
             contentMax = Vector2.Max(contentMax, new Vector2(local.X, local.Y));
         }

@@ -65,13 +65,13 @@ public sealed class Slider : Component
         float t = NormalizedValue;
         if (fillRect is not null)
         {
-            fillRect.AnchorMin = new Vector2(0f, fillRect.AnchorMin.Y);
-            fillRect.AnchorMax = new Vector2(t, fillRect.AnchorMax.Y);
+            fillRect.AnchorLow = new Vector2(0f, fillRect.AnchorLow.Y);
+            fillRect.AnchorHigh = new Vector2(t, fillRect.AnchorHigh.Y);
         }
         if (handleRect is not null)
         {
-            handleRect.AnchorMin = new Vector2(t, handleRect.AnchorMin.Y);
-            handleRect.AnchorMax = new Vector2(t, handleRect.AnchorMax.Y);
+            handleRect.AnchorLow = new Vector2(t, handleRect.AnchorLow.Y);
+            handleRect.AnchorHigh = new Vector2(t, handleRect.AnchorHigh.Y);
         }
     }
 }

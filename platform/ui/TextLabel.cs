@@ -64,7 +64,7 @@ public sealed class TextLabel : Graphic
     internal float ScreenFontSizeIn(Rect screenRect) => fontSize * PixelsPerUnitWith(screenRect);
 
     /// <summary>Text height in world units, for a world-space label.</summary>
-    public float WorldFontSize => fontSize * Transform.LossyScale.Y;
+    public float WorldFontSize => fontSize * Transform.WorldScale.Y;
 
     /// <summary>The pop-in's share of the full size now: from about a half up to 1, easing out.</summary>
     public float PopScale

@@ -11,7 +11,7 @@ public sealed class UiGroup : Component
 {
     // Authored names, as content files write them.
     [Authored] private float alpha = 1f;
-    [Authored] private bool blocksRaycasts = true;
+    [Authored] private bool blocksHits = true;
     [Authored] private bool interactable = true;
     [Authored] private bool ignoreParentGroups;
 
@@ -21,10 +21,10 @@ public sealed class UiGroup : Component
         set => alpha = Math.Clamp(value, 0f, 1f);
     }
 
-    public bool BlocksRaycasts
+    public bool BlocksHits
     {
-        get => blocksRaycasts;
-        set => blocksRaycasts = value;
+        get => blocksHits;
+        set => blocksHits = value;
     }
 
     public bool Interactable
@@ -45,7 +45,7 @@ public sealed class UiGroup : Component
         float result = 1f;
         for (var at = t; at is not null; at = at.Parent)
         {
-            var group = at.SceneObject.GetComponent<UiGroup>();
+            var group = at.SceneObject.Find<UiGroup>();
             if (group is null || !group.IsActiveAndEnabled)
                 continue;
             result *= group.alpha;
@@ -55,7 +55,7 @@ public sealed class UiGroup : Component
         return result;
     }
 
-    public static bool BlocksRaycastsAt(Transform t) => AllAllow(t, static g => g.blocksRaycasts);
+    public static bool BlocksHitsAt(Transform t) => AllAllow(t, static g => g.blocksHits);
 
     public static bool InteractableAt(Transform t) => AllAllow(t, static g => g.interactable);
 
@@ -63,7 +63,7 @@ public sealed class UiGroup : Component
     {
         for (var at = t; at is not null; at = at.Parent)
         {
-            var group = at.SceneObject.GetComponent<UiGroup>();
+            var group = at.SceneObject.Find<UiGroup>();
             if (group is null || !group.IsActiveAndEnabled)
                 continue;
             if (!allows(group))

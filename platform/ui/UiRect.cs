@@ -6,8 +6,8 @@ namespace Whirlaxe.Platform.Ui;
 
 /// <summary>
 /// The rectangle of an interface element, laid out inside its parent's rectangle. The anchors are
-/// fractions of the parent's rectangle; <see cref="AnchoredPosition"/> places the pivot relative
-/// to the anchors' reference point; <see cref="SizeDelta"/> is the size beyond the anchors' span.
+/// fractions of the parent's rectangle; <see cref="AnchorOffset"/> places the pivot relative
+/// to the anchors' reference point; <see cref="ExtraSize"/> is the size beyond the anchors' span.
 /// The layout writes the object's <see cref="Core.Transform.LocalPosition"/> (x and y), so the
 /// transform's world position is the pivot's world position; rotation and scale stay the
 /// transform's own. A rectangle with no parent rectangle (a canvas root) does not move itself.
@@ -15,22 +15,22 @@ namespace Whirlaxe.Platform.Ui;
 public sealed class UiRect : Component
 {
     // Authored names, as content files write them.
-    [Authored] private Vector2 anchorMin = new(0.5f, 0.5f);
-    [Authored] private Vector2 anchorMax = new(0.5f, 0.5f);
+    [Authored] private Vector2 anchorLow = new(0.5f, 0.5f);
+    [Authored] private Vector2 anchorHigh = new(0.5f, 0.5f);
     [Authored] private Vector2 pivot = new(0.5f, 0.5f);
-    [Authored] private Vector2 anchoredPosition;
-    [Authored] private Vector2 sizeDelta = new(100f, 100f);
+    [Authored] private Vector2 anchorOffset;
+    [Authored] private Vector2 extraSize = new(100f, 100f);
 
-    public Vector2 AnchorMin
+    public Vector2 AnchorLow
     {
-        get => anchorMin;
-        set { anchorMin = value; ApplyLayout(); }
+        get => anchorLow;
+        set { anchorLow = value; ApplyLayout(); }
     }
 
-    public Vector2 AnchorMax
+    public Vector2 AnchorHigh
     {
-        get => anchorMax;
-        set { anchorMax = value; ApplyLayout(); }
+        get => anchorHigh;
+        set { anchorHigh = value; ApplyLayout(); }
     }
 
     /// <summary>The point the rectangle is placed and scaled about, as a fraction of its own size.</summary>
@@ -40,20 +40,20 @@ public sealed class UiRect : Component
         set { pivot = value; ApplyLayout(); }
     }
 
-    public Vector2 AnchoredPosition
+    public Vector2 AnchorOffset
     {
-        get => anchoredPosition;
-        set { anchoredPosition = value; ApplyLayout(); }
+        get => anchorOffset;
+        set { anchorOffset = value; ApplyLayout(); }
     }
 
-    public Vector2 SizeDelta
+    public Vector2 ExtraSize
     {
-        get => sizeDelta;
-        set { sizeDelta = value; ApplyLayout(); }
+        get => extraSize;
+        set { extraSize = value; ApplyLayout(); }
     }
 
     /// <summary>The parent's rectangle, or null at a root.</summary>
-    public UiRect? Parent => Transform.Parent?.SceneObject.GetComponent<UiRect>();
+    public UiRect? Parent => Transform.Parent?.SceneObject.Find<UiRect>();
 
     /// <summary>The rectangle in its own local space, relative to the pivot, in canvas units.</summary>
     public Rect Rect
@@ -81,8 +81,8 @@ public sealed class UiRect : Component
     public void SetSize(Vector2 size)
     {
         var parent = Parent;
-        var span = parent is null ? Vector2.Zero : (anchorMax - anchorMin) * parent.ComputeSize();
-        SizeDelta = size - span;
+        var span = parent is null ? Vector2.Zero : (anchorHigh - anchorLow) * parent.ComputeSize();
+        ExtraSize = size - span;
     }
 
     /// <summary>The four world corners, counter-clockwise from bottom-left.</summary>
@@ -92,10 +92,10 @@ public sealed class UiRect : Component
             throw new ArgumentException("Four corners are needed.", nameof(corners));
         ApplyChain();
         var r = Rect;
-        corners[0] = Transform.TransformPoint(new Vector3(r.X, r.Y, 0f));
-        corners[1] = Transform.TransformPoint(new Vector3(r.X, r.Y + r.Height, 0f));
-        corners[2] = Transform.TransformPoint(new Vector3(r.X + r.Width, r.Y + r.Height, 0f));
-        corners[3] = Transform.TransformPoint(new Vector3(r.X + r.Width, r.Y, 0f));
+        corners[0] = Transform.ToWorldPoint(new Vector3(r.X, r.Y, 0f));
+        corners[1] = Transform.ToWorldPoint(new Vector3(r.X, r.Y + r.Height, 0f));
+        corners[2] = Transform.ToWorldPoint(new Vector3(r.X + r.Width, r.Y + r.Height, 0f));
+        corners[3] = Transform.ToWorldPoint(new Vector3(r.X + r.Width, r.Y, 0f));
     }
 
     /// <summary>The screen pixels the rectangle covers (the bounds of its corners), through <paramref name="camera"/> or the overlay mapping.</summary>
@@ -107,7 +107,7 @@ public sealed class UiRect : Component
         var max = new Vector2(float.MinValue);
         foreach (var corner in corners)
         {
-            var screen = ScreenSpace.WorldToScreenPoint(camera, corner);
+            var screen = ScreenSpace.WorldToScreen(camera, corner);
             min = Vector2.Min(min, screen);
             max = Vector2.Max(max, screen);
         }
@@ -122,7 +122,7 @@ public sealed class UiRect : Component
         PlaceInParent();
         var children = Transform.Children;
         for (int i = 0; i < children.Count; i++)
-            children[i].SceneObject.GetComponent<UiRect>()?.ApplyLayout();
+            children[i].SceneObject.Find<UiRect>()?.ApplyLayout();
     }
 
     protected override void OnEnable() => ApplyLayout();
@@ -131,8 +131,8 @@ public sealed class UiRect : Component
     {
         var parent = Parent;
         if (parent is null)
-            return sizeDelta;
-        return (anchorMax - anchorMin) * parent.ComputeSize() + sizeDelta;
+            return extraSize;
+        return (anchorHigh - anchorLow) * parent.ComputeSize() + extraSize;
     }
 
     // Brings the ancestors' placement up to date without laying out their other children.
@@ -148,7 +148,7 @@ public sealed class UiRect : Component
         if (parent is null)
             return;
         var parentRect = parent.Rect;
-        var local = parentRect.Min + Lerp(anchorMin, anchorMax, pivot) * parentRect.Size + anchoredPosition;
+        var local = parentRect.Min + Lerp(anchorLow, anchorHigh, pivot) * parentRect.Size + anchorOffset;
         var current = Transform.LocalPosition;
         if (current.X != local.X || current.Y != local.Y)
             Transform.LocalPosition = new Vector3(local.X, local.Y, current.Z);

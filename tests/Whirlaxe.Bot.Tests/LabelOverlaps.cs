@@ -35,7 +35,7 @@ internal static class LabelOverlaps
             return null;
         foreach (var canvas in engine.EventSystem.Canvases)
         {
-            if (!canvas.IsRoot || canvas.GetComponentBelow<Game.Player.Joystick>() is not null)
+            if (!canvas.IsRoot || canvas.FindBelow<Game.Player.Joystick>() is not null)
                 continue;
             foreach (var graphic in canvas.CollectGraphics())
             {

@@ -23,7 +23,7 @@ public sealed class ThrowPlannerTests
     [MemberData(nameof(Paths))]
     public void Score_CountsATargetOnlyIfThePathReachesItBeforeComingBackToTheHand(string why, float[] xs, bool hits)
     {
-        var target = new SceneObject("Target").AddComponent<Target>();
+        var target = new SceneObject("Target").Attach<Target>();
         target.Transform.Position = new Vector3(6f, 0f, 0f);
 
         float score = ThrowPlanner.Score(OutAndBack(xs), Hand, [target], []);

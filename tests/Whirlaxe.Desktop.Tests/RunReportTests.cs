@@ -35,7 +35,7 @@ public class RunReportTests
             ],
         };
         var obj = new SceneObject("Game Manager");
-        obj.AddComponent<GameManagerBase>().StatesManager = states;
+        obj.Attach<GameManagerBase>().StatesManager = states;
         host.Engine.Add(obj);
         GameManagerBase.Instance!.Context!.SetValue("Odd", float.NaN);
         host.Run(2);

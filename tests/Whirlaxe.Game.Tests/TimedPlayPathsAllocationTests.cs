@@ -64,7 +64,7 @@ public sealed class TimedPlayPathsAllocationTests
         var host = NewHost();
         // No state machine: the wait runs out and asks for nothing, so only the wait is measured.
         var screen = new GameManager();
-        host.Engine.Add(new SceneObject("Game screen")).AddComponent(screen);
+        host.Engine.Add(new SceneObject("Game screen")).Attach(screen);
         int pendingAfterHalf = -1;
         void FinishLevel()
         {
@@ -86,9 +86,9 @@ public sealed class TimedPlayPathsAllocationTests
     {
         var host = NewHost(frameTime: 0.125f);
         var pool = new ObjectPool { template = new ObjectTemplate("Brought", () => new SceneObject("Brought")) };
-        host.Engine.Add(new SceneObject("Pool")).AddComponent(pool);
+        host.Engine.Add(new SceneObject("Pool")).Attach(pool);
         var seed = new BossSeed { height = 2f, timeToTravel = 0.5f };
-        host.Engine.Add(new SceneObject("Seed")).AddComponent(seed);
+        host.Engine.Add(new SceneObject("Seed")).Attach(seed);
         var landing = new Vector3(4f, 0f, 3f);
         int frames = 0;
         void Fly()

@@ -18,7 +18,7 @@ public class AnalyticsManager : Component
             if (_instance is null || _instance.IsDestroyed || _instance.SceneObject.Engine != engine)
             {
                 var created = new SceneObject("AnalyticsManager");
-                created.AddComponent<AnalyticsManager>();
+                created.Attach<AnalyticsManager>();
                 engine.Add(created);
             }
             return _instance!;

@@ -28,11 +28,11 @@ public class EndCardCelebration : Component
         PopIn(panel, PanelDuration, PanelDelay);
         PopIn(badge, BadgeDuration, BadgeDelay);
         // Shown afresh, the confetti's systems start their bursts again.
-        confetti?.SetOn(false);
-        confetti?.SetOn(true);
+        confetti?.Switch(false);
+        confetti?.Switch(true);
     }
 
-    public void Stop() => confetti?.SetOn(false);
+    public void Stop() => confetti?.Switch(false);
 
     private void PopIn(Transform? target, float duration, float delay)
     {

@@ -21,7 +21,7 @@ public class EndGameManager : Component
         int levelId = ProgressKeys.StoredLevelId(preferences);
         // Reported before it advances, so the level's start and completion carry the same score.
         Vireo.Instance.TrackProgressionEvent(ProgressionStatus.Complete, ProgressKeys.Progression, levelId);
-        canvas?.SetOn(true);
+        canvas?.Switch(true);
         Device.Audio.Play(GameSounds.LevelComplete);
         CameraController.Instance.SetCamera(0, 1f);
         if (endGameText is not null)
@@ -34,5 +34,5 @@ public class EndGameManager : Component
         }
     }
 
-    public void OnEndGameExit() => canvas?.SetOn(false);
+    public void OnEndGameExit() => canvas?.Switch(false);
 }

@@ -32,7 +32,7 @@ public class GameManager : Component
         int levelId = ProgressKeys.StoredLevelId(Device.Preferences);
         Vireo.Instance.TrackProgressionEvent(ProgressionStatus.Start, ProgressKeys.Progression, levelId);
         CameraController.Instance.SetCamera(1, 1f);
-        canvas?.SetOn(true);
+        canvas?.Switch(true);
         if (levelText is not null)
             levelText.Text = ProgressKeys.LevelLabel(levelId);
         if (player?.playerController is { } controller)
@@ -43,7 +43,7 @@ public class GameManager : Component
         }
     }
 
-    public void OnGameExit() => canvas?.SetOn(false);
+    public void OnGameExit() => canvas?.Switch(false);
 
     public void OnLevelFinished()
     {

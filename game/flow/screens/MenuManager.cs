@@ -37,7 +37,7 @@ public class MenuManager : Component
             spawnedLevel = null;
         }
         SpawnLevel(levelId);
-        canvas?.SetOn(true);
+        canvas?.Switch(true);
         CameraController.Instance.SetCamera(0, 0.5f);
         if (player?.playerController is { } controller)
         {
@@ -46,9 +46,9 @@ public class MenuManager : Component
         }
     }
 
-    public void OnMenuExit() => canvas?.SetOn(false);
+    public void OnMenuExit() => canvas?.Switch(false);
 
-    protected override void OnCreate() => Device.TargetFrameRate = 60;
+    protected override void OnCreate() => Device.FrameRateLimit = 60;
 
     private void SpawnLevel(int index)
     {
@@ -61,7 +61,7 @@ public class MenuManager : Component
             index = Random.Range(0, levels.Count);
         var template = levels[index];
         var root = Engine.CreateFromTemplate(template, LevelPosition, Quaternion.Identity);
-        spawnedLevel = root.GetComponent<LevelManager>();
+        spawnedLevel = root.Find<LevelManager>();
         if (spawnedLevel is null)
         {
             Log.Error($"{this}: level template '{template.Name}' has no LevelManager on its root; it cannot be played.");

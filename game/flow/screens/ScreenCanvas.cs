@@ -7,7 +7,7 @@ public sealed class ScreenCanvas : Component
 {
     public SceneObject? canvas;
 
-    public void Show() => canvas?.SetOn(true);
+    public void Show() => canvas?.Switch(true);
 
-    public void Hide() => canvas?.SetOn(false);
+    public void Hide() => canvas?.Switch(false);
 }

@@ -13,7 +13,7 @@ public sealed class CameraController : Component
 
     private ViewCamera? camera;
 
-    protected override void OnCreate() => camera = GetComponent<ViewCamera>();
+    protected override void OnCreate() => camera = Find<ViewCamera>();
 
     /// <summary>Stops a zoom under way and heads for 30° from the current field of view.</summary>
     public void ZoomIn() => ZoomTo(ZoomedInFieldOfView);

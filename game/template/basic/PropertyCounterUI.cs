@@ -16,7 +16,7 @@ public sealed class PropertyCounterUI : Component
 
     protected override void OnStart()
     {
-        counterText = GetComponent<TextLabel>();
+        counterText = Find<TextLabel>();
         _property = GameManagerBase.Instance?.Context?.GetProperty(propertyId);
         if (counterText is null || _property is null)
         {

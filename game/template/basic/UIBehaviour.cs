@@ -10,7 +10,7 @@ public class UIBehaviour : Component
 
     protected override void OnCreate()
     {
-        m_canvasGroup = GetComponent<UiGroup>();
+        m_canvasGroup = Find<UiGroup>();
         if (m_canvasGroup is null)
             Log.Error($"{this} needs a UiGroup on the same object to show and hide.");
     }
@@ -26,6 +26,6 @@ public class UIBehaviour : Component
         if (m_canvasGroup is null)
             return;
         m_canvasGroup.Alpha = alpha;
-        m_canvasGroup.BlocksRaycasts = blocks;
+        m_canvasGroup.BlocksHits = blocks;
     }
 }

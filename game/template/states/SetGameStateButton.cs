@@ -9,7 +9,7 @@ public sealed class SetGameStateButton : SetGameStateCommand
 
     protected override void OnCreate()
     {
-        m_button = GetComponent<Button>();
+        m_button = Find<Button>();
         if (m_button is null)
             Log.Error($"{this} needs a Button on the same object.");
         else

@@ -13,7 +13,7 @@ public sealed class BallCounterUI : Component
 
     protected override void OnStart()
     {
-        counterText = GetComponent<TextLabel>();
+        counterText = Find<TextLabel>();
         var context = GameManagerBase.Instance?.Context;
         if (context is null)
             return;

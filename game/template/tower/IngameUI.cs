@@ -12,7 +12,7 @@ namespace Whirlaxe.Game.Template.Tower;
 /// and a release that was not a drag casts a small sphere from the camera and blows up the active
 /// tile it meets, at the cost of one ball.
 /// </summary>
-public sealed class IngameUI : UIBehaviour, IPointerDownHandler, IDragHandler, IPointerUpHandler
+public sealed class IngameUI : UIBehaviour, IReceivesPress, IReceivesDrag, IReceivesRelease
 {
     /// <summary>Radius of the sphere a tap casts.</summary>
     public const float TapRadius = 0.15f;
@@ -76,7 +76,7 @@ public sealed class IngameUI : UIBehaviour, IPointerDownHandler, IDragHandler, I
         var ray = primaryCamera.ScreenPointToRay(new Vector3(screen, 0f));
         if (!Physics.SphereCast(ray.Origin, TapRadius, ray.Direction, out CastHit hit, TapReach, layerMask: 1))
             return null;
-        return hit.collider.GetComponent<TowerTile>();
+        return hit.collider.Find<TowerTile>();
     }
 
     protected override void OnUpdate()

@@ -15,7 +15,7 @@ public sealed class ProgressSlider : Component
     private Slider? m_slider;
     private GameContextProperty? _completion;
 
-    protected override void OnCreate() => m_slider = GetComponent<Slider>();
+    protected override void OnCreate() => m_slider = Find<Slider>();
 
     protected override void OnStart()
     {

@@ -16,15 +16,15 @@ public sealed class TileBurst : Component
 
     public void Release(Color color)
     {
-        particles ??= GetComponent<ParticleSystem>();
+        particles ??= Find<ParticleSystem>();
         if (Released || particles is null)
             return;
         Released = true;
         particles.StartColor = color;
         particles.EndColor = color.WithAlpha(0f);
         particles.PlayOnStart = true;
-        Transform.SetParent(null, worldPositionStays: true);
-        SceneObject.SetOn(true);
+        Transform.SetParent(null, keepWorldPose: true);
+        SceneObject.Switch(true);
     }
 
     protected override void OnUpdate()

@@ -102,7 +102,7 @@ public class TowerGameplayController : Component
     private TowerTile? CreateTile(ObjectTemplate template, Vector3 position, Quaternion rotation)
     {
         var obj = Engine.CreateFromTemplate(template, position, rotation, Transform);
-        var tile = obj.GetComponent<TowerTile>();
+        var tile = obj.Find<TowerTile>();
         if (tile is null)
         {
             Log.Error($"{this}: template '{template.Name}' has no TowerTile on its root.");

@@ -60,8 +60,8 @@ public class TowerTile : Component
     protected override void OnCreate()
     {
         // What the editor would fill in when the component is added.
-        rigidbody ??= GetComponent<Body>();
-        renderer ??= GetComponent<MeshRenderer>();
+        rigidbody ??= Find<Body>();
+        renderer ??= Find<MeshRenderer>();
         originalMaterial ??= renderer?.SharedMaterial;
         TileColorManager.Instance.OnColorListChanged += ResetColor;
     }
@@ -195,5 +195,5 @@ public class TowerTile : Component
 
     // Only a neighbour's child volume connects: the tile sits on the volume's parent.
     private static TowerTile? NeighbourOf(Component other) =>
-        other.Transform.Parent?.SceneObject.GetComponent<TowerTile>();
+        other.Transform.Parent?.SceneObject.Find<TowerTile>();
 }

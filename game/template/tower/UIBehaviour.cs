@@ -8,7 +8,7 @@ public class UIBehaviour : Component
 {
     protected UiGroup? m_canvasGroup;
 
-    protected override void OnCreate() => m_canvasGroup = GetComponent<UiGroup>();
+    protected override void OnCreate() => m_canvasGroup = Find<UiGroup>();
 
     /// <summary>Fully opaque, and it takes pointer hits.</summary>
     public virtual void Show()
@@ -16,7 +16,7 @@ public class UIBehaviour : Component
         if (m_canvasGroup is null)
             return;
         m_canvasGroup.Alpha = 1f;
-        m_canvasGroup.BlocksRaycasts = true;
+        m_canvasGroup.BlocksHits = true;
     }
 
     /// <summary>Invisible, and pointer hits pass through it.</summary>
@@ -25,6 +25,6 @@ public class UIBehaviour : Component
         if (m_canvasGroup is null)
             return;
         m_canvasGroup.Alpha = 0f;
-        m_canvasGroup.BlocksRaycasts = false;
+        m_canvasGroup.BlocksHits = false;
     }
 }

@@ -93,7 +93,7 @@ public class CameraControllerTests
         if (how == "component disabled")
             rig.Controller.Enabled = false;
         else
-            rig.Controller.SceneObject.SetOn(false);
+            rig.Controller.SceneObject.Switch(false);
 
         rig.Controller.SetCamera(1, 0f);
         rig.RunUntil(0.5f);

@@ -22,8 +22,8 @@ public sealed class CameraFollowerTests
         var camObject = new SceneObject("Cam");
         camObject.Transform.SetParent(carrier.Transform);
         camObject.Transform.LocalRotation = MathUtil.Euler(30f, 0f, 0f);
-        _cam = camObject.AddComponent<Platform.Rendering.Camera>();
-        _follower = carrier.AddComponent<CameraFollower>();
+        _cam = camObject.Attach<Platform.Rendering.Camera>();
+        _follower = carrier.Attach<CameraFollower>();
         _follower.cam = _cam;
         _follower.offset = new Vector3(0f, 5f, -5f);
         _follower.smoothSpeed = _follower.lookingSmoothSpeed = _follower.zoomSmoothSpeed = 4f;

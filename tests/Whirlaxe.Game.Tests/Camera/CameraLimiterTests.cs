@@ -21,15 +21,15 @@ public sealed class CameraLimiterTests
         var camera = _host.Engine.CreateObject("Camera");
         camera.Transform.Position = new Vector3(1f, 10f, 2f);
         camera.Transform.Rotation = MathUtil.Euler(90f, 0f, 0f);
-        var lens = camera.AddComponent<Platform.Rendering.Camera>();
+        var lens = camera.Attach<Platform.Rendering.Camera>();
         lens.Orthographic = true;
         lens.OrthographicSize = 2f;
         var ground = new SceneObject("Ground") { Layer = GroundLayer };
-        ground.AddComponent<BoxCollider>().size = new Vector3(100f, 1f, 100f);
+        ground.Attach<BoxCollider>().size = new Vector3(100f, 1f, 100f);
         ground.Transform.Position = new Vector3(0f, -0.5f, 0f);
         _host.Engine.Add(ground);
         var limiter = _host.Engine.CreateObject("Limiter");
-        _limiter = limiter.AddComponent<CameraLimiter>();
+        _limiter = limiter.Attach<CameraLimiter>();
         _limiter.waterPlaneMask = 1 << GroundLayer;
         for (int i = 0; i < 4; i++)
         {

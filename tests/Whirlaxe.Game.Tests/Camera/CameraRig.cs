@@ -12,11 +12,11 @@ internal sealed class CameraRig
     {
         Host = new HeadlessHost(new EngineOptions { Log = new Log { Sink = null }, DataDirectory = Path.GetTempPath() }, frameTime);
         var rig = new SceneObject("Rig");
-        Mixer = rig.AddComponent<CameraMixer>();
+        Mixer = rig.Attach<CameraMixer>();
         for (int i = 0; i < children; i++)
         {
             var framing = new SceneObject("Framing " + i);
-            var camera = framing.AddComponent<VirtualCamera>();
+            var camera = framing.Attach<VirtualCamera>();
             camera.weight = i == 0 ? 1f : 0f;
             if (i == 1)
                 camera.noise = new CameraNoise { profile = new NoiseProfile() };
@@ -24,7 +24,7 @@ internal sealed class CameraRig
         }
         var director = new SceneObject("Camera Director");
         Controller = new CameraController { cmMixCam = Mixer };
-        director.AddComponent(Controller);
+        director.Attach(Controller);
         Host.Engine.Add(rig);
         Host.Engine.Add(director);
     }

@@ -19,7 +19,7 @@ public class CameraRigContentTests
     {
         var content = new ContentLibrary(Path.Combine(AppContext.BaseDirectory, "content"));
         var rig = _host.Engine.CreateFromTemplate(content.LoadTemplate("templates/camera/camera_rig.json"));
-        _controller = rig.GetComponent<CameraController>()!;
+        _controller = rig.Find<CameraController>()!;
         _main = _host.Engine.Rendering.PrimaryCamera!;
         _host.Step();
     }

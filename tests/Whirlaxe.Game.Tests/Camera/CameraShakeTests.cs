@@ -15,7 +15,7 @@ public class CameraShakeTests
         var host = new HeadlessHost(new EngineOptions { Log = new Log { Sink = null }, Seed = 7 }, 0.1f);
         var camera = new SceneObject("Camera");
         camera.Transform.LocalPosition = Rest;
-        var shake = camera.AddComponent<CameraShake>();
+        var shake = camera.Attach<CameraShake>();
         shake.decreaseFactor = decreaseFactor;
         host.Engine.Add(camera);
         return (host, shake);

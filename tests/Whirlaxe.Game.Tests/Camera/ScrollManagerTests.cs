@@ -23,7 +23,7 @@ public sealed class ScrollManagerTests
     {
         _host.Engine.Rendering.SetScreenSize(540, 960);
         var rig = new SceneObject("Rig");
-        _body = rig.AddComponent<Body>();
+        _body = rig.Attach<Body>();
         _body.hasGravity = false;
         _body.drag = 3f;
         _body.constraints = FrozenAxes.FreezePositionY | FrozenAxes.FreezeRotation;
@@ -31,10 +31,10 @@ public sealed class ScrollManagerTests
         cam.Transform.SetParent(rig.Transform);
         cam.Transform.LocalPosition = new Vector3(0f, 10f, 0f);
         cam.Transform.LocalRotation = MathUtil.Euler(90f, 0f, 0f);
-        _lens = cam.AddComponent<Platform.Rendering.Camera>();
+        _lens = cam.Attach<Platform.Rendering.Camera>();
         _lens.Orthographic = true;
         _lens.OrthographicSize = 8f;
-        _scroll = rig.AddComponent<ScrollManager>();
+        _scroll = rig.Attach<ScrollManager>();
         _scroll.camComponent = _lens;
         _scroll.smoothSpeed = 5f;
         _host.Engine.Add(rig);
@@ -82,10 +82,10 @@ public sealed class ScrollManagerTests
     [Fact]
     public void DragStartingOnAnInterfaceElement_DoesNotPan_EvenAfterLeavingIt()
     {
-        var canvas = _host.Engine.CreateObject("Canvas").AddComponent<Canvas>();
+        var canvas = _host.Engine.CreateObject("Canvas").Attach<Canvas>();
         var panel = new SceneObject("Panel");
-        panel.AddComponent<UiRect>().SizeDelta = new Vector2(200f, 200f);
-        panel.AddComponent<Image>();
+        panel.Attach<UiRect>().ExtraSize = new Vector2(200f, 200f);
+        panel.Attach<Image>();
         _host.Engine.Add(panel, canvas.Transform);
 
         Press(Centre);
@@ -172,7 +172,7 @@ public sealed class ScrollManagerTests
     {
         var target = _host.Engine.CreateObject("Red Corner");
         target.Transform.Position = new Vector3(-6f, 7f, 5f);
-        var snap = target.AddComponent<SnapTarget>();
+        var snap = target.Attach<SnapTarget>();
         snap.timeToSnap = 0.5f;
         snap.zoom = 7f;
 

@@ -32,7 +32,7 @@ public class SingletonTests
     {
         var rig = new CameraRig();
         var first = CameraController.Instance;
-        var second = new SceneObject("Second Director").AddComponent<CameraController>();
+        var second = new SceneObject("Second Director").Attach<CameraController>();
         rig.Engine.Add(second.SceneObject);
 
         rig.Engine.Destroy(first.SceneObject);

@@ -16,12 +16,12 @@ internal sealed class ComboFixture
         Host = new HeadlessHost(new EngineOptions { Log = new Log { Sink = null }, DataDirectory = Path.GetTempPath() }, 0.1f);
         Holder = new ScriptableComboManager { Name = "ComboManager" };
         var canvas = new SceneObject("Canvas");
-        canvas.AddComponent<Canvas>();
+        canvas.Attach<Canvas>();
         var label = new SceneObject("Combo");
-        Label = label.AddComponent<TextLabel>();
+        Label = label.Attach<TextLabel>();
         label.Transform.SetParent(canvas.Transform);
         Counter = new ComboManager { timeComboReset = timeComboReset, comboManager = Holder, comboText = Label };
-        canvas.AddComponent(Counter);
+        canvas.Attach(Counter);
         Host.Engine.Add(canvas);
         Host.Step();
     }

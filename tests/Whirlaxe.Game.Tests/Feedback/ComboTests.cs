@@ -20,14 +20,14 @@ public class ComboTests
         var template = new ObjectTemplate("Combo Label", () =>
         {
             var root = new SceneObject("Combo Label");
-            root.AddComponent(new Combo { timeComboReset = 1f });
+            root.Attach(new Combo { timeComboReset = 1f });
             var text = new SceneObject("Text");
-            text.AddComponent<TextLabel>();
+            text.Attach<TextLabel>();
             text.Transform.SetParent(root.Transform);
             return root;
         });
         var pools = _host.Engine.CreateObject("Pools");
-        _pool = pools.AddComponent<ObjectPool>();
+        _pool = pools.Attach<ObjectPool>();
         _pool.template = template;
         _host.Step();
     }

@@ -24,7 +24,7 @@ public sealed class MoneyFeedBackTests
     {
         Create(poolCount: 1, worldSpace: false);
         var label = Assert.Single(_feedback.cashGainGOs);
-        Assert.False(label.IsOn);
+        Assert.False(label.IsSwitchedOn);
         Assert.Same(_feedback.Transform, label.Transform.Parent);
 
         _feedback.ShowFeedback(1234f);
@@ -32,12 +32,12 @@ public sealed class MoneyFeedBackTests
         _host.Run(3);
         _feedback.ShowFeedback(3_400_000f);
 
-        Assert.True(label.IsOn);
+        Assert.True(label.IsSwitchedOn);
         Assert.Equal("3.4M", Text(0));
-        Assert.True(_coins.SceneObject.IsOn && _coins.IsPlaying);
+        Assert.True(_coins.SceneObject.IsSwitchedOn && _coins.IsPlaying);
         // Local mode: the copy stays on and under its owner.
         _host.Run(20);
-        Assert.True(label.IsOn);
+        Assert.True(label.IsSwitchedOn);
         Assert.Same(_feedback.Transform, label.Transform.Parent);
     }
 
@@ -67,9 +67,9 @@ public sealed class MoneyFeedBackTests
 
         Assert.Null(label.Transform.Parent);
         Assert.Equal(Owner, label.Transform.Position);
-        Assert.True(label.IsOn);
+        Assert.True(label.IsSwitchedOn);
         _host.Run(1);
-        Assert.False(label.IsOn);
+        Assert.False(label.IsSwitchedOn);
         Assert.Null(label.Transform.Parent);
     }
 
@@ -84,7 +84,7 @@ public sealed class MoneyFeedBackTests
         _feedback.ShowFeedback(2f);
         _host.Run(4);
 
-        Assert.False(label.IsOn);
+        Assert.False(label.IsSwitchedOn);
         Assert.Equal("2", Text(0));
     }
 
@@ -98,8 +98,8 @@ public sealed class MoneyFeedBackTests
         _feedback.ShowFeedback(10f);
         _host.Run(8);
 
-        Assert.False(_feedback.cashGainGOs[0].IsOn);
-        Assert.Equal(stillOn, _coins.SceneObject.IsOn);
+        Assert.False(_feedback.cashGainGOs[0].IsSwitchedOn);
+        Assert.Equal(stillOn, _coins.SceneObject.IsSwitchedOn);
     }
 
     private string Text(int copy) => _feedback.cashGainTexts[copy]!.Text;
@@ -111,11 +111,11 @@ public sealed class MoneyFeedBackTests
         var template = new ObjectTemplate("cash gain", () =>
         {
             var root = new SceneObject("Cash Gain");
-            var anim = root.AddComponent<AnimationPlayer>();
+            var anim = root.Attach<AnimationPlayer>();
             anim.playAutomatically = false;
             anim.clip = new AnimationClip { Name = "pop", length = 0.5f };
             var text = new SceneObject("Text");
-            text.AddComponent<TextLabel>();
+            text.Attach<TextLabel>();
             text.Transform.SetParent(root.Transform);
             return root;
         });
@@ -123,11 +123,11 @@ public sealed class MoneyFeedBackTests
         owner.Transform.Position = Owner;
         var coins = new SceneObject("Coins");
         coins.Transform.SetParent(owner.Transform);
-        _coins = coins.AddComponent<ParticleSystem>();
+        _coins = coins.Attach<ParticleSystem>();
         _coins.PlayOnStart = false;
         _coins.StartLifetime = coinLifetime;
         _coins.Bursts.Add(new ParticleBurst(0f, 10));
-        _feedback = owner.AddComponent<MoneyFeedBack>();
+        _feedback = owner.Attach<MoneyFeedBack>();
         _feedback.cashGain = template;
         _feedback.coinFX = _coins;
         _feedback.poolCount = poolCount;

@@ -84,5 +84,5 @@ public class FlowDemoSceneTests
     }
 
     private static string VisibleScreens(Engine engine) => string.Join(",",
-        engine.FindAll<ScreenCanvas>().Where(s => s.canvas!.IsOn).Select(s => s.Name));
+        engine.FindAll<ScreenCanvas>().Where(s => s.canvas!.IsSwitchedOn).Select(s => s.Name));
 }

@@ -16,10 +16,10 @@ public class ListenerTests
         var host = Host();
         var raised = Loaded<Event>("Raised");
         var obj = host.Engine.CreateObject("listener");
-        var counter = obj.AddComponent<CallCounter>();
+        var counter = obj.Attach<CallCounter>();
         var listener = new EventListener { m_event = raised };
         listener.OnInvoked.Add(BoundAction.Bind(counter, nameof(CallCounter.Hit)));
-        obj.AddComponent(listener);
+        obj.Attach(listener);
 
         raised.Invoke();
         listener.Enabled = false;
@@ -38,8 +38,8 @@ public class ListenerTests
         var host = Host();
         var cell = BoolCell("Flag", editorValue: true);
         var obj = host.Engine.CreateObject("listeners");
-        var withCell = obj.AddComponent(new BoolDataListener { m_data = cell }) as BoolDataListener;
-        var withoutEvent = (EventListener)obj.AddComponent(new EventListener());
+        var withCell = obj.Attach(new BoolDataListener { m_data = cell }) as BoolDataListener;
+        var withoutEvent = (EventListener)obj.Attach(new EventListener());
         var heard = new List<bool>();
         withCell!.OnChanged.AddListener(heard.Add);
         int withoutEventHeard = 0;
@@ -58,12 +58,12 @@ public class ListenerTests
         var host = Host();
         var cell = BoolCell("Flag");
         var obj = host.Engine.CreateObject("listener");
-        var counter = obj.AddComponent<CallCounter>();
+        var counter = obj.Attach<CallCounter>();
         var listener = new BoolDataListener { m_data = cell };
         listener.OnChanged.AddListener(v => counter.Calls.Add("OnChanged " + v));
         listener.OnTrue.Add(BoundAction.Bind(counter, nameof(CallCounter.OnTrue)));
         listener.OnFalse.Add(BoundAction.Bind(counter, nameof(CallCounter.OnFalse)));
-        obj.AddComponent(listener);
+        obj.Attach(listener);
 
         cell.Value = true;
         cell.Value = false;
@@ -87,8 +87,8 @@ public class ListenerTests
         var dataListener = new Vector2DataListener { m_data = cell };
         dataListener.OnXChanged.AddListener(x => calls.Add($"cell x {x}"));
         dataListener.OnYChanged.AddListener(y => calls.Add($"cell y {y}"));
-        obj.AddComponent(eventListener);
-        obj.AddComponent(dataListener);
+        obj.Attach(eventListener);
+        obj.Attach(dataListener);
 
         moved.Invoke(new Vector3(1, 2, 3));
         cell.Value = new Vector2(4, 5);

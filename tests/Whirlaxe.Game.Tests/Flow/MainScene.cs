@@ -122,7 +122,7 @@ internal sealed class MainScene : IDisposable
     /// <summary>Taps the centre of the named interface object, and waits for a level transition it starts to end.</summary>
     public void Click(string objectName)
     {
-        var image = Engine.Objects.Single(o => o.Name == objectName && o.IsOnInTree).GetComponent<Image>()!;
+        var image = Engine.Objects.Single(o => o.Name == objectName && o.IsOnInTree).Find<Image>()!;
         Tap(image.ScreenRect.Center);
         Assert.True(Host.RunUntil(() => Engine.FindAll<LevelTransition>().All(t => t.RunningCount == 0), 300), "a level transition did not end");
     }
@@ -137,7 +137,7 @@ internal sealed class MainScene : IDisposable
     /// <summary>Runs <paramref name="press"/> from a per-frame hook, as a button would, then one more frame.</summary>
     public void PressDuringAFrame(Action press)
     {
-        var presser = Engine.CreateObject("Presser").AddComponent<SettingsUi.Presser>();
+        var presser = Engine.CreateObject("Presser").Attach<SettingsUi.Presser>();
         presser.Press = () =>
         {
             presser.Press = null;

@@ -80,7 +80,7 @@ public sealed class MainSceneTests : IDisposable
         _scene.Load();
         _scene.Tap(MainScene.OpenScreen);
         _scene.FinishLevel();
-        var continueButton = _scene.Engine.Objects.Single(o => o.Name == "Continue").GetComponent<Image>()!;
+        var continueButton = _scene.Engine.Objects.Single(o => o.Name == "Continue").Find<Image>()!;
         var curtain = _scene.Engine.Objects.Where(o => o.Name is "Top" or "Bottom" && o.Transform.Parent?.SceneObject.Name == "Cover").ToArray();
         Assert.Equal(2, curtain.Length);
 
@@ -185,15 +185,15 @@ public sealed class MainSceneTests : IDisposable
         _scene.Host.Step(e => e.Input.Script.ReleasePointer());
         _scene.Host.Run(60);
         var stage = _scene.MenuScreen.spawnedLevel!.subLevels[0];
-        var targets = stage.GetComponentsBelow<Target>();
+        var targets = stage.FindAllBelow<Target>();
         // A body tagged as an axe that the test moves through targets: each break with its combo,
         // camera shake, haptics, sounds and effects, and at the last the stage's congratulation and confetti.
         var axe = _scene.Engine.CreateObject("Test axe");
         axe.Tag = "Axe";
         var away = new Vector3(0, 0, -50);
         axe.Transform.Position = away;
-        axe.AddComponent(new Whirlaxe.Platform.Physics.SphereCollider { radius = 0.3f, isTrigger = true });
-        axe.AddComponent(new Whirlaxe.Platform.Physics.Body { isScripted = true, hasGravity = false });
+        axe.Attach(new Whirlaxe.Platform.Physics.SphereCollider { radius = 0.3f, isTrigger = true });
+        axe.Attach(new Whirlaxe.Platform.Physics.Body { isScripted = true, hasGravity = false });
         long BreakAll()
         {
             long allocated = 0;

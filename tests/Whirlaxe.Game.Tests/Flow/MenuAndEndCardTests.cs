@@ -75,9 +75,9 @@ public sealed class MenuAndEndCardTests : IDisposable
 
         Assert.True(largest > 1.05f, $"the panel should overshoot as it bounces in, reaching only {largest}");
         Assert.Equal(Vector3.One, panel.LocalScale);
-        Assert.Equal("1", _scene.Engine.Objects.Single(o => o.Name == "Number").GetComponent<TextLabel>()!.Text);
+        Assert.Equal("1", _scene.Engine.Objects.Single(o => o.Name == "Number").Find<TextLabel>()!.Text);
         Assert.True(confetti.IsOnInTree, "the confetti should be shown");
-        Assert.True(confetti.GetComponentsBelow<ParticleSystem>().Sum(p => p.ParticleCount) > 100, "the confetti should have burst");
+        Assert.True(confetti.FindAllBelow<ParticleSystem>().Sum(p => p.ParticleCount) > 100, "the confetti should have burst");
 
         _scene.Click("Continue");
         Assert.False(confetti.IsOnInTree, "the confetti should be put away with the card");
@@ -85,7 +85,7 @@ public sealed class MenuAndEndCardTests : IDisposable
 
     private Rect Shown(string name)
     {
-        var graphic = _scene.Engine.Objects.Single(o => o.Name == name && o.IsOnInTree).GetComponent<Graphic>()!;
+        var graphic = _scene.Engine.Objects.Single(o => o.Name == name && o.IsOnInTree).Find<Graphic>()!;
         graphic.Canvas!.UpdateLayout();
         return graphic.ScreenRect;
     }
@@ -96,13 +96,13 @@ public sealed class MenuAndEndCardTests : IDisposable
         var camera = _scene.Engine.Rendering.PrimaryCamera!;
         var min = new Vector2(float.MaxValue);
         var max = new Vector2(float.MinValue);
-        foreach (var renderer in root.GetComponentsBelow<MeshRenderer>())
+        foreach (var renderer in root.FindAllBelow<MeshRenderer>())
         {
             float halfHeight = renderer.Mesh is PrimitiveMesh.Cylinder or PrimitiveMesh.Capsule ? 1f : 0.5f;
             for (int corner = 0; corner < 8; corner++)
             {
                 var local = new Vector3((corner & 1) == 0 ? -0.5f : 0.5f, (corner & 2) == 0 ? -halfHeight : halfHeight, (corner & 4) == 0 ? -0.5f : 0.5f);
-                var screen = camera.WorldToScreenPoint(Vector3.Transform(local, renderer.WorldMatrix));
+                var screen = camera.WorldToScreen(Vector3.Transform(local, renderer.WorldMatrix));
                 min = Vector2.Min(min, new Vector2(screen.X, screen.Y));
                 max = Vector2.Max(max, new Vector2(screen.X, screen.Y));
             }

@@ -19,7 +19,7 @@ public class ReferenceHolderTests
         var holder = Loaded<ScriptableTransform>("Pivot");
         var host = Host();
         var obj = host.Engine.CreateObject("Pivot");
-        obj.AddComponent(writer(holder));
+        obj.Attach(writer(holder));
         Assert.Null(holder.transform);
 
         host.Run(1);
@@ -32,7 +32,7 @@ public class ReferenceHolderTests
     {
         var holder = Loaded<ScriptableTransform>("Hand");
         var host = Host();
-        host.Engine.Scenes.Add("arena", e => e.CreateObject("Hand").AddComponent(new AddToReferenceHolder { scriptableTransform = holder }));
+        host.Engine.Scenes.Add("arena", e => e.CreateObject("Hand").Attach(new AddToReferenceHolder { scriptableTransform = holder }));
         host.Engine.Scenes.Load(0);
         host.Run(1);
         var first = holder.transform;

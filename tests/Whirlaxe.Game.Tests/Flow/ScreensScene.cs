@@ -95,18 +95,18 @@ internal sealed class ScreensScene : IDisposable
     private void Build(Engine engine)
     {
         var player = new SceneObject("Player");
-        player.AddComponent(new PlayerController { playerControllerRefHolder = PlayerHolder });
+        player.Attach(new PlayerController { playerControllerRefHolder = PlayerHolder });
         engine.Add(player);
 
         var screens = new SceneObject("Screens");
-        screens.AddComponent(new MenuManager
+        screens.Attach(new MenuManager
         {
             player = PlayerHolder,
             canvas = Canvas("Menu Canvas", screens),
             levels = Levels,
             levelIdText = Label("Menu Level", screens),
         });
-        screens.AddComponent(new GameManager
+        screens.Attach(new GameManager
         {
             player = PlayerHolder,
             canvas = Canvas("Play Canvas", screens),
@@ -114,31 +114,31 @@ internal sealed class ScreensScene : IDisposable
             gameStateMachine = Machine,
             endGameState = End,
         });
-        screens.AddComponent(new EndGameManager
+        screens.Attach(new EndGameManager
         {
             player = PlayerHolder,
             canvas = Canvas("End Canvas", screens),
             endGameText = Label("End Text", screens),
         });
-        screens.AddComponent(new StateMachineManager { description = Machine });
+        screens.Attach(new StateMachineManager { description = Machine });
         engine.Add(screens);
     }
 
     private static SceneObject LevelObject(string name)
     {
         var root = new SceneObject(name);
-        root.AddComponent<LevelManager>();
+        root.Attach<LevelManager>();
         var stage = new SceneObject("Stage");
-        stage.AddComponent<Sublevel>();
+        stage.Attach<Sublevel>();
         stage.Transform.SetParent(root.Transform);
-        root.GetComponent<LevelManager>()!.SetupSubLevels();
+        root.Find<LevelManager>()!.SetupSubLevels();
         return root;
     }
 
     private static SceneObject Canvas(string name, SceneObject parent)
     {
         var canvas = new SceneObject(name) { };
-        canvas.SetOn(false);
+        canvas.Switch(false);
         canvas.Transform.SetParent(parent.Transform);
         return canvas;
     }
@@ -147,7 +147,7 @@ internal sealed class ScreensScene : IDisposable
     {
         var obj = new SceneObject(name);
         obj.Transform.SetParent(parent.Transform);
-        return obj.AddComponent<TextLabel>();
+        return obj.Attach<TextLabel>();
     }
 
     private static State State(string name, Action enter, Action exit) => Loaded<State>(name, s =>

@@ -20,13 +20,13 @@ public sealed class ScreensTests : IDisposable
 
         Assert.Equal("menu", _scene.CurrentState);
         Assert.Equal("Level 1", _scene.MenuScreen.levelIdText!.Text);
-        Assert.True(_scene.MenuScreen.canvas!.IsOn);
+        Assert.True(_scene.MenuScreen.canvas!.IsSwitchedOn);
         var level = _scene.MenuScreen.spawnedLevel!;
         Assert.Equal("Level 0", level.Name);
         Assert.Equal(MenuManager.LevelPosition, level.Transform.Position);
         Assert.True(level.SceneObject.IsOnInTree);
         Assert.False(_scene.Player.GamePlaying);
-        Assert.Equal(60, _scene.Engine.Device.TargetFrameRate);
+        Assert.Equal(60, _scene.Engine.Device.FrameRateLimit);
         Assert.Equal(0, _scene.Log.ErrorCount);
     }
 
@@ -95,8 +95,8 @@ public sealed class ScreensTests : IDisposable
 
         _scene.Machine.StartTransition(_scene.Play);
         Assert.Equal("Level 3", _scene.GameScreen.levelText!.Text);
-        Assert.True(_scene.GameScreen.canvas!.IsOn);
-        Assert.False(_scene.MenuScreen.canvas!.IsOn);
+        Assert.True(_scene.GameScreen.canvas!.IsSwitchedOn);
+        Assert.False(_scene.MenuScreen.canvas!.IsSwitchedOn);
         Assert.True(_scene.Player.GamePlaying);
         Assert.Equal(Quaternion.Identity, _scene.Player.Transform.Rotation);
 
@@ -105,8 +105,8 @@ public sealed class ScreensTests : IDisposable
         Assert.Equal(3, _scene.Preferences.GetInt("LevelId"));
         Assert.False(_scene.Player.GamePlaying);
         Assert.Equal(180f, _scene.Player.Transform.EulerAngles.Y, 3);
-        Assert.False(_scene.GameScreen.canvas.IsOn);
-        Assert.True(_scene.EndScreen.canvas!.IsOn);
+        Assert.False(_scene.GameScreen.canvas.IsSwitchedOn);
+        Assert.True(_scene.EndScreen.canvas!.IsSwitchedOn);
 
         var events = _scene.AnalyticsLines.Select(l => JsonDocument.Parse(l).RootElement)
             .Select(e => (e.GetProperty("status").GetString()!, e.GetProperty("progression").GetString()!, e.GetProperty("score").GetInt32()));
@@ -114,7 +114,7 @@ public sealed class ScreensTests : IDisposable
 
         _scene.Machine.StartTransition(_scene.Menu);
         Assert.Equal("Level 4", _scene.MenuScreen.levelIdText!.Text);
-        Assert.False(_scene.EndScreen.canvas.IsOn);
+        Assert.False(_scene.EndScreen.canvas.IsSwitchedOn);
         Assert.Equal(0, _scene.Log.ErrorCount);
     }
 
@@ -170,7 +170,7 @@ public sealed class ScreensTests : IDisposable
         _scene.Load();
 
         Assert.Null(_scene.MenuScreen.spawnedLevel);
-        Assert.True(_scene.MenuScreen.canvas!.IsOn);
+        Assert.True(_scene.MenuScreen.canvas!.IsSwitchedOn);
         Assert.Contains("level catalogue (levels) is empty", _scene.Log.Entries.Single(e => e.Level == LogLevel.Error).Message);
     }
 }

@@ -32,18 +32,18 @@ public class StateMachineManagerTests
     private void BuildScene(Engine engine)
     {
         var screen = engine.CreateObject("Screen");
-        var counter = screen.AddComponent<CallCounter>();
+        var counter = screen.Attach<CallCounter>();
         AddListener(screen, _menuEnter, counter, "menu enter");
         AddListener(screen, _menuUpdate, counter, "menu update");
         AddListener(screen, _playEnter, counter, "play enter");
-        engine.CreateObject("Machine").AddComponent(new StateMachineManager { description = _description });
+        engine.CreateObject("Machine").Attach(new StateMachineManager { description = _description });
     }
 
     private static void AddListener(SceneObject obj, Event heard, CallCounter counter, string call)
     {
         var listener = new EventListener { m_event = heard };
         listener.OnInvoked.AddListener(() => counter.Calls.Add(call));
-        obj.AddComponent(listener);
+        obj.Attach(listener);
     }
 
     private static CallCounter Screen(Engine engine) => engine.FindFirst<CallCounter>()!;
@@ -66,7 +66,7 @@ public class StateMachineManagerTests
     public void ManagerWithoutDescription_CreatesNoRunner()
     {
         var host = Host();
-        var manager = host.Engine.CreateObject("Machine").AddComponent<StateMachineManager>();
+        var manager = host.Engine.CreateObject("Machine").Attach<StateMachineManager>();
 
         host.Run(2);
 

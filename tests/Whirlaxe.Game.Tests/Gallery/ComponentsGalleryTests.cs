@@ -43,7 +43,7 @@ public sealed class ComponentsGalleryTests
         Tap("Gain 1.2K");
 
         var money = Engine.FindFirst<MoneyFeedBack>()!;
-        Assert.Equal(["3.4M", "1.2K"], money.cashGainGOs.Where(g => g.IsOn).Select(g => g.GetComponentBelow<TextLabel>()!.Text));
+        Assert.Equal(["3.4M", "1.2K"], money.cashGainGOs.Where(g => g.IsSwitchedOn).Select(g => g.FindBelow<TextLabel>()!.Text));
         Assert.True(money.coinFX!.IsPlaying);
         Assert.Single(Engine.Rendering.Cameras);
 
@@ -51,7 +51,7 @@ public sealed class ComponentsGalleryTests
         Assert.Equal("Scroll Page", ShownPages);
         // The pointer wandering off after a tap stops the item's image taking hits; its caption still does.
         _host.Step(e => e.Input.Script.MovePointer(new Vector2(20f, 20f)));
-        Assert.False(Find("Gallery Menu/List/Content/Money Item").GetComponent<Image>()!.RaycastTarget);
+        Assert.False(Find("Gallery Menu/List/Content/Money Item").Find<Image>()!.TakesHits);
         Tap("Money Item");
         Assert.Equal("Money Page", ShownPages);
         Assert.Equal(0, Engine.Log.ErrorCount);
@@ -62,21 +62,21 @@ public sealed class ComponentsGalleryTests
     [InlineData("Transition Item")] // on the sideways row, through its FixScrollRect
     public void DraggingTheMenuFromAnItem_ScrollsTheList_WithoutPressingTheItem(string item)
     {
-        var content = Find("Gallery Menu/List/Content").GetComponent<UiRect>()!;
-        var list = Find("Gallery Menu/List").GetComponent<ScrollView>()!;
+        var content = Find("Gallery Menu/List/Content").Find<UiRect>()!;
+        var list = Find("Gallery Menu/List").Find<ScrollView>()!;
         if (item == "Transition Item")
             list.VerticalNormalizedPosition = 0.5f;
         var start = Centre(item);
-        float before = content.AnchoredPosition.Y;
+        float before = content.AnchorOffset.Y;
 
         _host.Step(e => e.Input.Script.PressPointer(start));
         for (int i = 1; i <= 10; i++)
             _host.Step(e => e.Input.Script.MovePointer(start + new Vector2(0f, 12f * i)));
         _host.Step(e => e.Input.Script.ReleasePointer());
 
-        Assert.True(content.AnchoredPosition.Y > before + 50f, $"the list should have scrolled up, from {before} to {content.AnchoredPosition.Y}");
+        Assert.True(content.AnchorOffset.Y > before + 50f, $"the list should have scrolled up, from {before} to {content.AnchorOffset.Y}");
         Assert.Equal("Post-processing Page", ShownPages);
-        Assert.False(Engine.FindFirst<LevelTransition>()!.anim!.SceneObject.IsOn);
+        Assert.False(Engine.FindFirst<LevelTransition>()!.anim!.SceneObject.IsSwitchedOn);
     }
 
     [Fact]
@@ -135,15 +135,15 @@ public sealed class ComponentsGalleryTests
     public void CoveredItem_SwitchesToTheMoneyPageBehindTheClosedCurtain()
     {
         var transition = Engine.FindFirst<LevelTransition>()!;
-        Find("Gallery Menu/List").GetComponent<ScrollView>()!.VerticalNormalizedPosition = 0f;
-        Find("Gallery Menu/List/Content/Transition Row").GetComponent<ScrollView>()!.HorizontalNormalizedPosition = 1f;
+        Find("Gallery Menu/List").Find<ScrollView>()!.VerticalNormalizedPosition = 0f;
+        Find("Gallery Menu/List/Content/Transition Row").Find<ScrollView>()!.HorizontalNormalizedPosition = 1f;
         Tap("Next Under Cover Item");
-        Assert.True(transition.anim!.SceneObject.IsOn);
+        Assert.True(transition.anim!.SceneObject.IsSwitchedOn);
         Assert.Equal("Post-processing Page", ShownPages);
 
         Assert.True(_host.RunUntil(() => Find("Money Page").IsOnInTree, 60));
         Assert.All(transition.anim.Transform.Children, half => Assert.Equal(1f, half.LocalScale.Y));
-        Assert.True(_host.RunUntil(() => !transition.anim.SceneObject.IsOn, 60));
+        Assert.True(_host.RunUntil(() => !transition.anim.SceneObject.IsSwitchedOn, 60));
     }
 
     [Fact]
@@ -151,7 +151,7 @@ public sealed class ComponentsGalleryTests
     {
         _host.Step(e => e.Input.Script.MovePointer(new Vector2(100f, 700f)));
 
-        var ring = Find("Cursor/Ring").GetComponent<Image>()!;
+        var ring = Find("Cursor/Ring").Find<Image>()!;
         Assert.Equal(new Vector2(100f, 700f), ring.ScreenRect.Center);
     }
 
@@ -165,7 +165,7 @@ public sealed class ComponentsGalleryTests
     }
 
     private Vector2 Centre(string objectName) =>
-        Engine.Objects.Single(o => o.Name == objectName && o.IsOnInTree).GetComponent<Image>()!.ScreenRect.Center;
+        Engine.Objects.Single(o => o.Name == objectName && o.IsOnInTree).Find<Image>()!.ScreenRect.Center;
 
     private void Tap(string objectName)
     {

@@ -16,29 +16,29 @@ public class LevelManagerTests
     public void Lists_FollowTheHierarchyDepthFirst_AndLeaveOutInactiveObjects()
     {
         var root = new SceneObject("Level");
-        var level = root.AddComponent<LevelManager>();
+        var level = root.Attach<LevelManager>();
         SceneObject Child(Transform parent, string name, bool active = true)
         {
             var obj = new SceneObject(name);
             obj.Transform.SetParent(parent);
-            obj.SetOn(active);
+            obj.Switch(active);
             return obj;
         }
         var a = Child(root.Transform, "A");
-        a.AddComponent<Sublevel>();
+        a.Attach<Sublevel>();
         var group = Child(root.Transform, "Group");
         var b = Child(group.Transform, "B");
-        b.AddComponent<Sublevel>();
-        Child(root.Transform, "Hidden", active: false).AddComponent<Sublevel>();
+        b.Attach<Sublevel>();
+        Child(root.Transform, "Hidden", active: false).Attach<Sublevel>();
         var c = Child(root.Transform, "C");
-        c.AddComponent<Sublevel>();
+        c.Attach<Sublevel>();
         var t1 = Child(a.Transform, "T1");
         var nested = Child(a.Transform, "Nested");
         var t2 = Child(nested.Transform, "T2");
         var t3 = Child(a.Transform, "T3");
-        Child(a.Transform, "Off", active: false).AddComponent<Target>();
+        Child(a.Transform, "Off", active: false).Attach<Target>();
         foreach (var t in new[] { t1, t2, t3 })
-            t.AddComponent<Target>();
+            t.Attach<Target>();
 
         level.SetupSubLevels();
         level.subLevels[0].SetupTargets();
@@ -58,7 +58,7 @@ public class LevelManagerTests
         Assert.Equal(3, level.Level.targets.Count);
         Assert.Equal(new[] { 2, 1 }, level.Stages.Select(s => s.nbTargetToDestroy));
         Assert.All(level.BulletColors, c => Assert.Equal(Color.White, c));
-        Assert.All(level.Stages, s => Assert.False(s.confettis!.IsOn));
+        Assert.All(level.Stages, s => Assert.False(s.confettis!.IsSwitchedOn));
         Assert.All(level.Stages, s => Assert.Equal(Vector3.Zero, s.congratsText!.Transform.LocalScale));
     }
 
@@ -82,7 +82,7 @@ public class LevelManagerTests
         Assert.Equal(1, stageWhenAdvanced);
         Assert.Contains(first.congratsText.Text, Words);
         Assert.Equal(new[] { LevelScene.Completed, Color.White, Color.White }, level.BulletColors);
-        Assert.True(first.confettis!.IsOn);
+        Assert.True(first.confettis!.IsSwitchedOn);
         Assert.Equal(1, level.Scene.Pulses(HapticKind.Medium));
 
         level.Clear(1);
@@ -188,7 +188,7 @@ public class LevelManagerTests
 
         Assert.All(level.BulletColors, c => Assert.Equal(Color.White, c));
         Assert.All(level.Stages, s => Assert.Equal(0, s.nbTargetDestroyed));
-        Assert.All(level.Stages, s => Assert.False(s.confettis!.IsOn));
+        Assert.All(level.Stages, s => Assert.False(s.confettis!.IsSwitchedOn));
         Assert.All(level.Level.targets, t => Assert.False(t._dead));
         Assert.All(level.Level.trees, t => Assert.False(t._dead));
         Assert.Equal(poses, pieces.Select(p => p.Transform.Position));
@@ -196,7 +196,7 @@ public class LevelManagerTests
         Assert.Equal(new[] { level.Boss }, level.Level.bosses);
         Assert.Equal(0, level.Boss.seedPool!.SpawnedCount);
         Assert.Equal(0, level.Boss.prefabToSpawnPool.SpawnedCount);
-        Assert.False(level.Level.SceneObject.IsOn);
+        Assert.False(level.Level.SceneObject.IsSwitchedOn);
         Assert.Equal(0, level.Scene.Engine.Log.ErrorCount);
     }
 }

@@ -29,7 +29,7 @@ internal sealed class LevelScene
             progressionUIRefHolder = ProgressionHolder,
             OnLevelFinished = new Event { Name = "level finished " + Guid.NewGuid() },
         };
-        root.AddComponent(Level);
+        root.Attach(Level);
         for (int i = 0; i < targetsPerStage.Length; i++)
         {
             var stage = AddStage(root, i, totalBossTargets: 1);
@@ -37,8 +37,8 @@ internal sealed class LevelScene
                 AddTarget(stage, new Vector3(2 * t - 2, 1, 4));
         }
         var tree = new SceneObject("Tree");
-        tree.AddComponent(new Whirlaxe.Platform.Physics.BoxCollider { isTrigger = true, size = new Vector3(1, 3, 1) });
-        tree.AddComponent(new Tree());
+        tree.Attach(new Whirlaxe.Platform.Physics.BoxCollider { isTrigger = true, size = new Vector3(1, 3, 1) });
+        tree.Attach(new Tree());
         tree.Transform.SetParent(root.Transform.GetChild(0));
         tree.Transform.LocalPosition = new Vector3(5, 1, 4);
         if (bossStage)
@@ -72,12 +72,12 @@ internal sealed class LevelScene
 
     public IReadOnlyList<Sublevel> Stages => Level.subLevels;
 
-    public IEnumerable<Color> BulletColors => Progression.bullets.Select(b => b.GetComponent<Image>()!.Color);
+    public IEnumerable<Color> BulletColors => Progression.bullets.Select(b => b.Find<Image>()!.Color);
 
     /// <summary>Breaks every target of stage <paramref name="index"/> that is still whole, authored or brought.</summary>
     public void Clear(int index)
     {
-        foreach (var target in Stages[index].GetComponentsBelow<Target>())
+        foreach (var target in Stages[index].FindAllBelow<Target>())
             if (!target._dead)
                 Scene.Hit(target);
     }
@@ -93,16 +93,16 @@ internal sealed class LevelScene
         confetti.Transform.SetParent(obj.Transform);
         var word = new SceneObject("Word");
         word.Transform.SetParent(obj.Transform);
-        var label = (TextLabel)word.AddComponent(new TextLabel());
+        var label = (TextLabel)word.Attach(new TextLabel());
         var stage = new Sublevel { playerPosition = spot.Transform, confettis = confetti, congratsText = label, totalBossTargets = totalBossTargets };
-        obj.AddComponent(stage);
+        obj.Attach(stage);
         return stage;
     }
 
     private Target AddTarget(Sublevel stage, Vector3 localPosition)
     {
         var obj = BreakableScene.TargetObject("Target", Vector3.Zero, pieces: 2);
-        var target = obj.GetComponent<Target>()!;
+        var target = obj.Find<Target>()!;
         target.comboManager = Scene.ComboHolder;
         obj.Transform.SetParent(stage.Transform);
         obj.Transform.LocalPosition = localPosition;
@@ -116,20 +116,20 @@ internal sealed class LevelScene
         var brought = Pool(root, "Brought", () =>
         {
             var target = BreakableScene.TargetObject("Brought", Vector3.Zero, pieces: 2);
-            target.GetComponent<Target>()!.comboManager = Scene.ComboHolder;
+            target.Find<Target>()!.comboManager = Scene.ComboHolder;
             return target;
         });
         var seeds = Pool(root, "Seeds", () =>
         {
             var seed = new SceneObject("Seed");
-            seed.AddComponent(new BossSeed { height = 1f, timeToTravel = 0.2f });
+            seed.Attach(new BossSeed { height = 1f, timeToTravel = 0.2f });
             return seed;
         });
         var landing = new SceneObject("Landing");
         landing.Transform.SetParent(stage.Transform);
         landing.Transform.LocalPosition = new Vector3(4, 0, 6);
         Boss = new Boss { seedPool = seeds, prefabToSpawnPool = brought, seedPositions = { landing.Transform } };
-        bossTarget.SceneObject.AddComponent(Boss);
+        bossTarget.SceneObject.Attach(Boss);
     }
 
     private static ObjectPool Pool(SceneObject root, string name, Func<SceneObject> build)
@@ -137,7 +137,7 @@ internal sealed class LevelScene
         var obj = new SceneObject(name + " pool");
         obj.Transform.SetParent(root.Transform);
         var pool = new ObjectPool { template = new ObjectTemplate(name, build) };
-        obj.AddComponent(pool);
+        obj.Attach(pool);
         return pool;
     }
 
@@ -145,7 +145,7 @@ internal sealed class LevelScene
     {
         var obj = new SceneObject("Player");
         Player = new PlayerController();
-        obj.AddComponent(Player);
+        obj.Attach(Player);
         PlayerHolder.playerController = Player;
         return obj;
     }
@@ -156,7 +156,7 @@ internal sealed class LevelScene
         for (int i = 0; i < bullets; i++)
         {
             var bullet = new SceneObject("Bullet " + i);
-            bullet.AddComponent(new Image { Color = Completed });
+            bullet.Attach(new Image { Color = Completed });
             bullet.Transform.SetParent(obj.Transform);
         }
         Progression = new ProgressionUI
@@ -165,7 +165,7 @@ internal sealed class LevelScene
             progressionUIReference = ProgressionHolder,
             bullets = obj.Transform.Children.Select(c => c.SceneObject).ToList(),
         };
-        obj.AddComponent(Progression);
+        obj.Attach(Progression);
         return obj;
     }
 }

@@ -25,7 +25,7 @@ public sealed class LevelTransitionTests
     public void Transition_CoversForTheCoveringClipsLength_RunsTheCallbackOnceThere_ThenUncoversAndHides(Callback callback)
     {
         var transition = Create(outOnAwake: false);
-        Assert.False(_anim.SceneObject.IsOn);
+        Assert.False(_anim.SceneObject.IsSwitchedOn);
 
         switch (callback)
         {
@@ -39,7 +39,7 @@ public sealed class LevelTransitionTests
             case Callback.EmptyActionList: transition.StartLevelTransition(new ActionList()); break;
         }
 
-        Assert.True(_anim.SceneObject.IsOn);
+        Assert.True(_anim.SceneObject.IsSwitchedOn);
         Assert.True(_anim.IsPlayingClip("in"));
         _host.Run(StepsTo(InLength) - 1);
         Assert.True(_anim.IsPlayingClip("in"));
@@ -51,9 +51,9 @@ public sealed class LevelTransitionTests
         Assert.True(_anim.IsPlayingClip("out"));
 
         _host.Run(StepsTo(OutLength) - 1);
-        Assert.True(_anim.SceneObject.IsOn);
+        Assert.True(_anim.SceneObject.IsSwitchedOn);
         _host.Run(1);
-        Assert.False(_anim.SceneObject.IsOn);
+        Assert.False(_anim.SceneObject.IsSwitchedOn);
         Assert.Equal(0, transition.RunningCount);
         Assert.Equal(expected, _journal);
     }
@@ -66,12 +66,12 @@ public sealed class LevelTransitionTests
         var transition = Create(outOnAwake);
 
         Assert.Same(transition, LevelTransition.I);
-        Assert.Equal(outOnAwake, _anim.SceneObject.IsOn);
+        Assert.Equal(outOnAwake, _anim.SceneObject.IsSwitchedOn);
         Assert.Equal(outOnAwake, _anim.IsPlayingClip("out"));
 
         _host.Run(StepsTo(OutLength) + 5);
         // Nothing hides the effect after the clip of creation.
-        Assert.Equal(outOnAwake, _anim.SceneObject.IsOn);
+        Assert.Equal(outOnAwake, _anim.SceneObject.IsSwitchedOn);
     }
 
     [Fact]
@@ -85,7 +85,7 @@ public sealed class LevelTransitionTests
         _host.Run(2);
 
         Assert.Equal(["callback playing nothing, at 0.02"], _journal);
-        Assert.False(_anim.SceneObject.IsOn);
+        Assert.False(_anim.SceneObject.IsSwitchedOn);
     }
 
     [Fact]
@@ -97,7 +97,7 @@ public sealed class LevelTransitionTests
         transition.StartLevelTransition(() => Note("second"));
 
         _host.Run(StepsTo(InLength + OutLength - 0.25f));
-        Assert.False(_anim.SceneObject.IsOn);
+        Assert.False(_anim.SceneObject.IsSwitchedOn);
         Assert.Equal(1, transition.RunningCount);
 
         _host.Run(StepsTo(0.25f));
@@ -118,11 +118,11 @@ public sealed class LevelTransitionTests
         var root = new SceneObject("Transition");
         var cover = new SceneObject("Cover");
         cover.Transform.SetParent(root.Transform);
-        _anim = cover.AddComponent<AnimationPlayer>();
+        _anim = cover.Attach<AnimationPlayer>();
         _anim.playAutomatically = false;
         _anim.clips.Add(new AnimationClip { Name = "in", length = InLength });
         _anim.clips.Add(new AnimationClip { Name = "out", length = OutLength });
-        var transition = root.AddComponent<LevelTransition>();
+        var transition = root.Attach<LevelTransition>();
         transition.outOnAwake = outOnAwake;
         transition.anim = _anim;
         transition.inAnimClip = "in";

@@ -29,29 +29,29 @@ public sealed class ShippedLevelTests
     public void ShippedLevels_HaveTwoToFourStages_WithBossCountsMatchingTheirLandingPoints()
     {
         int bossStages = 0;
-        int bullets = _content.LoadTemplate("templates/levels/progression.json").Build().GetComponent<ProgressionUI>()!.bullets.Count;
+        int bullets = _content.LoadTemplate("templates/levels/progression.json").Build().Find<ProgressionUI>()!.bullets.Count;
         foreach (int number in LevelNumbers)
         {
             var root = _content.LoadTemplate(LevelPath(number)).Build();
-            var level = root.GetComponent<LevelManager>()!;
+            var level = root.Find<LevelManager>()!;
             Assert.InRange(level.subLevels.Count, 2, Math.Min(4, bullets));
-            Assert.NotNull(root.GetComponentBelow<PivotPoint>());
-            Assert.Same(_content.LoadAsset<ScriptableTransform>("assets/holders/pivot_point.json"), root.GetComponentBelow<PivotPoint>()!.pivotPoint);
+            Assert.NotNull(root.FindBelow<PivotPoint>());
+            Assert.Same(_content.LoadAsset<ScriptableTransform>("assets/holders/pivot_point.json"), root.FindBelow<PivotPoint>()!.pivotPoint);
             Assert.NotNull(level.OnLevelFinished);
-            Assert.NotEmpty(root.GetComponentsBelow<Tree>());
+            Assert.NotEmpty(root.FindAllBelow<Tree>());
             foreach (var stage in level.subLevels)
             {
                 Assert.NotNull(stage.playerPosition);
                 Assert.NotNull(stage.congratsText);
                 Assert.NotNull(stage.confettis);
-                var boss = stage.GetComponentBelow<Boss>();
+                var boss = stage.FindBelow<Boss>();
                 if (boss is null)
                 {
                     Assert.True(stage.targets.Count > 1 || stage.totalBossTargets == 1, $"{LevelPath(number)} {stage.Name}: a one-target stage needs totalBossTargets 1");
                     continue;
                 }
                 bossStages++;
-                Assert.Equal(new[] { boss.GetComponent<Target>() }, stage.targets);
+                Assert.Equal(new[] { boss.Find<Target>() }, stage.targets);
                 Assert.Equal(1 + boss.seedPositions.Count, stage.totalBossTargets);
                 Assert.NotNull(boss.seedPool);
                 Assert.NotNull(boss.prefabToSpawnPool);
@@ -65,7 +65,7 @@ public sealed class ShippedLevelTests
     public void ShippedLevel_IsClearedByFullSidewaysThrows_StageAfterStage(int number)
     {
         var (level, player) = Play(number);
-        var animator = player.GetComponent<Platform.Animation.Animator>()!;
+        var animator = player.Find<Platform.Animation.Animator>()!;
         int finished = 0;
         void OnFinished() => finished++;
         level.OnLevelFinished!.OnInvoked += OnFinished;
@@ -98,13 +98,13 @@ public sealed class ShippedLevelTests
         var (level, _) = Play(number);
         var progression = _engine.FindFirst<ProgressionUI>()!;
 
-        var shown = progression.bullets.Where(b => b.GetComponent<Platform.Ui.Image>()!.IsVisible).ToList();
+        var shown = progression.bullets.Where(b => b.Find<Platform.Ui.Image>()!.IsVisible).ToList();
 
         Assert.Equal(level.subLevels.Count, shown.Count);
         Assert.Equal(progression.bullets.Take(shown.Count), shown);
-        var bar = shown[0].Transform.Parent!.SceneObject.GetComponent<Platform.Ui.Image>()!.ScreenRect;
-        float left = shown[0].GetComponent<Platform.Ui.Image>()!.ScreenRect.X - bar.X;
-        float right = bar.X + bar.Width - shown[^1].GetComponent<Platform.Ui.Image>()!.ScreenRect.Max.X;
+        var bar = shown[0].Transform.Parent!.SceneObject.Find<Platform.Ui.Image>()!.ScreenRect;
+        float left = shown[0].Find<Platform.Ui.Image>()!.ScreenRect.X - bar.X;
+        float right = bar.X + bar.Width - shown[^1].Find<Platform.Ui.Image>()!.ScreenRect.Max.X;
         Assert.Equal(left, right, 1);
         Assert.InRange(left, 1f, 60f);
     }
@@ -118,8 +118,8 @@ public sealed class ShippedLevelTests
         _engine.CreateFromTemplate(_content.LoadTemplate("templates/feedback/combo_label.json"));
         _engine.CreateFromTemplate(_content.LoadTemplate("templates/levels/progression.json"));
         _engine.CreateFromTemplate(_content.LoadTemplate("templates/player/joystick.json"));
-        var player = _engine.CreateFromTemplate(_content.LoadTemplate("templates/player/player.json")).GetComponent<PlayerController>()!;
-        var level = _engine.CreateFromTemplate(_content.LoadTemplate(LevelPath(number)), new Vector3(0, 0, 5), Quaternion.Identity).GetComponent<LevelManager>()!;
+        var player = _engine.CreateFromTemplate(_content.LoadTemplate("templates/player/player.json")).Find<PlayerController>()!;
+        var level = _engine.CreateFromTemplate(_content.LoadTemplate(LevelPath(number)), new Vector3(0, 0, 5), Quaternion.Identity).Find<LevelManager>()!;
         level.Spawn();
         Frame();
         player.GamePlaying = true;

@@ -140,7 +140,7 @@ public sealed class AxeTests
         var world = new PlayerFixture();
         var axe = world.Throw(new Vector2(1f, 0f));
         world.Frames(20);
-        var body = axe.GetComponent<Body>()!;
+        var body = axe.Find<Body>()!;
         Assert.True(body.velocity.Length() > 5f);
 
         world.Press();

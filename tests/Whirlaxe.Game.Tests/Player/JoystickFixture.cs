@@ -21,38 +21,38 @@ internal sealed class JoystickFixture<T> where T : Joystick, new()
     {
         Engine = new Engine(new EngineOptions { Log = Log });
         Engine.Rendering.SetScreenSize(540, 960);
-        var root = inCanvas ? Engine.CreateObject("Canvas").AddComponent<Canvas>().Transform : Engine.CreateObject("Loose").Transform;
+        var root = inCanvas ? Engine.CreateObject("Canvas").Attach<Canvas>().Transform : Engine.CreateObject("Loose").Transform;
         if (cameraCanvas)
         {
             var cameraObject = Engine.CreateObject("Camera");
             cameraObject.Transform.Position = new Vector3(3f, 2f, -10f);
             cameraObject.Transform.EulerAngles = new Vector3(10f, 30f, 0f);
-            Camera = cameraObject.AddComponent<Platform.Rendering.Camera>();
-            var canvas = root.SceneObject.GetComponent<Canvas>()!;
-            canvas.RenderMode = CanvasRenderMode.ScreenSpaceCamera;
+            Camera = cameraObject.Attach<Platform.Rendering.Camera>();
+            var canvas = root.SceneObject.Find<Canvas>()!;
+            canvas.Placement = CanvasPlacement.InFrontOfCamera;
             canvas.WorldCamera = Camera;
             canvas.PlaneDistance = 5f;
         }
 
         var area = new SceneObject("Joystick");
-        var areaRect = area.AddComponent<UiRect>();
-        areaRect.AnchorMin = Vector2.Zero;
-        areaRect.AnchorMax = Vector2.One;
-        areaRect.SizeDelta = Vector2.Zero;
-        area.AddComponent<Image>().Color = new Color(1f, 1f, 1f, 0f);
-        Joystick = area.AddComponent<T>();
+        var areaRect = area.Attach<UiRect>();
+        areaRect.AnchorLow = Vector2.Zero;
+        areaRect.AnchorHigh = Vector2.One;
+        areaRect.ExtraSize = Vector2.Zero;
+        area.Attach<Image>().Color = new Color(1f, 1f, 1f, 0f);
+        Joystick = area.Attach<T>();
 
         var ring = new SceneObject("Ring");
-        Ring = ring.AddComponent<UiRect>();
-        Ring.SizeDelta = new Vector2(200f, 200f);
-        ring.AddComponent<Image>().RaycastTarget = false;
-        ring.Transform.SetParent(area.Transform, worldPositionStays: false);
+        Ring = ring.Attach<UiRect>();
+        Ring.ExtraSize = new Vector2(200f, 200f);
+        ring.Attach<Image>().TakesHits = false;
+        ring.Transform.SetParent(area.Transform, keepWorldPose: false);
 
         var knob = new SceneObject("Knob");
-        Knob = knob.AddComponent<UiRect>();
-        Knob.SizeDelta = new Vector2(80f, 80f);
-        knob.AddComponent<Image>().RaycastTarget = false;
-        knob.Transform.SetParent(ring.Transform, worldPositionStays: false);
+        Knob = knob.Attach<UiRect>();
+        Knob.ExtraSize = new Vector2(80f, 80f);
+        knob.Attach<Image>().TakesHits = false;
+        knob.Transform.SetParent(ring.Transform, keepWorldPose: false);
 
         Joystick.scriptableJoystick = Holder;
         Joystick.background = Ring;
@@ -78,7 +78,7 @@ internal sealed class JoystickFixture<T> where T : Joystick, new()
     public Platform.Rendering.Camera? Camera { get; }
 
     /// <summary>The ring's centre on the screen, in pixels.</summary>
-    public Vector2 RingCentre => ScreenSpace.WorldToScreenPoint(Camera, Ring.Position);
+    public Vector2 RingCentre => ScreenSpace.WorldToScreen(Camera, Ring.Position);
 
     public void Frame(Action<InputScript>? input = null)
     {

@@ -57,12 +57,12 @@ public sealed class JoystickTests
         var ui = new JoystickFixture<FixedJoystick>(j => j.HandleRange = handleRange);
 
         ui.Press(Centre);
-        Assert.Equal(Vector2.Zero, ui.Knob.AnchoredPosition);
+        Assert.Equal(Vector2.Zero, ui.Knob.AnchorOffset);
         ui.Move(Centre + new Vector2(0, -100));
 
         Assert.Equal(new Vector2(0, -1), ui.Joystick.Direction);
-        Assert.Equal(0f, ui.Knob.AnchoredPosition.X, 3);
-        Assert.Equal(-knobUnits, ui.Knob.AnchoredPosition.Y, 3);
+        Assert.Equal(0f, ui.Knob.AnchorOffset.X, 3);
+        Assert.Equal(-knobUnits, ui.Knob.AnchorOffset.Y, 3);
     }
 
     [Fact]
@@ -76,7 +76,7 @@ public sealed class JoystickTests
         ui.Release();
 
         Assert.Equal(Vector2.Zero, ui.Joystick.Direction);
-        Assert.Equal(Vector2.Zero, ui.Knob.AnchoredPosition);
+        Assert.Equal(Vector2.Zero, ui.Knob.AnchorOffset);
     }
 
     [Fact]
@@ -84,7 +84,7 @@ public sealed class JoystickTests
     {
         var ui = new JoystickFixture<FixedJoystick>(j =>
         {
-            j.handle!.AnchoredPosition = new Vector2(30, 30);
+            j.handle!.AnchorOffset = new Vector2(30, 30);
             j.handle.Pivot = Vector2.Zero;
             j.background!.Pivot = Vector2.Zero;
         });
@@ -92,9 +92,9 @@ public sealed class JoystickTests
         Assert.Same(ui.Joystick, ui.Holder.joytick);
         Assert.Equal(new Vector2(0.5f, 0.5f), ui.Ring.Pivot);
         Assert.Equal(new Vector2(0.5f, 0.5f), ui.Knob.Pivot);
-        Assert.Equal(new Vector2(0.5f, 0.5f), ui.Knob.AnchorMin);
-        Assert.Equal(Vector2.Zero, ui.Knob.AnchoredPosition);
-        Assert.True(ui.Ring.SceneObject.IsOn);
+        Assert.Equal(new Vector2(0.5f, 0.5f), ui.Knob.AnchorLow);
+        Assert.Equal(Vector2.Zero, ui.Knob.AnchorOffset);
+        Assert.True(ui.Ring.SceneObject.IsSwitchedOn);
     }
 
     [Fact]
@@ -113,17 +113,17 @@ public sealed class JoystickTests
     public void Dynamic_ShowsTheRingUnderThePress_AndHidesItOnRelease()
     {
         var ui = new JoystickFixture<DynamicJoystick>();
-        Assert.False(ui.Ring.SceneObject.IsOn);
+        Assert.False(ui.Ring.SceneObject.IsSwitchedOn);
         var press = new Vector2(100, 200);
 
         ui.Press(press);
 
-        Assert.True(ui.Ring.SceneObject.IsOn);
+        Assert.True(ui.Ring.SceneObject.IsSwitchedOn);
         Assert.Equal(press.X, ui.RingCentre.X, 3);
         Assert.Equal(press.Y, ui.RingCentre.Y, 3);
         Assert.Equal(Vector2.Zero, ui.Joystick.Direction);
         ui.Release();
-        Assert.False(ui.Ring.SceneObject.IsOn);
+        Assert.False(ui.Ring.SceneObject.IsSwitchedOn);
     }
 
     public static TheoryData<string> PlacingVariants => new() { "Floating", "Dynamic", "Variable" };
@@ -248,21 +248,21 @@ public sealed class JoystickTests
             j.downColor = down;
             j.upColor = up;
         });
-        var home = ui.Ring.AnchoredPosition;
-        var ringImage = ui.Ring.GetComponent<Platform.Ui.Image>()!;
+        var home = ui.Ring.AnchorOffset;
+        var ringImage = ui.Ring.Find<Platform.Ui.Image>()!;
         Assert.Equal(up, ringImage.Color);
 
         ui.Press(new Vector2(100, 200));
-        Assert.False(ui.Ring.SceneObject.IsOn);
+        Assert.False(ui.Ring.SceneObject.IsSwitchedOn);
         Assert.Equal(down, ringImage.Color);
-        Assert.Equal(down, ui.Knob.GetComponent<Platform.Ui.Image>()!.Color);
+        Assert.Equal(down, ui.Knob.Find<Platform.Ui.Image>()!.Color);
         Assert.Equal(100f, ui.RingCentre.X, 3);
         ui.Move(new Vector2(125, 200));
         Assert.Equal(0.5f, ui.Joystick.Direction.X, 4);
 
         ui.Release();
         Assert.Equal(up, ringImage.Color);
-        Assert.Equal(home, ui.Ring.AnchoredPosition);
+        Assert.Equal(home, ui.Ring.AnchorOffset);
     }
 
     [Fact]
@@ -273,20 +273,20 @@ public sealed class JoystickTests
 
         ui.Press(new Vector2(100, 200));
         Assert.Equal(home, ui.RingCentre);
-        Assert.True(ui.Ring.SceneObject.IsOn);
+        Assert.True(ui.Ring.SceneObject.IsSwitchedOn);
         ui.Release();
 
         ui.Joystick.SetMode(JoystickType.Dynamic);
-        Assert.False(ui.Ring.SceneObject.IsOn);
+        Assert.False(ui.Ring.SceneObject.IsSwitchedOn);
         ui.Press(new Vector2(100, 200));
-        Assert.True(ui.Ring.SceneObject.IsOn);
+        Assert.True(ui.Ring.SceneObject.IsSwitchedOn);
         ui.Move(new Vector2(250, 200));
         Assert.Equal(200f, ui.RingCentre.X, 3);
         ui.Release();
-        Assert.False(ui.Ring.SceneObject.IsOn);
+        Assert.False(ui.Ring.SceneObject.IsSwitchedOn);
 
         ui.Joystick.SetMode(JoystickType.Fixed);
-        Assert.True(ui.Ring.SceneObject.IsOn);
+        Assert.True(ui.Ring.SceneObject.IsSwitchedOn);
         Assert.Equal(home, ui.RingCentre);
     }
 }

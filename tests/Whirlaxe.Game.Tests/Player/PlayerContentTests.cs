@@ -23,10 +23,10 @@ public sealed class PlayerContentTests
         _engine.Rendering.SetScreenSize(540, 960);
         var pivot = _engine.CreateObject("Pivot");
         pivot.Transform.Position = new Vector3(0f, 0.75f, 5f);
-        pivot.AddComponent(new PivotPoint { pivotPoint = _content.LoadAsset<ScriptableTransform>("assets/holders/pivot_point.json") });
+        pivot.Attach(new PivotPoint { pivotPoint = _content.LoadAsset<ScriptableTransform>("assets/holders/pivot_point.json") });
         _engine.CreateFromTemplate(_content.LoadTemplate("templates/player/joystick.json"));
         var player = _engine.CreateFromTemplate(_content.LoadTemplate("templates/player/player.json"));
-        Player = player.GetComponent<PlayerController>()!;
+        Player = player.Find<PlayerController>()!;
         Frame();
     }
 
@@ -48,11 +48,11 @@ public sealed class PlayerContentTests
         var axe = _content.LoadTemplate("templates/player/axe.json").Build();
 
         Assert.Equal("Axe", axe.Tag);
-        var body = axe.GetComponent<Body>()!;
+        var body = axe.Find<Body>()!;
         Assert.False(body.hasGravity);
         Assert.Equal(0f, body.drag);
-        Assert.True(axe.GetComponent<Collider>()!.isTrigger);
-        Assert.NotNull(axe.GetComponent<Axe>());
+        Assert.True(axe.Find<Collider>()!.isTrigger);
+        Assert.NotNull(axe.Find<Axe>());
     }
 
     [Fact]
@@ -66,7 +66,7 @@ public sealed class PlayerContentTests
         // Two ring radii (150 canvas units at scale 0.5) to the right: full strength, thrown to the left.
         Frame(s => s.MovePointer(press + new Vector2(150f, 0f)));
         Frames(20);
-        var line = Player.GetComponent<Platform.Rendering.LineRenderer>()!;
+        var line = Player.Find<Platform.Rendering.LineRenderer>()!;
         Assert.Equal(Player.nbPrevisualisationIteration, line.PositionCount);
         // The drawn path: from where the axe leaves the hand, then the line's points.
         var preview = Enumerable.Range(0, line.PositionCount).Select(i => line.GetPosition(i)).Prepend(axe.ReleasePoint).ToArray();
@@ -90,7 +90,7 @@ public sealed class PlayerContentTests
         // The drawn line covers the first 1.2 s of the flight; every sample then lies on it.
         foreach (var p in flight.Take(70))
             Assert.True(preview.Min(q => Vector2.Distance(new(p.X, p.Z), new(q.X, q.Z))) < 0.2f, $"{p} is off the preview");
-        Assert.False(Player.GetComponent<Animator>()!.GetBool("Throw"));
+        Assert.False(Player.Find<Animator>()!.GetBool("Throw"));
         Assert.Empty(_log.Entries);
     }
 
@@ -110,11 +110,11 @@ public sealed class PlayerContentTests
         Frame(s => s.PressPointer(press));
         var axe = Player.HeldAxe!;
         var steps = new List<Vector3>();
-        axe.SceneObject.AddComponent(new StepRecorder(axe, steps));
+        axe.SceneObject.Attach(new StepRecorder(axe, steps));
         // One ring radius is 75 pixels at this screen size.
         Frame(s => s.MovePointer(press + new Vector2(dragX, -dragY) * 75f));
         Frames(20);
-        var line = Player.GetComponent<Platform.Rendering.LineRenderer>()!;
+        var line = Player.Find<Platform.Rendering.LineRenderer>()!;
         var drawn = Enumerable.Range(0, line.PositionCount).Select(i => line.GetPosition(i)).ToArray();
         Frame(s => s.ReleasePointer());
         // Until the line's end, or the catch of a throw that comes back sooner.
@@ -152,13 +152,13 @@ public sealed class PlayerContentTests
         Frame(s => s.Tap(new Vector2(300f, 300f)));
         Player.SpawnAxe();
         var axe = Player.HeldAxe!;
-        var animator = Player.GetComponent<Animator>()!;
+        var animator = Player.Find<Animator>()!;
 
         Player.OnLevelFinished();
         Frames(70);
 
         Assert.Equal("Dance", animator.CurrentState);
-        Assert.False(Player.GetComponentBelow<ObjectPool>()!.IsSpawned(axe.SceneObject));
+        Assert.False(Player.FindBelow<ObjectPool>()!.IsSpawned(axe.SceneObject));
         Player.Reset();
         Frame();
         Assert.Equal("Idle", animator.CurrentState);

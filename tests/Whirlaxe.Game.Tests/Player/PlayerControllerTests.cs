@@ -279,7 +279,7 @@ public sealed class PlayerControllerTests
         var axe = world.Axe;
 
         world.Player.OnLevelFinished();
-        Assert.True(world.Animator.IsTriggerSet("Dance"));
+        Assert.True(world.Animator.IsTriggerRaised("Dance"));
         world.Frames(45);
         Assert.True(world.Pool.IsSpawned(axe.SceneObject));
         world.Frames(10);
@@ -372,13 +372,13 @@ public sealed class PlayerControllerTests
         var world = new PlayerFixture();
         world.Player.Transform.Position = new Vector3(3f, 0f, 4f);
         world.Animator.SetBool("Run", true);
-        world.Animator.SetTrigger("Dance");
+        world.Animator.RaiseTrigger("Dance");
 
         world.Player.Reset();
 
         Assert.Equal(Vector3.Zero, world.Player.Transform.Position);
         Assert.Equal(180f, world.Player.Transform.EulerAngles.Y, 3);
         Assert.False(world.Animator.GetBool("Run"));
-        Assert.False(world.Animator.IsTriggerSet("Dance"));
+        Assert.False(world.Animator.IsTriggerRaised("Dance"));
     }
 }

@@ -26,13 +26,13 @@ internal sealed class PlayerFixture
         Engine = new Engine(new EngineOptions { Log = Log });
         PivotObject = Engine.CreateObject("Pivot");
         PivotObject.Transform.Position = PivotPosition;
-        PivotObject.AddComponent(new PivotPoint { pivotPoint = PivotHolder });
+        PivotObject.Attach(new PivotPoint { pivotPoint = PivotHolder });
 
         var player = new SceneObject("Player");
-        player.AddComponent(new SphereCollider { isTrigger = true, radius = 1.5f, center = new Vector3(0f, 1f, 0f) });
-        Line = player.AddComponent<LineRenderer>();
-        Animator = (Animator)player.AddComponent(new Animator { controller = Controller() });
-        Player = (PlayerController)player.AddComponent(new PlayerController
+        player.Attach(new SphereCollider { isTrigger = true, radius = 1.5f, center = new Vector3(0f, 1f, 0f) });
+        Line = player.Attach<LineRenderer>();
+        Animator = (Animator)player.Attach(new Animator { controller = Controller() });
+        Player = (PlayerController)player.Attach(new PlayerController
         {
             playerControllerRefHolder = PlayerHolder,
             joystick = JoystickHolder,
@@ -42,12 +42,12 @@ internal sealed class PlayerFixture
         });
         var hand = new SceneObject("Hand");
         hand.Transform.LocalPosition = new Vector3(0.45f, handHeight, 0.25f);
-        hand.AddComponent(new AddToReferenceHolder { scriptableTransform = HandHolder });
+        hand.Attach(new AddToReferenceHolder { scriptableTransform = HandHolder });
         hand.Transform.SetParent(player.Transform);
         Engine.Add(player);
         Hand = hand.Transform;
 
-        Pool = Engine.CreateObject("Axe Pool").AddComponent<ObjectPool>();
+        Pool = Engine.CreateObject("Axe Pool").Attach<ObjectPool>();
         Pool.template = new ObjectTemplate("axe", BuildAxe);
         Pool.capacity = poolCapacity;
         Pool.reuseOldest = true;
@@ -134,9 +134,9 @@ internal sealed class PlayerFixture
     private SceneObject BuildAxe()
     {
         var axe = new SceneObject("Axe") { Tag = "Axe" };
-        axe.AddComponent(new Body { hasGravity = false, drag = 0f, angularDrag = 0f });
-        axe.AddComponent(new BoxCollider { isTrigger = true, size = new Vector3(0.2f, 0.6f, 0.5f) });
-        axe.AddComponent(new Axe
+        axe.Attach(new Body { hasGravity = false, drag = 0f, angularDrag = 0f });
+        axe.Attach(new BoxCollider { isTrigger = true, size = new Vector3(0.2f, 0.6f, 0.5f) });
+        axe.Attach(new Axe
         {
             rotationSpeed = 720f,
             pivotPoint = PivotHolder,

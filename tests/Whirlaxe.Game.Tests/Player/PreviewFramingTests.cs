@@ -51,7 +51,7 @@ public sealed class PreviewFramingTests : IDisposable
             var throwVector = direction * player.maxValue;
             foreach (var point in axe.ComputePrevisualisation(throwVector, player.nbPrevisualisationIteration))
             {
-                var screen = camera.WorldToScreenPoint(point);
+                var screen = camera.WorldToScreen(point);
                 Assert.True(screen.X >= Margin && screen.X <= width - Margin && screen.Y >= Margin && screen.Y <= height - Margin && screen.Z > 0,
                     $"level {levelId + 1}, a throw at {degrees}°: the preview leaves the {width}x{height} screen at {point}, seen at {screen}");
             }

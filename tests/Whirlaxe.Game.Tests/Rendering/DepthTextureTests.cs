@@ -12,9 +12,9 @@ public class DepthTextureTests
     {
         var host = new HeadlessHost(new EngineOptions { Log = new Log { Sink = null }, DataDirectory = Path.GetTempPath() });
         var obj = host.Engine.CreateObject("Camera");
-        var camera = obj.AddComponent<Platform.Rendering.Camera>();
+        var camera = obj.Attach<Platform.Rendering.Camera>();
         camera.DepthOutput = DepthOutput.DepthNormals;
-        var depth = obj.AddComponent<DepthTexture>();
+        var depth = obj.Attach<DepthTexture>();
 
         host.Step();
 

@@ -18,8 +18,8 @@ public class DynamicResolutionTests
             Host.Engine.Rendering.Device = Device;
             Host.Engine.Rendering.SetScreenSize(width, height);
             var tool = Host.Engine.CreateObject("Tool");
-            Label = tool.AddComponent<TextLabel>();
-            Tool = tool.AddComponent<DynamicResolution>();
+            Label = tool.Attach<TextLabel>();
+            Tool = tool.Attach<DynamicResolution>();
             Tool.screenText = Label;
         }
 

@@ -15,7 +15,7 @@ public sealed class MainScenePostProcessingTests : IDisposable
     public void EndOfLevel_BlursTheWorldUnderASubtleVignette_UntilContinue()
     {
         _scene.Load();
-        var post = _scene.Engine.Rendering.PrimaryCamera!.GetComponent<PostProcessor>()!;
+        var post = _scene.Engine.Rendering.PrimaryCamera!.Find<PostProcessor>()!;
         Assert.False(post.IsActiveAndEnabled);
         _scene.Tap(MainScene.OpenScreen);
         Assert.Equal("play", _scene.CurrentState);

@@ -18,8 +18,8 @@ public class PostProcessorTests
             World.Device = Device;
             World.SetScreenSize(width, height);
             var camera = Host.Engine.CreateObject("Camera");
-            camera.AddComponent<Platform.Rendering.Camera>();
-            Post = camera.AddComponent<PostProcessor>();
+            camera.Attach<Platform.Rendering.Camera>();
+            Post = camera.Attach<PostProcessor>();
             Post.VignetteShader = World.FindShader("vignette");
             Post.BlurShader = World.FindShader("blur");
             Host.Step();

@@ -100,7 +100,7 @@ public sealed class ButtonHoldingTests
         _ui.Run(0.2f);
 
         Assert.Equal(stillHeld, _button.IsDown);
-        Assert.Equal(stillHeld, _image.RaycastTarget);
+        Assert.Equal(stillHeld, _image.TakesHits);
         Assert.Equal(stillHeld ? 1.1f : 1f, Scale, 5);
         Assert.Equal(["down"], _journal);
     }
@@ -112,17 +112,17 @@ public sealed class ButtonHoldingTests
         _ui.Engine.Time.TimeScale = 0.5f;
         _ui.Press(PointerPanel.Centre);
         _ui.Release();
-        Assert.False(_image.RaycastTarget);
+        Assert.False(_image.TakesHits);
 
         // One second of game time is two seconds of frames at half speed.
         _ui.Run(1.9f);
-        Assert.False(_image.RaycastTarget);
+        Assert.False(_image.TakesHits);
         _ui.Press(PointerPanel.Centre);
         Assert.Equal(["down", "up", "click"], _journal);
 
         _ui.Release();
         _ui.Run(0.2f);
-        Assert.True(_image.RaycastTarget);
+        Assert.True(_image.TakesHits);
     }
 
     [Fact]
@@ -168,7 +168,7 @@ public sealed class ButtonHoldingTests
     private void Create(Action<ButtonHolding>? configure = null, SceneObject? child = null)
     {
         var obj = PointerPanel.Element("Hold", new Vector2(100f, 100f));
-        _button = obj.AddComponent<ButtonHolding>();
+        _button = obj.Attach<ButtonHolding>();
         configure?.Invoke(_button);
         child?.Transform.SetParent(obj.Transform);
         _button.OnDownEvent.AddListener(() => _journal.Add("down"));

@@ -27,14 +27,14 @@ public sealed class InterfaceUtilityTests
         var ui = new PointerPanel();
         ui.Canvas.ScaleFactor = scale;
         var obj = PointerPanel.Element("Cursor", new Vector2(20f, 20f));
-        var rect = obj.GetComponent<UiRect>()!;
-        rect.AnchorMin = rect.AnchorMax = Vector2.Zero;
-        obj.AddComponent<CursorFollow>().rt = rect;
+        var rect = obj.Find<UiRect>()!;
+        rect.AnchorLow = rect.AnchorHigh = Vector2.Zero;
+        obj.Attach<CursorFollow>().rt = rect;
         ui.Add<CursorFollow>(obj);
 
         ui.Host.Step(e => e.Input.Script.MovePointer(new Vector2(100f, 60f)));
 
-        Assert.Equal(new Vector2(100f, 60f), rect.AnchoredPosition);
+        Assert.Equal(new Vector2(100f, 60f), rect.AnchorOffset);
         var drawnAt = rect.GetScreenRect(null).Center;
         Assert.Equal(new Vector2(100f, 60f) * scale, drawnAt);
     }
@@ -45,23 +45,23 @@ public sealed class InterfaceUtilityTests
     {
         var ui = new PointerPanel();
         var viewObj = PointerPanel.Element("View", new Vector2(300f, 300f));
-        var scroll = viewObj.AddComponent<ScrollView>();
+        var scroll = viewObj.Attach<ScrollView>();
         scroll.Horizontal = false;
         scroll.Inertia = false;
         ui.Add<ScrollView>(viewObj);
         var contentObj = new SceneObject("Content");
-        var content = contentObj.AddComponent<UiRect>();
-        content.SizeDelta = new Vector2(300f, 1000f);
+        var content = contentObj.Attach<UiRect>();
+        content.ExtraSize = new Vector2(300f, 1000f);
         ui.Engine.Add(contentObj, viewObj.Transform);
         scroll.Content = content;
         var element = PointerPanel.Element("Element", new Vector2(200f, 100f));
-        element.AddComponent<ScrollView>().Vertical = false;
-        element.AddComponent<FixScrollRect>().MainScroll = scroll;
+        element.Attach<ScrollView>().Vertical = false;
+        element.Attach<FixScrollRect>().MainScroll = scroll;
         ui.Add<FixScrollRect>(element, contentObj.Transform);
         var start = PointerPanel.Centre + (startOnElement ? Vector2.Zero : new Vector2(130f, 0f));
         Assert.Equal(startOnElement, ui.Engine.EventSystem.Raycast(start)?.SceneObject == element);
         ui.Host.Run(1);
-        var before = content.AnchoredPosition;
+        var before = content.AnchorOffset;
 
         if (withWheel)
         {
@@ -78,6 +78,6 @@ public sealed class InterfaceUtilityTests
                 ui.Move(start + new Vector2(0f, 30f * i));
             ui.Release();
         }
-        return content.AnchoredPosition - before;
+        return content.AnchorOffset - before;
     }
 }

@@ -19,7 +19,7 @@ internal sealed class PointerPanel
     {
         Host = new HeadlessHost(new EngineOptions { Log = Log }, Frame);
         Engine.Rendering.SetScreenSize(540, 960);
-        Canvas = Engine.CreateObject("Canvas").AddComponent<Canvas>();
+        Canvas = Engine.CreateObject("Canvas").Attach<Canvas>();
         Canvas.ScaleMode = CanvasScaleMode.ConstantPixelSize;
     }
 
@@ -35,15 +35,15 @@ internal sealed class PointerPanel
     public static SceneObject Element(string name, Vector2 size)
     {
         var obj = new SceneObject(name);
-        obj.AddComponent<UiRect>().SizeDelta = size;
-        obj.AddComponent<Image>();
+        obj.Attach<UiRect>().ExtraSize = size;
+        obj.Attach<Image>();
         return obj;
     }
 
     public T Add<T>(SceneObject obj, Transform? parent = null) where T : class
     {
         Engine.Add(obj, parent ?? Canvas.Transform);
-        return obj.GetComponent<T>()!;
+        return obj.Find<T>()!;
     }
 
     public static void Set(object target, string field, object? value) =>

@@ -19,7 +19,7 @@ public class ResetTests
 
         Assert.Equal(2, scene.Engine.Scenes.LoadCount);
         Assert.NotSame(before, scene.Manager);
-        Assert.False(scene.Preferences.HasKey("LevelId"));
+        Assert.False(scene.Preferences.Contains("LevelId"));
         Assert.Equal((1, 1), (scene.Preferences.GetInt("haptic"), scene.Preferences.GetInt("sound")));
         Assert.True(HapticsService.Enabled);
         Assert.Equal(1f, scene.Engine.Device.MasterVolume);
@@ -47,7 +47,7 @@ public class ResetTests
     {
         var before = scene.Manager;
         bool destroyedDuringFrame = true;
-        var presser = scene.Engine.CreateObject("Presser").AddComponent<Presser>();
+        var presser = scene.Engine.CreateObject("Presser").Attach<Presser>();
         presser.Press = () =>
         {
             press();

@@ -106,6 +106,6 @@ public class SettingsManagerTests
     {
         using var scene = new SettingsScene(debugMode).Load();
 
-        Assert.Equal(debugMode, scene.DebugButton.IsOn);
+        Assert.Equal(debugMode, scene.DebugButton.IsSwitchedOn);
     }
 }

@@ -21,7 +21,7 @@ public sealed class SettingsPanelContentTests : IDisposable
         _host = new HeadlessHost(new EngineOptions { Log = new Log { Sink = null }, DataDirectory = _folder });
         _host.Engine.Rendering.SetScreenSize(540, 960);
         var panel = _host.Engine.CreateFromTemplate(content.LoadTemplate("templates/settings/settings_panel.json"));
-        _manager = panel.GetComponent<SettingsManager>()!;
+        _manager = panel.Find<SettingsManager>()!;
         _host.Step();
     }
 
@@ -34,7 +34,7 @@ public sealed class SettingsPanelContentTests : IDisposable
 
     private void Click(string button)
     {
-        var image = _host.Engine.Objects.First(o => o.Name == button).GetComponent<Image>()!;
+        var image = _host.Engine.Objects.First(o => o.Name == button).Find<Image>()!;
         var centre = image.ScreenRect.Center;
         _host.Engine.Input.Script.Tap(centre);
         _host.Step();
@@ -72,13 +72,13 @@ public sealed class SettingsPanelContentTests : IDisposable
     [Fact]
     public void OffMarks_StrikeOutThePhoneWhileHapticsAreOff_AndTheSpeakerWhileSoundIsMuted()
     {
-        Assert.Equal((false, false), (_manager.hapticOffMark!.IsOn, _manager.soundOffMark!.IsOn));
+        Assert.Equal((false, false), (_manager.hapticOffMark!.IsSwitchedOn, _manager.soundOffMark!.IsSwitchedOn));
 
         Click("Haptic Button");
-        Assert.Equal((true, false), (_manager.hapticOffMark.IsOn, _manager.soundOffMark.IsOn));
+        Assert.Equal((true, false), (_manager.hapticOffMark.IsSwitchedOn, _manager.soundOffMark.IsSwitchedOn));
 
         Click("Sound Button");
         Click("Haptic Button");
-        Assert.Equal((false, true), (_manager.hapticOffMark.IsOn, _manager.soundOffMark.IsOn));
+        Assert.Equal((false, true), (_manager.hapticOffMark.IsSwitchedOn, _manager.soundOffMark.IsSwitchedOn));
     }
 }

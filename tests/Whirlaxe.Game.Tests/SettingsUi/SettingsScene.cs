@@ -61,12 +61,12 @@ internal sealed class SettingsScene : IDisposable
     private void Build(Engine engine)
     {
         var canvas = new SceneObject("Canvas");
-        canvas.AddComponent<Canvas>();
+        canvas.Attach<Canvas>();
         var haptic = Icon("Haptic", canvas);
         var sound = Icon("Sound", canvas);
         var debug = new SceneObject("Debug");
         debug.Transform.SetParent(canvas.Transform);
-        canvas.AddComponent(new SettingsManager
+        canvas.Attach(new SettingsManager
         {
             GameSettingV = Record,
             debugConsoleButton = debug,
@@ -77,7 +77,7 @@ internal sealed class SettingsScene : IDisposable
             soundImage = sound,
             soundTransform = sound.Transform,
         });
-        canvas.AddComponent<Reset>();
+        canvas.Attach<Reset>();
         engine.Add(canvas);
     }
 
@@ -85,6 +85,6 @@ internal sealed class SettingsScene : IDisposable
     {
         var icon = new SceneObject(name);
         icon.Transform.SetParent(canvas.Transform);
-        return icon.AddComponent<Image>();
+        return icon.Attach<Image>();
     }
 }

@@ -20,15 +20,15 @@ public class BossTests
         var seeds = _scene.Pool("Seeds", () =>
         {
             var seed = new SceneObject("Seed");
-            seed.AddComponent(new BossSeed { height = height, timeToTravel = timeToTravel });
-            seed.AddComponent(new PoolJournal { Lines = _journal });
+            seed.Attach(new BossSeed { height = height, timeToTravel = timeToTravel });
+            seed.Attach(new PoolJournal { Lines = _journal });
             return seed;
         });
         var brought = _scene.Pool("Brought", () =>
         {
             var target = BreakableScene.TargetObject("Brought", Vector3.Zero, pieces: 2);
-            target.GetComponent<Target>()!.comboManager = _scene.ComboHolder;
-            target.AddComponent(new PoolJournal { Lines = _journal });
+            target.Find<Target>()!.comboManager = _scene.ComboHolder;
+            target.Attach(new PoolJournal { Lines = _journal });
             return target;
         });
         var boss = new Boss { seedPool = seeds, prefabToSpawnPool = brought };
@@ -39,10 +39,10 @@ public class BossTests
             boss.seedPositions.Add(point.Transform);
         }
         var bossObject = BreakableScene.TargetObject("Boss", BossAt, pieces: 2);
-        bossObject.GetComponent<Target>()!.comboManager = _scene.ComboHolder;
-        bossObject.AddComponent(boss);
+        bossObject.Find<Target>()!.comboManager = _scene.ComboHolder;
+        bossObject.Attach(boss);
         _scene.Engine.Add(bossObject, stage.Transform);
-        stage.targets.Add(bossObject.GetComponent<Target>()!);
+        stage.targets.Add(bossObject.Find<Target>()!);
         _scene.Step();
         return (stage, boss, seeds, brought);
     }
@@ -55,7 +55,7 @@ public class BossTests
 
         _scene.Axe.Transform.Position = BossAt;
         _scene.Step();
-        var seed = stage.GetComponentBelow<BossSeed>()!;
+        var seed = stage.FindBelow<BossSeed>()!;
         Assert.NotNull(seed);
         Assert.Equal(stage.Transform, seed.Transform.Parent);
         Assert.Equal(BossAt, seed.startPos);
@@ -74,7 +74,7 @@ public class BossTests
         Assert.True(seed.completion >= 1f);
         Assert.Equal(Vector3.Zero, seed.Transform.LocalScale);
         Assert.Equal(1, seeds.SpawnedCount);
-        var target = stage.GetComponentsBelow<Target>().Single(t => t.Name == "Brought");
+        var target = stage.FindAllBelow<Target>().Single(t => t.Name == "Brought");
         Assert.Equal(stage, target.subLevel);
         Assert.Equal(landing.X, target.Transform.Position.X, 4);
         Assert.Equal(landing.Z, target.Transform.Position.Z, 4);
@@ -96,7 +96,7 @@ public class BossTests
 
         _scene.Axe.Transform.Position = BossAt;
         _scene.Step();
-        var seed = stage.GetComponentBelow<BossSeed>()!;
+        var seed = stage.FindBelow<BossSeed>()!;
         Assert.Equal(0.1f, seed.completion, 4);
 
         _scene.Step();
@@ -129,14 +129,14 @@ public class BossTests
         stage.OnAllTargetsDestroyed += () => cleared++;
         Assert.Equal(3, stage.nbTargetToDestroy);
 
-        var bossTarget = boss.GetComponent<Target>()!;
+        var bossTarget = boss.Find<Target>()!;
         bossTarget.Reset();
         bossTarget.Reset();
         _scene.Hit(bossTarget);
         Assert.Equal(2, seeds.SpawnedCount);
         Assert.Equal(1, bossTarget.ListenerCount(boss.NextPhase));
         _scene.Step(20);
-        var bringings = stage.GetComponentsBelow<Target>().Where(t => t.Name == "Brought").ToList();
+        var bringings = stage.FindAllBelow<Target>().Where(t => t.Name == "Brought").ToList();
         Assert.Equal(2, bringings.Count);
         _scene.Hit(bringings[0]);
         Assert.Equal(0, cleared);
@@ -180,7 +180,7 @@ public class BossTests
     public void ReusedSeed_StartsItsArcWhereItWasFirstCreated()
     {
         var (_, boss, seeds, _) = BossStage(timeToTravel: 0.1f, height: 1f, new Vector3(3, 0, 8));
-        var bossTarget = boss.GetComponent<Target>()!;
+        var bossTarget = boss.Find<Target>()!;
         _scene.Hit(bossTarget);
         _scene.Step(10);
         boss.Reset();

@@ -26,8 +26,8 @@ internal sealed class BreakableScene
         Engine.Random.Reseed(11);
         Combo = new ComboManager { comboManager = ComboHolder, comboText = new TextLabel() };
         var comboObject = new SceneObject("Combo");
-        comboObject.AddComponent(Combo.comboText);
-        comboObject.AddComponent(Combo);
+        comboObject.Attach(Combo.comboText);
+        comboObject.Attach(Combo);
         Engine.Add(comboObject);
         Axe = Ball("Axe", AxeRest, kinematic: true);
         Axe.Tag = "Axe";
@@ -71,7 +71,7 @@ internal sealed class BreakableScene
         var obj = new SceneObject(name);
         var stage = new Sublevel { totalBossTargets = totalBossTargets };
         configure?.Invoke(stage);
-        obj.AddComponent(stage);
+        obj.Attach(stage);
         Engine.Add(obj);
         return stage;
     }
@@ -87,7 +87,7 @@ internal sealed class BreakableScene
     public Target AddTarget(Component parent, Vector3 position, int pieces = 3, bool gravity = true, Action<Target>? configure = null)
     {
         var obj = TargetObject("Target", position, pieces, gravity);
-        var target = obj.GetComponent<Target>()!;
+        var target = obj.Find<Target>()!;
         target.comboManager = ComboHolder;
         configure?.Invoke(target);
         Engine.Add(obj, parent.Transform);
@@ -107,7 +107,7 @@ internal sealed class BreakableScene
     {
         var obj = new SceneObject(name);
         var pool = new ObjectPool { template = new ObjectTemplate(name, build) };
-        obj.AddComponent(pool);
+        obj.Attach(pool);
         Engine.Add(obj, parent);
         return pool;
     }
@@ -116,10 +116,10 @@ internal sealed class BreakableScene
     {
         var obj = new SceneObject(name);
         obj.Transform.LocalPosition = position;
-        obj.AddComponent(new BoxCollider { isTrigger = true, size = new Vector3(2, 2, 2) });
+        obj.Attach(new BoxCollider { isTrigger = true, size = new Vector3(2, 2, 2) });
         for (int i = 0; i < pieces; i++)
             childObjects.Add(Piece(obj, i, gravity));
-        obj.AddComponent(breakable);
+        obj.Attach(breakable);
         return obj;
     }
 
@@ -128,16 +128,16 @@ internal sealed class BreakableScene
         var piece = new SceneObject("Piece " + index);
         piece.Transform.SetParent(parent.Transform);
         piece.Transform.LocalPosition = new Vector3(index * 0.3f - 0.3f, 0.7f, 0);
-        piece.AddComponent(new BoxCollider { size = new Vector3(0.2f, 0.2f, 0.2f) });
-        return (Body)piece.AddComponent(new Body { constraints = FrozenAxes.FreezeAll, hasGravity = gravity, mass = 2f });
+        piece.Attach(new BoxCollider { size = new Vector3(0.2f, 0.2f, 0.2f) });
+        return (Body)piece.Attach(new Body { constraints = FrozenAxes.FreezeAll, hasGravity = gravity, mass = 2f });
     }
 
     private SceneObject Ball(string name, Vector3 position, bool kinematic)
     {
         var obj = new SceneObject(name);
         obj.Transform.LocalPosition = position;
-        obj.AddComponent(new SphereCollider { radius = 0.3f });
-        obj.AddComponent(new Body { isScripted = kinematic, hasGravity = false });
+        obj.Attach(new SphereCollider { radius = 0.3f });
+        obj.Attach(new Body { isScripted = kinematic, hasGravity = false });
         Engine.Add(obj);
         return obj;
     }

@@ -25,18 +25,18 @@ public sealed class ShippedBreakableTests
         var stage = _scene.Stage();
         var obj = _scene.Engine.CreateFromTemplate(_content.LoadTemplate(path), new Vector3(0, 0, 5), Quaternion.Identity, stage.Transform);
         _scene.Step();
-        var pieces = obj.GetComponent<Target>()?.childObjects ?? obj.GetComponent<Tree>()!.childObjects;
+        var pieces = obj.Find<Target>()?.childObjects ?? obj.Find<Tree>()!.childObjects;
         Assert.NotEmpty(pieces);
         // What a player sees of each piece: every drawn part under it, where and how big.
         var whole = Looks(pieces);
 
-        _scene.Hit((Component?)obj.GetComponent<Target>() ?? obj.GetComponent<Tree>()!);
+        _scene.Hit((Component?)obj.Find<Target>() ?? obj.Find<Tree>()!);
         Assert.All(pieces, p => Assert.Equal(FrozenAxes.None, p.constraints));
         _scene.Step(60);
-        if (obj.GetComponent<Target>() is { } target)
+        if (obj.Find<Target>() is { } target)
             target.Reset();
         else
-            obj.GetComponent<Tree>()!.Reset();
+            obj.Find<Tree>()!.Reset();
         _scene.Step();
 
         var again = Looks(pieces);
@@ -49,7 +49,7 @@ public sealed class ShippedBreakableTests
     }
 
     private static List<(string Name, Vector3 Position, Vector3 Scale)> Looks(List<Body> pieces) =>
-        pieces.SelectMany(p => p.GetComponentsBelow<Platform.Rendering.MeshRenderer>())
-            .Select(r => (r.Name, r.Transform.Position, r.Transform.LossyScale))
+        pieces.SelectMany(p => p.FindAllBelow<Platform.Rendering.MeshRenderer>())
+            .Select(r => (r.Name, r.Transform.Position, r.Transform.WorldScale))
             .ToList();
 }

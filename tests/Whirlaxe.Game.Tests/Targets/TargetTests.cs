@@ -144,7 +144,7 @@ public class TargetTests
     {
         var tree = _scene.AddTree(new Vector3(0, 0, 5));
         var fx = new Whirlaxe.Platform.Core.SceneObject("FX");
-        tree.explosionFX = (Whirlaxe.Platform.Rendering.ParticleSystem)fx.AddComponent(new Whirlaxe.Platform.Rendering.ParticleSystem { PlayOnStart = false });
+        tree.explosionFX = (Whirlaxe.Platform.Rendering.ParticleSystem)fx.Attach(new Whirlaxe.Platform.Rendering.ParticleSystem { PlayOnStart = false });
         _scene.Engine.Add(fx);
         tree.triggerCameraShake = true;
         _scene.Step();

@@ -79,7 +79,7 @@ public class BasicExampleTests
     [Fact]
     public void ZoomButtons_EaseTheFieldOfViewOverASecond_AndAZoomInDuringAZoomOutStartsFromWhereItIs()
     {
-        var camera = Engine.FindFirst<CameraController>()!.GetComponent<ViewCamera>()!;
+        var camera = Engine.FindFirst<CameraController>()!.Find<ViewCamera>()!;
         Tap("Play Button");
 
         Tap("Zoom In Button");
@@ -115,7 +115,7 @@ public class BasicExampleTests
 
     private Vector2 Center(string objectName, string? under = null) => Engine.Objects
         .Single(o => o.Name == objectName && (under is null || o.Transform.Parent?.SceneObject.Name == under))
-        .GetComponent<Image>()!.ScreenRect.Center;
+        .Find<Image>()!.ScreenRect.Center;
 
     private List<string> VisibleTexts() => Engine.FindAll<TextLabel>().Where(l => l.IsVisible).Select(l => l.Text).ToList();
 }

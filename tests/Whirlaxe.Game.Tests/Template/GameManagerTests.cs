@@ -170,8 +170,8 @@ public class GameManagerTests
         var states = States(userStates: 1);
         StartedManager(states);
         var obj = new SceneObject("Go");
-        var button = obj.AddComponent<Button>();
-        obj.AddComponent<SetGameStateButton>().stateIndex = 100;
+        var button = obj.Attach<Button>();
+        obj.Attach<SetGameStateButton>().stateIndex = 100;
         Engine.Add(obj);
 
         button.OnPointerClick(new PointerEvent(0));
@@ -244,7 +244,7 @@ public class GameManagerTests
     private GameStateBinding AddBinding(int stateId, int priority, List<string> calls, string name)
     {
         var obj = new SceneObject("Binding " + name);
-        var binding = obj.AddComponent<GameStateBinding>();
+        var binding = obj.Attach<GameStateBinding>();
         binding.StateId = stateId;
         binding.priority = priority;
         binding.EnterEvent.AddListener(() => calls.Add("enter " + name));
@@ -260,7 +260,7 @@ public class GameManagerTests
     {
         var heard = new List<string>();
         var obj = new SceneObject("Trigger");
-        trigger = obj.AddComponent<ContextPropertyEventTrigger>();
+        trigger = obj.Attach<ContextPropertyEventTrigger>();
         trigger.m_attributeCheck = Declared(id, type, expected);
         trigger.m_alwaysTriggerOnChange = always;
         trigger.m_initOnAwake = initOnAwake;

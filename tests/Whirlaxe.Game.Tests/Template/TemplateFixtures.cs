@@ -48,7 +48,7 @@ internal static class TemplateFixtures
     public static GameManagerBase AddManager(Engine engine, GameStatesManager states)
     {
         var obj = new SceneObject("Game Manager");
-        var manager = obj.AddComponent<GameManagerBase>();
+        var manager = obj.Attach<GameManagerBase>();
         manager.StatesManager = states;
         engine.Add(obj);
         return manager;

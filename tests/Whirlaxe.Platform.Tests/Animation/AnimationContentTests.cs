@@ -32,7 +32,7 @@ public sealed class AnimationContentTests : IDisposable
             "transitions": [{"destination": "Throw", "duration": 0.1, "conditions": [{"parameter": "Throw", "mode": "If"}]}]},
            {"name": "Throw", "clip": "assets/anim/throw.json"}
          ],
-         "anyStateTransitions": [{"destination": "Idle", "conditions": [{"parameter": "Dance", "mode": "If"}]}]}
+         "globalTransitions": [{"destination": "Idle", "conditions": [{"parameter": "Dance", "mode": "If"}]}]}
         """;
 
     [Fact]
@@ -64,11 +64,11 @@ public sealed class AnimationContentTests : IDisposable
         { "assets/anim/throw.json", """{"$type": "AnimationClip", "length": 1, "events": [{"time": 2, "functionName": "ThrowAxe"}]}""", new[] { "$.events[0].time", "outside the clip" } },
         { "assets/anim/throw.json", """{"$type": "AnimationClip", "length": 1, "events": [{"time": 0.5}]}""", new[] { "$.events[0].functionName", "names no method" } },
         { "assets/anim/player.json", Controller.Replace("\"destination\": \"Throw\"", "\"destination\": \"Thro\""), new[] { "$.states[0].transitions[0].destination", "'Thro' is not a state" } },
-        { "assets/anim/player.json", Controller.Replace("\"parameter\": \"Dance\"", "\"parameter\": \"Dancing\""), new[] { "$.anyStateTransitions[0].conditions[0].parameter", "'Dancing' is not a parameter" } },
+        { "assets/anim/player.json", Controller.Replace("\"parameter\": \"Dance\"", "\"parameter\": \"Dancing\""), new[] { "$.globalTransitions[0].conditions[0].parameter", "'Dancing' is not a parameter" } },
         { "assets/anim/player.json", Controller.Replace("\"mode\": \"If\"}]}]},", "\"mode\": \"Greater\"}]}]},"), new[] { "$.states[0].transitions[0].conditions[0].mode", "Greater does not apply to the Bool parameter 'Throw'" } },
         { "assets/anim/player.json", Controller.Replace("\"defaultState\": \"Idle\"", "\"defaultState\": \"Rest\""), new[] { "$.defaultState", "'Rest' is not a state" } },
         { "assets/anim/player.json", Controller.Replace("{\"name\": \"Dance\", \"type\": \"Trigger\"}", "{\"name\": \"Throw\", \"type\": \"Trigger\"}"), new[] { "$.parameters[1].name", "'Throw' is already parameter 0" } },
-        { "assets/anim/player.json", Controller.Replace(", \"conditions\": [{\"parameter\": \"Dance\", \"mode\": \"If\"}]", ""), new[] { "$.anyStateTransitions[0]", "neither conditions nor an exit time" } },
+        { "assets/anim/player.json", Controller.Replace(", \"conditions\": [{\"parameter\": \"Dance\", \"mode\": \"If\"}]", ""), new[] { "$.globalTransitions[0]", "neither conditions nor an exit time" } },
     };
 
     [Theory]
@@ -97,8 +97,8 @@ public sealed class AnimationContentTests : IDisposable
         var host = AnimationFixtures.NewHost(new Log { Sink = null });
         var player = host.Engine.CreateObject("Player");
         var arm = host.Engine.CreateObject("Arm", host.Engine.CreateObject("Body", player.Transform).Transform);
-        var receiver = player.AddComponent<EventReceiver>();
-        var animator = (Animator)player.AddComponent(new Animator { controller = controller });
+        var receiver = player.Attach<EventReceiver>();
+        var animator = (Animator)player.Attach(new Animator { controller = controller });
 
         animator.SetBool("Throw", true);
         host.Run(2);

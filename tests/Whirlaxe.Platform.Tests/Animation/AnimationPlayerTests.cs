@@ -14,7 +14,7 @@ public class AnimationPlayerTests
         var host = NewHost(_log);
         var root = host.Engine.CreateObject("Rig");
         host.Engine.CreateObject("Arm", root.Transform);
-        var player = root.AddComponent(new AnimationPlayer { playAutomatically = false, clips = clips.ToList() }) as AnimationPlayer;
+        var player = root.Attach(new AnimationPlayer { playAutomatically = false, clips = clips.ToList() }) as AnimationPlayer;
         return (host, player!, root);
     }
 
@@ -73,13 +73,13 @@ public class AnimationPlayerTests
     {
         var host = NewHost(_log);
         var label = new SceneObject("Label");
-        label.SetOn(false);
+        label.Switch(false);
         var pop = Clip("Pop", 1f, Curve("", "localScale", (0f, 0f), (1f, 1f)));
-        var player = (AnimationPlayer)label.AddComponent(new AnimationPlayer { clip = pop });
+        var player = (AnimationPlayer)label.Attach(new AnimationPlayer { clip = pop });
         host.Engine.Add(label);
         Assert.False(player.IsPlaying);
 
-        label.SetOn(true);
+        label.Switch(true);
         host.Run(2);
         Assert.Equal(0.5f, label.Transform.LocalScale.X, 4);
 
@@ -110,7 +110,7 @@ public class AnimationPlayerTests
             Curve("Arm", "color.zz", (0f, 1f)),
             Curve("Gone", "localPosition.x", (0f, 1f)));
         var (host, player, root) = Rig(fade);
-        var image = root.Transform.Find("Arm")!.SceneObject.AddComponent<FadingImage>();
+        var image = root.Transform.Find("Arm")!.SceneObject.Attach<FadingImage>();
 
         player.Play("Fade");
         host.Run(2);
@@ -136,7 +136,7 @@ public class AnimationPlayerTests
             Event(0.75f, "NoSuchMethod"),
         };
         var (host, player, root) = Rig(steps);
-        var receiver = root.AddComponent<EventReceiver>();
+        var receiver = root.Attach<EventReceiver>();
 
         player.Play("Walk");
         host.Run(4);
@@ -152,7 +152,7 @@ public class AnimationPlayerTests
         var clip = Clip("Boom", 1f, Curve("", "localPosition.x", (0f, 0f), (1f, 1f)));
         clip.events = new() { Event(0.25f, "Fail") };
         var (host, player, root) = Rig(clip);
-        root.AddComponent<EventReceiver>();
+        root.Attach<EventReceiver>();
 
         player.Play("Boom");
         host.Run(2);

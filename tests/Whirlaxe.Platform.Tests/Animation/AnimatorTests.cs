@@ -18,8 +18,8 @@ public class AnimatorTests
     {
         _host = NewHost(_log);
         _player = _host.Engine.CreateObject("Player");
-        _receiver = _player.AddComponent<EventReceiver>();
-        _animator = (Animator)_player.AddComponent(new Animator { controller = PlayerController() });
+        _receiver = _player.Attach<EventReceiver>();
+        _animator = (Animator)_player.Attach(new Animator { controller = PlayerController() });
     }
 
     private float X => _player.Transform.LocalPosition.X;
@@ -50,7 +50,7 @@ public class AnimatorTests
                 State("Throw", thrown, To("Idle", 0f, When("Throw", ConditionTest.IfNot))),
                 State("Dance", Pose("Dance", 30f)),
             },
-            anyStateTransitions = new() { To("Dance", 0f, When("Dance", ConditionTest.If)) },
+            globalTransitions = new() { To("Dance", 0f, When("Dance", ConditionTest.If)) },
         };
     }
 
@@ -95,14 +95,14 @@ public class AnimatorTests
     [Fact]
     public void Trigger_FromAnyState_IsUsedUpByTheTransition()
     {
-        _animator.SetTrigger("Dance");
-        Assert.True(_animator.IsTriggerSet("Dance"));
+        _animator.RaiseTrigger("Dance");
+        Assert.True(_animator.IsTriggerRaised("Dance"));
 
         _host.Run(1);
 
         Assert.Equal("Dance", _animator.CurrentState);
         Assert.Equal(30f, X, 4);
-        Assert.False(_animator.IsTriggerSet("Dance"));
+        Assert.False(_animator.IsTriggerRaised("Dance"));
     }
 
     [Fact]
@@ -125,7 +125,7 @@ public class AnimatorTests
         _animator.SetFloat("Speed", 9f);
         _animator.SetBool("Lucky", false);
         _host.Run(3);
-        _animator.SetTrigger("Dance");
+        _animator.RaiseTrigger("Dance");
         _animator.SetBool("Throw", true);
         Assert.Equal("Prepare", _animator.CurrentState);
 
@@ -135,7 +135,7 @@ public class AnimatorTests
         Assert.False(_animator.IsInTransition);
         Assert.False(_animator.GetBool("Prepare"));
         Assert.False(_animator.GetBool("Throw"));
-        Assert.False(_animator.IsTriggerSet("Dance"));
+        Assert.False(_animator.IsTriggerRaised("Dance"));
         Assert.Equal(2.5f, _animator.GetFloat("Speed"));
         Assert.True(_animator.GetBool("Lucky"));
         _host.Run(1);
@@ -168,7 +168,7 @@ public class AnimatorTests
     [InlineData(AnimatorParameterType.Int, ConditionTest.NotEqual, 2f, 3f, true)]
     public void NumericCondition_DecidesTheTransition(AnimatorParameterType type, ConditionTest mode, float threshold, float value, bool moves)
     {
-        var animator = (Animator)_host.Engine.CreateObject("Other").AddComponent(new Animator
+        var animator = (Animator)_host.Engine.CreateObject("Other").Attach(new Animator
         {
             controller = new AnimatorController
             {
@@ -189,13 +189,13 @@ public class AnimatorTests
     [Fact]
     public void ExitTime_MovesOnOnceTheClipHasPlayedThatFar()
     {
-        var animator = (Animator)_host.Engine.CreateObject("Other").AddComponent(new Animator
+        var animator = (Animator)_host.Engine.CreateObject("Other").Attach(new Animator
         {
             controller = new AnimatorController
             {
                 states = new()
                 {
-                    State("Intro", Clip("intro", 0.5f), new AnimatorTransition { destination = "Loop", hasExitTime = true, exitTime = 1f }),
+                    State("Intro", Clip("intro", 0.5f), new AnimatorTransition { destination = "Loop", waitsForExitTime = true, exitTime = 1f }),
                     State("Loop", Clip("loop", 1f)),
                 },
             },
@@ -220,13 +220,13 @@ public class AnimatorTests
         var body = _host.Engine.CreateObject("Waver");
         var arm = _host.Engine.CreateObject("Arm", body.Transform);
         _host.Engine.CreateObject("Hand", arm.Transform);
-        _host.Engine.CreateObject("Badge", body.Transform).AddComponent<FadingImage>();
+        _host.Engine.CreateObject("Badge", body.Transform).Attach<FadingImage>();
         var wave = Clip("Wave", 1f, Curve("Arm/Hand", "localEulerAngles.y", (0f, 40f)), Curve("Badge", "color.a", (0f, 0.25f)));
         wave.loop = true;
         wave.events = new() { Event(0f, "Wave", intParameter: 1) };
-        body.AddComponent<WaveCounter>();
+        body.Attach<WaveCounter>();
         var controller = new AnimatorController { Name = "Waver", states = new() { State("Wave", wave) } };
-        return ((Animator)body.AddComponent(new Animator { controller = controller }), body);
+        return ((Animator)body.Attach(new Animator { controller = controller }), body);
     }
 
     [Fact]
@@ -243,7 +243,7 @@ public class AnimatorTests
 
         Assert.Equal(0, SteadyStateAllocation.Measure(RebindAndPlay, stepsPerWindow: 10));
         Assert.Equal(40f, body.Transform.Find("Arm/Hand")!.LocalEulerAngles.Y, 3);
-        Assert.True(body.GetComponent<WaveCounter>()!.Waves > 10);
+        Assert.True(body.Find<WaveCounter>()!.Waves > 10);
     }
 
     [Fact]
@@ -252,14 +252,14 @@ public class AnimatorTests
         var (animator, body) = Waving();
         _host.Run(2);
         var oldHand = body.Transform.Find("Arm/Hand")!;
-        var oldBadge = body.Transform.Find("Badge")!.SceneObject.GetComponent<FadingImage>()!;
+        var oldBadge = body.Transform.Find("Badge")!.SceneObject.Find<FadingImage>()!;
         oldHand.SetParent(null);
         oldHand.LocalEulerAngles = Vector3.Zero;
         oldBadge.Alpha = 1f;
         var newHand = _host.Engine.CreateObject("Hand", body.Transform.Find("Arm"));
         newHand.Transform.LocalEulerAngles = new Vector3(0, 10, 0);
         _host.Engine.Destroy(oldBadge.SceneObject);
-        var newBadge = _host.Engine.CreateObject("Badge", body.Transform).AddComponent<FadingImage>();
+        var newBadge = _host.Engine.CreateObject("Badge", body.Transform).Attach<FadingImage>();
 
         animator.Rebind();
         _host.Run(1);

@@ -17,7 +17,7 @@ public class CameraMixerTests
     public CameraMixerTests()
     {
         _engine = new Engine(new EngineOptions { Log = _log });
-        _mixer = _engine.CreateObject("Rig").AddComponent<CameraMixer>();
+        _mixer = _engine.CreateObject("Rig").Attach<CameraMixer>();
         _follower = _engine.CreateObject("Main Camera").Transform;
         _mixer.follower = _follower;
         _mixer.FieldOfViewSetter = fov => _fieldOfView = fov;
@@ -28,7 +28,7 @@ public class CameraMixerTests
         var obj = _engine.CreateObject($"Framing{_mixer.Transform.ChildCount}", _mixer.Transform);
         obj.Transform.LocalPosition = position;
         obj.Transform.LocalRotation = MathUtil.Euler(0f, yawDegrees, 0f);
-        var camera = obj.AddComponent<VirtualCamera>();
+        var camera = obj.Attach<VirtualCamera>();
         camera.fieldOfView = fieldOfView;
         camera.weight = weight;
         return camera;
@@ -101,7 +101,7 @@ public class CameraMixerTests
     public void ChildOnAnInactiveObject_CountsForNothing()
     {
         AddChild(Vector3.Zero, weight: 1f);
-        AddChild(new Vector3(10f, 0f, 0f), weight: 1f).SceneObject.SetOn(false);
+        AddChild(new Vector3(10f, 0f, 0f), weight: 1f).SceneObject.Switch(false);
 
         _engine.Frame(0.016f);
 
@@ -134,10 +134,10 @@ public class CameraMixerTests
     [Fact]
     public void WithoutAFollower_TheMainCameraFollows()
     {
-        var mixer = _engine.CreateObject("Other Rig").AddComponent<CameraMixer>();
-        var camera = _engine.CreateObject("Camera").AddComponent<Camera>();
+        var mixer = _engine.CreateObject("Other Rig").Attach<CameraMixer>();
+        var camera = _engine.CreateObject("Camera").Attach<Camera>();
         camera.SceneObject.Tag = Camera.PrimaryCameraTag;
-        var framing = _engine.CreateObject("Framing", mixer.Transform).AddComponent<VirtualCamera>();
+        var framing = _engine.CreateObject("Framing", mixer.Transform).Attach<VirtualCamera>();
         framing.Transform.LocalPosition = new Vector3(1f, 2f, 3f);
         framing.fieldOfView = 35f;
 

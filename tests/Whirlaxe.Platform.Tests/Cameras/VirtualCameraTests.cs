@@ -14,7 +14,7 @@ public class VirtualCameraTests
 
     private VirtualCamera NewCamera(float amplitudeGain, float frequencyGain)
     {
-        var camera = _engine.CreateObject("Framing").AddComponent<VirtualCamera>();
+        var camera = _engine.CreateObject("Framing").Attach<VirtualCamera>();
         camera.Transform.LocalPosition = Home;
         camera.noise = new CameraNoise
         {
@@ -89,7 +89,7 @@ public class VirtualCameraTests
     {
         var obj = new SceneObject("Framing");
         var camera = new VirtualCamera { noise = new CameraNoise { amplitudeGain = 5f } };
-        obj.AddComponent(camera);
+        obj.Attach(camera);
         _engine.Add(obj);
         _engine.Frame(0.05f);
 

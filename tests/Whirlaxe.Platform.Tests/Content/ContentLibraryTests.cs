@@ -49,7 +49,7 @@ public sealed class ContentLibraryTests
         Assert.Equal(new Vector3(2, 2, 2), world.Transform.LocalScale);
         Assert.True(MathUtil.Angle(MathUtil.Euler(0, 90, 0), world.Transform.LocalRotation) < 0.01f);
 
-        var walker = world.GetComponent<Walker>()!;
+        var walker = world.Find<Walker>()!;
         Assert.Equal(3.5f, walker.walkSpeed);
         Assert.Equal((3, 9000000000L, 0.125, true, "hero", Mood.Angry), (walker.lives, walker.score, walker.precise, walker.brave, walker.title, walker.mood));
         Assert.Equal(FrozenAxes.FreezePositionY | FrozenAxes.FreezeRotation, walker.frozen);
@@ -76,17 +76,17 @@ public sealed class ContentLibraryTests
         var world = Root("World");
         var managers = Root("Managers");
         var hand = world.Transform.Find("Hand")!.SceneObject;
-        var walker = world.GetComponent<Walker>()!;
+        var walker = world.Find<Walker>()!;
 
         Assert.Same(hand, walker.buddy);
         Assert.Same(managers.Transform, walker.anchor);
-        Assert.Same(managers.GetComponent<Tally>(), walker.counter);
-        Assert.Same(managers.GetComponent<Tally>(), walker.anyComponent);
+        Assert.Same(managers.Find<Tally>(), walker.counter);
+        Assert.Same(managers.Find<Tally>(), walker.anyComponent);
         Assert.Equal(new[] { world, hand, managers, world.Transform.Find("HeldAxe/Blade")!.SceneObject }, walker.crowd);
         Assert.Same(_library.LoadAsset("assets/states/idle.json"), walker.state);
         Assert.Same(_library.LoadTemplate("templates/axe.json"), walker.spawn);
-        Assert.NotNull(managers.GetComponent<Duplicate.Twin>());
-        Assert.False(hand.GetComponent<Tally>()!.Enabled);
+        Assert.NotNull(managers.Find<Duplicate.Twin>());
+        Assert.False(hand.Find<Tally>()!.Enabled);
     }
 
     [Fact]
@@ -96,16 +96,16 @@ public sealed class ContentLibraryTests
         var world = Root("World");
         var axe = world.Transform.Find("HeldAxe")!.SceneObject;
         var blade = axe.Transform.Find("Blade")!.SceneObject;
-        var bladeWalker = blade.GetComponent<Walker>()!;
+        var bladeWalker = blade.Find<Walker>()!;
 
         Assert.Equal("Held", axe.Tag);
         Assert.Equal(new Vector3(0, 0, 5), axe.Transform.LocalPosition);
-        Assert.False(blade.IsOn);
+        Assert.False(blade.IsSwitchedOn);
         Assert.Equal(new Vector3(0, 2, 0), blade.Transform.LocalPosition);
         Assert.Equal("sharp blade", bladeWalker.title);
         Assert.Equal(1f, bladeWalker.walkSpeed);
         Assert.Same(world.Transform.Find("Hand")!.SceneObject, bladeWalker.buddy);
-        Assert.Same(axe.GetComponent<Tally>(), bladeWalker.counter);
+        Assert.Same(axe.Find<Tally>(), bladeWalker.counter);
         Assert.Equal(new Vector3(1, 3, 1), axe.Transform.Find("Handle")!.LocalScale);
     }
 
@@ -114,7 +114,7 @@ public sealed class ContentLibraryTests
     {
         _engine.Scenes.Load(0);
         var managers = Root("Managers");
-        var counter = managers.GetComponent<Tally>()!;
+        var counter = managers.Find<Tally>()!;
         var hand = Root("World").Transform.Find("Hand")!.SceneObject;
         Assert.Equal(10, counter.count);
 
@@ -123,7 +123,7 @@ public sealed class ContentLibraryTests
         Assert.Equal((11, 2.5f, "ouch"), (counter.count, counter.total, counter.lastText));
         Assert.Same(hand, counter.lastObject);
         Assert.Same(_library.LoadAsset("assets/states/idle.json"), counter.lastState);
-        Assert.False(hand.IsOn);
+        Assert.False(hand.IsSwitchedOn);
         Assert.Equal(0, _engine.Log.ErrorCount);
     }
 
@@ -131,9 +131,9 @@ public sealed class ContentLibraryTests
     public void ValueActionList_HandsItsValueToDynamicCalls_AndConstantsToTheRest()
     {
         _engine.Scenes.Load(0);
-        var tally = Root("Managers").GetComponent<Tally>()!;
+        var tally = Root("Managers").Find<Tally>()!;
 
-        Root("World").GetComponent<Walker>()!.onScore.Invoke(4f);
+        Root("World").Find<Walker>()!.onScore.Invoke(4f);
 
         Assert.Equal((4f, "scored"), (tally.total, tally.lastText));
     }
@@ -142,7 +142,7 @@ public sealed class ContentLibraryTests
     public void Components_AreCreatedAfterTheirFieldsAreSet()
     {
         _engine.Scenes.Load(0);
-        Assert.Equal(42, Root("Managers").GetComponent<Trigger>()!.ValueAtCreate);
+        Assert.Equal(42, Root("Managers").Find<Trigger>()!.ValueAtCreate);
     }
 
     [Fact]
@@ -150,14 +150,14 @@ public sealed class ContentLibraryTests
     {
         _engine.Scenes.Load(0);
         var firstWorld = Root("World");
-        var firstWalker = firstWorld.GetComponent<Walker>()!;
+        var firstWalker = firstWorld.Find<Walker>()!;
 
         _engine.Scenes.Reload();
 
         var secondWorld = Root("World");
         Assert.NotSame(firstWorld, secondWorld);
         Assert.True(firstWorld.IsDestroyed);
-        var secondWalker = secondWorld.GetComponent<Walker>()!;
+        var secondWalker = secondWorld.Find<Walker>()!;
         Assert.NotSame(firstWalker.steps, secondWalker.steps);
         Assert.Same(firstWalker.state, secondWalker.state);
         Assert.Same(firstWalker.state, new ContentLibrary(FilesRoot).LoadAsset("assets/states/idle.json"));
@@ -174,7 +174,7 @@ public sealed class ContentLibraryTests
         Assert.NotSame(first, second);
         Assert.False(first.IsLive);
         Assert.Equal(new[] { "Blade", "Handle" }, first.Transform.Children.Select(c => c.SceneObject.Name));
-        Assert.Same(first.GetComponent<Tally>(), first.Transform.Find("Blade")!.SceneObject.GetComponent<Walker>()!.counter);
+        Assert.Same(first.Find<Tally>(), first.Transform.Find("Blade")!.SceneObject.Find<Walker>()!.counter);
         Assert.Same(template, _library.LoadTemplate("templates/axe.json"));
     }
 
@@ -185,7 +185,7 @@ public sealed class ContentLibraryTests
         folder.Write("templates/self.json", """{"components": [{"$type": "Walker", "spawn": "templates/self.json"}]}""");
         var template = new ContentLibrary(folder.Path).LoadTemplate("templates/self.json");
 
-        Assert.Same(template, template.Build().GetComponent<Walker>()!.spawn);
+        Assert.Same(template, template.Build().Find<Walker>()!.spawn);
     }
 
     [Fact]

@@ -11,7 +11,7 @@ public class ComponentLifecycleTests
     private static HookRecorder Add(SceneObject obj, List<string> journal, string label)
     {
         var recorder = new HookRecorder { Journal = journal, Label = label };
-        obj.AddComponent(recorder);
+        obj.Attach(recorder);
         return recorder;
     }
 
@@ -62,10 +62,10 @@ public class ComponentLifecycleTests
         Add(child, journal, "c");
         journal.Clear();
 
-        parent.SetOn(false);
+        parent.Switch(false);
         Assert.False(child.IsOnInTree);
-        Assert.True(child.IsOn);
-        parent.SetOn(true);
+        Assert.True(child.IsSwitchedOn);
+        parent.Switch(true);
 
         Assert.Equal(new[] { "c.Disable", "c.Enable" }, journal);
     }
@@ -76,13 +76,13 @@ public class ComponentLifecycleTests
         var engine = NewEngine();
         var journal = new List<string>();
         var obj = new SceneObject("late");
-        obj.SetOn(false);
+        obj.Switch(false);
         Add(obj, journal, "x");
         engine.Add(obj);
         engine.Frame(0.016f);
         Assert.Empty(journal);
 
-        obj.SetOn(true);
+        obj.Switch(true);
         engine.Frame(0.016f);
 
         Assert.Equal(new[] { "x.Create", "x.Enable", "x.Start", "x.Update", "x.Late" }, journal);
@@ -94,7 +94,7 @@ public class ComponentLifecycleTests
         var engine = NewEngine();
         var journal = new List<string>();
         var recorder = new HookRecorder { Journal = journal, Label = "r", Enabled = false };
-        engine.CreateObject("o").AddComponent(recorder);
+        engine.CreateObject("o").Attach(recorder);
         engine.Frame(0.016f);
         Assert.Equal(new[] { "r.Create" }, journal);
 
@@ -109,7 +109,7 @@ public class ComponentLifecycleTests
     {
         var engine = NewEngine();
         var journal = new List<string>();
-        var spawner = engine.CreateObject("spawner").AddComponent<SpawnOnFirstUpdate>();
+        var spawner = engine.CreateObject("spawner").Attach<SpawnOnFirstUpdate>();
         spawner.Journal = journal;
 
         engine.Frame(0.016f);
@@ -128,7 +128,7 @@ public class ComponentLifecycleTests
         Add(victim, journal, "v");
         var child = engine.CreateObject("child", victim.Transform);
         Add(child, journal, "c");
-        engine.CreateObject("killer").AddComponent<DestroyOnUpdate>().Victim = victim;
+        engine.CreateObject("killer").Attach<DestroyOnUpdate>().Victim = victim;
         engine.Frame(0.016f);
 
         Assert.True(victim.IsDestroyed);
@@ -148,7 +148,7 @@ public class ComponentLifecycleTests
         var log = new Log { Sink = null };
         var engine = new Engine(new EngineOptions { Log = log });
         var journal = new List<string>();
-        engine.CreateObject("bad").AddComponent<ThrowOnUpdate>();
+        engine.CreateObject("bad").Attach<ThrowOnUpdate>();
         Add(engine.CreateObject("good"), journal, "g");
 
         engine.Frame(0.016f);
@@ -216,7 +216,7 @@ public class ComponentLifecycleTests
             if (_done)
                 return;
             _done = true;
-            SceneObject.AddComponent(new HookRecorder { Journal = Journal, Label = "new" });
+            SceneObject.Attach(new HookRecorder { Journal = Journal, Label = "new" });
         }
     }
 

@@ -11,7 +11,7 @@ public class DelayedCallAndStepTests
 
     public DelayedCallAndStepTests() => _engine = new Engine(new EngineOptions { Log = _log });
 
-    private Host NewHost() => _engine.CreateObject("host").AddComponent<Host>();
+    private Host NewHost() => _engine.CreateObject("host").Attach<Host>();
 
     private void Frames(int count, float frameTime = 0.1f)
     {
@@ -96,12 +96,12 @@ public class DelayedCallAndStepTests
         if (stop == "StopAllRoutines")
             host.StopAllRoutines();
         else if (stop == "object switched off")
-            host.SceneObject.SetOn(false);
+            host.SceneObject.Switch(false);
         else
             _engine.Destroy(host.SceneObject);
         Frames(3);
         if (stop == "object switched off")
-            host.SceneObject.SetOn(true);
+            host.SceneObject.Switch(true);
         Frames(3);
 
         Assert.DoesNotContain(1, _calls);
@@ -202,7 +202,7 @@ public class DelayedCallAndStepTests
     public void Asking_OnAnInactiveObject_Throws(string kind)
     {
         var host = NewHost();
-        host.SceneObject.SetOn(false);
+        host.SceneObject.Switch(false);
 
         var error = Assert.Throws<InvalidOperationException>(() => Start(host, kind, 1));
 
@@ -225,8 +225,8 @@ public class DelayedCallAndStepTests
             }
             hosts[0].StopAllRoutines();
             hosts[1].CallAfter(5f, call);
-            hosts[1].SceneObject.SetOn(false);
-            hosts[1].SceneObject.SetOn(true);
+            hosts[1].SceneObject.Switch(false);
+            hosts[1].SceneObject.Switch(true);
             Frames(6, 0.016f);
         }
         Round();

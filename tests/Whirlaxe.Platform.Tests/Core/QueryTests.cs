@@ -14,14 +14,14 @@ public class QueryTests
         // root(m0) → a(m1) → a1(m2); root → b(inactive, m3) → b1(m4)
         var engine = new Engine(new EngineOptions { Log = new Log { Sink = null } });
         var root = engine.CreateObject("root");
-        root.AddComponent(new Marker { Id = "root" });
+        root.Attach(new Marker { Id = "root" });
         var a = engine.CreateObject("a", root.Transform);
-        a.AddComponent(new Marker { Id = "a" });
-        engine.CreateObject("a1", a.Transform).AddComponent(new Marker { Id = "a1" });
+        a.Attach(new Marker { Id = "a" });
+        engine.CreateObject("a1", a.Transform).Attach(new Marker { Id = "a1" });
         var b = engine.CreateObject("b", root.Transform);
-        b.AddComponent(new Marker { Id = "b" });
-        engine.CreateObject("b1", b.Transform).AddComponent(new Marker { Id = "b1" });
-        b.SetOn(false);
+        b.Attach(new Marker { Id = "b" });
+        engine.CreateObject("b1", b.Transform).Attach(new Marker { Id = "b1" });
+        b.Switch(false);
         return (engine, root);
     }
 
@@ -31,7 +31,7 @@ public class QueryTests
     public void ComponentsInChildren_AreDepthFirst_SelfFirst(bool includeInactive, string expected)
     {
         var (_, root) = BuildTree();
-        var ids = root.GetComponentsBelow<Marker>(includeInactive).Select(m => m.Id);
+        var ids = root.FindAllBelow<Marker>(includeInactive).Select(m => m.Id);
         Assert.Equal(expected, string.Join(",", ids));
     }
 
@@ -40,18 +40,18 @@ public class QueryTests
     {
         var (_, root) = BuildTree();
         var a1 = root.Transform.Find("a/a1")!.SceneObject;
-        Assert.Equal("a1", a1.GetComponentAbove<Marker>()!.Id);
+        Assert.Equal("a1", a1.FindAbove<Marker>()!.Id);
         var bare = new SceneObject("bare");
         bare.Transform.SetParent(a1.Transform);
-        Assert.Equal("a1", bare.GetComponentAbove<Marker>()!.Id);
+        Assert.Equal("a1", bare.FindAbove<Marker>()!.Id);
     }
 
     [Fact]
     public void FindFirstObjectOfType_SkipsInactive_UnlessAsked()
     {
         var (engine, root) = BuildTree();
-        root.Transform.Find("a")!.SceneObject.SetOn(false);
-        root.GetComponent<Marker>()!.SceneObject.Transform.Find("b")!.SceneObject.SetOn(false);
+        root.Transform.Find("a")!.SceneObject.Switch(false);
+        root.Find<Marker>()!.SceneObject.Transform.Find("b")!.SceneObject.Switch(false);
         Assert.Equal("root", engine.FindFirst<Marker>()!.Id);
         Assert.Equal(5, engine.FindAll<Marker>(includeInactive: true).Count);
         Assert.Single(engine.FindAll<Marker>());

@@ -7,7 +7,7 @@ public class RoutineTests
 {
     private readonly Engine _engine = new(new EngineOptions { Log = new Log { Sink = null } });
 
-    private RoutineHost NewHost() => _engine.CreateObject("host").AddComponent<RoutineHost>();
+    private RoutineHost NewHost() => _engine.CreateObject("host").Attach<RoutineHost>();
 
     [Fact]
     public void Routine_RunsAtOnceToFirstYield_ThenOncePerFrame()
@@ -61,9 +61,9 @@ public class RoutineTests
         var host = NewHost();
         var frames = new List<int>();
         host.StartRoutine(EveryFrame(frames, 100));
-        host.SceneObject.SetOn(false);
+        host.SceneObject.Switch(false);
         _engine.Frame(0.016f);
-        host.SceneObject.SetOn(true);
+        host.SceneObject.Switch(true);
         _engine.Frame(0.016f);
 
         Assert.Equal(new[] { 0 }, frames);
@@ -108,7 +108,7 @@ public class RoutineTests
     {
         var log = new Log { Sink = null };
         var engine = new Engine(new EngineOptions { Log = log });
-        var host = engine.CreateObject("h").AddComponent<RoutineHost>();
+        var host = engine.CreateObject("h").Attach<RoutineHost>();
         host.StartRoutine(Failing());
         engine.Frame(0.016f);
 

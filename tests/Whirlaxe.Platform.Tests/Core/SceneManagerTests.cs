@@ -29,8 +29,8 @@ public class SceneManagerTests
         engine.Scenes.Add("only", e =>
         {
             var obj = e.CreateObject("thing");
-            obj.AddComponent<Counter>();
-            obj.AddComponent<ReloadOnFirstUpdate>();
+            obj.Attach<Counter>();
+            obj.Attach<ReloadOnFirstUpdate>();
         });
         engine.Scenes.Load(0);
         var first = engine.Objects.Single();

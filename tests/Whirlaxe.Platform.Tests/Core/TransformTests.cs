@@ -52,13 +52,13 @@ public class TransformTests
         parent.Transform.LocalRotation = MathUtil.Euler(0, 90, 0);
         parent.Transform.LocalScale = new Vector3(2, 2, 2);
         var child = new SceneObject("c");
-        child.Transform.SetParent(parent.Transform, worldPositionStays: false);
+        child.Transform.SetParent(parent.Transform, keepWorldPose: false);
         child.Transform.LocalPosition = new Vector3(0, 0, 1);
 
         AssertNear(new Vector3(3, 2, 3), child.Transform.Position);
         AssertNear(Vector3.UnitX, child.Transform.Forward);
-        AssertNear(new Vector3(0, 0, 1), parent.Transform.InverseTransformPoint(child.Transform.Position));
-        AssertNear(new Vector3(2, 2, 2), child.Transform.LossyScale);
+        AssertNear(new Vector3(0, 0, 1), parent.Transform.ToLocalPoint(child.Transform.Position));
+        AssertNear(new Vector3(2, 2, 2), child.Transform.WorldScale);
     }
 
     [Fact]
@@ -72,14 +72,14 @@ public class TransformTests
         var local = new SceneObject("local");
         local.Transform.Position = new Vector3(1, 1, 1);
 
-        kept.Transform.SetParent(parent.Transform, worldPositionStays: true);
-        local.Transform.SetParent(parent.Transform, worldPositionStays: false);
+        kept.Transform.SetParent(parent.Transform, keepWorldPose: true);
+        local.Transform.SetParent(parent.Transform, keepWorldPose: false);
 
         AssertNear(new Vector3(1, 1, 1), kept.Transform.Position);
         AssertNear(new Vector3(1, 1, 1), local.Transform.LocalPosition);
         AssertNear(new Vector3(6, 1, -1), local.Transform.Position);
 
-        kept.Transform.SetParent(null, worldPositionStays: true);
+        kept.Transform.SetParent(null, keepWorldPose: true);
         AssertNear(new Vector3(1, 1, 1), kept.Transform.Position);
     }
 

@@ -23,13 +23,13 @@ public class InputStateTests
         Script.Tap(new Vector2(10, 20));
         Frame();
 
-        Assert.True(Input.GetMouseButtonDown(0));
-        Assert.True(Input.GetMouseButtonUp(0));
-        Assert.False(Input.GetMouseButton(0));
+        Assert.True(Input.PointerPressed(0));
+        Assert.True(Input.PointerReleased(0));
+        Assert.False(Input.PointerHeld(0));
 
         Frame();
-        Assert.False(Input.GetMouseButtonDown(0));
-        Assert.False(Input.GetMouseButtonUp(0));
+        Assert.False(Input.PointerPressed(0));
+        Assert.False(Input.PointerReleased(0));
     }
 
     [Fact]
@@ -37,17 +37,17 @@ public class InputStateTests
     {
         Script.PressPointer(new Vector2(5, 5));
         Frame();
-        Assert.True(Input.GetMouseButtonDown(0));
-        Assert.True(Input.GetMouseButton(0));
+        Assert.True(Input.PointerPressed(0));
+        Assert.True(Input.PointerHeld(0));
 
         Frame();
-        Assert.False(Input.GetMouseButtonDown(0));
-        Assert.True(Input.GetMouseButton(0));
+        Assert.False(Input.PointerPressed(0));
+        Assert.True(Input.PointerHeld(0));
 
         Script.ReleasePointer();
         Frame();
-        Assert.True(Input.GetMouseButtonUp(0));
-        Assert.False(Input.GetMouseButton(0));
+        Assert.True(Input.PointerReleased(0));
+        Assert.False(Input.PointerHeld(0));
     }
 
     [Fact]
@@ -55,22 +55,22 @@ public class InputStateTests
     {
         Script.PressPointer(new Vector2(100, 100));
         Frame();
-        Assert.Equal(new Touch(0, TouchStage.Began, new Vector2(100, 100), Vector2.Zero), Input.GetTouch(0));
+        Assert.Equal(new Touch(0, TouchStage.Began, new Vector2(100, 100), Vector2.Zero), Input.Touches[0]);
 
         Frame();
-        Assert.Equal(TouchStage.Stationary, Input.GetTouch(0).Phase);
+        Assert.Equal(TouchStage.Stationary, Input.Touches[0].Phase);
 
         Script.MovePointer(new Vector2(130, 90));
         Frame();
-        Assert.Equal(new Touch(0, TouchStage.Moved, new Vector2(130, 90), new Vector2(30, -10)), Input.GetTouch(0));
+        Assert.Equal(new Touch(0, TouchStage.Moved, new Vector2(130, 90), new Vector2(30, -10)), Input.Touches[0]);
         Assert.Equal(new Vector2(130, 90), Input.PointerPosition);
 
         Script.ReleasePointer();
         Frame();
-        Assert.Equal(TouchStage.Ended, Input.GetTouch(0).Phase);
+        Assert.Equal(TouchStage.Ended, Input.Touches[0].Phase);
 
         Frame();
-        Assert.Equal(0, Input.TouchCount);
+        Assert.Empty(Input.Touches);
     }
 
     [Fact]
@@ -96,15 +96,15 @@ public class InputStateTests
         Script.AddFinger(1, new Vector2(300, 400));
         Frame();
 
-        Assert.Equal(2, Input.TouchCount);
-        Assert.Equal(0, Input.GetTouch(0).FingerId);
-        Assert.Equal((1, TouchStage.Began), (Input.GetTouch(1).FingerId, Input.GetTouch(1).Phase));
+        Assert.Equal(2, Input.Touches.Count);
+        Assert.Equal(0, Input.Touches[0].FingerId);
+        Assert.Equal((1, TouchStage.Began), (Input.Touches[1].FingerId, Input.Touches[1].Phase));
 
         Script.MoveFinger(1, new Vector2(320, 400));
         Script.ReleasePointer();
         Frame();
-        Assert.Equal(TouchStage.Ended, Input.GetTouch(0).Phase);
-        Assert.Equal(new Vector2(20, 0), Input.GetTouch(1).DeltaPosition);
+        Assert.Equal(TouchStage.Ended, Input.Touches[0].Phase);
+        Assert.Equal(new Vector2(20, 0), Input.Touches[1].DeltaPosition);
 
         Frame();
         Assert.Equal(1, Assert.Single(Input.Touches).FingerId);
@@ -117,10 +117,10 @@ public class InputStateTests
     {
         Script.Scroll(notches);
         Frame();
-        Assert.Equal(expected, Input.GetAxis("Mouse ScrollWheel"));
+        Assert.Equal(expected, Input.AxisValue("Mouse ScrollWheel"));
 
         Frame();
-        Assert.Equal(0f, Input.GetAxis("Mouse ScrollWheel"));
+        Assert.Equal(0f, Input.AxisValue("Mouse ScrollWheel"));
     }
 
     [Fact]
@@ -128,21 +128,21 @@ public class InputStateTests
     {
         Script.PressKey(Key.LeftControl);
         Frame();
-        Assert.True(Input.GetButtonDown("Fire1"));
-        Assert.True(Input.GetButton("Fire1"));
-        Assert.False(Input.GetButtonDown("Fire2"));
+        Assert.True(Input.ButtonPressed("Fire1"));
+        Assert.True(Input.ButtonHeld("Fire1"));
+        Assert.False(Input.ButtonPressed("Fire2"));
 
         Frame();
-        Assert.False(Input.GetButtonDown("Fire1"));
-        Assert.True(Input.GetButton("Fire1"));
+        Assert.False(Input.ButtonPressed("Fire1"));
+        Assert.True(Input.ButtonHeld("Fire1"));
 
         Script.ReleaseKey(Key.LeftControl);
         Script.PressKey(Key.LeftAlt);
         Script.ReleaseKey(Key.LeftAlt);
         Frame();
-        Assert.True(Input.GetButtonUp("Fire1"));
-        Assert.True(Input.GetButtonDown("Fire2"));
-        Assert.True(Input.GetButtonUp("Fire2"));
+        Assert.True(Input.ButtonReleased("Fire1"));
+        Assert.True(Input.ButtonPressed("Fire2"));
+        Assert.True(Input.ButtonReleased("Fire2"));
     }
 
     [Fact]
@@ -154,22 +154,22 @@ public class InputStateTests
 
         Script.PressKey(Key.F);
         Frame();
-        Assert.True(Input.GetButtonDown("Fire1"));
+        Assert.True(Input.ButtonPressed("Fire1"));
 
         Script.PressKey(Key.Space);
         Script.ReleaseKey(Key.F);
         Frame();
-        Assert.False(Input.GetButtonUp("Fire1"));
-        Assert.True(Input.GetButton("Fire1"));
+        Assert.False(Input.ButtonReleased("Fire1"));
+        Assert.True(Input.ButtonHeld("Fire1"));
     }
 
     [Fact]
     public void UnknownButtonOrAxis_ReadsNothing_AndIsLoggedOnce()
     {
         Frame();
-        Assert.False(Input.GetButtonDown("Jumpp"));
-        Assert.False(Input.GetButton("Jumpp"));
-        Assert.Equal(0f, Input.GetAxis("Wheel"));
+        Assert.False(Input.ButtonPressed("Jumpp"));
+        Assert.False(Input.ButtonHeld("Jumpp"));
+        Assert.Equal(0f, Input.AxisValue("Wheel"));
 
         Assert.Equal(2, _log.ErrorCount);
         Assert.Contains(_log.Entries, e => e.Message.Contains("'Jumpp'") && e.Message.Contains("input settings"));
@@ -180,10 +180,10 @@ public class InputStateTests
     {
         Script.PressKey(Key.Left);
         Frame();
-        Assert.Equal(-1f, Input.GetAxis("Horizontal"));
+        Assert.Equal(-1f, Input.AxisValue("Arrows X"));
 
         Script.PressKey(Key.Right);
         Frame();
-        Assert.Equal(0f, Input.GetAxis("Horizontal"));
+        Assert.Equal(0f, Input.AxisValue("Arrows X"));
     }
 }

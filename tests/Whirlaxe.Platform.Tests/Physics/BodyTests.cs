@@ -14,15 +14,15 @@ public class BodyTests
 
         protected override void OnPhysicsStep()
         {
-            var body = GetComponent<Body>()!;
+            var body = Find<Body>()!;
             SeenVelocities.Add(body.velocity);
             body.AddForce(Push, Mode);
         }
     }
 
     [Theory]
-    [InlineData(ForceKind.VelocityChange, 1f, 2f)]
-    [InlineData(ForceKind.VelocityChange, 5f, 2f)]
+    [InlineData(ForceKind.SpeedChange, 1f, 2f)]
+    [InlineData(ForceKind.SpeedChange, 5f, 2f)]
     [InlineData(ForceKind.Impulse, 2f, 1f)]
     [InlineData(ForceKind.Acceleration, 5f, 2f * 0.02f)]
     [InlineData(ForceKind.Force, 2f, 0.02f)]
@@ -31,7 +31,7 @@ public class BodyTests
         var scene = new PhysicsScene(0.02f);
         var body = scene.Ball("axe", Vector3.Zero);
         body.mass = mass;
-        var pusher = (Pusher)body.SceneObject.AddComponent(new Pusher { Push = new Vector3(2, 0, 0), Mode = mode });
+        var pusher = (Pusher)body.SceneObject.Attach(new Pusher { Push = new Vector3(2, 0, 0), Mode = mode });
 
         scene.Steps(3);
 
@@ -47,7 +47,7 @@ public class BodyTests
         var body = scene.Ball("axe", Vector3.Zero);
         body.drag = 0f;
 
-        body.AddForce(new Vector3(10, 0, 0), ForceKind.VelocityChange);
+        body.AddForce(new Vector3(10, 0, 0), ForceKind.SpeedChange);
         scene.Steps(1);
 
         Assert.Equal(0.2f, body.Transform.Position.X, 4);
@@ -93,7 +93,7 @@ public class BodyTests
         var body = scene.Ball("piece", Vector3.Zero, gravity: true);
         body.constraints = FrozenAxes.FreezePositionY | FrozenAxes.FreezeRotation;
 
-        body.AddForce(new Vector3(1, 5, 1), ForceKind.VelocityChange);
+        body.AddForce(new Vector3(1, 5, 1), ForceKind.SpeedChange);
         body.AddForceAtPosition(new Vector3(0, 0, 1), new Vector3(1, 0, 0), ForceKind.Impulse);
         scene.Steps(10);
 
@@ -137,8 +137,8 @@ public class BodyTests
         var scene = new PhysicsScene(0.02f);
         var root = scene.Object("axe", Vector3.Zero);
         var head = scene.Object("head", new Vector3(0, 0, 1), root.Transform);
-        head.AddComponent(new SphereCollider { radius = 0.25f });
-        var body = (Body)root.AddComponent(new Body { hasGravity = false });
+        head.Attach(new SphereCollider { radius = 0.25f });
+        var body = (Body)root.Attach(new Body { hasGravity = false });
         body.velocity = new Vector3(5, 0, 0);
 
         scene.Steps(10);
@@ -157,14 +157,14 @@ public class BodyTests
         scene.Steps(1);
 
         body.isScripted = true;
-        body.AddForce(new Vector3(0, 10, 0), ForceKind.VelocityChange);
+        body.AddForce(new Vector3(0, 10, 0), ForceKind.SpeedChange);
         scene.Steps(5);
         var held = body.Transform.Position;
         scene.Steps(5);
         Assert.Equal(held, body.Transform.Position);
 
         body.isScripted = false;
-        body.AddForce(new Vector3(0, 1, 0), ForceKind.VelocityChange);
+        body.AddForce(new Vector3(0, 1, 0), ForceKind.SpeedChange);
         scene.Steps(1);
         Assert.Equal(1f, body.velocity.Y, 4);
     }
@@ -174,13 +174,13 @@ public class BodyTests
     {
         var scene = new PhysicsScene(0.02f);
         var body = scene.Ball("axe", Vector3.Zero);
-        body.AddForce(new Vector3(3, 0, 0), ForceKind.VelocityChange);
+        body.AddForce(new Vector3(3, 0, 0), ForceKind.SpeedChange);
         scene.Steps(2);
 
         body.velocity = Vector3.Zero;
         body.angularVelocity = Vector3.Zero;
-        body.SceneObject.SetOn(false);
-        body.SceneObject.SetOn(true);
+        body.SceneObject.Switch(false);
+        body.SceneObject.Switch(true);
         body.Transform.Position = new Vector3(0, 0, 5);
         scene.Steps(2);
 
@@ -192,10 +192,10 @@ public class BodyTests
     {
         var scene = new PhysicsScene(0.02f);
         var body = scene.Ball("axe", Vector3.Zero);
-        body.AddForce(new Vector3(1, 0, 0), ForceKind.VelocityChange);
+        body.AddForce(new Vector3(1, 0, 0), ForceKind.SpeedChange);
 
         // The pivot pull at zero distance is 0 / 0.
-        body.AddForce(new Vector3(float.NaN, 0, 0), ForceKind.VelocityChange);
+        body.AddForce(new Vector3(float.NaN, 0, 0), ForceKind.SpeedChange);
         body.velocity = new Vector3(float.PositiveInfinity, 0, 0);
         scene.Steps(5);
 

@@ -38,7 +38,7 @@ internal sealed class PhysicsScene
         var obj = Object(name, position);
         obj.Layer = layer;
         var box = new BoxCollider { size = size, isTrigger = trigger };
-        obj.AddComponent(box);
+        obj.Attach(box);
         return box;
     }
 
@@ -46,9 +46,9 @@ internal sealed class PhysicsScene
     public Body Ball(string name, Vector3 position, float radius = 0.25f, bool trigger = false, bool kinematic = false, bool gravity = false)
     {
         var obj = Object(name, position);
-        obj.AddComponent(new SphereCollider { radius = radius, isTrigger = trigger });
+        obj.Attach(new SphereCollider { radius = radius, isTrigger = trigger });
         var body = new Body { hasGravity = gravity, isScripted = kinematic, angularDrag = 0f };
-        obj.AddComponent(body);
+        obj.Attach(body);
         return body;
     }
 }

@@ -96,7 +96,7 @@ public class QueryTests
     public void Raycast_MissesDisabledCollider()
     {
         var scene = Corridor();
-        scene.Engine.Objects.First(o => o.Name == "support").GetComponent<BoxCollider>()!.Enabled = false;
+        scene.Engine.Objects.First(o => o.Name == "support").Find<BoxCollider>()!.Enabled = false;
 
         Assert.True(scene.World.Raycast(Vector3.Zero, Vector3.UnitX, out var hit));
 

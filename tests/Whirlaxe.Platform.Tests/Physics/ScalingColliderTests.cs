@@ -41,9 +41,9 @@ public class ScalingColliderTests
         };
         collider.center = center;
         collider.isTrigger = trigger;
-        obj.AddComponent(collider);
+        obj.Attach(collider);
         if (mount != Mount.Static)
-            (root ?? obj).AddComponent(body ?? new Body());
+            (root ?? obj).Attach(body ?? new Body());
         return collider;
     }
 
@@ -62,21 +62,21 @@ public class ScalingColliderTests
             foreach (var center in new[] { Vector3.Zero, new Vector3(0.2f, 0.5f, 0) })
             {
                 Shape(scene, kind, $"{kind} piece", new Vector3(x += 2f, 1.5f, 0), center, mount: Mount.OnBody)
-                    .SceneObject.AddComponent(new Breather());
+                    .SceneObject.Attach(new Breather());
                 Shape(scene, kind, $"{kind} shard", new Vector3(x, 1.5f, 2f), center, mount: Mount.OnChildOfBody)
-                    .SceneObject.AddComponent(new Breather());
+                    .SceneObject.Attach(new Breather());
             }
-            Shape(scene, kind, $"{kind} wall", new Vector3(x, 1f, 5f)).SceneObject.AddComponent(new Breather());
-            Shape(scene, kind, $"{kind} volume", new Vector3(x, 1f, -5f), trigger: true).SceneObject.AddComponent(new Breather());
+            Shape(scene, kind, $"{kind} wall", new Vector3(x, 1f, 5f)).SceneObject.Attach(new Breather());
+            Shape(scene, kind, $"{kind} volume", new Vector3(x, 1f, -5f), trigger: true).SceneObject.Attach(new Breather());
         }
         // A body whose scaled root carries its collider and a trigger on a child.
         var root = scene.Object("shard", new Vector3(0, 1.5f, 8f));
         var blade = scene.Object("blade", new Vector3(0.5f, 0, 0), root.Transform);
-        blade.AddComponent(new BoxCollider { size = new Vector3(1, 0.2f, 0.5f) });
+        blade.Attach(new BoxCollider { size = new Vector3(1, 0.2f, 0.5f) });
         var edge = scene.Object("edge", new Vector3(-0.5f, 0, 0), root.Transform);
-        edge.AddComponent(new SphereCollider { radius = 0.3f, isTrigger = true });
-        root.AddComponent(new Body());
-        root.AddComponent(new Breather());
+        edge.Attach(new SphereCollider { radius = 0.3f, isTrigger = true });
+        root.Attach(new Body());
+        root.Attach(new Breather());
         scene.Steps(200);
 
         long allocated = SteadyStateAllocation.Measure(() => scene.Steps(1), stepsPerWindow: 40);
@@ -188,8 +188,8 @@ public class ScalingColliderTests
         var lines = new List<string>();
         var volume = scene.Box("volume", Vector3.Zero, Vector3.One, trigger: true).SceneObject;
         if (onBody)
-            volume.AddComponent(new Body { hasGravity = false });
-        volume.AddComponent(new TriggerJournal { Lines = lines });
+            volume.Attach(new Body { hasGravity = false });
+        volume.Attach(new TriggerJournal { Lines = lines });
         scene.Ball("axe", new Vector3(2, 0, 0), radius: 0.25f);
         scene.Steps(2);
 
@@ -207,8 +207,8 @@ public class ScalingColliderTests
         var scene = new PhysicsScene();
         var root = scene.Object("shard", Vector3.Zero);
         var blade = scene.Object("blade", new Vector3(0, 0, 1), root.Transform);
-        blade.AddComponent(new BoxCollider { size = Vector3.One });
-        var body = (Body)root.AddComponent(new Body { hasGravity = false, angularDrag = 0f });
+        blade.Attach(new BoxCollider { size = Vector3.One });
+        var body = (Body)root.Attach(new Body { hasGravity = false, angularDrag = 0f });
         scene.Steps(2);
         var push = new Vector3(0, 0, 0.1f);
 

@@ -15,8 +15,8 @@ public class SwitchedOffBodyTests
     {
         var body = scene.Ball("axe", position, gravity: true);
         var blade = scene.Object("blade", position + new Vector3(0.5f, 0, 0), body.Transform);
-        blade.AddComponent(new BoxCollider { size = new Vector3(0.2f, 0.6f, 0.1f), center = new Vector3(0, 0.2f, 0) });
-        blade.AddComponent(new SphereCollider { radius = 0.4f, isTrigger = true });
+        blade.Attach(new BoxCollider { size = new Vector3(0.2f, 0.6f, 0.1f), center = new Vector3(0, 0.2f, 0) });
+        blade.Attach(new SphereCollider { radius = 0.4f, isTrigger = true });
         return body;
     }
 
@@ -34,14 +34,14 @@ public class SwitchedOffBodyTests
         {
             // Off for a few steps, then back at another spot to fall, meet the others and the volume, and rest.
             foreach (var axe in axes)
-                axe.SceneObject.SetOn(false);
+                axe.SceneObject.Switch(false);
             scene.Steps(3);
             round++;
             for (int i = 0; i < axes.Length; i++)
             {
                 var axe = axes[i];
                 axe.Transform.SetPositionAndRotation(new Vector3(i * 0.9f, 1.5f + (round % 3) * 0.3f, (round % 2) * 0.2f), Quaternion.Identity);
-                axe.SceneObject.SetOn(true);
+                axe.SceneObject.Switch(true);
             }
             scene.Steps(60);
         }
@@ -49,7 +49,7 @@ public class SwitchedOffBodyTests
             Round();
 
         Assert.Equal(0, SteadyStateAllocation.Measure(Round, stepsPerWindow: 3));
-        Assert.True(volume.SceneObject.IsOn);
+        Assert.True(volume.SceneObject.IsSwitchedOn);
         Assert.All(axes, axe => Assert.InRange(axe.Transform.Position.Y, 0f, 1f));
     }
 
@@ -60,12 +60,12 @@ public class SwitchedOffBodyTests
         Floor(scene);
         var lines = new List<string>();
         scene.Box("volume", new Vector3(0, 1, 0), new Vector3(1, 1, 1), trigger: true).SceneObject
-            .AddComponent(new TriggerJournal { Lines = lines });
+            .Attach(new TriggerJournal { Lines = lines });
         var block = scene.Box("block", new Vector3(0, 1, 0), new Vector3(2, 2, 2));
-        block.SceneObject.AddComponent(new Body());
+        block.SceneObject.Attach(new Body());
         scene.Steps(20);
         var standing = block.Transform.Position;
-        block.SceneObject.SetOn(false);
+        block.SceneObject.Switch(false);
         var ball = scene.Ball("ball", new Vector3(0, 4, 0), radius: 0.5f, gravity: true);
         scene.Steps(120);
 
@@ -74,8 +74,8 @@ public class SwitchedOffBodyTests
         Assert.Equal(standing, block.Transform.Position);
         Assert.False(scene.World.Raycast(new Vector3(0, 1.5f, 3), new Vector3(0, 0, -1)));
 
-        ball.SceneObject.SetOn(false);
-        block.SceneObject.SetOn(true);
+        ball.SceneObject.Switch(false);
+        block.SceneObject.Switch(true);
         scene.Steps(2);
         Assert.True(scene.World.Raycast(new Vector3(0, 1.5f, 3), new Vector3(0, 0, -1), out var hit));
         Assert.Equal(block, hit.collider);
@@ -98,7 +98,7 @@ public class SwitchedOffBodyTests
         if (destroy)
             scene.Engine.Destroy(old.SceneObject);
         else
-            old.SceneObject.SetOn(false);
+            old.SceneObject.Switch(false);
         scene.Steps(1);
 
         var fresh = scene.Ball("fresh", Vector3.Zero, gravity: true);

@@ -25,8 +25,8 @@ public class TowerTests
                 float angle = (i + (ring % 2) * 0.5f) * MathF.Tau / TilesPerRing;
                 var position = new Vector3(CircleRadius * MathF.Cos(angle), TileHeight * (ring + 0.5f), CircleRadius * MathF.Sin(angle));
                 var tile = scene.Object($"tile {ring}.{i}", position);
-                tile.AddComponent(new CylinderCollider { radius = TileRadius, height = TileHeight });
-                rings[ring].Add(tile.AddComponent<Body>());
+                tile.Attach(new CylinderCollider { radius = TileRadius, height = TileHeight });
+                rings[ring].Add(tile.Attach<Body>());
             }
         }
         return rings;
@@ -87,7 +87,7 @@ public class TowerTests
         foreach (var tile in rings[^1])
         {
             var volume = scene.Object("volume", tile.Transform.Position, tile.Transform);
-            volume.AddComponent(new CylinderCollider { radius = 0.6f, height = 1f, isTrigger = true });
+            volume.Attach(new CylinderCollider { radius = 0.6f, height = 1f, isTrigger = true });
         }
         scene.Steps(250);
 

@@ -6,7 +6,7 @@ namespace Whirlaxe.Platform.Tests.Physics;
 
 public class TriggerTests
 {
-    private static TriggerJournal Journal(SceneObject obj, List<string> lines) => (TriggerJournal)obj.AddComponent(new TriggerJournal { Lines = lines });
+    private static TriggerJournal Journal(SceneObject obj, List<string> lines) => (TriggerJournal)obj.Attach(new TriggerJournal { Lines = lines });
 
     public enum Mover { TriggerOnDynamicBody, SolidDynamicBody, KinematicMovedByTransform, StaticMovedByTransform }
 
@@ -33,9 +33,9 @@ public class TriggerTests
             _ => scene.Box("axe", start, new Vector3(0.5f, 0.5f, 0.5f)).SceneObject,
         };
         Journal(moving, lines);
-        var body = moving.GetComponent<Body>();
+        var body = moving.Find<Body>();
         if (body is { isScripted: false })
-            body.AddForce(new Vector3(10, 0, 0), ForceKind.VelocityChange);
+            body.AddForce(new Vector3(10, 0, 0), ForceKind.SpeedChange);
 
         for (int i = 0; i < 60; i++)
         {
@@ -101,7 +101,7 @@ public class TriggerTests
         if (destroy)
             scene.Engine.Destroy(axe);
         else
-            axe.SetOn(false);
+            axe.Switch(false);
         scene.Steps(2);
 
         Assert.Equal(new[] { "volume enter axe", "volume exit axe" }, lines);
@@ -117,8 +117,8 @@ public class TriggerTests
         scene.Steps(2);
 
         // The way a full pool hands the same object out again.
-        axe.SetOn(false);
-        axe.SetOn(true);
+        axe.Switch(false);
+        axe.Switch(true);
         scene.Steps(2);
 
         Assert.Equal(new[] { "volume enter axe" }, lines);
@@ -130,10 +130,10 @@ public class TriggerTests
         var scene = new PhysicsScene();
         var lines = new List<string>();
         var tile = scene.Object("tile", Vector3.Zero);
-        tile.AddComponent(new CylinderCollider { radius = 0.5f, height = 1.2f });
-        tile.AddComponent(new Body { hasGravity = false });
+        tile.Attach(new CylinderCollider { radius = 0.5f, height = 1.2f });
+        tile.Attach(new Body { hasGravity = false });
         var volume = scene.Object("volume", Vector3.Zero, tile.Transform);
-        volume.AddComponent(new CylinderCollider { radius = 0.6f, height = 1f, isTrigger = true });
+        volume.Attach(new CylinderCollider { radius = 0.6f, height = 1f, isTrigger = true });
         Journal(tile, lines);
         var neighbour = scene.Box("neighbour", new Vector3(1f, 0, 0), new Vector3(0.9f, 1, 1));
         Journal(neighbour.SceneObject, lines);
@@ -182,20 +182,20 @@ public class TriggerTests
         {
             case NearMiss.FlatCylinder:
                 // Radius 1 and 0.2 tall: the rim's edge is at (1, 0.1).
-                scene.Object("volume", Vector3.Zero).AddComponent(new CylinderCollider { radius = 1f, height = 0.2f, isTrigger = true });
+                scene.Object("volume", Vector3.Zero).Attach(new CylinderCollider { radius = 1f, height = 0.2f, isTrigger = true });
                 break;
             case NearMiss.TiltedCylinder:
                 // Radius 0.2 and 3 long, turned 45° to lie along (-1, 1).
                 var tilted = scene.Object("volume", Vector3.Zero);
                 tilted.Transform.Rotation = Quaternion.CreateFromAxisAngle(Vector3.UnitZ, MathF.PI / 4);
-                tilted.AddComponent(new CylinderCollider { radius = 0.2f, height = 3f, isTrigger = true });
+                tilted.Attach(new CylinderCollider { radius = 0.2f, height = 3f, isTrigger = true });
                 break;
             case NearMiss.ShapeOnAChild:
                 // A solid ball of radius 0.5 at the origin, on a child of a body whose own origin is the
                 // ball's centre; the ball is the volume here.
                 var holder = scene.Object("holder", ball);
-                holder.AddComponent(new Body { hasGravity = false, isScripted = true });
-                scene.Object("volume", Vector3.Zero, holder.Transform).AddComponent(new SphereCollider { radius = 0.5f });
+                holder.Attach(new Body { hasGravity = false, isScripted = true });
+                scene.Object("volume", Vector3.Zero, holder.Transform).Attach(new SphereCollider { radius = 0.5f });
                 break;
             default:
                 // 2 × 0.2 × 2: an edge at (1, 0.1).
@@ -215,7 +215,7 @@ public class TriggerTests
         var scene = new PhysicsScene();
         var lines = new List<string>();
         var volume = scene.Box("volume", Vector3.Zero, new Vector3(2, 2, 2), trigger: true).SceneObject;
-        volume.AddComponent<ThrowingReceiver>();
+        volume.Attach<ThrowingReceiver>();
         Journal(volume, lines);
         scene.Ball("axe", Vector3.Zero);
 

@@ -19,10 +19,10 @@ public class ObjectPoolTests
         _builds++;
         var root = new SceneObject($"Axe{_builds}");
         root.Transform.LocalScale = TemplateScale;
-        root.AddComponent<PoolProbe>().DespawnOrder = _despawnOrder;
+        root.Attach<PoolProbe>().DespawnOrder = _despawnOrder;
         var blade = new SceneObject("Blade");
-        blade.AddComponent<PoolProbe>();
-        blade.Transform.SetParent(root.Transform, worldPositionStays: false);
+        blade.Attach<PoolProbe>();
+        blade.Transform.SetParent(root.Transform, keepWorldPose: false);
         return root;
     });
 
@@ -30,14 +30,14 @@ public class ObjectPoolTests
     {
         var obj = new SceneObject("Pool");
         var pool = new ObjectPool { template = template ?? Template, capacity = capacity, reuseOldest = reuseOldest, preload = preload };
-        obj.AddComponent(pool);
+        obj.Attach(pool);
         _engine.Add(obj);
         return pool;
     }
 
     private static SceneObject SpawnAt(ObjectPool pool, float x = 0f) => pool.Spawn(new Vector3(x, 0, 0), Quaternion.Identity)!;
 
-    private static List<string> JournalOf(SceneObject obj) => obj.GetComponent<PoolProbe>()!.Journal;
+    private static List<string> JournalOf(SceneObject obj) => obj.Find<PoolProbe>()!.Journal;
 
     [Fact]
     public void Spawn_PlacesAtWorldPoseUnderParent_WithTemplateScale_ThenCallsOnSpawnWhileActive()
@@ -56,7 +56,7 @@ public class ObjectPoolTests
         Assert.True(MathF.Abs(Quaternion.Dot(rotation, axe.Transform.Rotation)) > 0.9999f);
         Assert.Equal(TemplateScale, axe.Transform.LocalScale);
         Assert.Equal(new[] { "Create", "Enable", "Spawn(active=True)" }, JournalOf(axe));
-        Assert.Equal(new[] { "Create", "Enable", "Spawn(active=True)" }, axe.Transform.GetChild(0).SceneObject.GetComponent<PoolProbe>()!.Journal);
+        Assert.Equal(new[] { "Create", "Enable", "Spawn(active=True)" }, axe.Transform.GetChild(0).SceneObject.Find<PoolProbe>()!.Journal);
     }
 
     [Fact]
@@ -212,8 +212,8 @@ public class ObjectPoolTests
     public void FailingCallback_IsLogged_AndTheSpawnStillHappens()
     {
         var obj = new SceneObject("Pool");
-        var pool = new ObjectPool { template = new ObjectTemplate("bad", () => { var o = new SceneObject("Bad"); o.AddComponent<ThrowingPoolable>(); return o; }) };
-        obj.AddComponent(pool);
+        var pool = new ObjectPool { template = new ObjectTemplate("bad", () => { var o = new SceneObject("Bad"); o.Attach<ThrowingPoolable>(); return o; }) };
+        obj.Attach(pool);
         _engine.Add(obj);
 
         var spawned = pool.Spawn(Vector3.Zero, Quaternion.Identity);
@@ -228,10 +228,10 @@ public class ObjectPoolTests
         var pool = NewPool(template: new ObjectTemplate("plain", () =>
         {
             var root = new SceneObject("Plain");
-            root.AddComponent<QuietPoolable>();
+            root.Attach<QuietPoolable>();
             return root;
         }));
-        var driver = _engine.CreateObject("driver").AddComponent<PoolChurn>();
+        var driver = _engine.CreateObject("driver").Attach<PoolChurn>();
         driver.Pool = pool;
         for (int i = 0; i < 5; i++)
             _engine.Frame(0.016f);

@@ -12,7 +12,7 @@ public class CameraTests
         engine.Rendering.SetScreenSize(540, 960);
         var obj = engine.CreateObject("camera");
         obj.Transform.SetPositionAndRotation(position, rotation);
-        var camera = obj.AddComponent<Camera>();
+        var camera = obj.Attach<Camera>();
         camera.Orthographic = orthographic;
         camera.FieldOfView = 60f;
         camera.OrthographicSize = 4f;
@@ -26,9 +26,9 @@ public class CameraTests
     {
         var camera = MakeCamera(orthographic, new Vector3(0, 0, -10), Quaternion.Identity);
 
-        var centre = camera.WorldToScreenPoint(Vector3.Zero);
-        var right = camera.WorldToScreenPoint(new Vector3(1, 0, 0));
-        var up = camera.WorldToScreenPoint(new Vector3(0, 1, 0));
+        var centre = camera.WorldToScreen(Vector3.Zero);
+        var right = camera.WorldToScreen(new Vector3(1, 0, 0));
+        var up = camera.WorldToScreen(new Vector3(0, 1, 0));
 
         Assert.Equal(270f, centre.X, 3);
         Assert.Equal(480f, centre.Y, 3);
@@ -41,9 +41,9 @@ public class CameraTests
     public void PerspectiveTopEdge_IsHalfTheFieldOfViewAbove()
     {
         var camera = MakeCamera(false, Vector3.Zero, Quaternion.Identity);
-        float top = MathF.Tan(30f * MathUtil.Deg2Rad) * 10f;
+        float top = MathF.Tan(30f * MathUtil.DegreesToRadians) * 10f;
 
-        var screen = camera.WorldToScreenPoint(new Vector3(0, top, 10));
+        var screen = camera.WorldToScreen(new Vector3(0, top, 10));
 
         Assert.Equal(960f, screen.Y, 2);
     }
@@ -57,7 +57,7 @@ public class CameraTests
         var camera = MakeCamera(orthographic, new Vector3(3, 2, -5), MathUtil.Euler(20, -35, 10));
         var screen = new Vector3(x, y, depth);
 
-        var back = camera.WorldToScreenPoint(camera.ScreenToWorldPoint(screen));
+        var back = camera.WorldToScreen(camera.ScreenToWorldPoint(screen));
 
         Assert.Equal(screen.X, back.X, 2);
         Assert.Equal(screen.Y, back.Y, 2);
@@ -71,7 +71,7 @@ public class CameraTests
     {
         var camera = MakeCamera(orthographic, new Vector3(1, 5, -8), MathUtil.LookRotation(new Vector3(-1, -5, 8)));
         var target = new Vector3(0.5f, 0.2f, 0.3f);
-        var screen = camera.WorldToScreenPoint(target);
+        var screen = camera.WorldToScreen(target);
 
         var ray = camera.ScreenPointToRay(screen);
 
@@ -85,14 +85,14 @@ public class CameraTests
     public void MainCamera_PrefersTheTaggedCamera()
     {
         var engine = new Engine(new EngineOptions { Log = new Log { Sink = null } });
-        engine.CreateObject("first").AddComponent<Camera>();
+        engine.CreateObject("first").Attach<Camera>();
         var tagged = engine.CreateObject("main");
         tagged.Tag = Camera.PrimaryCameraTag;
-        var main = tagged.AddComponent<Camera>();
+        var main = tagged.Attach<Camera>();
 
         Assert.Same(main, engine.Rendering.PrimaryCamera);
 
-        tagged.SetOn(false);
+        tagged.Switch(false);
         Assert.Equal("first", engine.Rendering.PrimaryCamera!.Name);
     }
 }

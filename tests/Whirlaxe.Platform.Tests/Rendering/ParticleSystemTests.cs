@@ -10,7 +10,7 @@ public class ParticleSystemTests
     private static (HeadlessHost host, ParticleSystem system) MakeBurst(int seed = 7, float lifetime = 0.5f)
     {
         var host = new HeadlessHost(new EngineOptions { Log = new Log { Sink = null }, Seed = seed }, 0.1f);
-        var system = host.Engine.CreateObject("burst").AddComponent<ParticleSystem>();
+        var system = host.Engine.CreateObject("burst").Attach<ParticleSystem>();
         system.StartLifetime = lifetime;
         system.Duration = 1f;
         system.Bursts.Add(new ParticleBurst(0f, 20));
@@ -40,7 +40,7 @@ public class ParticleSystemTests
         var (host, parent) = MakeBurst();
         parent.Bursts.Clear();
         parent.Duration = 0.1f;
-        var child = host.Engine.CreateObject("child", parent.Transform).AddComponent<ParticleSystem>();
+        var child = host.Engine.CreateObject("child", parent.Transform).Attach<ParticleSystem>();
         child.PlayOnStart = false;
         child.StartLifetime = 2f;
         child.Bursts.Add(new ParticleBurst(0f, 3));
@@ -137,7 +137,7 @@ public class ParticleSystemTests
             host.Run(10);
             Assert.False(first.IsAlive());
             // A system made after the first ended, as a new level's effects are.
-            var second = host.Engine.CreateObject("later").AddComponent<ParticleSystem>();
+            var second = host.Engine.CreateObject("later").Attach<ParticleSystem>();
             second.StartLifetime = 0.5f;
             second.Bursts.Add(new ParticleBurst(0f, 20));
             second.PlayOnStart = false;

@@ -10,19 +10,19 @@ public class RenderTargetTests
     {
         public Material? Material;
 
-        public void OnRenderImage(RenderTexture source, RenderTexture destination)
+        public void ProcessImage(RenderTexture source, RenderTexture destination)
         {
             Material ??= Rendering.CreateMaterial(Rendering.FindShader("blur")!);
-            var small = Rendering.GetTemporary(source.Width / 2, source.Height / 2);
+            var small = Rendering.BorrowTarget(source.Width / 2, source.Height / 2);
             Rendering.Blit(source, small, Material);
             Rendering.Blit(small, destination);
-            Rendering.ReleaseTemporary(small);
+            Rendering.ReturnTarget(small);
         }
     }
 
     private sealed class CopyPass : Component, IImagePass
     {
-        public void OnRenderImage(RenderTexture source, RenderTexture destination) => Rendering.Blit(source, destination);
+        public void ProcessImage(RenderTexture source, RenderTexture destination) => Rendering.Blit(source, destination);
     }
 
     private static (HeadlessHost host, Log log, SceneObject camera) MakeScene()
@@ -30,7 +30,7 @@ public class RenderTargetTests
         var log = new Log { Sink = null };
         var host = new HeadlessHost(new EngineOptions { Log = log });
         var camera = host.Engine.CreateObject("camera");
-        camera.AddComponent<Camera>();
+        camera.Attach<Camera>();
         return (host, log, camera);
     }
 
@@ -38,8 +38,8 @@ public class RenderTargetTests
     public void ImagePasses_GiveEveryTemporaryBack_AndReuseThemNextFrame()
     {
         var (host, log, camera) = MakeScene();
-        var blur = camera.AddComponent<HalfSizeBlurPass>();
-        camera.AddComponent<CopyPass>();
+        var blur = camera.Attach<HalfSizeBlurPass>();
+        camera.Attach<CopyPass>();
         var world = host.Engine.Rendering;
 
         for (int i = 0; i < 5; i++)
@@ -94,16 +94,16 @@ public class RenderTargetTests
     {
         var (host, log, _) = MakeScene();
         var world = host.Engine.Rendering;
-        var target = world.GetTemporary(64, 32);
+        var target = world.BorrowTarget(64, 32);
 
-        world.ReleaseTemporary(target);
-        world.ReleaseTemporary(target);
-        world.ReleaseTemporary(world.Screen);
+        world.ReturnTarget(target);
+        world.ReturnTarget(target);
+        world.ReturnTarget(world.Screen);
 
         Assert.Equal(0, world.Books.LiveTemporaries);
         Assert.Equal(1, world.Books.PooledTemporaries);
         Assert.Equal(2, log.ErrorCount);
-        Assert.Same(target, world.GetTemporary(64, 32));
+        Assert.Same(target, world.BorrowTarget(64, 32));
     }
 
     [Fact]
@@ -111,7 +111,7 @@ public class RenderTargetTests
     {
         var (host, _, _) = MakeScene();
         var world = host.Engine.Rendering;
-        world.ReleaseTemporary(world.GetTemporary(16, 16));
+        world.ReturnTarget(world.BorrowTarget(16, 16));
 
         for (int i = 0; i < 200; i++)
             world.Render();
@@ -127,8 +127,8 @@ public class RenderTargetTests
         var world = host.Engine.Rendering;
         var shared = new Material { Name = "red", Color = Color.Red };
         shared.SetFloat("_Gloss", 0.5f);
-        var a = host.Engine.CreateObject("a").AddComponent<MeshRenderer>();
-        var b = host.Engine.CreateObject("b").AddComponent<MeshRenderer>();
+        var a = host.Engine.CreateObject("a").Attach<MeshRenderer>();
+        var b = host.Engine.CreateObject("b").Attach<MeshRenderer>();
         a.SharedMaterial = shared;
         b.SharedMaterial = shared;
 

@@ -54,11 +54,11 @@ public sealed class RenderingContentTests : IDisposable
     {
         var engine = new Engine(new EngineOptions { Log = new Log { Sink = null }, Seed = 1 });
         var camera = engine.CreateObject("cam");
-        camera.AddComponent<Camera>();
-        camera.AddComponent<ScreenTint>().Tint = Color.Red;
+        camera.Attach<Camera>();
+        camera.Attach<ScreenTint>().Tint = Color.Red;
         for (int i = 0; i < 50; i++)
-            engine.CreateObject("cube").AddComponent<MeshRenderer>().SharedMaterial = new Material();
-        var fx = engine.CreateObject("fx").AddComponent<ParticleSystem>();
+            engine.CreateObject("cube").Attach<MeshRenderer>().SharedMaterial = new Material();
+        var fx = engine.CreateObject("fx").Attach<ParticleSystem>();
         fx.Loop = true;
         fx.Bursts.Add(new ParticleBurst(0f, 30));
         engine.Rendering.ResizeBuffers(0.5f, 0.5f);

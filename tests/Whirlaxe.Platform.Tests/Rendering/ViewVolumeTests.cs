@@ -57,7 +57,7 @@ public class ViewVolumeTests
         var centre = camera.ViewportToWorldPoint(new Vector3(0.5f, 0.5f, 12f));
         var up = camera.Transform.Up;
 
-        float expected = camera.WorldToScreenPoint(centre + up * 0.8f).Y - camera.WorldToScreenPoint(centre - up * 0.8f).Y;
+        float expected = camera.WorldToScreen(centre + up * 0.8f).Y - camera.WorldToScreen(centre - up * 0.8f).Y;
 
         Assert.Equal(expected, view.PixelsAcross(centre, 0.8f), 1);
     }

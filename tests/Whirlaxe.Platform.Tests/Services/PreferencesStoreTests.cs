@@ -42,7 +42,7 @@ public class PreferencesStoreTests : IDisposable
         store.SetString("text", "7");
         store.SetInt("whole", 3);
 
-        Assert.False(store.HasKey("LevelId"));
+        Assert.False(store.Contains("LevelId"));
         Assert.Equal(5, store.GetInt("LevelId", 5));
         Assert.Equal(5, store.GetInt("text", 5));
         Assert.Equal("none", store.GetString("whole", "none"));
@@ -55,14 +55,14 @@ public class PreferencesStoreTests : IDisposable
         var store = NewStore();
         store.SetInt("LevelId", 3);
         store.SetInt("haptic", 0);
-        store.DeleteKey("haptic");
-        Assert.False(NewStore().HasKey("haptic"));
-        Assert.True(NewStore().HasKey("LevelId"));
+        store.Remove("haptic");
+        Assert.False(NewStore().Contains("haptic"));
+        Assert.True(NewStore().Contains("LevelId"));
 
-        store.DeleteAll();
+        store.Clear();
 
-        Assert.False(store.HasKey("LevelId"));
-        Assert.False(NewStore().HasKey("LevelId"));
+        Assert.False(store.Contains("LevelId"));
+        Assert.False(NewStore().Contains("LevelId"));
         Assert.Equal("{}", File.ReadAllText(store.FilePath));
     }
 
@@ -93,7 +93,7 @@ public class PreferencesStoreTests : IDisposable
 
         var store = NewStore();
 
-        Assert.False(store.HasKey("LevelId"));
+        Assert.False(store.Contains("LevelId"));
         Assert.Equal(0, store.GetInt("LevelId"));
         var aside = Assert.Single(Directory.GetFiles(_folder.Path, "prefs.json.corrupt-*"));
         Assert.Equal(contents, File.ReadAllText(aside));
@@ -125,7 +125,7 @@ public class PreferencesStoreTests : IDisposable
 
         // A pipe would wait for a writer for ever: the store must not open it.
         var store = NewStore();
-        Assert.True(NoHang.Finishes(() => store.HasKey("LevelId")), $"{why}: reading the store hung");
+        Assert.True(NoHang.Finishes(() => store.Contains("LevelId")), $"{why}: reading the store hung");
 
         Assert.Equal(0, store.GetInt("LevelId"));
         var error = Assert.Single(_log.Entries, e => e.Level == LogLevel.Error);
@@ -168,8 +168,8 @@ public class PreferencesStoreTests : IDisposable
 
         var store = NewStore();
 
-        Assert.True(levelId == (store.HasKey("LevelId") ? store.GetInt("LevelId", -7) : null), why);
-        Assert.True(haptic == (store.HasKey("haptic") ? store.GetInt("haptic", -7) : null), why);
+        Assert.True(levelId == (store.Contains("LevelId") ? store.GetInt("LevelId", -7) : null), why);
+        Assert.True(haptic == (store.Contains("haptic") ? store.GetInt("haptic", -7) : null), why);
         var errors = _log.Entries.Where(e => e.Level == LogLevel.Error).ToList();
         if (levelId is not null && haptic is not null)
         {

@@ -35,9 +35,9 @@ public class SceneLoadFromComponentTests
         Marker? firstMarker = null;
         engine.Scenes.Add("menu", e =>
         {
-            var loader = e.CreateObject("loader").AddComponent<LoadOnUpdate>();
+            var loader = e.CreateObject("loader").Attach<LoadOnUpdate>();
             loader.Index = index;
-            firstMarker ??= e.CreateObject("marker").AddComponent<Marker>();
+            firstMarker ??= e.CreateObject("marker").Attach<Marker>();
         });
         engine.Scenes.Add("other", e => e.CreateObject("other"));
         engine.Scenes.Load(0);

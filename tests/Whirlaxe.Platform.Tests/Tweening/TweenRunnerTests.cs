@@ -45,7 +45,7 @@ public class TweenRunnerTests
     [Fact]
     public void TweenStartedDuringAFrame_EndsDurationSecondsOfGameTimeLater()
     {
-        var starter = _engine.CreateObject("starter").AddComponent<TweenStarter>();
+        var starter = _engine.CreateObject("starter").Attach<TweenStarter>();
         float startedAt = -1f, completedAt = -1f;
         starter.Start = runner =>
         {
@@ -65,7 +65,7 @@ public class TweenRunnerTests
     [InlineData(float.NaN)]
     public void NonPositiveDuration_WritesEndValueAtTheFirstStep_InTheFrameItStarted(float duration)
     {
-        var starter = _engine.CreateObject("starter").AddComponent<TweenStarter>();
+        var starter = _engine.CreateObject("starter").Attach<TweenStarter>();
         float value = 0f;
         int completions = 0;
         starter.Start = runner => runner.Float(() => value, v => value = v, 5f, duration).OnComplete(() => completions++);

@@ -15,7 +15,7 @@ public class EventRoutingTests
     private PointerRecorder Element(string name, Vector2 size, Vector2? centre = null, Transform? parent = null)
     {
         var image = _ui.Image(name, size, centre, parent);
-        var recorder = image.SceneObject.AddComponent<PointerRecorder>();
+        var recorder = image.SceneObject.Attach<PointerRecorder>();
         recorder.Events = _events;
         return recorder;
     }
@@ -50,10 +50,10 @@ public class EventRoutingTests
         switch (change)
         {
             case TreeChange.ImageDisabled: top.Enabled = false; break;
-            case TreeChange.ObjectSwitchedOff: top.SceneObject.SetOn(false); break;
+            case TreeChange.ObjectSwitchedOff: top.SceneObject.Switch(false); break;
             case TreeChange.ObjectDestroyed: _ui.Engine.DestroyImmediate(top.SceneObject); break;
             case TreeChange.MovedOutOfTheCanvas: top.Transform.SetParent(null); break;
-            case TreeChange.MovedToTheBack: top.Transform.SetAsFirstSibling(); break;
+            case TreeChange.MovedToTheBack: top.Transform.MoveToFirst(); break;
             case TreeChange.NewImageOnTop: _ui.Image("Newcomer", new Vector2(100, 100)); break;
         }
 
@@ -67,8 +67,8 @@ public class EventRoutingTests
         var cameraObject = _ui.Engine.CreateObject("Camera");
         cameraObject.Transform.Position = new Vector3(-4, 1, 2);
         cameraObject.Transform.EulerAngles = new Vector3(0, -45, 0);
-        _ui.Canvas.RenderMode = CanvasRenderMode.ScreenSpaceCamera;
-        _ui.Canvas.WorldCamera = cameraObject.AddComponent<Platform.Rendering.Camera>();
+        _ui.Canvas.Placement = CanvasPlacement.InFrontOfCamera;
+        _ui.Canvas.WorldCamera = cameraObject.Attach<Platform.Rendering.Camera>();
         Element("Left", new Vector2(100, 100), new Vector2(-200, 0));
 
         _ui.Frame(s => s.Tap(Centre));
@@ -83,7 +83,7 @@ public class EventRoutingTests
     [Fact]
     public void CanvasWithHigherSortOrder_IsOnTop_EvenIfEnabledFirst()
     {
-        var front = _ui.Engine.CreateObject("Front").AddComponent<Canvas>();
+        var front = _ui.Engine.CreateObject("Front").Attach<Canvas>();
         front.SortingOrder = 5;
         Element("Back", new Vector2(200, 200));
         Element("FrontImage", new Vector2(200, 200), parent: front.Transform);
@@ -94,7 +94,7 @@ public class EventRoutingTests
         Assert.DoesNotContain("Back:down", _events);
     }
 
-    public static TheoryData<string> Blockers => new() { "raycastTarget", "uiGroup", "inactive" };
+    public static TheoryData<string> Blockers => new() { "takesHits", "uiGroup", "inactive" };
 
     [Theory]
     [MemberData(nameof(Blockers))]
@@ -104,14 +104,14 @@ public class EventRoutingTests
         var above = Element("Above", new Vector2(200, 200));
         switch (blocker)
         {
-            case "raycastTarget":
-                above.GetComponent<Image>()!.RaycastTarget = false;
+            case "takesHits":
+                above.Find<Image>()!.TakesHits = false;
                 break;
             case "uiGroup":
-                above.SceneObject.AddComponent<UiGroup>().BlocksRaycasts = false;
+                above.SceneObject.Attach<UiGroup>().BlocksHits = false;
                 break;
             default:
-                above.SceneObject.SetOn(false);
+                above.SceneObject.Switch(false);
                 break;
         }
 
@@ -125,7 +125,7 @@ public class EventRoutingTests
     {
         Element("Below", new Vector2(400, 400));
         var panel = _ui.Rect("Panel", new Vector2(300, 300));
-        panel.SceneObject.AddComponent<UiGroup>().BlocksRaycasts = false;
+        panel.SceneObject.Attach<UiGroup>().BlocksHits = false;
         Element("Inside", new Vector2(200, 200), parent: panel.Transform);
 
         _ui.Frame(s => s.PressPointer(Centre));
@@ -138,7 +138,7 @@ public class EventRoutingTests
     public void HandlerOnAParent_TakesEventsOfItsChildImage()
     {
         var parent = _ui.Rect("Parent", new Vector2(400, 400));
-        var recorder = parent.SceneObject.AddComponent<PointerRecorder>();
+        var recorder = parent.SceneObject.Attach<PointerRecorder>();
         recorder.Events = _events;
         _ui.Image("ChildImage", new Vector2(100, 100), parent: parent.Transform);
 
@@ -218,7 +218,7 @@ public class EventRoutingTests
     public void WithoutTheThreshold_DragStartsOnTheFirstMove()
     {
         var stick = Element("Stick", new Vector2(400, 400));
-        stick.SceneObject.AddComponent<NoThreshold>();
+        stick.SceneObject.Attach<NoThreshold>();
 
         _ui.Frame(s => s.PressPointer(Centre));
         _ui.Frame(s => s.MovePointer(Centre + new Vector2(1, 0)));
@@ -230,11 +230,11 @@ public class EventRoutingTests
     public void DragOfAnOuterElement_EndsThePressOfTheInnerOne_WithoutAClick()
     {
         var list = _ui.Rect("List", new Vector2(400, 400));
-        var listRecorder = list.SceneObject.AddComponent<PointerRecorder>();
+        var listRecorder = list.SceneObject.Attach<PointerRecorder>();
         listRecorder.Events = _events;
         var item = _ui.Image("Item", new Vector2(200, 200), parent: list.Transform);
         var clicks = 0;
-        item.SceneObject.AddComponent<Button>().OnClick.AddListener(() => clicks++);
+        item.SceneObject.Attach<Button>().OnClick.AddListener(() => clicks++);
 
         _ui.Frame(s => s.PressPointer(Centre));
         _ui.Frame(s => s.MovePointer(Centre + new Vector2(0, 40)));
@@ -291,13 +291,13 @@ public class EventRoutingTests
     public void Button_ClicksAndPlaysItsSound_OnlyWhileInteractable()
     {
         var image = _ui.Image("Button", new Vector2(200, 200));
-        var button = image.SceneObject.AddComponent<Button>();
+        var button = image.SceneObject.Attach<Button>();
         int clicks = 0;
         button.OnClick.AddListener(() => clicks++);
 
         _ui.Frame(s => s.Tap(Centre));
         _ui.Frame();
-        var group = image.SceneObject.AddComponent<UiGroup>();
+        var group = image.SceneObject.Attach<UiGroup>();
         group.Interactable = false;
         _ui.Frame(s => s.Tap(Centre));
         _ui.Frame();
@@ -311,7 +311,7 @@ public class EventRoutingTests
     public void ThrowingHandler_IsLogged_AndOtherHandlersStillRun()
     {
         var recorder = Element("Panel", new Vector2(200, 200));
-        recorder.SceneObject.AddComponent<Thrower>();
+        recorder.SceneObject.Attach<Thrower>();
 
         _ui.Frame(s => s.PressPointer(Centre));
 
@@ -322,9 +322,9 @@ public class EventRoutingTests
     [Fact]
     public void SteadyDrag_AllocatesNothing()
     {
-        var stick = _ui.Image("Stick", new Vector2(400, 400)).SceneObject.AddComponent<DragCounter>();
+        var stick = _ui.Image("Stick", new Vector2(400, 400)).SceneObject.Attach<DragCounter>();
         _ui.Image("Cover", new Vector2(100, 100), new Vector2(500, 0));
-        _ui.Engine.CreateObject("Label").AddComponent<TextLabel>();
+        _ui.Engine.CreateObject("Label").Attach<TextLabel>();
         _ui.Frame(s => s.PressPointer(Centre));
         for (int i = 0; i < 5; i++)
             _ui.Frame(s => s.MovePointer(Centre + new Vector2(20 + i, 0)));
@@ -350,19 +350,19 @@ public class EventRoutingTests
 
     private IEnumerable<string> WithoutDrags() => _events.Where(e => !e.EndsWith("drag"));
 
-    private sealed class NoThreshold : Component, IDragPrepareHandler
+    private sealed class NoThreshold : Component, IReceivesDragPrepare
     {
-        public void OnDragPrepare(PointerEvent eventData) => eventData.UseDragThreshold = false;
+        public void OnDragPrepare(PointerEvent eventData) => eventData.WaitForDragDistance = false;
     }
 
-    private sealed class DragCounter : Component, IDragHandler
+    private sealed class DragCounter : Component, IReceivesDrag
     {
         public int Drags { get; private set; }
 
         public void OnDrag(PointerEvent eventData) => Drags++;
     }
 
-    private sealed class Thrower : Component, IPointerDownHandler
+    private sealed class Thrower : Component, IReceivesPress
     {
         public void OnPointerDown(PointerEvent eventData) => throw new InvalidOperationException("boom");
     }

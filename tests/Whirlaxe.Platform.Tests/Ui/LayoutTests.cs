@@ -38,7 +38,7 @@ public class LayoutTests
 
     public static TheoryData<Vector2, Vector2, Vector2, Vector2, Vector2, Rect> Layouts => new()
     {
-        // anchorMin, anchorMax, pivot, anchoredPosition, sizeDelta (canvas units) → screen pixels at scale 0.5
+        // anchorLow, anchorHigh, pivot, anchorOffset, extraSize (canvas units) → screen pixels at scale 0.5
         { new(0.5f, 0.5f), new(0.5f, 0.5f), new(0.5f, 0.5f), Vector2.Zero, new(200, 100), new Rect(220, 455, 100, 50) },
         { Vector2.Zero, Vector2.Zero, Vector2.Zero, new(100, 200), new(200, 100), new Rect(50, 100, 100, 50) },
         { Vector2.One, Vector2.One, Vector2.One, new(-10, -20), new(100, 100), new Rect(485, 900, 50, 50) },
@@ -48,20 +48,20 @@ public class LayoutTests
 
     [Theory]
     [MemberData(nameof(Layouts))]
-    public void AnchorsPivotAndPosition_PlaceTheRectangleOnScreen(Vector2 anchorMin, Vector2 anchorMax, Vector2 pivot,
-        Vector2 anchoredPosition, Vector2 sizeDelta, Rect expected)
+    public void AnchorsPivotAndPosition_PlaceTheRectangleOnScreen(Vector2 anchorLow, Vector2 anchorHigh, Vector2 pivot,
+        Vector2 anchorOffset, Vector2 extraSize, Rect expected)
     {
         var ui = new UiFixture();
-        var rect = ui.Rect("Panel", sizeDelta);
-        rect.AnchorMin = anchorMin;
-        rect.AnchorMax = anchorMax;
+        var rect = ui.Rect("Panel", extraSize);
+        rect.AnchorLow = anchorLow;
+        rect.AnchorHigh = anchorHigh;
         rect.Pivot = pivot;
-        rect.AnchoredPosition = anchoredPosition;
+        rect.AnchorOffset = anchorOffset;
 
         AssertRect(expected, rect.GetScreenRect(null));
 
         // Back from the screen: the rectangle's centre lands on its local centre, relative to the pivot.
-        Assert.True(ScreenSpace.ScreenPointToLocalPointInRectangle(rect, expected.Center, null, out var local));
+        Assert.True(ScreenSpace.ScreenToLocal(rect, expected.Center, null, out var local));
         AssertNear(rect.Rect.Center, local);
     }
 
@@ -74,7 +74,7 @@ public class LayoutTests
 
         AssertRect(new Rect(150, 150, 50, 50), child.GetScreenRect(null));
 
-        panel.AnchoredPosition = new Vector2(200, 0);
+        panel.AnchorOffset = new Vector2(200, 0);
         AssertRect(new Rect(250, 150, 50, 50), child.GetScreenRect(null));
 
         var topRight = ui.Rect("Corner", new Vector2(100, 100), anchor: Vector2.One, pivot: Vector2.One);
@@ -91,8 +91,8 @@ public class LayoutTests
         rect.Transform.LocalScale = new Vector3(2, 2, 1);
 
         AssertRect(new Rect(170, 380, 200, 200), rect.GetScreenRect(null));
-        Assert.True(ScreenSpace.RectangleContainsScreenPoint(rect, new Vector2(175, 385), null));
-        Assert.False(ScreenSpace.RectangleContainsScreenPoint(rect, new Vector2(165, 385), null));
+        Assert.True(ScreenSpace.ContainsScreenPoint(rect, new Vector2(175, 385), null));
+        Assert.False(ScreenSpace.ContainsScreenPoint(rect, new Vector2(165, 385), null));
     }
 
     [Fact]
@@ -102,29 +102,29 @@ public class LayoutTests
         var cameraObject = ui.Engine.CreateObject("Camera");
         cameraObject.Transform.Position = new Vector3(3, 2, -10);
         cameraObject.Transform.EulerAngles = new Vector3(10, 30, 0);
-        var camera = cameraObject.AddComponent<Camera>();
-        ui.Canvas.RenderMode = CanvasRenderMode.ScreenSpaceCamera;
+        var camera = cameraObject.Attach<Camera>();
+        ui.Canvas.Placement = CanvasPlacement.InFrontOfCamera;
         ui.Canvas.WorldCamera = camera;
         ui.Canvas.PlaneDistance = 5f;
         var rect = ui.Rect("Panel", new Vector2(200, 100), new Vector2(100, -300));
         ui.Frame();
 
         AssertRect(new Rect(270, 305, 100, 50), rect.GetScreenRect(camera));
-        Assert.True(ScreenSpace.ScreenPointToLocalPointInRectangle(rect, new Vector2(280, 310), camera, out var local));
+        Assert.True(ScreenSpace.ScreenToLocal(rect, new Vector2(280, 310), camera, out var local));
         AssertNear(new Vector2(-80, -40), local);
-        Assert.Equal(5f, camera.WorldToScreenPoint(rect.Position).Z, 3);
+        Assert.Equal(5f, camera.WorldToScreen(rect.Position).Z, 3);
     }
 
     [Fact]
     public void ScreenPointToLocalPoint_Fails_WhenThePlaneIsBehindTheCamera()
     {
         var ui = new UiFixture();
-        var camera = ui.Engine.CreateObject("Camera").AddComponent<Camera>();
+        var camera = ui.Engine.CreateObject("Camera").Attach<Camera>();
         var world = ui.Engine.CreateObject("Behind");
         world.Transform.Position = new Vector3(0, 0, -5);
-        var rect = world.AddComponent<UiRect>();
+        var rect = world.Attach<UiRect>();
 
-        Assert.False(ScreenSpace.ScreenPointToLocalPointInRectangle(rect, new Vector2(270, 480), camera, out _));
+        Assert.False(ScreenSpace.ScreenToLocal(rect, new Vector2(270, 480), camera, out _));
     }
 
     internal static void AssertRect(Rect expected, Rect actual)

@@ -5,8 +5,8 @@ using Whirlaxe.Platform.Ui;
 namespace Whirlaxe.Platform.Tests.Ui;
 
 /// <summary>Writes every pointer event it gets, as "name:event", into a shared list.</summary>
-internal sealed class PointerRecorder : Component, IPointerDownHandler, IPointerUpHandler, IPointerClickHandler,
-    IPointerEnterHandler, IPointerExitHandler, IBeginDragHandler, IDragHandler, IEndDragHandler, IScrollHandler
+internal sealed class PointerRecorder : Component, IReceivesPress, IReceivesRelease, IReceivesClick,
+    IReceivesEnter, IReceivesExit, IReceivesDragStart, IReceivesDrag, IReceivesDragEnd, IReceivesScroll
 {
     public List<string> Events { get; set; } = new();
 

@@ -25,13 +25,13 @@ public sealed class UiContentTests : IDisposable
           {"name": "Canvas", "components": [{"$type": "Canvas", "sortingOrder": 2, "matchWidthOrHeight": 1}],
            "children": [
              {"name": "Panel", "components": [
-               {"$type": "UiRect", "anchorMin": [0, 0], "anchorMax": [0, 0], "pivot": [0, 0], "anchoredPosition": [100, 200], "sizeDelta": [400, 200]},
+               {"$type": "UiRect", "anchorLow": [0, 0], "anchorHigh": [0, 0], "pivot": [0, 0], "anchorOffset": [100, 200], "extraSize": [400, 200]},
                {"$type": "Image", "color": "#FF0000", "shape": "RoundedRectangle", "cornerRadius": 20},
                {"$type": "Button", "onClick": [{"target": "Canvas/Panel/Label", "component": "ClickCounter", "method": "Count"}]}],
               "children": [
                 {"name": "Label", "components": [
-                  {"$type": "UiRect", "anchorMin": [0, 0], "anchorMax": [1, 1], "sizeDelta": [0, 0]},
-                  {"$type": "TextLabel", "text": "Play", "fontSize": 60, "alignment": "MiddleLeft", "raycastTarget": false},
+                  {"$type": "UiRect", "anchorLow": [0, 0], "anchorHigh": [1, 1], "extraSize": [0, 0]},
+                  {"$type": "TextLabel", "text": "Play", "fontSize": 60, "alignment": "MiddleLeft", "takesHits": false},
                   {"$type": "ClickCounter"}]}]}]}]}
         """);
         _folder.Write("scenes.json", """{"scenes": ["scenes/ui.json"]}""");
@@ -53,7 +53,7 @@ public sealed class UiContentTests : IDisposable
         engine.Input.Script.Tap(new Vector2(150, 150));
         engine.Frame(1f / 60f);
         engine.Frame(1f / 60f);
-        Assert.Equal(1, label.GetComponent<ClickCounter>()!.Clicks);
+        Assert.Equal(1, label.Find<ClickCounter>()!.Clicks);
     }
 
     [Fact]
@@ -61,8 +61,8 @@ public sealed class UiContentTests : IDisposable
     {
         _folder.Write("scenes/labels.json", """
         {"objects": [{"name": "Canvas", "components": [{"$type": "Canvas"}], "children": [
-          {"name": "Word", "components": [{"$type": "UiRect", "sizeDelta": [400, 100]}, {"$type": "TextLabel", "text": "a"}]},
-          {"name": "Readout", "components": [{"$type": "UiRect", "sizeDelta": [400, 100]}, {"$type": "TextLabel", "text": "a", "popIn": false}]}]}]}
+          {"name": "Word", "components": [{"$type": "UiRect", "extraSize": [400, 100]}, {"$type": "TextLabel", "text": "a"}]},
+          {"name": "Readout", "components": [{"$type": "UiRect", "extraSize": [400, 100]}, {"$type": "TextLabel", "text": "a", "popIn": false}]}]}]}
         """);
         _folder.Write("scenes.json", """{"scenes": ["scenes/labels.json"]}""");
         var engine = new Engine(new EngineOptions { Log = new Log { Sink = null } });

@@ -11,7 +11,7 @@ internal sealed class UiFixture
     {
         Engine = new Engine(new EngineOptions { Log = Log });
         Engine.Rendering.SetScreenSize(540, 960);
-        Canvas = Engine.CreateObject("Canvas").AddComponent<Canvas>();
+        Canvas = Engine.CreateObject("Canvas").Attach<Canvas>();
     }
 
     public Log Log { get; } = new() { Sink = null };
@@ -21,22 +21,22 @@ internal sealed class UiFixture
     public Canvas Canvas { get; }
 
     /// <summary>A child rectangle with the given layout (canvas units) under <paramref name="parent"/> or the canvas.</summary>
-    public UiRect Rect(string name, Vector2 size, Vector2? anchoredPosition = null, Transform? parent = null,
+    public UiRect Rect(string name, Vector2 size, Vector2? anchorOffset = null, Transform? parent = null,
         Vector2? anchor = null, Vector2? pivot = null)
     {
         var obj = new SceneObject(name);
-        var rect = obj.AddComponent<UiRect>();
-        rect.AnchorMin = rect.AnchorMax = anchor ?? new Vector2(0.5f, 0.5f);
+        var rect = obj.Attach<UiRect>();
+        rect.AnchorLow = rect.AnchorHigh = anchor ?? new Vector2(0.5f, 0.5f);
         rect.Pivot = pivot ?? new Vector2(0.5f, 0.5f);
-        rect.SizeDelta = size;
-        rect.AnchoredPosition = anchoredPosition ?? Vector2.Zero;
+        rect.ExtraSize = size;
+        rect.AnchorOffset = anchorOffset ?? Vector2.Zero;
         Engine.Add(obj, parent ?? Canvas.Transform);
         return rect;
     }
 
     /// <summary>A hit-taking image centred at <paramref name="centre"/> (canvas units from the canvas centre).</summary>
     public Image Image(string name, Vector2 size, Vector2? centre = null, Transform? parent = null) =>
-        Rect(name, size, centre, parent).SceneObject.AddComponent<Image>();
+        Rect(name, size, centre, parent).SceneObject.Attach<Image>();
 
     public void Frame(Action<Platform.Input.InputScript>? input = null)
     {

@@ -17,9 +17,9 @@ public class WidgetTests
     {
         var bar = _ui.Rect("Bar", new Vector2(400, 40));
         var fill = _ui.Rect("Fill", Vector2.Zero, parent: bar.Transform);
-        fill.AnchorMin = Vector2.Zero;
-        fill.AnchorMax = Vector2.One;
-        var slider = bar.SceneObject.AddComponent<Slider>();
+        fill.AnchorLow = Vector2.Zero;
+        fill.AnchorHigh = Vector2.One;
+        var slider = bar.SceneObject.Attach<Slider>();
         slider.FillRect = fill;
         slider.MinValue = min;
         slider.MaxValue = max;
@@ -35,9 +35,9 @@ public class WidgetTests
     public void CanvasGroups_MultiplyOpacity_UntilOneIgnoresItsParents()
     {
         var outer = _ui.Rect("Outer", new Vector2(300, 300));
-        outer.SceneObject.AddComponent<UiGroup>().Alpha = 0.5f;
+        outer.SceneObject.Attach<UiGroup>().Alpha = 0.5f;
         var inner = _ui.Rect("Inner", new Vector2(200, 200), parent: outer.Transform);
-        var innerGroup = inner.SceneObject.AddComponent<UiGroup>();
+        var innerGroup = inner.SceneObject.Attach<UiGroup>();
         innerGroup.Alpha = 0.5f;
         var image = _ui.Image("Image", new Vector2(100, 100), parent: inner.Transform);
         image.Color = new Color(1, 1, 1, 0.8f);
@@ -51,7 +51,7 @@ public class WidgetTests
     public void RectMask_CutsDrawingAndHits_ToItsRectangle()
     {
         var viewport = _ui.Rect("Viewport", new Vector2(200, 200));
-        viewport.SceneObject.AddComponent<ClipMask>();
+        viewport.SceneObject.Attach<ClipMask>();
         var item = _ui.Image("Item", new Vector2(100, 600), parent: viewport.Transform);
         _ui.Frame();
 
@@ -67,9 +67,9 @@ public class WidgetTests
         var obj = _ui.Engine.CreateObject("Congrats");
         obj.Transform.Position = new Vector3(1, 2, 3);
         obj.Transform.LocalScale = new Vector3(2, 2, 2);
-        var world = obj.AddComponent<TextLabel>();
+        var world = obj.Attach<TextLabel>();
         world.FontSize = 0.5f;
-        var screen = _ui.Rect("Title", new Vector2(300, 100)).SceneObject.AddComponent<TextLabel>();
+        var screen = _ui.Rect("Title", new Vector2(300, 100)).SceneObject.Attach<TextLabel>();
 
         Assert.True(world.IsWorldSpace);
         Assert.Null(world.UiRect);
@@ -77,7 +77,7 @@ public class WidgetTests
         Assert.False(screen.IsWorldSpace);
         Assert.Equal(new[] { world, screen }, _ui.Engine.EventSystem.Labels);
 
-        obj.SetOn(false);
+        obj.Switch(false);
         Assert.Equal(new[] { screen }, _ui.Engine.EventSystem.Labels);
     }
 
@@ -91,15 +91,15 @@ public class WidgetTests
     public void LabelVisibility_FollowsTextOpacityScaleAndMasks(string state, bool visible)
     {
         var viewport = _ui.Rect("Viewport", new Vector2(200, 200));
-        viewport.SceneObject.AddComponent<ClipMask>();
-        var label = _ui.Rect("Label", new Vector2(100, 50), parent: viewport.Transform).SceneObject.AddComponent<TextLabel>();
+        viewport.SceneObject.Attach<ClipMask>();
+        var label = _ui.Rect("Label", new Vector2(100, 50), parent: viewport.Transform).SceneObject.Attach<TextLabel>();
         label.Text = "x1";
         switch (state)
         {
             case "empty": label.Text = ""; break;
-            case "transparent group": viewport.SceneObject.AddComponent<UiGroup>().Alpha = 0f; break;
+            case "transparent group": viewport.SceneObject.Attach<UiGroup>().Alpha = 0f; break;
             case "scaled to nothing": label.Transform.LocalScale = Vector3.Zero; break;
-            case "masked out": label.UiRect!.AnchoredPosition = new Vector2(0, 400); break;
+            case "masked out": label.UiRect!.AnchorOffset = new Vector2(0, 400); break;
         }
         _ui.Canvas.CollectGraphics();
 
@@ -114,16 +114,16 @@ public class WidgetTests
         _ui.Frame(s => s.PressPointer(Centre));
         _ui.Frame(s => s.MovePointer(Centre + new Vector2(0, 50)));
         _ui.Frame(s => s.MovePointer(Centre + new Vector2(30, 100)));
-        Assert.Equal(new Vector2(0, 200), content.AnchoredPosition);
+        Assert.Equal(new Vector2(0, 200), content.AnchorOffset);
         Assert.True(scroll.IsDragging);
 
         // 1000 units of content in a 400-unit view: 600 is as far as it goes.
         _ui.Frame(s => s.MovePointer(Centre + new Vector2(0, 480)));
-        Assert.Equal(new Vector2(0, 600), content.AnchoredPosition);
+        Assert.Equal(new Vector2(0, 600), content.AnchorOffset);
         Assert.Equal(0f, scroll.VerticalNormalizedPosition, 4);
 
         _ui.Frame(s => s.MovePointer(Centre - new Vector2(0, 480)));
-        Assert.Equal(Vector2.Zero, content.AnchoredPosition);
+        Assert.Equal(Vector2.Zero, content.AnchorOffset);
         Assert.Equal(1f, scroll.VerticalNormalizedPosition, 4);
         _ui.Frame(s => s.ReleasePointer());
         Assert.False(scroll.IsDragging);
@@ -137,14 +137,14 @@ public class WidgetTests
         for (int i = 1; i <= 5; i++)
             _ui.Frame(s => s.MovePointer(Centre + new Vector2(0, 10 * i)));
         _ui.Frame(s => s.ReleasePointer());
-        float released = content.AnchoredPosition.Y;
+        float released = content.AnchorOffset.Y;
         float speed = scroll.Velocity.Y;
 
         _ui.Frame();
         _ui.Frame();
 
         Assert.True(speed > 0f);
-        Assert.True(content.AnchoredPosition.Y > released);
+        Assert.True(content.AnchorOffset.Y > released);
         Assert.True(scroll.Velocity.Y < speed);
     }
 
@@ -153,7 +153,7 @@ public class WidgetTests
     {
         var scroll = MakeList(out var content);
         scroll.VerticalNormalizedPosition = 0.5f;
-        Assert.Equal(300f, content.AnchoredPosition.Y, 3);
+        Assert.Equal(300f, content.AnchorOffset.Y, 3);
 
         _ui.Frame(s =>
         {
@@ -161,15 +161,15 @@ public class WidgetTests
             s.Scroll(2);
         });
 
-        Assert.Equal(300f - 2 * scroll.ScrollSensitivity, content.AnchoredPosition.Y, 3);
+        Assert.Equal(300f - 2 * scroll.ScrollSensitivity, content.AnchorOffset.Y, 3);
     }
 
     // A 400×400 viewport with a 400×1000 content pinned to its top.
     private ScrollView MakeList(out UiRect content)
     {
         var viewport = _ui.Image("Viewport", new Vector2(400, 400));
-        viewport.SceneObject.AddComponent<ClipMask>();
-        var scroll = viewport.SceneObject.AddComponent<ScrollView>();
+        viewport.SceneObject.Attach<ClipMask>();
+        var scroll = viewport.SceneObject.Attach<ScrollView>();
         scroll.Horizontal = false;
         content = _ui.Rect("Content", new Vector2(400, 1000), parent: viewport.Transform, anchor: new Vector2(0.5f, 1f), pivot: new Vector2(0.5f, 1f));
         scroll.Content = content;

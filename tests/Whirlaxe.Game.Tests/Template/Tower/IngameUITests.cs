@@ -22,16 +22,16 @@ public class IngameUITests
             var camera = Fixture.Engine.CreateObject("Camera", Pivot);
             camera.Tag = Whirlaxe.Platform.Rendering.Camera.PrimaryCameraTag;
             camera.Transform.LocalPosition = new Vector3(0, 0, -14);
-            camera.AddComponent<Whirlaxe.Platform.Rendering.Camera>();
+            camera.Attach<Whirlaxe.Platform.Rendering.Camera>();
             var canvas = new SceneObject("Canvas");
-            canvas.AddComponent<Canvas>();
+            canvas.Attach<Canvas>();
             var panel = new SceneObject("Ingame");
             panel.Transform.SetParent(canvas.Transform);
-            panel.AddComponent(new UiRect { AnchorMin = Vector2.Zero, AnchorMax = Vector2.One, SizeDelta = Vector2.Zero });
-            panel.AddComponent(new Image { Color = Color.Clear });
-            panel.AddComponent<UiGroup>();
+            panel.Attach(new UiRect { AnchorLow = Vector2.Zero, AnchorHigh = Vector2.One, ExtraSize = Vector2.Zero });
+            panel.Attach(new Image { Color = Color.Clear });
+            panel.Attach<UiGroup>();
             Panel = new IngameUI { cameraInputPivot = Pivot, rotationFactor = rotationFactor, rotationTime = 0.25f };
-            panel.AddComponent(Panel);
+            panel.Attach(Panel);
             Fixture.Engine.Add(canvas);
             Fixture.Build();
         }
@@ -47,7 +47,7 @@ public class IngameUITests
         {
             var camera = Fixture.Engine.Rendering.PrimaryCamera!;
             var tile = Fixture.Tower.TilesByFloor[floor].MinBy(t => Vector3.Distance(t.Transform.Position, camera.Transform.Position))!;
-            var screen = camera.WorldToScreenPoint(tile.Transform.Position);
+            var screen = camera.WorldToScreen(tile.Transform.Position);
             return (tile, new Vector2(screen.X, screen.Y));
         }
 

@@ -13,7 +13,7 @@ public class TowerCameraControllerTests
         var target = host.Engine.CreateObject("Target").Transform;
         target.Position = new Vector3(0, 10, 0);
         var rig = new TowerCameraController { followTarget = target };
-        host.Engine.CreateObject("Rig").AddComponent(rig);
+        host.Engine.CreateObject("Rig").Attach(rig);
         return (host, rig, target);
     }
 

@@ -14,8 +14,8 @@ public class TowerCountersTests
         var fixture = new TowerFixture(balls: 12);
         var label = new TextLabel();
         var counter = fixture.Engine.CreateObject("Balls");
-        counter.AddComponent(label);
-        counter.AddComponent<BallCounterUI>();
+        counter.Attach(label);
+        counter.Attach<BallCounterUI>();
         fixture.Host.Run(2);
         string shown = label.Text;
 
@@ -32,8 +32,8 @@ public class TowerCountersTests
         fixture.Host.FrameTime = 0.05f;
         var slider = new Slider();
         var bar = fixture.Engine.CreateObject("Progress");
-        bar.AddComponent(slider);
-        bar.AddComponent<ProgressSlider>();
+        bar.Attach(slider);
+        bar.Attach<ProgressSlider>();
         fixture.Host.Run(2);
         var context = GameManagerBase.Instance!.Context!;
 

@@ -30,18 +30,18 @@ internal sealed class TowerFixture
             Declared("DestroyedTiles", PropertyType.Int, "0"),
             Declared("Completion", PropertyType.Float, "0"));
         var managerObject = new SceneObject("Game Manager");
-        Manager = managerObject.AddComponent<TowerGameManager>();
+        Manager = managerObject.Attach<TowerGameManager>();
         Manager.StatesManager = States(properties: [properties]);
         Engine.Add(managerObject);
 
         var support = Engine.CreateObject("Base");
         support.Layer = TowerTile.SupportLayer;
         support.Transform.Position = new Vector3(0, -1.6f, 0);
-        support.AddComponent(new CylinderCollider { radius = 3.2f, height = 2f });
+        support.Attach(new CylinderCollider { radius = 3.2f, height = 2f });
 
         var towerObject = new SceneObject("Tower");
         Target = Engine.CreateObject("Camera Target").Transform;
-        Tower = towerObject.AddComponent<TowerGameplayController>();
+        Tower = towerObject.Attach<TowerGameplayController>();
         Tower.BuildOnStart = false;
         Tower.FloorCount = floors;
         Tower.PlayableFloors = playable;

@@ -32,7 +32,7 @@ public class TowerGameplayControllerTests
             }
         }
         // Each ring is turned half a tile (12°) against the one below.
-        float Angle(TowerTile t) => MathF.Atan2(t.Transform.Position.X, t.Transform.Position.Z) * MathUtil.Rad2Deg;
+        float Angle(TowerTile t) => MathF.Atan2(t.Transform.Position.X, t.Transform.Position.Z) * MathUtil.RadiansToDegrees;
         Assert.Equal(12f, MathUtil.WrapDegrees(Angle(floors[1][0]) - Angle(floors[0][0])), 2);
         Assert.Equal(24f, MathUtil.WrapDegrees(Angle(floors[0][1]) - Angle(floors[0][0])), 2);
         Assert.Equal(7, fixture.Tower.CurrentFloor);

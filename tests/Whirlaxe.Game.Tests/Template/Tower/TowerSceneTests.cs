@@ -31,7 +31,7 @@ public class TowerSceneTests
 
     private static void Press(HeadlessHost host, string buttonPath)
     {
-        var button = host.Engine.Objects.First(o => o.Transform.Path == buttonPath).GetComponent<UiRect>()!;
+        var button = host.Engine.Objects.First(o => o.Transform.Path == buttonPath).Find<UiRect>()!;
         var at = button.GetScreenRect(null).Center;
         host.Step(e => e.Input.Script.PressPointer(at));
         host.Step(e => e.Input.Script.ReleasePointer());
@@ -70,7 +70,7 @@ public class TowerSceneTests
         int materials = renderers.Select(r => r.SharedMaterial).Distinct().Count();
         int tintedPairs = tiles.Where(t => !t.IsDestroyed).Select(t => t.Renderer!.SharedMaterial).Distinct().Count();
         int bases = tiles.Select(t => t.Renderer!.SharedMaterial!.Name.Split(' ')[0]).Distinct().Count();
-        int untinted = renderers.Count(r => r.GetComponent<TowerTile>() is null) > 0 ? 1 : 0;
+        int untinted = renderers.Count(r => r.Find<TowerTile>() is null) > 0 ? 1 : 0;
 
         Assert.Equal(225, tiles.Count(t => !t.IsDestroyed) + tiles.Count(t => t.IsDestroyed));
         Assert.True(renderers.Count >= 200);

@@ -20,7 +20,7 @@ public class TowerTileTests
         for (int i = 0; i < colours.Length; i++)
         {
             var obj = fixture.Engine.CreateFromTemplate(fixture.Tile, new Vector3(i - 1.5f, 0, 0), Quaternion.Identity, fixture.Tower.Transform);
-            tiles[i] = obj.GetComponent<TowerTile>()!;
+            tiles[i] = obj.Find<TowerTile>()!;
             tiles[i].SetColorIndex(colours[i]);
             tiles[i].SetEnabled(true);
             tiles[i].OnTileDestroyed += t => reports.Add((t, fixture.Engine.Time.Time));

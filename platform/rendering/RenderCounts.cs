@@ -1,7 +1,7 @@
 namespace Whirlaxe.Platform.Rendering;
 
 /// <summary>Counts kept by the render world whatever the device, for tests and diagnostics.</summary>
-public sealed class RenderBooks
+public sealed class RenderCounts
 {
     /// <summary>Temporaries taken from the pool and not given back.</summary>
     public int LiveTemporaries { get; internal set; }

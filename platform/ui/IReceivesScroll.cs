@@ -1,7 +1,7 @@
 namespace Whirlaxe.Platform.Ui;
 
 /// <summary>Receives a call when the wheel turned over the element.</summary>
-public interface IScrollHandler
+public interface IReceivesScroll
 {
     void OnScroll(PointerEvent eventData);
 }

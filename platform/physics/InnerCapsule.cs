@@ -8,13 +8,13 @@ namespace Whirlaxe.Platform.Physics;
 /// Centre + HalfAxis swept by a ball of Radius. Two shapes whose cores overlap surely overlap, so the
 /// trigger pass can take such a pair without the exact test.
 /// </summary>
-internal readonly record struct ShapeCore(JVector Centre, JVector HalfAxis, float Radius)
+internal readonly record struct InnerCapsule(JVector Centre, JVector HalfAxis, float Radius)
 {
     // A little short of touching, so a pair the exact test might call apart is left to it.
     private const float Slack = 1e-4f;
 
     /// <summary>The core of a shape posed at <paramref name="position"/>, <paramref name="orientation"/>; false for a kind without one.</summary>
-    public static bool TryOf(RigidBodyShape shape, in JVector position, in JQuaternion orientation, out ShapeCore core)
+    public static bool TryOf(RigidBodyShape shape, in JVector position, in JQuaternion orientation, out InnerCapsule core)
     {
         core = default;
         if (shape is TransformedShape placed)
@@ -26,12 +26,12 @@ internal readonly record struct ShapeCore(JVector Centre, JVector HalfAxis, floa
             var turn = placed.Transformation;
             var centre = position + JVector.Transform(translation, orientation);
             var half = JVector.Transform(JVector.Transform(localHalf, turn), orientation);
-            core = new ShapeCore(centre, half, innerRadius);
+            core = new InnerCapsule(centre, half, innerRadius);
             return true;
         }
         if (!TryLocal(shape, out var axis, out float radius))
             return false;
-        core = new ShapeCore(position, JVector.Transform(axis, orientation), radius);
+        core = new InnerCapsule(position, JVector.Transform(axis, orientation), radius);
         return true;
     }
 
@@ -65,14 +65,14 @@ internal readonly record struct ShapeCore(JVector Centre, JVector HalfAxis, floa
     }
 
     /// <summary>Whether the two cores overlap: their segments come closer than the sum of the radii.</summary>
-    public static bool Overlap(in ShapeCore a, in ShapeCore b)
+    public static bool Overlap(in InnerCapsule a, in InnerCapsule b)
     {
         float reach = a.Radius + b.Radius - Slack;
         return reach > 0f && SegmentDistanceSquared(a, b) < reach * reach;
     }
 
     /// <summary>The squared distance between the two segments' closest points.</summary>
-    private static float SegmentDistanceSquared(in ShapeCore a, in ShapeCore b)
+    private static float SegmentDistanceSquared(in InnerCapsule a, in InnerCapsule b)
     {
         // Segments a.Centre + s·a.HalfAxis and b.Centre + t·b.HalfAxis for s, t in [-1, 1].
         var d1 = a.HalfAxis;

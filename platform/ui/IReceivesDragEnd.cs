@@ -1,7 +1,7 @@
 namespace Whirlaxe.Platform.Ui;
 
 /// <summary>Receives a call when the pointer dragging the element was released.</summary>
-public interface IEndDragHandler
+public interface IReceivesDragEnd
 {
     void OnEndDrag(PointerEvent eventData);
 }
