@@ -77,9 +77,9 @@ public class TweenBenchmarks
             _get = () => _value;
             _set = v => _value = v;
             for (int i = 0; i < Count; i++)
-                Tweens.Float(_get, _set, 1f, Lifetime * (1f + i / (float)Count), Ease.OutCubic).OnComplete(_restart);
+                Engine.Tweens.Float(_get, _set, 1f, Lifetime * (1f + i / (float)Count), Ease.OutCubic).OnComplete(_restart);
         }
 
-        private void Restart() => Tweens.Float(_get!, _set!, 1f, Lifetime, Ease.OutCubic).OnComplete(_restart!);
+        private void Restart() => Engine.Tweens.Float(_get!, _set!, 1f, Lifetime, Ease.OutCubic).OnComplete(_restart!);
     }
 }

@@ -55,7 +55,7 @@ public class CameraController : Singleton<CameraController>
         for (int i = 0; i < count; i++)
         {
             int child = i;
-            Tweens.Float(() => mixer.GetWeight(child), w => mixer.SetWeight(child, w),
+            Engine.Tweens.Float(() => mixer.GetWeight(child), w => mixer.SetWeight(child, w),
                 child == target ? 1f : 0f, time, Ease.InOutSine, link: mixer.SceneObject);
         }
     }

@@ -26,7 +26,7 @@ public sealed class CameraLimiter : Component
 
     protected override void OnUpdate()
     {
-        if (frustumToWorld.Length < Corners.Length || Rendering.PrimaryCamera is not { } camera)
+        if (frustumToWorld.Length < Corners.Length || Engine.Rendering.PrimaryCamera is not { } camera)
             return;
         for (int k = 0; k < Corners.Length; k++)
             if (frustumToWorld[k] is null)
@@ -34,7 +34,7 @@ public sealed class CameraLimiter : Component
         for (int k = 0; k < Corners.Length; k++)
         {
             var ray = camera.ViewportPointToRay(Corners[k]);
-            if (!Physics.Raycast(ray.Origin, ray.Direction, out var found, MaxDistance, waterPlaneMask))
+            if (!Engine.Physics.Raycast(ray.Origin, ray.Direction, out var found, MaxDistance, waterPlaneMask))
                 continue;
             hit = found;
             frustumToWorld[k]!.Position = found.point;

@@ -111,48 +111,48 @@ public sealed class ScrollManager : Component
         if (camComponent is null)
             return;
         GuardInterface();
-        if (Input.PointerReleased(0))
+        if (Engine.Input.PointerReleased(0))
             playerControl = true;
         if (playerControl)
             ArmPan();
-        if (Input.Touches.Count <= 1 && Input.PointerHeld(0) && canScroll)
+        if (Engine.Input.Touches.Count <= 1 && Engine.Input.PointerHeld(0) && canScroll)
         {
             direction = touchStart - WorldPoint(PanPoint);
             if (rb is not null)
                 rb.velocity = direction * smoothSpeed;
         }
-        if (Input.PointerReleased(0))
+        if (Engine.Input.PointerReleased(0))
         {
             isScrolling = false;
             canScroll = false;
         }
-        if (Input.Touches.Count == 0)
+        if (Engine.Input.Touches.Count == 0)
             checkBeforeStart = true;
         UpdateZoomGoal();
-        zoomTarget -= Input.AxisValue(WheelAxis);
+        zoomTarget -= Engine.Input.AxisValue(WheelAxis);
         actualZoom = MathUtil.SmoothStep(actualZoom, zoomTarget, Time.DeltaTime * zoomSmoothSpeed);
         camComponent.OrthographicSize = actualZoom;
     }
 
-    private Vector3 PlainPoint => new(Input.PointerPosition, 0f);
+    private Vector3 PlainPoint => new(Engine.Input.PointerPosition, 0f);
 
-    private Vector3 PanPoint => new(Input.PointerPosition.X, 3f * Input.PointerPosition.Y, 0f);
+    private Vector3 PanPoint => new(Engine.Input.PointerPosition.X, 3f * Engine.Input.PointerPosition.Y, 0f);
 
     private Vector3 WorldPoint(Vector3 screen) => camComponent!.ScreenToWorldPoint(screen);
 
     private void GuardInterface()
     {
-        var touches = Input.Touches;
+        var touches = Engine.Input.Touches;
         for (int i = 0; i < touches.Count; i++)
-            if (touches[i].Phase == TouchStage.Began && EventSystem.IsPointerOverInterface(touches[i].FingerId))
+            if (touches[i].Phase == TouchStage.Began && Engine.EventSystem.IsPointerOverInterface(touches[i].FingerId))
                 playerControl = false;
     }
 
     private void ArmPan()
     {
-        if (Input.PointerPressed(0))
+        if (Engine.Input.PointerPressed(0))
             beforeTouchStart = WorldPoint(PlainPoint);
-        if (!Input.PointerHeld(0) || canScroll || !checkBeforeStart)
+        if (!Engine.Input.PointerHeld(0) || canScroll || !checkBeforeStart)
             return;
         beforeDistance = Vector3.Distance(beforeTouchStart, WorldPoint(PlainPoint));
         if (beforeDistance < minimumDistanceToPan)
@@ -164,14 +164,14 @@ public sealed class ScrollManager : Component
 
     private void UpdateZoomGoal()
     {
-        if (Input.Touches.Count == 2)
+        if (Engine.Input.Touches.Count == 2)
         {
             isZooming = true;
             canScroll = false;
             checkBeforeStart = false;
             twoTouches = true;
-            touch0 = Input.Touches[0];
-            touch1 = Input.Touches[1];
+            touch0 = Engine.Input.Touches[0];
+            touch1 = Engine.Input.Touches[1];
             touch0PrevPos = touch0.Position - touch0.DeltaPosition;
             touch1PrevPos = touch1.Position - touch1.DeltaPosition;
             prevMagnitude = Vector2.Distance(touch0PrevPos, touch1PrevPos);

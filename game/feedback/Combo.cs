@@ -45,9 +45,9 @@ public class Combo : Component, IPoolable
         if (comboText is not null)
         {
             comboText.Transform.LocalScale = Vector3.Zero;
-            Tweens.Scale(comboText.Transform, 1f, 0.2f, Ease.OutBounce);
+            Engine.Tweens.Scale(comboText.Transform, 1f, 0.2f, Ease.OutBounce);
         }
-        Device.Haptics.Pulse(HapticKind.Heavy);
+        Engine.Device.Haptics.Pulse(HapticKind.Heavy);
         currentCombo = 0;
         SetText("");
     }
@@ -71,7 +71,7 @@ public class Combo : Component, IPoolable
         if (timeCpt < timeComboReset)
             return;
         if (comboText is not null)
-            Tweens.Scale(comboText.Transform, 0f, 0.3f, Ease.InCubic);
+            Engine.Tweens.Scale(comboText.Transform, 0f, 0.3f, Ease.InCubic);
         OnComboDie?.Invoke();
         expired = true;
     }

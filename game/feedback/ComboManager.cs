@@ -33,7 +33,7 @@ public class ComboManager : Component
     {
         if (_timeCpt >= timeComboReset)
         {
-            Device.Haptics.Pulse(HapticKind.Heavy);
+            Engine.Device.Haptics.Pulse(HapticKind.Heavy);
             _currentCombo = 0;
             SetText("");
             ScaleLabel(1f, 0.2f, Ease.OutBounce);
@@ -101,6 +101,6 @@ public class ComboManager : Component
         if (comboText is null)
             return;
         _scaleTween.Kill();
-        _scaleTween = Tweens.Scale(comboText.Transform, scale, duration, ease);
+        _scaleTween = Engine.Tweens.Scale(comboText.Transform, scale, duration, ease);
     }
 }

@@ -50,13 +50,13 @@ public class Sublevel : Component
             TakeTheWordsPlace();
             SetRandomText();
             var text = congratsText.Transform;
-            _wordTweens[0] = Tweens.Scale(text, 1.3f, 0.1f, Ease.OutCubic, 0.2f);
-            _wordTweens[1] = Tweens.Scale(text, 1f, 0.05f, Ease.InCubic, 0.3f);
-            _wordTweens[2] = Tweens.Scale(text, 0f, 0.1f, Ease.InCubic, 1f);
+            _wordTweens[0] = Engine.Tweens.Scale(text, 1.3f, 0.1f, Ease.OutCubic, 0.2f);
+            _wordTweens[1] = Engine.Tweens.Scale(text, 1f, 0.05f, Ease.InCubic, 0.3f);
+            _wordTweens[2] = Engine.Tweens.Scale(text, 0f, 0.1f, Ease.InCubic, 1f);
         }
         confettis?.Switch(true);
-        Device.Haptics.Pulse(HapticKind.Medium);
-        Device.Audio.Play(GameSounds.StageCleared);
+        Engine.Device.Haptics.Pulse(HapticKind.Medium);
+        Engine.Device.Audio.Play(GameSounds.StageCleared);
     }
 
     /// <summary>Puts one of the congratulation words, chosen at random, on the label and returns it.</summary>

@@ -68,7 +68,7 @@ public sealed class Axe : Component, IPoolable
         launched = true;
         _flightTime = 0f;
         _spunSinceWhoosh = 0f;
-        Device.Audio.Play(GameSounds.Throw);
+        Engine.Device.Audio.Play(GameSounds.Throw);
     }
 
     /// <summary>
@@ -148,7 +148,7 @@ public sealed class Axe : Component, IPoolable
         if (_spunSinceWhoosh < 360f)
             return;
         _spunSinceWhoosh -= 360f;
-        Device.Audio.Play(GameSounds.Spin);
+        Engine.Device.Audio.Play(GameSounds.Spin);
     }
 
     /// <summary>

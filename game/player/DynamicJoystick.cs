@@ -35,7 +35,7 @@ public sealed class DynamicJoystick : Joystick
 
     protected override void OnStart()
     {
-        currentES = EventSystem;
+        currentES = Engine.EventSystem;
         MoveThreshold = moveThreshold;
         base.OnStart();
         SetRingShown(false);

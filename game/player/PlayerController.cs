@@ -149,7 +149,7 @@ public class PlayerController : Component
     {
         if (!_gamePlaying || _moving)
             return;
-        if (Input.PointerPressed(0))
+        if (Engine.Input.PointerPressed(0))
         {
             _dragStarted = true;
             SpawnAxe();
@@ -161,7 +161,7 @@ public class PlayerController : Component
         ProcessJoystickInput();
         if (_axe is not null)
             SetLineRenderer(_axe.ComputePrevisualisation(_throwVector, nbPrevisualisationIteration));
-        if (Input.PointerReleased(0))
+        if (Engine.Input.PointerReleased(0))
         {
             _animator?.SetBool("Prepare", false);
             _animator?.SetBool("Throw", true);
@@ -183,7 +183,7 @@ public class PlayerController : Component
         _axeLaunched = false;
         SpawnAxe();
         _animator?.SetBool("Throw", false);
-        Device.Audio.Play(GameSounds.Catch);
+        Engine.Device.Audio.Play(GameSounds.Catch);
     }
 
     private void StopWalk()

@@ -42,26 +42,26 @@ public sealed class DynamicResolution : Component
     protected override void OnUpdate()
     {
         float widthBefore = m_widthScale, heightBefore = m_heightScale;
-        if (Input.ButtonPressed("Fire1"))
+        if (Engine.Input.ButtonPressed("Fire1"))
         {
             m_heightScale = Math.Max(minResolutionHeightScale, m_heightScale - scaleHeightIncrement);
             m_widthScale = Math.Max(minResolutionWidthScale, m_widthScale - scaleWidthIncrement);
         }
-        if (Input.ButtonPressed("Fire2"))
+        if (Engine.Input.ButtonPressed("Fire2"))
         {
             m_heightScale = Math.Min(maxResolutionHeightScale, m_heightScale + scaleHeightIncrement);
             m_widthScale = Math.Min(maxResolutionWidthScale, m_widthScale + scaleWidthIncrement);
         }
         if (m_widthScale != widthBefore || m_heightScale != heightBefore)
-            Rendering.ResizeBuffers(m_widthScale, m_heightScale);
+            Engine.Rendering.ResizeBuffers(m_widthScale, m_heightScale);
         DetermineResolution();
 
         BeginText();
         AppendScaleAndResolution();
         Append("ScaleFactor: ");
-        Append(Rendering.WidthScaleFactor);
+        Append(Engine.Rendering.WidthScaleFactor);
         Append("x");
-        Append(Rendering.HeightScaleFactor);
+        Append(Engine.Rendering.HeightScaleFactor);
         Append("\nGPU: ");
         Append(m_gpuFrameTime);
         Append(" CPU: ");
@@ -74,8 +74,8 @@ public sealed class DynamicResolution : Component
         m_frameCount++;
         if (m_frameCount <= kNumFrameTimings)
             return;
-        Rendering.CaptureFrameTimings();
-        if (Rendering.GetLatestFrameTimings((int)kNumFrameTimings, frameTimings) >= kNumFrameTimings)
+        Engine.Rendering.CaptureFrameTimings();
+        if (Engine.Rendering.GetLatestFrameTimings((int)kNumFrameTimings, frameTimings) >= kNumFrameTimings)
         {
             m_gpuFrameTime = frameTimings[0].GpuFrameTime;
             m_cpuFrameTime = frameTimings[0].CpuFrameTime;
@@ -96,9 +96,9 @@ public sealed class DynamicResolution : Component
         Append("x");
         Append(m_heightScale);
         Append("\nResolution: ");
-        Append((int)MathF.Ceiling(Rendering.WidthScaleFactor * Rendering.ScreenWidth));
+        Append((int)MathF.Ceiling(Engine.Rendering.WidthScaleFactor * Engine.Rendering.ScreenWidth));
         Append("x");
-        Append((int)MathF.Ceiling(Rendering.HeightScaleFactor * Rendering.ScreenHeight));
+        Append((int)MathF.Ceiling(Engine.Rendering.HeightScaleFactor * Engine.Rendering.ScreenHeight));
         Append("\n");
     }
 

@@ -70,7 +70,7 @@ public sealed class PostProcessor : Component, IImagePass
         var current = source;
         if (VignetteEnabled)
         {
-            var temporary = Rendering.BorrowTarget(current.Width, current.Height);
+            var temporary = Engine.Rendering.BorrowTarget(current.Width, current.Height);
             ApplyVignette(current, temporary);
             ReturnTarget(current, source);
             current = temporary;
@@ -83,13 +83,13 @@ public sealed class PostProcessor : Component, IImagePass
             // At least one pixel: a tiny image over a large divider would otherwise ask for an empty target.
             int width = Math.Max(1, (int)(current.Width / BlurTextureResolutionDivider));
             int height = Math.Max(1, (int)(current.Height / BlurTextureResolutionDivider));
-            var horizontal = Rendering.BorrowTarget(width, height);
-            var vertical = Rendering.BorrowTarget(width, height);
+            var horizontal = Engine.Rendering.BorrowTarget(width, height);
+            var vertical = Engine.Rendering.BorrowTarget(width, height);
             ApplyBlur(current, vertical, horizontal, source);
             ReturnTarget(current, source);
             current = horizontal;
         }
-        Rendering.Blit(current, destination);
+        Engine.Rendering.Blit(current, destination);
         ReturnTarget(current, source);
     }
 
@@ -97,7 +97,7 @@ public sealed class PostProcessor : Component, IImagePass
     {
         if (!HasShader(VignetteShader))
         {
-            Rendering.Blit(from, to);
+            Engine.Rendering.Blit(from, to);
             if (!_vignetteReported)
                 Log.Error("Vignette shader missing");
             _vignetteReported = true;
@@ -108,15 +108,15 @@ public sealed class PostProcessor : Component, IImagePass
         material.SetFloat(ShaderUniforms.VignettePower, VignettePower);
         material.SetVector(ShaderUniforms.VignetteCenter, new Vector4(VignetteCenter.X, VignetteCenter.Y, 0, 0));
         material.SetColor(ShaderUniforms.VignetteColor, VignetteColor);
-        Rendering.Blit(from, to, material);
+        Engine.Rendering.Blit(from, to, material);
     }
 
     public void ApplyBlur(RenderTexture currentTarget, RenderTexture vBlurTarget, RenderTexture hBlurTarget, RenderTexture sourceTexture)
     {
         if (!HasShader(BlurShader))
         {
-            Rendering.Blit(currentTarget, hBlurTarget);
-            Rendering.ReturnTarget(vBlurTarget);
+            Engine.Rendering.Blit(currentTarget, hBlurTarget);
+            Engine.Rendering.ReturnTarget(vBlurTarget);
             if (!_blurReported)
                 Log.Error("Blur shader missing");
             _blurReported = true;
@@ -126,9 +126,9 @@ public sealed class PostProcessor : Component, IImagePass
         var material = BlurMaterial;
         material.SetVector(ShaderUniforms.BlurDir, VerticalPass);
         material.SetFloat(ShaderUniforms.BlurRadius, BlurRadius);
-        Rendering.Blit(currentTarget, vBlurTarget, material);
+        Engine.Rendering.Blit(currentTarget, vBlurTarget, material);
         material.SetVector(ShaderUniforms.BlurDir, HorizontalPass);
-        Rendering.Blit(vBlurTarget, hBlurTarget, material);
+        Engine.Rendering.Blit(vBlurTarget, hBlurTarget, material);
         ReturnTarget(vBlurTarget, sourceTexture);
     }
 
@@ -136,7 +136,7 @@ public sealed class PostProcessor : Component, IImagePass
     public void ReturnTarget(RenderTexture texture, RenderTexture sourceTexture)
     {
         if (texture != sourceTexture)
-            Rendering.ReturnTarget(texture);
+            Engine.Rendering.ReturnTarget(texture);
     }
 
     /// <summary>
@@ -174,13 +174,13 @@ public sealed class PostProcessor : Component, IImagePass
         Materials.Clear();
     }
 
-    private bool HasShader(Shader? shader) => shader is not null && Rendering.FindShader(shader.Name) is not null;
+    private bool HasShader(Shader? shader) => shader is not null && Engine.Rendering.FindShader(shader.Name) is not null;
 
     private Material GetOrCreate(ref Material? stored, Shader shader)
     {
         if (stored is { IsDestroyed: false })
             return stored;
-        stored = Rendering.CreateMaterial(shader);
+        stored = Engine.Rendering.CreateMaterial(shader);
         stored.RuntimeOnly = true;
         Materials.Add(stored);
         return stored;

@@ -67,7 +67,7 @@ public sealed class ButtonHolding : Component, IReceivesPress, IReceivesRelease,
         currentTween.Kill();
         var rest = initialScale;
         var goal = scaleWay == ScaleWay.Increase ? rest * PressFactor : rest / PressFactor;
-        currentTween = Tweens.Scale(Animated, goal, downAnimDuration, downEaseType);
+        currentTween = Engine.Tweens.Scale(Animated, goal, downAnimDuration, downEaseType);
         alreadyDown = true;
     }
 
@@ -94,7 +94,7 @@ public sealed class ButtonHolding : Component, IReceivesPress, IReceivesRelease,
     // The target when one is set and still there, else the own transform.
     private Transform Animated => overrideTarget && target is not null && !target.SceneObject.IsDestroyed ? target : t;
 
-    private Vector3 PointerPosition => new(Input.PointerPosition, 0f);
+    private Vector3 PointerPosition => new(Engine.Input.PointerPosition, 0f);
 
     private void EndHold()
     {
@@ -109,7 +109,7 @@ public sealed class ButtonHolding : Component, IReceivesPress, IReceivesRelease,
         if (blockRaycastingAfterClick)
             StartRoutine(BlockRaycastingAfterClick());
         currentTween.Kill();
-        currentTween = Tweens.Scale(Animated, initialScale, upAnimDuration, upEaseType);
+        currentTween = Engine.Tweens.Scale(Animated, initialScale, upAnimDuration, upEaseType);
         alreadyDown = false;
     }
 

@@ -15,6 +15,6 @@ public sealed class CursorFollow : Component
     protected override void OnUpdate()
     {
         if (rt is not null)
-            rt.AnchorOffset = Input.PointerPosition;
+            rt.AnchorOffset = Engine.Input.PointerPosition;
     }
 }

@@ -8,7 +8,7 @@ public class Reset : Component
     /// <summary>Deletes every stored preference (progress and settings too), then reloads the active scene.</summary>
     public void RESET_PLAYER_PREFS()
     {
-        Device.Preferences.Clear();
+        Engine.Device.Preferences.Clear();
         RELOAD();
     }
 

@@ -62,7 +62,7 @@ public class SettingsManager : Component
     {
         HapticsService.Enabled = !HapticsService.Enabled;
         taptic = HapticsService.Enabled ? 1 : 0;
-        Device.Preferences.SetInt(HapticKey, taptic);
+        Engine.Device.Preferences.SetInt(HapticKey, taptic);
         ShowHapticLook();
     }
 
@@ -71,8 +71,8 @@ public class SettingsManager : Component
     {
         soundMute = !soundMute;
         sound = soundMute ? 0 : 1;
-        Device.MasterVolume = soundMute ? 0f : 1f;
-        Device.Preferences.SetInt(SoundKey, sound);
+        Engine.Device.MasterVolume = soundMute ? 0f : 1f;
+        Engine.Device.Preferences.SetInt(SoundKey, sound);
         ShowSoundLook();
     }
 
@@ -94,13 +94,13 @@ public class SettingsManager : Component
 
         sound = ReadOrStoreOn(SoundKey);
         soundMute = sound != 1;
-        Device.MasterVolume = soundMute ? 0f : 1f;
+        Engine.Device.MasterVolume = soundMute ? 0f : 1f;
         ShowSoundLook();
     }
 
     private int ReadOrStoreOn(string key)
     {
-        var preferences = Device.Preferences;
+        var preferences = Engine.Device.Preferences;
         if (preferences.Contains(key))
             return preferences.GetInt(key);
         preferences.SetInt(key, 1);

@@ -30,7 +30,7 @@ public class Boss : Component
         }
         var stage = _targetScript?.subLevel;
         if (seedPositions.Count > 0)
-            Device.Audio.Play(GameSounds.SeedLaunch);
+            Engine.Device.Audio.Play(GameSounds.SeedLaunch);
         foreach (var landing in seedPositions)
         {
             var seedObject = seedPool.Spawn(Transform.Position, System.Numerics.Quaternion.Identity);

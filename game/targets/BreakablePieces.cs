@@ -24,9 +24,9 @@ internal static class BreakablePieces
     /// <summary>What every break feels and sounds like: the axe's hit and the pieces' shatter, a light pulse and, if asked, a short camera shake of <paramref name="amplitude"/>.</summary>
     public static void Jolt(Component broken, bool shakeCamera, float amplitude)
     {
-        broken.Device.Audio.Play(GameSounds.Hit);
-        broken.Device.Audio.Play(GameSounds.Shatter);
-        broken.Device.Haptics.Pulse(HapticKind.Light);
+        broken.Engine.Device.Audio.Play(GameSounds.Hit);
+        broken.Engine.Device.Audio.Play(GameSounds.Shatter);
+        broken.Engine.Device.Haptics.Pulse(HapticKind.Light);
         if (shakeCamera)
             CameraController.Instance.StartCameraShakeIn(0f, 0.1f, amplitude);
     }

@@ -114,7 +114,7 @@ public class Target : Component, IPoolable
         for (int i = 0; i < childObjects.Count; i++)
         {
             BreakablePieces.Release(childObjects[i], Random);
-            _shrinks[i] = Tweens.Scale(childObjects[i].Transform, 0f, 1f).OnComplete(_settles[i]);
+            _shrinks[i] = Engine.Tweens.Scale(childObjects[i].Transform, 0f, 1f).OnComplete(_settles[i]);
         }
         _dead = true;
         // The delegates kept from subscribing: naming the methods again would make new ones at every break.

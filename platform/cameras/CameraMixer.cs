@@ -93,7 +93,7 @@ public sealed class CameraMixer : Component
         if (blend is not { } pose)
             return;
         Output = pose;
-        var main = follower is null ? Rendering.PrimaryCamera : null;
+        var main = follower is null ? Engine.Rendering.PrimaryCamera : null;
         var target = follower ?? main?.Transform;
         target?.SetPositionAndRotation(pose.Position, pose.Rotation);
         if (FieldOfViewSetter is not null)

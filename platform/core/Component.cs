@@ -36,19 +36,13 @@ public abstract class Component
 
     public RandomSource Random => Engine.Random;
 
-    public InputState Input => Engine.Input;
 
-    public PhysicsWorld Physics => Engine.Physics;
 
     public SceneManager Scenes => Engine.Scenes;
 
-    public TweenRunner Tweens => Engine.Tweens;
 
-    public RenderWorld Rendering => Engine.Rendering;
 
-    public EventSystem EventSystem => Engine.EventSystem;
 
-    public DeviceServices Device => Engine.Device;
 
     internal bool IsCreated { get; set; }
 

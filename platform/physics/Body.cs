@@ -184,7 +184,7 @@ public sealed class Body : Component
     private void SyncSettingsLater()
     {
         if (Native is not null)
-            Physics.SyncSettingsLater(this);
+            Engine.Physics.SyncSettingsLater(this);
     }
 
     internal static Vector3 Mask(Vector3 v, FrozenAxes constraints, bool rotation)
@@ -194,11 +194,11 @@ public sealed class Body : Component
         return new Vector3((c & 1) != 0 ? 0 : v.X, (c & 2) != 0 ? 0 : v.Y, (c & 4) != 0 ? 0 : v.Z);
     }
 
-    protected override void OnEnable() => Physics.MarkDirty(this);
+    protected override void OnEnable() => Engine.Physics.MarkDirty(this);
 
     protected override void OnDisable()
     {
         ClearPending();
-        Physics.MarkDirty(this);
+        Engine.Physics.MarkDirty(this);
     }
 }

@@ -92,17 +92,17 @@ public abstract class Collider : Component
     /// <summary>Volume in world units, for weighting the centre of mass.</summary>
     internal abstract float Volume(Vector3 scale);
 
-    protected override void OnEnable() => Physics.MarkDirty(this);
+    protected override void OnEnable() => Engine.Physics.MarkDirty(this);
 
-    protected override void OnDisable() => Physics.MarkDirty(this);
+    protected override void OnDisable() => Engine.Physics.MarkDirty(this);
 
     /// <summary>Tells the world the authored shape changed; a collider not yet in the world is built as it then is.</summary>
     private protected void Reshape()
     {
         if (IsAttached)
-            Physics.Reshape(this);
+            Engine.Physics.Reshape(this);
         else if (Refused)
-            Physics.MarkDirty(this);
+            Engine.Physics.MarkDirty(this);
     }
 
     /// <summary>The largest size, offset or distance from the origin, in world units, the world takes for a shape.</summary>

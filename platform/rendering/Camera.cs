@@ -76,18 +76,18 @@ public sealed class Camera : Component
         set => depth = value;
     }
 
-    public int PixelWidth => Rendering.ScreenWidth;
+    public int PixelWidth => Engine.Rendering.ScreenWidth;
 
-    public int PixelHeight => Rendering.ScreenHeight;
+    public int PixelHeight => Engine.Rendering.ScreenHeight;
 
     public float Aspect => PixelHeight == 0 ? 1f : (float)PixelWidth / PixelHeight;
 
     /// <summary>The image passes on this object, in component order; refreshed when the camera renders.</summary>
     public IReadOnlyList<IImagePass> ImagePasses => _passes;
 
-    protected override void OnEnable() => Rendering.Register(this);
+    protected override void OnEnable() => Engine.Rendering.Register(this);
 
-    protected override void OnDisable() => Rendering.Unregister(this);
+    protected override void OnDisable() => Engine.Rendering.Unregister(this);
 
     /// <summary>From world to view space: x right, y up, z forward, in world units.</summary>
     public Vector3 WorldToViewSpace(Vector3 world) =>

@@ -33,7 +33,7 @@ public sealed class DirectionalLight : Component
     /// <summary>The direction the light travels, in world space.</summary>
     public Vector3 Direction => Transform.Forward;
 
-    protected override void OnEnable() => Rendering.Register(this);
+    protected override void OnEnable() => Engine.Rendering.Register(this);
 
-    protected override void OnDisable() => Rendering.Unregister(this);
+    protected override void OnDisable() => Engine.Rendering.Unregister(this);
 }

@@ -112,9 +112,9 @@ public sealed class LineRenderer : Component
         positions = null;
     }
 
-    protected override void OnEnable() => Rendering.Register(this);
+    protected override void OnEnable() => Engine.Rendering.Register(this);
 
-    protected override void OnDisable() => Rendering.Unregister(this);
+    protected override void OnDisable() => Engine.Rendering.Unregister(this);
 
     private void CheckIndex(int index)
     {

@@ -43,7 +43,7 @@ public sealed class MeshRenderer : Component
             // A new shared material set since the last copy gets its own copy too.
             if (_instance is null || _instance.IsDestroyed || _instance != sharedMaterial)
             {
-                _instance = Rendering.CreateMaterial(sharedMaterial is { IsDestroyed: false } shared ? shared : new Material());
+                _instance = Engine.Rendering.CreateMaterial(sharedMaterial is { IsDestroyed: false } shared ? shared : new Material());
                 sharedMaterial = _instance;
             }
             return _instance;
@@ -70,7 +70,7 @@ public sealed class MeshRenderer : Component
         }
     }
 
-    protected override void OnEnable() => Rendering.Register(this);
+    protected override void OnEnable() => Engine.Rendering.Register(this);
 
-    protected override void OnDisable() => Rendering.Unregister(this);
+    protected override void OnDisable() => Engine.Rendering.Unregister(this);
 }

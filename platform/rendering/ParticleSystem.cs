@@ -192,9 +192,9 @@ public sealed class ParticleSystem : Component
         return Color.Lerp(StartColor, EndColor, p.Age / p.Lifetime);
     }
 
-    protected override void OnEnable() => Rendering.Register(this);
+    protected override void OnEnable() => Engine.Rendering.Register(this);
 
-    protected override void OnDisable() => Rendering.Unregister(this);
+    protected override void OnDisable() => Engine.Rendering.Unregister(this);
 
     protected override void OnDestroyed() => GiveBackBuffer();
 

@@ -21,20 +21,20 @@ public sealed class ScreenTint : Component, IImagePass
     {
         if (_material is null or { IsDestroyed: true })
         {
-            var shader = Rendering.FindShader(ShaderName);
+            var shader = Engine.Rendering.FindShader(ShaderName);
             if (shader is null)
             {
                 if (!_reportedMissing)
                     Log.Error("Tint shader missing");
                 _reportedMissing = true;
-                Rendering.Blit(source, destination);
+                Engine.Rendering.Blit(source, destination);
                 return;
             }
-            _material = Rendering.CreateMaterial(shader);
+            _material = Engine.Rendering.CreateMaterial(shader);
             _material.RuntimeOnly = true;
         }
         _material.SetColor("_Tint", tint);
-        Rendering.Blit(source, destination, _material);
+        Engine.Rendering.Blit(source, destination, _material);
     }
 
     protected override void OnDestroyed() => _material?.Destroy();

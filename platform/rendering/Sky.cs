@@ -42,7 +42,7 @@ public sealed class Sky : Component
         set => fogEnd = value;
     }
 
-    protected override void OnEnable() => Rendering.Register(this);
+    protected override void OnEnable() => Engine.Rendering.Register(this);
 
-    protected override void OnDisable() => Rendering.Unregister(this);
+    protected override void OnDisable() => Engine.Rendering.Unregister(this);
 }

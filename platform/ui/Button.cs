@@ -51,7 +51,7 @@ public sealed class Button : Component, IReceivesClick, IReceivesPress, IReceive
     {
         if (!IsInteractable)
             return;
-        Device.Audio.Play(clickSound);
+        Engine.Device.Audio.Play(clickSound);
         onClick.Invoke();
     }
 

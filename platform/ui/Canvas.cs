@@ -59,7 +59,7 @@ public sealed class Canvas : Component
                 return;
             sortingOrder = value;
             if (IsActiveAndEnabled && IsRoot)
-                EventSystem.Resort(this);
+                Engine.EventSystem.Resort(this);
         }
     }
 
@@ -116,7 +116,7 @@ public sealed class Canvas : Component
 
     public UiRect UiRect => _rect;
 
-    public Vector2 ScreenSize => new(Rendering.ScreenWidth, Rendering.ScreenHeight);
+    public Vector2 ScreenSize => new(Engine.Rendering.ScreenWidth, Engine.Rendering.ScreenHeight);
 
     /// <summary>The scale factor that maps <paramref name="reference"/> onto <paramref name="screen"/>.</summary>
     public static float ComputeScaleFactor(Vector2 screen, Vector2 reference, float match)
@@ -182,11 +182,11 @@ public sealed class Canvas : Component
     {
         if (!IsRoot)
             return;
-        EventSystem.Register(this);
+        Engine.EventSystem.Register(this);
         UpdateLayout();
     }
 
-    protected override void OnDisable() => EventSystem.Unregister(this);
+    protected override void OnDisable() => Engine.EventSystem.Unregister(this);
 
     private void SetPose(Vector3 position, Quaternion rotation, float scale)
     {

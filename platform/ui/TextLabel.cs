@@ -86,11 +86,11 @@ public sealed class TextLabel : Graphic
 
     protected override void OnEnable()
     {
-        EventSystem.RegisterLabel(this);
+        Engine.EventSystem.RegisterLabel(this);
         StartPop();
     }
 
-    protected override void OnDisable() => EventSystem.UnregisterLabel(this);
+    protected override void OnDisable() => Engine.EventSystem.UnregisterLabel(this);
 
     private void StartPop()
     {

@@ -31,7 +31,7 @@ public class AnalyticsManager : Component
 
     public void EventCompleteLevel(bool victory)
     {
-        ProgressKeys.CountLevelPlayed(Device.Preferences);
+        ProgressKeys.CountLevelPlayed(Engine.Device.Preferences);
     }
 
     protected override void OnCreate() => _instance = this;

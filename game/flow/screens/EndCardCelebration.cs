@@ -24,7 +24,7 @@ public class EndCardCelebration : Component
     {
         // The stored level has just advanced: it now counts the levels cleared, this one included.
         if (levelNumber is not null)
-            levelNumber.Text = ProgressKeys.StoredLevelId(Device.Preferences).ToString(System.Globalization.CultureInfo.InvariantCulture);
+            levelNumber.Text = ProgressKeys.StoredLevelId(Engine.Device.Preferences).ToString(System.Globalization.CultureInfo.InvariantCulture);
         PopIn(panel, PanelDuration, PanelDelay);
         PopIn(badge, BadgeDuration, BadgeDelay);
         // Shown afresh, the confetti's systems start their bursts again.
@@ -39,6 +39,6 @@ public class EndCardCelebration : Component
         if (target is null)
             return;
         target.LocalScale = Vector3.Zero;
-        Tweens.Scale(target, 1f, duration, Ease.OutBack, delay);
+        Engine.Tweens.Scale(target, 1f, duration, Ease.OutBack, delay);
     }
 }

@@ -17,12 +17,12 @@ public class EndGameManager : Component
 
     public void OnEndGameEnter()
     {
-        var preferences = Device.Preferences;
+        var preferences = Engine.Device.Preferences;
         int levelId = ProgressKeys.StoredLevelId(preferences);
         // Reported before it advances, so the level's start and completion carry the same score.
         Vireo.Instance.TrackProgressionEvent(ProgressionStatus.Complete, ProgressKeys.Progression, levelId);
         canvas?.Switch(true);
-        Device.Audio.Play(GameSounds.LevelComplete);
+        Engine.Device.Audio.Play(GameSounds.LevelComplete);
         CameraController.Instance.SetCamera(0, 1f);
         if (endGameText is not null)
             endGameText.Text = ProgressKeys.LevelLabel(levelId) + " complete !";

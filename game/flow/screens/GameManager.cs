@@ -29,7 +29,7 @@ public class GameManager : Component
 
     public void OnGameEnter()
     {
-        int levelId = ProgressKeys.StoredLevelId(Device.Preferences);
+        int levelId = ProgressKeys.StoredLevelId(Engine.Device.Preferences);
         Vireo.Instance.TrackProgressionEvent(ProgressionStatus.Start, ProgressKeys.Progression, levelId);
         CameraController.Instance.SetCamera(1, 1f);
         canvas?.Switch(true);

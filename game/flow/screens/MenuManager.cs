@@ -27,7 +27,7 @@ public class MenuManager : Component
 
     public void OnMenuEnter()
     {
-        int levelId = ProgressKeys.StoredLevelId(Device.Preferences);
+        int levelId = ProgressKeys.StoredLevelId(Engine.Device.Preferences);
         if (levelIdText is not null)
             levelIdText.Text = ProgressKeys.LevelLabel(levelId);
         if (spawnedLevel is not null)
@@ -48,7 +48,7 @@ public class MenuManager : Component
 
     public void OnMenuExit() => canvas?.Switch(false);
 
-    protected override void OnCreate() => Device.FrameRateLimit = 60;
+    protected override void OnCreate() => Engine.Device.FrameRateLimit = 60;
 
     private void SpawnLevel(int index)
     {

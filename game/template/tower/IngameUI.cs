@@ -37,7 +37,7 @@ public sealed class IngameUI : UIBehaviour, IReceivesPress, IReceivesDrag, IRece
     protected override void OnCreate()
     {
         base.OnCreate();
-        primaryCamera = Rendering.PrimaryCamera;
+        primaryCamera = Engine.Rendering.PrimaryCamera;
     }
 
     public void OnPointerDown(PointerEvent eventData)
@@ -70,11 +70,11 @@ public sealed class IngameUI : UIBehaviour, IReceivesPress, IReceivesDrag, IRece
     /// <summary>The tile a tap at <paramref name="screen"/> would meet first, if any.</summary>
     public TowerTile? TileAt(Vector2 screen)
     {
-        primaryCamera ??= Rendering.PrimaryCamera;
+        primaryCamera ??= Engine.Rendering.PrimaryCamera;
         if (primaryCamera is null)
             return null;
         var ray = primaryCamera.ScreenPointToRay(new Vector3(screen, 0f));
-        if (!Physics.SphereCast(ray.Origin, TapRadius, ray.Direction, out CastHit hit, TapReach, layerMask: 1))
+        if (!Engine.Physics.SphereCast(ray.Origin, TapRadius, ray.Direction, out CastHit hit, TapReach, layerMask: 1))
             return null;
         return hit.collider.Find<TowerTile>();
     }

@@ -153,7 +153,7 @@ public class TowerTile : Component
             return;
         nextCheckTime = Time.Time + raycastCheckInterval;
         var center = body.worldCenterOfMass;
-        if (Physics.Raycast(center, -Vector3.UnitY, center.Y + 1f, 1 << SupportLayer))
+        if (Engine.Physics.Raycast(center, -Vector3.UnitY, center.Y + 1f, 1 << SupportLayer))
             return;
         Active = false;
         Report();
@@ -172,7 +172,7 @@ public class TowerTile : Component
         }
         // Pushes up harder the deeper the tile is, less while it already rises.
         float push = 1f - 2f * center.Y - body.velocity.Y * waterDamp;
-        body.AddForceAtPosition(-Physics.Gravity * push, center);
+        body.AddForceAtPosition(-Engine.Physics.Gravity * push, center);
     }
 
     private void Report()

@@ -12,17 +12,17 @@ public class RenderTargetTests
 
         public void ProcessImage(RenderTexture source, RenderTexture destination)
         {
-            Material ??= Rendering.CreateMaterial(Rendering.FindShader("blur")!);
-            var small = Rendering.BorrowTarget(source.Width / 2, source.Height / 2);
-            Rendering.Blit(source, small, Material);
-            Rendering.Blit(small, destination);
-            Rendering.ReturnTarget(small);
+            Material ??= Engine.Rendering.CreateMaterial(Engine.Rendering.FindShader("blur")!);
+            var small = Engine.Rendering.BorrowTarget(source.Width / 2, source.Height / 2);
+            Engine.Rendering.Blit(source, small, Material);
+            Engine.Rendering.Blit(small, destination);
+            Engine.Rendering.ReturnTarget(small);
         }
     }
 
     private sealed class CopyPass : Component, IImagePass
     {
-        public void ProcessImage(RenderTexture source, RenderTexture destination) => Rendering.Blit(source, destination);
+        public void ProcessImage(RenderTexture source, RenderTexture destination) => Engine.Rendering.Blit(source, destination);
     }
 
     private static (HeadlessHost host, Log log, SceneObject camera) MakeScene()

@@ -299,7 +299,7 @@ public class TweenRunnerTests
 
         protected override void OnUpdate()
         {
-            Start?.Invoke(Tweens);
+            Start?.Invoke(Engine.Tweens);
             Start = null;
         }
     }
