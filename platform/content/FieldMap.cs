@@ -6,7 +6,7 @@ namespace Whirlaxe.Platform.Content;
 
 /// <summary>
 /// The fields of a type that content may set: public instance fields, non-public ones and public
-/// properties marked <see cref="AuthoredAttribute"/>, by C# name and by every <see cref="StoredAsAttribute"/> name.
+/// properties marked <see cref="AuthoredAttribute"/>, by content name, by C# name and by every <see cref="StoredAsAttribute"/> name.
 /// </summary>
 internal sealed class FieldMap
 {
@@ -23,18 +23,25 @@ internal sealed class FieldMap
                 if (field.IsInitOnly || (!field.IsPublic && field.GetCustomAttribute<AuthoredAttribute>() is null))
                     continue;
                 var slot = new FieldSlot(field);
-                _byName.TryAdd(field.Name, slot);
+                Register(slot);
                 foreach (var stored in field.GetCustomAttributes<StoredAsAttribute>())
                     _byName.TryAdd(stored.Name, slot);
             }
             foreach (var property in t.GetProperties(BindingFlags.Instance | BindingFlags.Public | BindingFlags.DeclaredOnly))
                 if (property.SetMethod is { IsPublic: true } && property.GetCustomAttribute<AuthoredAttribute>() is not null)
-                    _byName.TryAdd(property.Name, new FieldSlot(property));
+                    Register(new FieldSlot(property));
         }
-        Names = _byName.Values.Select(s => s.Name).Distinct().Order(StringComparer.Ordinal).ToArray();
+        Names = _byName.Values.Distinct().Select(s => s.ContentName).Order(StringComparer.Ordinal).ToArray();
     }
 
-    /// <summary>The C# names of the settable fields, for error messages.</summary>
+    // The C# name is taken too, so a field content has always written under it keeps loading.
+    private void Register(FieldSlot slot)
+    {
+        _byName.TryAdd(slot.ContentName, slot);
+        _byName.TryAdd(slot.Name, slot);
+    }
+
+    /// <summary>The content names of the settable fields, for error messages.</summary>
     public IReadOnlyList<string> Names { get; }
 
     public static FieldMap Of(Type type) => Maps.GetOrAdd(type, static t => new FieldMap(t));

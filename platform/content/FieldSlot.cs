@@ -28,6 +28,14 @@ internal sealed class FieldSlot
     /// <summary>The C# name.</summary>
     public string Name => _member.Name;
 
+    /// <summary>
+    /// The name content files write: a public member's in camelCase (<c>Mass</c> is <c>mass</c>), so JSON keeps one
+    /// casing whatever the C# convention; a non-public field's as it stands.
+    /// </summary>
+    public string ContentName => IsPublic && char.IsUpper(Name[0]) ? char.ToLowerInvariant(Name[0]) + Name[1..] : Name;
+
+    private bool IsPublic => _member is FieldInfo asField ? asField.IsPublic : ((PropertyInfo)_member).SetMethod?.IsPublic == true;
+
     public Type Type { get; }
 
     // Set through reflection: compiling a setter for each field cost start-up more than it saved.

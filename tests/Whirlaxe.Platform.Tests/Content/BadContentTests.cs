@@ -25,6 +25,7 @@ public sealed class BadContentTests
         { "scene:scenes/s.json", "scenes/s.json", $"{Place}.$type", "'Twin' is ambiguous", new[] { "scenes/s.json", """{"objects": [{"components": [{"$type": "Twin"}]}]}""" } },
         { "scene:scenes/s.json", "scenes/s.json", $"{Place}.$type", "unknown type 'FixtureState'", new[] { "scenes/s.json", """{"objects": [{"components": [{"$type": "FixtureState"}]}]}""" } },
         { "scene:scenes/s.json", "scenes/s.json", $"{Place}.walkSpeedy", "unknown field 'walkSpeedy' on Walker", new[] { "scenes/s.json", WalkerScene("\"walkSpeedy\": 1") } },
+        { "scene:scenes/s.json", "scenes/s.json", $"{Place}.strideLenght", "spawn, state, steps, strideLength, tint", new[] { "scenes/s.json", WalkerScene("\"strideLenght\": 1") } },
         { "scene:scenes/s.json", "scenes/s.json", $"{Place}._notAuthored", "unknown field", new[] { "scenes/s.json", WalkerScene("\"_notAuthored\": 1") } },
         { "scene:scenes/s.json", "scenes/s.json", $"{Place}.fixedValue", "unknown field", new[] { "scenes/s.json", WalkerScene("\"fixedValue\": 1") } },
         { "scene:scenes/s.json", "scenes/s.json", $"{Place}.startingState", "both store the field _startingState", new[] { "scenes/s.json", WalkerScene("\"_startingState\": null, \"startingState\": null"), "assets/a.json", State } },

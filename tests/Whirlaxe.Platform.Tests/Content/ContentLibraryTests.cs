@@ -50,7 +50,7 @@ public sealed class ContentLibraryTests
         Assert.True(MathUtil.Angle(MathUtil.Euler(0, 90, 0), world.Transform.LocalRotation) < 0.01f);
 
         var walker = world.Find<Walker>()!;
-        Assert.Equal(3.5f, walker.walkSpeed);
+        Assert.Equal((3.5f, 0.75f), (walker.walkSpeed, walker.StrideLength));
         Assert.Equal((3, 9000000000L, 0.125, true, "hero", Mood.Angry), (walker.lives, walker.score, walker.precise, walker.brave, walker.title, walker.mood));
         Assert.Equal(FrozenAxes.FreezePositionY | FrozenAxes.FreezeRotation, walker.frozen);
         Assert.Equal((new Vector2(1, 2), new Vector3(1, 2, 3), new Vector4(1, 2, 3, 4)), (walker.size, walker.offset, walker.extents));

@@ -43,6 +43,9 @@ public sealed class Walker : Component
     public ActionList onHit = new();
     public ActionList<float> onScore = new();
     public readonly int fixedValue = 7;
+
+    // Written "strideLength" in content, like every public member named in the C# casing.
+    public float StrideLength;
     private int _notAuthored = 0;
 
     [Authored]
