@@ -4,6 +4,7 @@ using Whirlaxe.Platform.Content;
 using Whirlaxe.Platform.Core;
 using Whirlaxe.Platform.Physics;
 using Whirlaxe.Platform.Publisher;
+using Whirlaxe.Platform.Rendering;
 using Whirlaxe.Platform.Services;
 
 namespace Whirlaxe.Desktop;

@@ -1,5 +1,6 @@
 using System.Diagnostics;
 using Whirlaxe.Platform.Core;
+using Whirlaxe.Platform.Rendering;
 
 namespace Whirlaxe.Desktop;
 

@@ -2,6 +2,9 @@ using Raylib_cs;
 using Whirlaxe.Desktop.Audio;
 using Whirlaxe.Desktop.Rendering;
 using Whirlaxe.Platform.Core;
+using Whirlaxe.Platform.Input;
+using Whirlaxe.Platform.Rendering;
+using Whirlaxe.Platform.Services;
 
 namespace Whirlaxe.Desktop;
 

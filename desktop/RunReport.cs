@@ -3,6 +3,7 @@ using Whirlaxe.Game.Template.Context;
 using Whirlaxe.Game.Template.States;
 using Whirlaxe.Platform.Core;
 using Whirlaxe.Platform.Hosting;
+using Whirlaxe.Platform.Services;
 
 namespace Whirlaxe.Desktop;
 

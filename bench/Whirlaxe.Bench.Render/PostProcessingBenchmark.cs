@@ -4,6 +4,7 @@ using Raylib_cs;
 using Whirlaxe.Desktop.Rendering;
 using Whirlaxe.Game.Rendering;
 using Whirlaxe.Platform.Core;
+using Whirlaxe.Platform.Rendering;
 using Camera = Whirlaxe.Platform.Rendering.Camera;
 
 namespace Whirlaxe.Bench.Render;

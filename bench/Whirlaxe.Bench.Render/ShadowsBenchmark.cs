@@ -3,6 +3,7 @@ using Raylib_cs;
 using Whirlaxe.Desktop.Rendering;
 using Whirlaxe.Platform.Content;
 using Whirlaxe.Platform.Core;
+using Whirlaxe.Platform.Rendering;
 
 namespace Whirlaxe.Bench.Render;
 

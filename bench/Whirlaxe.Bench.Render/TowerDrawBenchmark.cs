@@ -5,10 +5,11 @@ using Whirlaxe.Desktop.Rendering;
 using Whirlaxe.Game.Template.Tower;
 using Whirlaxe.Platform.Content;
 using Whirlaxe.Platform.Core;
+using Whirlaxe.Platform.Input;
+using Whirlaxe.Platform.Rendering;
 using Whirlaxe.Platform.Ui;
-using PrimitiveMesh = Whirlaxe.Platform.Rendering.PrimitiveMesh;
-using ViewVolume = Whirlaxe.Platform.Rendering.ViewVolume;
 using RlMaterial = Raylib_cs.Material;
+using Shader = Raylib_cs.Shader;
 
 namespace Whirlaxe.Bench.Render;
 

@@ -4,6 +4,8 @@ using Whirlaxe.Bot;
 using Whirlaxe.Platform.Content;
 using Whirlaxe.Platform.Core;
 using Whirlaxe.Platform.Publisher;
+using Whirlaxe.Platform.Rendering;
+using Whirlaxe.Platform.Services;
 
 namespace Whirlaxe.Bench;
 

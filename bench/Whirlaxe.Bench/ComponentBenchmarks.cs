@@ -7,6 +7,7 @@ using Whirlaxe.Game.Levels;
 using Whirlaxe.Game.SettingsUi;
 using Whirlaxe.Platform.Animation;
 using Whirlaxe.Platform.Core;
+using Whirlaxe.Platform.Input;
 using Whirlaxe.Platform.Physics;
 using Whirlaxe.Platform.Rendering;
 using Whirlaxe.Platform.Ui;

@@ -6,7 +6,9 @@ using Whirlaxe.Game.Player;
 using Whirlaxe.Game.Targets;
 using Whirlaxe.Platform.Content;
 using Whirlaxe.Platform.Core;
+using Whirlaxe.Platform.Input;
 using Whirlaxe.Platform.Publisher;
+using Whirlaxe.Platform.Rendering;
 
 namespace Whirlaxe.Bench;
 

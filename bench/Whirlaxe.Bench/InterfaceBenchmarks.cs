@@ -1,6 +1,7 @@
 using System.Numerics;
 using BenchmarkDotNet.Attributes;
 using Whirlaxe.Platform.Core;
+using Whirlaxe.Platform.Input;
 using Whirlaxe.Platform.Ui;
 
 namespace Whirlaxe.Bench;

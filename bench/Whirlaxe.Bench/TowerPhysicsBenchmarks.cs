@@ -5,6 +5,7 @@ using Jitter2.Collision.Shapes;
 using Jitter2.Dynamics;
 using Jitter2.LinearMath;
 using Whirlaxe.Game.Template.Tower;
+using Whirlaxe.Platform.Physics;
 
 namespace Whirlaxe.Bench;
 

@@ -2,6 +2,8 @@ using Whirlaxe.Game.Template.States;
 using Whirlaxe.Game.Template.Tower;
 using Whirlaxe.Platform.Content;
 using Whirlaxe.Platform.Core;
+using Whirlaxe.Platform.Input;
+using Whirlaxe.Platform.Rendering;
 using Whirlaxe.Platform.Ui;
 
 namespace Whirlaxe.Bench;

@@ -3,6 +3,7 @@ using Whirlaxe.Game.Player;
 using Whirlaxe.Game.Targets;
 using Whirlaxe.Platform.Core;
 using Whirlaxe.Platform.Input;
+using Whirlaxe.Platform.Rendering;
 using Whirlaxe.Platform.Ui;
 
 namespace Whirlaxe.Bot;

@@ -1,6 +1,7 @@
 using System.Numerics;
 using Whirlaxe.Platform.Core;
 using Whirlaxe.Platform.Physics;
+using Whirlaxe.Platform.Rendering;
 
 namespace Whirlaxe.Game.Camera;
 

@@ -4,6 +4,7 @@ using Whirlaxe.Platform.Animation;
 using Whirlaxe.Platform.Core;
 using Whirlaxe.Platform.Input;
 using Whirlaxe.Platform.Physics;
+using Whirlaxe.Platform.Ui;
 
 namespace Whirlaxe.Game.Camera;
 

@@ -4,6 +4,7 @@ using Whirlaxe.Game.Flow.Holders;
 using Whirlaxe.Platform.Core;
 using Whirlaxe.Platform.Physics;
 using Whirlaxe.Platform.Pooling;
+using Whirlaxe.Platform.Services;
 
 namespace Whirlaxe.Game.Player;
 

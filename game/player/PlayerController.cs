@@ -3,8 +3,10 @@ using Whirlaxe.Game.Feedback;
 using Whirlaxe.Game.Flow.Holders;
 using Whirlaxe.Platform.Animation;
 using Whirlaxe.Platform.Core;
+using Whirlaxe.Platform.Input;
 using Whirlaxe.Platform.Pooling;
 using Whirlaxe.Platform.Rendering;
+using Whirlaxe.Platform.Services;
 
 namespace Whirlaxe.Game.Player;
 

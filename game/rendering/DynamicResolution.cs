@@ -1,5 +1,6 @@
 using System.Globalization;
 using Whirlaxe.Platform.Core;
+using Whirlaxe.Platform.Input;
 using Whirlaxe.Platform.Rendering;
 using Whirlaxe.Platform.Ui;
 

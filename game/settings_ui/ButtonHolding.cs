@@ -1,6 +1,7 @@
 using System.Collections;
 using System.Numerics;
 using Whirlaxe.Platform.Core;
+using Whirlaxe.Platform.Input;
 using Whirlaxe.Platform.Tweening;
 using Whirlaxe.Platform.Ui;
 

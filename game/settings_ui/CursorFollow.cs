@@ -1,4 +1,5 @@
 using Whirlaxe.Platform.Core;
+using Whirlaxe.Platform.Input;
 using Whirlaxe.Platform.Ui;
 
 namespace Whirlaxe.Game.SettingsUi;

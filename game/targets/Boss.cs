@@ -1,6 +1,7 @@
 using Whirlaxe.Game.Feedback;
 using Whirlaxe.Platform.Core;
 using Whirlaxe.Platform.Pooling;
+using Whirlaxe.Platform.Services;
 
 namespace Whirlaxe.Game.Targets;
 

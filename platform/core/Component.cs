@@ -1,10 +1,4 @@
 using System.Collections;
-using Whirlaxe.Platform.Input;
-using Whirlaxe.Platform.Physics;
-using Whirlaxe.Platform.Rendering;
-using Whirlaxe.Platform.Services;
-using Whirlaxe.Platform.Tweening;
-using Whirlaxe.Platform.Ui;
 
 namespace Whirlaxe.Platform.Core;
 

@@ -9,8 +9,8 @@ public sealed partial class Engine
 
     /// <summary>
     /// Runs one frame of <paramref name="deltaTime"/> unscaled seconds: input, physics steps,
-    /// interface events, first-frame and per-frame hooks, routines and tweens, late hooks, and the
-    /// removal of destroyed objects. Drawing is the host's, after this returns.
+    /// interface events, first-frame and per-frame hooks, routines and timed animations, late hooks, and the
+    /// removal of destroyed objects (the modules' parts run at their <see cref="FrameStage"/>). Drawing is the host's, after this returns.
     /// </summary>
     public void Frame(float deltaTime)
     {
@@ -21,18 +21,18 @@ public sealed partial class Engine
         try
         {
             Time.BeginFrame(deltaTime);
-            Input.BeginFrame();
+            RunFrameSteps(FrameStage.Input, deltaTime);
 
             RunPendingStarts();
             StepPhysics();
 
-            EventSystem.Process();
+            RunFrameSteps(FrameStage.Interface, deltaTime);
 
             RunPendingStarts();
             RunHook(_updaters, UpdateHook);
 
             Routines.ResumeAll();
-            Tweens.Advance(Time.FrameDeltaTime);
+            RunFrameSteps(FrameStage.AfterRoutines, Time.FrameDeltaTime);
 
             RunHook(_lateUpdaters, LateHook);
 
@@ -56,7 +56,7 @@ public sealed partial class Engine
             try
             {
                 RunHook(_physicsSteppers, PhysicsStepHook);
-                Physics.Step(step);
+                RunFrameSteps(FrameStage.PhysicsStep, step);
             }
             finally
             {

@@ -1,16 +1,11 @@
 using System.Numerics;
-using Whirlaxe.Platform.Input;
-using Whirlaxe.Platform.Physics;
-using Whirlaxe.Platform.Rendering;
-using Whirlaxe.Platform.Services;
-using Whirlaxe.Platform.Tweening;
-using Whirlaxe.Platform.Ui;
 
 namespace Whirlaxe.Platform.Core;
 
 /// <summary>
-/// The running engine: live scene objects, their components, the clock and the services.
-/// <see cref="Frame"/> runs one frame in the documented order; a host (the window or a test) calls it.
+/// The running engine: live scene objects, their components, the clock, and the modules made for it
+/// (see <see cref="Module"/>). <see cref="Frame"/> runs one frame in the documented order; a host (the
+/// window or a test) calls it.
 /// </summary>
 public sealed partial class Engine
 {
@@ -24,19 +19,13 @@ public sealed partial class Engine
 
     public Engine(EngineOptions? options = null)
     {
-        options ??= new EngineOptions();
+        Options = options ?? new EngineOptions();
         Current = this;
-        Log = options.Log ?? Log.Shared;
-        Random = new RandomSource(options.Seed);
+        Log = Options.Log ?? Log.Shared;
+        Random = new RandomSource(Options.Seed);
         Time = new GameTime();
         Routines = new RoutineScheduler(Time, Log);
         Scenes = new SceneManager(this);
-        Physics = new PhysicsWorld(this);
-        Input = new InputState(Log);
-        EventSystem = new EventSystem(this);
-        Tweens = new TweenRunner(Time, Log);
-        Rendering = new RenderWorld(this);
-        Device = new DeviceServices(options.DataDirectory, Time, Log);
     }
 
     /// <summary>
@@ -48,6 +37,9 @@ public sealed partial class Engine
 
     /// <summary>Lets a test start as a fresh process would, with no engine yet.</summary>
     internal static void ForgetCurrent() => Current = null;
+
+    /// <summary>How this engine was set up; modules read their settings from it.</summary>
+    public EngineOptions Options { get; }
 
     public Log Log { get; }
 
@@ -67,18 +59,6 @@ public sealed partial class Engine
     public RoutineScheduler Routines { get; }
 
     public SceneManager Scenes { get; }
-
-    public PhysicsWorld Physics { get; }
-
-    public InputState Input { get; }
-
-    public EventSystem EventSystem { get; }
-
-    public TweenRunner Tweens { get; }
-
-    public RenderWorld Rendering { get; }
-
-    public DeviceServices Device { get; }
 
     /// <summary>True while <see cref="Frame"/> runs; creation and destruction then settle at the frame's end.</summary>
     public bool InFrame { get; private set; }

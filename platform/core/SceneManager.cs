@@ -68,8 +68,7 @@ public sealed class SceneManager
     private void LoadNow(SceneEntry entry)
     {
         _engine.DestroyAllObjects();
-        // Tweens may write through delegates into the old scene's objects; they go with it.
-        _engine.Tweens.KillAll();
+        _engine.RaiseSceneUnloaded();
         Current = entry;
         LoadCount++;
         entry.Build(_engine);

@@ -10,7 +10,8 @@ public sealed class Shader
     private static readonly List<string> PropertyNames = new();
     private static readonly Dictionary<string, int> PropertyIds = new(StringComparer.Ordinal);
 
-    internal Shader(string name) => Name = name;
+    /// <summary>The shader named <paramref name="name"/>, as content names it.</summary>
+    public Shader(string name) => Name = name;
 
     public string Name { get; }
 

@@ -1,4 +1,5 @@
 using Whirlaxe.Platform.Core;
+using Whirlaxe.Platform.Services;
 
 namespace Whirlaxe.Platform.Ui;
 

@@ -5,7 +5,10 @@ using Whirlaxe.Game.Flow.Screens;
 using Whirlaxe.Game.Levels;
 using Whirlaxe.Platform.Core;
 using Whirlaxe.Game.Flow.StateMachine;
+using Whirlaxe.Platform.Input;
+using Whirlaxe.Platform.Physics;
 using Whirlaxe.Platform.Publisher;
+using Whirlaxe.Platform.Services;
 using Whirlaxe.Tests;
 
 namespace Whirlaxe.Bot.Tests;

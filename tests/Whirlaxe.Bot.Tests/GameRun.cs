@@ -2,7 +2,10 @@ using Whirlaxe.Game.Flow.Screens;
 using Whirlaxe.Game.Flow.StateMachine;
 using Whirlaxe.Platform.Content;
 using Whirlaxe.Platform.Core;
+using Whirlaxe.Platform.Input;
 using Whirlaxe.Platform.Publisher;
+using Whirlaxe.Platform.Rendering;
+using Whirlaxe.Platform.Services;
 
 namespace Whirlaxe.Bot.Tests;
 

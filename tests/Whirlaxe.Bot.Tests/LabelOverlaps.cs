@@ -1,4 +1,5 @@
 using Whirlaxe.Platform.Core;
+using Whirlaxe.Platform.Rendering;
 using Whirlaxe.Platform.Ui;
 
 namespace Whirlaxe.Bot.Tests;

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Whirlaxe.Platform.Core;
+using Whirlaxe.Platform.Services;
 using Whirlaxe.Platform.Tweening;
 using Whirlaxe.Platform.Ui;
 

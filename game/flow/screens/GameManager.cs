@@ -4,6 +4,7 @@ using Whirlaxe.Game.Flow.Holders;
 using Whirlaxe.Game.Flow.StateMachine;
 using Whirlaxe.Platform.Core;
 using Whirlaxe.Platform.Publisher;
+using Whirlaxe.Platform.Services;
 using Whirlaxe.Platform.Ui;
 
 namespace Whirlaxe.Game.Flow.Screens;

@@ -3,6 +3,7 @@ using Whirlaxe.Game.Camera;
 using Whirlaxe.Game.Flow.Holders;
 using Whirlaxe.Game.Levels;
 using Whirlaxe.Platform.Core;
+using Whirlaxe.Platform.Services;
 using Whirlaxe.Platform.Ui;
 
 namespace Whirlaxe.Game.Flow.Screens;

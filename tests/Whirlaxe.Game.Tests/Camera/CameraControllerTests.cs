@@ -1,4 +1,5 @@
 using Whirlaxe.Platform.Core;
+using Whirlaxe.Platform.Tweening;
 
 namespace Whirlaxe.Game.Tests.Camera;
 

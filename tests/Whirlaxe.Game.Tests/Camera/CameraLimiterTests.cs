@@ -3,6 +3,7 @@ using Whirlaxe.Game.Camera;
 using Whirlaxe.Platform.Core;
 using Whirlaxe.Platform.Hosting;
 using Whirlaxe.Platform.Physics;
+using Whirlaxe.Platform.Rendering;
 
 namespace Whirlaxe.Game.Tests.Camera;
 

@@ -2,7 +2,9 @@ using System.Numerics;
 using Whirlaxe.Game.Camera;
 using Whirlaxe.Platform.Core;
 using Whirlaxe.Platform.Hosting;
+using Whirlaxe.Platform.Input;
 using Whirlaxe.Platform.Physics;
+using Whirlaxe.Platform.Rendering;
 using Whirlaxe.Platform.Ui;
 
 namespace Whirlaxe.Game.Tests.Camera;

@@ -1,6 +1,7 @@
 using System.Numerics;
 using Whirlaxe.Game.Tests.Targets;
 using Whirlaxe.Platform.Services;
+using Whirlaxe.Platform.Tweening;
 
 namespace Whirlaxe.Game.Tests.Feedback;
 

@@ -11,6 +11,7 @@ using Whirlaxe.Platform.Core;
 using Whirlaxe.Platform.Hosting;
 using Whirlaxe.Platform.Input;
 using Whirlaxe.Platform.Publisher;
+using Whirlaxe.Platform.Rendering;
 using Whirlaxe.Platform.Services;
 using Whirlaxe.Platform.Ui;
 

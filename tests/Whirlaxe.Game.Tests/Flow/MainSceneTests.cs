@@ -3,6 +3,7 @@ using Whirlaxe.Game.Flow.Holders;
 using Whirlaxe.Game.Levels;
 using Whirlaxe.Game.SettingsUi;
 using Whirlaxe.Game.Targets;
+using Whirlaxe.Platform.Input;
 using Whirlaxe.Platform.Services;
 using Whirlaxe.Platform.Ui;
 using Whirlaxe.Platform.Tests;

@@ -3,6 +3,7 @@ using System.Text.Json;
 using Whirlaxe.Game.Flow.Screens;
 using Whirlaxe.Platform.Core;
 using Whirlaxe.Platform.Hosting;
+using Whirlaxe.Platform.Services;
 
 namespace Whirlaxe.Game.Tests.Flow;
 

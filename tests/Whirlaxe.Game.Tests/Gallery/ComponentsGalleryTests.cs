@@ -5,6 +5,7 @@ using Whirlaxe.Game.Levels;
 using Whirlaxe.Platform.Content;
 using Whirlaxe.Platform.Core;
 using Whirlaxe.Platform.Hosting;
+using Whirlaxe.Platform.Input;
 using Whirlaxe.Platform.Rendering;
 using Whirlaxe.Platform.Ui;
 

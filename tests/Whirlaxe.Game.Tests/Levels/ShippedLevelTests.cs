@@ -5,7 +5,9 @@ using Whirlaxe.Game.Player;
 using Whirlaxe.Game.Targets;
 using Whirlaxe.Platform.Content;
 using Whirlaxe.Platform.Core;
+using Whirlaxe.Platform.Input;
 using Whirlaxe.Platform.Pooling;
+using Whirlaxe.Platform.Rendering;
 
 namespace Whirlaxe.Game.Tests.Levels;
 

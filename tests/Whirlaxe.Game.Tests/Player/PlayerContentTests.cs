@@ -4,8 +4,10 @@ using Whirlaxe.Game.Player;
 using Whirlaxe.Platform.Animation;
 using Whirlaxe.Platform.Content;
 using Whirlaxe.Platform.Core;
+using Whirlaxe.Platform.Input;
 using Whirlaxe.Platform.Physics;
 using Whirlaxe.Platform.Pooling;
+using Whirlaxe.Platform.Rendering;
 
 namespace Whirlaxe.Game.Tests.Player;
 

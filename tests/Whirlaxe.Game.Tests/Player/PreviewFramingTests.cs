@@ -1,6 +1,7 @@
 using System.Numerics;
 using Whirlaxe.Game.Player;
 using Whirlaxe.Game.Tests.Flow;
+using Whirlaxe.Platform.Rendering;
 
 namespace Whirlaxe.Game.Tests.Player;
 

@@ -3,6 +3,7 @@ using Whirlaxe.Game.SettingsUi;
 using Whirlaxe.Platform.Content;
 using Whirlaxe.Platform.Core;
 using Whirlaxe.Platform.Hosting;
+using Whirlaxe.Platform.Rendering;
 
 namespace Whirlaxe.Game.Tests.Rendering;
 

@@ -1,5 +1,6 @@
 using Whirlaxe.Game.Rendering;
 using Whirlaxe.Game.Tests.Flow;
+using Whirlaxe.Platform.Rendering;
 
 namespace Whirlaxe.Game.Tests.Rendering;
 

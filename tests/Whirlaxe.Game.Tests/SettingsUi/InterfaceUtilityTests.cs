@@ -1,6 +1,7 @@
 using System.Numerics;
 using Whirlaxe.Game.SettingsUi;
 using Whirlaxe.Platform.Core;
+using Whirlaxe.Platform.Input;
 using Whirlaxe.Platform.Ui;
 
 namespace Whirlaxe.Game.Tests.SettingsUi;

@@ -3,6 +3,8 @@ using Whirlaxe.Game.SettingsUi;
 using Whirlaxe.Platform.Content;
 using Whirlaxe.Platform.Core;
 using Whirlaxe.Platform.Hosting;
+using Whirlaxe.Platform.Input;
+using Whirlaxe.Platform.Rendering;
 using Whirlaxe.Platform.Services;
 using Whirlaxe.Platform.Ui;
 

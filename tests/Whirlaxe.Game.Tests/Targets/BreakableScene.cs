@@ -7,6 +7,7 @@ using Whirlaxe.Game.Tests.Camera;
 using Whirlaxe.Platform.Core;
 using Whirlaxe.Platform.Physics;
 using Whirlaxe.Platform.Pooling;
+using Whirlaxe.Platform.Services;
 using Whirlaxe.Platform.Ui;
 
 namespace Whirlaxe.Game.Tests.Targets;

@@ -4,6 +4,8 @@ using Whirlaxe.Game.Template.States;
 using Whirlaxe.Platform.Content;
 using Whirlaxe.Platform.Core;
 using Whirlaxe.Platform.Hosting;
+using Whirlaxe.Platform.Input;
+using Whirlaxe.Platform.Rendering;
 using Whirlaxe.Platform.Ui;
 using CameraController = Whirlaxe.Game.Template.Basic.CameraController;
 using ViewCamera = Whirlaxe.Platform.Rendering.Camera;

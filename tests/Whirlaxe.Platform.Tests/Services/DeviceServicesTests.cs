@@ -1,4 +1,5 @@
 using Whirlaxe.Platform.Core;
+using Whirlaxe.Platform.Services;
 using Whirlaxe.Tests;
 
 namespace Whirlaxe.Platform.Tests.Services;

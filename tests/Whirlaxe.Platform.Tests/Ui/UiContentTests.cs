@@ -1,6 +1,7 @@
 using System.Numerics;
 using Whirlaxe.Platform.Content;
 using Whirlaxe.Platform.Core;
+using Whirlaxe.Platform.Input;
 using Whirlaxe.Platform.Tests.Content;
 using Whirlaxe.Platform.Ui;
 

@@ -1,5 +1,7 @@
 using System.Numerics;
 using Whirlaxe.Platform.Core;
+using Whirlaxe.Platform.Input;
+using Whirlaxe.Platform.Rendering;
 using Whirlaxe.Platform.Ui;
 
 namespace Whirlaxe.Platform.Tests.Ui;

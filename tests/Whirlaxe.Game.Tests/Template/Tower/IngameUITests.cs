@@ -1,6 +1,7 @@
 using System.Numerics;
 using Whirlaxe.Game.Template.Tower;
 using Whirlaxe.Platform.Core;
+using Whirlaxe.Platform.Input;
 using Whirlaxe.Platform.Rendering;
 using Whirlaxe.Platform.Ui;
 
