@@ -52,7 +52,7 @@ public sealed class AnimationClip : AssetRecord
         _validated = true;
     }
 
-    protected internal override void OnLoaded() => Validate();
+    protected override void OnLoaded() => Validate();
 
     internal void EnsureValid()
     {

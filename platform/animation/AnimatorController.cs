@@ -61,7 +61,7 @@ public sealed class AnimatorController : AssetRecord
         DefaultStateIndex = defaultState.Length > 0 ? stateIndex[defaultState] : 0;
     }
 
-    protected internal override void OnLoaded() => Validate();
+    protected override void OnLoaded() => Validate();
 
     internal void EnsureValid()
     {
