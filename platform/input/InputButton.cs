@@ -3,7 +3,9 @@ namespace Whirlaxe.Platform.Input;
 /// <summary>A named button of the input settings: held while any of its keys is held.</summary>
 public sealed class InputButton
 {
-    public string name = "";
+    /// <summary>The name components read the button by, as in <see cref="InputState.ButtonPressed"/>.</summary>
+    public string Name = "";
 
-    public List<Key> keys = new();
+    /// <summary>The keys bound to the button; any one of them works it.</summary>
+    public List<Key> Keys = new();
 }

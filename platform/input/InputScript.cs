@@ -54,7 +54,7 @@ public sealed class InputScript
         ReleaseFinger(0);
     }
 
-    /// <summary>Presses, moves along the way and releases the primary pointer, all before the next frame.</summary>
+    /// <summary>Presses and releases the primary pointer at <paramref name="position"/>, both before the next frame.</summary>
     public void Tap(Vector2 position)
     {
         PressPointer(position);
@@ -70,6 +70,7 @@ public sealed class InputScript
             MouseButtons[button].Press();
     }
 
+    /// <summary>Releases mouse button 0, 1 or 2; button 0 releases the primary pointer.</summary>
     public void ReleaseMouseButton(int button)
     {
         if (button == 0)
@@ -90,6 +91,7 @@ public sealed class InputScript
         Fingers.Add(new RawFinger(fingerId, position));
     }
 
+    /// <summary>Moves finger <paramref name="fingerId"/> if it is down; otherwise nothing happens.</summary>
     public void MoveFinger(int fingerId, Vector2 position)
     {
         var finger = FindDown(fingerId);
@@ -97,6 +99,7 @@ public sealed class InputScript
             finger.Position = position;
     }
 
+    /// <summary>Lifts finger <paramref name="fingerId"/>; the next frame sees its touch end.</summary>
     public void ReleaseFinger(int fingerId)
     {
         var finger = FindDown(fingerId);
@@ -104,12 +107,14 @@ public sealed class InputScript
             finger.Lifted = true;
     }
 
+    /// <summary>Puts <paramref name="key"/> down; a key already held stays held with no second press.</summary>
     public void PressKey(Key key)
     {
         if (!Keys[(int)key].Held)
             Keys[(int)key].Press();
     }
 
+    /// <summary>Lets <paramref name="key"/> up; a key not held is left alone.</summary>
     public void ReleaseKey(Key key)
     {
         if (Keys[(int)key].Held)

@@ -12,9 +12,11 @@ public sealed class InputSettings : AssetRecord
     /// <summary>Where the project's settings live in the content folder.</summary>
     public const string ContentPath = "assets/settings/input.json";
 
-    public List<InputButton> buttons = new();
+    /// <summary>The named buttons components read through <see cref="InputState.ButtonPressed"/> and its kin.</summary>
+    public List<InputButton> Buttons = new();
 
-    public List<InputAxis> axes = new();
+    /// <summary>The named axes <see cref="InputState.AxisValue"/> reads.</summary>
+    public List<InputAxis> Axes = new();
 
     /// <summary>
     /// The settings of <paramref name="library"/>'s content folder; the built-in defaults, with a
@@ -28,24 +30,25 @@ public sealed class InputSettings : AssetRecord
         return CreateDefault();
     }
 
+    /// <summary>A fresh copy of the built-in table, the same as the shipped settings file.</summary>
     public static InputSettings CreateDefault() => new()
     {
         Name = "input",
-        buttons =
+        Buttons =
         {
-            new InputButton { name = "Fire1", keys = { Key.LeftControl, Key.Digit1 } },
-            new InputButton { name = "Fire2", keys = { Key.LeftAlt, Key.Digit2 } },
-            new InputButton { name = "Jump", keys = { Key.Space } },
-            new InputButton { name = "Submit", keys = { Key.Enter } },
-            new InputButton { name = "Cancel", keys = { Key.Escape } },
+            new InputButton { Name = "Fire1", Keys = { Key.LeftControl, Key.Digit1 } },
+            new InputButton { Name = "Fire2", Keys = { Key.LeftAlt, Key.Digit2 } },
+            new InputButton { Name = "Jump", Keys = { Key.Space } },
+            new InputButton { Name = "Submit", Keys = { Key.Enter } },
+            new InputButton { Name = "Cancel", Keys = { Key.Escape } },
         },
-        axes =
+        Axes =
         {
-            new InputAxis { name = "Mouse ScrollWheel", source = AxisSource.Wheel, sensitivity = 0.5f },
-            new InputAxis { name = "Arrows X", source = AxisSource.Keys, negativeKey = Key.Left, positiveKey = Key.Right },
-            new InputAxis { name = "Arrows Y", source = AxisSource.Keys, negativeKey = Key.Down, positiveKey = Key.Up },
-            new InputAxis { name = "Pointer X", source = AxisSource.PointerX, sensitivity = 0.1f },
-            new InputAxis { name = "Pointer Y", source = AxisSource.PointerY, sensitivity = 0.1f },
+            new InputAxis { Name = "Mouse ScrollWheel", Source = AxisSource.Wheel, Sensitivity = 0.5f },
+            new InputAxis { Name = "Arrows X", Source = AxisSource.Keys, NegativeKey = Key.Left, PositiveKey = Key.Right },
+            new InputAxis { Name = "Arrows Y", Source = AxisSource.Keys, NegativeKey = Key.Down, PositiveKey = Key.Up },
+            new InputAxis { Name = "Pointer X", Source = AxisSource.PointerX, Sensitivity = 0.1f },
+            new InputAxis { Name = "Pointer Y", Source = AxisSource.PointerY, Sensitivity = 0.1f },
         },
     };
 }

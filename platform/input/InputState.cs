@@ -21,6 +21,7 @@ public sealed class InputState
     private InputSettings _settings = null!;
     private Vector2 _previousPointer;
 
+    /// <summary>Starts with the built-in settings; unknown button and axis names are reported to <paramref name="log"/>.</summary>
     public InputState(Log? log = null)
     {
         _log = log ?? Log.Shared;
@@ -39,10 +40,10 @@ public sealed class InputState
             _settings = value ?? InputSettings.CreateDefault();
             _buttons.Clear();
             _axes.Clear();
-            foreach (var button in _settings.buttons)
-                _buttons[button.name] = button;
-            foreach (var axis in _settings.axes)
-                _axes[axis.name] = axis;
+            foreach (var button in _settings.Buttons)
+                _buttons[button.Name] = button;
+            foreach (var axis in _settings.Axes)
+                _axes[axis.Name] = axis;
         }
     }
 
@@ -64,12 +65,16 @@ public sealed class InputState
     /// <summary>The button is held at this frame (false on the frame of a press and release between frames).</summary>
     public bool PointerHeld(int button) => _mouse[button].Held;
 
+    /// <summary>Mouse button <paramref name="button"/> went up this frame.</summary>
     public bool PointerReleased(int button) => _mouse[button].Up;
 
+    /// <summary>The key went down this frame.</summary>
     public bool KeyPressed(Key key) => _keys[(int)key].Down;
 
+    /// <summary>The key is held at this frame (false on the frame of a press and release between frames).</summary>
     public bool KeyHeld(Key key) => _keys[(int)key].Held;
 
+    /// <summary>The key went up this frame.</summary>
     public bool KeyReleased(Key key) => _keys[(int)key].Up;
 
     /// <summary>A key of the named button went down this frame. An unknown name logs an error once and reads false.</summary>
@@ -78,12 +83,13 @@ public sealed class InputState
         var button = FindButton(name);
         if (button is null)
             return false;
-        foreach (var key in button.keys)
+        foreach (var key in button.Keys)
             if (_keys[(int)key].Down)
                 return true;
         return false;
     }
 
+    /// <summary>Any key of the named button is held at this frame. An unknown name logs an error once and reads false.</summary>
     public bool ButtonHeld(string name)
     {
         var button = FindButton(name);
@@ -96,7 +102,7 @@ public sealed class InputState
         var button = FindButton(name);
         if (button is null || AnyHeld(button))
             return false;
-        foreach (var key in button.keys)
+        foreach (var key in button.Keys)
             if (_keys[(int)key].Up)
                 return true;
         return false;
@@ -110,14 +116,14 @@ public sealed class InputState
             ReportUnknown("axis", name);
             return 0f;
         }
-        float raw = axis.source switch
+        float raw = axis.Source switch
         {
             AxisSource.Wheel => ScrollDelta,
             AxisSource.PointerX => PointerDelta.X,
             AxisSource.PointerY => PointerDelta.Y,
-            _ => (KeyHeld(axis.positiveKey) ? 1f : 0f) - (KeyHeld(axis.negativeKey) ? 1f : 0f),
+            _ => (KeyHeld(axis.PositiveKey) ? 1f : 0f) - (KeyHeld(axis.NegativeKey) ? 1f : 0f),
         };
-        return raw * axis.sensitivity;
+        return raw * axis.Sensitivity;
     }
 
     /// <summary>Turns the raw input written since the last frame into this frame's transitions.</summary>
@@ -157,7 +163,7 @@ public sealed class InputState
 
     private bool AnyHeld(InputButton button)
     {
-        foreach (var key in button.keys)
+        foreach (var key in button.Keys)
             if (_keys[(int)key].Held)
                 return true;
         return false;

@@ -19,11 +19,11 @@ public class InputSettingsContentTests
 
         Assert.Equal("input", loaded.Name);
         Assert.Equal(
-            defaults.buttons.Select(b => (b.name, string.Join(",", b.keys))),
-            loaded.buttons.Select(b => (b.name, string.Join(",", b.keys))));
+            defaults.Buttons.Select(b => (b.Name, string.Join(",", b.Keys))),
+            loaded.Buttons.Select(b => (b.Name, string.Join(",", b.Keys))));
         Assert.Equal(
-            defaults.axes.Select(a => (a.name, a.source, a.negativeKey, a.positiveKey, a.sensitivity)),
-            loaded.axes.Select(a => (a.name, a.source, a.negativeKey, a.positiveKey, a.sensitivity)));
+            defaults.Axes.Select(a => (a.Name, a.Source, a.NegativeKey, a.PositiveKey, a.Sensitivity)),
+            loaded.Axes.Select(a => (a.Name, a.Source, a.NegativeKey, a.PositiveKey, a.Sensitivity)));
         ContentLibrary.ClearCache();
     }
 
@@ -35,7 +35,7 @@ public class InputSettingsContentTests
 
         var settings = InputSettings.FromContent(new ContentLibrary(folder.Path), log);
 
-        Assert.Contains(settings.buttons, b => b.name == "Fire1");
+        Assert.Contains(settings.Buttons, b => b.Name == "Fire1");
         Assert.Contains(log.Entries, e => e.Level == LogLevel.Warning && e.Message.Contains(InputSettings.ContentPath));
     }
 

@@ -149,7 +149,7 @@ public class InputStateTests
     public void ReplacedSettings_RebindButtons()
     {
         var settings = new InputSettings { Name = "custom" };
-        settings.buttons.Add(new InputButton { name = "Fire1", keys = { Key.Space, Key.F } });
+        settings.Buttons.Add(new InputButton { Name = "Fire1", Keys = { Key.Space, Key.F } });
         Input.Settings = settings;
 
         Script.PressKey(Key.F);
