@@ -4,9 +4,9 @@ using Whirlaxe.Platform.Services;
 namespace Whirlaxe.Platform.Ui;
 
 /// <summary>
-/// Runs <see cref="OnClick"/> when a press on it is released on it, while it and the canvas groups
-/// above it are interactable. Its object needs a raycast-target graphic (or a child with one) to
-/// be hit. While pressed, its target graphic (the one on the same object, if any) is drawn
+/// Runs <see cref="OnClick"/> when a press on it is released on it, while it and the interface
+/// groups above it are interactable. Its object needs a graphic that takes hits (or a child with
+/// one) to be hit. While pressed, its target graphic (the one on the same object, if any) is drawn
 /// darkened by <see cref="PressedTint"/>. A click plays <see cref="ClickSound"/>.
 /// </summary>
 public sealed class Button : Component, IReceivesClick, IReceivesPress, IReceivesRelease
@@ -24,8 +24,10 @@ public sealed class Button : Component, IReceivesClick, IReceivesPress, IReceive
     private Color _restColor;
     private bool _pressed;
 
+    /// <summary>The calls a click makes, as its content binds them.</summary>
     public ActionList OnClick => onClick;
 
+    /// <summary>Whether the button itself answers presses; a group above may still switch it off (see <see cref="IsInteractable"/>).</summary>
     public bool Interactable
     {
         get => interactable;
@@ -39,15 +41,17 @@ public sealed class Button : Component, IReceivesClick, IReceivesPress, IReceive
         set => clickSound = value ?? "";
     }
 
+    /// <summary>Multiplies the target graphic's colour while the button is held down.</summary>
     public Color PressedTint
     {
         get => pressedTint;
         set => pressedTint = value;
     }
 
-    /// <summary>Interactable itself and under every canvas group above it.</summary>
+    /// <summary>Interactable itself and under every <see cref="UiGroup"/> above it.</summary>
     public bool IsInteractable => interactable && UiGroup.InteractableAt(Transform);
 
+    /// <summary>Plays <see cref="ClickSound"/> and runs <see cref="OnClick"/>, if interactable.</summary>
     public void OnPointerClick(PointerEvent eventData)
     {
         if (!IsInteractable)
@@ -56,6 +60,7 @@ public sealed class Button : Component, IReceivesClick, IReceivesPress, IReceive
         onClick.Invoke();
     }
 
+    /// <summary>Tints the target graphic by <see cref="PressedTint"/>, if interactable.</summary>
     public void OnPointerDown(PointerEvent eventData)
     {
         if (!IsInteractable || _pressed)
@@ -68,8 +73,10 @@ public sealed class Button : Component, IReceivesClick, IReceivesPress, IReceive
         _target.Color = _restColor * pressedTint;
     }
 
+    /// <summary>Gives the target graphic its resting colour back.</summary>
     public void OnPointerUp(PointerEvent eventData) => Restore();
 
+    /// <summary>Gives the target graphic its resting colour back, so a press cut short leaves no tint.</summary>
     protected override void OnDisable() => Restore();
 
     private void Restore()

@@ -31,18 +31,21 @@ public sealed class Canvas : Component
     private bool _masked;
     private UiRect _rect = null!;
 
+    /// <summary>Whether the canvas overlays the screen or stands in front of a camera; a nested canvas reads its root's.</summary>
     public CanvasPlacement Placement
     {
         get => IsRoot ? placement : RootCanvas.Placement;
         set => placement = value;
     }
 
+    /// <summary>The camera an <see cref="CanvasPlacement.InFrontOfCamera"/> canvas stands in front of; a nested canvas reads its root's.</summary>
     public Camera? WorldCamera
     {
         get => IsRoot ? worldCamera : RootCanvas.WorldCamera;
         set => worldCamera = value;
     }
 
+    /// <summary>How far in front of <see cref="WorldCamera"/> a camera canvas stands, in world units.</summary>
     public float PlaneDistance
     {
         get => planeDistance;
@@ -63,12 +66,14 @@ public sealed class Canvas : Component
         }
     }
 
+    /// <summary>How <see cref="ScaleFactor"/> is chosen: authored, or from the screen against <see cref="ReferenceResolution"/>.</summary>
     public CanvasScaleMode ScaleMode
     {
         get => scaleMode;
         set => scaleMode = value;
     }
 
+    /// <summary>The screen size in pixels the layout was made for, when scaling with the screen; at that size a canvas unit is one pixel.</summary>
     public Vector2 ReferenceResolution
     {
         get => referenceResolution;
@@ -112,10 +117,13 @@ public sealed class Canvas : Component
         }
     }
 
+    /// <summary>True for an outermost canvas; a nested one is laid out and drawn as part of its root.</summary>
     public bool IsRoot => RootCanvas == this;
 
+    /// <summary>The canvas's own rectangle, which the layout sizes to cover the screen.</summary>
     public UiRect UiRect => _rect;
 
+    /// <summary>The screen's width and height in pixels, as the renderer reports them.</summary>
     public Vector2 ScreenSize => new(Engine.Rendering.ScreenWidth, Engine.Rendering.ScreenHeight);
 
     /// <summary>The scale factor that maps <paramref name="reference"/> onto <paramref name="screen"/>.</summary>
@@ -173,11 +181,13 @@ public sealed class Canvas : Component
         _rect.ApplyLayout();
     }
 
+    /// <summary>Takes the object's rectangle, adding one if it has none.</summary>
     protected override void OnCreate()
     {
         _rect = Find<UiRect>() ?? SceneObject.Attach<UiRect>();
     }
 
+    /// <summary>Registers a root canvas with the event system and lays it out at once.</summary>
     protected override void OnEnable()
     {
         if (!IsRoot)
@@ -186,6 +196,7 @@ public sealed class Canvas : Component
         UpdateLayout();
     }
 
+    /// <summary>Takes the canvas off the event system's draw and hit list.</summary>
     protected override void OnDisable() => Engine.EventSystem.Unregister(this);
 
     private void SetPose(Vector3 position, Quaternion rotation, float scale)

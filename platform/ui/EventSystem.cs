@@ -6,7 +6,7 @@ namespace Whirlaxe.Platform.Ui;
 
 /// <summary>
 /// Sends pointer events to interface elements, once per frame after the physics steps. Every touch
-/// is a pointer (its finger id is the pointer id); the hit is the topmost raycast-target graphic
+/// is a pointer (its finger id is the pointer id); the hit is the topmost graphic that takes hits
 /// under it (canvases by sort order, then hierarchy order: drawn last is on top), and each event
 /// goes to the nearest object, from the hit upward, with an enabled handler for it. A press sends
 /// enter, down and potential-drag; moving past <see cref="PixelDragThreshold"/> sends begin-drag,
@@ -27,6 +27,7 @@ public sealed partial class EventSystem
 
     internal EventSystem(Engine engine) => Engine = engine;
 
+    /// <summary>The engine whose input and interface the events come from.</summary>
     public Engine Engine { get; }
 
     /// <summary>Distance in pixels a press must travel before it becomes a drag.</summary>

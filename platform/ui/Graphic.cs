@@ -4,8 +4,8 @@ namespace Whirlaxe.Platform.Ui;
 
 /// <summary>
 /// Something an interface draws: a tinted element on its object's rectangle. Graphics with
-/// <see cref="TakesHits"/> set take pointer hits, unless a canvas group above them blocks
-/// hits off. Inside a canvas a graphic gets a <see cref="Ui.UiRect"/> if it has none.
+/// <see cref="TakesHits"/> set take pointer hits, unless a <see cref="UiGroup"/> above them lets
+/// hits through. Inside a canvas a graphic gets a <see cref="Ui.UiRect"/> if it has none.
 /// </summary>
 public abstract class Graphic : Component
 {
@@ -13,6 +13,7 @@ public abstract class Graphic : Component
     [Authored] private Color color = Color.White;
     [Authored] private bool takesHits = true;
 
+    /// <summary>The tint to draw with, before the opacity of the groups above.</summary>
     public Color Color
     {
         get => color;
@@ -52,7 +53,7 @@ public abstract class Graphic : Component
         return Canvas?.EventCamera is null ? Transform.WorldScale.Y : Canvas.ScaleFactor;
     }
 
-    /// <summary>The colour to draw with: the tint with the opacity of the canvas groups above.</summary>
+    /// <summary>The colour to draw with: the tint with the opacity of the groups above.</summary>
     public Color DrawColor => color.WithAlpha(color.A * UiGroup.AlphaAt(Transform));
 
     /// <summary>Whether a player could see it: enabled on an active object, not fully transparent, not scaled to nothing.</summary>
@@ -71,9 +72,10 @@ public abstract class Graphic : Component
         }
     }
 
-    /// <summary>Whether a pointer hit may land here now: raycast target, active, and not blocked by a canvas group.</summary>
+    /// <summary>Whether a pointer hit may land here now: it takes hits, is active, and no group above lets hits through.</summary>
     public bool CanBeHit => takesHits && IsActiveAndEnabled && UiRect is not null && UiGroup.BlocksHitsAt(Transform);
 
+    /// <summary>Takes the object's rectangle; inside a canvas, adds one if there is none.</summary>
     protected override void OnCreate()
     {
         UiRect = Find<UiRect>();

@@ -8,5 +8,6 @@ namespace Whirlaxe.Platform.Ui;
 /// </summary>
 public interface IReceivesDrag
 {
+    /// <summary>Called on every frame the dragging pointer moved.</summary>
     void OnDrag(PointerEvent eventData);
 }

@@ -15,6 +15,7 @@ public sealed class Image : Graphic
     [Authored] private float ringThickness = 10f;
     [Authored] private float fillAmount = 1f;
 
+    /// <summary>The shape drawn inside the rectangle.</summary>
     public ImageShape Shape
     {
         get => shape;

@@ -3,7 +3,10 @@ namespace Whirlaxe.Platform.Ui;
 /// <summary>The shape an <see cref="Image"/> draws inside its rectangle.</summary>
 public enum ImageShape
 {
+    /// <summary>The whole rectangle, filled.</summary>
     Rectangle,
+
+    /// <summary>The rectangle with its corners rounded by <see cref="Image.CornerRadius"/>.</summary>
     RoundedRectangle,
 
     /// <summary>An ellipse filling the rectangle (a circle in a square one).</summary>

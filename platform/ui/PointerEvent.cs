@@ -15,6 +15,7 @@ public sealed class PointerEvent
     /// <summary>The finger id of the touch; <see cref="EventSystem.MousePointerId"/> for the mouse wheel.</summary>
     public int PointerId { get; }
 
+    /// <summary>Where the pointer is now.</summary>
     public Vector2 Position { get; internal set; }
 
     /// <summary>Movement since the previous frame, in pixels.</summary>
@@ -38,6 +39,7 @@ public sealed class PointerEvent
     /// <summary>The object the pointer is over, as enter and exit events track it.</summary>
     public SceneObject? HoveredObject { get; internal set; }
 
+    /// <summary>Whether the current press has become a drag (its begin-drag call has gone out).</summary>
     public bool Dragging { get; internal set; }
 
     /// <summary>False once the press turned into a drag of another element, so no click follows.</summary>

@@ -9,6 +9,7 @@ namespace Whirlaxe.Platform.Ui;
 /// </summary>
 public static class ScreenSpace
 {
+    /// <summary>The screen pixel <paramref name="world"/> lands on through <paramref name="camera"/>; for an overlay its x and y are already pixels.</summary>
     public static Vector2 WorldToScreen(Camera? camera, Vector3 world)
     {
         if (camera is null)
@@ -34,6 +35,7 @@ public static class ScreenSpace
         return true;
     }
 
+    /// <summary>The point of <paramref name="rect"/>'s plane under <paramref name="screen"/>, in world space; false when the plane is edge-on to the camera or behind it.</summary>
     public static bool ScreenToWorld(UiRect rect, Vector2 screen, Camera? camera, out Vector3 world)
     {
         var planePoint = rect.Position;

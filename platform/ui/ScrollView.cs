@@ -25,6 +25,7 @@ public sealed class ScrollView : Component, IReceivesDragPrepare, IReceivesDragS
     private Vector2 _contentStart;
     private Vector2 _previousPosition;
 
+    /// <summary>The rectangle that moves under the viewport; nothing scrolls without it.</summary>
     public UiRect? Content
     {
         get => content;
@@ -38,18 +39,21 @@ public sealed class ScrollView : Component, IReceivesDragPrepare, IReceivesDragS
         set => viewport = value;
     }
 
+    /// <summary>Whether the content moves sideways.</summary>
     public bool Horizontal
     {
         get => horizontal;
         set => horizontal = value;
     }
 
+    /// <summary>Whether the content moves up and down; the wheel scrolls vertically with it on, sideways with it off.</summary>
     public bool Vertical
     {
         get => vertical;
         set => vertical = value;
     }
 
+    /// <summary>Whether the content glides on after a drag is let go.</summary>
     public bool Inertia
     {
         get => inertia;
@@ -73,6 +77,7 @@ public sealed class ScrollView : Component, IReceivesDragPrepare, IReceivesDragS
     /// <summary>Glide speed in canvas units per second.</summary>
     public Vector2 Velocity { get; set; }
 
+    /// <summary>True from the start of a drag on the view to its end.</summary>
     public bool IsDragging { get; private set; }
 
     /// <summary>0 with the content's left edge at the viewport's, 1 with its right edge there.</summary>
@@ -89,8 +94,10 @@ public sealed class ScrollView : Component, IReceivesDragPrepare, IReceivesDragS
         set => SetNormalized(1, value);
     }
 
+    /// <summary>Stops any glide as soon as a press lands.</summary>
     public void OnDragPrepare(PointerEvent eventData) => Velocity = Vector2.Zero;
 
+    /// <summary>Starts following the pointer from where the press went down.</summary>
     public void OnBeginDrag(PointerEvent eventData)
     {
         if (content is null || Viewport is not { } view || !IsActiveAndEnabled)
@@ -104,6 +111,7 @@ public sealed class ScrollView : Component, IReceivesDragPrepare, IReceivesDragS
         IsDragging = true;
     }
 
+    /// <summary>Moves the content with the pointer, kept covering the viewport.</summary>
     public void OnDrag(PointerEvent eventData)
     {
         if (!IsDragging || content is null || Viewport is not { } view)
@@ -115,8 +123,10 @@ public sealed class ScrollView : Component, IReceivesDragPrepare, IReceivesDragS
         Clamp();
     }
 
+    /// <summary>Lets go; with inertia the content glides on at the speed it had.</summary>
     public void OnEndDrag(PointerEvent eventData) => IsDragging = false;
 
+    /// <summary>Moves the content <see cref="ScrollSensitivity"/> per notch and stops any glide.</summary>
     public void OnScroll(PointerEvent eventData)
     {
         if (content is null || !IsActiveAndEnabled)
@@ -129,6 +139,7 @@ public sealed class ScrollView : Component, IReceivesDragPrepare, IReceivesDragS
         Clamp();
     }
 
+    /// <summary>Glides the content on after a drag, slowing by <see cref="DecelerationRate"/>.</summary>
     protected override void OnUpdate()
     {
         if (content is null || IsDragging || !inertia || Velocity == Vector2.Zero)
@@ -141,6 +152,7 @@ public sealed class ScrollView : Component, IReceivesDragPrepare, IReceivesDragS
         Clamp();
     }
 
+    /// <summary>While dragging, measures the content's speed for the glide that follows.</summary>
     protected override void OnLateUpdate()
     {
         if (content is null || !IsDragging)
@@ -152,6 +164,7 @@ public sealed class ScrollView : Component, IReceivesDragPrepare, IReceivesDragS
         _previousPosition = position;
     }
 
+    /// <summary>Ends any drag and glide.</summary>
     protected override void OnDisable()
     {
         IsDragging = false;

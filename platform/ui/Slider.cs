@@ -17,30 +17,35 @@ public sealed class Slider : Component
     [Authored] private float maxValue = 1f;
     [Authored] private float value;
 
+    /// <summary>The rectangle stretched from the bar's left edge to the value; the slider owns its x anchors.</summary>
     public UiRect? FillRect
     {
         get => fillRect;
         set { fillRect = value; Refresh(); }
     }
 
+    /// <summary>The rectangle placed at the value along the bar; the slider owns its x anchors.</summary>
     public UiRect? HandleRect
     {
         get => handleRect;
         set { handleRect = value; Refresh(); }
     }
 
+    /// <summary>The value at the bar's left end.</summary>
     public float MinValue
     {
         get => minValue;
         set { minValue = value; Value = this.value; }
     }
 
+    /// <summary>The value at the bar's right end.</summary>
     public float MaxValue
     {
         get => maxValue;
         set { maxValue = value; Value = this.value; }
     }
 
+    /// <summary>The value shown, clamped into the range.</summary>
     public float Value
     {
         get => value;
@@ -58,6 +63,7 @@ public sealed class Slider : Component
         set => Value = minValue + (maxValue - minValue) * Math.Clamp(value, 0f, 1f);
     }
 
+    /// <summary>Clamps the authored value and places the fill and handle to show it.</summary>
     protected override void OnEnable() => Value = value;
 
     private void Refresh()

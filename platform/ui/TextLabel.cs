@@ -28,6 +28,7 @@ public sealed class TextLabel : Graphic
     [Authored] private bool popIn = true;
     private float _poppedAt = float.NegativeInfinity;
 
+    /// <summary>The text drawn; a change restarts the pop-in.</summary>
     public string Text
     {
         get => text;
@@ -41,12 +42,14 @@ public sealed class TextLabel : Graphic
         }
     }
 
+    /// <summary>Text height in canvas units, or in world units before the object's scale for a world-space label.</summary>
     public float FontSize
     {
         get => fontSize;
         set => fontSize = value;
     }
 
+    /// <summary>Where the text sits in its rectangle, or around its point in world space.</summary>
     public TextAlignment Alignment
     {
         get => alignment;
@@ -56,6 +59,7 @@ public sealed class TextLabel : Graphic
     /// <summary>True when the label is not inside a canvas.</summary>
     public bool IsWorldSpace => UiRect is null || Canvas is null;
 
+    /// <summary>Where a world-space label is drawn: its object's world position.</summary>
     public Vector3 WorldPosition => Transform.Position;
 
     /// <summary>Text height in pixels, for a label inside a canvas.</summary>
@@ -84,12 +88,14 @@ public sealed class TextLabel : Graphic
     public override bool IsVisible =>
         text.Length > 0 && (IsWorldSpace ? WorldFontSize > 0f && IsActiveAndEnabled && DrawColor.A > 0f : base.IsVisible);
 
+    /// <summary>Lists the label with the event system and starts its pop-in.</summary>
     protected override void OnEnable()
     {
         Engine.EventSystem.RegisterLabel(this);
         StartPop();
     }
 
+    /// <summary>Takes the label off the event system's list.</summary>
     protected override void OnDisable() => Engine.EventSystem.UnregisterLabel(this);
 
     private void StartPop()

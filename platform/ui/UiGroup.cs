@@ -15,24 +15,28 @@ public sealed class UiGroup : Component
     [Authored] private bool interactable = true;
     [Authored] private bool ignoreParentGroups;
 
+    /// <summary>Opacity, 0..1, multiplied into every graphic of the branch.</summary>
     public float Alpha
     {
         get => alpha;
         set => alpha = Math.Clamp(value, 0f, 1f);
     }
 
+    /// <summary>Whether pointer hits land on the branch; off, they pass through to what lies below.</summary>
     public bool BlocksHits
     {
         get => blocksHits;
         set => blocksHits = value;
     }
 
+    /// <summary>Whether the controls of the branch react to the pointer.</summary>
     public bool Interactable
     {
         get => interactable;
         set => interactable = value;
     }
 
+    /// <summary>Whether the groups above stop counting from this one down.</summary>
     public bool IgnoreParentGroups
     {
         get => ignoreParentGroups;
@@ -55,8 +59,10 @@ public sealed class UiGroup : Component
         return result;
     }
 
+    /// <summary>Whether hits may land at <paramref name="t"/>: no enabled group on it or above lets them through.</summary>
     public static bool BlocksHitsAt(Transform t) => AllAllow(t, static g => g.blocksHits);
 
+    /// <summary>Whether controls at <paramref name="t"/> react: no enabled group on it or above switches them off.</summary>
     public static bool InteractableAt(Transform t) => AllAllow(t, static g => g.interactable);
 
     private static bool AllAllow(Transform t, Func<UiGroup, bool> allows)

@@ -21,12 +21,14 @@ public sealed class UiRect : Component
     [Authored] private Vector2 anchorOffset;
     [Authored] private Vector2 extraSize = new(100f, 100f);
 
+    /// <summary>The lower-left anchor, as a fraction of the parent's rectangle.</summary>
     public Vector2 AnchorLow
     {
         get => anchorLow;
         set { anchorLow = value; ApplyLayout(); }
     }
 
+    /// <summary>The upper-right anchor, as a fraction of the parent's rectangle.</summary>
     public Vector2 AnchorHigh
     {
         get => anchorHigh;
@@ -40,12 +42,14 @@ public sealed class UiRect : Component
         set { pivot = value; ApplyLayout(); }
     }
 
+    /// <summary>Where the pivot sits from the anchors' reference point, in canvas units.</summary>
     public Vector2 AnchorOffset
     {
         get => anchorOffset;
         set { anchorOffset = value; ApplyLayout(); }
     }
 
+    /// <summary>Size beyond the anchors' span, in canvas units; the whole size when the anchors meet.</summary>
     public Vector2 ExtraSize
     {
         get => extraSize;
@@ -65,6 +69,7 @@ public sealed class UiRect : Component
         }
     }
 
+    /// <summary>Width and height in canvas units: the anchors' span of the parent plus <see cref="ExtraSize"/>.</summary>
     public Vector2 Size => ComputeSize();
 
     /// <summary>The pivot's world position, with the layout brought up to date first.</summary>
@@ -125,6 +130,7 @@ public sealed class UiRect : Component
             children[i].SceneObject.Find<UiRect>()?.ApplyLayout();
     }
 
+    /// <summary>Lays out the rectangle and its branch at once.</summary>
     protected override void OnEnable() => ApplyLayout();
 
     private Vector2 ComputeSize()
