@@ -6,6 +6,7 @@ namespace Whirlaxe.Platform.Content;
 /// </summary>
 public sealed class ContentException : Exception
 {
+    /// <summary>Bad content at <paramref name="place"/> in <paramref name="file"/>; the message reads "file at place: reason".</summary>
     public ContentException(string file, string place, string reason, Exception? inner = null)
         : base($"{file} at {place}: {reason}", inner)
     {
@@ -20,5 +21,6 @@ public sealed class ContentException : Exception
     /// <summary>A JSON path into <see cref="File"/>; <c>$</c> is the whole file.</summary>
     public string Place { get; }
 
+    /// <summary>What is wrong, in words for whoever wrote the file.</summary>
     public string Reason { get; }
 }

@@ -16,6 +16,7 @@ public sealed class ContentLibrary
     private readonly Dictionary<string, (string Path, Source At)> _listed = new();
     private List<string>? _order;
 
+    /// <summary>A library over the content folder <paramref name="root"/>; a folder that does not exist is refused at once.</summary>
     public ContentLibrary(string root)
     {
         Root = Path.TrimEndingDirectorySeparator(Path.GetFullPath(root));

@@ -48,5 +48,6 @@ public sealed class SceneContent
         return roots;
     }
 
+    /// <summary>The scene file's path, so a log line names it.</summary>
     public override string ToString() => Path;
 }
