@@ -1,4 +1,3 @@
-using Jitter2;
 using Jitter2.Collision.Shapes;
 using Jitter2.Dynamics;
 using Jitter2.LinearMath;
@@ -6,19 +5,21 @@ using Jitter2.LinearMath;
 namespace Whirlaxe.Platform.Physics;
 
 /// <summary>
-/// Steps a small world of its own until its bodies rest on the ground, so that a fresh process
-/// compiles the physics step's code on the thread that calls this (a worker at start-up) instead of
-/// in the first frame of play, where it took about 50 ms. It shares nothing with any engine's world.
+/// Steps a small world of its own, built and solved as an engine's world is, until its bodies rest
+/// on the ground, so that a fresh process compiles the physics step's code on the thread that calls
+/// this (a worker at start-up) instead of in the first frame of play, where it took about 50 ms. It
+/// shares nothing with any engine's world.
 /// </summary>
 public static class PhysicsWarmUp
 {
     private const int Steps = 40;
     private const float Step = 0.02f;
 
+    /// <summary>Steps the warm-up world to rest; safe on any thread, beside any running engine.</summary>
     public static void Run()
     {
-        var world = new World { SubstepCount = 1, BroadPhaseFilter = new TriggerPairFilter() };
-        world.Gravity = new JVector(0f, -9.81f, 0f);
+        // One substep: the solver's code is the same however many, and the warm-up stays short.
+        var world = PhysicsWorld.CreateLibraryWorld(substeps: 1);
         var ground = world.CreateRigidBody();
         ground.AddShape(new BoxShape(20f, 1f, 20f));
         ground.MotionType = MotionType.Static;

@@ -39,21 +39,29 @@ public sealed partial class PhysicsWorld : IPoseWatcher
     internal PhysicsWorld(Engine engine)
     {
         Engine = engine;
-        _world = new World
-        {
-            SubstepCount = DefaultSubsteps,
-            // The regular solver, even single-threaded, gives other results in another process.
-            SolveMode = SolveMode.Deterministic,
-            BroadPhaseFilter = new TriggerPairFilter(),
-        };
-        _world.Gravity = new Vector3(0f, -9.81f, 0f).ToJitter();
+        _world = CreateLibraryWorld(DefaultSubsteps);
         _rayPre = RayPreFilter;
         _rayPost = RayPostFilter;
         _sweepPre = SweepPreFilter;
         _sweepPost = SweepPostFilter;
     }
 
+    /// <summary>The engine this world steps for.</summary>
     public Engine Engine { get; }
+
+    /// <summary>A Jitter world set up as every world here steps: the warm-up builds its own through this too, so it compiles the same solver path.</summary>
+    internal static World CreateLibraryWorld(int substeps)
+    {
+        var world = new World
+        {
+            SubstepCount = substeps,
+            // The regular solver, even single-threaded, gives other results in another process.
+            SolveMode = SolveMode.Deterministic,
+            BroadPhaseFilter = new TriggerPairFilter(),
+        };
+        world.Gravity = new Vector3(0f, -9.81f, 0f).ToJitter();
+        return world;
+    }
 
     /// <summary>World gravity in units per second squared; settable at any time.</summary>
     public Vector3 Gravity
