@@ -182,7 +182,7 @@ public class ComponentBenchmarks
         camera.Transform.Rotation = MathUtil.Euler(50f, 0f, 0f);
         camera.Attach<Camera>();
         var ground = new SceneObject("Ground") { Layer = 8 };
-        ground.Attach<BoxCollider>().size = new Vector3(400f, 0.01f, 400f);
+        ground.Attach<BoxCollider>().Size = new Vector3(400f, 0.01f, 400f);
         engine.Add(ground);
         var limiter = engine.CreateObject("Limiter").Attach<Game.Camera.CameraLimiter>();
         limiter.waterPlaneMask = 1 << 8;
@@ -196,9 +196,9 @@ public class ComponentBenchmarks
         var engine = NewEngine();
         var rig = new SceneObject("Rig");
         var body = rig.Attach<Body>();
-        body.hasGravity = false;
-        body.drag = 4f;
-        body.constraints = FrozenAxes.FreezePositionY | FrozenAxes.FreezeRotation;
+        body.HasGravity = false;
+        body.Drag = 4f;
+        body.Constraints = FrozenAxes.FreezePositionY | FrozenAxes.FreezeRotation;
         var cam = new SceneObject("Cam");
         cam.Transform.SetParent(rig.Transform);
         cam.Transform.LocalRotation = MathUtil.Euler(35.26f, 0f, 0f);

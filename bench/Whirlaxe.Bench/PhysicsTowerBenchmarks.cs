@@ -45,7 +45,7 @@ public class PhysicsTowerBenchmarks
         _engine.Physics.AllowSleeping = Sleeping;
         var ground = _engine.CreateObject("ground");
         ground.Transform.Position = new Vector3(0, -0.5f, 0);
-        ground.Attach(new BoxCollider { size = new Vector3(40, 1, 40) });
+        ground.Attach(new BoxCollider { Size = new Vector3(40, 1, 40) });
 
         _world = new World { SubstepCount = _engine.Physics.SubstepCount, AllowDeactivation = Sleeping };
         _world.Gravity = new JVector(0, -9.81f, 0);
@@ -58,8 +58,8 @@ public class PhysicsTowerBenchmarks
         {
             var tile = _engine.CreateObject("tile");
             tile.Transform.Position = position;
-            tile.Attach(new CylinderCollider { radius = TileRadius, height = TileHeight });
-            tile.Attach(new Body { angularDrag = 0f });
+            tile.Attach(new CylinderCollider { Radius = TileRadius, Height = TileHeight });
+            tile.Attach(new Body { AngularDrag = 0f });
 
             var body = _world.CreateRigidBody();
             body.AddShape(new CylinderShape(TileHeight, TileRadius));

@@ -24,7 +24,7 @@ public class PrevisualisationBenchmarks
         hand.Transform.Position = new Vector3(0.3f, 1.8f, 0.3f);
 
         var axe = new SceneObject("Axe") { Tag = "Axe" };
-        axe.Attach(new Body { hasGravity = false, drag = 0f });
+        axe.Attach(new Body { HasGravity = false, Drag = 0f });
         _axe = (Axe)axe.Attach(new Axe
         {
             pivotAttraction = 2f,

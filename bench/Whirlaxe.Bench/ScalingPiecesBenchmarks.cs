@@ -36,7 +36,7 @@ public class ScalingPiecesBenchmarks
         _shards.Physics.AllowSleeping = Sleeping;
         var floor = _shards.CreateObject("floor");
         floor.Transform.Position = new Vector3(0, -0.5f, 0);
-        floor.Attach(new BoxCollider { size = new Vector3(40, 1, 40) });
+        floor.Attach(new BoxCollider { Size = new Vector3(40, 1, 40) });
         for (int i = 0; i < ScalingPieces; i++)
         {
             var piece = _shards.CreateObject("piece");
@@ -44,12 +44,12 @@ public class ScalingPiecesBenchmarks
             var center = i % 2 == 0 ? Vector3.Zero : new Vector3(0.1f, 0.2f, 0f);
             Collider collider = (i / 2 % 4) switch
             {
-                0 => new BoxCollider { size = new Vector3(0.8f, 0.4f, 0.6f) },
-                1 => new SphereCollider { radius = 0.4f },
-                2 => new CapsuleCollider { radius = 0.2f, height = 0.8f },
-                _ => new CylinderCollider { radius = 0.3f, height = 0.5f },
+                0 => new BoxCollider { Size = new Vector3(0.8f, 0.4f, 0.6f) },
+                1 => new SphereCollider { Radius = 0.4f },
+                2 => new CapsuleCollider { Radius = 0.2f, Height = 0.8f },
+                _ => new CylinderCollider { Radius = 0.3f, Height = 0.5f },
             };
-            collider.center = center;
+            collider.Center = center;
             piece.Attach(collider);
             piece.Attach(new Body());
             _scaling.Add(piece.Transform);

@@ -38,7 +38,7 @@ public sealed class CameraLimiter : Component
             if (!Engine.Physics.Raycast(ray.Origin, ray.Direction, out var found, MaxDistance, waterPlaneMask))
                 continue;
             hit = found;
-            frustumToWorld[k]!.Position = found.point;
+            frustumToWorld[k]!.Position = found.Point;
         }
     }
 }

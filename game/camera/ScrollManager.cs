@@ -120,7 +120,7 @@ public sealed class ScrollManager : Component
         {
             direction = touchStart - WorldPoint(PanPoint);
             if (rb is not null)
-                rb.velocity = direction * smoothSpeed;
+                rb.Velocity = direction * smoothSpeed;
         }
         if (Engine.Input.PointerReleased(0))
         {

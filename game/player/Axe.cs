@@ -116,8 +116,8 @@ public sealed class Axe : Component, IPoolable
     {
         if (_rb is null)
             return;
-        _rb.velocity = Vector3.Zero;
-        _rb.angularVelocity = Vector3.Zero;
+        _rb.Velocity = Vector3.Zero;
+        _rb.AngularVelocity = Vector3.Zero;
     }
 
     protected override void OnCreate() => _rb = Find<Body>();
@@ -135,7 +135,7 @@ public sealed class Axe : Component, IPoolable
         {
             var home = hand.Position - position;
             if (home.LengthSquared() > PivotReach * PivotReach)
-                _rb.velocity = Vector3.Normalize(home) * recallSpeed;
+                _rb.Velocity = Vector3.Normalize(home) * recallSpeed;
             return;
         }
         _rb?.AddForce(Pull(position), ForceKind.SpeedChange);

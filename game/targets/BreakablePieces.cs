@@ -34,7 +34,7 @@ internal static class BreakablePieces
     /// <summary>Frees one piece and gives it a push up and a little sideways, for one physics step.</summary>
     public static void Release(Body piece, RandomSource random)
     {
-        piece.constraints = FrozenAxes.None;
+        piece.Constraints = FrozenAxes.None;
         float rx = random.Range(-1f, 1f);
         float rz = random.Range(-1f, 1f);
         piece.AddForce(new Vector3(rx, 1f, rz), ForceKind.Force);
@@ -50,7 +50,7 @@ internal static class BreakablePieces
             var piece = pieces[i];
             piece.Transform.LocalScale = Vector3.One;
             piece.Transform.SetPositionAndRotation(positions[i], rotations[i]);
-            piece.constraints = FrozenAxes.FreezeAll;
+            piece.Constraints = FrozenAxes.FreezeAll;
         }
     }
 }

@@ -138,7 +138,7 @@ public class Target : Component, IPoolable
     private void Settle(int piece)
     {
         if (piece < childObjects.Count)
-            childObjects[piece].constraints = FrozenAxes.FreezeAll;
+            childObjects[piece].Constraints = FrozenAxes.FreezeAll;
     }
 
     private void SubscribeOnce(Action? listener)

@@ -19,25 +19,29 @@ public sealed class Body : Component
     private bool _isScripted;
     private FrozenAxes _constraints;
 
+    /// <summary>Mass that forces and impulses divide by; one that is not a positive number counts as 1, with a warning.</summary>
     [Authored]
-    public float mass { get => _mass; set { _mass = value; SyncSettingsLater(); } }
+    public float Mass { get => _mass; set { _mass = value; SyncSettingsLater(); } }
 
     /// <summary>Linear drag per second: each step scales the velocity by 1 / (1 + drag × step).</summary>
     [Authored]
-    public float drag { get => _drag; set { _drag = value; SyncSettingsLater(); } }
+    public float Drag { get => _drag; set { _drag = value; SyncSettingsLater(); } }
 
+    /// <summary>Angular drag per second, slowing the spin as <see cref="Drag"/> slows the velocity.</summary>
     [Authored]
-    public float angularDrag { get => _angularDrag; set { _angularDrag = value; SyncSettingsLater(); } }
+    public float AngularDrag { get => _angularDrag; set { _angularDrag = value; SyncSettingsLater(); } }
 
+    /// <summary>Whether the world's gravity pulls the body.</summary>
     [Authored]
-    public bool hasGravity { get => _hasGravity; set { _hasGravity = value; SyncSettingsLater(); } }
+    public bool HasGravity { get => _hasGravity; set { _hasGravity = value; SyncSettingsLater(); } }
 
-    /// <summary>Kinematic bodies are moved only through their transform (or velocity); forces and contacts leave them alone.</summary>
+    /// <summary>Whether the body is kinematic: it moves only when its transform is moved, and pushes others; forces, contacts and velocities leave it alone.</summary>
     [Authored]
-    public bool isScripted { get => _isScripted; set { _isScripted = value; SyncSettingsLater(); } }
+    public bool IsScripted { get => _isScripted; set { _isScripted = value; SyncSettingsLater(); } }
 
+    /// <summary>World axes along which the body may not move and about which it may not turn, whatever pushes it.</summary>
     [Authored]
-    public FrozenAxes constraints { get => _constraints; set { _constraints = value; SyncSettingsLater(); } }
+    public FrozenAxes Constraints { get => _constraints; set { _constraints = value; SyncSettingsLater(); } }
 
     private Vector3 _velocity;
     private Vector3 _angularVelocity;
@@ -82,17 +86,17 @@ public sealed class Body : Component
     internal Vector3 PendingTorque { get; private set; }
 
     /// <summary>World velocity in units per second.</summary>
-    public Vector3 velocity
+    public Vector3 Velocity
     {
         get => Native is null ? _velocity : Native.Velocity.ToNumerics();
-        set => SetMotion(ref _velocity, value, rotation: false, nameof(velocity));
+        set => SetMotion(ref _velocity, value, rotation: false, nameof(Velocity));
     }
 
     /// <summary>World angular velocity in radians per second.</summary>
-    public Vector3 angularVelocity
+    public Vector3 AngularVelocity
     {
         get => Native is null ? _angularVelocity : Native.AngularVelocity.ToNumerics();
-        set => SetMotion(ref _angularVelocity, value, rotation: true, nameof(angularVelocity));
+        set => SetMotion(ref _angularVelocity, value, rotation: true, nameof(AngularVelocity));
     }
 
     /// <summary>Keeps the value for a body not yet in the world and sets it at once on one that is; kinematic bodies keep still.</summary>
@@ -100,8 +104,8 @@ public sealed class Body : Component
     {
         if (!IsUsable(value, what))
             return;
-        stored = Mask(value, constraints, rotation);
-        if (Native is null || isScripted)
+        stored = Mask(value, Constraints, rotation);
+        if (Native is null || IsScripted)
             return;
         if (rotation)
             Native.AngularVelocity = stored.ToJitter();
@@ -111,7 +115,7 @@ public sealed class Body : Component
     }
 
     /// <summary>Centre of mass in world coordinates: the volume-weighted centre of the solid colliders.</summary>
-    public Vector3 worldCenterOfMass
+    public Vector3 WorldCenterOfMass
     {
         get
         {
@@ -143,7 +147,7 @@ public sealed class Body : Component
         if (!IsUsable(force, nameof(force)) || !IsUsable(position, nameof(position)))
             return;
         AddForce(force, mode);
-        var arm = position - worldCenterOfMass;
+        var arm = position - WorldCenterOfMass;
         switch (mode)
         {
             case ForceKind.Force: PendingTorque += Vector3.Cross(arm, force); break;
@@ -162,7 +166,7 @@ public sealed class Body : Component
         return false;
     }
 
-    internal float EffectiveMass => mass > 0f && float.IsFinite(mass) ? mass : 1f;
+    internal float EffectiveMass => Mass > 0f && float.IsFinite(Mass) ? Mass : 1f;
 
     /// <summary>The velocities kept while the body is out of the world.</summary>
     internal Vector3 StoredVelocity { get => _velocity; set => _velocity = value; }
@@ -194,8 +198,10 @@ public sealed class Body : Component
         return new Vector3((c & 1) != 0 ? 0 : v.X, (c & 2) != 0 ? 0 : v.Y, (c & 4) != 0 ? 0 : v.Z);
     }
 
+    /// <summary>Takes the body into the world before the next step.</summary>
     protected override void OnEnable() => Engine.Physics.MarkDirty(this);
 
+    /// <summary>Drops the forces not yet applied and takes the body out of the world before the next step.</summary>
     protected override void OnDisable()
     {
         ClearPending();

@@ -5,15 +5,16 @@ using Whirlaxe.Platform.Core;
 
 namespace Whirlaxe.Platform.Physics;
 
-/// <summary>A box of <see cref="size"/> (full extents, local units) around <see cref="Collider.center"/>.</summary>
+/// <summary>A box of <see cref="Size"/> (full extents, local units) around <see cref="Collider.Center"/>.</summary>
 public sealed class BoxCollider : Collider
 {
     private Vector3 _size = Vector3.One;
 
+    /// <summary>Full extents along the local axes, in local units.</summary>
     [Authored]
-    public Vector3 size { get => _size; set { _size = value; Reshape(); } }
+    public Vector3 Size { get => _size; set { _size = value; Reshape(); } }
 
-    internal override Vector3 Dimensions => size;
+    internal override Vector3 Dimensions => Size;
 
     internal override RigidBodyShape CreateShape(Vector3 scale) => new BoxShape(SizeAt(scale));
 
@@ -26,7 +27,7 @@ public sealed class BoxCollider : Collider
     }
 
     private JVector SizeAt(Vector3 scale) =>
-        new(Positive(size.X * scale.X), Positive(size.Y * scale.Y), Positive(size.Z * scale.Z));
+        new(Positive(Size.X * scale.X), Positive(Size.Y * scale.Y), Positive(Size.Z * scale.Z));
 
-    internal override float Volume(Vector3 scale) => MathF.Abs(size.X * scale.X * size.Y * scale.Y * size.Z * scale.Z);
+    internal override float Volume(Vector3 scale) => MathF.Abs(Size.X * scale.X * Size.Y * scale.Y * Size.Z * scale.Z);
 }

@@ -4,20 +4,22 @@ using Whirlaxe.Platform.Core;
 
 namespace Whirlaxe.Platform.Physics;
 
-/// <summary>A capsule along the local y axis: <see cref="height"/> is the full length, caps included.</summary>
+/// <summary>A capsule along the local y axis: <see cref="Height"/> is the full length, caps included.</summary>
 public sealed class CapsuleCollider : Collider
 {
     private float _radius = 0.5f;
 
+    /// <summary>Radius of the caps and the body, in local units; the larger of the x and z scales scales it.</summary>
     [Authored]
-    public float radius { get => _radius; set { _radius = value; Reshape(); } }
+    public float Radius { get => _radius; set { _radius = value; Reshape(); } }
 
     private float _height = 2f;
 
+    /// <summary>Full length along local y, caps included, in local units; a length under two radii leaves a sphere.</summary>
     [Authored]
-    public float height { get => _height; set { _height = value; Reshape(); } }
+    public float Height { get => _height; set { _height = value; Reshape(); } }
 
-    internal override Vector3 Dimensions => new(radius, height, 0);
+    internal override Vector3 Dimensions => new(Radius, Height, 0);
 
     internal override RigidBodyShape CreateShape(Vector3 scale)
     {
@@ -36,14 +38,14 @@ public sealed class CapsuleCollider : Collider
     /// <summary>The cap radius and the length of the straight part between the caps.</summary>
     private (float Radius, float Length) SizeAt(Vector3 scale)
     {
-        float r = Positive(radius * MaxAbs(scale.X, scale.Z));
-        return (r, MathF.Max(0f, MathF.Abs(height * scale.Y) - 2f * r));
+        float r = Positive(Radius * MaxAbs(scale.X, scale.Z));
+        return (r, MathF.Max(0f, MathF.Abs(Height * scale.Y) - 2f * r));
     }
 
     internal override float Volume(Vector3 scale)
     {
-        float r = radius * MaxAbs(scale.X, scale.Z);
-        float length = MathF.Max(0f, MathF.Abs(height * scale.Y) - 2f * r);
+        float r = Radius * MaxAbs(scale.X, scale.Z);
+        float length = MathF.Max(0f, MathF.Abs(Height * scale.Y) - 2f * r);
         return MathF.PI * r * r * (length + 4f / 3f * r);
     }
 }

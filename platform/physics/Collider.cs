@@ -18,12 +18,13 @@ public abstract class Collider : Component
 
     /// <summary>Centre of the shape in the object's local coordinates.</summary>
     [Authored]
-    public Vector3 center { get => _center; set { _center = value; Reshape(); } }
+    public Vector3 Center { get => _center; set { _center = value; Reshape(); } }
 
     private bool _isTrigger;
 
+    /// <summary>Whether the shape only reports overlaps (trigger enter and exit) instead of colliding.</summary>
     [Authored]
-    public bool isTrigger { get => _isTrigger; set { _isTrigger = value; Reshape(); } }
+    public bool IsTrigger { get => _isTrigger; set { _isTrigger = value; Reshape(); } }
 
     internal int Id { get; set; }
 
@@ -62,18 +63,18 @@ public abstract class Collider : Component
     internal ColliderGeometry Built { get; set; }
 
     /// <summary>The body this collider moves with; null for a static collider.</summary>
-    public Body? attachedBody => Owner;
+    public Body? AttachedBody => Owner;
 
     /// <summary>Shape dimensions as authored (size, or radius and height), packed for change detection.</summary>
     internal abstract Vector3 Dimensions { get; }
 
-    internal ColliderGeometry CurrentGeometry() => new(Dimensions, center, isTrigger, Transform.WorldScale);
+    internal ColliderGeometry CurrentGeometry() => new(Dimensions, Center, IsTrigger, Transform.WorldScale);
 
     /// <summary>Whether an authored field or the world scale changed since the shape was fitted.</summary>
     internal bool GeometryChanged()
     {
         var built = Built;
-        if (isTrigger != built.IsTrigger || center != built.Center || Dimensions != built.Dimensions)
+        if (IsTrigger != built.IsTrigger || Center != built.Center || Dimensions != built.Dimensions)
             return true;
         // The scale can only have changed if the pose did.
         int version = Transform.Version;
@@ -92,8 +93,10 @@ public abstract class Collider : Component
     /// <summary>Volume in world units, for weighting the centre of mass.</summary>
     internal abstract float Volume(Vector3 scale);
 
+    /// <summary>Puts the shape into the world before the next step.</summary>
     protected override void OnEnable() => Engine.Physics.MarkDirty(this);
 
+    /// <summary>Takes the shape out of the world before the next step; the trigger overlaps it was in end with an exit.</summary>
     protected override void OnDisable() => Engine.Physics.MarkDirty(this);
 
     /// <summary>Tells the world the authored shape changed; a collider not yet in the world is built as it then is.</summary>

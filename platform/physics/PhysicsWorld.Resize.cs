@@ -30,7 +30,7 @@ public sealed partial class PhysicsWorld
         if (!collider.TryResize(proxy.Shape, scale))
             return false;
         var transform = collider.Transform;
-        var worldCenter = transform.ToWorldPoint(collider.center);
+        var worldCenter = transform.ToWorldPoint(collider.Center);
         bool moved;
         if (collider.Owner is { } owner)
         {
@@ -55,8 +55,8 @@ public sealed partial class PhysicsWorld
         var owner = collider.Owner;
         var transform = collider.Transform;
         var (offset, turn) = owner is not null
-            ? OffsetFrom(owner.Transform, transform.ToWorldPoint(collider.center), transform.Rotation)
-            : (collider.center * scale, Quaternion.Identity);
+            ? OffsetFrom(owner.Transform, transform.ToWorldPoint(collider.Center), transform.Rotation)
+            : (collider.Center * scale, Quaternion.Identity);
         var placed = shape as TransformedShape;
         // A bare shape sits on the body's origin; one that now needs an offset needs a new wrapper.
         if (placed is null && !IsOnOrigin(offset, turn))

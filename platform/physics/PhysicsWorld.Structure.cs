@@ -67,7 +67,7 @@ public sealed partial class PhysicsWorld
         rb.WrittenPosition = body.Position;
         rb.WrittenOrientation = body.Orientation;
         _bodies.Add(rb);
-        if (!rb.isScripted)
+        if (!rb.IsScripted)
         {
             body.Velocity = rb.StoredVelocity.ToJitter();
             body.AngularVelocity = rb.StoredAngularVelocity.ToJitter();
@@ -102,9 +102,9 @@ public sealed partial class PhysicsWorld
         collider.Built = geometry;
         var shape = KeptShape(collider, geometry.Scale);
         var transform = collider.Transform;
-        var worldCenter = transform.ToWorldPoint(collider.center);
+        var worldCenter = transform.ToWorldPoint(collider.Center);
 
-        if (collider.isTrigger)
+        if (collider.IsTrigger)
         {
             var proxy = collider.KeptTrigger?.Shape == shape ? collider.KeptTrigger : new TriggerProxy(collider, shape);
             collider.KeptTrigger = proxy;
@@ -144,7 +144,7 @@ public sealed partial class PhysicsWorld
             body.MotionType = MotionType.Static;
             body.Position = transform.Position.ToJitter();
             body.Orientation = transform.Rotation.ToJitter();
-            var placed = Place(collider, shape, collider.center * geometry.Scale, Quaternion.Identity);
+            var placed = Place(collider, shape, collider.Center * geometry.Scale, Quaternion.Identity);
             body.AddShape(placed);
             collider.StaticBody = body;
             collider.Shape = placed;
@@ -276,8 +276,8 @@ public sealed partial class PhysicsWorld
     private static void UpdateMass(Body rb)
     {
         rb.MassDirty = false;
-        if (!rb.EffectiveMass.Equals(rb.mass))
-            rb.Log.Warning($"{rb}: mass {rb.mass} is not a positive number; the body weighs 1.");
+        if (!rb.EffectiveMass.Equals(rb.Mass))
+            rb.Log.Warning($"{rb}: mass {rb.Mass} is not a positive number; the body weighs 1.");
         var body = rb.Native!;
         body.SetMassInertia(rb.EffectiveMass);
         float volume = 0f;

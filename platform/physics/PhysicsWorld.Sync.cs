@@ -119,7 +119,7 @@ public sealed partial class PhysicsWorld
             body.Orientation = transform.Rotation.ToJitter();
         }
         else if (collider.Trigger is { } proxy
-            && proxy.SetPose(transform.ToWorldPoint(collider.center).ToJitter(), transform.Rotation.ToJitter()))
+            && proxy.SetPose(transform.ToWorldPoint(collider.Center).ToJitter(), transform.Rotation.ToJitter()))
         {
             _world.DynamicTree.Update(proxy);
         }
@@ -129,27 +129,27 @@ public sealed partial class PhysicsWorld
     {
         ref readonly var applied = ref rb.Applied;
         // Field by field, with Equals so that a NaN compares equal to itself.
-        if (rb.mass.Equals(applied.Mass) && rb.drag.Equals(applied.Drag) && rb.angularDrag.Equals(applied.AngularDrag)
-            && dt.Equals(applied.Step) && rb.hasGravity == applied.HasGravity && rb.isScripted == applied.IsScripted
-            && rb.constraints == applied.Constraints)
+        if (rb.Mass.Equals(applied.Mass) && rb.Drag.Equals(applied.Drag) && rb.AngularDrag.Equals(applied.AngularDrag)
+            && dt.Equals(applied.Step) && rb.HasGravity == applied.HasGravity && rb.IsScripted == applied.IsScripted
+            && rb.Constraints == applied.Constraints)
             return;
-        var wanted = new BodySettings(rb.mass, rb.drag, rb.angularDrag, dt, rb.hasGravity, rb.isScripted, rb.constraints);
+        var wanted = new BodySettings(rb.Mass, rb.Drag, rb.AngularDrag, dt, rb.HasGravity, rb.IsScripted, rb.Constraints);
         var body = rb.Native!;
-        var motion = rb.isScripted ? MotionType.Kinematic : MotionType.Dynamic;
+        var motion = rb.IsScripted ? MotionType.Kinematic : MotionType.Dynamic;
         if (body.MotionType != motion)
         {
             body.MotionType = motion;
-            if (rb.isScripted)
+            if (rb.IsScripted)
             {
                 // A kinematic body moves only when its transform is moved.
                 body.Velocity = JVector.Zero;
                 body.AngularVelocity = JVector.Zero;
             }
         }
-        body.AffectedByGravity = rb.hasGravity;
-        body.Damping = (DampingFor(rb.drag, dt), DampingFor(rb.angularDrag, dt));
+        body.AffectedByGravity = rb.HasGravity;
+        body.Damping = (DampingFor(rb.Drag, dt), DampingFor(rb.AngularDrag, dt));
         if (applied.Step == 0f || wanted.Constraints != applied.Constraints)
-            body.AllowedMotion = AllowedAxes(rb.constraints);
+            body.AllowedMotion = AllowedAxes(rb.Constraints);
         if (!wanted.Mass.Equals(applied.Mass))
             rb.MassDirty = true;
         rb.Applied = wanted;
@@ -170,14 +170,14 @@ public sealed partial class PhysicsWorld
         var dv = rb.PendingVelocity + rb.PendingAcceleration * dt;
         var angularImpulse = rb.PendingAngularImpulse + rb.PendingTorque * dt;
         rb.ClearPending();
-        if (rb.isScripted)
+        if (rb.IsScripted)
             return;
         var body = rb.Native!;
-        body.Velocity += Body.Mask(dv, rb.constraints, rotation: false).ToJitter();
+        body.Velocity += Body.Mask(dv, rb.Constraints, rotation: false).ToJitter();
         if (angularImpulse != Vector3.Zero)
         {
             var dw = JVector.Transform(angularImpulse.ToJitter(), body.Data.InverseInertiaWorld);
-            body.AngularVelocity += Body.Mask(dw.ToNumerics(), rb.constraints, rotation: true).ToJitter();
+            body.AngularVelocity += Body.Mask(dw.ToNumerics(), rb.Constraints, rotation: true).ToJitter();
         }
         body.SetActivationState(true);
     }

@@ -4,15 +4,16 @@ using Whirlaxe.Platform.Core;
 
 namespace Whirlaxe.Platform.Physics;
 
-/// <summary>A sphere of <see cref="radius"/> around <see cref="Collider.center"/>; the largest scale axis scales it.</summary>
+/// <summary>A sphere of <see cref="Radius"/> around <see cref="Collider.Center"/>; the largest scale axis scales it.</summary>
 public sealed class SphereCollider : Collider
 {
     private float _radius = 0.5f;
 
+    /// <summary>Radius in local units.</summary>
     [Authored]
-    public float radius { get => _radius; set { _radius = value; Reshape(); } }
+    public float Radius { get => _radius; set { _radius = value; Reshape(); } }
 
-    internal override Vector3 Dimensions => new(radius, 0, 0);
+    internal override Vector3 Dimensions => new(Radius, 0, 0);
 
     internal override RigidBodyShape CreateShape(Vector3 scale) => new SphereShape(RadiusAt(scale));
 
@@ -24,11 +25,11 @@ public sealed class SphereCollider : Collider
         return true;
     }
 
-    private float RadiusAt(Vector3 scale) => Positive(radius * MaxScale(scale));
+    private float RadiusAt(Vector3 scale) => Positive(Radius * MaxScale(scale));
 
     internal override float Volume(Vector3 scale)
     {
-        float r = radius * MaxScale(scale);
+        float r = Radius * MaxScale(scale);
         return 4f / 3f * MathF.PI * r * r * r;
     }
 

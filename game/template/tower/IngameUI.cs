@@ -76,7 +76,7 @@ public sealed class IngameUI : UIBehaviour, IReceivesPress, IReceivesDrag, IRece
         var ray = primaryCamera.ScreenPointToRay(new Vector3(screen, 0f));
         if (!Engine.Physics.SphereCast(ray.Origin, TapRadius, ray.Direction, out CastHit hit, TapReach, layerMask: 1))
             return null;
-        return hit.collider.Find<TowerTile>();
+        return hit.Collider.Find<TowerTile>();
     }
 
     protected override void OnUpdate()

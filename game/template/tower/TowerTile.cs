@@ -103,7 +103,7 @@ public class TowerTile : Component
             return;
         freezed = value;
         if (rigidbody is not null)
-            rigidbody.isScripted = value;
+            rigidbody.IsScripted = value;
     }
 
     public void ResetColor()
@@ -149,10 +149,10 @@ public class TowerTile : Component
 
     private void CheckSupport(Body body)
     {
-        if (Time.Time <= nextCheckTime || body.velocity.Y >= -1f)
+        if (Time.Time <= nextCheckTime || body.Velocity.Y >= -1f)
             return;
         nextCheckTime = Time.Time + raycastCheckInterval;
-        var center = body.worldCenterOfMass;
+        var center = body.WorldCenterOfMass;
         if (Engine.Physics.Raycast(center, -Vector3.UnitY, center.Y + 1f, 1 << SupportLayer))
             return;
         Active = false;
@@ -161,17 +161,17 @@ public class TowerTile : Component
 
     private void Float(Body body)
     {
-        var center = body.worldCenterOfMass;
+        var center = body.WorldCenterOfMass;
         if (center.Y >= WaterLevel)
             return;
         if (!drifting)
         {
             drifting = true;
-            body.drag = 0.1f;
-            body.angularDrag = 0.1f;
+            body.Drag = 0.1f;
+            body.AngularDrag = 0.1f;
         }
         // Pushes up harder the deeper the tile is, less while it already rises.
-        float push = 1f - 2f * center.Y - body.velocity.Y * waterDamp;
+        float push = 1f - 2f * center.Y - body.Velocity.Y * waterDamp;
         body.AddForceAtPosition(-Engine.Physics.Gravity * push, center);
     }
 

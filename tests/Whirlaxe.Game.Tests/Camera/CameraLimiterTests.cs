@@ -26,7 +26,7 @@ public sealed class CameraLimiterTests
         lens.Orthographic = true;
         lens.OrthographicSize = 2f;
         var ground = new SceneObject("Ground") { Layer = GroundLayer };
-        ground.Attach<BoxCollider>().size = new Vector3(100f, 1f, 100f);
+        ground.Attach<BoxCollider>().Size = new Vector3(100f, 1f, 100f);
         ground.Transform.Position = new Vector3(0f, -0.5f, 0f);
         _host.Engine.Add(ground);
         var limiter = _host.Engine.CreateObject("Limiter");
@@ -54,7 +54,7 @@ public sealed class CameraLimiterTests
         ];
         for (int k = 0; k < 4; k++)
             Assert.True(Vector3.Distance(expected[k], _markers[k].Position) < 1e-3f, $"marker {k} at {_markers[k].Position}, expected {expected[k]}");
-        Assert.Equal(0f, _limiter.hit.point.Y, 3);
+        Assert.Equal(0f, _limiter.hit.Point.Y, 3);
     }
 
     [Theory]

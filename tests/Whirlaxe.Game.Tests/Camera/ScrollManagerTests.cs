@@ -26,9 +26,9 @@ public sealed class ScrollManagerTests
         _host.Engine.Rendering.SetScreenSize(540, 960);
         var rig = new SceneObject("Rig");
         _body = rig.Attach<Body>();
-        _body.hasGravity = false;
-        _body.drag = 3f;
-        _body.constraints = FrozenAxes.FreezePositionY | FrozenAxes.FreezeRotation;
+        _body.HasGravity = false;
+        _body.Drag = 3f;
+        _body.Constraints = FrozenAxes.FreezePositionY | FrozenAxes.FreezeRotation;
         var cam = new SceneObject("Cam");
         cam.Transform.SetParent(rig.Transform);
         cam.Transform.LocalPosition = new Vector3(0f, 10f, 0f);
@@ -62,10 +62,10 @@ public sealed class ScrollManagerTests
 
         Move(Centre, frames: 3);
         Release();
-        float speed = _body.velocity.X;
+        float speed = _body.Velocity.X;
         Assert.True(speed > 1f, $"the rig should be gliding back right, at {speed}");
         _host.Run(10);
-        Assert.InRange(_body.velocity.X, 0.01f, speed * 0.8f);
+        Assert.InRange(_body.Velocity.X, 0.01f, speed * 0.8f);
         Assert.False(_scroll.isScrolling);
     }
 

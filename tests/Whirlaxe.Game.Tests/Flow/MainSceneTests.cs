@@ -193,8 +193,8 @@ public sealed class MainSceneTests : IDisposable
         axe.Tag = "Axe";
         var away = new Vector3(0, 0, -50);
         axe.Transform.Position = away;
-        axe.Attach(new Whirlaxe.Platform.Physics.SphereCollider { radius = 0.3f, isTrigger = true });
-        axe.Attach(new Whirlaxe.Platform.Physics.Body { isScripted = true, hasGravity = false });
+        axe.Attach(new Whirlaxe.Platform.Physics.SphereCollider { Radius = 0.3f, IsTrigger = true });
+        axe.Attach(new Whirlaxe.Platform.Physics.Body { IsScripted = true, HasGravity = false });
         long BreakAll()
         {
             long allocated = 0;

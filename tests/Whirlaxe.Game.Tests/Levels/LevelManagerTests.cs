@@ -192,7 +192,7 @@ public class LevelManagerTests
         Assert.All(level.Level.targets, t => Assert.False(t._dead));
         Assert.All(level.Level.trees, t => Assert.False(t._dead));
         Assert.Equal(poses, pieces.Select(p => p.Transform.Position));
-        Assert.All(pieces, p => Assert.Equal((FrozenAxes.FreezeAll, Vector3.One), (p.constraints, p.Transform.LocalScale)));
+        Assert.All(pieces, p => Assert.Equal((FrozenAxes.FreezeAll, Vector3.One), (p.Constraints, p.Transform.LocalScale)));
         Assert.Equal(new[] { level.Boss }, level.Level.bosses);
         Assert.Equal(0, level.Boss.seedPool!.SpawnedCount);
         Assert.Equal(0, level.Boss.prefabToSpawnPool.SpawnedCount);

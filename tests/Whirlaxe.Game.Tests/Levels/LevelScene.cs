@@ -37,7 +37,7 @@ internal sealed class LevelScene
                 AddTarget(stage, new Vector3(2 * t - 2, 1, 4));
         }
         var tree = new SceneObject("Tree");
-        tree.Attach(new Whirlaxe.Platform.Physics.BoxCollider { isTrigger = true, size = new Vector3(1, 3, 1) });
+        tree.Attach(new Whirlaxe.Platform.Physics.BoxCollider { IsTrigger = true, Size = new Vector3(1, 3, 1) });
         tree.Attach(new Tree());
         tree.Transform.SetParent(root.Transform.GetChild(0));
         tree.Transform.LocalPosition = new Vector3(5, 1, 4);

@@ -141,17 +141,17 @@ public sealed class AxeTests
         var axe = world.Throw(new Vector2(1f, 0f));
         world.Frames(20);
         var body = axe.Find<Body>()!;
-        Assert.True(body.velocity.Length() > 5f);
+        Assert.True(body.Velocity.Length() > 5f);
 
         world.Press();
 
         Assert.Same(axe, world.Axe);
         Assert.False(axe.Launched);
         Assert.Same(world.Hand, axe.Transform.Parent);
-        Assert.Equal(Vector3.Zero, body.velocity);
+        Assert.Equal(Vector3.Zero, body.Velocity);
         var held = axe.Transform.Position;
         world.Frames(10);
-        Assert.Equal(Vector3.Zero, body.velocity);
+        Assert.Equal(Vector3.Zero, body.Velocity);
         Assert.Equal(held, axe.Transform.Position);
     }
 }

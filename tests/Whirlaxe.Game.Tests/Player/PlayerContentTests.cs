@@ -51,9 +51,9 @@ public sealed class PlayerContentTests
 
         Assert.Equal("Axe", axe.Tag);
         var body = axe.Find<Body>()!;
-        Assert.False(body.hasGravity);
-        Assert.Equal(0f, body.drag);
-        Assert.True(axe.Find<Collider>()!.isTrigger);
+        Assert.False(body.HasGravity);
+        Assert.Equal(0f, body.Drag);
+        Assert.True(axe.Find<Collider>()!.IsTrigger);
         Assert.NotNull(axe.Find<Axe>());
     }
 

@@ -29,7 +29,7 @@ internal sealed class PlayerFixture
         PivotObject.Attach(new PivotPoint { pivotPoint = PivotHolder });
 
         var player = new SceneObject("Player");
-        player.Attach(new SphereCollider { isTrigger = true, radius = 1.5f, center = new Vector3(0f, 1f, 0f) });
+        player.Attach(new SphereCollider { IsTrigger = true, Radius = 1.5f, Center = new Vector3(0f, 1f, 0f) });
         Line = player.Attach<LineRenderer>();
         Animator = (Animator)player.Attach(new Animator { controller = Controller() });
         Player = (PlayerController)player.Attach(new PlayerController
@@ -134,8 +134,8 @@ internal sealed class PlayerFixture
     private SceneObject BuildAxe()
     {
         var axe = new SceneObject("Axe") { Tag = "Axe" };
-        axe.Attach(new Body { hasGravity = false, drag = 0f, angularDrag = 0f });
-        axe.Attach(new BoxCollider { isTrigger = true, size = new Vector3(0.2f, 0.6f, 0.5f) });
+        axe.Attach(new Body { HasGravity = false, Drag = 0f, AngularDrag = 0f });
+        axe.Attach(new BoxCollider { IsTrigger = true, Size = new Vector3(0.2f, 0.6f, 0.5f) });
         axe.Attach(new Axe
         {
             rotationSpeed = 720f,

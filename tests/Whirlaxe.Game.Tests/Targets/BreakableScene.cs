@@ -117,7 +117,7 @@ internal sealed class BreakableScene
     {
         var obj = new SceneObject(name);
         obj.Transform.LocalPosition = position;
-        obj.Attach(new BoxCollider { isTrigger = true, size = new Vector3(2, 2, 2) });
+        obj.Attach(new BoxCollider { IsTrigger = true, Size = new Vector3(2, 2, 2) });
         for (int i = 0; i < pieces; i++)
             childObjects.Add(Piece(obj, i, gravity));
         obj.Attach(breakable);
@@ -129,16 +129,16 @@ internal sealed class BreakableScene
         var piece = new SceneObject("Piece " + index);
         piece.Transform.SetParent(parent.Transform);
         piece.Transform.LocalPosition = new Vector3(index * 0.3f - 0.3f, 0.7f, 0);
-        piece.Attach(new BoxCollider { size = new Vector3(0.2f, 0.2f, 0.2f) });
-        return (Body)piece.Attach(new Body { constraints = FrozenAxes.FreezeAll, hasGravity = gravity, mass = 2f });
+        piece.Attach(new BoxCollider { Size = new Vector3(0.2f, 0.2f, 0.2f) });
+        return (Body)piece.Attach(new Body { Constraints = FrozenAxes.FreezeAll, HasGravity = gravity, Mass = 2f });
     }
 
     private SceneObject Ball(string name, Vector3 position, bool kinematic)
     {
         var obj = new SceneObject(name);
         obj.Transform.LocalPosition = position;
-        obj.Attach(new SphereCollider { radius = 0.3f });
-        obj.Attach(new Body { isScripted = kinematic, hasGravity = false });
+        obj.Attach(new SphereCollider { Radius = 0.3f });
+        obj.Attach(new Body { IsScripted = kinematic, HasGravity = false });
         Engine.Add(obj);
         return obj;
     }

@@ -31,7 +31,7 @@ public sealed class ShippedBreakableTests
         var whole = Looks(pieces);
 
         _scene.Hit((Component?)obj.Find<Target>() ?? obj.Find<Tree>()!);
-        Assert.All(pieces, p => Assert.Equal(FrozenAxes.None, p.constraints));
+        Assert.All(pieces, p => Assert.Equal(FrozenAxes.None, p.Constraints));
         _scene.Step(60);
         if (obj.Find<Target>() is { } target)
             target.Reset();

@@ -27,12 +27,12 @@ public class TargetTests
         Assert.Equal("x1", _scene.ComboText);
         Assert.Equal(1, _scene.Pulses(HapticKind.Light));
         Assert.True(target._dead);
-        Assert.All(target.childObjects, p => Assert.Equal(FrozenAxes.None, p.constraints));
+        Assert.All(target.childObjects, p => Assert.Equal(FrozenAxes.None, p.Constraints));
 
         _scene.Step();
         Assert.Equal(3f, _scene.Rig.Amplitude);
         // One step of the force (rx, 1, rz) on a piece of mass 2, without gravity.
-        var pushes = target.childObjects.Select(p => p.velocity * p.mass / 0.02f).ToList();
+        var pushes = target.childObjects.Select(p => p.Velocity * p.Mass / 0.02f).ToList();
         Assert.All(pushes, push =>
         {
             Assert.Equal(1f, push.Y, 3);
@@ -58,7 +58,7 @@ public class TargetTests
         _scene.Step(60);
 
         Assert.All(target.childObjects, p => Assert.Equal(Vector3.Zero, p.Transform.LocalScale));
-        Assert.All(target.childObjects, p => Assert.Equal(FrozenAxes.FreezeAll, p.constraints));
+        Assert.All(target.childObjects, p => Assert.Equal(FrozenAxes.FreezeAll, p.Constraints));
         Assert.Equal(vanishedAt, target.childObjects.Select(p => p.Transform.Position));
     }
 
@@ -114,7 +114,7 @@ public class TargetTests
         for (int i = 0; i < pieces; i++)
         {
             var piece = target.childObjects[i];
-            Assert.Equal(FrozenAxes.FreezeAll, piece.constraints);
+            Assert.Equal(FrozenAxes.FreezeAll, piece.Constraints);
             Assert.Equal(Vector3.One, piece.Transform.LocalScale);
             Assert.True(Vector3.Distance(poses[i].Position, piece.Transform.Position) < 1e-3f, $"piece {i} is back in place");
         }
@@ -161,7 +161,7 @@ public class TargetTests
         _scene.Step(60);
         Assert.All(tree.childObjects, p =>
         {
-            Assert.Equal(FrozenAxes.None, p.constraints);
+            Assert.Equal(FrozenAxes.None, p.Constraints);
             Assert.Equal(Vector3.One, p.Transform.LocalScale);
         });
         Assert.True(tree.childObjects[0].Transform.Position.Y < poses[0].Y - 1f, "the pieces fall");
@@ -170,6 +170,6 @@ public class TargetTests
         _scene.Step(5);
         Assert.False(tree._dead);
         Assert.Equal(poses, tree.childObjects.Select(p => p.Transform.Position));
-        Assert.All(tree.childObjects, p => Assert.Equal(FrozenAxes.FreezeAll, p.constraints));
+        Assert.All(tree.childObjects, p => Assert.Equal(FrozenAxes.FreezeAll, p.Constraints));
     }
 }

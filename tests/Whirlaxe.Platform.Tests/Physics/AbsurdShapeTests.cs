@@ -9,9 +9,9 @@ public sealed class AbsurdShapeTests
 {
     public static TheoryData<string, Action<BoxCollider>, string> AbsurdShapes => new()
     {
-        { "a size that is not a number", box => box.size = new Vector3(float.NaN, 1, 1), "not a finite number" },
-        { "an infinite centre", box => box.center = new Vector3(0, float.PositiveInfinity, 0), "not a finite number" },
-        { "a size of 3e38", box => box.size = new Vector3(3e38f, 1, 1), "reaches 3E+38 units, more than the 1000000 physics takes" },
+        { "a size that is not a number", box => box.Size = new Vector3(float.NaN, 1, 1), "not a finite number" },
+        { "an infinite centre", box => box.Center = new Vector3(0, float.PositiveInfinity, 0), "not a finite number" },
+        { "a size of 3e38", box => box.Size = new Vector3(3e38f, 1, 1), "reaches 3E+38 units, more than the 1000000 physics takes" },
         { "a scale of 3e38", box => box.Transform.LocalScale = new Vector3(1, 3e38f, 1), "reaches 3E+38 units, more than the 1000000 physics takes" },
         { "a scale that is not a number", box => box.Transform.LocalScale = new Vector3(1, 1, float.NaN), "not a finite number" },
     };
@@ -37,11 +37,11 @@ public sealed class AbsurdShapeTests
         Assert.True(ball.Transform.Position.Y < 0f, $"{why}: the ball stopped falling");
 
         wall.Transform.LocalScale = Vector3.One;
-        wall.center = Vector3.Zero;
-        wall.size = Vector3.One;
+        wall.Center = Vector3.Zero;
+        wall.Size = Vector3.One;
         scene.Steps(1);
 
         Assert.True(scene.World.Raycast(Vector3.Zero, Vector3.UnitX, out var hit, 20f));
-        Assert.Same(wall, hit.collider);
+        Assert.Same(wall, hit.Collider);
     }
 }

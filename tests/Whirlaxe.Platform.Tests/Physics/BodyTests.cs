@@ -15,7 +15,7 @@ public class BodyTests
         protected override void OnPhysicsStep()
         {
             var body = Find<Body>()!;
-            SeenVelocities.Add(body.velocity);
+            SeenVelocities.Add(body.Velocity);
             body.AddForce(Push, Mode);
         }
     }
@@ -30,14 +30,14 @@ public class BodyTests
     {
         var scene = new PhysicsScene(0.02f);
         var body = scene.Ball("axe", Vector3.Zero);
-        body.mass = mass;
+        body.Mass = mass;
         var pusher = (Pusher)body.SceneObject.Attach(new Pusher { Push = new Vector3(2, 0, 0), Mode = mode });
 
         scene.Steps(3);
 
         // Each step sees the velocity of all earlier pushes; the push of this step shows after it.
         Assert.Equal(new[] { 0f, expectedPerStep, 2 * expectedPerStep }, pusher.SeenVelocities.Select(v => MathF.Round(v.X, 5)));
-        Assert.Equal(3 * expectedPerStep, body.velocity.X, 4);
+        Assert.Equal(3 * expectedPerStep, body.Velocity.X, 4);
     }
 
     [Fact]
@@ -45,7 +45,7 @@ public class BodyTests
     {
         var scene = new PhysicsScene(0.02f);
         var body = scene.Ball("axe", Vector3.Zero);
-        body.drag = 0f;
+        body.Drag = 0f;
 
         body.AddForce(new Vector3(10, 0, 0), ForceKind.SpeedChange);
         scene.Steps(1);
@@ -62,8 +62,8 @@ public class BodyTests
         body.AddForceAtPosition(new Vector3(0, 0, 1), new Vector3(1, 0, 0), ForceKind.Impulse);
         scene.Steps(1);
 
-        Assert.True(body.angularVelocity.Y < 0f, $"angular velocity {body.angularVelocity}");
-        Assert.Equal(1f, body.velocity.Z, 3);
+        Assert.True(body.AngularVelocity.Y < 0f, $"angular velocity {body.AngularVelocity}");
+        Assert.Equal(1f, body.Velocity.Z, 3);
     }
 
     [Theory]
@@ -91,7 +91,7 @@ public class BodyTests
     {
         var scene = new PhysicsScene(0.02f);
         var body = scene.Ball("piece", Vector3.Zero, gravity: true);
-        body.constraints = FrozenAxes.FreezePositionY | FrozenAxes.FreezeRotation;
+        body.Constraints = FrozenAxes.FreezePositionY | FrozenAxes.FreezeRotation;
 
         body.AddForce(new Vector3(1, 5, 1), ForceKind.SpeedChange);
         body.AddForceAtPosition(new Vector3(0, 0, 1), new Vector3(1, 0, 0), ForceKind.Impulse);
@@ -107,11 +107,11 @@ public class BodyTests
     {
         var scene = new PhysicsScene(0.02f);
         var body = scene.Ball("piece", new Vector3(0, 2, 0), gravity: true);
-        body.constraints = FrozenAxes.FreezeAll;
+        body.Constraints = FrozenAxes.FreezeAll;
         scene.Steps(10);
         Assert.Equal(2f, body.Transform.Position.Y, 5);
 
-        body.constraints = FrozenAxes.None;
+        body.Constraints = FrozenAxes.None;
         scene.Steps(10);
 
         Assert.True(body.Transform.Position.Y < 1.9f);
@@ -122,7 +122,7 @@ public class BodyTests
     {
         var scene = new PhysicsScene(0.02f);
         var body = scene.Ball("axe", Vector3.Zero);
-        body.velocity = new Vector3(1, 0, 0);
+        body.Velocity = new Vector3(1, 0, 0);
         scene.Steps(1);
 
         body.Transform.Position = new Vector3(10, 0, 0);
@@ -137,15 +137,15 @@ public class BodyTests
         var scene = new PhysicsScene(0.02f);
         var root = scene.Object("axe", Vector3.Zero);
         var head = scene.Object("head", new Vector3(0, 0, 1), root.Transform);
-        head.Attach(new SphereCollider { radius = 0.25f });
-        var body = (Body)root.Attach(new Body { hasGravity = false });
-        body.velocity = new Vector3(5, 0, 0);
+        head.Attach(new SphereCollider { Radius = 0.25f });
+        var body = (Body)root.Attach(new Body { HasGravity = false });
+        body.Velocity = new Vector3(5, 0, 0);
 
         scene.Steps(10);
 
-        Assert.True(Vector3.Distance(new Vector3(1, 0, 1), body.worldCenterOfMass) < 1e-4f, $"centre {body.worldCenterOfMass}");
+        Assert.True(Vector3.Distance(new Vector3(1, 0, 1), body.WorldCenterOfMass) < 1e-4f, $"centre {body.WorldCenterOfMass}");
         Assert.True(scene.World.Raycast(new Vector3(1, 5, 1), -Vector3.UnitY, out var hit));
-        Assert.Equal("head", hit.collider.Name);
+        Assert.Equal("head", hit.Collider.Name);
     }
 
     [Fact]
@@ -153,20 +153,20 @@ public class BodyTests
     {
         var scene = new PhysicsScene(0.02f);
         var body = scene.Ball("tile", Vector3.Zero);
-        body.velocity = new Vector3(1, 0, 0);
+        body.Velocity = new Vector3(1, 0, 0);
         scene.Steps(1);
 
-        body.isScripted = true;
+        body.IsScripted = true;
         body.AddForce(new Vector3(0, 10, 0), ForceKind.SpeedChange);
         scene.Steps(5);
         var held = body.Transform.Position;
         scene.Steps(5);
         Assert.Equal(held, body.Transform.Position);
 
-        body.isScripted = false;
+        body.IsScripted = false;
         body.AddForce(new Vector3(0, 1, 0), ForceKind.SpeedChange);
         scene.Steps(1);
-        Assert.Equal(1f, body.velocity.Y, 4);
+        Assert.Equal(1f, body.Velocity.Y, 4);
     }
 
     [Fact]
@@ -177,8 +177,8 @@ public class BodyTests
         body.AddForce(new Vector3(3, 0, 0), ForceKind.SpeedChange);
         scene.Steps(2);
 
-        body.velocity = Vector3.Zero;
-        body.angularVelocity = Vector3.Zero;
+        body.Velocity = Vector3.Zero;
+        body.AngularVelocity = Vector3.Zero;
         body.SceneObject.Switch(false);
         body.SceneObject.Switch(true);
         body.Transform.Position = new Vector3(0, 0, 5);
@@ -196,10 +196,10 @@ public class BodyTests
 
         // The pivot pull at zero distance is 0 / 0.
         body.AddForce(new Vector3(float.NaN, 0, 0), ForceKind.SpeedChange);
-        body.velocity = new Vector3(float.PositiveInfinity, 0, 0);
+        body.Velocity = new Vector3(float.PositiveInfinity, 0, 0);
         scene.Steps(5);
 
-        Assert.Equal(1f, body.velocity.X, 4);
+        Assert.Equal(1f, body.Velocity.X, 4);
         Assert.Equal(0.1f, body.Transform.Position.X, 3);
         Assert.Equal(2, scene.Engine.Log.Entries.Count(e => e.Level == LogLevel.Warning));
     }
@@ -209,12 +209,12 @@ public class BodyTests
     {
         var scene = new PhysicsScene(0.02f);
         var body = scene.Ball("piece", Vector3.Zero);
-        body.mass = 0f;
+        body.Mass = 0f;
 
         body.AddForce(new Vector3(2, 0, 0), ForceKind.Impulse);
         scene.Steps(1);
 
-        Assert.Equal(2f, body.velocity.X, 4);
+        Assert.Equal(2f, body.Velocity.X, 4);
         Assert.Contains(scene.Engine.Log.Entries, e => e.Level == LogLevel.Warning && e.Message.Contains("mass 0"));
     }
 }

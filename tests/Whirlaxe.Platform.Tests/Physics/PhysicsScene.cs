@@ -37,7 +37,7 @@ internal sealed class PhysicsScene
     {
         var obj = Object(name, position);
         obj.Layer = layer;
-        var box = new BoxCollider { size = size, isTrigger = trigger };
+        var box = new BoxCollider { Size = size, IsTrigger = trigger };
         obj.Attach(box);
         return box;
     }
@@ -46,8 +46,8 @@ internal sealed class PhysicsScene
     public Body Ball(string name, Vector3 position, float radius = 0.25f, bool trigger = false, bool kinematic = false, bool gravity = false)
     {
         var obj = Object(name, position);
-        obj.Attach(new SphereCollider { radius = radius, isTrigger = trigger });
-        var body = new Body { hasGravity = gravity, isScripted = kinematic, angularDrag = 0f };
+        obj.Attach(new SphereCollider { Radius = radius, IsTrigger = trigger });
+        var body = new Body { HasGravity = gravity, IsScripted = kinematic, AngularDrag = 0f };
         obj.Attach(body);
         return body;
     }

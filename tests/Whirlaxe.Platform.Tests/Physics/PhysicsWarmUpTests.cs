@@ -14,7 +14,7 @@ public class PhysicsWarmUpTests
         for (int i = 0; i < 6; i++)
         {
             var obj = scene.Object($"piece {i}", new Vector3(i * 0.3f, 1f + i * 0.7f, i % 2 * 0.2f));
-            obj.Attach(new BoxCollider { size = Vector3.One * 0.6f });
+            obj.Attach(new BoxCollider { Size = Vector3.One * 0.6f });
             bodies.Add(obj.Attach<Body>());
             bodies.Add(scene.Ball($"ball {i}", new Vector3(i * 0.3f + 0.1f, 1.5f + i * 0.7f, 0.4f), gravity: true));
         }

@@ -32,10 +32,10 @@ public class QueryTests
         Assert.Equal(expected is not null, found);
         if (expected is null)
             return;
-        Assert.Equal(expected, hit.collider.Name);
-        Assert.Equal(distance, hit.distance, 3);
-        Assert.Equal(new Vector3(distance, 0, 0), hit.point);
-        Assert.Equal(-1f, hit.normal.X, 3);
+        Assert.Equal(expected, hit.Collider.Name);
+        Assert.Equal(distance, hit.Distance, 3);
+        Assert.Equal(new Vector3(distance, 0, 0), hit.Point);
+        Assert.Equal(-1f, hit.Normal.X, 3);
     }
 
     [Theory]
@@ -49,9 +49,9 @@ public class QueryTests
 
         Assert.True(scene.World.SphereCast(new Vector3(0, 0f, 0), radius, Vector3.UnitX, out var hit, 20f, mask, triggers));
 
-        Assert.Equal(expected, hit.collider.Name);
-        Assert.Equal(face - radius, hit.distance, 2);
-        Assert.Equal(face, hit.point.X, 2);
+        Assert.Equal(expected, hit.Collider.Name);
+        Assert.Equal(face - radius, hit.Distance, 2);
+        Assert.Equal(face, hit.Point.X, 2);
     }
 
     [Fact]
@@ -62,8 +62,8 @@ public class QueryTests
 
         Assert.False(scene.World.Raycast(origin, Vector3.UnitX, 20f));
         Assert.True(scene.World.SphereCast(origin, 0.25f, Vector3.UnitX, out var hit, 20f));
-        Assert.Equal("support", hit.collider.Name);
-        Assert.InRange(hit.distance, 4.2f, 4.3f);
+        Assert.Equal("support", hit.Collider.Name);
+        Assert.InRange(hit.Distance, 4.2f, 4.3f);
     }
 
     [Fact]
@@ -73,7 +73,7 @@ public class QueryTests
 
         Assert.True(scene.World.Raycast(new Vector3(5, 0, 0), Vector3.UnitX, out var hit));
 
-        Assert.Equal("wall", hit.collider.Name);
+        Assert.Equal("wall", hit.Collider.Name);
     }
 
     [Fact]
@@ -87,9 +87,9 @@ public class QueryTests
         scene.Box("near", new Vector3(0, 0, 2), Vector3.One);
 
         Assert.True(scene.World.Raycast(Vector3.Zero, Vector3.UnitX, out var hit));
-        Assert.Equal("wall", hit.collider.Name);
+        Assert.Equal("wall", hit.Collider.Name);
         Assert.True(scene.World.Raycast(Vector3.Zero, Vector3.UnitZ, out hit));
-        Assert.Equal("near", hit.collider.Name);
+        Assert.Equal("near", hit.Collider.Name);
     }
 
     [Fact]
@@ -100,6 +100,6 @@ public class QueryTests
 
         Assert.True(scene.World.Raycast(Vector3.Zero, Vector3.UnitX, out var hit));
 
-        Assert.Equal("wall", hit.collider.Name);
+        Assert.Equal("wall", hit.Collider.Name);
     }
 }

@@ -26,9 +26,9 @@ public class RestingChangesTests
     public static TheoryData<string, Action<Body>, Func<float, float>> Settings => new()
     {
         { "nothing", _ => { }, v => v - 4 * 9.81f * 0.02f },
-        { "no gravity", b => b.hasGravity = false, v => v },
+        { "no gravity", b => b.HasGravity = false, v => v },
         // Drag 50 keeps 1 / (1 + 50 × 0.02) of the speed each step.
-        { "no gravity, drag", b => { b.hasGravity = false; b.drag = 50f; }, v => v / 16f },
+        { "no gravity, drag", b => { b.HasGravity = false; b.Drag = 50f; }, v => v / 16f },
     };
 
     [Theory]
@@ -38,21 +38,21 @@ public class RestingChangesTests
         var (scene, ball) = RestingBall();
 
         apply(ball);
-        ball.velocity = new Vector3(0, Up, 0);
+        ball.Velocity = new Vector3(0, Up, 0);
         scene.Steps(1);
-        float first = ball.velocity.Y;
+        float first = ball.Velocity.Y;
         scene.Steps(4);
 
         float wanted = expected(first);
-        Assert.True(MathF.Abs(ball.velocity.Y - wanted) < 1e-3f, $"{change}: up speed {ball.velocity.Y}, expected {wanted}");
+        Assert.True(MathF.Abs(ball.Velocity.Y - wanted) < 1e-3f, $"{change}: up speed {ball.Velocity.Y}, expected {wanted}");
     }
 
     public static TheoryData<string, Action<BoxCollider>, float?> Shapes => new()
     {
         { "nothing", _ => { }, 4.5f },
-        { "size", b => b.size = new Vector3(3, 1, 1), 3.5f },
-        { "centre", b => b.center = new Vector3(-2, 0, 0), 2.5f },
-        { "trigger", b => b.isTrigger = true, null },
+        { "size", b => b.Size = new Vector3(3, 1, 1), 3.5f },
+        { "centre", b => b.Center = new Vector3(-2, 0, 0), 2.5f },
+        { "trigger", b => b.IsTrigger = true, null },
     };
 
     [Theory]
@@ -68,7 +68,7 @@ public class RestingChangesTests
 
         Assert.Equal(expectedDistance is not null, found);
         if (expectedDistance is float distance)
-            Assert.True(MathF.Abs(hit.distance - distance) < 1e-3f, $"{change}: hit at {hit.distance}, expected {distance}");
+            Assert.True(MathF.Abs(hit.Distance - distance) < 1e-3f, $"{change}: hit at {hit.Distance}, expected {distance}");
     }
 
     [Fact]

@@ -34,13 +34,13 @@ public class ScalingColliderTests
         var obj = root is null ? scene.Object(name, position) : scene.Object(name, Vector3.Zero, root.Transform);
         Collider collider = kind switch
         {
-            Kind.Box => new BoxCollider { size = new Vector3(1, 2, 1) },
-            Kind.Sphere => new SphereCollider { radius = 0.5f },
-            Kind.Capsule => new CapsuleCollider { radius = 0.5f, height = 2f },
-            _ => new CylinderCollider { radius = 0.5f, height = 2f },
+            Kind.Box => new BoxCollider { Size = new Vector3(1, 2, 1) },
+            Kind.Sphere => new SphereCollider { Radius = 0.5f },
+            Kind.Capsule => new CapsuleCollider { Radius = 0.5f, Height = 2f },
+            _ => new CylinderCollider { Radius = 0.5f, Height = 2f },
         };
-        collider.center = center;
-        collider.isTrigger = trigger;
+        collider.Center = center;
+        collider.IsTrigger = trigger;
         obj.Attach(collider);
         if (mount != Mount.Static)
             (root ?? obj).Attach(body ?? new Body());
@@ -72,9 +72,9 @@ public class ScalingColliderTests
         // A body whose scaled root carries its collider and a trigger on a child.
         var root = scene.Object("shard", new Vector3(0, 1.5f, 8f));
         var blade = scene.Object("blade", new Vector3(0.5f, 0, 0), root.Transform);
-        blade.Attach(new BoxCollider { size = new Vector3(1, 0.2f, 0.5f) });
+        blade.Attach(new BoxCollider { Size = new Vector3(1, 0.2f, 0.5f) });
         var edge = scene.Object("edge", new Vector3(-0.5f, 0, 0), root.Transform);
-        edge.Attach(new SphereCollider { radius = 0.3f, isTrigger = true });
+        edge.Attach(new SphereCollider { Radius = 0.3f, IsTrigger = true });
         root.Attach(new Body());
         root.Attach(new Breather());
         scene.Steps(200);
@@ -101,7 +101,7 @@ public class ScalingColliderTests
     {
         var scene = new PhysicsScene();
         var collider = Shape(scene, kind, "piece", Vector3.Zero, center: new Vector3(0, 0.5f, 0), trigger: trigger,
-            mount: mount, body: new Body { hasGravity = false });
+            mount: mount, body: new Body { HasGravity = false });
         // Others far off give the broad phase a tree whose branches a stale box would hide behind.
         for (int i = 0; i < 8; i++)
             scene.Box("far", new Vector3(-40 - 3 * i, 0, 0), Vector3.One);
@@ -124,12 +124,12 @@ public class ScalingColliderTests
         // The centre scales with the object: top and side move out from the origin.
         float top = scale * (0.5f + HalfHeight(kind));
         Assert.True(scene.World.Raycast(new Vector3(0, 10, 0), -Vector3.UnitY, out var down, includeTriggers: trigger), $"scale {scale}: missed from above");
-        Assert.Equal(top, down.point.Y, 3);
+        Assert.Equal(top, down.Point.Y, 3);
         // Off the middle, so that a grown shape is met where the old one never reached.
         float across = 0.35f * scale;
         Assert.True(scene.World.Raycast(new Vector3(10, scale * 0.5f, across), -Vector3.UnitX, out var side, includeTriggers: trigger), $"scale {scale}: missed from the side");
         float half = 0.5f * scale;
-        Assert.Equal(kind == Kind.Box ? half : MathF.Sqrt(half * half - across * across), side.point.X, 3);
+        Assert.Equal(kind == Kind.Box ? half : MathF.Sqrt(half * half - across * across), side.Point.X, 3);
     }
 
     [Theory]
@@ -150,7 +150,7 @@ public class ScalingColliderTests
         scene.Box("ground", new Vector3(0, -0.5f, 0), new Vector3(20, 1, 20));
         // Upright, so the piece rests on its end wherever it settles.
         var piece = Shape(scene, kind, "piece", new Vector3(0, HalfHeight(kind), 0), mount: mount,
-            body: new Body { constraints = FrozenAxes.FreezeRotation });
+            body: new Body { Constraints = FrozenAxes.FreezeRotation });
         // Long enough for the piece to fall asleep on the ground before it changes size.
         scene.Steps(150);
 
@@ -171,7 +171,7 @@ public class ScalingColliderTests
         scene.Steps(150);
 
         if (bySize)
-            support.size = new Vector3(4, 1, 4);
+            support.Size = new Vector3(4, 1, 4);
         else
             support.Transform.LocalScale = new Vector3(1, 0.5f, 1);
         scene.Steps(100);
@@ -188,7 +188,7 @@ public class ScalingColliderTests
         var lines = new List<string>();
         var volume = scene.Box("volume", Vector3.Zero, Vector3.One, trigger: true).SceneObject;
         if (onBody)
-            volume.Attach(new Body { hasGravity = false });
+            volume.Attach(new Body { HasGravity = false });
         volume.Attach(new TriggerJournal { Lines = lines });
         scene.Ball("axe", new Vector3(2, 0, 0), radius: 0.25f);
         scene.Steps(2);
@@ -207,26 +207,26 @@ public class ScalingColliderTests
         var scene = new PhysicsScene();
         var root = scene.Object("shard", Vector3.Zero);
         var blade = scene.Object("blade", new Vector3(0, 0, 1), root.Transform);
-        blade.Attach(new BoxCollider { size = Vector3.One });
-        var body = (Body)root.Attach(new Body { hasGravity = false, angularDrag = 0f });
+        blade.Attach(new BoxCollider { Size = Vector3.One });
+        var body = (Body)root.Attach(new Body { HasGravity = false, AngularDrag = 0f });
         scene.Steps(2);
         var push = new Vector3(0, 0, 0.1f);
 
-        body.AddForceAtPosition(push, body.worldCenterOfMass + Vector3.UnitX, ForceKind.Impulse);
+        body.AddForceAtPosition(push, body.WorldCenterOfMass + Vector3.UnitX, ForceKind.Impulse);
         scene.Steps(1);
-        float unscaled = body.angularVelocity.Length();
-        body.velocity = Vector3.Zero;
-        body.angularVelocity = Vector3.Zero;
+        float unscaled = body.AngularVelocity.Length();
+        body.Velocity = Vector3.Zero;
+        body.AngularVelocity = Vector3.Zero;
         root.Transform.Position = Vector3.Zero;
         root.Transform.Rotation = Quaternion.Identity;
         root.Transform.LocalScale = new Vector3(2);
         scene.Steps(1);
-        var centre = body.worldCenterOfMass;
+        var centre = body.WorldCenterOfMass;
         Assert.True(Vector3.Distance(blade.Transform.Position, centre) < 1e-4f, $"centre {centre}, blade at {blade.Transform.Position}");
         body.AddForceAtPosition(push, centre + Vector3.UnitX, ForceKind.Impulse);
         scene.Steps(1);
 
         // Twice the size, same mass: four times the inertia.
-        Assert.Equal(unscaled / 4f, body.angularVelocity.Length(), 3);
+        Assert.Equal(unscaled / 4f, body.AngularVelocity.Length(), 3);
     }
 }

@@ -15,8 +15,8 @@ public class SwitchedOffBodyTests
     {
         var body = scene.Ball("axe", position, gravity: true);
         var blade = scene.Object("blade", position + new Vector3(0.5f, 0, 0), body.Transform);
-        blade.Attach(new BoxCollider { size = new Vector3(0.2f, 0.6f, 0.1f), center = new Vector3(0, 0.2f, 0) });
-        blade.Attach(new SphereCollider { radius = 0.4f, isTrigger = true });
+        blade.Attach(new BoxCollider { Size = new Vector3(0.2f, 0.6f, 0.1f), Center = new Vector3(0, 0.2f, 0) });
+        blade.Attach(new SphereCollider { Radius = 0.4f, IsTrigger = true });
         return body;
     }
 
@@ -78,7 +78,7 @@ public class SwitchedOffBodyTests
         block.SceneObject.Switch(true);
         scene.Steps(2);
         Assert.True(scene.World.Raycast(new Vector3(0, 1.5f, 3), new Vector3(0, 0, -1), out var hit));
-        Assert.Equal(block, hit.collider);
+        Assert.Equal(block, hit.Collider);
         Assert.Equal(new[] { "volume enter block", "volume exit block", "volume enter ball", "volume exit ball", "volume enter block" }, lines);
     }
 
@@ -90,10 +90,10 @@ public class SwitchedOffBodyTests
     {
         var scene = new PhysicsScene();
         var old = scene.Ball("old", new Vector3(5, 5, 5), kinematic: scripted, gravity: false);
-        old.constraints = frozen;
-        old.drag = 50f;
-        old.mass = 30f;
-        old.velocity = new Vector3(0, 3, 0);
+        old.Constraints = frozen;
+        old.Drag = 50f;
+        old.Mass = 30f;
+        old.Velocity = new Vector3(0, 3, 0);
         scene.Steps(3);
         if (destroy)
             scene.Engine.Destroy(old.SceneObject);
@@ -108,7 +108,7 @@ public class SwitchedOffBodyTests
         reference.Steps(30);
 
         Assert.Equal(alone.Transform.Position, fresh.Transform.Position);
-        Assert.Equal(alone.velocity, fresh.velocity);
+        Assert.Equal(alone.Velocity, fresh.Velocity);
     }
 
     [Fact]
@@ -116,7 +116,7 @@ public class SwitchedOffBodyTests
     {
         var scene = new PhysicsScene();
         var old = scene.Ball("old", new Vector3(0, 3, 0), gravity: true);
-        old.velocity = new Vector3(2, 0, 0);
+        old.Velocity = new Vector3(2, 0, 0);
         scene.Steps(3);
         scene.Engine.Destroy(old.SceneObject);
         scene.Steps(1);
@@ -127,6 +127,6 @@ public class SwitchedOffBodyTests
 
         Assert.Equal(0.5f, ball.Transform.Position.Y, 1);
         Assert.True(scene.World.Raycast(new Vector3(5, 3, 0), new Vector3(0, -1, 0), out var hit));
-        Assert.Equal(0f, hit.point.Y, 3);
+        Assert.Equal(0f, hit.Point.Y, 3);
     }
 }

@@ -25,7 +25,7 @@ public class TowerTests
                 float angle = (i + (ring % 2) * 0.5f) * MathF.Tau / TilesPerRing;
                 var position = new Vector3(CircleRadius * MathF.Cos(angle), TileHeight * (ring + 0.5f), CircleRadius * MathF.Sin(angle));
                 var tile = scene.Object($"tile {ring}.{i}", position);
-                tile.Attach(new CylinderCollider { radius = TileRadius, height = TileHeight });
+                tile.Attach(new CylinderCollider { Radius = TileRadius, Height = TileHeight });
                 rings[ring].Add(tile.Attach<Body>());
             }
         }
@@ -87,7 +87,7 @@ public class TowerTests
         foreach (var tile in rings[^1])
         {
             var volume = scene.Object("volume", tile.Transform.Position, tile.Transform);
-            volume.Attach(new CylinderCollider { radius = 0.6f, height = 1f, isTrigger = true });
+            volume.Attach(new CylinderCollider { Radius = 0.6f, Height = 1f, IsTrigger = true });
         }
         scene.Steps(250);
 

@@ -34,12 +34,12 @@ public class TriggerTests
         };
         Journal(moving, lines);
         var body = moving.Find<Body>();
-        if (body is { isScripted: false })
+        if (body is { IsScripted: false })
             body.AddForce(new Vector3(10, 0, 0), ForceKind.SpeedChange);
 
         for (int i = 0; i < 60; i++)
         {
-            if (body is null or { isScripted: true })
+            if (body is null or { IsScripted: true })
                 moving.Transform.Position += new Vector3(0.2f, 0, 0);
             scene.Steps(1);
         }
@@ -130,10 +130,10 @@ public class TriggerTests
         var scene = new PhysicsScene();
         var lines = new List<string>();
         var tile = scene.Object("tile", Vector3.Zero);
-        tile.Attach(new CylinderCollider { radius = 0.5f, height = 1.2f });
-        tile.Attach(new Body { hasGravity = false });
+        tile.Attach(new CylinderCollider { Radius = 0.5f, Height = 1.2f });
+        tile.Attach(new Body { HasGravity = false });
         var volume = scene.Object("volume", Vector3.Zero, tile.Transform);
-        volume.Attach(new CylinderCollider { radius = 0.6f, height = 1f, isTrigger = true });
+        volume.Attach(new CylinderCollider { Radius = 0.6f, Height = 1f, IsTrigger = true });
         Journal(tile, lines);
         var neighbour = scene.Box("neighbour", new Vector3(1f, 0, 0), new Vector3(0.9f, 1, 1));
         Journal(neighbour.SceneObject, lines);
@@ -182,20 +182,20 @@ public class TriggerTests
         {
             case NearMiss.FlatCylinder:
                 // Radius 1 and 0.2 tall: the rim's edge is at (1, 0.1).
-                scene.Object("volume", Vector3.Zero).Attach(new CylinderCollider { radius = 1f, height = 0.2f, isTrigger = true });
+                scene.Object("volume", Vector3.Zero).Attach(new CylinderCollider { Radius = 1f, Height = 0.2f, IsTrigger = true });
                 break;
             case NearMiss.TiltedCylinder:
                 // Radius 0.2 and 3 long, turned 45° to lie along (-1, 1).
                 var tilted = scene.Object("volume", Vector3.Zero);
                 tilted.Transform.Rotation = Quaternion.CreateFromAxisAngle(Vector3.UnitZ, MathF.PI / 4);
-                tilted.Attach(new CylinderCollider { radius = 0.2f, height = 3f, isTrigger = true });
+                tilted.Attach(new CylinderCollider { Radius = 0.2f, Height = 3f, IsTrigger = true });
                 break;
             case NearMiss.ShapeOnAChild:
                 // A solid ball of radius 0.5 at the origin, on a child of a body whose own origin is the
                 // ball's centre; the ball is the volume here.
                 var holder = scene.Object("holder", ball);
-                holder.Attach(new Body { hasGravity = false, isScripted = true });
-                scene.Object("volume", Vector3.Zero, holder.Transform).Attach(new SphereCollider { radius = 0.5f });
+                holder.Attach(new Body { HasGravity = false, IsScripted = true });
+                scene.Object("volume", Vector3.Zero, holder.Transform).Attach(new SphereCollider { Radius = 0.5f });
                 break;
             default:
                 // 2 × 0.2 × 2: an edge at (1, 0.1).

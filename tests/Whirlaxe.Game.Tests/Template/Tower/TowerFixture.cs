@@ -37,7 +37,7 @@ internal sealed class TowerFixture
         var support = Engine.CreateObject("Base");
         support.Layer = TowerTile.SupportLayer;
         support.Transform.Position = new Vector3(0, -1.6f, 0);
-        support.Attach(new CylinderCollider { radius = 3.2f, height = 2f });
+        support.Attach(new CylinderCollider { Radius = 3.2f, Height = 2f });
 
         var towerObject = new SceneObject("Tower");
         Target = Engine.CreateObject("Camera Target").Transform;

@@ -114,17 +114,17 @@ public class TowerGameplayControllerTests
         // A greyed tile knocked off the base: it counted once and bobs in the water now.
         fallen.SetFreezed(false);
         fallen.SetEnabled(true);
-        fallen.Body!.hasGravity = false;
+        fallen.Body!.HasGravity = false;
         fallen.Transform.Position = new Vector3(8, 5, 0);
         fixture.Host.Run(1);
-        fallen.Body.velocity = new Vector3(0, -3, 0);
+        fallen.Body.Velocity = new Vector3(0, -3, 0);
         fixture.Host.Run(3);
         int counted = fixture.Context("DestroyedTiles");
 
         foreach (var tile in fixture.Tower.TilesByFloor[14])
             fixture.Engine.Destroy(tile.SceneObject);
         fixture.Tower.OnTileDestroyed(fixture.Tower.TilesByFloor[14][0]);
-        fallen.Body.velocity = new Vector3(0, -3, 0);
+        fallen.Body.Velocity = new Vector3(0, -3, 0);
         fixture.Host.Run(30);
 
         Assert.Equal(1, counted);

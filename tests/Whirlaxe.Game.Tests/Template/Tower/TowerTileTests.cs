@@ -70,9 +70,9 @@ public class TowerTileTests
     {
         var (fixture, tiles, reports) = Row(Red);
         var body = tiles[0].Body!;
-        body.hasGravity = false;
+        body.HasGravity = false;
         tiles[0].Transform.Position = new Vector3(overTheBase ? 0 : 10, 6, 0);
-        body.velocity = new Vector3(0, -speed, 0);
+        body.Velocity = new Vector3(0, -speed, 0);
 
         fixture.Host.Run(20);
 
@@ -85,9 +85,9 @@ public class TowerTileTests
     {
         var (fixture, tiles, reports) = Row(Red);
         var body = tiles[0].Body!;
-        body.hasGravity = false;
+        body.HasGravity = false;
         tiles[0].Transform.Position = new Vector3(0, 6, 0);
-        body.velocity = new Vector3(0, -2, 0);
+        body.Velocity = new Vector3(0, -2, 0);
         fixture.Host.Run(2);
         float checkedAt = fixture.Engine.Time.Time;
         // The tile passes its check over the base, then the base is gone.
@@ -116,7 +116,7 @@ public class TowerTileTests
         }
 
         Assert.True(tiles[0].IsDrifting);
-        Assert.Equal(0.1f, tiles[0].Body!.drag);
+        Assert.Equal(0.1f, tiles[0].Body!.Drag);
         Assert.InRange(lowest, -3.5f, -2.5f);
         Assert.InRange(highest, -2.6f, -1.5f);
     }
