@@ -48,8 +48,7 @@ public class CommandLineRunTests
     public void BrokenScene_StopsOnlyTheRunThatPlaysIt_WithItsFileAndPlace()
     {
         using var folder = new TempFolder();
-        string content = folder.File("content");
-        CopyFolder(WindowRun.ShippedContent, content);
+        string content = TestContent.Copy(folder.File("content"));
         File.WriteAllText(Path.Combine(content, "scenes", "broken.json"), """{"objects": [{"components": [{"$type": "Nope"}]}]}""");
         string list = Path.Combine(content, "scenes.json");
         File.WriteAllText(list, File.ReadAllText(list).Replace("]}", ", \"scenes/broken.json\"]}"));
@@ -76,8 +75,7 @@ public class CommandLineRunTests
     public void BrokenStart_InAWindow_IsReportedAsHeadless_SameLinesAndExitStatus(string why, Action<string> breakContent, string[] extra)
     {
         using var folder = new TempFolder();
-        string content = folder.File("content");
-        CopyFolder(WindowRun.ShippedContent, content);
+        string content = TestContent.Copy(folder.File("content"));
         breakContent(content);
         string[] arguments = ["--frames", "5", "--content", content, .. extra];
 
@@ -102,16 +100,6 @@ public class CommandLineRunTests
 
     private static IEnumerable<string> Lines(string output) =>
         output.Split('\n', StringSplitOptions.RemoveEmptyEntries | StringSplitOptions.TrimEntries);
-
-    private static void CopyFolder(string from, string to)
-    {
-        foreach (var file in Directory.EnumerateFiles(from, "*", SearchOption.AllDirectories))
-        {
-            string target = Path.Combine(to, Path.GetRelativePath(from, file));
-            Directory.CreateDirectory(Path.GetDirectoryName(target)!);
-            File.Copy(file, target);
-        }
-    }
 
     [Fact]
     public void Report_MeasuresTheFramesAfterTheWarmUp()

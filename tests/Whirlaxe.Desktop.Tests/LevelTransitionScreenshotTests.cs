@@ -20,9 +20,9 @@ public class LevelTransitionScreenshotTests
         var middle = Shoot(folder, content, frames: 48);
         var early = Shoot(folder, content, frames: 24);
 
-        int uncovered = CountOffCurtain(middle);
+        int uncovered = middle.Count(middle.Bounds, IsOffCurtain);
         Assert.True(uncovered == 0, $"{uncovered} of {middle.Width * middle.Height} pixels are not the curtain's colour half-way through");
-        int earlyUncovered = CountOffCurtain(early);
+        int earlyUncovered = early.Count(early.Bounds, IsOffCurtain);
         Assert.True(earlyUncovered > early.Width * early.Height / 4, $"a quarter of the way in, the curtain should still leave the middle open ({earlyUncovered} pixels uncovered)");
         Assert.NotEqual(Curtain, early[early.Width / 2, early.Height / 2]);
         Assert.Equal(Curtain, early[early.Width / 2, 2]);
@@ -36,18 +36,8 @@ public class LevelTransitionScreenshotTests
         return PngImage.Load(shot);
     }
 
-    private static int CountOffCurtain(PngImage image)
-    {
-        int count = 0;
-        for (int y = 0; y < image.Height; y++)
-            for (int x = 0; x < image.Width; x++)
-            {
-                var p = image[x, y];
-                if (Math.Abs(p.R - Curtain.R) > 2 || Math.Abs(p.G - Curtain.G) > 2 || Math.Abs(p.B - Curtain.B) > 2)
-                    count++;
-            }
-        return count;
-    }
+    private static bool IsOffCurtain((byte R, byte G, byte B) p) =>
+        Math.Abs(p.R - Curtain.R) > 2 || Math.Abs(p.G - Curtain.G) > 2 || Math.Abs(p.B - Curtain.B) > 2;
 
     // The showroom under a white sky with the shipped transition, started by a clip event a quarter of a second in.
     private static string CopyContentWithTransitionProbe(string target)

@@ -9,7 +9,7 @@ public class MainSceneLookTests
 {
     // In a 540×960 menu, y from the top: the sand behind and left of the player, where his own
     // shadow falls with the sun high on the right behind the camera, and nothing else stands.
-    private const int ShadowLeft = 110, ShadowTop = 690, ShadowRight = 215, ShadowBottom = 775;
+    private static readonly PixelRegion BesideThePlayer = new(110, 690, 215, 775);
 
     [Fact]
     public void Shadows_DarkenTheSandBesideThePlayer_OnlyWhileTheSunCastsThem()
@@ -21,11 +21,11 @@ public class MainSceneLookTests
         var withShadows = Menu(folder, "shadows.png");
         var without = Menu(folder, "plain.png", "--content", content);
 
-        int shaded = withShadows.Count(ShadowLeft, ShadowTop, ShadowRight, ShadowBottom, IsShadedSand);
-        int shadedWithout = without.Count(ShadowLeft, ShadowTop, ShadowRight, ShadowBottom, IsShadedSand);
+        int shaded = withShadows.Count(BesideThePlayer, IsShadedSand);
+        int shadedWithout = without.Count(BesideThePlayer, IsShadedSand);
         Assert.True(shaded > 1500, $"the player's shadow should darken the sand beside him, found {shaded} shaded pixels");
         Assert.True(shadedWithout < 100, $"without shadows the sand there should be in full sun, found {shadedWithout} shaded pixels");
-        Assert.True(without.Count(ShadowLeft, ShadowTop, ShadowRight, ShadowBottom, IsSunlitSand) > 3000, "the region should be sand in the sun without shadows");
+        Assert.True(without.Count(BesideThePlayer, IsSunlitSand) > 3000, "the region should be sand in the sun without shadows");
     }
 
     [Fact]
@@ -62,8 +62,7 @@ public class MainSceneLookTests
         for (int px = (int)x - 20; px <= (int)(x + width) + 20; px++)
             for (int py = (int)y; py < (int)(y + height); py++)
             {
-                var p = image[px, py];
-                if (p.R > 235 && p.G > 235 && p.B > 235)
+                if (PixelColour.IsWhite(image[px, py], 235))
                 {
                     left = Math.Min(left, px);
                     right = Math.Max(right, px);

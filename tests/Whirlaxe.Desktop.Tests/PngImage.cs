@@ -29,12 +29,15 @@ public sealed class PngImage
         }
     }
 
-    /// <summary>How many pixels of the rectangle from (left, top) to (right, bottom), both included, match.</summary>
-    public int Count(int left, int top, int right, int bottom, Func<(byte R, byte G, byte B), bool> matches)
+    /// <summary>The whole image as a region.</summary>
+    public PixelRegion Bounds => new(0, 0, Width - 1, Height - 1);
+
+    /// <summary>How many pixels of <paramref name="region"/> match.</summary>
+    public int Count(PixelRegion region, Func<(byte R, byte G, byte B), bool> matches)
     {
         int count = 0;
-        for (int y = top; y <= bottom; y++)
-            for (int x = left; x <= right; x++)
+        for (int y = region.Top; y <= region.Bottom; y++)
+            for (int x = region.Left; x <= region.Right; x++)
                 if (matches(this[x, y]))
                     count++;
         return count;

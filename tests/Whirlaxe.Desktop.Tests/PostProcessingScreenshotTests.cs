@@ -32,7 +32,7 @@ public class PostProcessingScreenshotTests
         Assert.True(LargestDifference(plain, none) <= 1, $"strength 0 changed a channel by {LargestDifference(plain, none)}");
         foreach (var (x, y) in new[] { (2, 2), (Width - 3, 2), (2, SceneBottom), (Width - 3, SceneBottom) })
         {
-            Assert.True(plain[x, y] is { R: > 240, G: > 240, B: > 240 }, $"the background at ({x}, {y}) should be white, found {plain[x, y]}");
+            Assert.True(PixelColour.IsWhite(plain[x, y], 240), $"the background at ({x}, {y}) should be white, found {plain[x, y]}");
             Assert.True(full[x, y] is { R: < 90, G: < 90, B: < 90 }, $"strength 1 should darken ({x}, {y}) strongly, found {full[x, y]}");
         }
         var centre = (Width / 2, Height / 2);

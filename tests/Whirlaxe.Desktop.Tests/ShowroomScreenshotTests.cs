@@ -11,7 +11,7 @@ public class ShowroomScreenshotTests
     private const int RedCubeX = 145, GreenSphereX = 395, UpperRowY = 355;
 
     // The panel's white title: 900 × 90 canvas units, 200 pixels above the bottom at half scale.
-    private const int TitleLeft = 45, TitleRight = 495, TitleTop = 738, TitleBottom = 782;
+    private static readonly PixelRegion Title = new(45, 738, 495, 782);
 
     [Fact]
     public void Showroom_ShowsTheRedCubeLeftAndTheGreenSphereRight_WorldXStaysScreenRight()
@@ -26,7 +26,7 @@ public class ShowroomScreenshotTests
         Assert.Equal((540, 960), (image.Width, image.Height));
         AssertMostly(image, RedCubeX, UpperRowY, red: true);
         AssertMostly(image, GreenSphereX, UpperRowY, green: true);
-        Assert.True(CountWhitePixels(image, TitleLeft, TitleTop, TitleRight, TitleBottom) > 100, "the interface title's white text should be drawn over its dark panel");
+        Assert.True(image.Count(Title, p => PixelColour.IsWhite(p, 200)) > 100, "the interface title's white text should be drawn over its dark panel");
     }
 
     [Fact]
@@ -43,16 +43,6 @@ public class ShowroomScreenshotTests
         AssertMostly(image, RedCubeX, UpperRowY, red: true);
         var sphere = image[GreenSphereX, UpperRowY];
         Assert.True(sphere.G < 20 && sphere.B < 20, $"the green sphere should lose its green under a red tint, found {sphere}");
-    }
-
-    private static int CountWhitePixels(PngImage image, int left, int top, int right, int bottom)
-    {
-        int count = 0;
-        for (int y = top; y <= bottom; y++)
-            for (int x = left; x <= right; x++)
-                if (image[x, y] is { R: > 200, G: > 200, B: > 200 })
-                    count++;
-        return count;
     }
 
     private static void AssertMostly(PngImage image, int x, int y, bool red = false, bool green = false)

@@ -3,7 +3,7 @@ using System.Text.Json.Nodes;
 
 namespace Whirlaxe.Desktop.Tests;
 
-/// <summary>Copies of the shipped content with one scene changed, for window runs that need a variant.</summary>
+/// <summary>Copies of the shipped content, whole or with one scene changed, for runs that need a variant.</summary>
 public static class TestContent
 {
     private static readonly JsonDocumentOptions Options = new() { CommentHandling = JsonCommentHandling.Skip, AllowTrailingCommas = true };
@@ -14,7 +14,7 @@ public static class TestContent
     /// </summary>
     public static string WithScene(string target, string scene, Action<JsonNode> change)
     {
-        CopyFolder(WindowRun.ShippedContent, target);
+        Copy(target);
         var node = JsonNode.Parse(File.ReadAllText(Path.Combine(target, "scenes", scene + ".json")), documentOptions: Options)!;
         change(node);
         File.WriteAllText(Path.Combine(target, "scenes", "variant.json"), node.ToJsonString());
@@ -26,13 +26,15 @@ public static class TestContent
     public static JsonNode Object(JsonNode scene, string name) =>
         scene["objects"]!.AsArray().First(o => (string?)o!["name"] == name)!;
 
-    private static void CopyFolder(string from, string to)
+    /// <summary>The shipped content copied whole to <paramref name="target"/>.</summary>
+    public static string Copy(string target)
     {
-        foreach (var file in Directory.EnumerateFiles(from, "*", SearchOption.AllDirectories))
+        foreach (var file in Directory.EnumerateFiles(WindowRun.ShippedContent, "*", SearchOption.AllDirectories))
         {
-            string destination = Path.Combine(to, Path.GetRelativePath(from, file));
+            string destination = Path.Combine(target, Path.GetRelativePath(WindowRun.ShippedContent, file));
             Directory.CreateDirectory(Path.GetDirectoryName(destination)!);
             File.Copy(file, destination);
         }
+        return target;
     }
 }

@@ -3,14 +3,22 @@ using Whirlaxe.Tests;
 
 namespace Whirlaxe.Desktop.Tests;
 
-/// <summary>The tower scene run by the program: its bot plays it through the pointer, headless and in the window.</summary>
+/// <summary>
+/// The tower scene run by the program: its bot plays it through the pointer. A whole game is played
+/// headless; the window's runs are short and check what it draws.
+/// </summary>
 [Collection("Window runs")]
 public class TowerRunTests
 {
     private const float Goal = 0.6f;
 
     // Where the tower stands in a 540×960 window during play, y from the top.
-    private const int Left = 100, Top = 140, Right = 440, Bottom = 900;
+    private static readonly PixelRegion TowerBand = new(100, 140, 440, 900);
+
+    // The win panel centred in the window, its title and its button.
+    private static readonly PixelRegion WinPanel = new(40, 330, 500, 630);
+    private static readonly PixelRegion WinTitle = new(150, 355, 390, 415);
+    private static readonly PixelRegion PlayAgain = new(140, 535, 400, 595);
 
     private static (JsonElement Report, string Folder) Play(TempFolder folder, bool inWindow, int frames, string? screenshot = null)
     {
@@ -26,15 +34,13 @@ public class TowerRunTests
         return (json.RootElement.Clone(), folder.Path);
     }
 
-    [Theory]
-    [InlineData(false)]
-    [InlineData(true)]
-    public void Autoplay_FromAFreshStart_WinsTheShippedTower(bool inWindow)
+    [Fact]
+    public void Autoplay_FromAFreshStart_WinsTheShippedTower()
     {
         using var folder = new TempFolder();
 
         // The bot wins within about 1100 frames; the rest is margin.
-        var (report, _) = Play(folder, inWindow, 1600);
+        var (report, _) = Play(folder, inWindow: false, 1600);
 
         Assert.Equal(0, report.GetProperty("errors").GetInt32());
         Assert.Equal("win", report.GetProperty("gameState").GetString());
@@ -42,6 +48,33 @@ public class TowerRunTests
         Assert.True(context.GetProperty("Completion").GetSingle() >= Goal, context.ToString());
         Assert.True(context.GetProperty("Balls").GetInt32() >= 0, context.ToString());
     }
+
+    [Fact]
+    public void Tower_InTheWindow_ShowsTheWinPanel_OnceTheGoalIsReached()
+    {
+        // The shipped goal takes the bot some 1100 frames; a goal of 1% of the tiles falls to its
+        // second tap, near frame 120.
+        using var folder = new TempFolder();
+        string content = TestContent.Copy(folder.File("content"));
+        File.WriteAllText(Path.Combine(content, "assets", "tower", "conditions", "completion_goal.json"),
+            """{"$type": "ConditionCompareFloatValue", "attributeId": "Completion", "operation": "MoreThan", "compareValue": 0.01}""");
+        string shot = folder.File("win.png"), report = folder.File("report.json");
+
+        var (exitCode, output) = WindowRun.Run(folder.Path, "--content", content, "--scene", "tower", "--autoplay", "--step", "0.0166", "--frames", "150", "--screenshot", shot, "--report", report);
+
+        Assert.True(exitCode == 0, output);
+        using var json = JsonDocument.Parse(File.ReadAllText(report));
+        Assert.Equal("win", json.RootElement.GetProperty("gameState").GetString());
+        var image = PngImage.Load(shot);
+        Assert.True(image.Count(WinPanel, IsPanelGreen) > 80000, "the dark green win panel should cover the middle of the window");
+        Assert.True(image.Count(WinTitle, p => PixelColour.IsWhite(p, 225)) > 900, "the panel's title should be written in white");
+        Assert.True(image.Count(PlayAgain, IsButtonGreen) > 10000, "the panel's Play again button should be drawn in its lighter green");
+    }
+
+    // The panel's dark green, with a little of the tower showing through.
+    private static bool IsPanelGreen((byte R, byte G, byte B) p) => p.G < 130 && p.G > p.R + 20 && p.G > p.B + 10;
+
+    private static bool IsButtonGreen((byte R, byte G, byte B) p) => p.G > 140 && p.R < 110 && p.B < 120;
 
     [Fact]
     public void Autoplay_AtAFixedStep_RepeatsExactly_InEveryFreshProcess()
@@ -98,17 +131,7 @@ public class TowerRunTests
             ("yellow", p => p.R > 120 && p.G > 110 && p.B < 40),
             ("gray", p => p.R is > 70 and < 170 && Math.Abs(p.R - p.G) < 8 && Math.Abs(p.G - p.B) < 8),
         };
-        var shown = colours.Where(c => Count(image, c.Matches) > 400).Select(c => c.Name).ToList();
+        var shown = colours.Where(c => image.Count(TowerBand, c.Matches) > 400).Select(c => c.Name).ToList();
         Assert.True(shown.Count >= 4, $"tile colours shown: {string.Join(", ", shown)}");
-    }
-
-    private static int Count(PngImage image, Func<(byte R, byte G, byte B), bool> matches)
-    {
-        int count = 0;
-        for (int y = Top; y <= Bottom; y++)
-            for (int x = Left; x <= Right; x++)
-                if (matches(image[x, y]))
-                    count++;
-        return count;
     }
 }
