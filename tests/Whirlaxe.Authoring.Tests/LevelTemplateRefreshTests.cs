@@ -1,4 +1,5 @@
 using Whirlaxe.Authoring;
+using Whirlaxe.Tests;
 
 namespace Whirlaxe.Authoring.Tests;
 
@@ -31,7 +32,7 @@ public sealed class LevelTemplateRefreshTests : IDisposable
         }
         """;
 
-    private readonly string _content = Path.Combine(Path.GetTempPath(), "whirlaxe-refresh-tests-" + Guid.NewGuid().ToString("N"));
+    private readonly TempFolder _content = new();
 
     public LevelTemplateRefreshTests()
     {
@@ -40,13 +41,13 @@ public sealed class LevelTemplateRefreshTests : IDisposable
         Write("templates/props/crate.json", """{"name": "Crate"}""");
     }
 
-    public void Dispose() => Directory.Delete(_content, recursive: true);
+    public void Dispose() => _content.Dispose();
 
-    private string LevelPath => Path.Combine(_content, "templates/levels/level.json");
+    private string LevelPath => _content.File("templates/levels/level.json");
 
     private void Write(string file, string text)
     {
-        var full = Path.Combine(_content, file);
+        var full = _content.File(file);
         Directory.CreateDirectory(Path.GetDirectoryName(full)!);
         File.WriteAllText(full, text);
     }
@@ -54,7 +55,7 @@ public sealed class LevelTemplateRefreshTests : IDisposable
     [Fact]
     public void Check_NamesEveryStaleList_AndChangesNothing()
     {
-        var report = new LevelTemplateRefresh(_content).Check();
+        var report = new LevelTemplateRefresh(_content.Path).Check();
 
         Assert.Equal(new[]
         {
@@ -70,7 +71,7 @@ public sealed class LevelTemplateRefreshTests : IDisposable
     [Fact]
     public void Rewrite_WritesTheListsInHierarchyOrder_AndKeepsTheRestOfTheFile()
     {
-        var report = new LevelTemplateRefresh(_content).Rewrite();
+        var report = new LevelTemplateRefresh(_content.Path).Rewrite();
 
         Assert.Empty(report.Errors);
         Assert.Equal(3, report.Rewritten.Count);
@@ -80,8 +81,8 @@ public sealed class LevelTemplateRefreshTests : IDisposable
             .Replace("""["First/A"]""", """["First/A", "First/Group/B"]""")
             .Replace("""{"$type": "Sublevel"}""", """{"$type": "Sublevel", "targets": ["Second/Boss"]}""");
         Assert.Equal(expected, text);
-        Assert.True(new LevelTemplateRefresh(_content).Check().IsClean);
-        Assert.Empty(new LevelTemplateRefresh(_content).Rewrite().Rewritten);
+        Assert.True(new LevelTemplateRefresh(_content.Path).Check().IsClean);
+        Assert.Empty(new LevelTemplateRefresh(_content.Path).Rewrite().Rewritten);
     }
 
     [Fact]
@@ -89,8 +90,8 @@ public sealed class LevelTemplateRefreshTests : IDisposable
     {
         Write("templates/levels/level.json", Level.Replace("""["First/A"]""", """["First/A", "First/Removed"]"""));
 
-        var check = new LevelTemplateRefresh(_content).Check();
-        var rewrite = new LevelTemplateRefresh(_content).Rewrite();
+        var check = new LevelTemplateRefresh(_content.Path).Check();
+        var rewrite = new LevelTemplateRefresh(_content.Path).Rewrite();
 
         Assert.Contains(check.Errors, e => e.Contains("templates/levels/level.json") && e.Contains("Removed"));
         Assert.Empty(rewrite.Errors);
@@ -103,7 +104,7 @@ public sealed class LevelTemplateRefreshTests : IDisposable
         Write("templates/levels/level.json", Level.Replace("\"name\": \"Off\"", "\"name\": \"A\""));
         var before = File.ReadAllText(LevelPath);
 
-        var report = new LevelTemplateRefresh(_content).Rewrite();
+        var report = new LevelTemplateRefresh(_content.Path).Rewrite();
 
         Assert.Contains(report.Errors, e => e.StartsWith("templates/levels/level.json") && e.Contains("named 'A' under 'First'"));
         Assert.Equal(before, File.ReadAllText(LevelPath));

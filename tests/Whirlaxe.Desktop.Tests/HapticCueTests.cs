@@ -6,7 +6,7 @@ namespace Whirlaxe.Desktop.Tests;
 [Collection("Static state")]
 public sealed class HapticCueTests : IDisposable
 {
-    private readonly Engine _engine = new(new EngineOptions { Log = new Log { Sink = null }, DataDirectory = Path.GetTempPath() });
+    private readonly Engine _engine = new(new EngineOptions { Log = new Log { Sink = null } });
     private readonly HapticCue _cue = new();
 
     public HapticCueTests() => HapticsService.Enabled = true;

@@ -1,5 +1,6 @@
 using System.Diagnostics;
 using System.Text.Json;
+using Whirlaxe.Platform.Services;
 using Whirlaxe.Tests;
 
 namespace Whirlaxe.Desktop.Tests;
@@ -77,7 +78,7 @@ public static class WindowRun
         start.ArgumentList.Add(ProgramPath);
         foreach (var argument in arguments)
             start.ArgumentList.Add(argument);
-        start.Environment["WHIRLAXE_DATA_DIR"] = dataDirectory;
+        start.Environment[DataFolder.EnvironmentVariable] = dataDirectory;
         if (!withScreen)
         {
             start.Environment.Remove("DISPLAY");

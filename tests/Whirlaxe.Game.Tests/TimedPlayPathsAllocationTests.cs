@@ -109,5 +109,5 @@ public sealed class TimedPlayPathsAllocationTests
     }
 
     private static HeadlessHost NewHost(float frameTime = 0.1f) =>
-        new(new EngineOptions { Log = new Log { Sink = null }, DataDirectory = Path.GetTempPath() }, frameTime);
+        new(new EngineOptions { Log = new Log { Sink = null } }, frameTime);
 }

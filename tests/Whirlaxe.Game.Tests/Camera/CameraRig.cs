@@ -10,7 +10,7 @@ internal sealed class CameraRig
 {
     public CameraRig(int children = 3, float frameTime = 0.1f)
     {
-        Host = new HeadlessHost(new EngineOptions { Log = new Log { Sink = null }, DataDirectory = Path.GetTempPath() }, frameTime);
+        Host = new HeadlessHost(new EngineOptions { Log = new Log { Sink = null } }, frameTime);
         var rig = new SceneObject("Rig");
         Mixer = rig.Attach<CameraMixer>();
         for (int i = 0; i < children; i++)

@@ -13,7 +13,7 @@ internal sealed class ComboFixture
     public ComboFixture(float timeComboReset = 1f)
     {
         HapticsService.Enabled = true;
-        Host = new HeadlessHost(new EngineOptions { Log = new Log { Sink = null }, DataDirectory = Path.GetTempPath() }, 0.1f);
+        Host = new HeadlessHost(new EngineOptions { Log = new Log { Sink = null } }, 0.1f);
         Holder = new ScriptableComboManager { Name = "ComboManager" };
         var canvas = new SceneObject("Canvas");
         canvas.Attach<Canvas>();

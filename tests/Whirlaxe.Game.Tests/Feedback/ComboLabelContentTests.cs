@@ -15,7 +15,7 @@ public class ComboLabelContentTests
     {
         ContentLibrary.ClearCache();
         var content = new ContentLibrary(Path.Combine(AppContext.BaseDirectory, "content"));
-        var host = new HeadlessHost(new EngineOptions { Log = new Log { Sink = null }, DataDirectory = Path.GetTempPath() }, 0.1f);
+        var host = new HeadlessHost(new EngineOptions { Log = new Log { Sink = null } }, 0.1f);
         host.Engine.Rendering.SetScreenSize(540, 960);
         host.Engine.CreateFromTemplate(content.LoadTemplate("templates/feedback/combo_label.json"));
         var holder = content.LoadAsset<ScriptableComboManager>("assets/feedback/combo_manager.json");

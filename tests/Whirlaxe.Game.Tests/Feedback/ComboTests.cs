@@ -16,7 +16,7 @@ public class ComboTests
 
     public ComboTests()
     {
-        _host = new HeadlessHost(new EngineOptions { Log = new Log { Sink = null }, DataDirectory = Path.GetTempPath() }, 0.1f);
+        _host = new HeadlessHost(new EngineOptions { Log = new Log { Sink = null } }, 0.1f);
         var template = new ObjectTemplate("Combo Label", () =>
         {
             var root = new SceneObject("Combo Label");

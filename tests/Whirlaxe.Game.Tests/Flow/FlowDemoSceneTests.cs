@@ -3,6 +3,7 @@ using Whirlaxe.Game.Flow.Screens;
 using Whirlaxe.Game.Flow.StateMachine;
 using Whirlaxe.Platform.Content;
 using Whirlaxe.Platform.Core;
+using Whirlaxe.Tests;
 using static Whirlaxe.Game.Tests.Flow.FlowFixtures;
 
 namespace Whirlaxe.Game.Tests.Flow;
@@ -55,32 +56,25 @@ public class FlowDemoSceneTests
     [Fact]
     public void Description_StoredUnderTheEarlierFieldNames_LoadsIntoTheCurrentFields()
     {
-        var folder = Path.Combine(Path.GetTempPath(), "whirlaxe-tests", Guid.NewGuid().ToString("N"));
-        Directory.CreateDirectory(Path.Combine(folder, "assets"));
-        try
-        {
-            File.WriteAllText(Path.Combine(folder, "assets", "a.json"), """{"$type": "State"}""");
-            File.WriteAllText(Path.Combine(folder, "assets", "b.json"), """{"$type": "State"}""");
-            File.WriteAllText(Path.Combine(folder, "assets", "old.json"), """
-                {
-                  "$type": "StateMachineDescription",
-                  "m_startingState": "assets/a.json",
-                  "stateTransitions": [{"startState": "assets/a.json", "endState": "assets/b.json", "transitionMode": "Manual"}]
-                }
-                """);
-            var content = new ContentLibrary(folder);
+        using var folder = new TempFolder();
+        Directory.CreateDirectory(folder.File("assets"));
+        File.WriteAllText(folder.File("assets/a.json"), """{"$type": "State"}""");
+        File.WriteAllText(folder.File("assets/b.json"), """{"$type": "State"}""");
+        File.WriteAllText(folder.File("assets/old.json"), """
+            {
+              "$type": "StateMachineDescription",
+              "m_startingState": "assets/a.json",
+              "stateTransitions": [{"startState": "assets/a.json", "endState": "assets/b.json", "transitionMode": "Manual"}]
+            }
+            """);
+        var content = new ContentLibrary(folder.Path);
 
-            var description = content.LoadAsset<StateMachineDescription>("assets/old.json");
+        var description = content.LoadAsset<StateMachineDescription>("assets/old.json");
 
-            Assert.Same(content.LoadAsset("assets/a.json"), description.StartingState);
-            var transition = Assert.Single(description.StateTransitions);
-            Assert.Same(content.LoadAsset("assets/b.json"), transition.endState);
-            Assert.Equal(TransitionMode.Manual, transition.transitionMode);
-        }
-        finally
-        {
-            Directory.Delete(folder, recursive: true);
-        }
+        Assert.Same(content.LoadAsset("assets/a.json"), description.StartingState);
+        var transition = Assert.Single(description.StateTransitions);
+        Assert.Same(content.LoadAsset("assets/b.json"), transition.endState);
+        Assert.Equal(TransitionMode.Manual, transition.transitionMode);
     }
 
     private static string VisibleScreens(Engine engine) => string.Join(",",

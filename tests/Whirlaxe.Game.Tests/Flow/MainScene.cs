@@ -14,6 +14,7 @@ using Whirlaxe.Platform.Publisher;
 using Whirlaxe.Platform.Rendering;
 using Whirlaxe.Platform.Services;
 using Whirlaxe.Platform.Ui;
+using Whirlaxe.Tests;
 
 namespace Whirlaxe.Game.Tests.Flow;
 
@@ -29,15 +30,14 @@ internal sealed class MainScene : IDisposable
     private static readonly string[] ScreenEvents =
         ["on_menu_enter", "on_menu_exit", "on_play_enter", "on_play_exit", "on_end_enter", "on_end_exit"];
 
-    private readonly string _folder = Path.Combine(Path.GetTempPath(), "whirlaxe-main-" + Guid.NewGuid().ToString("N"));
+    private readonly TempFolder _folder = new();
     private readonly Dictionary<string, int> _raises = new();
 
     public MainScene()
     {
-        Directory.CreateDirectory(_folder);
-        Vireo.Instance.DataDirectory = _folder;
+        Vireo.Instance.DataDirectory = _folder.Path;
         Content = new ContentLibrary(Path.Combine(AppContext.BaseDirectory, "content"));
-        Host = new HeadlessHost(new EngineOptions { Log = Log, DataDirectory = _folder, Seed = 1 });
+        Host = new HeadlessHost(new EngineOptions { Log = Log, DataDirectory = _folder.Path, Seed = 1 });
         Engine.Rendering.SetScreenSize(540, 960);
         Content.RegisterScenes(Engine);
         Engine.Input.Settings = InputSettings.FromContent(Content, Log);
@@ -150,7 +150,6 @@ internal sealed class MainScene : IDisposable
     public void Dispose()
     {
         HapticsService.Enabled = true;
-        if (Directory.Exists(_folder))
-            Directory.Delete(_folder, recursive: true);
+        _folder.Dispose();
     }
 }

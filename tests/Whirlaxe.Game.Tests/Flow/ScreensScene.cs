@@ -8,6 +8,7 @@ using Whirlaxe.Platform.Hosting;
 using Whirlaxe.Platform.Publisher;
 using Whirlaxe.Platform.Services;
 using Whirlaxe.Platform.Ui;
+using Whirlaxe.Tests;
 using static Whirlaxe.Game.Tests.Flow.FlowFixtures;
 
 namespace Whirlaxe.Game.Tests.Flow;
@@ -19,13 +20,12 @@ namespace Whirlaxe.Game.Tests.Flow;
 /// </summary>
 internal sealed class ScreensScene : IDisposable
 {
-    private readonly string _folder = Path.Combine(Path.GetTempPath(), "whirlaxe-screens-" + Guid.NewGuid().ToString("N"));
+    private readonly TempFolder _folder = new();
 
     public ScreensScene(int levelCount = 3, int seed = 1)
     {
-        Directory.CreateDirectory(_folder);
-        Vireo.Instance.DataDirectory = _folder;
-        Host = new HeadlessHost(new EngineOptions { Log = Log, DataDirectory = _folder, Seed = seed });
+        Vireo.Instance.DataDirectory = _folder.Path;
+        Host = new HeadlessHost(new EngineOptions { Log = Log, DataDirectory = _folder.Path, Seed = seed });
         for (int i = 0; i < levelCount; i++)
         {
             string name = "Level " + i;
@@ -74,8 +74,8 @@ internal sealed class ScreensScene : IDisposable
     /// <summary>Names of the level objects in the scene, in the order they became live.</summary>
     public string[] LevelsInScene => Engine.FindAll<LevelManager>(includeInactive: true).Select(l => l.Name).ToArray();
 
-    public string[] AnalyticsLines => File.Exists(Path.Combine(_folder, Vireo.FileName))
-        ? File.ReadAllLines(Path.Combine(_folder, Vireo.FileName))
+    public string[] AnalyticsLines => File.Exists(_folder.File(Vireo.FileName))
+        ? File.ReadAllLines(_folder.File(Vireo.FileName))
         : Array.Empty<string>();
 
     /// <summary>Loads the scene and runs its first frame, which enters the menu.</summary>
@@ -86,11 +86,7 @@ internal sealed class ScreensScene : IDisposable
         return this;
     }
 
-    public void Dispose()
-    {
-        if (Directory.Exists(_folder))
-            Directory.Delete(_folder, recursive: true);
-    }
+    public void Dispose() => _folder.Dispose();
 
     private void Build(Engine engine)
     {

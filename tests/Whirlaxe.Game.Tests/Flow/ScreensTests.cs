@@ -4,6 +4,7 @@ using Whirlaxe.Game.Flow.Screens;
 using Whirlaxe.Platform.Core;
 using Whirlaxe.Platform.Hosting;
 using Whirlaxe.Platform.Services;
+using Whirlaxe.Tests;
 
 namespace Whirlaxe.Game.Tests.Flow;
 
@@ -182,32 +183,24 @@ public sealed class AnalyticsManagerTests
     [Fact]
     public void Instance_CreatesOneNamedObject_AndEventCompleteLevelCountsLevelsPlayed()
     {
-        var folder = Path.Combine(Path.GetTempPath(), "whirlaxe-analytics-" + Guid.NewGuid().ToString("N"));
-        try
-        {
-            var host = new HeadlessHost(new EngineOptions { Log = new Log { Sink = null }, DataDirectory = folder });
+        using var folder = new TempFolder();
+        var host = new HeadlessHost(new EngineOptions { Log = new Log { Sink = null }, DataDirectory = folder.Path });
 
-            var analytics = AnalyticsManager.Instance;
-            analytics.EventStartLevel();
-            analytics.EventCompleteLevel(true);
-            AnalyticsManager.Instance.EventCompleteLevel(false);
+        var analytics = AnalyticsManager.Instance;
+        analytics.EventStartLevel();
+        analytics.EventCompleteLevel(true);
+        AnalyticsManager.Instance.EventCompleteLevel(false);
 
-            Assert.Same(analytics, AnalyticsManager.Instance);
-            Assert.Equal("AnalyticsManager", analytics.Name);
-            Assert.Single(host.Engine.FindAll<AnalyticsManager>());
-            Assert.Equal(2, host.Engine.Device.Preferences.GetInt("levelsplayed"));
-            // The count stops at the largest integer instead of turning negative.
-            host.Engine.Device.Preferences.SetInt("levelsplayed", int.MaxValue);
-            analytics.EventCompleteLevel(true);
-            Assert.Equal(int.MaxValue, host.Engine.Device.Preferences.GetInt("levelsplayed"));
+        Assert.Same(analytics, AnalyticsManager.Instance);
+        Assert.Equal("AnalyticsManager", analytics.Name);
+        Assert.Single(host.Engine.FindAll<AnalyticsManager>());
+        Assert.Equal(2, host.Engine.Device.Preferences.GetInt("levelsplayed"));
+        // The count stops at the largest integer instead of turning negative.
+        host.Engine.Device.Preferences.SetInt("levelsplayed", int.MaxValue);
+        analytics.EventCompleteLevel(true);
+        Assert.Equal(int.MaxValue, host.Engine.Device.Preferences.GetInt("levelsplayed"));
 
-            host.Engine.Destroy(analytics.SceneObject);
-            Assert.NotSame(analytics, AnalyticsManager.Instance);
-        }
-        finally
-        {
-            if (Directory.Exists(folder))
-                Directory.Delete(folder, recursive: true);
-        }
+        host.Engine.Destroy(analytics.SceneObject);
+        Assert.NotSame(analytics, AnalyticsManager.Instance);
     }
 }

@@ -17,7 +17,7 @@ public sealed class ComponentsGalleryTests
 {
     private static readonly string[] Pages = ["Post-processing Page", "Money Page", "Follow Page", "Scroll Page"];
 
-    private readonly HeadlessHost _host = new(new EngineOptions { Log = new Log { Sink = null }, DataDirectory = Path.GetTempPath() });
+    private readonly HeadlessHost _host = new(new EngineOptions { Log = new Log { Sink = null } });
 
     public ComponentsGalleryTests()
     {

@@ -114,7 +114,7 @@ public sealed class ShippedLevelTests
     private (LevelManager, PlayerController) Play(int number)
     {
         ContentLibrary.ClearCache();
-        _engine = new Engine(new EngineOptions { Log = _log, DataDirectory = Path.GetTempPath() });
+        _engine = new Engine(new EngineOptions { Log = _log });
         _engine.Rendering.SetScreenSize(540, 960);
         _engine.CreateFromTemplate(_content.LoadTemplate("templates/camera/camera_rig.json"));
         _engine.CreateFromTemplate(_content.LoadTemplate("templates/feedback/combo_label.json"));

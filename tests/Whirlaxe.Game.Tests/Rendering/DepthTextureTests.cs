@@ -10,7 +10,7 @@ public class DepthTextureTests
     [Fact]
     public void OnStart_ItsCameraRendersDepthOnly()
     {
-        var host = new HeadlessHost(new EngineOptions { Log = new Log { Sink = null }, DataDirectory = Path.GetTempPath() });
+        var host = new HeadlessHost(new EngineOptions { Log = new Log { Sink = null } });
         var obj = host.Engine.CreateObject("Camera");
         var camera = obj.Attach<Platform.Rendering.Camera>();
         camera.DepthOutput = DepthOutput.DepthNormals;

@@ -14,7 +14,7 @@ public class DynamicResolutionTests
         public Fixture(int width = 1081, int height = 1920)
         {
             Log = new Log { Sink = null };
-            Host = new HeadlessHost(new EngineOptions { Log = Log, DataDirectory = Path.GetTempPath() });
+            Host = new HeadlessHost(new EngineOptions { Log = Log });
             Host.Engine.Rendering.Device = Device;
             Host.Engine.Rendering.SetScreenSize(width, height);
             var tool = Host.Engine.CreateObject("Tool");

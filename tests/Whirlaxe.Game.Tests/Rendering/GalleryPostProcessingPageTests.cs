@@ -13,7 +13,7 @@ public class GalleryPostProcessingPageTests
     public void ComponentsScene_OpensWithABlackVignetteAtEightTenths_BlurOff_AndItsButtonsToggleThePasses()
     {
         var content = new ContentLibrary(Path.Combine(AppContext.BaseDirectory, "content"));
-        var host = new HeadlessHost(new EngineOptions { Log = new Log { Sink = null }, DataDirectory = Path.GetTempPath() });
+        var host = new HeadlessHost(new EngineOptions { Log = new Log { Sink = null } });
         var scene = content.LoadScene("scenes/components.json");
         host.Engine.Scenes.Add(scene.Name, e => scene.AddTo(e));
         host.Engine.Scenes.Load(scene.Name);

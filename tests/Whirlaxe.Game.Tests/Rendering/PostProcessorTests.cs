@@ -13,7 +13,7 @@ public class PostProcessorTests
         public Fixture(int width = 1080, int height = 1920, params string[] shaders)
         {
             Log = new Log { Sink = null };
-            Host = new HeadlessHost(new EngineOptions { Log = Log, DataDirectory = Path.GetTempPath(), Seed = 1 });
+            Host = new HeadlessHost(new EngineOptions { Log = Log, Seed = 1 });
             Device = new RecordingDevice(shaders.Length == 0 ? ["vignette", "blur"] : shaders);
             World.Device = Device;
             World.SetScreenSize(width, height);

@@ -7,20 +7,21 @@ using Whirlaxe.Platform.Input;
 using Whirlaxe.Platform.Rendering;
 using Whirlaxe.Platform.Services;
 using Whirlaxe.Platform.Ui;
+using Whirlaxe.Tests;
 
 namespace Whirlaxe.Game.Tests.SettingsUi;
 
 [Collection("Static state")]
 public sealed class SettingsPanelContentTests : IDisposable
 {
-    private readonly string _folder = Path.Combine(Path.GetTempPath(), "whirlaxe-panel-" + Guid.NewGuid().ToString("N"));
+    private readonly TempFolder _folder = new();
     private readonly HeadlessHost _host;
     private readonly SettingsManager _manager;
 
     public SettingsPanelContentTests()
     {
         var content = new ContentLibrary(Path.Combine(AppContext.BaseDirectory, "content"));
-        _host = new HeadlessHost(new EngineOptions { Log = new Log { Sink = null }, DataDirectory = _folder });
+        _host = new HeadlessHost(new EngineOptions { Log = new Log { Sink = null }, DataDirectory = _folder.Path });
         _host.Engine.Rendering.SetScreenSize(540, 960);
         var panel = _host.Engine.CreateFromTemplate(content.LoadTemplate("templates/settings/settings_panel.json"));
         _manager = panel.Find<SettingsManager>()!;
@@ -30,8 +31,7 @@ public sealed class SettingsPanelContentTests : IDisposable
     public void Dispose()
     {
         HapticsService.Enabled = true;
-        if (Directory.Exists(_folder))
-            Directory.Delete(_folder, recursive: true);
+        _folder.Dispose();
     }
 
     private void Click(string button)

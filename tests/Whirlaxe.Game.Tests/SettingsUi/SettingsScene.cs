@@ -3,6 +3,7 @@ using Whirlaxe.Platform.Core;
 using Whirlaxe.Platform.Hosting;
 using Whirlaxe.Platform.Services;
 using Whirlaxe.Platform.Ui;
+using Whirlaxe.Tests;
 
 namespace Whirlaxe.Game.Tests.SettingsUi;
 
@@ -15,12 +16,12 @@ internal sealed class SettingsScene : IDisposable
     public static readonly Color On = new(1, 0.8f, 0);
     public static readonly Color Off = new(0.5f, 0.5f, 0.5f);
 
-    private readonly string _folder = Path.Combine(Path.GetTempPath(), "whirlaxe-settings-" + Guid.NewGuid().ToString("N"));
+    private readonly TempFolder _folder = new();
 
     public SettingsScene(bool debugMode = false)
     {
         HapticsService.Enabled = true;
-        Host = new HeadlessHost(new EngineOptions { Log = new Log { Sink = null }, DataDirectory = _folder });
+        Host = new HeadlessHost(new EngineOptions { Log = new Log { Sink = null }, DataDirectory = _folder.Path });
         Record = new GameSettingVariable { Name = "GameSettingVariable", debugMode = debugMode };
         Engine.Scenes.Add("settings", Build);
     }
@@ -52,8 +53,7 @@ internal sealed class SettingsScene : IDisposable
     public void Dispose()
     {
         HapticsService.Enabled = true;
-        if (Directory.Exists(_folder))
-            Directory.Delete(_folder, recursive: true);
+        _folder.Dispose();
     }
 
     private static (Color, float) Look(Image icon) => (icon.Color, icon.Transform.LocalScale.X);

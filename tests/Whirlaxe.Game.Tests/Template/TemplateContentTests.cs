@@ -1,5 +1,6 @@
 using Whirlaxe.Game.Template.States;
 using Whirlaxe.Platform.Content;
+using Whirlaxe.Tests;
 
 namespace Whirlaxe.Game.Tests.Template;
 
@@ -50,32 +51,25 @@ public class TemplateContentTests
 
     private static GameStatesManager Load(string transitions, string properties)
     {
-        string folder = Path.Combine(Path.GetTempPath(), "whirlaxe-tests", Guid.NewGuid().ToString("N"));
-        Directory.CreateDirectory(Path.Combine(folder, "assets"));
-        try
-        {
-            Write(folder, "menu", Menu);
-            Write(folder, "properties", properties);
-            Write(folder, "transitions", transitions);
-            Write(folder, "score", """{"$type": "ConditionCompareIntValue", "attributeId": "Score", "operation": "MoreThan", "compareValue": 9}""");
-            Write(folder, "lives", """{"$type": "ConditionCompareIntValue", "attributeId": "Lives", "operation": "LessThan", "compareValue": 1}""");
-            Write(folder, "lives_float", """{"$type": "ConditionCompareFloatValue", "attributeId": "Lives", "operation": "Equals", "compareValue": 0}""");
-            Write(folder, "states", """
-                {
-                  "$type": "GameStatesManager",
-                  "ReservedStates": ["assets/menu.json"],
-                  "PropertiesCollections": ["assets/properties.json"],
-                  "TransitionsCollections": ["assets/transitions.json"]
-                }
-                """);
-            ContentLibrary.ClearCache();
-            return new ContentLibrary(folder).LoadAsset<GameStatesManager>("assets/states.json");
-        }
-        finally
-        {
-            Directory.Delete(folder, recursive: true);
-        }
+        using var folder = new TempFolder();
+        Directory.CreateDirectory(folder.File("assets"));
+        Write(folder, "menu", Menu);
+        Write(folder, "properties", properties);
+        Write(folder, "transitions", transitions);
+        Write(folder, "score", """{"$type": "ConditionCompareIntValue", "attributeId": "Score", "operation": "MoreThan", "compareValue": 9}""");
+        Write(folder, "lives", """{"$type": "ConditionCompareIntValue", "attributeId": "Lives", "operation": "LessThan", "compareValue": 1}""");
+        Write(folder, "lives_float", """{"$type": "ConditionCompareFloatValue", "attributeId": "Lives", "operation": "Equals", "compareValue": 0}""");
+        Write(folder, "states", """
+            {
+              "$type": "GameStatesManager",
+              "ReservedStates": ["assets/menu.json"],
+              "PropertiesCollections": ["assets/properties.json"],
+              "TransitionsCollections": ["assets/transitions.json"]
+            }
+            """);
+        ContentLibrary.ClearCache();
+        return new ContentLibrary(folder.Path).LoadAsset<GameStatesManager>("assets/states.json");
     }
 
-    private static void Write(string folder, string name, string json) => File.WriteAllText(Path.Combine(folder, "assets", name + ".json"), json);
+    private static void Write(TempFolder folder, string name, string json) => File.WriteAllText(folder.File($"assets/{name}.json"), json);
 }

@@ -10,7 +10,7 @@ internal static class AnimationFixtures
     public const float Frame = 0.25f;
 
     public static HeadlessHost NewHost(Log log) =>
-        new(new EngineOptions { Log = log, DataDirectory = Path.GetTempPath() }, Frame);
+        new(new EngineOptions { Log = log }, Frame);
 
     public static AnimationCurve Curve(string path, string property, params (float Time, float Value)[] keys) => new()
     {

@@ -31,7 +31,7 @@ public class SceneLoadFromComponentTests
     [InlineData(1)]
     public void LoadByIndex_FromAComponentMidFrame_FinishesTheFrameThenBuildsTheScene(int index)
     {
-        var engine = new Engine(new EngineOptions { Log = new Log { Sink = null }, DataDirectory = Path.GetTempPath() });
+        var engine = new Engine(new EngineOptions { Log = new Log { Sink = null } });
         Marker? firstMarker = null;
         engine.Scenes.Add("menu", e =>
         {
