@@ -22,8 +22,8 @@ public class AnimationBenchmarks
         var controller = new AnimatorController
         {
             Name = "Bench",
-            parameters = { new AnimatorParameter { name = "Run", type = AnimatorParameterType.Bool } },
-            states =
+            Parameters = { new AnimatorParameter { Name = "Run", Type = AnimatorParameterType.Bool } },
+            States =
             {
                 State("Idle", Clip("idle", 0f), "Run", ConditionTest.If, "Walk"),
                 State("Walk", Clip("walk", 1f), "Run", ConditionTest.IfNot, "Idle"),
@@ -33,7 +33,7 @@ public class AnimationBenchmarks
         {
             var obj = _engine.CreateObject($"character{i}");
             _engine.CreateObject("Arm", obj.Transform);
-            _animators.Add((Animator)obj.Attach(new Animator { controller = controller }));
+            _animators.Add((Animator)obj.Attach(new Animator { Controller = controller }));
         }
         for (int i = 0; i < 60; i++)
             Frame();
@@ -51,17 +51,17 @@ public class AnimationBenchmarks
 
     private static AnimatorState State(string name, AnimationClip clip, string parameter, ConditionTest mode, string next) => new()
     {
-        name = name,
-        clip = clip,
-        transitions = { new AnimatorTransition { destination = next, duration = 0.2f, conditions = { new AnimatorCondition { parameter = parameter, mode = mode } } } },
+        Name = name,
+        Clip = clip,
+        Transitions = { new AnimatorTransition { Destination = next, Duration = 0.2f, Conditions = { new AnimatorCondition { Parameter = parameter, Mode = mode } } } },
     };
 
     private static AnimationClip Clip(string name, float offset) => new()
     {
         Name = name,
-        length = 1f,
-        loop = true,
-        curves =
+        Length = 1f,
+        Loop = true,
+        Curves =
         {
             Curve("Arm", "localPosition.y", offset),
             Curve("Arm", "localEulerAngles.x", offset * 45f),
@@ -71,9 +71,9 @@ public class AnimationBenchmarks
 
     private static AnimationCurve Curve(string path, string property, float offset) => new()
     {
-        path = path,
-        property = property,
-        interpolation = CurveInterpolation.Smooth,
-        keys = { new Keyframe(0f, offset), new Keyframe(0.5f, offset + 1f), new Keyframe(1f, offset) },
+        Path = path,
+        Property = property,
+        Interpolation = CurveInterpolation.Smooth,
+        Keys = { new Keyframe(0f, offset), new Keyframe(0.5f, offset + 1f), new Keyframe(1f, offset) },
     };
 }

@@ -105,8 +105,8 @@ public class ComponentBenchmarks
         var curtain = new SceneObject("Curtain");
         curtain.Transform.SetParent(cover.Transform);
         var anim = cover.Attach<AnimationPlayer>();
-        anim.playAutomatically = false;
-        anim.clips.Add(Clip("in", float.MaxValue, "Curtain"));
+        anim.PlayAutomatically = false;
+        anim.Clips.Add(Clip("in", float.MaxValue, "Curtain"));
         var transition = root.Attach<LevelTransition>();
         transition.anim = anim;
         transition.inAnimClip = "in";
@@ -122,8 +122,8 @@ public class ComponentBenchmarks
         {
             var label = new SceneObject("Cash Gain");
             var anim = label.Attach<AnimationPlayer>();
-            anim.playAutomatically = false;
-            anim.clip = Clip("pop", float.MaxValue, "Text");
+            anim.PlayAutomatically = false;
+            anim.Clip = Clip("pop", float.MaxValue, "Text");
             var text = new SceneObject("Text");
             text.Attach<TextLabel>();
             text.Transform.SetParent(label.Transform);
@@ -167,8 +167,8 @@ public class ComponentBenchmarks
             var mover = engine.CreateObject("Mover " + i);
             var anim = mover.Attach<AnimationPlayer>();
             var clip = Clip("sweep", 2f + i, "");
-            clip.loop = true;
-            anim.clip = clip;
+            clip.Loop = true;
+            anim.Clip = clip;
             follower.targets.Add(mover.Transform);
         }
         return engine;
@@ -280,13 +280,13 @@ public class ComponentBenchmarks
     private static AnimationClip Clip(string name, float length, string path) => new()
     {
         Name = name,
-        length = length,
-        curves =
+        Length = length,
+        Curves =
         {
             new Platform.Animation.AnimationCurve
             {
-                path = path, property = "localPosition.x",
-                keys = { new Keyframe { time = 0f, value = 0f }, new Keyframe { time = 1f, value = 4f }, new Keyframe { time = 2f, value = -4f } },
+                Path = path, Property = "localPosition.x",
+                Keys = { new Keyframe { Time = 0f, Value = 0f }, new Keyframe { Time = 1f, Value = 4f }, new Keyframe { Time = 2f, Value = -4f } },
             },
         },
     };

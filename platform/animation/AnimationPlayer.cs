@@ -4,20 +4,22 @@ namespace Whirlaxe.Platform.Animation;
 
 /// <summary>
 /// Plays one clip at a time on its object and the descendants the clip names, without blending.
-/// Clips are found by name among <see cref="clips"/> and the default <see cref="clip"/>. The pose
+/// Clips are found by name among <see cref="Clips"/> and the default <see cref="Clip"/>. The pose
 /// is written after the frame's per-frame hooks, so a clip started in one of them shows that frame.
 /// </summary>
 public sealed class AnimationPlayer : Component
 {
-    /// <summary>The default clip, played by <see cref="Play()"/> and, with <see cref="playAutomatically"/>, on enable.</summary>
-    public AnimationClip? clip;
+    /// <summary>The default clip, played by <see cref="Play()"/> and, with <see cref="PlayAutomatically"/>, on enable.</summary>
+    public AnimationClip? Clip;
 
-    public List<AnimationClip> clips = new();
+    /// <summary>The other clips <see cref="Play(string)"/> may start by name.</summary>
+    public List<AnimationClip> Clips = new();
 
-    public bool playAutomatically = true;
+    /// <summary>Whether enabling the player starts the default clip, unless one is already playing.</summary>
+    public bool PlayAutomatically = true;
 
     /// <summary>Playback rate; the clips' stored lengths do not change with it.</summary>
-    public float speed = 1f;
+    public float Speed = 1f;
 
     private readonly ClipPlayback _playback = new();
     private PoseBinder? _binder;
@@ -30,12 +32,12 @@ public sealed class AnimationPlayer : Component
     /// <summary>Plays the default clip from its start; false when there is none.</summary>
     public bool Play()
     {
-        if (clip is null)
+        if (Clip is null)
         {
             Warn($"{this}: no default clip to play.");
             return false;
         }
-        Start(clip);
+        Start(Clip);
         return true;
     }
 
@@ -52,8 +54,10 @@ public sealed class AnimationPlayer : Component
         return true;
     }
 
+    /// <summary>Whether the clip playing is the one named <paramref name="name"/>.</summary>
     public bool IsPlayingClip(string name) => _playback.Clip?.Name == name;
 
+    /// <summary>Stops playback where it is; the pose stays and events not yet sent are dropped.</summary>
     public void Stop()
     {
         _playback.Stop();
@@ -63,26 +67,28 @@ public sealed class AnimationPlayer : Component
     /// <summary>The clip of that name among <see cref="clips"/> or the default clip, or null.</summary>
     public AnimationClip? GetClip(string name)
     {
-        foreach (var candidate in clips)
+        foreach (var candidate in Clips)
             if (candidate is not null && candidate.Name == name)
                 return candidate;
-        return clip is not null && clip.Name == name ? clip : null;
+        return Clip is not null && Clip.Name == name ? Clip : null;
     }
 
     /// <summary>The stored length in seconds of the clip named <paramref name="name"/>, or 0 when there is none.</summary>
-    public float GetClipLength(string name) => GetClip(name)?.length ?? 0f;
+    public float GetClipLength(string name) => GetClip(name)?.Length ?? 0f;
 
+    /// <inheritdoc/>
     protected override void OnEnable()
     {
-        if (playAutomatically && clip is not null && !IsPlaying)
-            Start(clip);
+        if (PlayAutomatically && Clip is not null && !IsPlaying)
+            Start(Clip);
     }
 
+    /// <inheritdoc/>
     protected override void OnLateUpdate()
     {
         if (_playback.Clip is null)
             return;
-        _playback.Advance(Time.DeltaTime * speed, Binder);
+        _playback.Advance(Time.DeltaTime * Speed, Binder);
         _playback.Sample(1f);
         Binder.Flush();
         if (_playback.Finished)
@@ -99,5 +105,5 @@ public sealed class AnimationPlayer : Component
     private void Warn(string message) => (SceneObject.Engine?.Log ?? Log.Shared).Warning(message);
 
     private IEnumerable<string> ClipNames() =>
-        clips.Where(c => c is not null).Select(c => c.Name).Append(clip?.Name).OfType<string>().Distinct();
+        Clips.Where(c => c is not null).Select(c => c.Name).Append(Clip?.Name).OfType<string>().Distinct();
 }

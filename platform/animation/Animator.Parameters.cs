@@ -7,28 +7,34 @@ public sealed partial class Animator
     private bool[] _bools = Array.Empty<bool>();
     private readonly HashSet<string> _warnedNames = new();
 
+    /// <summary>Sets the float parameter named <paramref name="name"/>.</summary>
     public void SetFloat(string name, float value)
     {
         if (Find(name, AnimatorParameterType.Float) is int i)
             _floats[i] = value;
     }
 
+    /// <summary>The float parameter named <paramref name="name"/>; 0 when there is none.</summary>
     public float GetFloat(string name) => Find(name, AnimatorParameterType.Float) is int i ? _floats[i] : 0f;
 
+    /// <summary>Sets the int parameter named <paramref name="name"/>.</summary>
     public void SetInteger(string name, int value)
     {
         if (Find(name, AnimatorParameterType.Int) is int i)
             _ints[i] = value;
     }
 
+    /// <summary>The int parameter named <paramref name="name"/>; 0 when there is none.</summary>
     public int GetInteger(string name) => Find(name, AnimatorParameterType.Int) is int i ? _ints[i] : 0;
 
+    /// <summary>Sets the bool parameter named <paramref name="name"/>.</summary>
     public void SetBool(string name, bool value)
     {
         if (Find(name, AnimatorParameterType.Bool) is int i)
             _bools[i] = value;
     }
 
+    /// <summary>The bool parameter named <paramref name="name"/>; false when there is none.</summary>
     public bool GetBool(string name) => Find(name, AnimatorParameterType.Bool) is int i && _bools[i];
 
     /// <summary>Sets a trigger; it stays set until a transition that tests it fires, or <see cref="ClearTrigger"/>.</summary>
@@ -38,6 +44,7 @@ public sealed partial class Animator
             _bools[i] = true;
     }
 
+    /// <summary>Clears a trigger that no transition has used yet, so it fires nothing.</summary>
     public void ClearTrigger(string name)
     {
         if (Find(name, AnimatorParameterType.Trigger) is int i)
@@ -60,9 +67,9 @@ public sealed partial class Animator
             WarnOnce(name, $"{this}: controller '{c.Name}' has no parameter '{name}'.");
             return null;
         }
-        if (c.parameters[index].type != type)
+        if (c.Parameters[index].Type != type)
         {
-            WarnOnce(name, $"{this}: parameter '{name}' of controller '{c.Name}' is a {c.parameters[index].type}, not a {type}.");
+            WarnOnce(name, $"{this}: parameter '{name}' of controller '{c.Name}' is a {c.Parameters[index].Type}, not a {type}.");
             return null;
         }
         return index;
@@ -76,7 +83,7 @@ public sealed partial class Animator
 
     private void ResetParameters(AnimatorController c)
     {
-        int count = c.parameters.Count;
+        int count = c.Parameters.Count;
         if (_floats.Length != count)
         {
             _floats = new float[count];
@@ -85,27 +92,27 @@ public sealed partial class Animator
         }
         for (int i = 0; i < count; i++)
         {
-            var parameter = c.parameters[i];
-            _floats[i] = parameter.defaultFloat;
-            _ints[i] = parameter.defaultInt;
-            _bools[i] = parameter.type == AnimatorParameterType.Bool && parameter.defaultBool;
+            var parameter = c.Parameters[i];
+            _floats[i] = parameter.DefaultFloat;
+            _ints[i] = parameter.DefaultInt;
+            _bools[i] = parameter.Type == AnimatorParameterType.Bool && parameter.DefaultBool;
         }
     }
 
     private bool Holds(AnimatorCondition condition)
     {
         int i = condition.ParameterIndex;
-        return condition.mode switch
+        return condition.Mode switch
         {
             ConditionTest.If => _bools[i],
             ConditionTest.IfNot => !_bools[i],
-            ConditionTest.Greater => Number(i) > condition.threshold,
-            ConditionTest.Less => Number(i) < condition.threshold,
-            ConditionTest.Equals => _ints[i] == (int)condition.threshold,
-            ConditionTest.NotEqual => _ints[i] != (int)condition.threshold,
+            ConditionTest.Greater => Number(i) > condition.Threshold,
+            ConditionTest.Less => Number(i) < condition.Threshold,
+            ConditionTest.Equals => _ints[i] == (int)condition.Threshold,
+            ConditionTest.NotEqual => _ints[i] != (int)condition.Threshold,
             _ => false,
         };
     }
 
-    private float Number(int i) => _bound!.parameters[i].type == AnimatorParameterType.Int ? _ints[i] : _floats[i];
+    private float Number(int i) => _bound!.Parameters[i].Type == AnimatorParameterType.Int ? _ints[i] : _floats[i];
 }

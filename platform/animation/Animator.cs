@@ -10,10 +10,11 @@ namespace Whirlaxe.Platform.Animation;
 /// </summary>
 public sealed partial class Animator : Component
 {
-    public AnimatorController? controller;
+    /// <summary>The state machine run; changing it rebinds on the next use.</summary>
+    public AnimatorController? Controller;
 
     /// <summary>Rate of every state; 1 is as authored.</summary>
-    public float speed = 1f;
+    public float Speed = 1f;
 
     private ClipPlayback _current = new();
     private ClipPlayback _previous = new();
@@ -27,7 +28,7 @@ public sealed partial class Animator : Component
     private PoseBinder Binder => _binder ??= new PoseBinder(this);
 
     /// <summary>The state playing, or being faded into; empty without a controller.</summary>
-    public string CurrentState => Bound() is { } c ? c.states[_currentState].name : "";
+    public string CurrentState => Bound() is { } c ? c.States[_currentState].Name : "";
 
     /// <summary>True while a transition cross-fades from the previous state.</summary>
     public bool IsInTransition => _blendDuration > 0f;
@@ -35,12 +36,13 @@ public sealed partial class Animator : Component
     /// <summary>Clip lengths the current state has played, loops included.</summary>
     public float NormalizedTime => _current.NormalizedTime;
 
+    /// <summary>Whether the state playing, or being faded into, is the one named <paramref name="name"/>.</summary>
     public bool IsInState(string name) => CurrentState == name;
 
     /// <summary>Every parameter back to its default, the default state from its start, and the clips' curves resolved again.</summary>
     public void Rebind()
     {
-        var c = controller;
+        var c = Controller;
         _bound = null;
         if (c is null)
             return;
@@ -51,19 +53,20 @@ public sealed partial class Animator : Component
         Enter(c.DefaultStateIndex);
     }
 
+    /// <inheritdoc/>
     protected override void OnLateUpdate()
     {
         if (Bound() is not { } c)
             return;
-        float delta = Time.DeltaTime * speed;
+        float delta = Time.DeltaTime * Speed;
         if (!(delta > 0f))
             delta = 0f;
         if (!IsInTransition)
             TryTransition(c);
-        _current.Advance(delta * c.states[_currentState].speed, Binder);
+        _current.Advance(delta * c.States[_currentState].Speed, Binder);
         if (IsInTransition)
         {
-            _previous.Advance(delta * c.states[_previousState].speed, Binder);
+            _previous.Advance(delta * c.States[_previousState].Speed, Binder);
             _blendElapsed += delta;
             if (_blendElapsed >= _blendDuration)
                 EndBlend();
@@ -83,7 +86,7 @@ public sealed partial class Animator : Component
 
     private AnimatorController? Bound()
     {
-        if (!ReferenceEquals(_bound, controller))
+        if (!ReferenceEquals(_bound, Controller))
             Rebind();
         return _bound;
     }
@@ -92,7 +95,7 @@ public sealed partial class Animator : Component
     {
         EndBlend();
         _currentState = state;
-        _current.Start(_bound!.states[state].clip, Binder);
+        _current.Start(_bound!.States[state].Clip, Binder);
     }
 
     private void EndBlend()
@@ -104,7 +107,7 @@ public sealed partial class Animator : Component
 
     private void TryTransition(AnimatorController c)
     {
-        foreach (var transition in c.globalTransitions)
+        foreach (var transition in c.GlobalTransitions)
         {
             if (transition.DestinationIndex != _currentState && Passes(transition))
             {
@@ -112,7 +115,7 @@ public sealed partial class Animator : Component
                 return;
             }
         }
-        foreach (var transition in c.states[_currentState].transitions)
+        foreach (var transition in c.States[_currentState].Transitions)
         {
             if (Passes(transition))
             {
@@ -124,9 +127,9 @@ public sealed partial class Animator : Component
 
     private bool Passes(AnimatorTransition transition)
     {
-        if (transition.waitsForExitTime && _current.NormalizedTime < transition.exitTime)
+        if (transition.WaitsForExitTime && _current.NormalizedTime < transition.ExitTime)
             return false;
-        foreach (var condition in transition.conditions)
+        foreach (var condition in transition.Conditions)
             if (!Holds(condition))
                 return false;
         return true;
@@ -134,10 +137,10 @@ public sealed partial class Animator : Component
 
     private void Begin(AnimatorController c, AnimatorTransition transition)
     {
-        foreach (var condition in transition.conditions)
-            if (c.parameters[condition.ParameterIndex].type == AnimatorParameterType.Trigger)
+        foreach (var condition in transition.Conditions)
+            if (c.Parameters[condition.ParameterIndex].Type == AnimatorParameterType.Trigger)
                 _bools[condition.ParameterIndex] = false;
-        if (transition.duration <= 0f || _current.Clip is null)
+        if (transition.Duration <= 0f || _current.Clip is null)
         {
             Enter(transition.DestinationIndex);
             return;
@@ -145,8 +148,8 @@ public sealed partial class Animator : Component
         (_current, _previous) = (_previous, _current);
         _previousState = _currentState;
         _currentState = transition.DestinationIndex;
-        _current.Start(c.states[_currentState].clip, Binder);
-        _blendDuration = transition.duration;
+        _current.Start(c.States[_currentState].Clip, Binder);
+        _blendDuration = transition.Duration;
         _blendElapsed = 0f;
     }
 

@@ -5,16 +5,21 @@ namespace Whirlaxe.Platform.Animation;
 /// <summary>
 /// An authored state machine for an <see cref="Animator"/>: named parameters, states with clips,
 /// transitions on parameter conditions from a state or from any state, and the state it starts in
-/// (<see cref="defaultState"/>, or the first state when empty).
+/// (<see cref="DefaultState"/>, or the first state when empty).
 /// </summary>
 public sealed class AnimatorController : AssetRecord
 {
-    public List<AnimatorParameter> parameters = new();
-    public List<AnimatorState> states = new();
-    public string defaultState = "";
+    /// <summary>The values transitions test, each under a unique name.</summary>
+    public List<AnimatorParameter> Parameters = new();
+
+    /// <summary>The states, each under a unique name; there must be at least one.</summary>
+    public List<AnimatorState> States = new();
+
+    /// <summary>Name of the state an animator starts in; empty for the first state.</summary>
+    public string DefaultState = "";
 
     /// <summary>Transitions tried before the current state's own, whatever that state is.</summary>
-    public List<AnimatorTransition> globalTransitions = new();
+    public List<AnimatorTransition> GlobalTransitions = new();
 
     private Dictionary<string, int>? _parameterIndex;
 
@@ -24,43 +29,44 @@ public sealed class AnimatorController : AssetRecord
     public void Validate()
     {
         var parameterIndex = new Dictionary<string, int>(StringComparer.Ordinal);
-        for (int p = 0; p < parameters.Count; p++)
+        for (int p = 0; p < Parameters.Count; p++)
         {
-            var parameter = parameters[p] ?? throw Fault($"parameters[{p}]", "is empty");
-            if (string.IsNullOrWhiteSpace(parameter.name))
+            var parameter = Parameters[p] ?? throw Fault($"parameters[{p}]", "is empty");
+            if (string.IsNullOrWhiteSpace(parameter.Name))
                 throw Fault($"parameters[{p}].name", "is empty");
-            if (!Enum.IsDefined(parameter.type))
-                throw Fault($"parameters[{p}].type", $"{(int)parameter.type} is not a parameter type");
-            if (!parameterIndex.TryAdd(parameter.name, p))
-                throw Fault($"parameters[{p}].name", $"'{parameter.name}' is already parameter {parameterIndex[parameter.name]}");
+            if (!Enum.IsDefined(parameter.Type))
+                throw Fault($"parameters[{p}].type", $"{(int)parameter.Type} is not a parameter type");
+            if (!parameterIndex.TryAdd(parameter.Name, p))
+                throw Fault($"parameters[{p}].name", $"'{parameter.Name}' is already parameter {parameterIndex[parameter.Name]}");
         }
-        if (states.Count == 0)
+        if (States.Count == 0)
             throw Fault("states", "a controller needs at least one state");
         var stateIndex = new Dictionary<string, int>(StringComparer.Ordinal);
-        for (int s = 0; s < states.Count; s++)
+        for (int s = 0; s < States.Count; s++)
         {
-            var state = states[s] ?? throw Fault($"states[{s}]", "is empty");
-            if (string.IsNullOrWhiteSpace(state.name))
+            var state = States[s] ?? throw Fault($"states[{s}]", "is empty");
+            if (string.IsNullOrWhiteSpace(state.Name))
                 throw Fault($"states[{s}].name", "is empty");
-            if (!stateIndex.TryAdd(state.name, s))
-                throw Fault($"states[{s}].name", $"'{state.name}' is already state {stateIndex[state.name]}");
-            if (!float.IsFinite(state.speed) || state.speed < 0f)
-                throw Fault($"states[{s}].speed", $"must be zero or positive, not {state.speed}");
+            if (!stateIndex.TryAdd(state.Name, s))
+                throw Fault($"states[{s}].name", $"'{state.Name}' is already state {stateIndex[state.Name]}");
+            if (!float.IsFinite(state.Speed) || state.Speed < 0f)
+                throw Fault($"states[{s}].speed", $"must be zero or positive, not {state.Speed}");
         }
-        if (defaultState.Length > 0 && !stateIndex.ContainsKey(defaultState))
-            throw Fault("defaultState", $"'{defaultState}' is not a state ({string.Join(", ", stateIndex.Keys)})");
-        for (int s = 0; s < states.Count; s++)
-            for (int t = 0; t < states[s].transitions.Count; t++)
-                Check(states[s].transitions[t], $"states[{s}].transitions[{t}]", stateIndex, parameterIndex);
-        for (int t = 0; t < globalTransitions.Count; t++)
-            Check(globalTransitions[t], $"globalTransitions[{t}]", stateIndex, parameterIndex);
-        foreach (var state in states)
-            state.clip?.EnsureValid();
+        if (DefaultState.Length > 0 && !stateIndex.ContainsKey(DefaultState))
+            throw Fault("defaultState", $"'{DefaultState}' is not a state ({string.Join(", ", stateIndex.Keys)})");
+        for (int s = 0; s < States.Count; s++)
+            for (int t = 0; t < States[s].Transitions.Count; t++)
+                Check(States[s].Transitions[t], $"states[{s}].transitions[{t}]", stateIndex, parameterIndex);
+        for (int t = 0; t < GlobalTransitions.Count; t++)
+            Check(GlobalTransitions[t], $"globalTransitions[{t}]", stateIndex, parameterIndex);
+        foreach (var state in States)
+            state.Clip?.EnsureValid();
 
         _parameterIndex = parameterIndex;
-        DefaultStateIndex = defaultState.Length > 0 ? stateIndex[defaultState] : 0;
+        DefaultStateIndex = DefaultState.Length > 0 ? stateIndex[DefaultState] : 0;
     }
 
+    /// <inheritdoc/>
     protected override void OnLoaded() => Validate();
 
     internal void EnsureValid()
@@ -76,23 +82,23 @@ public sealed class AnimatorController : AssetRecord
     {
         if (transition is null)
             throw Fault(place, "is empty");
-        if (!stateIndex.TryGetValue(transition.destination, out var destination))
-            throw Fault($"{place}.destination", $"'{transition.destination}' is not a state ({string.Join(", ", stateIndex.Keys)})");
+        if (!stateIndex.TryGetValue(transition.Destination, out var destination))
+            throw Fault($"{place}.destination", $"'{transition.Destination}' is not a state ({string.Join(", ", stateIndex.Keys)})");
         transition.DestinationIndex = destination;
-        if (!float.IsFinite(transition.duration) || transition.duration < 0f)
-            throw Fault($"{place}.duration", $"must be zero or a positive number of seconds, not {transition.duration}");
-        if (transition.waitsForExitTime && (!float.IsFinite(transition.exitTime) || transition.exitTime < 0f))
-            throw Fault($"{place}.exitTime", $"must be zero or positive, not {transition.exitTime}");
-        if (!transition.waitsForExitTime && transition.conditions.Count == 0)
+        if (!float.IsFinite(transition.Duration) || transition.Duration < 0f)
+            throw Fault($"{place}.duration", $"must be zero or a positive number of seconds, not {transition.Duration}");
+        if (transition.WaitsForExitTime && (!float.IsFinite(transition.ExitTime) || transition.ExitTime < 0f))
+            throw Fault($"{place}.exitTime", $"must be zero or positive, not {transition.ExitTime}");
+        if (!transition.WaitsForExitTime && transition.Conditions.Count == 0)
             throw Fault(place, "has neither conditions nor an exit time, so it would fire every frame");
-        for (int c = 0; c < transition.conditions.Count; c++)
+        for (int c = 0; c < transition.Conditions.Count; c++)
         {
-            var condition = transition.conditions[c] ?? throw Fault($"{place}.conditions[{c}]", "is empty");
-            if (!parameterIndex.TryGetValue(condition.parameter, out var index))
-                throw Fault($"{place}.conditions[{c}].parameter", $"'{condition.parameter}' is not a parameter ({string.Join(", ", parameterIndex.Keys)})");
+            var condition = transition.Conditions[c] ?? throw Fault($"{place}.conditions[{c}]", "is empty");
+            if (!parameterIndex.TryGetValue(condition.Parameter, out var index))
+                throw Fault($"{place}.conditions[{c}].parameter", $"'{condition.Parameter}' is not a parameter ({string.Join(", ", parameterIndex.Keys)})");
             condition.ParameterIndex = index;
-            var type = parameters[index].type;
-            bool fits = condition.mode switch
+            var type = Parameters[index].Type;
+            bool fits = condition.Mode switch
             {
                 ConditionTest.If => type is AnimatorParameterType.Bool or AnimatorParameterType.Trigger,
                 ConditionTest.IfNot => type is AnimatorParameterType.Bool,
@@ -101,7 +107,7 @@ public sealed class AnimatorController : AssetRecord
                 _ => false,
             };
             if (!fits)
-                throw Fault($"{place}.conditions[{c}].mode", $"{condition.mode} does not apply to the {type} parameter '{condition.parameter}'");
+                throw Fault($"{place}.conditions[{c}].mode", $"{condition.Mode} does not apply to the {type} parameter '{condition.Parameter}'");
         }
     }
 

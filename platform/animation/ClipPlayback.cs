@@ -17,7 +17,7 @@ internal sealed class ClipPlayback
     /// <summary>Clip lengths played since the start, loops included; 1 or more once a clip without loop has ended.</summary>
     public float NormalizedTime { get; private set; }
 
-    public bool Finished => Clip is { } clip && !Loops(clip) && Time >= clip.length && !_fresh;
+    public bool Finished => Clip is { } clip && !Loops(clip) && Time >= clip.Length && !_fresh;
 
     public void Start(AnimationClip? clip, PoseBinder binder)
     {
@@ -43,23 +43,23 @@ internal sealed class ClipPlayback
         _fresh = false;
         if (!Loops(clip))
         {
-            if (!first && from >= clip.length)
+            if (!first && from >= clip.Length)
                 return;
-            to = Math.Min(to, clip.length);
+            to = Math.Min(to, clip.Length);
             QueueEvents(clip, from, to, first, binder);
             Time = to;
-            NormalizedTime = clip.length > 0f ? to / clip.length : 1f;
+            NormalizedTime = clip.Length > 0f ? to / clip.Length : 1f;
             return;
         }
-        NormalizedTime += (to - from) / clip.length;
-        for (int loops = 0; to >= clip.length && loops < MaxLoopsPerAdvance; loops++)
+        NormalizedTime += (to - from) / clip.Length;
+        for (int loops = 0; to >= clip.Length && loops < MaxLoopsPerAdvance; loops++)
         {
-            QueueEvents(clip, from, clip.length, first, binder);
-            to -= clip.length;
+            QueueEvents(clip, from, clip.Length, first, binder);
+            to -= clip.Length;
             from = 0f;
             first = true;
         }
-        to %= clip.length;
+        to %= clip.Length;
         QueueEvents(clip, from, to, first, binder);
         Time = to;
     }
@@ -73,14 +73,14 @@ internal sealed class ClipPlayback
             _bindings[i].Apply(Time, weight);
     }
 
-    private static bool Loops(AnimationClip clip) => clip.loop && clip.length > 0f;
+    private static bool Loops(AnimationClip clip) => clip.Loop && clip.Length > 0f;
 
     private static void QueueEvents(AnimationClip clip, float from, float to, bool includeFrom, PoseBinder binder)
     {
-        var events = clip.events;
+        var events = clip.Events;
         for (int i = 0; i < events.Count; i++)
         {
-            float t = events[i].time;
+            float t = events[i].Time;
             if ((t > from || (includeFrom && t == from)) && t <= to)
                 binder.QueueEvent(events[i]);
         }

@@ -1,5 +1,6 @@
 namespace Whirlaxe.Platform.Animation;
 
+/// <summary>How a transition's condition tests its parameter.</summary>
 public enum ConditionTest
 {
     /// <summary>A bool or trigger is set.</summary>

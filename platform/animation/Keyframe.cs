@@ -3,16 +3,21 @@ namespace Whirlaxe.Platform.Animation;
 /// <summary>A value of a curve at a time in seconds from the clip's start.</summary>
 public sealed class Keyframe
 {
-    public float time;
-    public float value;
+    /// <summary>Seconds from the clip's start.</summary>
+    public float Time;
 
+    /// <summary>The property's value at that time.</summary>
+    public float Value;
+
+    /// <summary>A key at time 0 with value 0, for content to fill in.</summary>
     public Keyframe()
     {
     }
 
+    /// <summary>A key of <paramref name="value"/> at <paramref name="time"/> seconds.</summary>
     public Keyframe(float time, float value)
     {
-        this.time = time;
-        this.value = value;
+        Time = time;
+        Value = value;
     }
 }

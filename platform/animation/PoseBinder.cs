@@ -80,15 +80,15 @@ internal sealed class PoseBinder
 
     private PropertyBinding[] Resolve(AnimationClip clip)
     {
-        var bindings = new List<PropertyBinding>(clip.curves.Count);
+        var bindings = new List<PropertyBinding>(clip.Curves.Count);
         var root = _owner.Transform;
-        for (int c = 0; c < clip.curves.Count; c++)
+        for (int c = 0; c < clip.Curves.Count; c++)
         {
-            var curve = clip.curves[c];
-            var target = curve.path.Length == 0 ? root : root.Find(curve.path);
+            var curve = clip.Curves[c];
+            var target = curve.Path.Length == 0 ? root : root.Find(curve.Path);
             if (target is null)
             {
-                Warn($"{_owner}: clip '{clip.Name}' curve {c} animates '{curve.path}', which is not under '{root.SceneObject.Name}'.");
+                Warn($"{_owner}: clip '{clip.Name}' curve {c} animates '{curve.Path}', which is not under '{root.SceneObject.Name}'.");
                 continue;
             }
             PropertyBinding? binding = null;
@@ -97,7 +97,7 @@ internal sealed class PoseBinder
             else if (FindAnimated(curve, target, out var animated, out int id))
                 binding = new PropertyBinding(curve, animated, id);
             if (binding is null)
-                Warn($"{_owner}: clip '{clip.Name}' curve {c}: no component{(curve.component.Length > 0 ? $" '{curve.component}'" : "")} on '{target.Path}' animates '{curve.property}'.");
+                Warn($"{_owner}: clip '{clip.Name}' curve {c}: no component{(curve.Component.Length > 0 ? $" '{curve.Component}'" : "")} on '{target.Path}' animates '{curve.Property}'.");
             else
                 bindings.Add(binding);
         }
@@ -109,11 +109,11 @@ internal sealed class PoseBinder
     {
         var root = _owner.Transform;
         int next = 0;
-        for (int c = 0; c < clip.curves.Count; c++)
+        for (int c = 0; c < clip.Curves.Count; c++)
         {
-            var curve = clip.curves[c];
+            var curve = clip.Curves[c];
             bool wasBound = next < kept.Length && kept[next].Curve == curve;
-            var target = curve.path.Length == 0 ? root : root.Find(curve.path);
+            var target = curve.Path.Length == 0 ? root : root.Find(curve.Path);
             bool resolves = false, same = false;
             if (target is not null && TransformChannelOf(curve) is { } channel)
                 (resolves, same) = (true, wasBound && kept[next].Drives(target, channel, IsEuler(channel) ? EulerOf(target) : null));
@@ -128,7 +128,7 @@ internal sealed class PoseBinder
     }
 
     private static TransformChannel? TransformChannelOf(AnimationCurve curve) =>
-        curve.component.Length == 0 && TransformChannels.Parse(curve.property) is { } channel && channel != TransformChannel.None ? channel : null;
+        curve.Component.Length == 0 && TransformChannels.Parse(curve.Property) is { } channel && channel != TransformChannel.None ? channel : null;
 
     private static bool IsEuler(TransformChannel channel) => channel is >= TransformChannel.EulerX and <= TransformChannel.EulerZ;
 
@@ -140,9 +140,9 @@ internal sealed class PoseBinder
             var component = components[i];
             if (component is not IAnimatedProperties candidate || component.IsDestroyed)
                 continue;
-            if (curve.component.Length > 0 && component.GetType().Name != curve.component)
+            if (curve.Component.Length > 0 && component.GetType().Name != curve.Component)
                 continue;
-            id = candidate.FindAnimatedProperty(curve.property);
+            id = candidate.FindAnimatedProperty(curve.Property);
             if (id >= 0)
             {
                 animated = candidate;
@@ -175,7 +175,7 @@ internal sealed class PoseBinder
         for (int i = 0; i < components.Count; i++)
         {
             var component = components[i];
-            if (component.IsDestroyed || ReceiverOn(component, animationEvent.functionName) is not { } receiver)
+            if (component.IsDestroyed || ReceiverOn(component, animationEvent.FunctionName) is not { } receiver)
                 continue;
             received = true;
             try
@@ -184,11 +184,11 @@ internal sealed class PoseBinder
             }
             catch (Exception e)
             {
-                Log.Error($"{component}: animation event '{animationEvent.functionName}' failed: {e}");
+                Log.Error($"{component}: animation event '{animationEvent.FunctionName}' failed: {e}");
             }
         }
         if (!received)
-            Warn($"{_owner}: animation event '{animationEvent.functionName}' has no receiver on '{_owner.SceneObject.Name}'.");
+            Warn($"{_owner}: animation event '{animationEvent.FunctionName}' has no receiver on '{_owner.SceneObject.Name}'.");
     }
 
     // A call through reflection allocates each time; a delegate bound to the component once does not.
@@ -216,9 +216,9 @@ internal sealed class PoseBinder
         switch (receiver)
         {
             case Action call: call(); break;
-            case Action<float> call: call(animationEvent.floatParameter); break;
-            case Action<int> call: call(animationEvent.intParameter); break;
-            case Action<string> call: call(animationEvent.stringParameter); break;
+            case Action<float> call: call(animationEvent.FloatParameter); break;
+            case Action<int> call: call(animationEvent.IntParameter); break;
+            case Action<string> call: call(animationEvent.StringParameter); break;
         }
     }
 

@@ -12,9 +12,9 @@ public class CameraAnimationsTests
         var engine = new Engine(new EngineOptions { Log = new Log { Sink = null } });
         var rig = new SceneObject("Rig");
         var player = rig.Attach<AnimationPlayer>();
-        player.playAutomatically = false;
-        player.clips.Add(new AnimationClip { Name = "Home", length = 1f });
-        player.clips.Add(new AnimationClip { Name = "Start", length = 1f });
+        player.PlayAutomatically = false;
+        player.Clips.Add(new AnimationClip { Name = "Home", Length = 1f });
+        player.Clips.Add(new AnimationClip { Name = "Start", Length = 1f });
         var animations = new CameraAnimations { anim = player, homeStateHash = "Home", startLevelHash = "Start" };
         rig.Attach(animations);
         engine.Add(rig);

@@ -112,8 +112,8 @@ public sealed class MoneyFeedBackTests
         {
             var root = new SceneObject("Cash Gain");
             var anim = root.Attach<AnimationPlayer>();
-            anim.playAutomatically = false;
-            anim.clip = new AnimationClip { Name = "pop", length = 0.5f };
+            anim.PlayAutomatically = false;
+            anim.Clip = new AnimationClip { Name = "pop", Length = 0.5f };
             var text = new SceneObject("Text");
             text.Attach<TextLabel>();
             text.Transform.SetParent(root.Transform);

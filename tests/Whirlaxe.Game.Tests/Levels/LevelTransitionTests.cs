@@ -119,9 +119,9 @@ public sealed class LevelTransitionTests
         var cover = new SceneObject("Cover");
         cover.Transform.SetParent(root.Transform);
         _anim = cover.Attach<AnimationPlayer>();
-        _anim.playAutomatically = false;
-        _anim.clips.Add(new AnimationClip { Name = "in", length = InLength });
-        _anim.clips.Add(new AnimationClip { Name = "out", length = OutLength });
+        _anim.PlayAutomatically = false;
+        _anim.Clips.Add(new AnimationClip { Name = "in", Length = InLength });
+        _anim.Clips.Add(new AnimationClip { Name = "out", Length = OutLength });
         var transition = root.Attach<LevelTransition>();
         transition.outOnAwake = outOnAwake;
         transition.anim = _anim;

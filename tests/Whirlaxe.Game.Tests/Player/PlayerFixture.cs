@@ -31,7 +31,7 @@ internal sealed class PlayerFixture
         var player = new SceneObject("Player");
         player.Attach(new SphereCollider { IsTrigger = true, Radius = 1.5f, Center = new Vector3(0f, 1f, 0f) });
         Line = player.Attach<LineRenderer>();
-        Animator = (Animator)player.Attach(new Animator { controller = Controller() });
+        Animator = (Animator)player.Attach(new Animator { Controller = Controller() });
         Player = (PlayerController)player.Attach(new PlayerController
         {
             playerControllerRefHolder = PlayerHolder,
@@ -150,11 +150,11 @@ internal sealed class PlayerFixture
     private static AnimatorController Controller()
     {
         var controller = new AnimatorController { Name = "player" };
-        controller.parameters.Add(new AnimatorParameter { name = "Prepare", type = AnimatorParameterType.Bool });
-        controller.parameters.Add(new AnimatorParameter { name = "Throw", type = AnimatorParameterType.Bool });
-        controller.parameters.Add(new AnimatorParameter { name = "Run", type = AnimatorParameterType.Bool });
-        controller.parameters.Add(new AnimatorParameter { name = "Dance", type = AnimatorParameterType.Trigger });
-        controller.states.Add(new AnimatorState { name = "Idle" });
+        controller.Parameters.Add(new AnimatorParameter { Name = "Prepare", Type = AnimatorParameterType.Bool });
+        controller.Parameters.Add(new AnimatorParameter { Name = "Throw", Type = AnimatorParameterType.Bool });
+        controller.Parameters.Add(new AnimatorParameter { Name = "Run", Type = AnimatorParameterType.Bool });
+        controller.Parameters.Add(new AnimatorParameter { Name = "Dance", Type = AnimatorParameterType.Trigger });
+        controller.States.Add(new AnimatorState { Name = "Idle" });
         controller.Validate();
         return controller;
     }

@@ -44,14 +44,14 @@ public sealed class AnimationContentTests : IDisposable
 
         var controller = new ContentLibrary(_content.Path).LoadAsset<AnimatorController>("assets/anim/player.json");
 
-        Assert.Equal(new[] { "Idle", "Throw" }, controller.states.Select(s => s.name));
-        var thrown = controller.states[1].clip!;
+        Assert.Equal(new[] { "Idle", "Throw" }, controller.States.Select(s => s.Name));
+        var thrown = controller.States[1].Clip!;
         Assert.Equal("throw", thrown.Name);
-        Assert.Equal(0.8f, thrown.length);
-        Assert.Equal(CurveInterpolation.Smooth, thrown.curves[0].interpolation);
-        Assert.Equal(45f, thrown.curves[0].Evaluate(0.2f), 3);
-        Assert.Equal("ThrowAxe", thrown.events.Single().functionName);
-        Assert.True(controller.states[0].clip!.loop);
+        Assert.Equal(0.8f, thrown.Length);
+        Assert.Equal(CurveInterpolation.Smooth, thrown.Curves[0].Interpolation);
+        Assert.Equal(45f, thrown.Curves[0].Evaluate(0.2f), 3);
+        Assert.Equal("ThrowAxe", thrown.Events.Single().FunctionName);
+        Assert.True(controller.States[0].Clip!.Loop);
     }
 
     // The file that is wrong, then pieces of the message: the place and the reason.
@@ -98,7 +98,7 @@ public sealed class AnimationContentTests : IDisposable
         var player = host.Engine.CreateObject("Player");
         var arm = host.Engine.CreateObject("Arm", host.Engine.CreateObject("Body", player.Transform).Transform);
         var receiver = player.Attach<EventReceiver>();
-        var animator = (Animator)player.Attach(new Animator { controller = controller });
+        var animator = (Animator)player.Attach(new Animator { Controller = controller });
 
         animator.SetBool("Throw", true);
         host.Run(2);

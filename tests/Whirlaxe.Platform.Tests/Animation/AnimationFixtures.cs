@@ -14,37 +14,37 @@ internal static class AnimationFixtures
 
     public static AnimationCurve Curve(string path, string property, params (float Time, float Value)[] keys) => new()
     {
-        path = path,
-        property = property,
-        keys = keys.Select(k => new Keyframe(k.Time, k.Value)).ToList(),
+        Path = path,
+        Property = property,
+        Keys = keys.Select(k => new Keyframe(k.Time, k.Value)).ToList(),
     };
 
     public static AnimationClip Clip(string name, float length, params AnimationCurve[] curves) => new()
     {
         Name = name,
-        length = length,
-        curves = curves.ToList(),
+        Length = length,
+        Curves = curves.ToList(),
     };
 
     public static AnimationEvent Event(float time, string function, float floatParameter = 0f, int intParameter = 0, string stringParameter = "") => new()
     {
-        time = time,
-        functionName = function,
-        floatParameter = floatParameter,
-        intParameter = intParameter,
-        stringParameter = stringParameter,
+        Time = time,
+        FunctionName = function,
+        FloatParameter = floatParameter,
+        IntParameter = intParameter,
+        StringParameter = stringParameter,
     };
 
-    public static AnimatorParameter Parameter(string name, AnimatorParameterType type) => new() { name = name, type = type };
+    public static AnimatorParameter Parameter(string name, AnimatorParameterType type) => new() { Name = name, Type = type };
 
     public static AnimatorCondition When(string parameter, ConditionTest mode, float threshold = 0f) =>
-        new() { parameter = parameter, mode = mode, threshold = threshold };
+        new() { Parameter = parameter, Mode = mode, Threshold = threshold };
 
     public static AnimatorTransition To(string destination, float duration, params AnimatorCondition[] conditions) =>
-        new() { destination = destination, duration = duration, conditions = conditions.ToList() };
+        new() { Destination = destination, Duration = duration, Conditions = conditions.ToList() };
 
     public static AnimatorState State(string name, AnimationClip? clip, params AnimatorTransition[] transitions) =>
-        new() { name = name, clip = clip, transitions = transitions.ToList() };
+        new() { Name = name, Clip = clip, Transitions = transitions.ToList() };
 }
 
 /// <summary>Counts the animation events it receives, with their arguments.</summary>

@@ -14,7 +14,7 @@ public class AnimationPlayerTests
         var host = NewHost(_log);
         var root = host.Engine.CreateObject("Rig");
         host.Engine.CreateObject("Arm", root.Transform);
-        var player = root.Attach(new AnimationPlayer { playAutomatically = false, clips = clips.ToList() }) as AnimationPlayer;
+        var player = root.Attach(new AnimationPlayer { PlayAutomatically = false, Clips = clips.ToList() }) as AnimationPlayer;
         return (host, player!, root);
     }
 
@@ -44,7 +44,7 @@ public class AnimationPlayerTests
     {
         var cover = Clip("In", 2.5f, Curve("", "localPosition.x", (0f, 0f), (1f, 1f)));
         var (host, player, _) = Rig(cover);
-        player.speed = 2f;
+        player.Speed = 2f;
 
         Assert.Equal(2.5f, player.GetClipLength("In"));
         Assert.Equal(0f, player.GetClipLength("Missing"));
@@ -75,7 +75,7 @@ public class AnimationPlayerTests
         var label = new SceneObject("Label");
         label.Switch(false);
         var pop = Clip("Pop", 1f, Curve("", "localScale", (0f, 0f), (1f, 1f)));
-        var player = (AnimationPlayer)label.Attach(new AnimationPlayer { clip = pop });
+        var player = (AnimationPlayer)label.Attach(new AnimationPlayer { Clip = pop });
         host.Engine.Add(label);
         Assert.False(player.IsPlaying);
 
@@ -126,8 +126,8 @@ public class AnimationPlayerTests
     public void Events_FireOncePerPass_WithTheArgumentTheMethodTakes()
     {
         var steps = Clip("Walk", 1f);
-        steps.loop = true;
-        steps.events = new()
+        steps.Loop = true;
+        steps.Events = new()
         {
             Event(0f, "Count", intParameter: 7),
             Event(0.5f, "Step", floatParameter: 0.5f),
@@ -150,7 +150,7 @@ public class AnimationPlayerTests
     public void FailingReceiver_IsLogged_AndPlaybackGoesOn()
     {
         var clip = Clip("Boom", 1f, Curve("", "localPosition.x", (0f, 0f), (1f, 1f)));
-        clip.events = new() { Event(0.25f, "Fail") };
+        clip.Events = new() { Event(0.25f, "Fail") };
         var (host, player, root) = Rig(clip);
         root.Attach<EventReceiver>();
 

@@ -19,7 +19,7 @@ public class AnimatorTests
         _host = NewHost(_log);
         _player = _host.Engine.CreateObject("Player");
         _receiver = _player.Attach<EventReceiver>();
-        _animator = (Animator)_player.Attach(new Animator { controller = PlayerController() });
+        _animator = (Animator)_player.Attach(new Animator { Controller = PlayerController() });
     }
 
     private float X => _player.Transform.LocalPosition.X;
@@ -29,28 +29,28 @@ public class AnimatorTests
     {
         AnimationClip Pose(string name, float x, float length = 1f) => Clip(name, length, Curve("", "localPosition.x", (0f, x)));
         var idle = Pose("Idle", 0f);
-        idle.loop = true;
+        idle.Loop = true;
         var thrown = Pose("Throw", 20f);
-        thrown.events = new() { Event(0.5f, "ThrowAxe") };
+        thrown.Events = new() { Event(0.5f, "ThrowAxe") };
         return new AnimatorController
         {
             Name = "Player",
-            parameters = new()
+            Parameters = new()
             {
                 Parameter("Prepare", AnimatorParameterType.Bool),
                 Parameter("Throw", AnimatorParameterType.Bool),
                 Parameter("Dance", AnimatorParameterType.Trigger),
-                new AnimatorParameter { name = "Speed", type = AnimatorParameterType.Float, defaultFloat = 2.5f },
-                new AnimatorParameter { name = "Lucky", type = AnimatorParameterType.Bool, defaultBool = true },
+                new AnimatorParameter { Name = "Speed", Type = AnimatorParameterType.Float, DefaultFloat = 2.5f },
+                new AnimatorParameter { Name = "Lucky", Type = AnimatorParameterType.Bool, DefaultBool = true },
             },
-            states = new()
+            States = new()
             {
                 State("Idle", idle, To("Prepare", 0.5f, When("Prepare", ConditionTest.If))),
                 State("Prepare", Pose("Prepare", 10f), To("Throw", 0f, When("Throw", ConditionTest.If))),
                 State("Throw", thrown, To("Idle", 0f, When("Throw", ConditionTest.IfNot))),
                 State("Dance", Pose("Dance", 30f)),
             },
-            globalTransitions = new() { To("Dance", 0f, When("Dance", ConditionTest.If)) },
+            GlobalTransitions = new() { To("Dance", 0f, When("Dance", ConditionTest.If)) },
         };
     }
 
@@ -170,10 +170,10 @@ public class AnimatorTests
     {
         var animator = (Animator)_host.Engine.CreateObject("Other").Attach(new Animator
         {
-            controller = new AnimatorController
+            Controller = new AnimatorController
             {
-                parameters = new() { Parameter("P", type) },
-                states = new() { State("A", Clip("a", 1f), To("B", 0f, When("P", mode, threshold))), State("B", Clip("b", 1f)) },
+                Parameters = new() { Parameter("P", type) },
+                States = new() { State("A", Clip("a", 1f), To("B", 0f, When("P", mode, threshold))), State("B", Clip("b", 1f)) },
             },
         });
         if (type == AnimatorParameterType.Float)
@@ -191,11 +191,11 @@ public class AnimatorTests
     {
         var animator = (Animator)_host.Engine.CreateObject("Other").Attach(new Animator
         {
-            controller = new AnimatorController
+            Controller = new AnimatorController
             {
-                states = new()
+                States = new()
                 {
-                    State("Intro", Clip("intro", 0.5f), new AnimatorTransition { destination = "Loop", waitsForExitTime = true, exitTime = 1f }),
+                    State("Intro", Clip("intro", 0.5f), new AnimatorTransition { Destination = "Loop", WaitsForExitTime = true, ExitTime = 1f }),
                     State("Loop", Clip("loop", 1f)),
                 },
             },
@@ -222,11 +222,11 @@ public class AnimatorTests
         _host.Engine.CreateObject("Hand", arm.Transform);
         _host.Engine.CreateObject("Badge", body.Transform).Attach<FadingImage>();
         var wave = Clip("Wave", 1f, Curve("Arm/Hand", "localEulerAngles.y", (0f, 40f)), Curve("Badge", "color.a", (0f, 0.25f)));
-        wave.loop = true;
-        wave.events = new() { Event(0f, "Wave", intParameter: 1) };
+        wave.Loop = true;
+        wave.Events = new() { Event(0f, "Wave", intParameter: 1) };
         body.Attach<WaveCounter>();
-        var controller = new AnimatorController { Name = "Waver", states = new() { State("Wave", wave) } };
-        return ((Animator)body.Attach(new Animator { controller = controller }), body);
+        var controller = new AnimatorController { Name = "Waver", States = new() { State("Wave", wave) } };
+        return ((Animator)body.Attach(new Animator { Controller = controller }), body);
     }
 
     [Fact]
