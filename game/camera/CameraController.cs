@@ -88,7 +88,7 @@ public class CameraController : Singleton<CameraController>
             return;
         }
         mainVirtualCamera = cmMixCam.GetChild(1);
-        if (mainVirtualCamera.noise is null)
+        if (mainVirtualCamera.Noise is null)
             Log.Warning($"{this}: the play framing '{mainVirtualCamera.Name}' has no noise stage; it cannot shake.");
     }
 
@@ -104,7 +104,7 @@ public class CameraController : Singleton<CameraController>
 
     private void SetAmplitude(float gain)
     {
-        if (mainVirtualCamera?.noise is { } noise)
-            noise.amplitudeGain = gain;
+        if (mainVirtualCamera?.Noise is { } noise)
+            noise.AmplitudeGain = gain;
     }
 }

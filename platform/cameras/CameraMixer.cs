@@ -8,19 +8,19 @@ namespace Whirlaxe.Platform.Cameras;
 /// Blends the <see cref="VirtualCamera"/>s on its direct children (child i is the i-th child object
 /// that carries one, inactive ones included, in sibling order) by their weights, and moves a
 /// follower to the blend in the late per-frame phase, so the frame is drawn from weights set
-/// during it. The follower is <see cref="follower"/> when set, else the render world's main
+/// during it. The follower is <see cref="Follower"/> when set, else the render world's main
 /// camera; its field of view goes to <see cref="FieldOfViewSetter"/> when set, else to that main
 /// camera. Children on inactive objects, and weights of zero or below, count for nothing; when
 /// nothing counts, the follower keeps its last pose.
 /// </summary>
 /// <example>
-/// Driving a camera of your own: <c>mixer.follower = camera.Transform;
+/// Driving a camera of your own: <c>mixer.Follower = camera.Transform;
 /// mixer.FieldOfViewSetter = fov => camera.FieldOfView = fov;</c>
 /// </example>
 public sealed class CameraMixer : Component
 {
     /// <summary>The transform that takes the blended pose; null for the main camera's.</summary>
-    public Transform? follower;
+    public Transform? Follower;
 
     /// <summary>Receives the blended field of view; null sends it to the main camera when that is the follower.</summary>
     public Action<float>? FieldOfViewSetter { get; set; }
@@ -28,6 +28,7 @@ public sealed class CameraMixer : Component
     /// <summary>The last blend that had any weight.</summary>
     public CameraPose? Output { get; private set; }
 
+    /// <summary>How many direct children carry a virtual camera, inactive ones included.</summary>
     public int ChildCount
     {
         get
@@ -55,9 +56,11 @@ public sealed class CameraMixer : Component
         throw new ArgumentOutOfRangeException(nameof(index), index, $"Mixer '{Name}' has {ChildCount} virtual cameras.");
     }
 
-    public float GetWeight(int index) => GetChild(index).weight;
+    /// <summary>The blend weight of the virtual camera at <paramref name="index"/>.</summary>
+    public float GetWeight(int index) => GetChild(index).Weight;
 
-    public void SetWeight(int index, float weight) => GetChild(index).weight = weight;
+    /// <summary>Sets the blend weight of the virtual camera at <paramref name="index"/>; the next late phase blends with it.</summary>
+    public void SetWeight(int index, float weight) => GetChild(index).Weight = weight;
 
     /// <summary>The weighted blend of the children now, or null when no child counts.</summary>
     public CameraPose? Evaluate()
@@ -70,10 +73,10 @@ public sealed class CameraMixer : Component
         foreach (var child in Transform.Children)
         {
             var camera = child.SceneObject.Find<VirtualCamera>();
-            if (camera is null || !child.SceneObject.IsOnInTree || !(camera.weight > 0f))
+            if (camera is null || !child.SceneObject.IsOnInTree || !(camera.Weight > 0f))
                 continue;
             var pose = camera.Pose;
-            float w = camera.weight;
+            float w = camera.Weight;
             // q and -q are one rotation: add each on the side of the first, or they cancel out.
             reference ??= pose.Rotation;
             var q = Quaternion.Dot(reference.Value, pose.Rotation) < 0f ? Quaternion.Negate(pose.Rotation) : pose.Rotation;
@@ -87,14 +90,15 @@ public sealed class CameraMixer : Component
         return new CameraPose(position / total, Quaternion.Normalize(rotation), fieldOfView / total);
     }
 
+    /// <inheritdoc/>
     protected override void OnLateUpdate()
     {
         var blend = Evaluate();
         if (blend is not { } pose)
             return;
         Output = pose;
-        var main = follower is null ? Engine.Rendering.PrimaryCamera : null;
-        var target = follower ?? main?.Transform;
+        var main = Follower is null ? Engine.Rendering.PrimaryCamera : null;
+        var target = Follower ?? main?.Transform;
         target?.SetPositionAndRotation(pose.Position, pose.Rotation);
         if (FieldOfViewSetter is not null)
             FieldOfViewSetter(pose.FieldOfView);

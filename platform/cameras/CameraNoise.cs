@@ -5,8 +5,8 @@ namespace Whirlaxe.Platform.Cameras;
 
 /// <summary>
 /// A virtual camera's procedural-noise stage: smooth pseudo-random motion from a
-/// <see cref="NoiseProfile"/>, scaled by <see cref="amplitudeGain"/> (0: no noise) and sped up by
-/// <see cref="frequencyGain"/>. Changing the frequency gain changes the speed from then on
+/// <see cref="NoiseProfile"/>, scaled by <see cref="AmplitudeGain"/> (0: no noise) and sped up by
+/// <see cref="FrequencyGain"/>. Changing the frequency gain changes the speed from then on
 /// without a jump.
 /// </summary>
 public sealed class CameraNoise
@@ -15,29 +15,32 @@ public sealed class CameraNoise
     private static readonly Vector3 PositionPhase = new(0f, 17.3f, 41.9f);
     private static readonly Vector3 RotationPhase = new(71.1f, 93.7f, 123.5f);
 
-    public NoiseProfile? profile;
+    /// <summary>The shape of the shake; null for none.</summary>
+    public NoiseProfile? Profile;
 
-    public float amplitudeGain;
+    /// <summary>How strongly the profile's amplitudes apply; 0 stills the camera.</summary>
+    public float AmplitudeGain;
 
-    public float frequencyGain = 1f;
+    /// <summary>How much faster than the profile's frequencies the noise runs.</summary>
+    public float FrequencyGain = 1f;
 
     /// <summary>Noise time: seconds of game time, each weighted by the frequency gain in force.</summary>
     public float Time { get; private set; }
 
     /// <summary>Moves the noise on by <paramref name="deltaTime"/> seconds of game time.</summary>
-    public void Advance(float deltaTime) => Time += deltaTime * frequencyGain;
+    public void Advance(float deltaTime) => Time += deltaTime * FrequencyGain;
 
     /// <summary>The noise's offsets now, in the camera's own frame: a move in world units and a turn in Euler degrees.</summary>
     public void Sample(out Vector3 positionOffset, out Vector3 rotationOffset)
     {
-        if (profile is null || amplitudeGain == 0f)
+        if (Profile is null || AmplitudeGain == 0f)
         {
             positionOffset = Vector3.Zero;
             rotationOffset = Vector3.Zero;
             return;
         }
-        positionOffset = profile.positionAmplitude * amplitudeGain * Wave(profile.positionFrequency, PositionPhase);
-        rotationOffset = profile.rotationAmplitude * amplitudeGain * Wave(profile.rotationFrequency, RotationPhase);
+        positionOffset = Profile.PositionAmplitude * AmplitudeGain * Wave(Profile.PositionFrequency, PositionPhase);
+        rotationOffset = Profile.RotationAmplitude * AmplitudeGain * Wave(Profile.RotationFrequency, RotationPhase);
     }
 
     private Vector3 Wave(Vector3 frequency, Vector3 phase) => new(

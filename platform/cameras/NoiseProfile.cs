@@ -10,11 +10,15 @@ namespace Whirlaxe.Platform.Cameras;
 /// </summary>
 public sealed class NoiseProfile : AssetRecord
 {
-    public Vector3 positionAmplitude;
+    /// <summary>Largest move along each axis, in world units.</summary>
+    public Vector3 PositionAmplitude;
 
-    public Vector3 positionFrequency = Vector3.One;
+    /// <summary>Cycles per second of the move along each axis.</summary>
+    public Vector3 PositionFrequency = Vector3.One;
 
-    public Vector3 rotationAmplitude;
+    /// <summary>Largest turn about each axis, in degrees.</summary>
+    public Vector3 RotationAmplitude;
 
-    public Vector3 rotationFrequency = Vector3.One;
+    /// <summary>Cycles per second of the turn about each axis.</summary>
+    public Vector3 RotationFrequency = Vector3.One;
 }

@@ -10,13 +10,13 @@ namespace Whirlaxe.Platform.Cameras;
 public sealed class VirtualCamera : Component
 {
     /// <summary>Vertical field of view in degrees.</summary>
-    public float fieldOfView = 60f;
+    public float FieldOfView = 60f;
 
     /// <summary>Its share of the parent mixer's blend; the mixer divides by the sum of its children's weights.</summary>
-    public float weight = 1f;
+    public float Weight = 1f;
 
     /// <summary>Optional procedural shake; null for none.</summary>
-    public CameraNoise? noise;
+    public CameraNoise? Noise;
 
     /// <summary>The framing as of now, noise included.</summary>
     public CameraPose Pose
@@ -25,21 +25,23 @@ public sealed class VirtualCamera : Component
         {
             var position = Transform.Position;
             var rotation = Transform.Rotation;
-            if (noise is not null)
+            if (Noise is not null)
             {
-                noise.Sample(out var move, out var turn);
+                Noise.Sample(out var move, out var turn);
                 position += Vector3.Transform(move, rotation);
                 rotation = Quaternion.Normalize(rotation * MathUtil.Euler(turn));
             }
-            return new CameraPose(position, rotation, fieldOfView);
+            return new CameraPose(position, rotation, FieldOfView);
         }
     }
 
+    /// <inheritdoc/>
     protected override void OnCreate()
     {
-        if (noise is { profile: null })
+        if (Noise is { Profile: null })
             Log.Warning($"Virtual camera '{Name}' has a noise stage without a noise profile; it will not shake.");
     }
 
-    protected override void OnUpdate() => noise?.Advance(Time.DeltaTime);
+    /// <inheritdoc/>
+    protected override void OnUpdate() => Noise?.Advance(Time.DeltaTime);
 }

@@ -17,9 +17,9 @@ internal sealed class CameraRig
         {
             var framing = new SceneObject("Framing " + i);
             var camera = framing.Attach<VirtualCamera>();
-            camera.weight = i == 0 ? 1f : 0f;
+            camera.Weight = i == 0 ? 1f : 0f;
             if (i == 1)
-                camera.noise = new CameraNoise { profile = new NoiseProfile() };
+                camera.Noise = new CameraNoise { Profile = new NoiseProfile() };
             framing.Transform.SetParent(rig.Transform);
         }
         var director = new SceneObject("Camera Director");
@@ -37,7 +37,7 @@ internal sealed class CameraRig
 
     public CameraController Controller { get; }
 
-    public float Amplitude => Mixer.GetChild(1).noise!.amplitudeGain;
+    public float Amplitude => Mixer.GetChild(1).Noise!.AmplitudeGain;
 
     public float[] Weights => Enumerable.Range(0, Mixer.ChildCount).Select(Mixer.GetWeight).ToArray();
 

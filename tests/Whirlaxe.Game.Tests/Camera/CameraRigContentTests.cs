@@ -73,7 +73,7 @@ public class CameraRigContentTests
         var shaken = _main.Transform.Position;
         _host.Run(3);
 
-        Assert.NotNull(_controller.mainVirtualCamera!.noise!.profile);
+        Assert.NotNull(_controller.mainVirtualCamera!.Noise!.Profile);
         Assert.InRange(Vector3.Distance(rest, shaken), 0.005f, 0.5f);
         Assert.Equal(rest, _main.Transform.Position);
     }

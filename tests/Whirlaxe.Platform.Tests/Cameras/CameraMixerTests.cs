@@ -19,7 +19,7 @@ public class CameraMixerTests
         _engine = new Engine(new EngineOptions { Log = _log });
         _mixer = _engine.CreateObject("Rig").Attach<CameraMixer>();
         _follower = _engine.CreateObject("Main Camera").Transform;
-        _mixer.follower = _follower;
+        _mixer.Follower = _follower;
         _mixer.FieldOfViewSetter = fov => _fieldOfView = fov;
     }
 
@@ -29,8 +29,8 @@ public class CameraMixerTests
         obj.Transform.LocalPosition = position;
         obj.Transform.LocalRotation = MathUtil.Euler(0f, yawDegrees, 0f);
         var camera = obj.Attach<VirtualCamera>();
-        camera.fieldOfView = fieldOfView;
-        camera.weight = weight;
+        camera.FieldOfView = fieldOfView;
+        camera.Weight = weight;
         return camera;
     }
 
@@ -139,7 +139,7 @@ public class CameraMixerTests
         camera.SceneObject.Tag = Camera.PrimaryCameraTag;
         var framing = _engine.CreateObject("Framing", mixer.Transform).Attach<VirtualCamera>();
         framing.Transform.LocalPosition = new Vector3(1f, 2f, 3f);
-        framing.fieldOfView = 35f;
+        framing.FieldOfView = 35f;
 
         _engine.Frame(0.016f);
 

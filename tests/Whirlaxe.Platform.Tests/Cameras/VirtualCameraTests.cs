@@ -16,16 +16,16 @@ public class VirtualCameraTests
     {
         var camera = _engine.CreateObject("Framing").Attach<VirtualCamera>();
         camera.Transform.LocalPosition = Home;
-        camera.noise = new CameraNoise
+        camera.Noise = new CameraNoise
         {
-            amplitudeGain = amplitudeGain,
-            frequencyGain = frequencyGain,
-            profile = new NoiseProfile
+            AmplitudeGain = amplitudeGain,
+            FrequencyGain = frequencyGain,
+            Profile = new NoiseProfile
             {
-                positionAmplitude = new Vector3(0.1f, 0.2f, 0f),
-                positionFrequency = new Vector3(3f, 5f, 1f),
-                rotationAmplitude = new Vector3(1f, 1f, 2f),
-                rotationFrequency = new Vector3(2f, 2f, 2f),
+                PositionAmplitude = new Vector3(0.1f, 0.2f, 0f),
+                PositionFrequency = new Vector3(3f, 5f, 1f),
+                RotationAmplitude = new Vector3(1f, 1f, 2f),
+                RotationFrequency = new Vector3(2f, 2f, 2f),
             },
         };
         return camera;
@@ -88,7 +88,7 @@ public class VirtualCameraTests
     public void NoiseStageWithoutProfile_WarnsOnceAndDoesNotShake()
     {
         var obj = new SceneObject("Framing");
-        var camera = new VirtualCamera { noise = new CameraNoise { amplitudeGain = 5f } };
+        var camera = new VirtualCamera { Noise = new CameraNoise { AmplitudeGain = 5f } };
         obj.Attach(camera);
         _engine.Add(obj);
         _engine.Frame(0.05f);
