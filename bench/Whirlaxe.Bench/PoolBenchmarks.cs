@@ -17,7 +17,7 @@ public class PoolBenchmarks
     {
         _engine = new Engine(new EngineOptions { Log = new Log { Sink = null }, Seed = 1 });
         var poolObject = new SceneObject("Pool");
-        var pool = new ObjectPool { template = new ObjectTemplate("piece", BuildPiece) };
+        var pool = new ObjectPool { Template = new ObjectTemplate("piece", BuildPiece) };
         poolObject.Attach(pool);
         _engine.Add(poolObject);
         _engine.CreateObject("churn").Attach<PoolChurn>().Pool = pool;

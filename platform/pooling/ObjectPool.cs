@@ -9,25 +9,25 @@ namespace Whirlaxe.Platform.Pooling;
 /// (under an optional parent), restores the template's scale, activates it and then calls
 /// <see cref="IPoolable.OnSpawn"/>; despawning calls <see cref="IPoolable.OnDespawn"/>, then
 /// deactivates it and keeps it under the pool's own object, so idle objects go with the pool.
-/// With a <see cref="capacity"/> the pool never holds more objects than that: when all are out, it
-/// despawns and hands out again the oldest one if <see cref="reuseOldest"/> is set, else it refuses.
+/// With a <see cref="Capacity"/> the pool never holds more objects than that: when all are out, it
+/// despawns and hands out again the oldest one if <see cref="ReuseOldest"/> is set, else it refuses.
 /// Delayed despawns are applied by the pool's per-frame step, so they wait while the pool's object
 /// is inactive.
 /// </summary>
 public sealed class ObjectPool : Component
 {
     /// <summary>What the pool builds.</summary>
-    public ObjectTemplate? template;
+    public ObjectTemplate? Template;
 
     /// <summary>Most objects the pool builds; 0 or less means no limit.</summary>
-    public int capacity;
+    public int Capacity;
 
     /// <summary>When every object is out, reuse the one spawned longest ago instead of refusing.</summary>
-    public bool reuseOldest;
+    public bool ReuseOldest;
 
     /// <summary>Objects built when the pool is created, so the first spawns do not build during play.</summary>
     [AllowedRange(0, 10_000)]
-    public int preload;
+    public int Preload;
 
     private readonly Dictionary<SceneObject, PoolEntry> _entries = new();
     private readonly List<PoolEntry> _spawned = new();
@@ -55,7 +55,7 @@ public sealed class ObjectPool : Component
     /// </summary>
     public SceneObject? Spawn(Vector3 position, Quaternion rotation, Transform? parent = null)
     {
-        if (template is null)
+        if (Template is null)
         {
             Log.Warning($"Pool '{Name}' has no template to spawn.");
             return null;
@@ -122,17 +122,19 @@ public sealed class ObjectPool : Component
         }
     }
 
+    /// <inheritdoc/>
     protected override void OnCreate()
     {
-        if (template is null)
+        if (Template is null)
         {
             Log.Error($"Pool '{Name}' has no template; it will hand out nothing.");
             return;
         }
-        for (int i = 0; i < preload && (capacity <= 0 || _entries.Count < capacity); i++)
+        for (int i = 0; i < Preload && (Capacity <= 0 || _entries.Count < Capacity); i++)
             _idle.Push(BuildEntry()!);
     }
 
+    /// <inheritdoc/>
     protected override void OnUpdate()
     {
         if (_delayed.Count == 0)
@@ -185,13 +187,13 @@ public sealed class ObjectPool : Component
 
     private PoolEntry? BuildEntry()
     {
-        if (capacity > 0 && _entries.Count >= capacity)
+        if (Capacity > 0 && _entries.Count >= Capacity)
         {
             ForgetDestroyed();
-            if (_entries.Count >= capacity)
+            if (_entries.Count >= Capacity)
                 return null;
         }
-        var obj = template!.Build();
+        var obj = Template!.Build();
         if (!_templateScaleKnown)
         {
             _templateScale = obj.Transform.LocalScale;
@@ -210,14 +212,14 @@ public sealed class ObjectPool : Component
     /// <summary>Called when the pool is at capacity, after destroyed objects were forgotten.</summary>
     private PoolEntry? ReclaimOldest()
     {
-        if (reuseOldest && _spawned.Count > 0)
+        if (ReuseOldest && _spawned.Count > 0)
         {
             DespawnNow(_spawned[0]);
             return TakeIdle();
         }
         if (!_fullReported)
         {
-            Log.Warning($"Pool '{Name}' is full ({capacity} objects out) and does not reuse; nothing was spawned.");
+            Log.Warning($"Pool '{Name}' is full ({Capacity} objects out) and does not reuse; nothing was spawned.");
             _fullReported = true;
         }
         return null;

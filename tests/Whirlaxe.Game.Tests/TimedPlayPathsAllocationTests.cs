@@ -85,7 +85,7 @@ public sealed class TimedPlayPathsAllocationTests
     public void ABossSeedsFlight_OnceWarm_AllocatesNothing()
     {
         var host = NewHost(frameTime: 0.125f);
-        var pool = new ObjectPool { template = new ObjectTemplate("Brought", () => new SceneObject("Brought")) };
+        var pool = new ObjectPool { Template = new ObjectTemplate("Brought", () => new SceneObject("Brought")) };
         host.Engine.Add(new SceneObject("Pool")).Attach(pool);
         var seed = new BossSeed { height = 2f, timeToTravel = 0.5f };
         host.Engine.Add(new SceneObject("Seed")).Attach(seed);

@@ -28,7 +28,7 @@ public class ComboTests
         });
         var pools = _host.Engine.CreateObject("Pools");
         _pool = pools.Attach<ObjectPool>();
-        _pool.template = template;
+        _pool.Template = template;
         _host.Step();
     }
 

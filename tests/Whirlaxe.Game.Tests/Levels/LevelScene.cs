@@ -136,7 +136,7 @@ internal sealed class LevelScene
     {
         var obj = new SceneObject(name + " pool");
         obj.Transform.SetParent(root.Transform);
-        var pool = new ObjectPool { template = new ObjectTemplate(name, build) };
+        var pool = new ObjectPool { Template = new ObjectTemplate(name, build) };
         obj.Attach(pool);
         return pool;
     }

@@ -48,9 +48,9 @@ internal sealed class PlayerFixture
         Hand = hand.Transform;
 
         Pool = Engine.CreateObject("Axe Pool").Attach<ObjectPool>();
-        Pool.template = new ObjectTemplate("axe", BuildAxe);
-        Pool.capacity = poolCapacity;
-        Pool.reuseOldest = true;
+        Pool.Template = new ObjectTemplate("axe", BuildAxe);
+        Pool.Capacity = poolCapacity;
+        Pool.ReuseOldest = true;
         Player.axePool = Pool;
 
         JoystickHolder.joytick = Joystick;

@@ -107,7 +107,7 @@ internal sealed class BreakableScene
     public ObjectPool Pool(string name, Func<SceneObject> build, Transform? parent = null)
     {
         var obj = new SceneObject(name);
-        var pool = new ObjectPool { template = new ObjectTemplate(name, build) };
+        var pool = new ObjectPool { Template = new ObjectTemplate(name, build) };
         obj.Attach(pool);
         Engine.Add(obj, parent);
         return pool;

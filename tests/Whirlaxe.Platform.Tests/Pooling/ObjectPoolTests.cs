@@ -29,7 +29,7 @@ public class ObjectPoolTests
     private ObjectPool NewPool(int capacity = 0, bool reuseOldest = false, int preload = 0, ObjectTemplate? template = null)
     {
         var obj = new SceneObject("Pool");
-        var pool = new ObjectPool { template = template ?? Template, capacity = capacity, reuseOldest = reuseOldest, preload = preload };
+        var pool = new ObjectPool { Template = template ?? Template, Capacity = capacity, ReuseOldest = reuseOldest, Preload = preload };
         obj.Attach(pool);
         _engine.Add(obj);
         return pool;
@@ -212,7 +212,7 @@ public class ObjectPoolTests
     public void FailingCallback_IsLogged_AndTheSpawnStillHappens()
     {
         var obj = new SceneObject("Pool");
-        var pool = new ObjectPool { template = new ObjectTemplate("bad", () => { var o = new SceneObject("Bad"); o.Attach<ThrowingPoolable>(); return o; }) };
+        var pool = new ObjectPool { Template = new ObjectTemplate("bad", () => { var o = new SceneObject("Bad"); o.Attach<ThrowingPoolable>(); return o; }) };
         obj.Attach(pool);
         _engine.Add(obj);
 

@@ -36,7 +36,7 @@ public sealed class PoolContentTests : IDisposable
         var first = pool.Spawn(Vector3.One, Quaternion.Identity)!;
         var second = pool.Spawn(Vector3.Zero, Quaternion.Identity)!;
 
-        Assert.Equal((1, true), (pool.capacity, pool.reuseOldest));
+        Assert.Equal((1, true), (pool.Capacity, pool.ReuseOldest));
         Assert.Same(first, second);
         Assert.Equal("Axe", first.Tag);
         Assert.Equal(new Vector3(0.5f), first.Transform.LocalScale);
