@@ -15,6 +15,7 @@ namespace Whirlaxe.Platform.Publisher;
 /// </summary>
 public sealed class Vireo
 {
+    /// <summary>Name of the events file in the data folder.</summary>
     public const string FileName = "analytics.jsonl";
 
     private string? _dataDirectory;
@@ -25,6 +26,7 @@ public sealed class Vireo
     {
     }
 
+    /// <summary>The one facade of the process, as the SDK offers it.</summary>
     public static Vireo Instance { get; } = new();
 
     /// <summary>Back to a fresh process's facade: folder resolved again from the environment, the shared log.</summary>
@@ -51,8 +53,10 @@ public sealed class Vireo
     /// <summary>Where write errors are reported; the process-wide log unless set.</summary>
     public Log Log { get; set; } = Log.Shared;
 
+    /// <summary>Full path of the events file.</summary>
     public string FilePath => Path.Combine(DataDirectory, FileName);
 
+    /// <summary>Records that <paramref name="progression"/> reached <paramref name="progressionStatus"/> with <paramref name="score"/>, as one line of the events file.</summary>
     public void TrackProgressionEvent(ProgressionStatus progressionStatus, string progression, int score)
     {
         try
