@@ -3,7 +3,10 @@ namespace Whirlaxe.Platform.Services;
 /// <summary>Where the preferences and analytics files live.</summary>
 public static class DataFolder
 {
-    /// <summary>Environment variable that overrides the user's configuration folder (tests always set it).</summary>
+    /// <summary>
+    /// Environment variable that overrides the user's configuration folder. The window tests set it for the program
+    /// they start, and the platform tests for their own process when it is unset; other tests give their engine a folder.
+    /// </summary>
     public const string EnvironmentVariable = "WHIRLAXE_DATA_DIR";
 
     /// <summary>

@@ -18,10 +18,13 @@ public sealed class DeviceServices
     /// <summary>Folder of the preferences file: the engine's explicit folder, else <see cref="DataFolder.Resolve(string?)"/>.</summary>
     public string DataDirectory { get; }
 
+    /// <summary>Vibration pulses, recorded since the desktop has no motor.</summary>
     public HapticsService Haptics { get; }
 
+    /// <summary>Saved settings and progress, in the data folder.</summary>
     public PreferencesStore Preferences { get; }
 
+    /// <summary>Sound effects by name, counted whether or not a device plays them.</summary>
     public AudioService Audio { get; }
 
     /// <summary>Master volume of the audio output, 0 (silent) to 1 (full); other values are clamped, NaN silences.</summary>

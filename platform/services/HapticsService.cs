@@ -25,6 +25,7 @@ public sealed class HapticsService
     /// <summary>Pulses played since the engine started, including those no longer kept.</summary>
     public int PulseCount { get; private set; }
 
+    /// <summary>Plays a pulse of <paramref name="kind"/>, here by recording it; nothing while haptics are off.</summary>
     public void Pulse(HapticKind kind)
     {
         if (!Enabled)

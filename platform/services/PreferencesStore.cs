@@ -18,6 +18,7 @@ namespace Whirlaxe.Platform.Services;
 /// </summary>
 public sealed class PreferencesStore
 {
+    /// <summary>Name of the store's file in the data folder.</summary>
     public const string FileName = "prefs.json";
 
     /// <summary>A preferences file larger than this is not a store of a few keys.</summary>
@@ -29,14 +30,17 @@ public sealed class PreferencesStore
     private bool _keepOffDisk;
     private bool _writeFailing;
 
+    /// <summary>A store kept in <paramref name="folder"/>, reporting file trouble to <paramref name="log"/>; nothing is read until first use.</summary>
     public PreferencesStore(string folder, Log log)
     {
         Folder = folder;
         _log = log;
     }
 
+    /// <summary>The data folder the file lives in; made on the first write if missing.</summary>
     public string Folder { get; }
 
+    /// <summary>Full path of the store's file.</summary>
     public string FilePath => Path.Combine(Folder, FileName);
 
     /// <summary>False while the last write failed: the values in memory are ahead of the file until a write succeeds.</summary>
@@ -44,6 +48,7 @@ public sealed class PreferencesStore
 
     private Dictionary<string, object> Values => _values ??= Read();
 
+    /// <summary>Whether a value of any kind is stored under <paramref name="key"/>.</summary>
     public bool Contains(string key) => Values.ContainsKey(key);
 
     /// <summary>
@@ -69,8 +74,10 @@ public sealed class PreferencesStore
     public string GetString(string key, string defaultValue = "") =>
         Values.TryGetValue(key, out var value) && value is string text ? text : defaultValue;
 
+    /// <summary>Stores an integer under <paramref name="key"/> and writes the file.</summary>
     public void SetInt(string key, int value) => Set(key, value);
 
+    /// <summary>Stores a finite number under <paramref name="key"/> and writes the file; NaN and infinities are refused.</summary>
     public void SetFloat(string key, float value)
     {
         if (!float.IsFinite(value))
@@ -78,14 +85,17 @@ public sealed class PreferencesStore
         Set(key, value);
     }
 
+    /// <summary>Stores a text under <paramref name="key"/> and writes the file.</summary>
     public void SetString(string key, string value) => Set(key, value ?? throw new ArgumentNullException(nameof(value)));
 
+    /// <summary>Drops the value under <paramref name="key"/>; the file is written only if there was one.</summary>
     public void Remove(string key)
     {
         if (Values.Remove(key))
             Write();
     }
 
+    /// <summary>Drops every key and writes the empty store.</summary>
     public void Clear()
     {
         Values.Clear();
