@@ -4,8 +4,8 @@ namespace Whirlaxe.Platform.Services;
 public static class DataFolder
 {
     /// <summary>
-    /// Environment variable that overrides the user's configuration folder. The window tests set it for the program
-    /// they start, and the platform tests for their own process when it is unset; other tests give their engine a folder.
+    /// Environment variable that overrides the user's configuration folder. Each test process that makes engines points
+    /// it at a temporary folder of its own, and the window tests give every program they start its own.
     /// </summary>
     public const string EnvironmentVariable = "WHIRLAXE_DATA_DIR";
 
