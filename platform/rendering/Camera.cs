@@ -23,8 +23,10 @@ public sealed class Camera : Component
 
     private readonly List<IImagePass> _passes = new();
 
+    /// <summary>Tag that marks the camera <see cref="RenderWorld.PrimaryCamera"/> picks before any other.</summary>
     public const string PrimaryCameraTag = "PrimaryCamera";
 
+    /// <summary>Whether the view is parallel, <see cref="OrthographicSize"/> tall, instead of a perspective of <see cref="FieldOfView"/>.</summary>
     public bool Orthographic
     {
         get => orthographic;
@@ -45,24 +47,28 @@ public sealed class Camera : Component
         set => orthographicSize = value;
     }
 
+    /// <summary>Distance in front of the camera where the view begins; rays from screen points start there.</summary>
     public float NearClipPlane
     {
         get => nearClipPlane;
         set => nearClipPlane = value;
     }
 
+    /// <summary>Distance beyond which the device draws nothing.</summary>
     public float FarClipPlane
     {
         get => farClipPlane;
         set => farClipPlane = value;
     }
 
+    /// <summary>Colour the image starts from where no <see cref="Sky"/> is enabled.</summary>
     public Color ClearColor
     {
         get => clearColor;
         set => clearColor = value;
     }
 
+    /// <summary>Extra buffers the camera asks to have rendered for shaders to sample.</summary>
     public DepthOutput DepthOutput
     {
         get => depthOutput;
@@ -76,23 +82,29 @@ public sealed class Camera : Component
         set => depth = value;
     }
 
+    /// <summary>Width of the camera's picture in pixels: the screen's.</summary>
     public int PixelWidth => Engine.Rendering.ScreenWidth;
 
+    /// <summary>Height of the camera's picture in pixels: the screen's.</summary>
     public int PixelHeight => Engine.Rendering.ScreenHeight;
 
+    /// <summary>Width over height of the picture; 1 while the screen has no height.</summary>
     public float Aspect => PixelHeight == 0 ? 1f : (float)PixelWidth / PixelHeight;
 
     /// <summary>The image passes on this object, in component order; refreshed when the camera renders.</summary>
     public IReadOnlyList<IImagePass> ImagePasses => _passes;
 
+    /// <summary>Joins the cameras the render world draws.</summary>
     protected override void OnEnable() => Engine.Rendering.Register(this);
 
+    /// <summary>Leaves the cameras the render world draws.</summary>
     protected override void OnDisable() => Engine.Rendering.Unregister(this);
 
     /// <summary>From world to view space: x right, y up, z forward, in world units.</summary>
     public Vector3 WorldToViewSpace(Vector3 world) =>
         Vector3.Transform(world - Transform.Position, Quaternion.Inverse(Transform.Rotation));
 
+    /// <summary>A world point as a viewport point: x and y 0..1 across the picture from its bottom-left, z its distance in front of the camera.</summary>
     public Vector3 WorldToViewportPoint(Vector3 world)
     {
         var v = WorldToViewSpace(world);
@@ -100,6 +112,7 @@ public sealed class Camera : Component
         return new Vector3(0.5f + 0.5f * v.X / halfWidth, 0.5f + 0.5f * v.Y / halfHeight, v.Z);
     }
 
+    /// <summary>A world point as a screen point: x and y in pixels from the bottom-left, z its distance in front of the camera.</summary>
     public Vector3 WorldToScreen(Vector3 world)
     {
         var p = WorldToViewportPoint(world);
@@ -114,6 +127,7 @@ public sealed class Camera : Component
         return Transform.Position + Vector3.Transform(view, Transform.Rotation);
     }
 
+    /// <summary>The world point at screen pixel (x, y) and distance z in front of the camera.</summary>
     public Vector3 ScreenToWorldPoint(Vector3 screen) => ViewportToWorldPoint(ScreenToViewport(screen));
 
     /// <summary>The ray from the near plane through viewport point (x, y).</summary>
@@ -125,6 +139,7 @@ public sealed class Camera : Component
         return new Ray(near, near - Transform.Position);
     }
 
+    /// <summary>The ray from the near plane through screen pixel (x, y); z is not used.</summary>
     public Ray ScreenPointToRay(Vector3 screen) => ViewportPointToRay(ScreenToViewport(screen));
 
     internal void RefreshPasses()

@@ -11,12 +11,14 @@ public sealed class DirectionalLight : Component
     [Authored] private float intensity = 1f;
     [Authored] private bool shadows;
 
+    /// <summary>Colour of the light.</summary>
     public Color Color
     {
         get => color;
         set => color = value;
     }
 
+    /// <summary>Factor on the colour; 0 leaves only the ambient light.</summary>
     public float Intensity
     {
         get => intensity;
@@ -33,7 +35,9 @@ public sealed class DirectionalLight : Component
     /// <summary>The direction the light travels, in world space.</summary>
     public Vector3 Direction => Transform.Forward;
 
+    /// <summary>Joins the lights the render world knows; the first enabled one lights the scene.</summary>
     protected override void OnEnable() => Engine.Rendering.Register(this);
 
+    /// <summary>Leaves the lights the render world knows.</summary>
     protected override void OnDisable() => Engine.Rendering.Unregister(this);
 }

@@ -39,12 +39,14 @@ public sealed class LineRenderer : Component
         }
     }
 
+    /// <summary>Width of the line, or the dots' diameter, at its first point, in world units.</summary>
     public float Width
     {
         get => width;
         set => width = value;
     }
 
+    /// <summary>Colour of the line at its first point.</summary>
     public Color Color
     {
         get => color;
@@ -79,12 +81,14 @@ public sealed class LineRenderer : Component
         set => useWorldSpace = value;
     }
 
+    /// <summary>Moves point <paramref name="index"/>, in the space <see cref="UseWorldSpace"/> names.</summary>
     public void SetPosition(int index, Vector3 position)
     {
         CheckIndex(index);
         _points[index] = position;
     }
 
+    /// <summary>Point <paramref name="index"/> as set, in the space <see cref="UseWorldSpace"/> names.</summary>
     public Vector3 GetPosition(int index)
     {
         CheckIndex(index);
@@ -105,6 +109,7 @@ public sealed class LineRenderer : Component
         return UseWorldSpace ? p : Transform.ToWorldPoint(p);
     }
 
+    /// <summary>Takes over the points a content file gave.</summary>
     protected override void OnCreate()
     {
         if (positions is not null)
@@ -112,8 +117,10 @@ public sealed class LineRenderer : Component
         positions = null;
     }
 
+    /// <summary>Joins the lines the render world draws.</summary>
     protected override void OnEnable() => Engine.Rendering.Register(this);
 
+    /// <summary>Leaves the lines the render world draws.</summary>
     protected override void OnDisable() => Engine.Rendering.Unregister(this);
 
     private void CheckIndex(int index)

@@ -19,6 +19,7 @@ public sealed class Material : AssetRecord
     {
     }
 
+    /// <summary>A white material drawn with <paramref name="shader"/>, with no properties.</summary>
     public Material(Shader shader) => this.shader = shader.Name;
 
     /// <summary>A copy of <paramref name="source"/>: shader, colour and every property.</summary>
@@ -54,35 +55,46 @@ public sealed class Material : AssetRecord
     /// <summary>Neither saved nor cleaned up with unreferenced assets; the creator destroys it.</summary>
     public bool RuntimeOnly { get; set; }
 
+    /// <summary>Set by <see cref="Destroy"/>; renderers then draw nothing with it, and copies through it are plain.</summary>
     public bool IsDestroyed { get; private set; }
 
     /// <summary>Grows on every change, so a device can tell when to upload again.</summary>
     public int Version { get; private set; }
 
+    /// <summary>The float, vector and colour values set, by shader property name.</summary>
     public IReadOnlyDictionary<string, MaterialProperty> Properties => _properties;
 
     /// <summary>Walks the properties without allocating, for a device that uploads them every draw.</summary>
     public Dictionary<string, MaterialProperty>.Enumerator GetPropertyEnumerator() => _properties.GetEnumerator();
 
+    /// <summary>Sets a float property by name.</summary>
     public void SetFloat(string name, float value) => Set(name, new MaterialProperty(new Vector4(value, 0, 0, 0), true));
 
+    /// <summary>Sets a vector property by name.</summary>
     public void SetVector(string name, Vector4 value) => Set(name, new MaterialProperty(value, false));
 
+    /// <summary>Sets a colour property by name.</summary>
     public void SetColor(string name, Color value) => Set(name, new MaterialProperty(new Vector4(value.R, value.G, value.B, value.A), false));
 
     /// <summary>Sets a property by its <see cref="Shader.UniformSlot"/> identifier.</summary>
     public void SetFloat(int id, float value) => SetFloat(Shader.PropertyName(id), value);
 
+    /// <summary>Sets a vector property by its <see cref="Shader.UniformSlot"/> identifier.</summary>
     public void SetVector(int id, Vector4 value) => SetVector(Shader.PropertyName(id), value);
 
+    /// <summary>Sets a colour property by its <see cref="Shader.UniformSlot"/> identifier.</summary>
     public void SetColor(int id, Color value) => SetColor(Shader.PropertyName(id), value);
 
+    /// <summary>The float property of that name, or 0 when it is not set.</summary>
     public float GetFloat(string name) => _properties.TryGetValue(name, out var p) ? p.Value.X : 0f;
 
+    /// <summary>The vector property of that name, or zero when it is not set.</summary>
     public Vector4 GetVector(string name) => _properties.TryGetValue(name, out var p) ? p.Value : Vector4.Zero;
 
+    /// <summary>The colour property of that name, or <see cref="Color.Clear"/> when it is not set.</summary>
     public Color GetColor(string name) => _properties.TryGetValue(name, out var p) ? new Color(p.Value.X, p.Value.Y, p.Value.Z, p.Value.W) : Color.Clear;
 
+    /// <summary>Whether a property of that name is set.</summary>
     public bool HasProperty(string name) => _properties.ContainsKey(name);
 
     /// <summary>Destroys the material at once; renderers that still hold it draw nothing with it.</summary>

@@ -15,6 +15,7 @@ public sealed class MeshRenderer : Component
     private Matrix4x4 _world;
     private int _worldVersion = -1;
 
+    /// <summary>The built-in mesh drawn.</summary>
     public PrimitiveMesh Mesh
     {
         get => mesh;
@@ -70,7 +71,9 @@ public sealed class MeshRenderer : Component
         }
     }
 
+    /// <summary>Joins the renderers the render world draws.</summary>
     protected override void OnEnable() => Engine.Rendering.Register(this);
 
+    /// <summary>Leaves the renderers the render world draws.</summary>
     protected override void OnDisable() => Engine.Rendering.Unregister(this);
 }

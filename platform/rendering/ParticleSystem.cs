@@ -42,6 +42,7 @@ public sealed class ParticleSystem : Component
         set => duration = value;
     }
 
+    /// <summary>Whether the cycle starts over when it ends; otherwise emission stops after <see cref="Duration"/>.</summary>
     public bool Loop
     {
         get => loop;
@@ -62,6 +63,7 @@ public sealed class ParticleSystem : Component
         set => startLifetime = value;
     }
 
+    /// <summary>Speed of each particle at birth, in units per second, along its direction in the cone.</summary>
     public float StartSpeed
     {
         get => startSpeed;
@@ -96,6 +98,7 @@ public sealed class ParticleSystem : Component
         set => startColor = value;
     }
 
+    /// <summary>Colour at the end of a particle's life.</summary>
     public Color EndColor
     {
         get => endColor;
@@ -109,12 +112,14 @@ public sealed class ParticleSystem : Component
         set => rateOverTime = value;
     }
 
+    /// <summary>Most particles alive at once; particles past this many are not emitted.</summary>
     public int MaxParticles
     {
         get => maxParticles;
         set => maxParticles = value;
     }
 
+    /// <summary>Whether live particles move with the object or stay where they are in the world.</summary>
     public ParticleSpace ParticleSpace
     {
         get => particleSpace;
@@ -130,6 +135,7 @@ public sealed class ParticleSystem : Component
     /// <summary>True while more particles will come: playing, looping or with bursts or rate still ahead.</summary>
     public bool IsEmitting => IsPlaying && (Loop || _time < Duration);
 
+    /// <summary>Particles alive now.</summary>
     public int ParticleCount => _count;
 
     /// <summary>Seconds into the current cycle.</summary>
@@ -160,6 +166,7 @@ public sealed class ParticleSystem : Component
             ForEachChild(Transform, clear ? static p => p.Stop(false, true) : static p => p.Stop(false));
     }
 
+    /// <summary>Removes every live particle at once; a playing system goes on emitting.</summary>
     public void Clear() => _count = 0;
 
     /// <summary>Emits <paramref name="count"/> particles now.</summary>
@@ -185,6 +192,7 @@ public sealed class ParticleSystem : Component
         return ParticleSpace == ParticleSpace.World ? p : Transform.ToWorldPoint(p);
     }
 
+    /// <summary>Colour of particle <paramref name="index"/> now, between <see cref="StartColor"/> and <see cref="EndColor"/> by its age.</summary>
     public Color GetParticleColor(int index)
     {
         CheckIndex(index);
@@ -192,18 +200,23 @@ public sealed class ParticleSystem : Component
         return Color.Lerp(StartColor, EndColor, p.Age / p.Lifetime);
     }
 
+    /// <summary>Joins the systems the render world draws.</summary>
     protected override void OnEnable() => Engine.Rendering.Register(this);
 
+    /// <summary>Leaves the systems the render world draws.</summary>
     protected override void OnDisable() => Engine.Rendering.Unregister(this);
 
+    /// <summary>Gives its particle buffer back to the engine's pool.</summary>
     protected override void OnDestroyed() => GiveBackBuffer();
 
+    /// <summary>Starts playing when <see cref="PlayOnStart"/> is set.</summary>
     protected override void OnStart()
     {
         if (PlayOnStart)
             Play(false);
     }
 
+    /// <summary>Advances the particles by the frame's scaled time.</summary>
     protected override void OnUpdate() => Simulate(Time.DeltaTime);
 
     /// <summary>Advances emission and motion by <paramref name="dt"/> seconds.</summary>

@@ -15,6 +15,7 @@ public sealed class RenderCounts
     /// <summary>Full-screen copies, plain or through a material.</summary>
     public int CopiesMade { get; internal set; }
 
+    /// <summary>Materials made through <see cref="RenderWorld.CreateMaterial(Shader)"/> or its copying twin, renderers' own copies included.</summary>
     public int MaterialsCreated { get; internal set; }
 
     /// <summary>Camera images rendered.</summary>

@@ -11,6 +11,7 @@ public abstract class RenderDevice
     /// <summary>Allocates the image behind <paramref name="target"/> and sets its <see cref="RenderTexture.DeviceId"/>.</summary>
     public abstract void CreateTarget(RenderTexture target);
 
+    /// <summary>Frees the image behind <paramref name="target"/>.</summary>
     public abstract void DestroyTarget(RenderTexture target);
 
     /// <summary>Draws what <paramref name="camera"/> sees (meshes, lines, particles) into <paramref name="target"/>, cleared first.</summary>

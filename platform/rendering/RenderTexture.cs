@@ -11,8 +11,10 @@ public sealed class RenderTexture
         IsScreen = isScreen;
     }
 
+    /// <summary>Width in pixels.</summary>
     public int Width { get; internal set; }
 
+    /// <summary>Height in pixels.</summary>
     public int Height { get; internal set; }
 
     /// <summary>Taken from the pool by <see cref="RenderWorld.BorrowTarget"/>.</summary>
@@ -27,5 +29,6 @@ public sealed class RenderTexture
     /// <summary>The device's handle for this image, set by the device when it allocates it.</summary>
     public int DeviceId { get; set; } = -1;
 
+    /// <summary>The kind of image and its size, for log lines.</summary>
     public override string ToString() => IsScreen ? $"screen {Width}x{Height}" : $"target {Width}x{Height}";
 }

@@ -15,9 +15,10 @@ public sealed partial class RenderWorld
     /// <summary>Frames rendered so far.</summary>
     public int FrameCount { get; private set; }
 
-    /// <summary>Width scale applied to camera images, in (0, 1].</summary>
+    /// <summary>Share of the screen's width that camera images are rendered at, in [0.05, 1].</summary>
     public float WidthScaleFactor { get; private set; } = 1f;
 
+    /// <summary>Share of the screen's height that camera images are rendered at, in [0.05, 1].</summary>
     public float HeightScaleFactor { get; private set; } = 1f;
 
     /// <summary>Renders cameras at a fraction of the screen size, scaled up when shown; each scale is clamped to [0.05, 1].</summary>

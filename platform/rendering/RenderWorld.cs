@@ -27,10 +27,12 @@ public sealed partial class RenderWorld
         Screen = new RenderTexture(540, 960, isTemporary: false, isScreen: true);
     }
 
+    /// <summary>The engine this world draws for.</summary>
     public Engine Engine { get; }
 
     internal ParticleBufferPool ParticleBuffers { get; } = new();
 
+    /// <summary>What does the drawing; setting another first frees the pooled targets of the one before.</summary>
     public RenderDevice Device
     {
         get => _device;
@@ -41,24 +43,31 @@ public sealed partial class RenderWorld
         }
     }
 
+    /// <summary>Counts of targets, copies, materials and images, whatever the device.</summary>
     public RenderCounts Books { get; } = new();
 
     /// <summary>The window's back buffer; its size is the screen size.</summary>
     public RenderTexture Screen { get; }
 
+    /// <summary>Screen width in pixels.</summary>
     public int ScreenWidth => Screen.Width;
 
+    /// <summary>Screen height in pixels.</summary>
     public int ScreenHeight => Screen.Height;
 
     /// <summary>Light every lit surface gets, whatever its direction.</summary>
     public Color AmbientColor { get; set; } = new(0.4f, 0.4f, 0.4f);
 
+    /// <summary>The enabled cameras, in rising depth once a frame has been rendered.</summary>
     public IReadOnlyList<Camera> Cameras => _cameras;
 
+    /// <summary>The enabled mesh renderers, for the device to draw.</summary>
     public IReadOnlyList<MeshRenderer> MeshRenderers => _meshRenderers;
 
+    /// <summary>The enabled lines, for the device to draw.</summary>
     public IReadOnlyList<LineRenderer> Lines => _lines;
 
+    /// <summary>The enabled particle systems, for the device to draw.</summary>
     public IReadOnlyList<ParticleSystem> ParticleSystems => _particleSystems;
 
     /// <summary>The first enabled directional light, or null (then only the ambient colour lights).</summary>
@@ -98,6 +107,7 @@ public sealed partial class RenderWorld
         return shader;
     }
 
+    /// <summary>A white material drawn with <paramref name="shader"/> and named after it.</summary>
     public Material CreateMaterial(Shader shader)
     {
         Books.MaterialsCreated++;

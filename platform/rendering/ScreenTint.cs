@@ -5,18 +5,21 @@ namespace Whirlaxe.Platform.Rendering;
 /// <summary>An image pass that multiplies the camera's image by a colour, through the "tint" shader.</summary>
 public sealed class ScreenTint : Component, IImagePass
 {
+    /// <summary>The shader the pass draws through; without it the image goes through unchanged, with one error logged.</summary>
     public const string ShaderName = "tint";
 
     [Authored] private Color tint = Color.White;
     private Material? _material;
     private bool _reportedMissing;
 
+    /// <summary>Colour the image is multiplied by.</summary>
     public Color Tint
     {
         get => tint;
         set => tint = value;
     }
 
+    /// <inheritdoc/>
     public void ProcessImage(RenderTexture source, RenderTexture destination)
     {
         if (_material is null or { IsDestroyed: true })
@@ -37,5 +40,6 @@ public sealed class ScreenTint : Component, IImagePass
         Engine.Rendering.Blit(source, destination, _material);
     }
 
+    /// <summary>Destroys the pass's own material.</summary>
     protected override void OnDestroyed() => _material?.Destroy();
 }

@@ -13,6 +13,7 @@ public sealed class Shader
     /// <summary>The shader named <paramref name="name"/>, as content names it.</summary>
     public Shader(string name) => Name = name;
 
+    /// <summary>The name the shader is found by, as content writes it.</summary>
     public string Name { get; }
 
     /// <summary>
@@ -45,5 +46,6 @@ public sealed class Shader
         }
     }
 
+    /// <summary>The shader's name.</summary>
     public override string ToString() => Name;
 }

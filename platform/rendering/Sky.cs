@@ -16,12 +16,14 @@ public sealed class Sky : Component
     [Authored] private float fogStart = 30f;
     [Authored] private float fogEnd = 80f;
 
+    /// <summary>Colour straight overhead.</summary>
     public Color ZenithColor
     {
         get => zenithColor;
         set => zenithColor = value;
     }
 
+    /// <summary>Colour at eye level, which far surfaces fade into.</summary>
     public Color HorizonColor
     {
         get => horizonColor;
@@ -42,7 +44,9 @@ public sealed class Sky : Component
         set => fogEnd = value;
     }
 
+    /// <summary>Joins the skies the render world knows; the first enabled one is drawn.</summary>
     protected override void OnEnable() => Engine.Rendering.Register(this);
 
+    /// <summary>Leaves the skies the render world knows.</summary>
     protected override void OnDisable() => Engine.Rendering.Unregister(this);
 }

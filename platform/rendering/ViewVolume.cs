@@ -22,6 +22,7 @@ public readonly struct ViewVolume
     private readonly float _topScale;
     private readonly int _pixelHeight;
 
+    /// <summary>Takes the camera's pose and lens as they are now, for a picture of <paramref name="pixelWidth"/> by <paramref name="pixelHeight"/> pixels.</summary>
     public ViewVolume(Camera camera, int pixelWidth, int pixelHeight)
     {
         var t = camera.Transform;
