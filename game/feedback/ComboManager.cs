@@ -1,5 +1,4 @@
 using System.Numerics;
-using Whirlaxe.Game.Flow.Holders;
 using Whirlaxe.Platform.Core;
 using Whirlaxe.Platform.Services;
 using Whirlaxe.Platform.Tweening;

@@ -1,5 +1,4 @@
 using Whirlaxe.Game.Flow.Events;
-using Whirlaxe.Game.Flow.Holders;
 using Whirlaxe.Game.Player;
 using Whirlaxe.Game.Targets;
 using Whirlaxe.Platform.Core;
@@ -35,10 +34,15 @@ public class LevelManager : Component
 
     // One delegate for every subscription, so moving on to a stage allocates none.
     private readonly Action _nextSubLevel;
+    private readonly Action<Sublevel> _takeTheWordsPlace;
 
-    public LevelManager() => _nextSubLevel = NextSubLevel;
+    public LevelManager()
+    {
+        _nextSubLevel = NextSubLevel;
+        _takeTheWordsPlace = TakeTheWordsPlace;
+    }
 
-    /// <summary>Arms the first stage, activates the level, shows one progress bullet per stage and collects its trees and targets.</summary>
+    /// <summary>Arms the first stage, lets each stage's word take the others' place, activates the level, shows one progress bullet per stage and collects its trees and targets.</summary>
     public void Spawn()
     {
         _currentSubLevel = 0;
@@ -46,6 +50,11 @@ public class LevelManager : Component
             subLevels[0].OnAllTargetsDestroyed += _nextSubLevel;
         else
             Log.Warning($"{this}: the level has no stages (subLevels is empty); it can never be finished.");
+        foreach (var stage in subLevels)
+        {
+            stage.OnWordShown -= _takeTheWordsPlace;
+            stage.OnWordShown += _takeTheWordsPlace;
+        }
         SceneObject.Switch(true);
         ProgressionUI?.ShowStages(subLevels.Count);
         trees = HierarchyOrder.Collect<Tree>(SceneObject);
@@ -95,6 +104,14 @@ public class LevelManager : Component
 
     /// <summary>Authoring refresh: <see cref="subLevels"/> = every stage on active objects under the root, in hierarchy order.</summary>
     public void SetupSubLevels() => subLevels = HierarchyOrder.Collect<Sublevel>(SceneObject);
+
+    // The level's words share one place on the screen: a new word takes it from any other stage's word still showing.
+    private void TakeTheWordsPlace(Sublevel shown)
+    {
+        foreach (var stage in subLevels)
+            if (stage != shown)
+                stage.HideWord();
+    }
 
     protected override void OnStart() => _playerController = playerControllerRefHolder?.playerController;
 

@@ -1,6 +1,5 @@
 using System.Numerics;
 using Whirlaxe.Game.Feedback;
-using Whirlaxe.Game.Flow.Holders;
 using Whirlaxe.Platform.Animation;
 using Whirlaxe.Platform.Core;
 using Whirlaxe.Platform.Input;

@@ -1,6 +1,5 @@
 using System.Numerics;
-using Whirlaxe.Game.Flow.Holders;
-using Whirlaxe.Game.Levels;
+using Whirlaxe.Game.Feedback;
 using Whirlaxe.Platform.Core;
 using Whirlaxe.Platform.Physics;
 using Whirlaxe.Platform.Pooling;

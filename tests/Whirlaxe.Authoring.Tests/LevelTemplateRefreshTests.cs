@@ -1,4 +1,5 @@
 using Whirlaxe.Authoring;
+using Whirlaxe.Game.Targets;
 using Whirlaxe.Tests;
 
 namespace Whirlaxe.Authoring.Tests;

@@ -1,7 +1,7 @@
 using System.Numerics;
 using Whirlaxe.Game.Camera;
-using Whirlaxe.Game.Flow.Holders;
 using Whirlaxe.Game.Flow.StateMachine;
+using Whirlaxe.Game.Player;
 using Whirlaxe.Platform.Core;
 using Whirlaxe.Platform.Publisher;
 using Whirlaxe.Platform.Services;

@@ -1,7 +1,7 @@
 using System.Numerics;
 using Whirlaxe.Game.Camera;
-using Whirlaxe.Game.Flow.Holders;
 using Whirlaxe.Game.Levels;
+using Whirlaxe.Game.Player;
 using Whirlaxe.Platform.Core;
 using Whirlaxe.Platform.Services;
 using Whirlaxe.Platform.Ui;

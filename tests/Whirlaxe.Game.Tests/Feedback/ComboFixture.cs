@@ -1,5 +1,4 @@
 using Whirlaxe.Game.Feedback;
-using Whirlaxe.Game.Flow.Holders;
 using Whirlaxe.Platform.Core;
 using Whirlaxe.Platform.Hosting;
 using Whirlaxe.Platform.Services;

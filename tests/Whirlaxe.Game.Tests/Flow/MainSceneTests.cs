@@ -1,6 +1,5 @@
 using System.Numerics;
 using Whirlaxe.Game.Flow.Holders;
-using Whirlaxe.Game.Levels;
 using Whirlaxe.Game.SettingsUi;
 using Whirlaxe.Game.Targets;
 using Whirlaxe.Platform.Input;

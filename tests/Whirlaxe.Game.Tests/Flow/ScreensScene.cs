@@ -1,8 +1,8 @@
-using Whirlaxe.Game.Flow.Holders;
 using Whirlaxe.Game.Flow.Screens;
 using Whirlaxe.Game.Flow.StateMachine;
 using Whirlaxe.Game.Levels;
 using Whirlaxe.Game.Player;
+using Whirlaxe.Game.Targets;
 using Whirlaxe.Platform.Core;
 using Whirlaxe.Platform.Hosting;
 using Whirlaxe.Platform.Publisher;

@@ -106,6 +106,22 @@ public class LevelManagerTests
     }
 
     [Fact]
+    public void AStagesWord_TakesTheScreenFromAnotherStagesWordStillShowing()
+    {
+        var level = new LevelScene(new[] { 1, 1, 1 });
+        var ahead = level.Stages[1].congratsText!.Transform;
+        level.Clear(1);
+        level.Scene.Step(10);
+        Assert.True(ahead.LocalScale.X > 0.9f, "the stage cleared ahead shows its word");
+
+        level.Clear(0);
+        level.Scene.Step(10);
+
+        Assert.Equal(Vector3.Zero, ahead.LocalScale);
+        Assert.True(level.Stages[0].congratsText!.Transform.LocalScale.X > 0.9f, "the current stage shows its word");
+    }
+
+    [Fact]
     public void ClearingTheLastStage_RaisesLevelFinishedOnce_AndLeavesThePlayerWhereItIs()
     {
         var level = new LevelScene(new[] { 1, 1 });

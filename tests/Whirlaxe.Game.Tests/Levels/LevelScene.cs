@@ -1,6 +1,5 @@
 using System.Numerics;
 using Whirlaxe.Game.Flow.Events;
-using Whirlaxe.Game.Flow.Holders;
 using Whirlaxe.Game.Levels;
 using Whirlaxe.Game.Player;
 using Whirlaxe.Game.Targets;

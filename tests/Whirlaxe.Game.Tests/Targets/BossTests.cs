@@ -1,5 +1,4 @@
 using System.Numerics;
-using Whirlaxe.Game.Levels;
 using Whirlaxe.Game.Targets;
 using Whirlaxe.Platform.Core;
 using Whirlaxe.Platform.Pooling;

@@ -1,7 +1,5 @@
 using System.Numerics;
 using Whirlaxe.Game.Feedback;
-using Whirlaxe.Game.Flow.Holders;
-using Whirlaxe.Game.Levels;
 using Whirlaxe.Game.Targets;
 using Whirlaxe.Game.Tests.Camera;
 using Whirlaxe.Platform.Core;

@@ -1,5 +1,4 @@
 using System.Numerics;
-using Whirlaxe.Game.Targets;
 using Whirlaxe.Platform.Physics;
 using Whirlaxe.Platform.Services;
 

@@ -1,5 +1,4 @@
 using System.Numerics;
-using Whirlaxe.Game.Template.Basic;
 using Whirlaxe.Game.Template.States;
 using Whirlaxe.Platform.Content;
 using Whirlaxe.Platform.Core;

@@ -1,4 +1,3 @@
-using Whirlaxe.Game.Template.Context;
 using static Whirlaxe.Game.Tests.Template.TemplateFixtures;
 using PropertyType = Whirlaxe.Game.Template.Context.ValueType;
 

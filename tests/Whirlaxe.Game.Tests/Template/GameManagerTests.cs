@@ -1,4 +1,3 @@
-using Whirlaxe.Game.Template.Context;
 using Whirlaxe.Game.Template.States;
 using Whirlaxe.Platform.Core;
 using Whirlaxe.Platform.Hosting;

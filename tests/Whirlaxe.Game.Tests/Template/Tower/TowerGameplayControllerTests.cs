@@ -1,5 +1,4 @@
 using System.Numerics;
-using Whirlaxe.Game.Template.States;
 using Whirlaxe.Game.Template.Tower;
 using Whirlaxe.Platform.Core;
 

@@ -1,7 +1,6 @@
-using Whirlaxe.Game.Levels;
 using Whirlaxe.Platform.Core;
 
-namespace Whirlaxe.Game.Flow.Holders;
+namespace Whirlaxe.Game.Levels;
 
 /// <summary>Reaches the stage progress indicator; the indicator stores itself here when it is created.</summary>
 public sealed class ScriptableProgressionUI : AssetRecord

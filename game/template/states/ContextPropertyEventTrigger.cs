@@ -1,8 +1,8 @@
 using System.Globalization;
-using Whirlaxe.Game.Template.States;
+using Whirlaxe.Game.Template.Context;
 using Whirlaxe.Platform.Core;
 
-namespace Whirlaxe.Game.Template.Context;
+namespace Whirlaxe.Game.Template.States;
 
 /// <summary>
 /// Raises scene-bound actions when one context property reaches an expected value (or on every

@@ -1,7 +1,6 @@
-using Whirlaxe.Game.Feedback;
 using Whirlaxe.Platform.Core;
 
-namespace Whirlaxe.Game.Flow.Holders;
+namespace Whirlaxe.Game.Feedback;
 
 /// <summary>Reaches the combo counter; the counter stores itself here when it is created.</summary>
 public sealed class ScriptableComboManager : AssetRecord

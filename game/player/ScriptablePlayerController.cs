@@ -1,7 +1,6 @@
-using Whirlaxe.Game.Player;
 using Whirlaxe.Platform.Core;
 
-namespace Whirlaxe.Game.Flow.Holders;
+namespace Whirlaxe.Game.Player;
 
 /// <summary>Reaches the scene's player controller; the controller stores itself here when it is created.</summary>
 public sealed class ScriptablePlayerController : AssetRecord

@@ -1,7 +1,6 @@
-using Whirlaxe.Game.Targets;
 using Whirlaxe.Platform.Core;
 
-namespace Whirlaxe.Game.Flow.Holders;
+namespace Whirlaxe.Game.Targets;
 
 /// <summary>An ordered list of targets; empty again every time the record is loaded.</summary>
 public sealed class ScriptableTargetList : AssetRecord

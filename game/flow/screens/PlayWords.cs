@@ -1,8 +1,8 @@
-using Whirlaxe.Game.Flow.Holders;
-using Whirlaxe.Game.Levels;
+using Whirlaxe.Game.Feedback;
+using Whirlaxe.Game.Targets;
 using Whirlaxe.Platform.Core;
 
-namespace Whirlaxe.Game.Feedback;
+namespace Whirlaxe.Game.Flow.Screens;
 
 /// <summary>
 /// The words of play, the combo label and the stages' congratulation words, each have their own

@@ -1,12 +1,11 @@
 using System.Numerics;
 using Whirlaxe.Game.Feedback;
-using Whirlaxe.Game.Targets;
 using Whirlaxe.Platform.Core;
 using Whirlaxe.Platform.Services;
 using Whirlaxe.Platform.Tweening;
 using Whirlaxe.Platform.Ui;
 
-namespace Whirlaxe.Game.Levels;
+namespace Whirlaxe.Game.Targets;
 
 /// <summary>
 /// One stage of a level: counts the destructions of its targets and, once it has seen enough,
@@ -18,6 +17,9 @@ public class Sublevel : Component
 
     /// <summary>Told each time a destruction reaches or passes the stage's count.</summary>
     public event Action? OnAllTargetsDestroyed;
+
+    /// <summary>Told as the stage's word is about to show, so that the level can take the other stages' words away.</summary>
+    public event Action<Sublevel>? OnWordShown;
 
     public Transform? playerPosition;
 
@@ -47,7 +49,9 @@ public class Sublevel : Component
         OnAllTargetsDestroyed?.Invoke();
         if (congratsText is not null)
         {
-            TakeTheWordsPlace();
+            // A word shown again starts its pop afresh, not cut short by the last shrink.
+            StopWord();
+            OnWordShown?.Invoke(this);
             SetRandomText();
             var text = congratsText.Transform;
             _wordTweens[0] = Engine.Tweens.Scale(text, 1.3f, 0.1f, Ease.OutCubic, 0.2f);
@@ -82,18 +86,6 @@ public class Sublevel : Component
         StopWord();
         if (congratsText is not null)
             congratsText.Transform.LocalScale = Vector3.Zero;
-    }
-
-    // The level's words share one place on the screen: a new word takes it from any other stage's
-    // word still showing, and a word shown again starts its pop afresh, not cut short by the last shrink.
-    private void TakeTheWordsPlace()
-    {
-        StopWord();
-        if (FindAbove<LevelManager>() is not { } level)
-            return;
-        foreach (var stage in level.subLevels)
-            if (stage != this)
-                stage.HideWord();
     }
 
     private void StopWord()

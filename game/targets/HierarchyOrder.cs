@@ -1,6 +1,6 @@
 using Whirlaxe.Platform.Core;
 
-namespace Whirlaxe.Game.Levels;
+namespace Whirlaxe.Game.Targets;
 
 /// <summary>Collects components under a root in hierarchy order, skipping inactive objects; works on built templates too.</summary>
 internal static class HierarchyOrder

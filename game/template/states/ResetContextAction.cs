@@ -1,6 +1,6 @@
-using Whirlaxe.Game.Template.States;
+using Whirlaxe.Game.Template.Context;
 
-namespace Whirlaxe.Game.Template.Context;
+namespace Whirlaxe.Game.Template.States;
 
 /// <summary>Resets the game manager's context to the declared starting values.</summary>
 public sealed class ResetContextAction : SerializedAction
