@@ -1,6 +1,5 @@
 using System.Collections;
 using System.Numerics;
-using Whirlaxe.Game.SettingsUi;
 using Whirlaxe.Platform.Core;
 
 namespace Whirlaxe.Game.Camera;

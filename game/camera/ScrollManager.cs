@@ -53,21 +53,8 @@ public sealed class ScrollManager : Component
     public bool checkBeforeStart;
     public bool twoTouches;
 
-    /// <summary>The scene's manager; when there is none, a new object named "ScrollManager" with one.</summary>
-    public static ScrollManager Instance
-    {
-        get
-        {
-            var engine = Engine.Current ?? throw new InvalidOperationException("ScrollManager.Instance needs a running engine.");
-            if (_instance is null || _instance.IsDestroyed || _instance.SceneObject.Engine != engine)
-            {
-                var created = new SceneObject("ScrollManager");
-                created.Attach<ScrollManager>();
-                engine.Add(created);
-            }
-            return _instance!;
-        }
-    }
+    /// <summary>The scene's manager (the last one created, else one found in the running engine); when there is none, a new object named "ScrollManager" with one.</summary>
+    public static ScrollManager Instance => SceneSingleton.FindOrCreate(ref _instance, Engine.Current, "ScrollManager");
 
     /// <summary>Glides the rig to <paramref name="targetPos"/> (its height kept) over <paramref name="timeToSnap"/> seconds; earlier glides go on.</summary>
     public void GoToSnap(Vector3 targetPos, float timeToSnap) => StartRoutine(Snap(targetPos, timeToSnap));

@@ -8,23 +8,8 @@ public class AnalyticsManager : Component
 {
     private static AnalyticsManager? _instance;
 
-    /// <summary>The live instance; when there is none, a new object "AnalyticsManager" carrying one is created in the running engine.</summary>
-    public static AnalyticsManager Instance
-    {
-        get
-        {
-            var engine = Engine.Current
-                ?? throw new InvalidOperationException("AnalyticsManager.Instance needs a running engine.");
-            // An instance left by an engine that no longer runs counts as gone.
-            if (_instance is null || _instance.IsDestroyed || _instance.SceneObject.Engine != engine)
-            {
-                var created = new SceneObject("AnalyticsManager");
-                created.Attach<AnalyticsManager>();
-                engine.Add(created);
-            }
-            return _instance!;
-        }
-    }
+    /// <summary>The live instance (the last one created, else one found in the running engine); when there is none, a new object "AnalyticsManager" carrying one is created there.</summary>
+    public static AnalyticsManager Instance => SceneSingleton.FindOrCreate(ref _instance, Engine.Current, "AnalyticsManager");
 
     public void EventStartLevel()
     {

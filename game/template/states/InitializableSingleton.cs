@@ -16,12 +16,8 @@ public abstract class InitializableSingleton<T> : InitializableComponent where T
     {
         get
         {
-            var engine = Engine.Current;
-            if (s_instance is null || s_instance.IsDestroyed || s_instance.SceneObject.Engine != engine)
-            {
-                s_instance = engine?.FindFirst<T>();
+            if (SceneSingleton.Refresh(ref s_instance, Engine.Current))
                 s_instance?.Initialize();
-            }
             return s_instance;
         }
     }

@@ -1,4 +1,3 @@
-using Whirlaxe.Game.Camera;
 using Whirlaxe.Platform.Core;
 using Whirlaxe.Platform.Rendering;
 

@@ -1,4 +1,4 @@
-namespace Whirlaxe.Game.SettingsUi;
+namespace Whirlaxe.Game.Camera;
 
 /// <summary>
 /// For the designers' property editor: the marked enumeration field holds bit flags, so several

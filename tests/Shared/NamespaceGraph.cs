@@ -3,14 +3,14 @@ using System.Text.RegularExpressions;
 namespace Whirlaxe.Tests;
 
 /// <summary>
-/// Reads the C# files under a folder and finds the cycles among its namespaces that start with a
-/// prefix. A file's namespace refers to another by a using directive (plain, static or alias), by a
-/// name qualified from the prefix, by a name qualified from one of its enclosing namespaces
-/// (<c>Context.ValueType</c> inside <c>Whirlaxe.Game.Template.States</c>), or by naming a type of an
-/// enclosing namespace, which C# finds without a using. Reading the sources rather than the built
-/// assembly's metadata also sees what compiles away: constants, attributes, nameof.
+/// Which namespaces the C# files under a folder refer to, among those that start with a prefix, and
+/// the cycles they form. A file's namespace refers to another by a using directive (plain, static or
+/// alias), by a name qualified from the prefix, by a name qualified from its own or an enclosing
+/// namespace (<c>Context.ValueType</c> inside <c>Whirlaxe.Game.Template.States</c>), or by naming a
+/// type of an enclosing namespace, which C# finds without a using. Reading the sources rather than the
+/// built assembly's metadata also sees what compiles away: constants, attributes, nameof.
 /// </summary>
-public static class NamespaceCycles
+public sealed class NamespaceGraph
 {
     // Comments and literals first, so nothing in them counts as a reference.
     private static readonly Regex CommentsAndLiterals = new(
@@ -30,46 +30,64 @@ public static class NamespaceCycles
     // Words that follow "record" or a generic constraint's "class" and are no type's name.
     private static readonly HashSet<string> Keywords = ["class", "struct", "where", "new", "notnull", "unmanaged"];
 
-    /// <summary>
-    /// Each cycle found, one line each: its namespaces in order, each step with a file that makes
-    /// it (<c>A → B (a/File.cs) → A (b/Other.cs)</c>); empty when the namespaces form no cycle.
-    /// </summary>
-    public static IReadOnlyList<string> In(string folder, string prefix)
+    // From each namespace to those it refers to, with the first file (by path) that does.
+    private readonly Dictionary<string, Dictionary<string, string>> _steps;
+    private readonly HashSet<string> _namespaces;
+
+    private NamespaceGraph(HashSet<string> namespaces, Dictionary<string, Dictionary<string, string>> steps)
     {
-        var files = SourceFiles(folder).Select(path => Read(folder, path)).Where(f => InPrefix(f.Namespace, prefix)).ToList();
+        _namespaces = namespaces;
+        _steps = steps;
+    }
+
+    /// <summary>Reads every C# file under <paramref name="folder"/> but those under build folders (bin, obj).</summary>
+    public static NamespaceGraph Read(string folder, string prefix)
+    {
+        var files = SourceFiles(folder).Select(path => ReadFile(folder, path)).Where(f => InPrefix(f.Namespace, prefix)).ToList();
         var namespaces = files.Select(f => f.Namespace).ToHashSet(StringComparer.Ordinal);
         var types = files.GroupBy(f => f.Namespace)
             .ToDictionary(g => g.Key, g => g.SelectMany(f => f.Declared).ToHashSet(StringComparer.Ordinal), StringComparer.Ordinal);
-        var edges = new Dictionary<string, Dictionary<string, string>>(StringComparer.Ordinal);
+        var steps = new Dictionary<string, Dictionary<string, string>>(StringComparer.Ordinal);
         foreach (var file in files)
         {
             foreach (var target in References(file, prefix, namespaces, types))
             {
                 if (target == file.Namespace)
                     continue;
-                if (!edges.TryGetValue(file.Namespace, out var from))
-                    edges[file.Namespace] = from = new(StringComparer.Ordinal);
+                if (!steps.TryGetValue(file.Namespace, out var from))
+                    steps[file.Namespace] = from = new(StringComparer.Ordinal);
                 from.TryAdd(target, file.Path);
             }
         }
-        return StronglyConnected(namespaces, edges).Where(c => c.Count > 1).Select(c => Describe(c, edges)).ToList();
+        return new NamespaceGraph(namespaces, steps);
     }
 
-    /// <summary><see cref="In"/> for a folder of the repository the tests were built from.</summary>
-    public static IReadOnlyList<string> InRepository(string folder, string prefix)
+    /// <summary><see cref="Read"/> for a folder of the repository the tests were built from.</summary>
+    public static NamespaceGraph OfRepository(string folder, string prefix)
     {
         for (var dir = new DirectoryInfo(AppContext.BaseDirectory); dir is not null; dir = dir.Parent)
             if (File.Exists(Path.Combine(dir.FullName, "Whirlaxe.slnx")))
-                return In(Path.Combine(dir.FullName, folder), prefix);
+                return Read(Path.Combine(dir.FullName, folder), prefix);
         throw new DirectoryNotFoundException("The repository root (Whirlaxe.slnx) is not above the test folder.");
     }
+
+    /// <summary>A file (its path under the folder) by which <paramref name="from"/> refers to <paramref name="to"/> or a namespace inside it; none if it does not.</summary>
+    public string? Step(string from, string to) =>
+        _steps.GetValueOrDefault(from)?.Where(s => InPrefix(s.Key, to)).Select(s => s.Value).Order(StringComparer.Ordinal).FirstOrDefault();
+
+    /// <summary>
+    /// Each cycle found, one line each: its namespaces in order, each step with a file that makes
+    /// it (<c>A → B (a/File.cs) → A (b/Other.cs)</c>); empty when the namespaces form no cycle.
+    /// </summary>
+    public IReadOnlyList<string> Cycles() =>
+        StronglyConnected(_namespaces, _steps).Where(c => c.Count > 1).Select(c => Describe(c, _steps)).ToList();
 
     private static IEnumerable<string> SourceFiles(string folder) =>
         Directory.EnumerateFiles(folder, "*.cs", SearchOption.AllDirectories)
             .Where(p => !Path.GetRelativePath(folder, p).Split(Path.DirectorySeparatorChar).Any(part => part is "bin" or "obj"))
             .Order(StringComparer.Ordinal);
 
-    private static SourceFile Read(string folder, string path)
+    private static SourceFile ReadFile(string folder, string path)
     {
         var code = CommentsAndLiterals.Replace(File.ReadAllText(path), " ");
         var ns = NamespaceLine.Match(code) is { Success: true } m ? m.Groups[1].Value : "";

@@ -3,14 +3,31 @@ using Whirlaxe.Tests;
 namespace Whirlaxe.Game.Tests;
 
 /// <summary>The game's namespaces point one way; and the reader of the sources sees each way a file can refer to another namespace.</summary>
-public sealed class NamespaceCycleTests
+public sealed class NamespaceGraphTests
 {
+    private static readonly Lazy<NamespaceGraph> Game = new(() => NamespaceGraph.OfRepository("game", "Whirlaxe.Game"));
+
     [Fact]
     public void GameNamespaces_FormNoCycle()
     {
-        var cycles = NamespaceCycles.InRepository("game", "Whirlaxe.Game");
+        var cycles = Game.Value.Cycles();
 
         Assert.True(cycles.Count == 0, string.Join("\n", cycles));
+    }
+
+    public static TheoryData<string, string> KeptApart => new()
+    {
+        // The camera marks a field for the designers with an attribute of its own, not the settings panel's.
+        { "Whirlaxe.Game.Camera", "Whirlaxe.Game.SettingsUi" },
+        // The tower's palette is a scene singleton through the engine's core, not through the camera.
+        { "Whirlaxe.Game.Template.Tower", "Whirlaxe.Game.Camera" },
+    };
+
+    [Theory]
+    [MemberData(nameof(KeptApart))]
+    public void GameNamespace_DoesNotReferToOneItNeedsNothingFrom(string from, string to)
+    {
+        Assert.Null(Game.Value.Step(from, to));
     }
 
     public static TheoryData<string, string, string> Cycles => new()
@@ -96,6 +113,6 @@ public sealed class NamespaceCycleTests
             Directory.CreateDirectory(Path.GetDirectoryName(full)!);
             File.WriteAllText(full, text);
         }
-        return NamespaceCycles.In(folder.Path, "My");
+        return NamespaceGraph.Read(folder.Path, "My").Cycles();
     }
 }
