@@ -6,7 +6,7 @@ namespace Whirlaxe.Game.Template.Basic;
 /// <summary>The basic example's gameplay: two operations that buttons bind, each writing one context property.</summary>
 public sealed class GameplayController : Component
 {
-    public void LoseLife() => GameManagerBase.Instance?.Context?.AddToInt("Lives", -1);
+    public void LoseLife() => GameManagerBase.Instance?.Context?.AddToInt(BasicContextIds.Lives, -1);
 
-    public void AddScore() => GameManagerBase.Instance?.Context?.AddToInt("Score", 1);
+    public void AddScore() => GameManagerBase.Instance?.Context?.AddToInt(BasicContextIds.Score, 1);
 }

@@ -17,8 +17,8 @@ public sealed class BallCounterUI : Component
         var context = GameManagerBase.Instance?.Context;
         if (context is null)
             return;
-        Show(context.GetValue("Balls"));
-        _balls = context.GetProperty("Balls");
+        Show(context.GetValue(TowerContextIds.Balls));
+        _balls = context.GetProperty(TowerContextIds.Balls);
         if (_balls is not null)
             _balls.OnPropertyChanged += OnBallsChanged;
     }

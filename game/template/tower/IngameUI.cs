@@ -64,7 +64,7 @@ public sealed class IngameUI : UIBehaviour, IReceivesPress, IReceivesDrag, IRece
         if (tile is null || !tile.Active)
             return;
         tile.Explode(true);
-        GameManagerBase.Instance?.Context?.AddToInt("Balls", -1);
+        GameManagerBase.Instance?.Context?.AddToInt(TowerContextIds.Balls, -1);
     }
 
     /// <summary>The tile a tap at <paramref name="screen"/> would meet first, if any.</summary>

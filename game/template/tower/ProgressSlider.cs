@@ -20,7 +20,7 @@ public sealed class ProgressSlider : Component
     protected override void OnStart()
     {
         AnimateTo(0f);
-        _completion = GameManagerBase.Instance?.Context?.GetProperty("Completion");
+        _completion = GameManagerBase.Instance?.Context?.GetProperty(TowerContextIds.Completion);
         if (_completion is not null)
             _completion.OnPropertyChanged += OnCompletionChanged;
     }

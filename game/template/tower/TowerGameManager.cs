@@ -17,7 +17,7 @@ public class TowerGameManager : GameManagerBase
         yield return null;
         SetGameState(0);
         // Looked up through the singleton, which initializes the manager if nothing asked for it yet.
-        _destroyedTiles = Instance?.Context?.GetProperty("DestroyedTiles");
+        _destroyedTiles = Instance?.Context?.GetProperty(TowerContextIds.DestroyedTiles);
         if (_destroyedTiles is not null)
             _destroyedTiles.OnPropertyChanged += OnDestroyedTilesChanged;
     }
@@ -33,8 +33,8 @@ public class TowerGameManager : GameManagerBase
     {
         if (Context is not { } context)
             return;
-        int total = context.GetInt("TotalTiles");
+        int total = context.GetInt(TowerContextIds.TotalTiles);
         float completion = total >= 1 ? (int)destroyed.Value! / (float)total : 0f;
-        context.SetValue("Completion", completion);
+        context.SetValue(TowerContextIds.Completion, completion);
     }
 }

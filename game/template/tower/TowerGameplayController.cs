@@ -87,8 +87,8 @@ public class TowerGameplayController : Component
         for (int k = 1; k < PlayableFloors; k++)
             SetFloorActive(currentFloor + k, true, true);
         var context = GameManagerBase.Instance?.Context;
-        context?.SetValue("TotalTiles", n * FloorCount);
-        context?.SetValue("DestroyedTiles", 0);
+        context?.SetValue(TowerContextIds.TotalTiles, n * FloorCount);
+        context?.SetValue(TowerContextIds.DestroyedTiles, 0);
     }
 
     private ObjectTemplate PickTemplate()
@@ -160,7 +160,7 @@ public class TowerGameplayController : Component
 
     public void OnTileDestroyed(TowerTile tile)
     {
-        GameManagerBase.Instance?.Context?.AddToInt("DestroyedTiles", 1);
+        GameManagerBase.Instance?.Context?.AddToInt(TowerContextIds.DestroyedTiles, 1);
         if (maxFloor <= PlayableFloors - 1 || tilesByFloor is null)
             return;
         float topY = 0f;

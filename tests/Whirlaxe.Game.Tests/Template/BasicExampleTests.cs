@@ -1,4 +1,5 @@
 using System.Numerics;
+using Whirlaxe.Game.Template.Basic;
 using Whirlaxe.Game.Template.States;
 using Whirlaxe.Platform.Content;
 using Whirlaxe.Platform.Core;
@@ -54,7 +55,7 @@ public class BasicExampleTests
 
         Tap("Play Again Button", under: "Win");
         Assert.Equal("ingame", State);
-        Assert.Equal((3, 0), (Manager.Context!.GetInt("Lives"), Manager.Context.GetInt("Score")));
+        Assert.Equal((3, 0), (Manager.Context!.GetInt(BasicContextIds.Lives), Manager.Context.GetInt(BasicContextIds.Score)));
         Assert.Contains("Score: 0", VisibleTexts());
         Tap("Lose Life Button");
         Tap("Lose Life Button");
@@ -74,7 +75,7 @@ public class BasicExampleTests
         TapAt(addScore);
 
         Assert.Equal("menu", State);
-        Assert.Equal(0, Manager.Context!.GetInt("Score"));
+        Assert.Equal(0, Manager.Context!.GetInt(BasicContextIds.Score));
     }
 
     [Fact]

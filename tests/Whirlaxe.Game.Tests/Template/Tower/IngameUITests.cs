@@ -75,7 +75,7 @@ public class IngameUITests
         Assert.Equal(50f, target, 1);
         Assert.Equal(50f, MathUtil.WrapDegrees(scene.Pivot.LocalEulerAngles.Y), 0);
         Assert.Equal(tiles, scene.Fixture.Tiles.Count());
-        Assert.Equal(35, scene.Fixture.Context("Balls"));
+        Assert.Equal(35, scene.Fixture.Context(TowerContextIds.Balls));
     }
 
     [Fact]
@@ -88,8 +88,8 @@ public class IngameUITests
         scene.Tap(point);
 
         Assert.True(tile.IsDestroyed);
-        Assert.Equal(34, scene.Fixture.Context("Balls"));
-        Assert.True(scene.Fixture.Context("DestroyedTiles") >= 1);
+        Assert.Equal(34, scene.Fixture.Context(TowerContextIds.Balls));
+        Assert.True(scene.Fixture.Context(TowerContextIds.DestroyedTiles) >= 1);
     }
 
     [Fact]
@@ -106,8 +106,8 @@ public class IngameUITests
         scene.Tap(new Vector2(20, 900));
 
         Assert.False(greyed.IsDestroyed);
-        Assert.Equal(35, scene.Fixture.Context("Balls"));
-        Assert.Equal(0, scene.Fixture.Context("DestroyedTiles"));
+        Assert.Equal(35, scene.Fixture.Context(TowerContextIds.Balls));
+        Assert.Equal(0, scene.Fixture.Context(TowerContextIds.DestroyedTiles));
     }
 
     [Theory]

@@ -19,7 +19,7 @@ public class TowerCountersTests
         fixture.Host.Run(2);
         string shown = label.Text;
 
-        GameManagerBase.Instance!.Context!.AddToInt("Balls", -1);
+        GameManagerBase.Instance!.Context!.AddToInt(TowerContextIds.Balls, -1);
 
         Assert.Equal("12", shown);
         Assert.Equal("11", label.Text);
@@ -37,10 +37,10 @@ public class TowerCountersTests
         fixture.Host.Run(2);
         var context = GameManagerBase.Instance!.Context!;
 
-        context.SetValue("Completion", 0.8f);
+        context.SetValue(TowerContextIds.Completion, 0.8f);
         fixture.Host.Run(5);
         float midway = slider.NormalizedValue;
-        context.SetValue("Completion", 0.2f);
+        context.SetValue(TowerContextIds.Completion, 0.2f);
         fixture.Host.Run(1);
         float restarted = slider.NormalizedValue;
         fixture.Host.Run(12);

@@ -25,10 +25,10 @@ internal sealed class TowerFixture
         Tile = library.LoadTemplate("templates/tower/tile.json");
         SpecialTile = library.LoadTemplate("templates/tower/special_tile.json");
         var properties = Collection(
-            Declared("Balls", PropertyType.Int, balls.ToString()),
-            Declared("TotalTiles", PropertyType.Int, "0"),
-            Declared("DestroyedTiles", PropertyType.Int, "0"),
-            Declared("Completion", PropertyType.Float, "0"));
+            Declared(TowerContextIds.Balls, PropertyType.Int, balls.ToString()),
+            Declared(TowerContextIds.TotalTiles, PropertyType.Int, "0"),
+            Declared(TowerContextIds.DestroyedTiles, PropertyType.Int, "0"),
+            Declared(TowerContextIds.Completion, PropertyType.Float, "0"));
         var managerObject = new SceneObject("Game Manager");
         Manager = managerObject.Attach<TowerGameManager>();
         Manager.StatesManager = States(properties: [properties]);

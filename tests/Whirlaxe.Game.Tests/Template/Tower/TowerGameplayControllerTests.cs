@@ -36,8 +36,8 @@ public class TowerGameplayControllerTests
         Assert.Equal(24f, MathUtil.WrapDegrees(Angle(floors[0][1]) - Angle(floors[0][0])), 2);
         Assert.Equal(7, fixture.Tower.CurrentFloor);
         Assert.Equal(7 * 1.2f, fixture.Target.Position.Y, 3);
-        Assert.Equal(225, fixture.Context("TotalTiles"));
-        Assert.Equal(0, fixture.Context("DestroyedTiles"));
+        Assert.Equal(225, fixture.Context(TowerContextIds.TotalTiles));
+        Assert.Equal(0, fixture.Context(TowerContextIds.DestroyedTiles));
     }
 
     [Fact]
@@ -74,8 +74,8 @@ public class TowerGameplayControllerTests
         foreach (var tile in fixture.Tower.TilesByFloor[7].Concat(fixture.Tower.TilesByFloor[8]).Concat(fixture.Tower.TilesByFloor[9]))
             fixture.Tower.OnTileDestroyed(tile);
 
-        Assert.Equal(45, fixture.Context("DestroyedTiles"));
-        Assert.Equal(0.2f, (float)fixture.Value("Completion")!, 5);
+        Assert.Equal(45, fixture.Context(TowerContextIds.DestroyedTiles));
+        Assert.Equal(0.2f, (float)fixture.Value(TowerContextIds.Completion)!, 5);
     }
 
     [Fact]
@@ -118,7 +118,7 @@ public class TowerGameplayControllerTests
         fixture.Host.Run(1);
         fallen.Body.Velocity = new Vector3(0, -3, 0);
         fixture.Host.Run(3);
-        int counted = fixture.Context("DestroyedTiles");
+        int counted = fixture.Context(TowerContextIds.DestroyedTiles);
 
         foreach (var tile in fixture.Tower.TilesByFloor[14])
             fixture.Engine.Destroy(tile.SceneObject);
@@ -129,7 +129,7 @@ public class TowerGameplayControllerTests
         Assert.Equal(1, counted);
         Assert.Equal(6, fixture.Tower.CurrentFloor);
         Assert.False(fallen.Active);
-        Assert.Equal(2, fixture.Context("DestroyedTiles"));
+        Assert.Equal(2, fixture.Context(TowerContextIds.DestroyedTiles));
     }
 
     [Fact]
@@ -158,16 +158,16 @@ public class TowerGameplayControllerTests
         var old = fixture.Tiles.ToList();
         fixture.Tower.TilesByFloor[14][0].Explode(true);
         fixture.Host.Run(1);
-        Assert.Equal(1, fixture.Context("DestroyedTiles"));
+        Assert.Equal(1, fixture.Context(TowerContextIds.DestroyedTiles));
 
         fixture.Tower.BuildTower();
         fixture.Host.Run(20);
 
         Assert.All(old, t => Assert.True(t.IsDestroyed));
         Assert.Equal(225, fixture.Tiles.Count());
-        Assert.Equal(225, fixture.Context("TotalTiles"));
-        Assert.Equal(0, fixture.Context("DestroyedTiles"));
-        Assert.Equal(0f, (float)fixture.Value("Completion")!);
+        Assert.Equal(225, fixture.Context(TowerContextIds.TotalTiles));
+        Assert.Equal(0, fixture.Context(TowerContextIds.DestroyedTiles));
+        Assert.Equal(0f, (float)fixture.Value(TowerContextIds.Completion)!);
     }
 
     [Fact]

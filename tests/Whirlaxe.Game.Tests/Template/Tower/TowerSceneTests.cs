@@ -38,6 +38,23 @@ public class TowerSceneTests
         host.Step(e => e.Input.Script.ReleasePointer());
     }
 
+    public static TheoryData<string, Type> IdsTheCodeNames => new()
+    {
+        { TowerContextIds.Balls, typeof(int) },
+        { TowerContextIds.TotalTiles, typeof(int) },
+        { TowerContextIds.DestroyedTiles, typeof(int) },
+        { TowerContextIds.Completion, typeof(float) },
+    };
+
+    [Theory]
+    [MemberData(nameof(IdsTheCodeNames))]
+    public void ShippedContext_DeclaresEachIdTheCodeNames_WithTheTypeTheCodeUses(string id, Type type)
+    {
+        Open();
+
+        Assert.IsType(type, GameManagerBase.Instance!.Context!.GetValue(id));
+    }
+
     [Fact]
     public void Tower_OpensOnTheMenu_AndPlayStartsTheGameWithTheBandInPlayAndTheFloorsBelowGreyed()
     {
@@ -87,7 +104,7 @@ public class TowerSceneTests
         Press(host, "Canvas/Menu/Panel/Play");
         host.Run(10);
         var context = GameManagerBase.Instance!.Context!;
-        context.SetValue("Balls", 0);
+        context.SetValue(TowerContextIds.Balls, 0);
         host.Run(240);
         string lost = State(host.Engine);
         var before = host.Engine.FindAll<TowerTile>().ToList();
@@ -99,7 +116,7 @@ public class TowerSceneTests
         Assert.Equal("ingame", State(host.Engine));
         Assert.All(before, t => Assert.True(t.IsDestroyed));
         Assert.Equal(225, host.Engine.FindAll<TowerTile>().Count);
-        Assert.Equal(35, context.GetInt("Balls"));
-        Assert.Equal(0f, context.GetValue<float>("Completion"));
+        Assert.Equal(35, context.GetInt(TowerContextIds.Balls));
+        Assert.Equal(0f, context.GetValue<float>(TowerContextIds.Completion));
     }
 }
