@@ -108,7 +108,7 @@ public static class GameRunner
     private static int RunLoop(Engine engine, IHostBackend backend, DesktopOptions options, FrameStats stats)
     {
         int frames = 0;
-        var bot = options.Autoplay ? CreateBot(engine, options.Scene) : null;
+        var bot = options.Autoplay ? BotChoice.For(engine) : null;
         while (!engine.QuitRequested && !backend.CloseRequested && (options.Frames is not int limit || frames < limit))
         {
             float dt = backend.MeasureFrameTime();
@@ -131,10 +131,6 @@ public static class GameRunner
         }
         return frames;
     }
-
-    /// <summary>The bot that plays the scene: the tower's own in the tower, the axe bot elsewhere.</summary>
-    private static Action CreateBot(Engine engine, string? scene) =>
-        scene == "tower" ? new TowerBot(engine).BeforeFrame : new AutoplayBot(engine).BeforeFrame;
 
     private static int Fail(string message)
     {
