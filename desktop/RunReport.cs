@@ -1,6 +1,5 @@
 using System.Text.Json;
-using Whirlaxe.Game.Template.Context;
-using Whirlaxe.Game.Template.States;
+using System.Text.Json.Serialization;
 using Whirlaxe.Platform.Core;
 using Whirlaxe.Platform.Hosting;
 using Whirlaxe.Platform.Services;
@@ -27,12 +26,11 @@ public static class RunReport
             ["frameStats"] = frameStats.ToReport(),
             ["sounds"] = new SortedDictionary<string, int>(engine.Device.Audio.Played.ToDictionary(), StringComparer.Ordinal),
         };
-        if (engine.FindFirst<GameManagerBase>() is { } manager)
-        {
-            report["gameState"] = manager.CurrentGameState?.Name;
-            report["context"] = ContextValues(manager.Context);
-        }
-        WriteFile(path, JsonSerializer.Serialize(report, new JsonSerializerOptions { WriteIndented = true }));
+        foreach (var section in engine.FindAll<IReportSection>())
+            section.AddTo(report);
+        // JSON has no NaN or infinity: such a float is written as its text.
+        var json = new JsonSerializerOptions { WriteIndented = true, NumberHandling = JsonNumberHandling.AllowNamedFloatingPointLiterals };
+        WriteFile(path, JsonSerializer.Serialize(report, json));
     }
 
     /// <summary>
@@ -54,16 +52,5 @@ public static class RunReport
             OutputFile.Remove(temporary);
             throw e is IOException ? e : new IOException(e.Message, e);
         }
-    }
-
-    // JSON has no NaN or infinity: such a float is written as its text.
-    private static SortedDictionary<string, object?> ContextValues(GameContextBase? context)
-    {
-        var values = new SortedDictionary<string, object?>(StringComparer.Ordinal);
-        if (context is null)
-            return values;
-        foreach (var (id, property) in context.Properties)
-            values[id] = property.Value is float f && !float.IsFinite(f) ? f.ToString(System.Globalization.CultureInfo.InvariantCulture) : property.Value;
-        return values;
     }
 }

@@ -1,15 +1,16 @@
 using System.Collections;
 using Whirlaxe.Game.Template.Context;
 using Whirlaxe.Platform.Core;
+using Whirlaxe.Platform.Hosting;
 
 namespace Whirlaxe.Game.Template.States;
 
 /// <summary>
 /// The template's game manager: owns the context, enters the menu on the frame after it is first
 /// looked up, switches state on request, and after every change of the context follows the first
-/// automatic transition whose conditions hold.
+/// automatic transition whose conditions hold. The run report gives its state and every context value.
 /// </summary>
-public class GameManagerBase : InitializableSingleton<GameManagerBase>
+public class GameManagerBase : InitializableSingleton<GameManagerBase>, IReportSection
 {
     public GameStatesManager? StatesManager;
 
@@ -39,6 +40,17 @@ public class GameManagerBase : InitializableSingleton<GameManagerBase>
             ? states.GetState(id)
             : null;
         return state is not null;
+    }
+
+    /// <summary>Adds "gameState" (the current state's name) and "context" (every property's value by id).</summary>
+    public void AddTo(IDictionary<string, object?> report)
+    {
+        var values = new SortedDictionary<string, object?>(StringComparer.Ordinal);
+        if (Context is not null)
+            foreach (var (id, property) in Context.Properties)
+                values[id] = property.Value;
+        report["gameState"] = CurrentGameState?.Name;
+        report["context"] = values;
     }
 
     private void SetGameStateInternal(int id)
