@@ -1,5 +1,6 @@
 using System.Collections;
 using System.Numerics;
+using Whirlaxe.Platform.Animation;
 using Whirlaxe.Platform.Core;
 
 namespace Whirlaxe.Game.Camera;
@@ -8,7 +9,7 @@ namespace Whirlaxe.Game.Camera;
 /// Jitters a transform's local position, for editor-bound events and animation keys: a shake that
 /// runs down over a duration, or an endless one until <see cref="DisableShaking"/>.
 /// </summary>
-public class CameraShake : Component
+public class CameraShake : Component, IClipEventReceiver
 {
     /// <summary>The last one created.</summary>
     public static CameraShake? Instance;
@@ -43,6 +44,15 @@ public class CameraShake : Component
     }
 
     public void ResetToOriginalPos() => Target.LocalPosition = originalPos;
+
+    /// <summary>Clip events may call each operation by its name.</summary>
+    public void AddClipEventHandlers(ClipEventHandlers handlers)
+    {
+        handlers.AddTakingFloat(nameof(Shake), Shake);
+        handlers.Add(nameof(EnableShaking), EnableShaking);
+        handlers.Add(nameof(DisableShaking), DisableShaking);
+        handlers.Add(nameof(ResetToOriginalPos), ResetToOriginalPos);
+    }
 
     private Transform Target => camTransform ?? Transform;
 

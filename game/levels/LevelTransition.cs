@@ -10,8 +10,11 @@ namespace Whirlaxe.Game.Levels;
 /// <see cref="anim"/>; it should not be this component's own object, whose sequences stop when it
 /// is switched off. Each start runs its own sequence; nothing stops one already running.
 /// </summary>
-public sealed class LevelTransition : Component
+public sealed class LevelTransition : Component, IClipEventReceiver
 {
+    /// <summary>A clip event that starts a transition without a callback.</summary>
+    public const string StartEvent = nameof(StartLevelTransition);
+
     /// <summary>The most recently created one.</summary>
     public static LevelTransition? I;
 
@@ -32,6 +35,8 @@ public sealed class LevelTransition : Component
     public void StartLevelTransition(NoParameters? optionalFunction) => Begin(Sequence(optionalFunction, null));
 
     public void StartLevelTransition(ActionList? optionalEvent) => Begin(Sequence(null, optionalEvent));
+
+    public void AddClipEventHandlers(ClipEventHandlers handlers) => handlers.Add(StartEvent, StartLevelTransition);
 
     protected override void OnCreate()
     {

@@ -16,8 +16,11 @@ namespace Whirlaxe.Game.Player;
 /// back into the player's trigger volume brings a fresh one into the hand. <see cref="MoveTo"/>
 /// walks to the next stage once no axe is out.
 /// </summary>
-public class PlayerController : Component
+public class PlayerController : Component, IClipEventReceiver
 {
+    /// <summary>The throw clip's event at the moment the hand lets go; it calls <see cref="ThrowAxe"/>.</summary>
+    public const string ThrowEvent = nameof(ThrowAxe);
+
     public ScriptablePlayerController? playerControllerRefHolder;
     public ScriptableJoystick? joystick;
     /// <summary>Throw strength: a full deflection gives a velocity change of this many units per second.</summary>
@@ -75,6 +78,8 @@ public class PlayerController : Component
     {
         _axe?.Throw(_throwVector);
     }
+
+    public void AddClipEventHandlers(ClipEventHandlers handlers) => handlers.Add(ThrowEvent, ThrowAxe);
 
     /// <summary>Walks to <paramref name="positionToMove"/> once no axe is out.</summary>
     public void MoveTo(Vector3 positionToMove)

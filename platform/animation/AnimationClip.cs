@@ -49,8 +49,8 @@ public sealed class AnimationClip : AssetRecord
         for (int e = 0; e < Events.Count; e++)
         {
             var animationEvent = Events[e] ?? throw Fault($"events[{e}]", "is empty");
-            if (string.IsNullOrWhiteSpace(animationEvent.FunctionName))
-                throw Fault($"events[{e}].functionName", "names no method");
+            if (string.IsNullOrWhiteSpace(animationEvent.Name))
+                throw Fault($"events[{e}].name", "names no event");
             if (!float.IsFinite(animationEvent.Time) || animationEvent.Time < 0f || animationEvent.Time > Length)
                 throw Fault($"events[{e}].time", $"{animationEvent.Time} is outside the clip (0 to {Length} s)");
         }

@@ -1,4 +1,3 @@
-using System.Reflection;
 using Whirlaxe.Platform.Core;
 
 namespace Whirlaxe.Platform.Animation;
@@ -9,8 +8,6 @@ namespace Whirlaxe.Platform.Animation;
 /// </summary>
 internal sealed class PoseBinder
 {
-    private static readonly Dictionary<(Type, string), MethodInfo[]> Receivers = new();
-
     private readonly Component _owner;
     private readonly Dictionary<AnimationClip, PropertyBinding[]> _bindings = new();
     private readonly Dictionary<Transform, EulerChannel> _eulerByTransform = new();
@@ -20,7 +17,8 @@ internal sealed class PoseBinder
     private readonly List<EulerChannel> _euler = new();
     private readonly List<AnimationEvent> _pendingEvents = new();
     private readonly HashSet<string> _warned = new();
-    private readonly Dictionary<(Component, string), Delegate?> _receivers = new();
+    // Each receiver's handlers, asked for the first time an event reaches it.
+    private readonly Dictionary<IClipEventReceiver, ClipEventHandlers> _handlers = new();
 
     public PoseBinder(Component owner) => _owner = owner;
 
@@ -174,76 +172,31 @@ internal sealed class PoseBinder
         var components = _owner.SceneObject.Components;
         for (int i = 0; i < components.Count; i++)
         {
-            var component = components[i];
-            if (component.IsDestroyed || ReceiverOn(component, animationEvent.FunctionName) is not { } receiver)
+            if (components[i] is not IClipEventReceiver receiver || components[i].IsDestroyed)
                 continue;
-            received = true;
             try
             {
-                Call(receiver, animationEvent);
+                received |= HandlersOf(receiver).Call(animationEvent);
             }
             catch (Exception e)
             {
-                Log.Error($"{component}: animation event '{animationEvent.FunctionName}' failed: {e}");
+                received = true;
+                Log.Error($"{components[i]}: animation event '{animationEvent.Name}' failed: {e}");
             }
         }
         if (!received)
-            Warn($"{_owner}: animation event '{animationEvent.FunctionName}' has no receiver on '{_owner.SceneObject.Name}'.");
+            Warn($"{_owner}: animation event '{animationEvent.Name}' has no receiver on '{_owner.SceneObject.Name}'.");
     }
 
-    // A call through reflection allocates each time; a delegate bound to the component once does not.
-    private Delegate? ReceiverOn(Component component, string functionName)
+    private ClipEventHandlers HandlersOf(IClipEventReceiver receiver)
     {
-        if (_receivers.TryGetValue((component, functionName), out var receiver))
-            return receiver;
-        var methods = ReceiversOf(component.GetType(), functionName);
-        if (methods.Length > 0)
+        if (!_handlers.TryGetValue(receiver, out var handlers))
         {
-            var method = methods[0];
-            var parameters = method.GetParameters();
-            var type = parameters.Length == 0 ? typeof(Action)
-                : parameters[0].ParameterType == typeof(float) ? typeof(Action<float>)
-                : parameters[0].ParameterType == typeof(int) ? typeof(Action<int>)
-                : typeof(Action<string>);
-            receiver = method.CreateDelegate(type, component);
+            handlers = new ClipEventHandlers();
+            receiver.AddClipEventHandlers(handlers);
+            _handlers[receiver] = handlers;
         }
-        _receivers[(component, functionName)] = receiver;
-        return receiver;
-    }
-
-    private static void Call(Delegate receiver, AnimationEvent animationEvent)
-    {
-        switch (receiver)
-        {
-            case Action call: call(); break;
-            case Action<float> call: call(animationEvent.FloatParameter); break;
-            case Action<int> call: call(animationEvent.IntParameter); break;
-            case Action<string> call: call(animationEvent.StringParameter); break;
-        }
-    }
-
-    /// <summary>Instance methods of that name taking nothing, or one float, int or string; no-argument ones first.</summary>
-    private static MethodInfo[] ReceiversOf(Type type, string name)
-    {
-        lock (Receivers)
-        {
-            if (!Receivers.TryGetValue((type, name), out var methods))
-            {
-                methods = type.GetMethods(BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic)
-                    .Where(m => m.Name == name && !m.IsGenericMethodDefinition && Accepts(m))
-                    .OrderBy(m => m.GetParameters().Length)
-                    .ToArray();
-                Receivers[(type, name)] = methods;
-            }
-            return methods;
-        }
-    }
-
-    private static bool Accepts(MethodInfo method)
-    {
-        var parameters = method.GetParameters();
-        return parameters.Length == 0
-            || (parameters.Length == 1 && parameters[0].ParameterType is var t && (t == typeof(float) || t == typeof(int) || t == typeof(string)));
+        return handlers;
     }
 
     private void Warn(string message)

@@ -54,7 +54,7 @@ public class LevelTransitionScreenshotTests
                 """));
         });
         File.WriteAllText(Path.Combine(content, "assets", "probe.json"),
-            """{"$type": "AnimationClip", "length": 5, "events": [{"time": 0.25, "functionName": "StartLevelTransition"}]}""");
+            """{"$type": "AnimationClip", "length": 5, "events": [{"time": 0.25, "name": "StartLevelTransition"}]}""");
         return content;
     }
 }

@@ -20,7 +20,7 @@ public sealed class AnimationContentTests : IDisposable
         {"$type": "AnimationClip", "length": 0.8,
          "curves": [{"path": "Body/Arm", "property": "localEulerAngles.x", "interpolation": "Smooth",
                      "keys": [{"time": 0, "value": 0}, {"time": 0.4, "value": 90}]}],
-         "events": [{"time": 0.4, "functionName": "ThrowAxe"}]}
+         "events": [{"time": 0.4, "name": "ThrowAxe"}]}
         """;
 
     private const string Controller = """
@@ -50,7 +50,7 @@ public sealed class AnimationContentTests : IDisposable
         Assert.Equal(0.8f, thrown.Length);
         Assert.Equal(CurveInterpolation.Smooth, thrown.Curves[0].Interpolation);
         Assert.Equal(45f, thrown.Curves[0].Evaluate(0.2f), 3);
-        Assert.Equal("ThrowAxe", thrown.Events.Single().FunctionName);
+        Assert.Equal("ThrowAxe", thrown.Events.Single().Name);
         Assert.True(controller.States[0].Clip!.Loop);
     }
 
@@ -61,8 +61,8 @@ public sealed class AnimationContentTests : IDisposable
         { "assets/anim/throw.json", """{"$type": "AnimationClip", "length": 1, "curves": [{"property": "localPosition.w", "keys": [{"time": 0, "value": 0}]}]}""", new[] { "$.curves[0].property", "not a transform property" } },
         { "assets/anim/throw.json", """{"$type": "AnimationClip", "length": 1, "curves": [{"property": "localScale", "keys": []}]}""", new[] { "$.curves[0].keys", "at least one key" } },
         { "assets/anim/throw.json", """{"$type": "AnimationClip", "length": 1, "curves": [{"property": "localScale", "keys": [{"time": 0.5, "value": 0}, {"time": 0.2, "value": 1}]}]}""", new[] { "$.curves[0].keys[1].time", "time order" } },
-        { "assets/anim/throw.json", """{"$type": "AnimationClip", "length": 1, "events": [{"time": 2, "functionName": "ThrowAxe"}]}""", new[] { "$.events[0].time", "outside the clip" } },
-        { "assets/anim/throw.json", """{"$type": "AnimationClip", "length": 1, "events": [{"time": 0.5}]}""", new[] { "$.events[0].functionName", "names no method" } },
+        { "assets/anim/throw.json", """{"$type": "AnimationClip", "length": 1, "events": [{"time": 2, "name": "ThrowAxe"}]}""", new[] { "$.events[0].time", "outside the clip" } },
+        { "assets/anim/throw.json", """{"$type": "AnimationClip", "length": 1, "events": [{"time": 0.5}]}""", new[] { "$.events[0].name", "names no event" } },
         { "assets/anim/player.json", Controller.Replace("\"destination\": \"Throw\"", "\"destination\": \"Thro\""), new[] { "$.states[0].transitions[0].destination", "'Thro' is not a state" } },
         { "assets/anim/player.json", Controller.Replace("\"parameter\": \"Dance\"", "\"parameter\": \"Dancing\""), new[] { "$.globalTransitions[0].conditions[0].parameter", "'Dancing' is not a parameter" } },
         { "assets/anim/player.json", Controller.Replace("\"mode\": \"If\"}]}]},", "\"mode\": \"Greater\"}]}]},"), new[] { "$.states[0].transitions[0].conditions[0].mode", "Greater does not apply to the Bool parameter 'Throw'" } },

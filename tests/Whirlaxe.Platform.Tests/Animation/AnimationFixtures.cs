@@ -29,7 +29,7 @@ internal static class AnimationFixtures
     public static AnimationEvent Event(float time, string function, float floatParameter = 0f, int intParameter = 0, string stringParameter = "") => new()
     {
         Time = time,
-        FunctionName = function,
+        Name = function,
         FloatParameter = floatParameter,
         IntParameter = intParameter,
         StringParameter = stringParameter,
@@ -48,9 +48,19 @@ internal static class AnimationFixtures
 }
 
 /// <summary>Counts the animation events it receives, with their arguments.</summary>
-internal sealed class EventReceiver : Component
+internal sealed class EventReceiver : Component, IClipEventReceiver
 {
     public readonly List<string> Calls = new();
+
+    public void AddClipEventHandlers(ClipEventHandlers handlers)
+    {
+        handlers.Add(nameof(ThrowAxe), ThrowAxe);
+        handlers.AddTakingFloat(nameof(Step), Step);
+        handlers.AddTakingInt(nameof(Count), Count);
+        handlers.AddTakingString(nameof(Say), Say);
+        handlers.Add(nameof(Hidden), Hidden);
+        handlers.Add(nameof(Fail), Fail);
+    }
 
     public void ThrowAxe() => Calls.Add($"ThrowAxe@{Time.Time}");
 
@@ -63,6 +73,9 @@ internal sealed class EventReceiver : Component
     private void Hidden() => Calls.Add("Hidden");
 
     public void Fail() => throw new InvalidOperationException("receiver broke");
+
+    // A method of an event's name that no handler is given for: the event does not reach it.
+    public void NotGiven() => Calls.Add("NotGiven");
 }
 
 /// <summary>A component with one animatable property, like an interface image's alpha.</summary>

@@ -123,7 +123,7 @@ public class AnimationPlayerTests
     }
 
     [Fact]
-    public void Events_FireOncePerPass_WithTheArgumentTheMethodTakes()
+    public void Events_FireOncePerPass_WithTheArgumentTheHandlerTakes_AndOnlyWhereAHandlerIsGiven()
     {
         var steps = Clip("Walk", 1f);
         steps.Loop = true;
@@ -134,6 +134,7 @@ public class AnimationPlayerTests
             Event(0.5f, "Say", stringParameter: "hi"),
             Event(0.75f, "Hidden"),
             Event(0.75f, "NoSuchMethod"),
+            Event(0.75f, "NotGiven"),
         };
         var (host, player, root) = Rig(steps);
         var receiver = root.Attach<EventReceiver>();
@@ -144,6 +145,7 @@ public class AnimationPlayerTests
         host.Run(2);
         Assert.Equal(7, receiver.Calls.Count);
         Assert.Single(_log.Entries, e => e.Level == LogLevel.Warning && e.Message.Contains("'NoSuchMethod' has no receiver"));
+        Assert.Single(_log.Entries, e => e.Level == LogLevel.Warning && e.Message.Contains("'NotGiven' has no receiver"));
     }
 
     [Fact]

@@ -207,11 +207,13 @@ public class AnimatorTests
         Assert.Equal("Loop", animator.CurrentState);
     }
 
-    private sealed class WaveCounter : Component
+    private sealed class WaveCounter : Component, IClipEventReceiver
     {
         public int Waves;
 
         public void Wave(int count) => Waves += count;
+
+        public void AddClipEventHandlers(ClipEventHandlers handlers) => handlers.AddTakingInt(nameof(Wave), Wave);
     }
 
     /// <summary>An animator turning a child's hand and fading an image on another child, as the player's does at each level.</summary>
