@@ -29,22 +29,7 @@ public sealed partial class PhysicsWorld
     {
         if (!collider.TryResize(proxy.Shape, scale))
             return false;
-        var transform = collider.Transform;
-        var worldCenter = transform.ToWorldPoint(collider.Center);
-        bool moved;
-        if (collider.Owner is { } owner)
-        {
-            var (offset, turn) = OffsetFrom(owner.Transform, worldCenter, transform.Rotation);
-            proxy.LocalPosition = offset.ToJitter();
-            proxy.LocalOrientation = turn.ToJitter();
-            moved = proxy.FollowBody(owner.Native!.Position, owner.Native.Orientation);
-        }
-        else
-        {
-            moved = proxy.SetPose(worldCenter.ToJitter(), transform.Rotation.ToJitter());
-        }
-        if (!moved)
-            proxy.Refit();
+        PlaceTrigger(proxy, collider, collider.Owner);
         _world.DynamicTree.Update(proxy);
         return true;
     }

@@ -108,21 +108,7 @@ public sealed partial class PhysicsWorld
         {
             var proxy = collider.KeptTrigger?.Shape == shape ? collider.KeptTrigger : new TriggerProxy(collider, shape);
             collider.KeptTrigger = proxy;
-            bool moved;
-            if (owner is not null)
-            {
-                var (offset, turn) = OffsetFrom(owner.Transform, worldCenter, transform.Rotation);
-                proxy.LocalPosition = offset.ToJitter();
-                proxy.LocalOrientation = turn.ToJitter();
-                moved = proxy.FollowBody(owner.Native!.Position, owner.Native.Orientation);
-            }
-            else
-            {
-                moved = proxy.SetPose(worldCenter.ToJitter(), transform.Rotation.ToJitter());
-            }
-            // A kept volume back where it stood may have a new size.
-            if (!moved)
-                proxy.Refit();
+            PlaceTrigger(proxy, collider, owner);
             _world.DynamicTree.AddProxy(proxy, false);
             collider.Trigger = proxy;
             _colliderOf[proxy] = collider;
@@ -197,6 +183,28 @@ public sealed partial class PhysicsWorld
             if (t.SceneObject.Find<Body>() is { Native: not null } rb)
                 return rb;
         return null;
+    }
+
+    /// <summary>Puts a trigger volume where its collider stands, riding its owner's body at the collider's offset or on its own.</summary>
+    private static void PlaceTrigger(TriggerProxy proxy, Collider collider, Body? owner)
+    {
+        var transform = collider.Transform;
+        var worldCenter = transform.ToWorldPoint(collider.Center);
+        bool moved;
+        if (owner is not null)
+        {
+            var (offset, turn) = OffsetFrom(owner.Transform, worldCenter, transform.Rotation);
+            proxy.LocalPosition = offset.ToJitter();
+            proxy.LocalOrientation = turn.ToJitter();
+            moved = proxy.FollowBody(owner.Native!.Position, owner.Native.Orientation);
+        }
+        else
+        {
+            moved = proxy.SetPose(worldCenter.ToJitter(), transform.Rotation.ToJitter());
+        }
+        // A volume back where it stood may have a new size.
+        if (!moved)
+            proxy.Refit();
     }
 
     private static (Vector3 Offset, Quaternion Turn) OffsetFrom(Transform body, Vector3 worldPoint, Quaternion worldRotation)

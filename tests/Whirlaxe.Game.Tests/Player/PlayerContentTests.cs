@@ -4,6 +4,7 @@ using Whirlaxe.Game.Player;
 using Whirlaxe.Platform.Animation;
 using Whirlaxe.Platform.Content;
 using Whirlaxe.Platform.Core;
+using Whirlaxe.Platform.Hosting;
 using Whirlaxe.Platform.Input;
 using Whirlaxe.Platform.Physics;
 using Whirlaxe.Platform.Pooling;
@@ -18,10 +19,12 @@ public sealed class PlayerContentTests
     private readonly ContentLibrary _content = new(Path.Combine(AppContext.BaseDirectory, "content"));
     private readonly Log _log = new() { Sink = null };
     private readonly Engine _engine;
+    private readonly HeadlessHost _host;
 
     public PlayerContentTests()
     {
         _engine = new Engine(new EngineOptions { Log = _log });
+        _host = new HeadlessHost(_engine);
         _engine.Rendering.SetScreenSize(540, 960);
         var pivot = _engine.CreateObject("Pivot");
         pivot.Transform.Position = new Vector3(0f, 0.75f, 5f);
@@ -67,7 +70,7 @@ public sealed class PlayerContentTests
         Assert.Same(_content.LoadAsset<ScriptableTransform>("assets/holders/player_hand.json").transform, axe.Transform.Parent);
         // Two ring radii (150 canvas units at scale 0.5) to the right: full strength, thrown to the left.
         Frame(s => s.MovePointer(press + new Vector2(150f, 0f)));
-        Frames(20);
+        _host.Run(20);
         var line = Player.Find<Platform.Rendering.LineRenderer>()!;
         Assert.Equal(Player.nbPrevisualisationIteration, line.PositionCount);
         // The drawn path: from where the axe leaves the hand, then the line's points.
@@ -79,13 +82,14 @@ public sealed class PlayerContentTests
         // The swing lets go from the aiming pose, in the frame of the release.
         Assert.True(axe.Launched);
         var flight = new List<Vector3>();
-        int caught = FramesUntil(() =>
+        float thrownAt = _engine.Time.Time;
+        _host.RunUntil(() =>
         {
             flight.Add(axe.Transform.Position);
             return !axe.Launched;
         }, 300);
 
-        Assert.InRange(caught / 60f, 2.4f, 3.6f);
+        Assert.InRange(_engine.Time.Time - thrownAt, 2.4f, 3.6f);
         Assert.False(Player.AxeLaunched);
         Assert.Same(axe, Player.HeldAxe);
         Assert.True(flight.Max(p => p.Z) > 9f);
@@ -115,12 +119,12 @@ public sealed class PlayerContentTests
         axe.SceneObject.Attach(new StepRecorder(axe, steps));
         // One ring radius is 75 pixels at this screen size.
         Frame(s => s.MovePointer(press + new Vector2(dragX, -dragY) * 75f));
-        Frames(20);
+        _host.Run(20);
         var line = Player.Find<Platform.Rendering.LineRenderer>()!;
         var drawn = Enumerable.Range(0, line.PositionCount).Select(i => line.GetPosition(i)).ToArray();
         Frame(s => s.ReleasePointer());
         // Until the line's end, or the catch of a throw that comes back sooner.
-        FramesUntil(() => steps.Count > drawn.Length || (steps.Count > 0 && !axe.Launched), 200);
+        _host.RunUntil(() => steps.Count > drawn.Length || (steps.Count > 0 && !axe.Launched), 200);
 
         // steps[0] is where the axe left the hand; the line's point i is i + 1 steps into the flight.
         Assert.True(steps.Count > 20, $"the flight lasted {steps.Count} steps");
@@ -157,7 +161,7 @@ public sealed class PlayerContentTests
         var animator = Player.Find<Animator>()!;
 
         Player.OnLevelFinished();
-        Frames(70);
+        _host.Run(70);
 
         Assert.Equal("Dance", animator.CurrentState);
         Assert.False(Player.FindBelow<ObjectPool>()!.IsSpawned(axe.SceneObject));
@@ -176,26 +180,5 @@ public sealed class PlayerContentTests
         }
     }
 
-    private void Frame(Action<Platform.Input.InputScript>? input = null)
-    {
-        input?.Invoke(_engine.Input.Script);
-        _engine.Frame(1f / 60f);
-    }
-
-    private void Frames(int count)
-    {
-        for (int i = 0; i < count; i++)
-            Frame();
-    }
-
-    private int FramesUntil(Func<bool> condition, int maxFrames)
-    {
-        for (int i = 0; i <= maxFrames; i++)
-        {
-            if (condition())
-                return i;
-            Frame();
-        }
-        return -1;
-    }
+    private void Frame(Action<Platform.Input.InputScript>? input = null) => _host.Step(e => input?.Invoke(e.Input.Script));
 }
