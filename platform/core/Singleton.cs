@@ -7,6 +7,7 @@ namespace Whirlaxe.Platform.Core;
 /// </summary>
 public abstract class Singleton<T> : Component where T : Component, new()
 {
+    /// <summary>The stored instance, one per component type; empty at start.</summary>
     protected static T? m_instance;
 
     /// <summary>The stored component; looked up again once its object is destroyed or it belongs to an engine no longer running.</summary>

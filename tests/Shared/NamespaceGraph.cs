@@ -4,7 +4,7 @@ namespace Whirlaxe.Tests;
 
 /// <summary>
 /// Which namespaces the C# files under a folder refer to, among those that start with a prefix, and
-/// the cycles they form. A file's namespace refers to another by a using directive (plain, static or
+/// the cycles they form; and which files have a namespace that does not follow their folder. A file's namespace refers to another by a using directive (plain, static or
 /// alias), by a name qualified from the prefix, by a name qualified from its own or an enclosing
 /// namespace (<c>Context.ValueType</c> inside <c>Whirlaxe.Game.Template.States</c>), or by naming a
 /// type of an enclosing namespace, which C# finds without a using. Reading the sources rather than the
@@ -33,17 +33,21 @@ public sealed class NamespaceGraph
     // From each namespace to those it refers to, with the first file (by path) that does.
     private readonly Dictionary<string, Dictionary<string, string>> _steps;
     private readonly HashSet<string> _namespaces;
+    private readonly List<(string Path, string Namespace)> _outsideTheirFolder;
 
-    private NamespaceGraph(HashSet<string> namespaces, Dictionary<string, Dictionary<string, string>> steps)
+    private NamespaceGraph(HashSet<string> namespaces, Dictionary<string, Dictionary<string, string>> steps, List<(string, string)> outsideTheirFolder)
     {
         _namespaces = namespaces;
         _steps = steps;
+        _outsideTheirFolder = outsideTheirFolder;
     }
 
     /// <summary>Reads every C# file under <paramref name="folder"/> but those under build folders (bin, obj).</summary>
     public static NamespaceGraph Read(string folder, string prefix)
     {
-        var files = SourceFiles(folder).Select(path => ReadFile(folder, path)).Where(f => InPrefix(f.Namespace, prefix)).ToList();
+        var read = SourceFiles(folder).Select(path => ReadFile(folder, path)).ToList();
+        var outside = read.Where(f => f.Namespace != FolderNamespace(prefix, f.Path)).Select(f => (f.Path, f.Namespace)).ToList();
+        var files = read.Where(f => InPrefix(f.Namespace, prefix)).ToList();
         var namespaces = files.Select(f => f.Namespace).ToHashSet(StringComparer.Ordinal);
         var types = files.GroupBy(f => f.Namespace)
             .ToDictionary(g => g.Key, g => g.SelectMany(f => f.Declared).ToHashSet(StringComparer.Ordinal), StringComparer.Ordinal);
@@ -59,7 +63,7 @@ public sealed class NamespaceGraph
                 from.TryAdd(target, file.Path);
             }
         }
-        return new NamespaceGraph(namespaces, steps);
+        return new NamespaceGraph(namespaces, steps, outside);
     }
 
     /// <summary><see cref="Read"/> for a folder of the repository the tests were built from.</summary>
@@ -74,6 +78,12 @@ public sealed class NamespaceGraph
     /// <summary>A file (its path under the folder) by which <paramref name="from"/> refers to <paramref name="to"/> or a namespace inside it; none if it does not.</summary>
     public string? Step(string from, string to) =>
         _steps.GetValueOrDefault(from)?.Where(s => InPrefix(s.Key, to)).Select(s => s.Value).Order(StringComparer.Ordinal).FirstOrDefault();
+
+    /// <summary>
+    /// The files whose namespace is not the prefix followed by their folders, each in PascalCase
+    /// (<c>flow/state_machine</c> is <c>Flow.StateMachine</c>), as "path: namespace".
+    /// </summary>
+    public IReadOnlyList<string> OutsideTheirFolder() => _outsideTheirFolder.Select(f => $"{f.Path}: {f.Namespace}").ToList();
 
     /// <summary>
     /// Each cycle found, one line each: its namespaces in order, each step with a file that makes
@@ -138,6 +148,13 @@ public sealed class NamespaceGraph
     {
         for (int dot = ns.LastIndexOf('.'); dot > 0; dot = ns.LastIndexOf('.', dot - 1))
             yield return ns[..dot];
+    }
+
+    private static string FolderNamespace(string prefix, string path)
+    {
+        var folders = (Path.GetDirectoryName(path) ?? "").Split(Path.DirectorySeparatorChar, StringSplitOptions.RemoveEmptyEntries);
+        var words = folders.Select(f => string.Concat(f.Split('_').Select(w => w.Length == 0 ? w : char.ToUpperInvariant(w[0]) + w[1..])));
+        return string.Join(".", words.Prepend(prefix));
     }
 
     private static bool InPrefix(string name, string prefix) => name == prefix || name.StartsWith(prefix + ".", StringComparison.Ordinal);

@@ -5,14 +5,32 @@ namespace Whirlaxe.Game.Tests;
 /// <summary>The game's namespaces point one way; and the reader of the sources sees each way a file can refer to another namespace.</summary>
 public sealed class NamespaceGraphTests
 {
-    private static readonly Lazy<NamespaceGraph> Game = new(() => NamespaceGraph.OfRepository("game", "Whirlaxe.Game"));
+    private static readonly Lazy<NamespaceGraph> Sources = new(() => NamespaceGraph.OfRepository("game", "Whirlaxe.Game"));
 
     [Fact]
     public void GameNamespaces_FormNoCycle()
     {
-        var cycles = Game.Value.Cycles();
+        var cycles = Sources.Value.Cycles();
 
         Assert.True(cycles.Count == 0, string.Join("\n", cycles));
+    }
+
+    [Fact]
+    public void GameNamespaces_FollowTheFolders()
+    {
+        Assert.Empty(Sources.Value.OutsideTheirFolder());
+    }
+
+    [Fact]
+    public void ANamespaceThatDoesNotFollowItsFolder_IsNamed()
+    {
+        using var folder = new TempFolder();
+        Directory.CreateDirectory(folder.File("state_machine"));
+        File.WriteAllText(folder.File("Root.cs"), "namespace My;\nclass Root { }");
+        File.WriteAllText(folder.File("state_machine/Kept.cs"), "namespace My.StateMachine;\nclass Kept { }");
+        File.WriteAllText(folder.File("state_machine/Strayed.cs"), "namespace My.Machine;\nclass Strayed { }");
+
+        Assert.Equal(["state_machine/Strayed.cs: My.Machine"], NamespaceGraph.Read(folder.Path, "My").OutsideTheirFolder());
     }
 
     public static TheoryData<string, string> KeptApart => new()
@@ -27,7 +45,7 @@ public sealed class NamespaceGraphTests
     [MemberData(nameof(KeptApart))]
     public void GameNamespace_DoesNotReferToOneItNeedsNothingFrom(string from, string to)
     {
-        Assert.Null(Game.Value.Step(from, to));
+        Assert.Null(Sources.Value.Step(from, to));
     }
 
     public static TheoryData<string, string, string> Cycles => new()
