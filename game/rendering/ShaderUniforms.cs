@@ -2,16 +2,16 @@ using Whirlaxe.Platform.Rendering;
 
 namespace Whirlaxe.Game.Rendering;
 
-/// <summary>The post-processing shaders' property identifiers, resolved once for the whole process.</summary>
+/// <summary>The post-processing shaders' properties, each named once.</summary>
 public static class ShaderUniforms
 {
-    public static readonly int VignettePower = Shader.UniformSlot("_VignettePower");
+    public static readonly UniformSlot VignettePower = new("_VignettePower");
 
-    public static readonly int VignetteCenter = Shader.UniformSlot("_VignetteCenter");
+    public static readonly UniformSlot VignetteCenter = new("_VignetteCenter");
 
-    public static readonly int VignetteColor = Shader.UniformSlot("_VignetteColor");
+    public static readonly UniformSlot VignetteColor = new("_VignetteColor");
 
-    public static readonly int BlurRadius = Shader.UniformSlot("_Radius");
+    public static readonly UniformSlot BlurRadius = new("_Radius");
 
-    public static readonly int BlurDir = Shader.UniformSlot("_Dir");
+    public static readonly UniformSlot BlurDir = new("_Dir");
 }

@@ -76,14 +76,14 @@ public sealed class Material : AssetRecord
     /// <summary>Sets a colour property by name.</summary>
     public void SetColor(string name, Color value) => Set(name, new MaterialProperty(new Vector4(value.R, value.G, value.B, value.A), false));
 
-    /// <summary>Sets a property by its <see cref="Shader.UniformSlot"/> identifier.</summary>
-    public void SetFloat(int id, float value) => SetFloat(Shader.PropertyName(id), value);
+    /// <summary>Sets the float property that <paramref name="slot"/> names.</summary>
+    public void SetFloat(UniformSlot slot, float value) => SetFloat(slot.Name, value);
 
-    /// <summary>Sets a vector property by its <see cref="Shader.UniformSlot"/> identifier.</summary>
-    public void SetVector(int id, Vector4 value) => SetVector(Shader.PropertyName(id), value);
+    /// <summary>Sets the vector property that <paramref name="slot"/> names.</summary>
+    public void SetVector(UniformSlot slot, Vector4 value) => SetVector(slot.Name, value);
 
-    /// <summary>Sets a colour property by its <see cref="Shader.UniformSlot"/> identifier.</summary>
-    public void SetColor(int id, Color value) => SetColor(Shader.PropertyName(id), value);
+    /// <summary>Sets the colour property that <paramref name="slot"/> names.</summary>
+    public void SetColor(UniformSlot slot, Color value) => SetColor(slot.Name, value);
 
     /// <summary>The float property of that name, or 0 when it is not set.</summary>
     public float GetFloat(string name) => _properties.TryGetValue(name, out var p) ? p.Value.X : 0f;

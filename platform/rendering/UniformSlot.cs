@@ -1,0 +1,19 @@
+namespace Whirlaxe.Platform.Rendering;
+
+/// <summary>
+/// A shader property named once, in a field, so code that sets it every image neither repeats the
+/// text nor looks it up in a table. It holds only the name, so it means the same in every engine.
+/// </summary>
+public readonly struct UniformSlot
+{
+    public UniformSlot(string name)
+    {
+        ArgumentException.ThrowIfNullOrEmpty(name);
+        Name = name;
+    }
+
+    /// <summary>The shader property's name.</summary>
+    public string Name { get; }
+
+    public override string ToString() => Name;
+}
