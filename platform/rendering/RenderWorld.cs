@@ -19,6 +19,8 @@ public sealed partial class RenderWorld
     private readonly List<DirectionalLight> _lights = new();
     private readonly List<Sky> _skies = new();
     private readonly Dictionary<string, Shader> _shaders = new(StringComparer.Ordinal);
+    // Keyed by the pair itself rather than a hash of it, so two pairs can never share an entry.
+    private readonly Dictionary<(Material Base, Color Color), Material> _tints = new();
     private RenderDevice _device = new HeadlessRenderDevice();
 
     internal RenderWorld(Engine engine)
@@ -119,6 +121,23 @@ public sealed partial class RenderWorld
     {
         Books.MaterialsCreated++;
         return new Material(source);
+    }
+
+    /// <summary>
+    /// The one copy of <paramref name="baseMaterial"/> in <paramref name="color"/>, made on first use
+    /// and kept for the engine's life, so every renderer that wears the pair shares one material.
+    /// </summary>
+    public Material TintedCopy(Material baseMaterial, Color color)
+    {
+        var key = (baseMaterial, color);
+        if (!_tints.TryGetValue(key, out var material))
+        {
+            material = CreateMaterial(baseMaterial);
+            material.Color = color;
+            material.Name = $"{baseMaterial.Name} {color}";
+            _tints.Add(key, material);
+        }
+        return material;
     }
 
     internal void Register(Camera camera) => _cameras.Add(camera);

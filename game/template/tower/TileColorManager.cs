@@ -4,14 +4,11 @@ using Whirlaxe.Platform.Rendering;
 namespace Whirlaxe.Game.Template.Tower;
 
 /// <summary>
-/// The tower's palette and the process-wide cache of tinted materials: every (base material,
+/// The tower's palette, and its way to the engine's tinted materials: every (base material,
 /// colour) pair is one material, however many tiles wear it.
 /// </summary>
 public sealed class TileColorManager : Singleton<TileColorManager>
 {
-    // Keyed by the pair itself rather than a hash of it, so two pairs can never share an entry.
-    private static readonly Dictionary<(Material Base, Color Color), Material> SharedMaterials = new();
-
     private readonly List<Color> currentColorList = new()
     {
         new Color(1, 0, 0, 1),
@@ -33,24 +30,11 @@ public sealed class TileColorManager : Singleton<TileColorManager>
 
     public Color GetDisabledColor() => currentDisabledColor;
 
-    /// <summary>Materials in the cache, for checks that tinting shares them.</summary>
-    public static int SharedMaterialCount => SharedMaterials.Count;
-
     /// <summary>The manager of the running scene if there is one, without creating it (for tear-down).</summary>
     internal static TileColorManager? Existing =>
         m_instance is { IsDestroyed: false } manager && manager.SceneObject.Engine == Engine.Current ? manager : null;
 
-    /// <summary>The one copy of <paramref name="baseMaterial"/> in <paramref name="color"/>, made on first use; none without a base.</summary>
-    public static Material? GetSharedMaterial(Material? baseMaterial, Color color)
-    {
-        if (baseMaterial is null)
-            return null;
-        var key = (baseMaterial, color);
-        if (!SharedMaterials.TryGetValue(key, out var material))
-        {
-            material = new Material(baseMaterial) { Color = color, Name = $"{baseMaterial.Name} {color}" };
-            SharedMaterials.Add(key, material);
-        }
-        return material;
-    }
+    /// <summary>The one copy of <paramref name="baseMaterial"/> in <paramref name="color"/> in this engine; none without a base.</summary>
+    public Material? GetSharedMaterial(Material? baseMaterial, Color color) =>
+        baseMaterial is null ? null : Engine.Rendering.TintedCopy(baseMaterial, color);
 }

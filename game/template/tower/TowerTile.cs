@@ -85,7 +85,7 @@ public class TowerTile : Component
     public virtual void SetColor(Color color)
     {
         if (renderer is not null)
-            renderer.SharedMaterial = TileColorManager.GetSharedMaterial(originalMaterial, color);
+            renderer.SharedMaterial = TileColorManager.Instance.GetSharedMaterial(originalMaterial, color);
     }
 
     public void SetEnabled(bool value)

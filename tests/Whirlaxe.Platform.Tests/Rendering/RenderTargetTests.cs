@@ -149,6 +149,22 @@ public class RenderTargetTests
     }
 
     [Fact]
+    public void TintedCopy_IsOnePerPairInAnEngine_AndAFreshEngineMakesItsOwn()
+    {
+        var baseMaterial = new Material { Name = "tile" };
+        baseMaterial.SetFloat("_Gloss", 0.5f);
+        var world = new Engine(new EngineOptions { Log = new Log { Sink = null } }).Rendering;
+
+        var red = world.TintedCopy(baseMaterial, Color.Red);
+
+        Assert.Same(red, world.TintedCopy(baseMaterial, Color.Red));
+        Assert.NotSame(red, world.TintedCopy(baseMaterial, Color.Blue));
+        Assert.NotSame(red, world.TintedCopy(new Material { Name = "tile" }, Color.Red));
+        Assert.Equal((Color.Red, 0.5f, Color.White), (red.Color, red.GetFloat("_Gloss"), baseMaterial.Color));
+        Assert.NotSame(red, new Engine(new EngineOptions { Log = new Log { Sink = null } }).Rendering.TintedCopy(baseMaterial, Color.Red));
+    }
+
+    [Fact]
     public void FrameTimings_FillOnlyWhatWasRecorded_LatestFirst()
     {
         var (host, _, _) = MakeScene();
