@@ -29,7 +29,6 @@ public class ContentBenchmarks
     [GlobalCleanup]
     public void Cleanup()
     {
-        ContentLibrary.ClearCache();
         Directory.Delete(_folder, recursive: true);
     }
 

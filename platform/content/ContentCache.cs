@@ -3,22 +3,22 @@ using Whirlaxe.Platform.Core;
 namespace Whirlaxe.Platform.Content;
 
 /// <summary>
-/// The process-wide records and templates, keyed by full path. One load (with everything it pulls
-/// in) runs under one lock; when it fails, what it added is dropped, and when it succeeds, the new
+/// A library's records and templates, keyed by full path. One load (with everything it pulls in)
+/// runs under one lock; when it fails, what it added is dropped, and when it succeeds, the new
 /// records get <see cref="AssetRecord.OnLoaded"/> in the order they finished loading.
 /// </summary>
-internal static class ContentCache
+internal sealed class ContentCache
 {
-    private static readonly object Gate = new();
-    private static readonly Dictionary<string, AssetRecord> Assets = new();
-    private static readonly Dictionary<string, TemplateEntry> Templates = new();
-    private static readonly List<string> Added = new();
-    private static readonly List<(AssetRecord Record, string File)> Finished = new();
-    private static int _depth;
+    private readonly object _gate = new();
+    private readonly Dictionary<string, AssetRecord> _assets = new();
+    private readonly Dictionary<string, TemplateEntry> _templates = new();
+    private readonly List<string> _added = new();
+    private readonly List<(AssetRecord Record, string File)> _finished = new();
+    private int _depth;
 
-    public static T Run<T>(Func<T> load)
+    public T Run<T>(Func<T> load)
     {
-        lock (Gate)
+        lock (_gate)
         {
             _depth++;
             bool succeeded = false;
@@ -37,47 +37,38 @@ internal static class ContentCache
                 {
                     if (!succeeded)
                         Evict();
-                    Added.Clear();
-                    Finished.Clear();
+                    _added.Clear();
+                    _finished.Clear();
                 }
             }
         }
     }
 
-    public static void Clear()
+    public AssetRecord? FindAsset(string fullPath) => _assets.GetValueOrDefault(fullPath);
+
+    public TemplateEntry? FindTemplate(string fullPath) => _templates.GetValueOrDefault(fullPath);
+
+    public void AddAsset(string fullPath, AssetRecord record)
     {
-        lock (Gate)
-        {
-            Assets.Clear();
-            Templates.Clear();
-        }
+        _assets[fullPath] = record;
+        _added.Add(fullPath);
     }
 
-    public static AssetRecord? FindAsset(string fullPath) => Assets.GetValueOrDefault(fullPath);
-
-    public static TemplateEntry? FindTemplate(string fullPath) => Templates.GetValueOrDefault(fullPath);
-
-    public static void AddAsset(string fullPath, AssetRecord record)
+    public void AddTemplate(string fullPath, TemplateEntry entry)
     {
-        Assets[fullPath] = record;
-        Added.Add(fullPath);
-    }
-
-    public static void AddTemplate(string fullPath, TemplateEntry entry)
-    {
-        Templates[fullPath] = entry;
-        Added.Add(fullPath);
+        _templates[fullPath] = entry;
+        _added.Add(fullPath);
     }
 
     /// <summary>Marks <paramref name="record"/> loaded: its fields, and the records they reference, are set.</summary>
-    public static void Finish(AssetRecord record, string file) => Finished.Add((record, file));
+    public void Finish(AssetRecord record, string file) => _finished.Add((record, file));
 
-    private static void CallOnLoaded()
+    private void CallOnLoaded()
     {
         // Indexed: a hook may load more records, which join the end of the list.
-        for (int i = 0; i < Finished.Count; i++)
+        for (int i = 0; i < _finished.Count; i++)
         {
-            var (record, file) = Finished[i];
+            var (record, file) = _finished[i];
             try
             {
                 record.OnLoaded();
@@ -89,12 +80,12 @@ internal static class ContentCache
         }
     }
 
-    private static void Evict()
+    private void Evict()
     {
-        foreach (var key in Added)
+        foreach (var key in _added)
         {
-            Assets.Remove(key);
-            Templates.Remove(key);
+            _assets.Remove(key);
+            _templates.Remove(key);
         }
     }
 }

@@ -3,9 +3,10 @@ using Whirlaxe.Platform.Core;
 namespace Whirlaxe.Platform.Content;
 
 /// <summary>
-/// Loads content files by path relative to a content root: asset records (shared by the whole
-/// process), object templates, scenes and the scene list. Any problem stops the load with one
-/// <see cref="ContentException"/>.
+/// Loads content files by path relative to a content root: asset records (one object per file,
+/// shared by everything loaded through this library), object templates, scenes and the scene list.
+/// Any problem stops the load with one <see cref="ContentException"/>. A new library reads the
+/// files again, as a fresh process would.
 /// </summary>
 public sealed class ContentLibrary
 {
@@ -27,11 +28,11 @@ public sealed class ContentLibrary
     /// <summary>The full path of the content folder.</summary>
     public string Root { get; }
 
-    /// <summary>Drops every loaded asset record and template of the process, so the next load reads files again (for tests).</summary>
-    public static void ClearCache() => ContentCache.Clear();
+    /// <summary>The records and templates this library has loaded.</summary>
+    internal ContentCache Cache { get; } = new();
 
-    /// <summary>The asset record stored at <paramref name="path"/>, loaded once per process.</summary>
-    public AssetRecord LoadAsset(string path) => ContentCache.Run(() => LoadAssetAt(path, null));
+    /// <summary>The asset record stored at <paramref name="path"/>, loaded once per library.</summary>
+    public AssetRecord LoadAsset(string path) => Cache.Run(() => LoadAssetAt(path, null));
 
     /// <summary>The asset record at <paramref name="path"/>, which must be a <typeparamref name="T"/>.</summary>
     public T LoadAsset<T>(string path) where T : AssetRecord
@@ -41,7 +42,7 @@ public sealed class ContentLibrary
     }
 
     /// <summary>The template stored at <paramref name="path"/>; each <see cref="ObjectTemplate.Build"/> makes a fresh hierarchy.</summary>
-    public ObjectTemplate LoadTemplate(string path) => ContentCache.Run(() => LoadTemplateAt(path, null).Template);
+    public ObjectTemplate LoadTemplate(string path) => Cache.Run(() => LoadTemplateAt(path, null).Template);
 
     /// <summary>The scene stored at <paramref name="path"/>, parsed once per library.</summary>
     public SceneContent LoadScene(string path) => LoadSceneAt(path, null);
@@ -109,13 +110,13 @@ public sealed class ContentLibrary
     internal AssetRecord LoadAssetAt(string path, Source? from)
     {
         var full = Resolve(path, from);
-        return ContentCache.FindAsset(full) ?? ContentParser.ReadAsset(this, full, ContentPath.Relative(Root, full));
+        return Cache.FindAsset(full) ?? ContentParser.ReadAsset(this, full, ContentPath.Relative(Root, full));
     }
 
     internal TemplateEntry LoadTemplateAt(string path, Source? from)
     {
         var full = Resolve(path, from);
-        return ContentCache.FindTemplate(full) ?? ContentParser.ReadTemplate(this, full, ContentPath.Relative(Root, full));
+        return Cache.FindTemplate(full) ?? ContentParser.ReadTemplate(this, full, ContentPath.Relative(Root, full));
     }
 
     private SceneContent LoadSceneAt(string path, Source? from)
@@ -123,7 +124,7 @@ public sealed class ContentLibrary
         var full = Resolve(path, from);
         if (_scenes.TryGetValue(full, out var known))
             return known;
-        var scene = ContentCache.Run(() => ContentParser.ReadScene(this, full, ContentPath.Relative(Root, full)));
+        var scene = Cache.Run(() => ContentParser.ReadScene(this, full, ContentPath.Relative(Root, full)));
         _scenes[full] = scene;
         return scene;
     }

@@ -63,17 +63,17 @@ internal sealed partial class ContentParser
         var record = (AssetRecord)Constructors.For(type)();
         record.Name = Path.GetFileNameWithoutExtension(fullPath);
         // In the cache before its fields are read, so records can reference each other in a cycle.
-        ContentCache.AddAsset(fullPath, record);
+        library.Cache.AddAsset(fullPath, record);
         var fields = parser.ParseFields(root, type, source, static (_, _, _) => false);
         FieldAssignment.ApplyAll(fields, record, BuildScope.None);
-        ContentCache.Finish(record, file);
+        library.Cache.Finish(record, file);
         return record;
     }
 
     public static TemplateEntry ReadTemplate(ContentLibrary library, string fullPath, string file)
     {
         var entry = new TemplateEntry(Path.GetFileNameWithoutExtension(fullPath));
-        ContentCache.AddTemplate(fullPath, entry);
+        library.Cache.AddTemplate(fullPath, entry);
         using var document = Read(fullPath, file);
         var parser = new ContentParser(library, file, ContentKind.Template);
         var plan = new TemplatePlan(parser.ParseNode(document.RootElement, parser.Root));

@@ -1,5 +1,4 @@
 using System.Reflection;
-using Whirlaxe.Platform.Content;
 using Whirlaxe.Platform.Core;
 using Whirlaxe.Platform.Publisher;
 using Whirlaxe.Platform.Services;
@@ -10,9 +9,8 @@ using Xunit.Sdk;
 namespace Whirlaxe.Tests;
 
 /// <summary>
-/// Every test of the "Static state" collection leaves the process as a fresh one is: no engine, an
-/// empty content cache, the publisher facade on its default folder and log, an empty shared log and
-/// haptics on, so the next test starts clean. It runs after the test rather than before because the
+/// Every test of the "Static state" collection leaves the process as a fresh one is: no engine, the
+/// publisher facade on its default folder and log, an empty shared log and haptics on, so the next test starts clean. It runs after the test rather than before because the
 /// test class is built first and may set that state up in its constructor. Tests outside that
 /// collection run in parallel and leave process-wide state alone.
 /// </summary>
@@ -26,7 +24,6 @@ public sealed partial class FreshProcessStateAttribute : BeforeAfterTestAttribut
         if (!InStaticCollection(methodUnderTest.ReflectedType ?? methodUnderTest.DeclaringType))
             return;
         Engine.ForgetCurrent();
-        ContentLibrary.ClearCache();
         Vireo.Instance.Forget();
         Log.Shared.Clear();
         HapticsService.Enabled = true;

@@ -12,7 +12,6 @@ public class ComboLabelContentTests
     [Fact]
     public void ComboLabel_FillsTheSharedHolder_StaysHidden_AndShowsTheCountAfterAHit()
     {
-        ContentLibrary.ClearCache();
         var content = new ContentLibrary(Path.Combine(AppContext.BaseDirectory, "content"));
         var host = new HeadlessHost(new EngineOptions { Log = new Log { Sink = null } }, 0.1f);
         host.Engine.Rendering.SetScreenSize(540, 960);

@@ -113,7 +113,6 @@ public sealed class ShippedLevelTests
 
     private (LevelManager, PlayerController) Play(int number)
     {
-        ContentLibrary.ClearCache();
         _engine = new Engine(new EngineOptions { Log = _log });
         _engine.Rendering.SetScreenSize(540, 960);
         _engine.CreateFromTemplate(_content.LoadTemplate("templates/camera/camera_rig.json"));

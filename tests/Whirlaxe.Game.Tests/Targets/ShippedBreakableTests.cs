@@ -21,7 +21,6 @@ public sealed class ShippedBreakableTests
     [InlineData("templates/targets/round_tree.json")]
     public void ShippedBreakable_LooksAsItDidBeforeTheHit_AfterItsReset(string path)
     {
-        ContentLibrary.ClearCache();
         var stage = _scene.Stage();
         var obj = _scene.Engine.CreateFromTemplate(_content.LoadTemplate(path), new Vector3(0, 0, 5), Quaternion.Identity, stage.Transform);
         _scene.Step();

@@ -20,7 +20,6 @@ public class BasicExampleTests
 
     public BasicExampleTests()
     {
-        ContentLibrary.ClearCache();
         var content = new ContentLibrary(Path.Combine(AppContext.BaseDirectory, "content"));
         Engine.Rendering.SetScreenSize(540, 960);
         content.RegisterScenes(Engine);

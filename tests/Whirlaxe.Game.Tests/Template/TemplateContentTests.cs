@@ -67,7 +67,6 @@ public class TemplateContentTests
               "TransitionsCollections": ["assets/transitions.json"]
             }
             """);
-        ContentLibrary.ClearCache();
         return new ContentLibrary(folder.Path).LoadAsset<GameStatesManager>("assets/states.json");
     }
 

@@ -12,7 +12,6 @@ public sealed class AnimationContentTests : IDisposable
 
     public void Dispose()
     {
-        ContentLibrary.ClearCache();
         _content.Dispose();
     }
 

@@ -146,7 +146,7 @@ public sealed class ContentLibraryTests
     }
 
     [Fact]
-    public void Reload_MakesFreshObjects_AndSharesAssetRecords()
+    public void Reload_MakesFreshObjects_AndSharesTheLibrarysAssetRecords_WhileANewLibraryReadsItsOwn()
     {
         _engine.Scenes.Load(0);
         var firstWorld = Root("World");
@@ -160,7 +160,7 @@ public sealed class ContentLibraryTests
         var secondWalker = secondWorld.Find<Walker>()!;
         Assert.NotSame(firstWalker.steps, secondWalker.steps);
         Assert.Same(firstWalker.state, secondWalker.state);
-        Assert.Same(firstWalker.state, new ContentLibrary(FilesRoot).LoadAsset("assets/states/idle.json"));
+        Assert.NotSame(firstWalker.state, new ContentLibrary(FilesRoot).LoadAsset("assets/states/idle.json"));
     }
 
     [Fact]

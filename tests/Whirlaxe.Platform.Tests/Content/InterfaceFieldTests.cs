@@ -25,7 +25,6 @@ public sealed class InterfaceFieldTests : IDisposable
 
     public void Dispose()
     {
-        ContentLibrary.ClearCache();
         _folder.Dispose();
     }
 

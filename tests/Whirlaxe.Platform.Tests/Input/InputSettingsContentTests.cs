@@ -11,7 +11,6 @@ public class InputSettingsContentTests
     [Fact]
     public void ShippedInputSettings_Load_WithTheSameTableAsTheBuiltInDefaults()
     {
-        ContentLibrary.ClearCache();
         var library = new ContentLibrary(Path.Combine(RepositoryRoot(), "content"));
 
         var loaded = InputSettings.FromContent(library, new Log { Sink = null });
@@ -24,7 +23,6 @@ public class InputSettingsContentTests
         Assert.Equal(
             defaults.Axes.Select(a => (a.Name, a.Source, a.NegativeKey, a.PositiveKey, a.Sensitivity)),
             loaded.Axes.Select(a => (a.Name, a.Source, a.NegativeKey, a.PositiveKey, a.Sensitivity)));
-        ContentLibrary.ClearCache();
     }
 
     [Fact]

@@ -13,7 +13,6 @@ public sealed class PoolContentTests : IDisposable
 
     public void Dispose()
     {
-        ContentLibrary.ClearCache();
         _folder.Dispose();
     }
 

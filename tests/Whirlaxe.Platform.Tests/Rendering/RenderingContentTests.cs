@@ -13,7 +13,6 @@ public sealed class RenderingContentTests : IDisposable
 
     public void Dispose()
     {
-        ContentLibrary.ClearCache();
         _folder.Dispose();
     }
 

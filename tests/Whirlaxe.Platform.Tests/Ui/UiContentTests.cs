@@ -14,7 +14,6 @@ public sealed class UiContentTests : IDisposable
 
     public void Dispose()
     {
-        ContentLibrary.ClearCache();
         _folder.Dispose();
     }
 
