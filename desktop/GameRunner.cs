@@ -78,11 +78,7 @@ public static class GameRunner
     private static Engine CreateEngine(DesktopOptions options, string dataDirectory)
     {
         // A fixed step promises a repeatable run, so chance must repeat too.
-        var engine = new Engine(new EngineOptions { Seed = options.Step is null ? null : FixedStepSeed, DataDirectory = dataDirectory });
-        // Analytics sit beside the preferences, and their write errors count in the run report.
-        Vireo.Instance.DataDirectory = engine.Device.DataDirectory;
-        Vireo.Instance.Log = engine.Log;
-        return engine;
+        return new Engine(new EngineOptions { Seed = options.Step is null ? null : FixedStepSeed, DataDirectory = dataDirectory });
     }
 
     private static bool TryWriteReport(string path, Engine engine, int frames, FrameStats stats)

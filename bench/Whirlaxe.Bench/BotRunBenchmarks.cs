@@ -30,7 +30,6 @@ public class BotRunBenchmarks
         Directory.CreateDirectory(folder);
         try
         {
-            Vireo.Instance.DataDirectory = folder;
             var engine = new Engine(new EngineOptions { Log = new Log { Sink = null }, DataDirectory = folder, Seed = 1 });
             engine.Rendering.SetScreenSize(540, 960);
             new ContentLibrary(ContentFolder.Find()).RegisterScenes(engine);

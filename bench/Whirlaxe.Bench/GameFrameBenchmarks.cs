@@ -94,7 +94,6 @@ public class GameFrameBenchmarks
     private void StartLevel()
     {
         Directory.CreateDirectory(_folder);
-        Vireo.Instance.DataDirectory = _folder;
         _engine = new Engine(new EngineOptions { Log = new Log { Sink = null }, DataDirectory = _folder, Seed = 1 });
         _engine.Rendering.SetScreenSize(540, 960);
         new ContentLibrary(ContentFolder.Find()).RegisterScenes(_engine);

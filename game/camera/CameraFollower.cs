@@ -16,6 +16,8 @@ public sealed class CameraFollower : Component
     /// <summary>The last one created.</summary>
     public static CameraFollower? I;
 
+    static CameraFollower() => ProcessWide.ResetWithEachEngine(() => I = null);
+
     public bool onAwake;
     public List<Transform> targets = new();
     public Platform.Rendering.Camera? cam;

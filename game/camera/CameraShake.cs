@@ -14,6 +14,8 @@ public class CameraShake : Component, IClipEventReceiver
     /// <summary>The last one created.</summary>
     public static CameraShake? Instance;
 
+    static CameraShake() => ProcessWide.ResetWithEachEngine(() => Instance = null);
+
     /// <summary>The jittered transform; its own when left empty.</summary>
     public Transform? camTransform;
 

@@ -22,6 +22,8 @@ public sealed class ScrollManager : Component
 
     private static ScrollManager? _instance;
 
+    static ScrollManager() => ProcessWide.ResetWithEachEngine(() => _instance = null);
+
     public Platform.Rendering.Camera? camComponent;
     public Transform t = null!;
     public Body? rb;
@@ -54,7 +56,7 @@ public sealed class ScrollManager : Component
     public bool twoTouches;
 
     /// <summary>The scene's manager (the last one created, else one found in the running engine); when there is none, a new object named "ScrollManager" with one.</summary>
-    public static ScrollManager Instance => SceneSingleton.FindOrCreate(ref _instance, Engine.Current, "ScrollManager");
+    public static ScrollManager Instance => SceneSingleton.FindOrCreate(ref _instance, ProcessWide.Engine, "ScrollManager");
 
     /// <summary>Glides the rig to <paramref name="targetPos"/> (its height kept) over <paramref name="timeToSnap"/> seconds; earlier glides go on.</summary>
     public void GoToSnap(Vector3 targetPos, float timeToSnap) => StartRoutine(Snap(targetPos, timeToSnap));

@@ -16,6 +16,8 @@ public static class UnitConversion
     /// <summary>The suffix chosen by the most recent cash formatting.</summary>
     public static string unit = "";
 
+    static UnitConversion() => ProcessWide.ResetWithEachEngine(() => unit = "");
+
     public static string ToSeconds(float value) => stringFast.Clear().Append(RoundToOneDecimal(value)).Append("s").ToString();
 
     public static string ToSecondsWithRatio(float value) => stringFast.Clear().Append(RoundToOneDecimal(value)).Append("/s").ToString();
@@ -50,16 +52,16 @@ public static class UnitConversion
 
     /// <summary>
     /// <paramref name="number"/> times the factor of the suffix <paramref name="unit"/> (case-sensitive);
-    /// "" leaves it as it is; anything else is reported in the log and leaves it as it is.
+    /// "" leaves it as it is; anything else is reported in <paramref name="log"/> (the engine's) and leaves it as it is.
     /// </summary>
-    public static float ReturnNumberFromUnit(string unit, float number)
+    public static float ReturnNumberFromUnit(string unit, float number, Log log)
     {
         if (unit == "")
             return number;
         int index = unit is null ? -1 : Array.IndexOf(Suffixes, unit);
         if (index < 0)
         {
-            Log.Shared.Error("Unit string syntaxe don't correspond");
+            log.Error("Unit string syntaxe don't correspond");
             return number;
         }
         return number * Thresholds[index];

@@ -18,6 +18,8 @@ public sealed class LevelTransition : Component, IClipEventReceiver
     /// <summary>The most recently created one.</summary>
     public static LevelTransition? I;
 
+    static LevelTransition() => ProcessWide.ResetWithEachEngine(() => I = null);
+
     /// <summary>When created, show the effect and play the uncovering clip (it then stays shown).</summary>
     public bool outOnAwake;
 

@@ -25,6 +25,8 @@ public class SettingsManager : Component
     /// <summary>The last one created.</summary>
     public static SettingsManager? Instance;
 
+    static SettingsManager() => ProcessWide.ResetWithEachEngine(() => Instance = null);
+
     /// <summary>Shown only in debug mode; may be empty.</summary>
     public SceneObject? debugConsoleButton;
 

@@ -102,7 +102,7 @@ public sealed class AnimationPlayer : Component
         _playback.Start(next, Binder);
     }
 
-    private void Warn(string message) => (SceneObject.Engine?.Log ?? Log.Shared).Warning(message);
+    private void Warn(string message) => Log.WriteTo(SceneObject.Engine, LogLevel.Warning, message);
 
     private IEnumerable<string> ClipNames() =>
         Clips.Where(c => c is not null).Select(c => c.Name).Append(Clip?.Name).OfType<string>().Distinct();

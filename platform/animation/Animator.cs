@@ -153,5 +153,5 @@ public sealed partial class Animator : Component
         _blendElapsed = 0f;
     }
 
-    private void Warn(string message) => (SceneObject.Engine?.Log ?? Log.Shared).Warning(message);
+    private void Warn(string message) => Log.WriteTo(SceneObject.Engine, LogLevel.Warning, message);
 }

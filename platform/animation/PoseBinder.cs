@@ -22,8 +22,6 @@ internal sealed class PoseBinder
 
     public PoseBinder(Component owner) => _owner = owner;
 
-    private Log Log => _owner.SceneObject.Engine?.Log ?? Log.Shared;
-
     /// <summary>Drops every resolved binding; the next use resolves against the hierarchy as it is now.</summary>
     public void Clear()
     {
@@ -181,7 +179,7 @@ internal sealed class PoseBinder
             catch (Exception e)
             {
                 received = true;
-                Log.Error($"{components[i]}: animation event '{animationEvent.Name}' failed: {e}");
+                Log.WriteTo(_owner.SceneObject.Engine, LogLevel.Error, $"{components[i]}: animation event '{animationEvent.Name}' failed: {e}");
             }
         }
         if (!received)
@@ -202,6 +200,6 @@ internal sealed class PoseBinder
     private void Warn(string message)
     {
         if (_warned.Add(message))
-            Log.Warning(message);
+            Log.WriteTo(_owner.SceneObject.Engine, LogLevel.Warning, message);
     }
 }

@@ -17,7 +17,6 @@ public sealed partial class Engine
         if (InFrame)
             throw new InvalidOperationException("Frame is already running.");
         InFrame = true;
-        Current = this;
         try
         {
             Time.BeginFrame(deltaTime);

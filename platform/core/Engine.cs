@@ -20,23 +20,13 @@ public sealed partial class Engine
     public Engine(EngineOptions? options = null)
     {
         Options = options ?? new EngineOptions();
-        Current = this;
-        Log = Options.Log ?? Log.Shared;
+        ProcessWide.StartFresh(this);
+        Log = Options.Log ?? new Log();
         Random = new RandomSource(Options.Seed);
         Time = new GameTime();
         Routines = new RoutineScheduler(Time, Log);
         Scenes = new SceneManager(this);
     }
-
-    /// <summary>
-    /// The engine running a frame now, else the one created last. Only for the few process-wide
-    /// lookups the game itself specifies (scene singletons); components use their own
-    /// <see cref="Component.Engine"/>.
-    /// </summary>
-    public static Engine? Current { get; private set; }
-
-    /// <summary>Lets a test start as a fresh process would, with no engine yet.</summary>
-    internal static void ForgetCurrent() => Current = null;
 
     /// <summary>How this engine was set up; modules read their settings from it.</summary>
     public EngineOptions Options { get; }

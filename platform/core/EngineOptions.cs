@@ -3,7 +3,7 @@ namespace Whirlaxe.Platform.Core;
 /// <summary>How an engine is set up; every value has a sensible default.</summary>
 public sealed record EngineOptions
 {
-    /// <summary>Log to write to; the process-wide <see cref="Log.Shared"/> when null.</summary>
+    /// <summary>Log to write to; a new one of the engine's own when null.</summary>
     public Log? Log { get; init; }
 
     /// <summary>Seed of the engine's random source; a time-based seed when null.</summary>

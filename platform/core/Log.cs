@@ -9,9 +9,6 @@ public sealed class Log
     private readonly List<LogEntry> _entries = new();
     private readonly object _gate = new();
 
-    /// <summary>The process-wide log that static utilities write to and that engines use unless given another.</summary>
-    public static Log Shared { get; } = new();
-
     /// <summary>Where entries are echoed; null keeps them silent.</summary>
     public TextWriter? Sink { get; set; } = Console.Error;
 
@@ -35,7 +32,7 @@ public sealed class Log
             _entries.Add(new LogEntry(level, message));
             if (level == LogLevel.Error)
                 ErrorCount++;
-            Sink?.WriteLine($"[{level}] {message}");
+            Sink?.WriteLine(Line(level, message));
         }
     }
 
@@ -52,4 +49,18 @@ public sealed class Log
             ErrorCount = 0;
         }
     }
+
+    /// <summary>
+    /// Writes to <paramref name="engine"/>'s log. An object in no engine (not live yet, or destroyed)
+    /// has no log to keep the message, so it is only echoed to standard error.
+    /// </summary>
+    public static void WriteTo(Engine? engine, LogLevel level, string message)
+    {
+        if (engine is not null)
+            engine.Log.Write(level, message);
+        else
+            Console.Error.WriteLine(Line(level, message));
+    }
+
+    private static string Line(LogLevel level, string message) => $"[{level}] {message}";
 }

@@ -10,6 +10,8 @@ public abstract class Singleton<T> : Component where T : Component, new()
     /// <summary>The stored instance, one per component type; empty at start.</summary>
     protected static T? m_instance;
 
+    static Singleton() => ProcessWide.ResetWithEachEngine(() => m_instance = null);
+
     /// <summary>The stored component; looked up again once its object is destroyed or it belongs to an engine no longer running.</summary>
-    public static T Instance => SceneSingleton.FindOrCreate(ref m_instance, Engine.Current, typeof(T).FullName!);
+    public static T Instance => SceneSingleton.FindOrCreate(ref m_instance, ProcessWide.Engine, typeof(T).FullName!);
 }

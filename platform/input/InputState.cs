@@ -22,9 +22,9 @@ public sealed class InputState
     private Vector2 _previousPointer;
 
     /// <summary>Starts with the built-in settings; unknown button and axis names are reported to <paramref name="log"/>.</summary>
-    public InputState(Log? log = null)
+    public InputState(Log log)
     {
-        _log = log ?? Log.Shared;
+        _log = log;
         Settings = InputSettings.CreateDefault();
     }
 

@@ -162,7 +162,7 @@ public sealed class Body : Component
     {
         if (float.IsFinite(v.X) && float.IsFinite(v.Y) && float.IsFinite(v.Z))
             return true;
-        (SceneObject?.Engine?.Log ?? Log.Shared).Warning($"{this}: ignored {what} {v}, which is not a finite vector.");
+        Log.WriteTo(SceneObject?.Engine, LogLevel.Warning, $"{this}: ignored {what} {v}, which is not a finite vector.");
         return false;
     }
 

@@ -2,56 +2,39 @@ using System.Globalization;
 using System.Text;
 using System.Text.Json;
 using Whirlaxe.Platform.Core;
-using Whirlaxe.Platform.Services;
 
 namespace Whirlaxe.Platform.Publisher;
 
 /// <summary>
-/// Facade of the publisher's SDK. Progression events are appended, one JSON object per line
-/// (<c>status</c>, <c>progression</c>, <c>score</c>, UTC <c>time</c>), to <c>analytics.jsonl</c> in the
-/// data folder. The folder is <see cref="DataFolder.Resolve(string?)"/> unless the host sets
-/// <see cref="DataDirectory"/> at start (to the engine's <c>Device.DataDirectory</c>). Calls never
-/// fail the caller: a write error is logged once, and again only after a write has succeeded.
+/// Facade of the publisher's SDK, one per engine (<see cref="EnginePublisher"/>). Progression events
+/// are appended, one JSON object per line (<c>status</c>, <c>progression</c>, <c>score</c>, UTC
+/// <c>time</c>), to <c>analytics.jsonl</c> in the engine's data folder. Calls never fail the caller:
+/// a write error is logged once in the engine's log, and again only after a write has succeeded.
 /// </summary>
 public sealed class Vireo
 {
     /// <summary>Name of the events file in the data folder.</summary>
     public const string FileName = "analytics.jsonl";
 
-    private string? _dataDirectory;
     private bool _failing;
     private bool _checkedEnding;
 
-    private Vireo()
+    /// <summary>A facade that writes in <paramref name="dataDirectory"/> and reports write errors to <paramref name="log"/>.</summary>
+    public Vireo(string dataDirectory, Log log)
     {
+        DataDirectory = Path.GetFullPath(dataDirectory);
+        Log = log;
     }
 
-    /// <summary>The one facade of the process, as the SDK offers it.</summary>
-    public static Vireo Instance { get; } = new();
+    /// <summary>The facade of the engine the process's shared state belongs to, for the game's calls that name no engine.</summary>
+    public static Vireo Instance =>
+        (ProcessWide.Engine ?? throw new InvalidOperationException("Vireo.Instance needs a running engine.")).Publisher;
 
-    /// <summary>Back to a fresh process's facade: folder resolved again from the environment, the shared log.</summary>
-    internal void Forget()
-    {
-        _dataDirectory = null;
-        _failing = false;
-        _checkedEnding = false;
-        Log = Log.Shared;
-    }
+    /// <summary>Folder of <c>analytics.jsonl</c>.</summary>
+    public string DataDirectory { get; }
 
-    /// <summary>Folder of <c>analytics.jsonl</c>; resolved from the environment until a host sets it.</summary>
-    public string DataDirectory
-    {
-        get => _dataDirectory ??= DataFolder.Resolve();
-        set
-        {
-            _dataDirectory = Path.GetFullPath(value);
-            _failing = false;
-            _checkedEnding = false;
-        }
-    }
-
-    /// <summary>Where write errors are reported; the process-wide log unless set.</summary>
-    public Log Log { get; set; } = Log.Shared;
+    /// <summary>Where write errors are reported.</summary>
+    public Log Log { get; }
 
     /// <summary>Full path of the events file.</summary>
     public string FilePath => Path.Combine(DataDirectory, FileName);

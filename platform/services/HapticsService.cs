@@ -14,9 +14,11 @@ public sealed class HapticsService
     private readonly GameTime _time;
     private readonly List<HapticPulse> _pulses = new(Capacity);
 
+    static HapticsService() => ProcessWide.ResetWithEachEngine(() => Enabled = true);
+
     internal HapticsService(GameTime time) => _time = time;
 
-    /// <summary>Process-wide switch, on at start; while off every pulse does nothing.</summary>
+    /// <summary>Process-wide switch, on with every new engine; while off every pulse does nothing.</summary>
     public static bool Enabled { get; set; } = true;
 
     /// <summary>The latest pulses, oldest first.</summary>

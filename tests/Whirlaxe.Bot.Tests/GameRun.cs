@@ -25,8 +25,6 @@ internal sealed class GameRun
     public GameRun(string dataFolder, bool autoplay, float step = Step, int width = 540, int height = 960)
     {
         _step = step;
-        Vireo.Instance.DataDirectory = dataFolder;
-        Vireo.Instance.Log = Log;
         Engine = new Engine(new EngineOptions { Log = Log, DataDirectory = dataFolder });
         var library = new ContentLibrary(ShippedContent);
         library.RegisterScenes(Engine);

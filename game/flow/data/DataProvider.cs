@@ -1,4 +1,5 @@
 using Whirlaxe.Game.Flow.Events;
+using Whirlaxe.Platform.Core;
 
 namespace Whirlaxe.Game.Flow.Data;
 
@@ -12,7 +13,7 @@ public static class DataProvider<T>
     // Change keys are built once per name so that assigning a cell allocates nothing.
     private static readonly Dictionary<string, string> eventNames = new();
 
-    static DataProvider() => RegistryReset.Track(values.Clear);
+    static DataProvider() => ProcessWide.ResetWithEachEngine(values.Clear);
 
     /// <summary>The value stored under <paramref name="name"/>, or the type's default when none is stored yet.</summary>
     public static T GetValue(string name) => values.TryGetValue(name, out var value) ? value : default!;

@@ -1,4 +1,5 @@
 using System.Buffers;
+using Whirlaxe.Platform.Core;
 
 namespace Whirlaxe.Game.Flow.Events;
 
@@ -7,7 +8,7 @@ public static class EventProvider<T>
 {
     private static readonly Dictionary<string, HashSet<Action<T>>> events = new();
 
-    static EventProvider() => RegistryReset.Track(events.Clear);
+    static EventProvider() => ProcessWide.ResetWithEachEngine(events.Clear);
 
     /// <summary>Adds <paramref name="callback"/> under <paramref name="name"/>; registering it again changes nothing.</summary>
     public static void RegisterEvent(string name, Action<T> callback)

@@ -8,8 +8,10 @@ public class AnalyticsManager : Component
 {
     private static AnalyticsManager? _instance;
 
+    static AnalyticsManager() => ProcessWide.ResetWithEachEngine(() => _instance = null);
+
     /// <summary>The live instance (the last one created, else one found in the running engine); when there is none, a new object "AnalyticsManager" carrying one is created there.</summary>
-    public static AnalyticsManager Instance => SceneSingleton.FindOrCreate(ref _instance, Engine.Current, "AnalyticsManager");
+    public static AnalyticsManager Instance => SceneSingleton.FindOrCreate(ref _instance, ProcessWide.Engine, "AnalyticsManager");
 
     public void EventStartLevel()
     {

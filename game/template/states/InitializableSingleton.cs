@@ -11,12 +11,14 @@ public abstract class InitializableSingleton<T> : InitializableComponent where T
 {
     private static T? s_instance;
 
+    static InitializableSingleton() => ProcessWide.ResetWithEachEngine(() => s_instance = null);
+
     /// <summary>The stored component, looked up again (and initialized) once it is destroyed or belongs to an engine no longer running; none if the scene has none.</summary>
     public static T? Instance
     {
         get
         {
-            if (SceneSingleton.Refresh(ref s_instance, Engine.Current))
+            if (SceneSingleton.Refresh(ref s_instance, ProcessWide.Engine))
                 s_instance?.Initialize();
             return s_instance;
         }

@@ -32,7 +32,7 @@ public sealed class TileColorManager : Singleton<TileColorManager>
 
     /// <summary>The manager of the running scene if there is one, without creating it (for tear-down).</summary>
     internal static TileColorManager? Existing =>
-        m_instance is { IsDestroyed: false } manager && manager.SceneObject.Engine == Engine.Current ? manager : null;
+        m_instance is { IsDestroyed: false } manager && manager.SceneObject.Engine == ProcessWide.Engine ? manager : null;
 
     /// <summary>The one copy of <paramref name="baseMaterial"/> in <paramref name="color"/> in this engine; none without a base.</summary>
     public Material? GetSharedMaterial(Material? baseMaterial, Color color) =>

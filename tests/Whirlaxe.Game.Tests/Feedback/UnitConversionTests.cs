@@ -86,10 +86,10 @@ public class UnitConversionTests
     [InlineData("", 7f, 7f)]
     public void ReturnNumberFromUnit_ScalesByTheSuffix(string unit, float number, float expected)
     {
-        int before = CountSyntaxMessages();
+        var log = new Log { Sink = null };
 
-        Assert.Equal(expected, UnitConversion.ReturnNumberFromUnit(unit, number));
-        Assert.Equal(before, CountSyntaxMessages());
+        Assert.Equal(expected, UnitConversion.ReturnNumberFromUnit(unit, number, log));
+        Assert.Equal(0, CountSyntaxMessages(log));
     }
 
     [Theory]
@@ -98,12 +98,12 @@ public class UnitConversionTests
     [InlineData(null)]
     public void ReturnNumberFromUnit_UnknownSuffix_KeepsTheNumberAndLogs(string? unit)
     {
-        int before = CountSyntaxMessages();
+        var log = new Log { Sink = null };
 
-        Assert.Equal(7f, UnitConversion.ReturnNumberFromUnit(unit!, 7f));
-        Assert.Equal(before + 1, CountSyntaxMessages());
+        Assert.Equal(7f, UnitConversion.ReturnNumberFromUnit(unit!, 7f, log));
+        Assert.Equal(1, CountSyntaxMessages(log));
     }
 
-    private static int CountSyntaxMessages() =>
-        Log.Shared.Entries.Count(e => e.Level == LogLevel.Error && e.Message == SyntaxMessage);
+    private static int CountSyntaxMessages(Log log) =>
+        log.Entries.Count(e => e.Level == LogLevel.Error && e.Message == SyntaxMessage);
 }

@@ -35,7 +35,6 @@ internal sealed class MainScene : IDisposable
 
     public MainScene()
     {
-        Vireo.Instance.DataDirectory = _folder.Path;
         Content = new ContentLibrary(Path.Combine(AppContext.BaseDirectory, "content"));
         Host = new HeadlessHost(new EngineOptions { Log = Log, DataDirectory = _folder.Path, Seed = 1 });
         Engine.Rendering.SetScreenSize(540, 960);
@@ -80,8 +79,8 @@ internal sealed class MainScene : IDisposable
         .Where(s => s.Item2!.IsOnInTree).Select(s => s.Item1));
 
     /// <summary>The status of each progression event written to the analytics file, with its score.</summary>
-    public (string Status, int Score)[] Progression => File.Exists(Vireo.Instance.FilePath)
-        ? File.ReadAllLines(Vireo.Instance.FilePath).Select(l => JsonDocument.Parse(l).RootElement)
+    public (string Status, int Score)[] Progression => File.Exists(Engine.Publisher.FilePath)
+        ? File.ReadAllLines(Engine.Publisher.FilePath).Select(l => JsonDocument.Parse(l).RootElement)
             .Select(e => (e.GetProperty("status").GetString()!, e.GetProperty("score").GetInt32())).ToArray()
         : [];
 

@@ -24,7 +24,6 @@ internal sealed class ScreensScene : IDisposable
 
     public ScreensScene(int levelCount = 3, int seed = 1)
     {
-        Vireo.Instance.DataDirectory = _folder.Path;
         Host = new HeadlessHost(new EngineOptions { Log = Log, DataDirectory = _folder.Path, Seed = seed });
         for (int i = 0; i < levelCount; i++)
         {

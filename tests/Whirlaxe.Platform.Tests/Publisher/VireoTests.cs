@@ -6,24 +6,15 @@ using Whirlaxe.Tests;
 
 namespace Whirlaxe.Platform.Tests.Publisher;
 
-[Collection("Static state")]
 public class VireoTests : IDisposable
 {
     private readonly TempFolder _folder = new();
     private readonly Log _log = new() { Sink = null };
-    private readonly Log _previousLog = Vireo.Instance.Log;
+    private readonly Vireo _vireo;
 
-    public VireoTests()
-    {
-        Vireo.Instance.DataDirectory = _folder.Path;
-        Vireo.Instance.Log = _log;
-    }
+    public VireoTests() => _vireo = new Vireo(_folder.Path, _log);
 
-    public void Dispose()
-    {
-        Vireo.Instance.Log = _previousLog;
-        _folder.Dispose();
-    }
+    public void Dispose() => _folder.Dispose();
 
     private string[] Lines() => File.ReadAllLines(_folder.File(Vireo.FileName));
 
@@ -31,8 +22,8 @@ public class VireoTests : IDisposable
     public void TrackProgressionEvent_AppendsOneJsonLinePerEvent()
     {
         var before = DateTime.UtcNow.AddSeconds(-1);
-        Vireo.Instance.TrackProgressionEvent(ProgressionStatus.Start, "Level", 3);
-        Vireo.Instance.TrackProgressionEvent(ProgressionStatus.Complete, "Level \"1\"\n", 3);
+        _vireo.TrackProgressionEvent(ProgressionStatus.Start, "Level", 3);
+        _vireo.TrackProgressionEvent(ProgressionStatus.Complete, "Level \"1\"\n", 3);
 
         var lines = Lines();
         Assert.Equal(2, lines.Length);
@@ -55,8 +46,8 @@ public class VireoTests : IDisposable
 
         bool finished = NoHang.Finishes(() =>
         {
-            Vireo.Instance.TrackProgressionEvent(ProgressionStatus.Start, "Level", 0);
-            Vireo.Instance.TrackProgressionEvent(ProgressionStatus.Complete, "Level", 0);
+            _vireo.TrackProgressionEvent(ProgressionStatus.Start, "Level", 0);
+            _vireo.TrackProgressionEvent(ProgressionStatus.Complete, "Level", 0);
         });
 
         Assert.True(finished, "the event waited on the pipe");
@@ -68,9 +59,8 @@ public class VireoTests : IDisposable
     public void TrackProgressionEvent_StartsAFreshLine_AfterATornLastLine()
     {
         File.WriteAllText(_folder.File(Vireo.FileName), "{\"status\":\"Start\",\"progr");
-        Vireo.Instance.DataDirectory = _folder.Path;
 
-        Vireo.Instance.TrackProgressionEvent(ProgressionStatus.Fail, "Level", 1);
+        _vireo.TrackProgressionEvent(ProgressionStatus.Fail, "Level", 1);
 
         using var last = JsonDocument.Parse(Lines()[^1]);
         Assert.Equal("Fail", last.RootElement.GetProperty("status").GetString());
@@ -81,12 +71,23 @@ public class VireoTests : IDisposable
     {
         var blocked = _folder.File("blocked");
         File.WriteAllText(blocked, "");
-        Vireo.Instance.DataDirectory = blocked;
+        var vireo = new Vireo(blocked, _log);
 
         for (int i = 0; i < 3; i++)
-            Vireo.Instance.TrackProgressionEvent(ProgressionStatus.Start, "Level", i);
+            vireo.TrackProgressionEvent(ProgressionStatus.Start, "Level", i);
 
         Assert.Single(_log.Entries, e => e.Level == LogLevel.Error);
         Assert.Contains(blocked, _log.Entries[0].Message);
+    }
+
+    [Fact]
+    public void EnginesFacade_WritesInItsDataFolder_AndReportsInItsLog()
+    {
+        var engine = new Engine(new EngineOptions { Log = _log, DataDirectory = _folder.Path });
+
+        Assert.Same(engine.Publisher, engine.Publisher);
+        Assert.Equal(_folder.File(Vireo.FileName), engine.Publisher.FilePath);
+        Assert.Same(_log, engine.Publisher.Log);
+        Assert.NotSame(engine.Publisher, new Engine(new EngineOptions { Log = _log, DataDirectory = _folder.Path }).Publisher);
     }
 }
