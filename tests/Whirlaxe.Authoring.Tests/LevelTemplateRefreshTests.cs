@@ -4,7 +4,6 @@ using Whirlaxe.Tests;
 
 namespace Whirlaxe.Authoring.Tests;
 
-[Collection("Static state")]
 public sealed class LevelTemplateRefreshTests : IDisposable
 {
     // Stage order, a target nested in a group, an inactive target, a comment that must survive.

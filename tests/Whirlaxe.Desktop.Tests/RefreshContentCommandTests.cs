@@ -2,7 +2,6 @@ using Whirlaxe.Tests;
 
 namespace Whirlaxe.Desktop.Tests;
 
-[Collection("Static state")]
 public class RefreshContentCommandTests
 {
     private const string StaleLevel = """

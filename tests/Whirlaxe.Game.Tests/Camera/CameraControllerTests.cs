@@ -3,7 +3,6 @@ using Whirlaxe.Platform.Tweening;
 
 namespace Whirlaxe.Game.Tests.Camera;
 
-[Collection("Static state")]
 public class CameraControllerTests
 {
     [Theory]

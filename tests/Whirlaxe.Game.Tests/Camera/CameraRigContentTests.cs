@@ -8,7 +8,6 @@ using Whirlaxe.Platform.Rendering;
 
 namespace Whirlaxe.Game.Tests.Camera;
 
-[Collection("Static state")]
 public class CameraRigContentTests
 {
     private readonly HeadlessHost _host = new(new EngineOptions { Log = new Log { Sink = null } }, 0.1f);

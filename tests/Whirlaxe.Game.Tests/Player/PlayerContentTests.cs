@@ -13,7 +13,6 @@ using Whirlaxe.Platform.Rendering;
 namespace Whirlaxe.Game.Tests.Player;
 
 /// <summary>The shipped player, axe and joystick, driven by the pointer as a player would.</summary>
-[Collection("Static state")]
 public sealed class PlayerContentTests
 {
     private readonly ContentLibrary _content = new(Path.Combine(AppContext.BaseDirectory, "content"));

@@ -7,6 +7,7 @@ using Whirlaxe.Platform.Rendering;
 
 namespace Whirlaxe.Game.Tests.Rendering;
 
+[Collection("Static state")]
 public class GalleryPostProcessingPageTests
 {
     [Fact]

@@ -5,7 +5,6 @@ using Whirlaxe.Tests;
 namespace Whirlaxe.Game.Tests.Template;
 
 /// <summary>Template records that could only fail in play are refused when loaded, naming the file and the fault.</summary>
-[Collection("Static state")]
 public class TemplateContentTests
 {
     private const string Menu = """{"$type": "ReservedGameState"}""";

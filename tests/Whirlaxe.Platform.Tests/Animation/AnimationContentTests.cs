@@ -5,7 +5,6 @@ using Whirlaxe.Platform.Tests.Content;
 
 namespace Whirlaxe.Platform.Tests.Animation;
 
-[Collection("Static state")]
 public sealed class AnimationContentTests : IDisposable
 {
     private readonly ContentFolder _content = new();

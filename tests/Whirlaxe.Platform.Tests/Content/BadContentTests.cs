@@ -3,7 +3,6 @@ using Whirlaxe.Platform.Core;
 
 namespace Whirlaxe.Platform.Tests.Content;
 
-[Collection("Static state")]
 public sealed class BadContentTests
 {
     private const string Place = "$.objects[0].components[0]";

@@ -6,7 +6,6 @@ using Whirlaxe.Platform.Physics;
 
 namespace Whirlaxe.Platform.Tests.Content;
 
-[Collection("Static state")]
 public sealed class ContentLibraryTests
 {
     private static readonly string FilesRoot = Path.Combine(AppContext.BaseDirectory, "Content", "Files");

@@ -18,7 +18,6 @@ public sealed class Gearbox : AssetRecord
     public IGearPart? spare;
 }
 
-[Collection("Static state")]
 public sealed class InterfaceFieldTests : IDisposable
 {
     private readonly ContentFolder _folder = new();

@@ -5,7 +5,6 @@ using Whirlaxe.Platform.Tests.Content;
 
 namespace Whirlaxe.Platform.Tests.Input;
 
-[Collection("Static state")]
 public class InputSettingsContentTests
 {
     [Fact]

@@ -6,7 +6,6 @@ using Whirlaxe.Platform.Tests.Content;
 
 namespace Whirlaxe.Platform.Tests.Pooling;
 
-[Collection("Static state")]
 public sealed class PoolContentTests : IDisposable
 {
     private readonly ContentFolder _folder = new();

@@ -6,7 +6,6 @@ using Whirlaxe.Platform.Tests.Content;
 
 namespace Whirlaxe.Platform.Tests.Rendering;
 
-[Collection("Static state")]
 public sealed class RenderingContentTests : IDisposable
 {
     private readonly ContentFolder _folder = new();

@@ -7,7 +7,6 @@ using Whirlaxe.Platform.Ui;
 
 namespace Whirlaxe.Platform.Tests.Ui;
 
-[Collection("Static state")]
 public sealed class UiContentTests : IDisposable
 {
     private readonly ContentFolder _folder = new();
