@@ -6,6 +6,7 @@ namespace Whirlaxe.Platform.Rendering;
 /// </summary>
 public readonly struct UniformSlot
 {
+    /// <summary>The slot of the shader property <paramref name="name"/>, which must not be empty.</summary>
     public UniformSlot(string name)
     {
         ArgumentException.ThrowIfNullOrEmpty(name);
