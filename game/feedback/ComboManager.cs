@@ -21,6 +21,8 @@ public class ComboManager : Component
 
     public TextLabel? comboText;
 
+    // Each count's text is made once, so a combo that reaches a count again allocates nothing.
+    private readonly List<string> _countTexts = new();
     private float _timeCpt;
     private int _currentCombo;
     private bool _expired;
@@ -79,13 +81,11 @@ public class ComboManager : Component
     }
 
     // "x" and the count, made once per count in the process, so a combo writes its label without allocating.
-    private static readonly List<string> CountTexts = new();
-
-    private static string CountText(int count)
+    private string CountText(int count)
     {
-        while (CountTexts.Count <= count)
-            CountTexts.Add("x" + CountTexts.Count);
-        return CountTexts[count];
+        while (_countTexts.Count <= count)
+            _countTexts.Add("x" + _countTexts.Count);
+        return _countTexts[count];
     }
 
     private void SetText(string text)
