@@ -11,7 +11,9 @@ public sealed class AllowedRangeAttribute(double min, double max) : Attribute
     /// <summary>The bound of every int and float in content: beyond it a number is no position, size or count.</summary>
     public const double DefaultLimit = 1_000_000;
 
+    /// <summary>Smallest value allowed, itself included.</summary>
     public double Min { get; } = min;
 
+    /// <summary>Largest value allowed, itself included.</summary>
     public double Max { get; } = max;
 }

@@ -3,7 +3,7 @@ using System.Reflection;
 namespace Whirlaxe.Platform.Core;
 
 /// <summary>
-/// One entry of an editor-bound action list: a method, found by name on a target (a component, a
+/// One entry of an action list that content binds: a method, found by name on a target (a component, a
 /// scene object or an asset record), called with no argument, one constant argument, or the value
 /// its <see cref="ActionList{T}"/> is invoked with.
 /// </summary>
@@ -21,15 +21,19 @@ public sealed class BoundAction
         _withValue = withValue;
     }
 
+    /// <summary>What the method is called on: a component, a scene object or an asset record.</summary>
     public object Target { get; }
 
+    /// <summary>Name of the method called.</summary>
     public string Method { get; }
 
+    /// <summary>The constant argument, converted to the parameter's type; null when the call takes none or takes its list's value.</summary>
     public object? Argument { get; }
 
     /// <summary>True when the call takes the value its list is invoked with (see <see cref="BindWithValue{T}"/>).</summary>
     public bool TakesValue => _withValue is not null;
 
+    /// <summary>Calls the method with its constant argument, if any.</summary>
     public void Invoke() => _call();
 
     /// <summary>Calls the method; a call bound with <see cref="BindWithValue{T}"/> gets <paramref name="value"/>.</summary>

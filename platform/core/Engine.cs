@@ -17,6 +17,7 @@ public sealed partial class Engine
     private readonly ComponentList _physicsSteppers = new();
     private Component[] _startSnapshot = new Component[16];
 
+    /// <summary>A new engine set up by <paramref name="options"/>, or by the defaults when null.</summary>
     public Engine(EngineOptions? options = null)
     {
         Options = options ?? new EngineOptions();
@@ -31,6 +32,7 @@ public sealed partial class Engine
     /// <summary>How this engine was set up; modules read their settings from it.</summary>
     public EngineOptions Options { get; }
 
+    /// <summary>Where this engine's components and modules write errors, warnings and notes.</summary>
     public Log Log { get; }
 
     /// <summary>
@@ -42,17 +44,22 @@ public sealed partial class Engine
 
     internal void TreeChanged() => TreeVersion++;
 
+    /// <summary>This engine's random numbers; a seed in the options makes a run repeat.</summary>
     public RandomSource Random { get; }
 
+    /// <summary>This engine's clock.</summary>
     public GameTime Time { get; }
 
+    /// <summary>Runs the components' routines, delayed calls and per-frame steps.</summary>
     public RoutineScheduler Routines { get; }
 
+    /// <summary>The scene list and the loaded scene.</summary>
     public SceneManager Scenes { get; }
 
     /// <summary>True while <see cref="Frame"/> runs; creation and destruction then settle at the frame's end.</summary>
     public bool InFrame { get; private set; }
 
+    /// <summary>Set by <see cref="Quit"/>; the host stops its frame loop.</summary>
     public bool QuitRequested { get; private set; }
 
     /// <summary>Live objects in the order they became live.</summary>
@@ -90,6 +97,7 @@ public sealed partial class Engine
         return root;
     }
 
+    /// <summary>Builds <paramref name="template"/> and makes it live under <paramref name="parent"/> keeping its local pose, or at the root.</summary>
     public SceneObject CreateFromTemplate(ObjectTemplate template, Transform? parent = null)
     {
         var root = template.Build();
@@ -110,6 +118,7 @@ public sealed partial class Engine
         _pendingDestroy.Add(obj);
     }
 
+    /// <summary>Destroys the object and its descendants now, even in the middle of a frame.</summary>
     public void DestroyImmediate(SceneObject obj)
     {
         if (obj.IsDestroyed)
@@ -139,6 +148,7 @@ public sealed partial class Engine
         return null;
     }
 
+    /// <summary>Every component of type <typeparamref name="T"/> on live objects, active ones only unless <paramref name="includeInactive"/>, in the order objects became live.</summary>
     public List<T> FindAll<T>(bool includeInactive = false) where T : class
     {
         var results = new List<T>();

@@ -12,6 +12,7 @@ public sealed class GameTime
     /// <summary>Scaled seconds of this frame, wherever it is read.</summary>
     public float FrameDeltaTime { get; private set; }
 
+    /// <summary>Real seconds this frame took, whatever the time scale.</summary>
     public float UnscaledDeltaTime { get; private set; }
 
     /// <summary>Length of one physics step in seconds; settable at run time.</summary>
@@ -26,6 +27,7 @@ public sealed class GameTime
         }
     }
 
+    /// <summary>How fast game time runs against real time: 0 stops scaled time, 1 keeps pace; never negative.</summary>
     public float TimeScale
     {
         get => _timeScale;
@@ -40,11 +42,13 @@ public sealed class GameTime
     /// <summary>Scaled seconds since the engine started.</summary>
     public float Time { get; private set; }
 
+    /// <summary>Real seconds since the engine started, the frames' times added up.</summary>
     public float UnscaledTime { get; private set; }
 
     /// <summary>Frames begun since the engine started; 1 during the first frame.</summary>
     public int FrameCount { get; private set; }
 
+    /// <summary>True while a fixed physics step runs: its hooks, the world's advance and its trigger reports.</summary>
     public bool InPhysicsStep { get; internal set; }
 
     /// <summary>At most this many physics steps run in one frame, so a long frame cannot snowball.</summary>

@@ -12,19 +12,25 @@ public sealed class Log
     /// <summary>Where entries are echoed; null keeps them silent.</summary>
     public TextWriter? Sink { get; set; } = Console.Error;
 
+    /// <summary>Errors written since the last <see cref="Clear"/>; the run report gives this count.</summary>
     public int ErrorCount { get; private set; }
 
+    /// <summary>A copy of the entries since the last <see cref="Clear"/>, oldest first.</summary>
     public IReadOnlyList<LogEntry> Entries
     {
         get { lock (_gate) return _entries.ToArray(); }
     }
 
+    /// <summary>Writes a note of what happened.</summary>
     public void Info(string message) => Write(LogLevel.Info, message);
 
+    /// <summary>Writes something amiss that play goes on through.</summary>
     public void Warning(string message) => Write(LogLevel.Warning, message);
 
+    /// <summary>Writes something that failed.</summary>
     public void Error(string message) => Write(LogLevel.Error, message);
 
+    /// <summary>Keeps an entry of <paramref name="level"/> and echoes it to the sink; safe from any thread.</summary>
     public void Write(LogLevel level, string message)
     {
         lock (_gate)
@@ -36,11 +42,13 @@ public sealed class Log
         }
     }
 
+    /// <summary>Whether an entry has exactly this message.</summary>
     public bool Contains(string message)
     {
         lock (_gate) return _entries.Exists(e => e.Message == message);
     }
 
+    /// <summary>Forgets every entry and the error count.</summary>
     public void Clear()
     {
         lock (_gate)

@@ -8,9 +8,12 @@ namespace Whirlaxe.Platform.Core;
 /// </summary>
 public static class MathUtil
 {
+    /// <summary>Degrees times this are radians.</summary>
     public const float DegreesToRadians = MathF.PI / 180f;
+    /// <summary>Radians times this are degrees.</summary>
     public const float RadiansToDegrees = 180f / MathF.PI;
 
+    /// <summary>Rotation of <paramref name="degrees"/> about <paramref name="axis"/>, which need not be of length 1.</summary>
     public static Quaternion AxisAngle(Vector3 axis, float degrees) =>
         Quaternion.CreateFromAxisAngle(Vector3.Normalize(axis), degrees * DegreesToRadians);
 
@@ -18,6 +21,7 @@ public static class MathUtil
     public static Quaternion Euler(float x, float y, float z) =>
         AxisAngle(Vector3.UnitY, y) * AxisAngle(Vector3.UnitX, x) * AxisAngle(Vector3.UnitZ, z);
 
+    /// <summary>Rotation from Euler angles in degrees (z, then x, then y).</summary>
     public static Quaternion Euler(Vector3 degrees) => Euler(degrees.X, degrees.Y, degrees.Z);
 
     /// <summary>Euler angles in degrees, each in [0, 360), that <see cref="Euler(Vector3)"/> turns back into <paramref name="q"/>.</summary>
@@ -61,8 +65,10 @@ public static class MathUtil
         return Quaternion.Normalize(Quaternion.CreateFromRotationMatrix(m));
     }
 
+    /// <summary>Rotation whose forward (+z) is <paramref name="forward"/> and whose up leans toward +y.</summary>
     public static Quaternion LookRotation(Vector3 forward) => LookRotation(forward, Vector3.UnitY);
 
+    /// <summary>The same angle in [0, 360).</summary>
     public static float WrapDegrees(float degrees)
     {
         float d = degrees % 360f;
@@ -70,13 +76,16 @@ public static class MathUtil
         return d >= 360f ? 0f : d;
     }
 
+    /// <summary><paramref name="t"/> held to [0, 1].</summary>
     public static float Clamp01(float t) => t < 0f ? 0f : t > 1f ? 1f : t;
 
     /// <summary>Interpolation with <paramref name="t"/> clamped to [0, 1].</summary>
     public static float Lerp(float a, float b, float t) => a + (b - a) * Clamp01(t);
 
+    /// <summary>Straight interpolation between two points, <paramref name="t"/> clamped to [0, 1].</summary>
     public static Vector3 Lerp(Vector3 a, Vector3 b, float t) => Vector3.Lerp(a, b, Clamp01(t));
 
+    /// <summary>Where <paramref name="value"/> lies from <paramref name="a"/> to <paramref name="b"/>, as a fraction clamped to [0, 1]; 0 when the two are equal.</summary>
     public static float FractionBetween(float a, float b, float value) =>
         a == b ? 0f : Clamp01((value - a) / (b - a));
 
@@ -88,6 +97,7 @@ public static class MathUtil
         return from + (to - from) * t;
     }
 
+    /// <summary>Moves <paramref name="current"/> toward <paramref name="target"/> by at most <paramref name="maxDelta"/>, never past it.</summary>
     public static float StepTowards(float current, float target, float maxDelta) =>
         MathF.Abs(target - current) <= maxDelta ? target : current + MathF.Sign(target - current) * maxDelta;
 
@@ -101,14 +111,17 @@ public static class MathUtil
         return current + delta / distance * maxDistance;
     }
 
+    /// <summary>Interpolation along the shortest turn between two rotations, <paramref name="t"/> clamped to [0, 1].</summary>
     public static Quaternion Slerp(Quaternion a, Quaternion b, float t) => Quaternion.Slerp(a, b, Clamp01(t));
 
+    /// <summary>The angle in degrees, 0 to 180, of the turn from one rotation to the other.</summary>
     public static float Angle(Quaternion a, Quaternion b)
     {
         float dot = MathF.Min(MathF.Abs(Quaternion.Dot(Quaternion.Normalize(a), Quaternion.Normalize(b))), 1f);
         return 2f * MathF.Acos(dot) * RadiansToDegrees;
     }
 
+    /// <summary>Whether two floats differ by less than a millionth of the larger, or by a few of the smallest steps near zero.</summary>
     public static bool Approximately(float a, float b) =>
         MathF.Abs(b - a) < MathF.Max(1e-6f * MathF.Max(MathF.Abs(a), MathF.Abs(b)), float.Epsilon * 8);
 }

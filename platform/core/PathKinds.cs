@@ -17,6 +17,7 @@ public static class PathKinds
     private const int Regular = 0x8000;
     private const int SocketType = 0xC000;
 
+    /// <summary>What <paramref name="path"/> names, without opening it.</summary>
     public static PathKind Of(string path)
     {
         if (path.Contains('\0'))

@@ -7,8 +7,10 @@ public sealed class RandomSource
 {
     private Random _random;
 
+    /// <summary>A source that repeats its numbers for a given <paramref name="seed"/>; a time-based one when null.</summary>
     public RandomSource(int? seed = null) => _random = seed is int s ? new Random(s) : new Random();
 
+    /// <summary>Starts the numbers over from <paramref name="seed"/>.</summary>
     public void Reseed(int seed) => _random = new Random(seed);
 
     /// <summary>A float in [0, 1], both ends included.</summary>
@@ -34,6 +36,7 @@ public sealed class RandomSource
         }
     }
 
+    /// <summary>A point inside (or on) the unit circle, uniformly spread.</summary>
     public Vector2 InsideUnitCircle
     {
         get

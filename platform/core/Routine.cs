@@ -19,6 +19,7 @@ public sealed class Routine
     {
     }
 
+    /// <summary>The component that started it; the routine stops when that component's object is switched off or destroyed.</summary>
     public Component Owner { get; internal set; } = null!;
 
     /// <summary>The iterator of a routine started with one; null for a delayed call or a per-frame step.</summary>
@@ -39,5 +40,6 @@ public sealed class Routine
 
     internal Routine? WaitingFor { get; set; }
 
+    /// <summary>True until the routine ends, fails or is stopped.</summary>
     public bool IsRunning { get; internal set; } = true;
 }

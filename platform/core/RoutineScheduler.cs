@@ -21,6 +21,7 @@ public sealed class RoutineScheduler
         _log = log;
     }
 
+    /// <summary>Routines, delayed calls and per-frame steps running now.</summary>
     public int Count => _running.Count;
 
     internal Routine Start(Component owner, IEnumerator body)

@@ -13,13 +13,16 @@ public sealed class SceneManager
 
     internal SceneManager(Engine engine) => _engine = engine;
 
+    /// <summary>The scene list, in build-index order.</summary>
     public IReadOnlyList<SceneEntry> Entries => _entries;
 
+    /// <summary>The scene loaded last, or null before the first load.</summary>
     public SceneEntry? Current { get; private set; }
 
     /// <summary>How many scenes have been loaded so far, reloads included.</summary>
     public int LoadCount { get; private set; }
 
+    /// <summary>Adds a scene at the end of the list, with the next build index.</summary>
     public SceneEntry Add(string name, Action<Engine> build)
     {
         var entry = new SceneEntry(name, _entries.Count, build);
@@ -27,6 +30,7 @@ public sealed class SceneManager
         return entry;
     }
 
+    /// <summary>Loads the scene of that build index, at the end of the frame when asked during one.</summary>
     public void Load(int buildIndex)
     {
         if (buildIndex < 0 || buildIndex >= _entries.Count)
@@ -34,6 +38,7 @@ public sealed class SceneManager
         Request(_entries[buildIndex]);
     }
 
+    /// <summary>Loads the scene of that name, at the end of the frame when asked during one.</summary>
     public void Load(string name)
     {
         var entry = _entries.Find(e => e.Name == name)
@@ -41,6 +46,7 @@ public sealed class SceneManager
         Request(entry);
     }
 
+    /// <summary>Loads the current scene again, from scratch.</summary>
     public void Reload()
     {
         if (Current is null)

@@ -10,39 +10,49 @@ public sealed class SceneObject
     private readonly List<Component> _components = new();
     private bool _isOn = true;
 
+    /// <summary>A new, inert object with an identity transform and no components.</summary>
     public SceneObject(string name = "SceneObject")
     {
         Name = name;
         Transform = new Transform(this);
     }
 
+    /// <summary>The object's name; paths in content and <see cref="Transform.Find"/> go by it.</summary>
     public string Name { get; set; }
 
+    /// <summary>One word that marks a kind of object (an axe is tagged "Axe"); "Untagged" by default.</summary>
     public string Tag { get; set; } = "Untagged";
 
     /// <summary>Physics and rendering layer, 0..31.</summary>
     public int Layer { get; set; }
 
+    /// <summary>The object's pose and its place in the hierarchy.</summary>
     public Transform Transform { get; }
 
     /// <summary>The engine this object lives in, or null while it is inert or after it was destroyed.</summary>
     public Engine? Engine { get; internal set; }
 
+    /// <summary>Whether the object is in an engine.</summary>
     public bool IsLive => Engine is not null;
 
+    /// <summary>Set once the object is destroyed.</summary>
     public bool IsDestroyed { get; internal set; }
 
     internal bool PendingDestroy { get; set; }
 
+    /// <summary>Its components in the order they were attached.</summary>
     public IReadOnlyList<Component> Components => _components;
 
+    /// <summary>Whether the object itself is switched on, whatever its ancestors are.</summary>
     public bool IsSwitchedOn => _isOn;
 
     /// <summary>Active itself and every ancestor active; always false while inert.</summary>
     public bool IsOnInTree { get; private set; }
 
+    /// <summary>Whether the object carries <paramref name="tag"/>.</summary>
     public bool HasTag(string tag) => Tag == tag;
 
+    /// <summary>Switches the object on or off; its components are enabled or disabled as the tree allows.</summary>
     public void Switch(bool active)
     {
         if (_isOn == active)
@@ -51,8 +61,10 @@ public sealed class SceneObject
         RefreshActivation();
     }
 
+    /// <summary>Attaches a new <typeparamref name="T"/>; on an active live object it is created and enabled at once.</summary>
     public T Attach<T>() where T : Component, new() => (T)Attach(new T());
 
+    /// <summary>Attaches <paramref name="component"/>, which must belong to no object yet; on an active live object it is created and enabled at once.</summary>
     public Component Attach(Component component)
     {
         if (component.SceneObject is not null)
@@ -64,6 +76,7 @@ public sealed class SceneObject
         return component;
     }
 
+    /// <summary>The first component of type <typeparamref name="T"/> that is not destroyed, or null.</summary>
     public T? Find<T>() where T : class
     {
         foreach (var c in _components)
@@ -72,6 +85,7 @@ public sealed class SceneObject
         return null;
     }
 
+    /// <summary>The first component of <paramref name="type"/> that is not destroyed, or null.</summary>
     public Component? Find(Type type)
     {
         foreach (var c in _components)
@@ -80,12 +94,14 @@ public sealed class SceneObject
         return null;
     }
 
+    /// <summary>Whether there is a component of type <typeparamref name="T"/>, given in <paramref name="component"/>.</summary>
     public bool TryFind<T>(out T component) where T : class
     {
         component = Find<T>()!;
         return component is not null;
     }
 
+    /// <summary>Adds every component of type <typeparamref name="T"/> that is not destroyed to <paramref name="results"/>.</summary>
     public void FindAll<T>(List<T> results) where T : class
     {
         foreach (var c in _components)
@@ -93,6 +109,7 @@ public sealed class SceneObject
                 results.Add(t);
     }
 
+    /// <summary>Every component of type <typeparamref name="T"/> that is not destroyed, in attach order.</summary>
     public T[] FindAll<T>() where T : class
     {
         var list = new List<T>();
@@ -139,14 +156,13 @@ public sealed class SceneObject
             child.SceneObject.FindAllBelow(results, includeInactive);
     }
 
+    /// <summary>Every component of type <typeparamref name="T"/> in this object and its descendants, in depth-first hierarchy order.</summary>
     public T[] FindAllBelow<T>(bool includeInactive = false) where T : class
     {
         var list = new List<T>();
         FindAllBelow(list, includeInactive);
         return list.ToArray();
     }
-
-    internal void RemoveComponent(Component component) => _components.Remove(component);
 
     internal void OnParentChanged()
     {
@@ -186,5 +202,6 @@ public sealed class SceneObject
             Transform.Children[i].SceneObject.RefreshActivation();
     }
 
+    /// <summary>The object's name.</summary>
     public override string ToString() => Name;
 }

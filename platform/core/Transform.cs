@@ -19,12 +19,16 @@ public sealed class Transform
 
     internal Transform(SceneObject sceneObject) => SceneObject = sceneObject;
 
+    /// <summary>The object this transform places.</summary>
     public SceneObject SceneObject { get; }
 
+    /// <summary>The transform this one is placed in, or null at the root.</summary>
     public Transform? Parent { get; private set; }
 
+    /// <summary>The children in hierarchy order; walking them allocates nothing.</summary>
     public TransformChildren Children => new(_children);
 
+    /// <summary>How many children there are.</summary>
     public int ChildCount => _children.Count;
 
     /// <summary>Grows whenever the world pose of this transform changes (its own or an ancestor's change).</summary>
@@ -36,48 +40,58 @@ public sealed class Transform
     /// <summary>Whether the watcher holds this transform in its list of moved ones (kept here so it is added once).</summary>
     internal bool PoseChangeQueued { get; set; }
 
+    /// <summary>The child at <paramref name="index"/>, in hierarchy order.</summary>
     public Transform GetChild(int index) => _children[index];
 
+    /// <summary>The topmost ancestor, or this transform at the root.</summary>
     public Transform Root => Parent is null ? this : Parent.Root;
 
+    /// <summary>Its place among its parent's children; 0 at the root.</summary>
     public int IndexInParent => Parent is null ? 0 : Parent._children.IndexOf(this);
 
+    /// <summary>Position in the parent's space (the world's at the root).</summary>
     public Vector3 LocalPosition
     {
         get => _localPosition;
         set { _localPosition = value; MarkDirty(); }
     }
 
+    /// <summary>Rotation relative to the parent; kept normalised.</summary>
     public Quaternion LocalRotation
     {
         get => _localRotation;
         set { _localRotation = Quaternion.Normalize(value); MarkDirty(); }
     }
 
+    /// <summary>Scale along its own axes, relative to the parent.</summary>
     public Vector3 LocalScale
     {
         get => _localScale;
         set { _localScale = value; MarkDirty(); }
     }
 
+    /// <summary>The local rotation as Euler angles in degrees, each in [0, 360).</summary>
     public Vector3 LocalEulerAngles
     {
         get => MathUtil.ToEuler(_localRotation);
         set => LocalRotation = MathUtil.Euler(value);
     }
 
+    /// <summary>Position in the world.</summary>
     public Vector3 Position
     {
         get { Refresh(); return _position; }
         set => LocalPosition = Parent is null ? value : Parent.ToLocalPoint(value);
     }
 
+    /// <summary>Rotation in the world.</summary>
     public Quaternion Rotation
     {
         get { Refresh(); return _rotation; }
         set => LocalRotation = Parent is null ? value : Quaternion.Inverse(Parent.Rotation) * value;
     }
 
+    /// <summary>The world rotation as Euler angles in degrees, each in [0, 360).</summary>
     public Vector3 EulerAngles
     {
         get => MathUtil.ToEuler(Rotation);
@@ -90,20 +104,26 @@ public sealed class Transform
         get { Refresh(); return _lossyScale; }
     }
 
+    /// <summary>Its +z axis in the world: the way it faces.</summary>
     public Vector3 Forward => Vector3.Transform(Vector3.UnitZ, Rotation);
 
+    /// <summary>Its +x axis in the world.</summary>
     public Vector3 Right => Vector3.Transform(Vector3.UnitX, Rotation);
 
+    /// <summary>Its +y axis in the world.</summary>
     public Vector3 Up => Vector3.Transform(Vector3.UnitY, Rotation);
 
+    /// <summary>Sets the world position and rotation together.</summary>
     public void SetPositionAndRotation(Vector3 position, Quaternion rotation)
     {
         Position = position;
         Rotation = rotation;
     }
 
+    /// <summary>A point in this transform's space (scaled, turned, moved) as a world point.</summary>
     public Vector3 ToWorldPoint(Vector3 local) => Position + Vector3.Transform(local * WorldScale, Rotation);
 
+    /// <summary>A world point in this transform's space; an axis of zero scale gives 0.</summary>
     public Vector3 ToLocalPoint(Vector3 world)
     {
         var scale = WorldScale;
@@ -114,10 +134,13 @@ public sealed class Transform
             scale.Z == 0 ? 0 : local.Z / scale.Z);
     }
 
+    /// <summary>A direction in this transform's space as a world direction; scale does not change it.</summary>
     public Vector3 ToWorldDirection(Vector3 local) => Vector3.Transform(local, Rotation);
 
+    /// <summary>A world direction in this transform's space; scale does not change it.</summary>
     public Vector3 ToLocalDirection(Vector3 world) => Vector3.Transform(world, Quaternion.Inverse(Rotation));
 
+    /// <summary>Moves the transform by <paramref name="worldDelta"/> in world space.</summary>
     public void Translate(Vector3 worldDelta) => Position += worldDelta;
 
     /// <summary>Turns the transform by <paramref name="degrees"/> about a world axis through a world point.</summary>
@@ -133,6 +156,7 @@ public sealed class Transform
     /// <summary>Turns the transform by Euler angles, in its own frame.</summary>
     public void Rotate(Vector3 eulerDegrees) => LocalRotation = _localRotation * MathUtil.Euler(eulerDegrees);
 
+    /// <summary>Turns the transform so its forward points at <paramref name="worldTarget"/>, its up leaning toward world +y.</summary>
     public void LookAt(Vector3 worldTarget) => Rotation = MathUtil.LookRotation(worldTarget - Position);
 
     /// <summary>
@@ -169,6 +193,7 @@ public sealed class Transform
         SceneObject.Engine?.TreeChanged();
     }
 
+    /// <summary>Moves it to <paramref name="index"/> among its siblings (clamped to the list); nothing at the root.</summary>
     public void MoveToIndex(int index)
     {
         if (Parent is null)
@@ -178,8 +203,10 @@ public sealed class Transform
         SceneObject.Engine?.TreeChanged();
     }
 
+    /// <summary>Moves it after all its siblings.</summary>
     public void MoveToLast() => MoveToIndex(int.MaxValue);
 
+    /// <summary>Moves it before all its siblings.</summary>
     public void MoveToFirst() => MoveToIndex(0);
 
     /// <summary>The descendant at a slash-separated path of names, or null.</summary>
@@ -210,6 +237,7 @@ public sealed class Transform
         }
     }
 
+    /// <summary>Whether <paramref name="other"/> is this transform or one of its ancestors.</summary>
     public bool IsChildOf(Transform other)
     {
         for (var t = this; t is not null; t = t.Parent)

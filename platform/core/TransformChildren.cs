@@ -12,10 +12,13 @@ public readonly struct TransformChildren : IReadOnlyList<Transform>
 
     internal TransformChildren(List<Transform> children) => _children = children;
 
+    /// <summary>How many children there are.</summary>
     public int Count => _children.Count;
 
+    /// <summary>The child at <paramref name="index"/>, in hierarchy order.</summary>
     public Transform this[int index] => _children[index];
 
+    /// <summary>Walks the children in hierarchy order without allocating.</summary>
     public List<Transform>.Enumerator GetEnumerator() => _children.GetEnumerator();
 
     IEnumerator<Transform> IEnumerable<Transform>.GetEnumerator() => _children.GetEnumerator();

@@ -5,17 +5,20 @@ namespace Whirlaxe.Platform.Hosting;
 /// <summary>Runs the engine's frame loop without a window, with a chosen frame time.</summary>
 public sealed class HeadlessHost
 {
+    /// <summary>A host that runs <paramref name="engine"/>, each frame <paramref name="frameTime"/> unscaled seconds long.</summary>
     public HeadlessHost(Engine engine, float frameTime = 1f / 60f)
     {
         Engine = engine;
         FrameTime = frameTime;
     }
 
+    /// <summary>A host that runs a new engine set up by <paramref name="options"/>, each frame <paramref name="frameTime"/> unscaled seconds long.</summary>
     public HeadlessHost(EngineOptions? options = null, float frameTime = 1f / 60f)
         : this(new Engine(options), frameTime)
     {
     }
 
+    /// <summary>The engine this host runs.</summary>
     public Engine Engine { get; }
 
     /// <summary>Unscaled seconds each frame advances.</summary>
