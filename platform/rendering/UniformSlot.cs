@@ -16,5 +16,6 @@ public readonly struct UniformSlot
     /// <summary>The shader property's name.</summary>
     public string Name { get; }
 
+    /// <summary>The shader property's name.</summary>
     public override string ToString() => Name;
 }
