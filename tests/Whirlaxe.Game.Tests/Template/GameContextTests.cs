@@ -43,6 +43,8 @@ public class GameContextTests
         Assert.Equal(10, first.Value);
         Assert.Equal(2, second.Value);
         Assert.Equal(3, context.GetInt("Lives"));
+        Assert.False(context.AddProperty(second));
+        Assert.Same(first, context.GetProperty("Score"));
     }
 
     [Fact]
@@ -141,7 +143,7 @@ public class GameContextTests
         context.SetValue("Score", 7);
         var bonus = Declared("Bonus", PropertyType.Int, "1");
         bonus.ParseValue();
-        context.AddProperty(bonus);
+        Assert.True(context.AddProperty(bonus));
         context.SetValue("Bonus", 9);
         int propertyHeard = 0, contextHeard = 0;
         lives.OnPropertyChanged += _ => propertyHeard++;

@@ -139,28 +139,35 @@ public class GameManagerTests
         Assert.True(kept.IsActiveAndEnabled);
     }
 
-    [Fact]
-    public void Binding_ToAMissingState_LogsAndAttachesNothing()
+    [Theory]
+    [InlineData(4)]
+    [InlineData(7)]
+    [InlineData(101)]
+    public void Binding_ToAMissingState_LogsAndAttachesNothing(int stateId)
     {
         var states = States(userStates: 1);
         AddManager(Engine, states);
 
-        AddBinding(7, priority: 0, new List<string>(), "reserved");
-        AddBinding(101, priority: 0, new List<string>(), "user");
+        AddBinding(stateId, priority: 0, new List<string>(), "missing");
 
-        Assert.Equal(2, Engine.Log.Entries.Count(e => e.Message == "State not found! - probably not added to States Manager"));
+        Assert.Equal(1, Engine.Log.Entries.Count(e => e.Message == "State not found! - probably not added to States Manager"));
+        Assert.Equal(1, Engine.Log.ErrorCount);
     }
 
-    [Fact]
-    public void Binding_WithAPriorityOutsideTheRange_SaysItsActionsNeverRun()
+    [Theory]
+    [InlineData(11, false)]
+    [InlineData(-11, false)]
+    [InlineData(10, true)]
+    [InlineData(-10, true)]
+    public void Binding_WithAPriorityOutsideTheRange_SaysItsActionsNeverRun(int priority, bool inRange)
     {
         AddManager(Engine, States());
         var calls = new List<string>();
-        AddBinding(0, priority: 11, calls, "late");
+        AddBinding(0, priority, calls, "late");
         _host.Run(2);
 
-        Assert.Empty(calls);
-        Assert.Contains(Engine.Log.Entries, e => e.Message.Contains("priority 11 is outside -10..10"));
+        Assert.Equal(inRange ? ["enter late"] : [], calls);
+        Assert.Equal(!inRange, Engine.Log.Entries.Any(e => e.Message.Contains($"priority {priority} is outside -10..10")));
     }
 
     [Fact]
@@ -176,6 +183,18 @@ public class GameManagerTests
         button.OnPointerClick(new PointerEvent(0));
 
         Assert.Equal("user0", Found().CurrentGameState!.Name);
+    }
+
+    [Fact]
+    public void SetGameStateButton_WithoutAButton_SaysItNeedsOne()
+    {
+        StartedManager(States());
+        var obj = new SceneObject("Go");
+        obj.Attach<SetGameStateButton>();
+
+        Engine.Add(obj);
+
+        Assert.Contains(Engine.Log.Entries, e => e.Level == LogLevel.Error && e.Message.EndsWith("needs a Button on the same object."));
     }
 
     [Fact]
@@ -204,6 +223,26 @@ public class GameManagerTests
 
         Assert.Equal(["0"], atZero);
         Assert.Equal(["1", "0"], always);
+    }
+
+    [Fact]
+    public void Trigger_WithOnlyPlainActions_RaisesThemForAPropertyOfAnyType()
+    {
+        var states = States(properties: [Collection(Declared("Completion", PropertyType.Float, "0"))]);
+        var manager = StartedManager(states);
+        var obj = new SceneObject("Trigger");
+        var trigger = obj.Attach<ContextPropertyEventTrigger>();
+        trigger.m_attributeCheck = Declared("Completion", PropertyType.String, "1");
+        int raised = 0;
+        trigger.m_onPropertyChange.AddListener(() => raised++);
+        Engine.Add(obj);
+        _host.Run(1);
+
+        manager.Context!.SetValue("Completion", 0.5f);
+        manager.Context.SetValue("Completion", 1f);
+
+        Assert.Equal(1, raised);
+        Assert.Equal(0, Engine.Log.ErrorCount);
     }
 
     [Fact]

@@ -26,9 +26,12 @@ public class GameStateTests
     [InlineData(4)]
     [InlineData(10)]
     [InlineData(-1)]
-    public void GetState_OfAReservedIdentifierOutsideTheList_IsOutOfRange(int id)
+    public void GetState_OfAReservedIdentifierOutsideTheList_IsOutOfRange_NamingTheRecordAndTheIdentifier(int id)
     {
-        Assert.Throws<ArgumentOutOfRangeException>(() => States().GetState(id));
+        var error = Assert.Throws<ArgumentOutOfRangeException>(() => States().GetState(id));
+
+        Assert.Equal(id, error.ActualValue);
+        Assert.Contains("states has 4 reserved states", error.Message);
     }
 
     [Fact]
@@ -38,7 +41,9 @@ public class GameStateTests
 
         Assert.Equal(2, states.GetStateIndex(states.GetState(ReservedStatesIndexes.Win)));
         Assert.Equal(102, states.GetStateIndex(states.States[2]));
+        Assert.Equal(100, states.GetStateIndex(states.States[0]));
         Assert.Equal(-1, states.GetStateIndex(new ReservedGameState()));
+        Assert.Equal(-1, states.GetStateIndex(new GameState()));
         Assert.Equal(-1, states.GetStateIndex(null));
     }
 
@@ -47,6 +52,7 @@ public class GameStateTests
     {
         var state = new GameState();
         var journal = new List<string>();
+        state.RegisterStateEnterEvent(Writes(journal, "10"), 10);
         state.RegisterStateEnterEvent(Writes(journal, "5"), 5);
         state.RegisterStateEnterEvent(Writes(journal, "-3 first"), -3);
         state.RegisterStateEnterEvent(Writes(journal, "0"), 0);
@@ -56,18 +62,22 @@ public class GameStateTests
 
         state.InvokeStateEnter();
 
-        Assert.Equal(["-10", "-3 first", "-3 second", "0", "5"], journal);
+        Assert.Equal(["-10", "-3 first", "-3 second", "0", "5", "10"], journal);
     }
 
-    [Fact]
-    public void Unregister_RemovesOnlyThatListsEntry_EvenAmongEqualPriorities()
+    [Theory]
+    [InlineData(0)]
+    [InlineData(1)]
+    [InlineData(2)]
+    public void Unregister_RemovesOnlyThatListsEntry_WhereverItStandsAmongEqualPriorities(int position)
     {
         var state = new GameState();
         var journal = new List<string>();
         var mine = Writes(journal, "mine");
-        state.RegisterStateExitEvent(Writes(journal, "other"), 0);
-        state.RegisterStateExitEvent(mine, 0);
-        state.RegisterStateExitEvent(Writes(journal, "another"), 0);
+        var entries = new List<ActionList> { Writes(journal, "other"), Writes(journal, "another") };
+        entries.Insert(position, mine);
+        foreach (var entry in entries)
+            state.RegisterStateExitEvent(entry, 0);
 
         state.UnregisterStateExitEvent(mine);
         state.UnregisterStateExitEvent(mine);

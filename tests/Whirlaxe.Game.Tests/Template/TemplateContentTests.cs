@@ -15,10 +15,18 @@ public class TemplateContentTests
         "names state 7, which is not in ReservedStates")]
     [InlineData("""{"$type": "GameStateTransitionsCollection", "m_Transitions": [{"m_enterState": 0, "m_outState": 104, "m_automatic": true}]}""",
         "names state 104, which is not in States")]
+    [InlineData("""{"$type": "GameStateTransitionsCollection", "m_Transitions": [{"m_enterState": 0, "m_outState": 100, "m_automatic": true}]}""",
+        "names state 100, which is not in States")]
+    [InlineData("""{"$type": "GameStateTransitionsCollection", "m_Transitions": [{"m_enterState": 1, "m_outState": 0, "m_automatic": true}]}""",
+        "names state 1, which is not in ReservedStates")]
     [InlineData("""{"$type": "GameStateTransitionsCollection", "m_Transitions": [{"m_enterState": 0, "m_outState": 0, "m_serializedConditions": ["assets/score.json"]}]}""",
         "reads 'Score', which no collection of PropertiesCollections declares")]
     [InlineData("""{"$type": "GameStateTransitionsCollection", "m_Transitions": [{"m_enterState": 0, "m_outState": 0, "m_serializedConditions": ["assets/lives_float.json"]}]}""",
         "compares 'Lives' as Float, but it is declared as Int")]
+    [InlineData("""{"$type": "GameStateTransitionsCollection", "m_Transitions": [{"m_enterState": 0, "m_outState": 0, "m_serializedConditions": ["assets/unnamed_int.json"]}]}""",
+        "reads '', which no collection")]
+    [InlineData("""{"$type": "GameStateTransitionsCollection", "m_Transitions": [{"m_enterState": 0, "m_outState": 0, "m_serializedConditions": ["assets/unnamed_float.json"]}]}""",
+        "reads '', which no collection")]
     [InlineData("""{"$type": "GameStateTransitionsCollection", "m_Transitions": null}""",
         "m_Transitions is missing")]
     [InlineData("""{"$type": "GameStateTransitionsCollection", "m_Transitions": [{"m_serializedConditions": [null]}]}""",
@@ -29,6 +37,25 @@ public class TemplateContentTests
 
         Assert.Contains(reason, error.Message);
         Assert.Contains(".json", error.Message);
+    }
+
+    [Theory]
+    [InlineData("""{"$type": "GameStatesManager", "ReservedStates": null, "PropertiesCollections": [], "TransitionsCollections": []}""",
+        "ReservedStates is missing")]
+    [InlineData("""{"$type": "GameStatesManager", "ReservedStates": ["assets/menu.json", null], "PropertiesCollections": [], "TransitionsCollections": []}""",
+        "ReservedStates[1] is empty")]
+    [InlineData("""{"$type": "GameStatesManager", "ReservedStates": ["assets/menu.json"], "States": [null], "PropertiesCollections": [], "TransitionsCollections": []}""",
+        "States[0] is empty")]
+    [InlineData("""{"$type": "GameStatesManager", "ReservedStates": ["assets/menu.json"], "PropertiesCollections": null, "TransitionsCollections": []}""",
+        "PropertiesCollections is missing")]
+    [InlineData("""{"$type": "GameStatesManager", "ReservedStates": ["assets/menu.json"], "PropertiesCollections": [], "TransitionsCollections": null}""",
+        "TransitionsCollections is missing")]
+    public void StatesManager_WithAMissingListOrAnEmptyEntry_IsRefusedAtLoad(string states, string reason)
+    {
+        var error = Assert.Throws<ContentException>(() => Load("""{"$type": "GameStateTransitionsCollection"}""", Lives, states));
+
+        Assert.Contains(reason, error.Message);
+        Assert.Contains("states.json", error.Message);
     }
 
     [Fact]
@@ -48,7 +75,16 @@ public class TemplateContentTests
         Assert.Equal(0, states.GetStateIndex(states.ReservedStates[0]));
     }
 
-    private static GameStatesManager Load(string transitions, string properties)
+    private const string StatesRecord = """
+        {
+          "$type": "GameStatesManager",
+          "ReservedStates": ["assets/menu.json"],
+          "PropertiesCollections": ["assets/properties.json"],
+          "TransitionsCollections": ["assets/transitions.json"]
+        }
+        """;
+
+    private static GameStatesManager Load(string transitions, string properties, string states = StatesRecord)
     {
         using var folder = new TempFolder();
         Directory.CreateDirectory(folder.File("assets"));
@@ -58,14 +94,9 @@ public class TemplateContentTests
         Write(folder, "score", """{"$type": "ConditionCompareIntValue", "attributeId": "Score", "operation": "MoreThan", "compareValue": 9}""");
         Write(folder, "lives", """{"$type": "ConditionCompareIntValue", "attributeId": "Lives", "operation": "LessThan", "compareValue": 1}""");
         Write(folder, "lives_float", """{"$type": "ConditionCompareFloatValue", "attributeId": "Lives", "operation": "Equals", "compareValue": 0}""");
-        Write(folder, "states", """
-            {
-              "$type": "GameStatesManager",
-              "ReservedStates": ["assets/menu.json"],
-              "PropertiesCollections": ["assets/properties.json"],
-              "TransitionsCollections": ["assets/transitions.json"]
-            }
-            """);
+        Write(folder, "unnamed_int", """{"$type": "ConditionCompareIntValue", "operation": "Equals", "compareValue": 0}""");
+        Write(folder, "unnamed_float", """{"$type": "ConditionCompareFloatValue", "operation": "Equals", "compareValue": 0}""");
+        Write(folder, "states", states);
         return new ContentLibrary(folder.Path).LoadAsset<GameStatesManager>("assets/states.json");
     }
 
