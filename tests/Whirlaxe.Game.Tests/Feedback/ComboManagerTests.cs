@@ -103,6 +103,21 @@ public class ComboManagerTests
     }
 
     [Fact]
+    public void Hide_SendsTheLabelAwayAtOnce_EvenInTheMiddleOfItsPop()
+    {
+        var combo = new ComboFixture();
+        combo.Wait(1f);
+        combo.Counter.AddCombo();
+        combo.Wait(0.1f);
+
+        combo.Counter.Hide();
+        float hidden = combo.Scale;
+        combo.Wait(0.5f);
+
+        Assert.Equal((0f, 0f), (hidden, combo.Scale));
+    }
+
+    [Fact]
     public void WithHapticsOff_ANewComboPulsesNothing()
     {
         var combo = new ComboFixture();

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Whirlaxe.Game.Feedback;
 using Whirlaxe.Game.Levels;
 using Whirlaxe.Game.Targets;
 using Whirlaxe.Platform.Core;
@@ -84,6 +85,7 @@ public class LevelManagerTests
         Assert.Equal(new[] { LevelScene.Completed, Color.White, Color.White }, level.BulletColors);
         Assert.True(first.confettis!.IsSwitchedOn);
         Assert.Equal(1, level.Scene.Pulses(HapticKind.Medium));
+        Assert.Equal(1, level.Scene.Engine.Device.Audio.TimesPlayed(GameSounds.StageCleared));
 
         level.Clear(1);
         Assert.Equal(2, level.Level._currentSubLevel);
@@ -119,6 +121,20 @@ public class LevelManagerTests
 
         Assert.Equal(Vector3.Zero, ahead.LocalScale);
         Assert.True(level.Stages[0].congratsText!.Transform.LocalScale.X > 0.9f, "the current stage shows its word");
+    }
+
+    [Fact]
+    public void StagePartlyBrokenAhead_IsPlayed_WhenTheLevelReachesIt()
+    {
+        var level = new LevelScene(new[] { 1, 2, 1 });
+        level.Scene.Hit(level.Stages[1].targets[0]);
+
+        level.Clear(0);
+
+        Assert.Equal(1, level.Level._currentSubLevel);
+        Assert.Equal(new[] { LevelScene.Completed, Color.White, Color.White }, level.BulletColors);
+        level.Clear(1);
+        Assert.Equal(2, level.Level._currentSubLevel);
     }
 
     [Fact]
@@ -205,6 +221,7 @@ public class LevelManagerTests
         Assert.All(level.BulletColors, c => Assert.Equal(Color.White, c));
         Assert.All(level.Stages, s => Assert.Equal(0, s.nbTargetDestroyed));
         Assert.All(level.Stages, s => Assert.False(s.confettis!.IsSwitchedOn));
+        Assert.All(level.Stages, s => Assert.Equal(Vector3.Zero, s.congratsText!.Transform.LocalScale));
         Assert.All(level.Level.targets, t => Assert.False(t._dead));
         Assert.All(level.Level.trees, t => Assert.False(t._dead));
         Assert.Equal(poses, pieces.Select(p => p.Transform.Position));

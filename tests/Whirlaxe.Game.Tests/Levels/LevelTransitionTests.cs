@@ -105,6 +105,20 @@ public sealed class LevelTransitionTests
         Assert.Equal(0, transition.RunningCount);
     }
 
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void CoveredActions_RunOnceTheScreenIsCovered_OrAtOnceWithoutATransition(bool withTransition)
+    {
+        var covered = new CoveredActions { transition = withTransition ? Create(outOnAwake: false) : null };
+        covered.whileCovered.AddListener(() => _journal.Add($"covered at {_host.Engine.Time.Time:0.##}"));
+
+        covered.RunCovered();
+        _host.Run(StepsTo(InLength + OutLength) + 2);
+
+        Assert.Equal([withTransition ? "covered at 0.5" : "covered at 0"], _journal);
+    }
+
     private static int StepsTo(float seconds) => (int)MathF.Round(seconds / Frame);
 
     private void Note(string what)

@@ -52,6 +52,15 @@ public class IngameUITests
             return (tile, new Vector2(screen.X, screen.Y));
         }
 
+        /// <summary>Presses at the centre, moves right 100 pixels in ten frames and releases.</summary>
+        public void DragRight()
+        {
+            Fixture.Host.Step(e => e.Input.Script.PressPointer(Centre));
+            for (int i = 1; i <= 10; i++)
+                Fixture.Host.Step(e => e.Input.Script.MovePointer(Centre + new Vector2(10 * i, 0)));
+            Fixture.Host.Step(e => e.Input.Script.ReleasePointer());
+        }
+
         public void Tap(Vector2 at)
         {
             Fixture.Host.Step(e => e.Input.Script.PressPointer(at));
@@ -59,29 +68,39 @@ public class IngameUITests
         }
     }
 
-    [Fact]
-    public void Drag_TurnsTheTargetAngleByTheMovementTimesTheFactor_AndTapsNothing()
+    [Theory]
+    [InlineData(1)]
+    [InlineData(2)]
+    public void Drag_TurnsTheTargetAngleByTheMovementTimesTheFactor_FromWhereThePivotStands_AndTapsNothing(int drags)
     {
         var scene = new Scene(rotationFactor: 0.5f);
         int tiles = scene.Fixture.Tiles.Count();
+        float target = 0f;
 
-        scene.Fixture.Host.Step(e => e.Input.Script.PressPointer(Centre));
-        for (int i = 1; i <= 10; i++)
-            scene.Fixture.Host.Step(e => e.Input.Script.MovePointer(Centre + new Vector2(10 * i, 0)));
-        scene.Fixture.Host.Step(e => e.Input.Script.ReleasePointer());
-        float target = scene.Panel.TargetAngle;
-        scene.Fixture.Host.Run(120);
+        for (int drag = 0; drag < drags; drag++)
+        {
+            scene.DragRight();
+            target = scene.Panel.TargetAngle;
+            scene.Fixture.Host.Run(120);
+        }
 
-        Assert.Equal(50f, target, 1);
-        Assert.Equal(50f, MathUtil.WrapDegrees(scene.Pivot.LocalEulerAngles.Y), 0);
+        Assert.Equal(50f * drags, target, 1);
+        Assert.Equal(50f * drags, MathUtil.WrapDegrees(scene.Pivot.LocalEulerAngles.Y), 0);
         Assert.Equal(tiles, scene.Fixture.Tiles.Count());
         Assert.Equal(35, scene.Fixture.Context(TowerContextIds.Balls));
     }
 
-    [Fact]
-    public void Tap_OnAnActiveTile_BlowsItUpAtOnce_ForOneBall()
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void Tap_OnAnActiveTile_BlowsItUpAtOnce_ForOneBall_AfterADragToo(bool afterADrag)
     {
         var scene = new Scene();
+        if (afterADrag)
+        {
+            scene.DragRight();
+            scene.Fixture.Host.Run(60);
+        }
         var (tile, point) = scene.FrontTile(9);
         Assert.Same(tile, scene.Panel.TileAt(point));
 
@@ -118,10 +137,7 @@ public class IngameUITests
         var scene = new Scene(rotationFactor: 0.5f);
         scene.Fixture.Engine.Time.TimeScale = timeScale;
 
-        scene.Fixture.Host.Step(e => e.Input.Script.PressPointer(Centre));
-        for (int i = 1; i <= 10; i++)
-            scene.Fixture.Host.Step(e => e.Input.Script.MovePointer(Centre + new Vector2(10 * i, 0)));
-        scene.Fixture.Host.Step(e => e.Input.Script.ReleasePointer());
+        scene.DragRight();
         scene.Fixture.Host.Run(6);
 
         // About a tenth of a second of easing in a quarter-second smoothing, counted in real time.

@@ -26,6 +26,36 @@ public class TowerCountersTests
     }
 
     [Fact]
+    public void Countdown_SwitchesTheStateAfterItsDelay_CountingAgainFromARestart_AndNotOnceStopped()
+    {
+        var fixture = new TowerFixture();
+        fixture.Host.Run(3);
+        var countdown = fixture.Engine.CreateObject("Countdown").Attach<GameStateCountdown>();
+        countdown.stateIndex = (int)ReservedStatesIndexes.Lose;
+        string State() => fixture.Manager.CurrentGameState!.Name;
+
+        countdown.StartCountdown();
+        string atStart = State();
+        fixture.Host.Run(120);
+        countdown.StartCountdown();
+        fixture.Host.Run(150);
+        (string State, bool Running) afterFourAndAHalfSeconds = (State(), countdown.Running);
+        fixture.Host.Run(40);
+        string afterTheRestartsDelay = State();
+        fixture.Manager.SetGameState(ReservedStatesIndexes.InGame);
+        countdown.StartCountdown();
+        fixture.Host.Run(60);
+        countdown.StopCountdown();
+        fixture.Host.Run(240);
+
+        Assert.Equal("menu", atStart);
+        Assert.Equal(("menu", true), afterFourAndAHalfSeconds);
+        Assert.Equal("lose", afterTheRestartsDelay);
+        Assert.Equal("ingame", State());
+        Assert.False(countdown.Running);
+    }
+
+    [Fact]
     public void ProgressBar_EasesToEachCompletion_InHalfASecond_StartingAgainFromWhereItIs()
     {
         var fixture = new TowerFixture();

@@ -32,6 +32,8 @@ public class TowerGameplayControllerTests
         }
         // Each ring is turned half a tile (12°) against the one below.
         float Angle(TowerTile t) => MathF.Atan2(t.Transform.Position.X, t.Transform.Position.Z) * MathUtil.RadiansToDegrees;
+        // The first tile stands straight ahead of the tower, along its forward axis.
+        Assert.Equal(0f, Angle(floors[0][0]), 2);
         Assert.Equal(12f, MathUtil.WrapDegrees(Angle(floors[1][0]) - Angle(floors[0][0])), 2);
         Assert.Equal(24f, MathUtil.WrapDegrees(Angle(floors[0][1]) - Angle(floors[0][0])), 2);
         Assert.Equal(7, fixture.Tower.CurrentFloor);
@@ -66,6 +68,25 @@ public class TowerGameplayControllerTests
     }
 
     [Fact]
+    public void StartGame_GreysWithoutFreezing_SoAFloorTheBandReachedMeanwhileStaysLoose()
+    {
+        var fixture = new TowerFixture();
+        fixture.Build();
+
+        fixture.Tower.StartGame();
+        // The top falls away before the greying reaches floor 6, which has just come into play.
+        foreach (var tile in fixture.Tower.TilesByFloor[14])
+            fixture.Engine.Destroy(tile.SceneObject);
+        fixture.Tower.OnTileDestroyed(fixture.Tower.TilesByFloor[14][0]);
+        bool inPlay = fixture.Tower.TilesByFloor[6].All(t => t.Active && !t.IsFrozen);
+        fixture.Host.Run(60);
+
+        Assert.True(inPlay);
+        Assert.All(fixture.Tower.TilesByFloor[6], t => Assert.True(!t.Active && !t.IsFrozen));
+        Assert.All(fixture.Tower.TilesByFloor.Take(6).SelectMany(f => f), t => Assert.True(!t.Active && t.IsFrozen));
+    }
+
+    [Fact]
     public void DestroyedTiles_CountIntoTheContext_AndTheManagerTurnsThemIntoCompletion()
     {
         var fixture = new TowerFixture();
@@ -76,6 +97,22 @@ public class TowerGameplayControllerTests
 
         Assert.Equal(45, fixture.Context(TowerContextIds.DestroyedTiles));
         Assert.Equal(0.2f, (float)fixture.Value(TowerContextIds.Completion)!, 5);
+    }
+
+    [Theory]
+    [InlineData(0, 3, 0f)]
+    [InlineData(1, 1, 1f)]
+    [InlineData(8, 2, 0.25f)]
+    public void Completion_IsTheShareOfTilesDestroyed_AndNoneWhileThereAreNoTiles(int total, int destroyed, float completion)
+    {
+        var fixture = new TowerFixture();
+        fixture.Host.Run(3);
+        var context = GameManagerBase.Instance!.Context!;
+
+        context.SetValue(TowerContextIds.TotalTiles, total);
+        context.SetValue(TowerContextIds.DestroyedTiles, destroyed);
+
+        Assert.Equal(completion, (float)fixture.Value(TowerContextIds.Completion)!);
     }
 
     [Fact]
@@ -133,6 +170,44 @@ public class TowerGameplayControllerTests
     }
 
     [Fact]
+    public void Band_WalksDownAFloorForEachFloorThatFallsAway_AndStopsOnTheBottomFloor()
+    {
+        var fixture = new TowerFixture(floors: 4, playable: 2);
+        fixture.Build();
+        var bands = new List<int> { fixture.Tower.CurrentFloor };
+
+        for (int floor = 3; floor >= 1; floor--)
+        {
+            foreach (var tile in fixture.Tower.TilesByFloor[floor])
+                fixture.Engine.Destroy(tile.SceneObject);
+            fixture.Tower.OnTileDestroyed(fixture.Tower.TilesByFloor[floor][0]);
+            bands.Add(fixture.Tower.CurrentFloor);
+        }
+
+        Assert.Equal([2, 1, 0, 0], bands);
+        // Once the band stands on the bottom floor the top is no longer followed.
+        Assert.Equal(1, fixture.Tower.MaxFloor);
+        Assert.Equal(0f, fixture.Target.Position.Y, 3);
+        Assert.All(fixture.Tower.TilesByFloor[0], t => Assert.True(t.Active && !t.IsFrozen));
+    }
+
+    [Theory]
+    [InlineData(false, 0)]
+    [InlineData(true, -1)]
+    [InlineData(true, 15)]
+    public void SetFloorActive_OfAFloorTheTowerDoesNotHave_ChangesNothing(bool built, int floor)
+    {
+        var fixture = new TowerFixture();
+        if (built)
+            fixture.Build();
+        var before = fixture.Tiles.Select(t => (t.Active, t.IsFrozen)).ToList();
+
+        fixture.Tower.SetFloorActive(floor, true, true);
+
+        Assert.Equal(before, fixture.Tiles.Select(t => (t.Active, t.IsFrozen)));
+    }
+
+    [Fact]
     public void PlayableFloors_EqualToTheFloorCount_KeepsEveryFloorInPlay_AndTheBandStill()
     {
         var fixture = new TowerFixture(floors: 4, playable: 4);
@@ -154,15 +229,22 @@ public class TowerGameplayControllerTests
     public void Rebuilding_DestroysThePreviousTiles_AndPublishesTheCountsAgain()
     {
         var fixture = new TowerFixture();
+        int heard = 0;
+        fixture.Tower.OnTileDestroyedCallback = _ => heard++;
         fixture.Build();
         var old = fixture.Tiles.ToList();
+        var late = fixture.Tower.TilesByFloor[13][0];
         fixture.Tower.TilesByFloor[14][0].Explode(true);
         fixture.Host.Run(1);
         Assert.Equal(1, fixture.Context(TowerContextIds.DestroyedTiles));
+        Assert.Equal(1, heard);
 
         fixture.Tower.BuildTower();
+        // An old tile reporting late (a chain in flight at the rebuild) counts nowhere.
+        late.OnTileDestroyed?.Invoke(late);
         fixture.Host.Run(20);
 
+        Assert.Equal(1, heard);
         Assert.All(old, t => Assert.True(t.IsDestroyed));
         Assert.Equal(225, fixture.Tiles.Count());
         Assert.Equal(225, fixture.Context(TowerContextIds.TotalTiles));
@@ -171,13 +253,31 @@ public class TowerGameplayControllerTests
     }
 
     [Fact]
+    public void ResetTower_DestroysEveryTile_EmptiesTheFloors_AndPutsTheCameraTargetAtTheOrigin()
+    {
+        var fixture = new TowerFixture();
+        fixture.Build();
+        var old = fixture.Tiles.ToList();
+
+        fixture.Tower.ResetTower();
+
+        Assert.All(old, t => Assert.True(t.IsDestroyed));
+        Assert.Empty(fixture.Tower.TilesByFloor);
+        Assert.Equal(-1, fixture.Tower.CurrentFloor);
+        Assert.Equal(Vector3.Zero, fixture.Target.Position);
+    }
+
+    [Fact]
     public void StartGame_BeforeTheTowerIsBuilt_LogsTilesNull()
     {
         var fixture = new TowerFixture();
 
         fixture.Tower.StartGame();
+        fixture.Host.Run(2);
 
         Assert.Contains(fixture.Log.Entries, e => e.Message == "tiles null");
+        Assert.Equal(0, fixture.Log.ErrorCount);
+        Assert.Equal(-1, fixture.Tower.CurrentFloor);
     }
 
     [Theory]

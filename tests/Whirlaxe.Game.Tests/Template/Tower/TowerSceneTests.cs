@@ -30,6 +30,13 @@ public class TowerSceneTests
         return manager.CurrentGameState?.Name ?? "none";
     }
 
+    /// <summary>The panel's opacity, and whether it takes pointer hits.</summary>
+    private static (float Alpha, bool BlocksHits) Shown(HeadlessHost host, string panelPath)
+    {
+        var group = host.Engine.Objects.First(o => o.Transform.Path == panelPath).Find<UiGroup>()!;
+        return (group.Alpha, group.BlocksHits);
+    }
+
     private static void Press(HeadlessHost host, string buttonPath)
     {
         var button = host.Engine.Objects.First(o => o.Transform.Path == buttonPath).Find<UiRect>()!;
@@ -69,6 +76,8 @@ public class TowerSceneTests
         Assert.Equal("ingame", State(host.Engine));
         Assert.All(tower.TilesByFloor.Take(7).SelectMany(f => f), t => Assert.Equal(Color.Black, t.Renderer!.SharedMaterial!.Color));
         Assert.All(tower.TilesByFloor.Skip(7).SelectMany(f => f), t => Assert.True(t.Active));
+        Assert.Equal((0f, false), Shown(host, "Canvas/Menu"));
+        Assert.Equal((1f, true), Shown(host, "Canvas/Ingame"));
         Assert.Equal(0, host.Engine.Log.ErrorCount);
     }
 

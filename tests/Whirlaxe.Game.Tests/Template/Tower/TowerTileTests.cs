@@ -1,7 +1,10 @@
 using System.Numerics;
 using Whirlaxe.Game.Template.Tower;
+using Whirlaxe.Platform.Content;
 using Whirlaxe.Platform.Core;
 using Whirlaxe.Platform.Physics;
+using Whirlaxe.Platform.Rendering;
+using Whirlaxe.Tests;
 
 namespace Whirlaxe.Game.Tests.Template.Tower;
 
@@ -38,9 +41,12 @@ public class TowerTileTests
 
         tiles[1].Explode(true);
         bool goneAtOnce = reports.Count == 1 && reports[0].Tile == tiles[1];
+        // The chain shows where it travels: the next tile flashes white until it bursts.
+        bool nextFlashes = tiles[2].Renderer!.SharedMaterial!.Color == Color.White;
         fixture.Host.Run(30);
 
         Assert.True(goneAtOnce);
+        Assert.True(nextFlashes);
         Assert.Equal([tiles[1], tiles[2], tiles[3]], reports.Select(r => r.Tile));
         Assert.InRange(reports[1].Time - tapped, 0.099f, 0.12f);
         Assert.InRange(reports[2].Time - tapped, 0.199f, 0.24f);
@@ -99,6 +105,32 @@ public class TowerTileTests
     }
 
     [Fact]
+    public void Explode_LeavesABurstInTheTilesColour_WhereTheTileStood_UntilItsParticlesAreGone()
+    {
+        var (fixture, tiles, _) = Row(Blue, Red);
+        var burst = tiles[0].explosionFx!;
+        var particles = burst.SceneObject.Find<ParticleSystem>()!;
+        var stood = tiles[0].Transform.Position;
+
+        tiles[0].Explode(true);
+        fixture.Host.Run(6);
+        bool bursting = !burst.IsDestroyed && burst.IsActiveAndEnabled && particles.ParticleCount > 0;
+        var at = burst.Transform.Position;
+        fixture.Host.Run(120);
+
+        Assert.True(tiles[0].IsDestroyed);
+        Assert.True(burst.Released);
+        Assert.True(bursting);
+        Assert.Null(burst.Transform.Parent);
+        Assert.True(Vector3.Distance(stood, at) < 0.01f);
+        Assert.Equal(Color.Blue, particles.StartColor);
+        Assert.Equal(Color.Blue.WithAlpha(0f), particles.EndColor);
+        Assert.True(burst.IsDestroyed);
+        Assert.False(tiles[1].explosionFx!.Released);
+        Assert.False(tiles[1].explosionFx!.SceneObject.IsOnInTree);
+    }
+
+    [Fact]
     public void LooseTile_InTheWater_BobsAtTheSurfaceAndStays()
     {
         var (fixture, tiles, _) = Row(Red);
@@ -121,6 +153,39 @@ public class TowerTileTests
         Assert.InRange(highest, -2.6f, -1.5f);
     }
 
+    [Theory]
+    [InlineData(-2.5f, 0f, 1f, 0f)]
+    [InlineData(-4f, 0f, 1f, 9f)]
+    [InlineData(-4f, 2f, 1f, 7f)]
+    [InlineData(-4f, -2f, 2f, 13f)]
+    public void LooseTile_BelowTheWaterLevel_IsPushedUpHarderTheDeeperItIs_AndLessTheFasterItRises(float height, float rise, float waterDamp, float push)
+    {
+        // Pushed by gravity × (1 − 2 × height − rise × damping); gravity itself is off to read the push alone.
+        var fixture = new TowerFixture();
+        using var folder = new TempFolder();
+        File.WriteAllText(folder.File("tile.json"), $$"""
+            {"name": "Tile", "components": [
+              {"$type": "CylinderCollider", "radius": 0.5, "height": 2}, {"$type": "Body", "mass": 1, "hasGravity": false},
+              {"$type": "TowerTile", "waterDamp": {{waterDamp}}}]}
+            """);
+        var template = new ContentLibrary(folder.Path).LoadTemplate("tile.json");
+        var tile = fixture.Engine.CreateFromTemplate(template, new Vector3(10, height, 0), Quaternion.Identity, null).Find<TowerTile>()!;
+        tile.SetEnabled(false);
+        float step = fixture.Engine.Time.FixedDeltaTime;
+        fixture.Host.FrameTime = step;
+        fixture.Engine.Time.MaxStepsPerFrame = 1;
+        fixture.Host.Run(1);
+        tile.Transform.Position = new Vector3(10, height, 0);
+        tile.Body!.velocity = new Vector3(0, rise, 0);
+
+        fixture.Host.Run(1);
+
+        float gained = (tile.Body.velocity.Y - rise) / step;
+        float expected = push * 9.81f;
+        Assert.InRange(gained, expected * 0.98f - 0.05f, expected * 1.02f + 0.05f);
+        Assert.Equal(height < TowerTile.WaterLevel, tile.IsDrifting);
+    }
+
     [Fact]
     public void Tinting_SharesOneMaterialPerBaseAndColour_AndIgnoresAnIndexOutsideThePalette()
     {
@@ -128,7 +193,12 @@ public class TowerTileTests
         var redMaterial = tiles[0].Renderer!.SharedMaterial;
 
         tiles[2].SetColorIndex(5);
+        tiles[1].SetColorIndex(Blue);
+        var blueAtOnce = tiles[1].Renderer!.SharedMaterial;
+        tiles[1].SetColorIndex(Red);
 
+        Assert.Same(tiles[2].Renderer!.SharedMaterial, blueAtOnce);
+        Assert.Equal(Red, tiles[1].ColorIndex);
         Assert.Same(redMaterial, tiles[1].Renderer!.SharedMaterial);
         Assert.Equal(Color.Red, redMaterial!.Color);
         Assert.Equal(Blue, tiles[2].ColorIndex);
