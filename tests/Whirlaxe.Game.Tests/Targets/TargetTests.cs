@@ -1,4 +1,5 @@
 using System.Numerics;
+using Whirlaxe.Game.Feedback;
 using Whirlaxe.Platform.Physics;
 using Whirlaxe.Platform.Services;
 
@@ -25,6 +26,7 @@ public class TargetTests
         Assert.Equal(1, stage.nbTargetDestroyed);
         Assert.Equal("x1", _scene.ComboText);
         Assert.Equal(1, _scene.Pulses(HapticKind.Light));
+        Assert.Equal((1, 1), (_scene.Engine.Device.Audio.TimesPlayed(GameSounds.Hit), _scene.Engine.Device.Audio.TimesPlayed(GameSounds.Shatter)));
         Assert.True(target._dead);
         Assert.All(target.childObjects, p => Assert.Equal(FrozenAxes.None, p.Constraints));
 
@@ -39,6 +41,7 @@ public class TargetTests
             Assert.InRange(push.Z, -1.001f, 1.001f);
         });
         Assert.True(pushes.Select(p => p.X).Distinct().Count() > 1, "the sideways push is drawn for each piece");
+        Assert.True(pushes.Select(p => p.Z).Distinct().Count() > 1, "the push along z is drawn for each piece");
 
         _scene.Step(50);
         Assert.All(target.childObjects, p => Assert.Equal(Vector3.Zero, p.Transform.LocalScale));
@@ -138,10 +141,30 @@ public class TargetTests
         Assert.Equal(1, target.ListenerCount(stage.OnTargetDestroyed));
     }
 
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void AxeHit_PlaysTheTargetsEffect_OnlyWhenAsked(bool playVFX)
+    {
+        var fx = new Whirlaxe.Platform.Core.SceneObject("FX");
+        var effect = (Whirlaxe.Platform.Rendering.ParticleSystem)fx.Attach(new Whirlaxe.Platform.Rendering.ParticleSystem { PlayOnStart = false });
+        _scene.Engine.Add(fx);
+        var target = _scene.AddTarget(_scene.Stage(), new Vector3(0, 0, 5), configure: t => (t.explosionFX, t.playVFX) = (effect, playVFX));
+        _scene.Step();
+
+        _scene.Axe.Transform.Position = target.Transform.Position;
+        _scene.Step(2);
+
+        Assert.True(target._dead);
+        Assert.Equal(playVFX, effect.IsPlaying);
+    }
+
     [Fact]
     public void TreeHit_ShakesLessAlwaysPlaysItsEffect_AndItsPiecesStayFullSize()
     {
         var tree = _scene.AddTree(new Vector3(0, 0, 5));
+        int notified = 0;
+        tree.OnDestroy += () => notified++;
         var fx = new Whirlaxe.Platform.Core.SceneObject("FX");
         tree.explosionFX = (Whirlaxe.Platform.Rendering.ParticleSystem)fx.Attach(new Whirlaxe.Platform.Rendering.ParticleSystem { PlayOnStart = false });
         _scene.Engine.Add(fx);
@@ -153,6 +176,7 @@ public class TargetTests
         _scene.Step(2);
 
         Assert.True(tree._dead);
+        Assert.Equal(1, notified);
         Assert.True(tree.explosionFX.IsPlaying);
         Assert.Equal(2f, _scene.Rig.Amplitude);
         Assert.Equal(1, _scene.Pulses(HapticKind.Light));
