@@ -22,6 +22,8 @@ public class EasingTests
     {
         Assert.Equal(Easing.Evaluate(ease, 0f), Easing.Evaluate(ease, -3f));
         Assert.Equal(Easing.Evaluate(ease, 1f), Easing.Evaluate(ease, 7f));
+        // No progress to speak of reads as the start.
+        Assert.Equal(Easing.Evaluate(ease, 0f), Easing.Evaluate(ease, float.NaN));
     }
 
     [Theory]
@@ -40,24 +42,32 @@ public class EasingTests
     [InlineData(Ease.InCubic, 0.5f, 0.125f)]
     [InlineData(Ease.OutCubic, 0.5f, 0.875f)]
     [InlineData(Ease.InOutCubic, 0.75f, 0.9375f)]
+    [InlineData(Ease.InOutCirc, 0.25f, 0.06699f)]
     [InlineData(Ease.InQuart, 0.5f, 0.0625f)]
     [InlineData(Ease.OutQuart, 0.5f, 0.9375f)]
     [InlineData(Ease.InQuint, 0.5f, 0.03125f)]
     [InlineData(Ease.OutQuint, 0.5f, 0.96875f)]
     [InlineData(Ease.InExpo, 0.5f, 0.03125f)]
     [InlineData(Ease.OutExpo, 0.5f, 0.96875f)]
+    [InlineData(Ease.InOutExpo, 0.25f, 0.01563f)]
     [InlineData(Ease.InCirc, 0.5f, 0.13397f)]
     [InlineData(Ease.OutCirc, 0.5f, 0.86603f)]
     [InlineData(Ease.InBack, 0.5f, -0.08770f)]
     [InlineData(Ease.OutBack, 0.5f, 1.08770f)]
     [InlineData(Ease.InElastic, 0.5f, -0.01562f)]
     [InlineData(Ease.OutElastic, 0.5f, 1.01562f)]
+    [InlineData(Ease.InElastic, 0.25f, -0.00552f)]
+    [InlineData(Ease.InOutElastic, 0.25f, 0.01197f)]
+    [InlineData(Ease.InOutElastic, 0.75f, 0.98803f)]
     [InlineData(Ease.OutBounce, 0.36364f, 1f)]
     [InlineData(Ease.OutBounce, 0.5f, 0.76562f)]
+    [InlineData(Ease.OutBounce, 0.8f, 0.94f)]
     [InlineData(Ease.InBounce, 0.5f, 0.23438f)]
     [InlineData(Ease.Flash, 0.2f, 1f)]
     [InlineData(Ease.Flash, 0.4f, 0f)]
     [InlineData(Ease.Flash, 0.1f, 0.5f)]
+    [InlineData(Ease.Flash, 0.3f, 0.5f)]
+    [InlineData(Ease.InOutFlash, 0.25f, 0.125f)]
     [InlineData(Ease.InFlash, 0.2f, 0.2f)]
     [InlineData(Ease.OutFlash, 0.4f, 0.4f)]
     [InlineData(Ease.OutFlash, 0.2f, 1f)]

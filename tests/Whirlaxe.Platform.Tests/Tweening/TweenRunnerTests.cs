@@ -174,6 +174,72 @@ public class TweenRunnerTests
     }
 
     [Fact]
+    public void ReusedTween_StartsClean_ReadingItsStartWhenItBegins()
+    {
+        Tweens.Float(0f, 10f, 0.1f, _ => { });
+        Run(2, 0.1f);
+        float value = 100f;
+
+        Tweens.Float(() => value, v => value = v, 200f, 1f, Ease.Linear, delay: 0.2f);
+        value = 120f;
+        Run(8, 0.1f);
+
+        // 0.6 s into the second of easing from 120, where the value stood when the delay ended.
+        Assert.Equal(168f, value, 3);
+    }
+
+    [Fact]
+    public void StartingAndEndingTweens_ReuseTheirState_AllocatingNothingOnceWarm()
+    {
+        Action<float> ignore = _ => { };
+        Run(1, 0.1f);
+
+        long allocated = SteadyStateAllocation.Measure(() =>
+        {
+            Tweens.Float(0f, 1f, 0.05f, ignore);
+            Run(1, 0.1f);
+        }, stepsPerWindow: 60);
+
+        Assert.Equal(0, allocated);
+    }
+
+    [Fact]
+    public void Vector_EasesFromTheGivenStart_OrFromTheValueReadWhenItBegins()
+    {
+        var given = Vector3.Zero;
+        var read = new Vector3(2f, 0f, 0f);
+        Tweens.Vector(new Vector3(1f, 1f, 1f), new Vector3(3f, 5f, 1f), 1f, v => given = v, Ease.Linear);
+        Tweens.Vector(() => read, v => read = v, new Vector3(4f, 2f, 0f), 1f, Ease.Linear);
+
+        Run(5, 0.1f);
+
+        Assert.Equal(new Vector3(2f, 3f, 1f), given);
+        Assert.Equal(new Vector3(3f, 1f, 0f), read);
+    }
+
+    public static TheoryData<string, Action<TweenRunner>> NullArguments() => new()
+    {
+        { "scale target", t => t.Scale(null!, 1f, 1f) },
+        { "float getter", t => t.Float(null!, _ => { }, 1f, 1f) },
+        { "float setter", t => t.Float(() => 0f, null!, 1f, 1f) },
+        { "fixed float setter", t => t.Float(0f, 1f, 1f, null!) },
+        { "vector getter", t => t.Vector(null!, _ => { }, Vector3.One, 1f) },
+        { "vector setter", t => t.Vector(() => Vector3.Zero, null!, Vector3.One, 1f) },
+        { "fixed vector setter", t => t.Vector(Vector3.Zero, Vector3.One, 1f, null!) },
+    };
+
+    [Theory]
+    [MemberData(nameof(NullArguments))]
+    public void MissingTargetGetterOrSetter_IsRefusedAtTheCall_AndNothingRuns(string missing, Action<TweenRunner> start)
+    {
+        Assert.Throws<ArgumentNullException>(() => start(Tweens));
+
+        Run(3, 0.1f);
+        Assert.True(Tweens.ActiveCount == 0, missing);
+        Assert.Equal(0, _log.ErrorCount);
+    }
+
+    [Fact]
     public void Completion_RunsOnce_AndMayStartTheNextTween()
     {
         float value = 0f;
