@@ -1,4 +1,5 @@
 using System.Numerics;
+using Whirlaxe.Game.Template.States;
 using Whirlaxe.Game.Template.Tower;
 using Whirlaxe.Platform.Core;
 

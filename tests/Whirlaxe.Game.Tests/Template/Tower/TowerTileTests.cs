@@ -176,11 +176,11 @@ public class TowerTileTests
         fixture.Engine.Time.MaxStepsPerFrame = 1;
         fixture.Host.Run(1);
         tile.Transform.Position = new Vector3(10, height, 0);
-        tile.Body!.velocity = new Vector3(0, rise, 0);
+        tile.Body!.Velocity = new Vector3(0, rise, 0);
 
         fixture.Host.Run(1);
 
-        float gained = (tile.Body.velocity.Y - rise) / step;
+        float gained = (tile.Body.Velocity.Y - rise) / step;
         float expected = push * 9.81f;
         Assert.InRange(gained, expected * 0.98f - 0.05f, expected * 1.02f + 0.05f);
         Assert.Equal(height < TowerTile.WaterLevel, tile.IsDrifting);

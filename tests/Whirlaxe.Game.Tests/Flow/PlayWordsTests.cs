@@ -1,9 +1,9 @@
 using System.Numerics;
-using Whirlaxe.Game.Feedback;
+using Whirlaxe.Game.Flow.Screens;
 using Whirlaxe.Game.Tests.Levels;
 using Whirlaxe.Platform.Core;
 
-namespace Whirlaxe.Game.Tests.Feedback;
+namespace Whirlaxe.Game.Tests.Flow;
 
 [Collection("Static state")]
 public class PlayWordsTests
