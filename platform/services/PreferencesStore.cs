@@ -11,10 +11,13 @@ namespace Whirlaxe.Platform.Services;
 /// file in the same folder, flushed to disk and renamed over the old file, so a crash leaves either
 /// the old or the new file; a write that fails is tried again on the next set. The file is read on
 /// first use, and only if it is a regular file. One that cannot be read at all (not a regular file,
-/// not readable, not UTF-8, not a JSON object) is kept aside untouched under a new name, logged once,
-/// and the store starts from its defaults; a readable file with some bad values keeps the good keys
-/// and a copy of the original beside it. If the original cannot be kept aside, nothing is written
-/// over it for the rest of the run.
+/// not readable, not UTF-8, not a JSON object, a text that is not valid Unicode) is kept aside
+/// untouched under a new name, logged once, and the store starts from its defaults; a readable file
+/// with some bad values keeps the good keys and a copy of the original beside it. A value read as
+/// another kind than it holds is converted where nothing is lost (a whole number in a text, a whole
+/// float); otherwise the getter's default is used, the value dropped and a copy of the file kept, as
+/// for a bad value. If the original cannot be kept aside, nothing is written over it for the rest of
+/// the run.
 /// </summary>
 public sealed class PreferencesStore
 {
@@ -52,27 +55,56 @@ public sealed class PreferencesStore
     public bool Contains(string key) => Values.ContainsKey(key);
 
     /// <summary>
-    /// The integer under <paramref name="key"/>, or <paramref name="defaultValue"/> when absent or
-    /// not a whole number; a whole float counts, saturated to the integer range.
+    /// The integer under <paramref name="key"/>, or <paramref name="defaultValue"/> when absent. A
+    /// whole float, or a text holding a whole number, counts, saturated to the integer range; any
+    /// other value is dropped with a copy of the file kept, and gives the default.
     /// </summary>
-    public int GetInt(string key, int defaultValue = 0) => Values.TryGetValue(key, out var value) switch
+    public int GetInt(string key, int defaultValue = 0)
     {
-        true when value is int number => number,
-        true when value is float number && number == MathF.Round(number) => (int)Math.Clamp(number, int.MinValue, int.MaxValue),
-        _ => defaultValue,
-    };
+        if (!Values.TryGetValue(key, out var value))
+            return defaultValue;
+        double? number = value switch
+        {
+            int whole => whole,
+            float single => single,
+            string text => NumberIn(text),
+            _ => null,
+        };
+        if (number is double n && n == Math.Round(n))
+            return (int)Math.Clamp(n, int.MinValue, int.MaxValue);
+        return Misread(key, value, "a whole number", defaultValue);
+    }
 
-    /// <summary>The number under <paramref name="key"/> (an integer counts), or <paramref name="defaultValue"/>.</summary>
-    public float GetFloat(string key, float defaultValue = 0f) => Values.TryGetValue(key, out var value) switch
+    /// <summary>
+    /// The number under <paramref name="key"/> (an integer, or a text holding a number, counts), or
+    /// <paramref name="defaultValue"/> when absent; any other value is dropped with a copy of the file kept.
+    /// </summary>
+    public float GetFloat(string key, float defaultValue = 0f)
     {
-        true when value is float number => number,
-        true when value is int whole => whole,
-        _ => defaultValue,
-    };
+        if (!Values.TryGetValue(key, out var value))
+            return defaultValue;
+        double? number = value switch
+        {
+            float single => single,
+            int whole => whole,
+            string text => NumberIn(text),
+            _ => null,
+        };
+        if (number is double n && Math.Abs(n) <= float.MaxValue)
+            return (float)n;
+        return Misread(key, value, "a number", defaultValue);
+    }
 
-    /// <summary>The text under <paramref name="key"/>, or <paramref name="defaultValue"/> when absent or not text.</summary>
-    public string GetString(string key, string defaultValue = "") =>
-        Values.TryGetValue(key, out var value) && value is string text ? text : defaultValue;
+    /// <summary>
+    /// The text under <paramref name="key"/>, or <paramref name="defaultValue"/> when absent; a number
+    /// is dropped with a copy of the file kept, and gives the default.
+    /// </summary>
+    public string GetString(string key, string defaultValue = "")
+    {
+        if (!Values.TryGetValue(key, out var value))
+            return defaultValue;
+        return value is string text ? text : Misread(key, value, "a text", defaultValue);
+    }
 
     /// <summary>Stores an integer under <paramref name="key"/> and writes the file.</summary>
     public void SetInt(string key, int value) => Set(key, value);
@@ -85,8 +117,15 @@ public sealed class PreferencesStore
         Set(key, value);
     }
 
-    /// <summary>Stores a text under <paramref name="key"/> and writes the file.</summary>
-    public void SetString(string key, string value) => Set(key, value ?? throw new ArgumentNullException(nameof(value)));
+    /// <summary>Stores a text under <paramref name="key"/> and writes the file; a text that is not valid Unicode is refused.</summary>
+    public void SetString(string key, string value)
+    {
+        ArgumentNullException.ThrowIfNull(value);
+        // Written out, half a surrogate pair would come back as another character.
+        if (!UnicodeText.IsWellFormed(value))
+            throw new ArgumentException($"Preference '{key}' holds a text that is not valid Unicode.", nameof(value));
+        Set(key, value);
+    }
 
     /// <summary>Drops the value under <paramref name="key"/>; the file is written only if there was one.</summary>
     public void Remove(string key)
@@ -105,6 +144,8 @@ public sealed class PreferencesStore
     private void Set(string key, object value)
     {
         ArgumentNullException.ThrowIfNull(key);
+        if (!UnicodeText.IsWellFormed(key))
+            throw new ArgumentException("A preference key must be valid Unicode text.", nameof(key));
         Values[key] = value;
         Write();
     }
@@ -140,8 +181,13 @@ public sealed class PreferencesStore
         {
             return SetAside(path, e.Message);
         }
+        catch (InvalidOperationException e)
+        {
+            // The reader's word for an escape that leaves half of a surrogate pair, in a key or a value.
+            return SetAside(path, $"it holds a text that is not valid Unicode: {e.Message}");
+        }
         if (badKeys.Count > 0)
-            KeepACopy(path, badKeys);
+            KeepACopy(path, $"dropped {string.Join(", ", badKeys)}, not an integer, a number or a text, keeping the other keys");
         return values;
     }
 
@@ -180,7 +226,29 @@ public sealed class PreferencesStore
         return Math.Abs(number) <= float.MaxValue ? (float)number : null;
     }
 
+    private static double? NumberIn(string text) =>
+        double.TryParse(text, NumberStyles.Float, CultureInfo.InvariantCulture, out double number) && double.IsFinite(number) ? number : null;
+
+    private static string Shown(object value) => value switch
+    {
+        string text => JsonSerializer.Serialize(text),
+        float number => number.ToString("R", CultureInfo.InvariantCulture),
+        _ => Convert.ToString(value, CultureInfo.InvariantCulture) ?? "",
+    };
+
     private static string Shorten(string text) => text.Length <= 40 ? text : text[..40] + "…";
+
+    // The value goes as a bad one would at load: the file that holds it is copied first, then it is dropped.
+    private T Misread<T>(string key, object value, string wanted, T defaultValue) where T : notnull
+    {
+        string what = $"'{key}' holds {Shorten(Shown(value))}, not {wanted}: dropped it and used the default {Shown(defaultValue)}";
+        if (PathKinds.Of(FilePath) == PathKind.RegularFile)
+            KeepACopy(FilePath, what);
+        else
+            _log.Error($"Preference {what}.");
+        Values.Remove(key);
+        return defaultValue;
+    }
 
     private Dictionary<string, object> SetAside(string path, string reason)
     {
@@ -201,14 +269,14 @@ public sealed class PreferencesStore
         return new Dictionary<string, object>();
     }
 
-    private void KeepACopy(string path, List<string> badKeys)
+    private void KeepACopy(string path, string dropped)
     {
         var copy = AsideName(path);
-        var what = $"Preferences file '{path}': dropped {string.Join(", ", badKeys)}, not an integer, a number or a text; kept the other keys";
+        var what = $"Preferences file '{path}': {dropped}";
         try
         {
             File.Copy(path, copy);
-            _log.Error($"{what} and a copy of the file as '{copy}'.");
+            _log.Error($"{what}; kept a copy of the file as '{copy}'.");
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
@@ -231,13 +299,11 @@ public sealed class PreferencesStore
         if (_keepOffDisk)
             return;
         var path = FilePath;
-        var temporary = path + ".tmp";
+        string? temporary = null;
         try
         {
             Directory.CreateDirectory(Folder);
-            // Whatever a crash or another program left under the temporary name goes, even a pipe that would block.
-            if (PathKinds.Of(temporary) != PathKind.Missing)
-                File.Delete(temporary);
+            temporary = TemporaryFile.Beside(path);
             using (var stream = new FileStream(temporary, FileMode.CreateNew, FileAccess.Write, FileShare.None))
             {
                 using (var writer = new Utf8JsonWriter(stream, new JsonWriterOptions { Indented = true }))
@@ -252,24 +318,12 @@ public sealed class PreferencesStore
         // A file grown past the size the system allows comes back as an argument out of range.
         catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentOutOfRangeException)
         {
-            TryDelete(temporary);
+            if (temporary is not null)
+                TemporaryFile.Remove(temporary);
             // The value stays visible in memory and the whole store is written again on the next set.
             if (!_writeFailing)
                 _log.Error($"Preferences could not be saved to '{path}' ({e.Message}); trying again on the next change.");
             _writeFailing = true;
-        }
-    }
-
-    private static void TryDelete(string path)
-    {
-        try
-        {
-            if (PathKinds.Of(path) == PathKind.RegularFile)
-                File.Delete(path);
-        }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-        {
-            // Left for the next write, which removes it first.
         }
     }
 

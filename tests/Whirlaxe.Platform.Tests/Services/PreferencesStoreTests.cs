@@ -31,12 +31,11 @@ public class PreferencesStoreTests : IDisposable
         // A whole number reads back as that integer, whether it was stored as a float or not.
         Assert.Equal(2f, reloaded.GetFloat("whole"));
         Assert.Equal(2, reloaded.GetInt("whole", -1));
-        Assert.Equal(-1, reloaded.GetInt("volume", -1));
         Assert.Equal(0, _log.ErrorCount);
     }
 
     [Fact]
-    public void Get_ReturnsTheDefault_WhenTheKeyIsAbsentOrHoldsAnotherKind()
+    public void Get_ReadsAnotherKindWhereNothingIsLost_AndGivesTheDefaultWhenAbsent()
     {
         var store = NewStore();
         store.SetString("text", "7");
@@ -44,9 +43,78 @@ public class PreferencesStoreTests : IDisposable
 
         Assert.False(store.Contains("LevelId"));
         Assert.Equal(5, store.GetInt("LevelId", 5));
-        Assert.Equal(5, store.GetInt("text", 5));
-        Assert.Equal("none", store.GetString("whole", "none"));
+        Assert.Equal(7, store.GetInt("text", 5));
+        Assert.Equal(7f, store.GetFloat("text", 5f));
         Assert.Equal(3f, store.GetFloat("whole", 9f));
+        Assert.Equal(0, _log.ErrorCount);
+    }
+
+    // A stored level as a player's old build, a hand edit or another tool may have left it: what it reads as, null where it cannot.
+    public static TheoryData<string, string, int?> StoredLevels => new()
+    {
+        { "a whole number in a text", "\"5\"", 5 },
+        { "a whole number in a text with spaces and a sign", "\" +7 \"", 7 },
+        { "a whole number written as a float in a text", "\"5.0\"", 5 },
+        { "a whole float", "6.0", 6 },
+        { "a whole number past the integer range in a text", "\"1e10\"", int.MaxValue },
+        { "a float with a fraction", "5.5", null },
+        { "a text with a fraction", "\"5.5\"", null },
+        { "a word", "\"five\"", null },
+        { "an empty text", "\"\"", null },
+        { "a text past any number", "\"1e400\"", null },
+    };
+
+    [Theory]
+    [MemberData(nameof(StoredLevels))]
+    public void StoredLevelOfAnotherKind_ReadsWhereNothingIsLost_ElseIsDroppedWithACopyOfTheFileAndTheDefault(string why, string stored, int? reads)
+    {
+        var path = _folder.File(PreferencesStore.FileName);
+        string contents = $"{{\"LevelId\": {stored}, \"haptic\": 0}}";
+        File.WriteAllText(path, contents);
+        var store = NewStore();
+
+        int level = store.GetInt("LevelId", -1);
+
+        Assert.True(level == (reads ?? -1), $"{why}: read {level}");
+        Assert.Equal(0, store.GetInt("haptic", -1));
+        var copies = Directory.GetFiles(_folder.Path, "prefs.json.corrupt-*");
+        if (reads is not null)
+        {
+            Assert.Equal(0, _log.ErrorCount);
+            Assert.Empty(copies);
+            return;
+        }
+        var copy = Assert.Single(copies);
+        Assert.Equal(contents, File.ReadAllText(copy));
+        var error = Assert.Single(_log.Entries, e => e.Level == LogLevel.Error);
+        Assert.Contains($"'LevelId' holds {stored}, not a whole number: dropped it and used the default -1", error.Message);
+        Assert.Contains(copy, error.Message);
+        // Dropped once: later reads give the default without another copy, and the next save keeps the rest.
+        Assert.False(store.Contains("LevelId"));
+        Assert.Equal(-1, store.GetInt("LevelId", -1));
+        store.SetInt("sound", 1);
+        Assert.Equal((false, 0, 1), (NewStore().Contains("LevelId"), NewStore().GetInt("haptic", -1), NewStore().GetInt("sound", -1)));
+        Assert.Single(Directory.GetFiles(_folder.Path, "prefs.json.corrupt-*"));
+        Assert.Equal(1, _log.ErrorCount);
+    }
+
+    // Written escaped: the test runner would pass half a surrogate pair on as a replacement character.
+    [Theory]
+    [InlineData("\\ud800", "x")]
+    [InlineData("x", "\\udc00")]
+    [InlineData("a\\ud800b", "x")]
+    public void Set_OfTextThatIsNotValidUnicode_IsRefused_AndTheStoreStaysAsItWas(string key, string value)
+    {
+        key = System.Text.RegularExpressions.Regex.Unescape(key);
+        value = System.Text.RegularExpressions.Regex.Unescape(value);
+        var store = NewStore();
+        store.SetInt("LevelId", 2);
+
+        Assert.Throws<ArgumentException>(() => store.SetString(key, value));
+
+        Assert.False(store.Contains(key));
+        Assert.True(store.Saved);
+        Assert.Equal(["LevelId"], JsonDocument.Parse(File.ReadAllText(store.FilePath)).RootElement.EnumerateObject().Select(p => p.Name));
     }
 
     [Fact]
@@ -108,6 +176,9 @@ public class PreferencesStoreTests : IDisposable
     public static TheoryData<string, Action<string>, string> UnreadableStores => new()
     {
         { "not UTF-8", path => File.WriteAllBytes(path, [.. "{\"LevelId\": 3, \"name\": \""u8, 0xFF, 0xFE, .. "\"}"u8]), "Unable to translate bytes" },
+        { "half a surrogate pair in a value", path => File.WriteAllText(path, "{\"LevelId\": 3, \"name\": \"\\ud800\"}"), "it holds a text that is not valid Unicode" },
+        { "half a surrogate pair in a key", path => File.WriteAllText(path, "{\"LevelId\": 3, \"\\udc00x\": 1}"), "it holds a text that is not valid Unicode" },
+        { "a low half before a high half", path => File.WriteAllText(path, "{\"LevelId\": \"\\udc00\\ud800\"}"), "it holds a text that is not valid Unicode" },
         { "a folder", path => Directory.CreateDirectory(path), "it is a folder, not a regular file" },
         { "a named pipe", path => NamedPipe(path), "it is a named pipe, not a regular file" },
         { "a link round in a cycle", path => File.CreateSymbolicLink(path, path), "a symbolic link that leads nowhere or round in a cycle" },
@@ -180,7 +251,7 @@ public class PreferencesStoreTests : IDisposable
         var error = Assert.Single(errors);
         var copy = Assert.Single(Directory.GetFiles(_folder.Path, "prefs.json.corrupt-*"));
         Assert.Equal(contents, File.ReadAllText(copy));
-        Assert.Contains("kept the other keys and a copy of the file as", error.Message);
+        Assert.Contains("keeping the other keys; kept a copy of the file as", error.Message);
         store.SetInt("sound", 0);
         Assert.Equal(levelId ?? -7, NewStore().GetInt("LevelId", -7));
     }
@@ -211,16 +282,71 @@ public class PreferencesStoreTests : IDisposable
         Assert.Equal(["prefs.json"], Directory.GetFileSystemEntries(blocked).Select(Path.GetFileName));
     }
 
-    [Fact]
-    public void Write_ReplacesAPipeLeftUnderTheTemporaryName_InsteadOfWaitingOnIt()
+    // What may lie under the temporary name when a write starts (a crash's leftover, another program's
+    // folder), and the name the write goes through; whatever it is must not block the save.
+    public static TheoryData<string, Action<TempFolder, string>> InTheWayOfTheTemporaryFile => new()
     {
-        _folder.NamedPipe(PreferencesStore.FileName + ".tmp");
+        { "a file a crash left", (_, tmp) => File.WriteAllText(tmp, "{\"LevelId\": 9") },
+        { "a named pipe that would block", (folder, tmp) => File.Move(folder.NamedPipe("pipe"), tmp) },
+        { "an empty folder", (_, tmp) => Directory.CreateDirectory(tmp) },
+        { "a folder with a file in it", (_, tmp) => File.WriteAllText(Path.Combine(Directory.CreateDirectory(tmp).FullName, "keep"), "mine") },
+        { "a folder, and another under the next name", (_, tmp) => { Directory.CreateDirectory(tmp); Directory.CreateDirectory(tmp + "-2"); } },
+        { "a link to a file elsewhere", (folder, tmp) => File.CreateSymbolicLink(tmp, folder.File("elsewhere")) },
+        { "a link to a folder", (folder, tmp) => File.CreateSymbolicLink(tmp, Directory.CreateDirectory(folder.File("linked")).FullName) },
+        { "a link that leads nowhere", (folder, tmp) => File.CreateSymbolicLink(tmp, folder.File("nowhere")) },
+    };
+
+    [Theory]
+    [MemberData(nameof(InTheWayOfTheTemporaryFile))]
+    public void Write_WithSomethingUnderTheTemporaryName_SavesEveryTime_LeavingFoldersAndWhatLinksLeadToAlone(string why, Action<TempFolder, string> block)
+    {
+        using var elsewhere = new TempFolder();
+        File.WriteAllText(elsewhere.File("elsewhere"), "not the store");
+        var tmp = _folder.File(PreferencesStore.FileName + ".tmp");
+        block(elsewhere, tmp);
+        var folders = FoldersWithTheirFiles();
         var store = NewStore();
 
-        Assert.True(NoHang.Finishes(() => store.SetInt("LevelId", 1)), "the write hung on the pipe");
+        for (int level = 1; level <= 3; level++)
+        {
+            Assert.True(NoHang.Finishes(() => store.SetInt("LevelId", level)), $"{why}: the write hung");
+            Assert.True(store.Saved, why);
+            Assert.Equal(level, NewStore().GetInt("LevelId"));
+        }
 
-        Assert.Equal(1, NewStore().GetInt("LevelId"));
         Assert.Equal(0, _log.ErrorCount);
+        Assert.Equal("not the store", File.ReadAllText(elsewhere.File("elsewhere")));
+        Assert.Equal(folders, FoldersWithTheirFiles());
+        // Only the store and the folders stay: no temporary file of ours is left.
+        var names = Directory.GetFileSystemEntries(_folder.Path).Select(Path.GetFileName).Order(StringComparer.Ordinal);
+        Assert.Equal([PreferencesStore.FileName, .. folders.Keys], names);
+    }
+
+    // The real folders of the data folder (a link to one is not), each with the names of its files.
+    private SortedDictionary<string, string> FoldersWithTheirFiles() => new(
+        Directory.GetDirectories(_folder.Path)
+            .Where(folder => new DirectoryInfo(folder).LinkTarget is null)
+            .ToDictionary(folder => Path.GetFileName(folder), folder => string.Join(",", Directory.GetFiles(folder).Select(Path.GetFileName).Order())),
+        StringComparer.Ordinal);
+
+    [Fact]
+    public void Write_WithEveryTemporaryNameTakenByAFolder_FailsLoggedOnce_AndSavesOnceOneIsFree()
+    {
+        var path = _folder.File(PreferencesStore.FileName);
+        var names = Enumerable.Range(1, TemporaryFile.MaxNames).Select(n => n == 1 ? path + ".tmp" : $"{path}.tmp-{n}").ToList();
+        names.ForEach(name => Directory.CreateDirectory(name));
+        var store = NewStore();
+
+        store.SetInt("LevelId", 1);
+        store.SetInt("LevelId", 2);
+
+        Assert.False(store.Saved);
+        var error = Assert.Single(_log.Entries, e => e.Level == LogLevel.Error);
+        Assert.Contains("no free temporary name", error.Message);
+        Directory.Delete(names[^1]);
+        store.SetInt("LevelId", 3);
+        Assert.True(store.Saved);
+        Assert.Equal(3, NewStore().GetInt("LevelId"));
     }
 
     [Fact]
