@@ -58,6 +58,9 @@ public sealed class Vireo
 
     private static byte[] Line(ProgressionStatus status, string? progression, int score, DateTime time)
     {
+        // The writer would put a replacement character in its place and log another name than the one given.
+        if (!UnicodeText.IsWellFormed(progression))
+            throw new ArgumentException("the progression name is not valid Unicode text: it holds half of a surrogate pair");
         using var buffer = new MemoryStream();
         using (var writer = new Utf8JsonWriter(buffer))
         {

@@ -56,6 +56,18 @@ public class VireoTests : IDisposable
     }
 
     [Fact]
+    public void TrackProgressionEvent_WithAProgressionThatIsNotValidUnicode_LogsIt_AndWritesNoOtherName()
+    {
+        Vireo.Instance.TrackProgressionEvent(ProgressionStatus.Start, "Level", 1);
+
+        Vireo.Instance.TrackProgressionEvent(ProgressionStatus.Complete, "Level \ud800", 1);
+
+        Assert.Single(Lines());
+        var error = Assert.Single(_log.Entries, e => e.Level == LogLevel.Error);
+        Assert.Contains("not valid Unicode", error.Message);
+    }
+
+    [Fact]
     public void TrackProgressionEvent_StartsAFreshLine_AfterATornLastLine()
     {
         File.WriteAllText(_folder.File(Vireo.FileName), "{\"status\":\"Start\",\"progr");
