@@ -20,14 +20,15 @@ public class EndGameManager : Component
     {
         var preferences = Engine.Device.Preferences;
         int levelId = ProgressKeys.StoredLevelId(preferences);
-        // Reported before it advances, so the level's start and completion carry the same score.
+        // Saved before the completion is logged: a kill between the two loses a log line, never
+        // logs a completion that the next start plays and logs again. Both carry the level played.
+        ProgressKeys.AdvanceLevelId(preferences);
         Vireo.Instance.TrackProgressionEvent(ProgressionStatus.Complete, ProgressKeys.Progression, levelId);
         canvas?.Switch(true);
         Engine.Device.Audio.Play(GameSounds.LevelComplete);
         CameraController.Instance.SetCamera(0, 1f);
         if (endGameText is not null)
             endGameText.Text = ProgressKeys.LevelLabel(levelId) + " complete !";
-        ProgressKeys.AdvanceLevelId(preferences);
         if (player?.playerController is { } controller)
         {
             controller.Transform.EulerAngles = new Vector3(0f, 180f, 0f);

@@ -73,6 +73,9 @@ internal sealed class ScreensScene : IDisposable
     /// <summary>Names of the level objects in the scene, in the order they became live.</summary>
     public string[] LevelsInScene => Engine.FindAll<LevelManager>(includeInactive: true).Select(l => l.Name).ToArray();
 
+    /// <summary>The folder of the scene's preferences and analytics.</summary>
+    public string DataFolder => _folder.Path;
+
     public string[] AnalyticsLines => File.Exists(_folder.File(Vireo.FileName))
         ? File.ReadAllLines(_folder.File(Vireo.FileName))
         : Array.Empty<string>();

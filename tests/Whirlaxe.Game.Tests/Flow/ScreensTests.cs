@@ -3,6 +3,7 @@ using System.Text.Json;
 using Whirlaxe.Game.Flow.Screens;
 using Whirlaxe.Platform.Core;
 using Whirlaxe.Platform.Hosting;
+using Whirlaxe.Platform.Publisher;
 using Whirlaxe.Platform.Services;
 using Whirlaxe.Tests;
 
@@ -118,6 +119,40 @@ public sealed class ScreensTests : IDisposable
         Assert.Equal("Level 4", _scene.MenuScreen.levelIdText!.Text);
         Assert.False(_scene.EndScreen.canvas.IsSwitchedOn);
         Assert.Equal(0, _scene.Log.ErrorCount);
+    }
+
+    [Fact]
+    public void End_SavesTheNextLevel_BeforeTheCompletionIsLogged_SoAKillBetweenNeverReplaysALoggedLevel()
+    {
+        _scene.Preferences.SetInt("LevelId", 2);
+        _scene.Load();
+        _scene.Machine.StartTransition(_scene.Play);
+        // The completion line cannot be written (a folder holds its name): the moment it is tried, read what is saved.
+        var analytics = Path.Combine(_scene.DataFolder, Vireo.FileName);
+        File.Delete(analytics);
+        Directory.CreateDirectory(analytics);
+        int? savedWhenLogged = null;
+        var previousLog = Vireo.Instance.Log;
+        Vireo.Instance.Log = new Log { Sink = new LineWatcher(() => savedWhenLogged ??= new PreferencesStore(_scene.DataFolder, new Log { Sink = null }).GetInt("LevelId", -1)) };
+        try
+        {
+            _scene.Machine.StartTransition(_scene.End);
+        }
+        finally
+        {
+            Vireo.Instance.Log = previousLog;
+        }
+
+        Assert.Equal(3, savedWhenLogged);
+        Assert.Equal("Level 3 complete !", _scene.EndScreen.endGameText!.Text);
+    }
+
+    /// <summary>Runs an action on every line written to it.</summary>
+    private sealed class LineWatcher(Action onLine) : TextWriter
+    {
+        public override System.Text.Encoding Encoding => System.Text.Encoding.UTF8;
+
+        public override void WriteLine(string? value) => onLine();
     }
 
     [Theory]
