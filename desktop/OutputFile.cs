@@ -1,16 +1,52 @@
 using Whirlaxe.Platform.Core;
+using Whirlaxe.Platform.Services;
 
 namespace Whirlaxe.Desktop;
 
-/// <summary>A file the program writes on request (the report, a screenshot): only a regular file, in a folder.</summary>
+/// <summary>
+/// A file the program writes on request (the report, a screenshot). It is written under a free
+/// temporary name beside the path and renamed over it, so a reader never sees half of one and a
+/// failure leaves nothing behind. A symbolic link at the path is replaced by the new regular file,
+/// never written through: what it leads to stays as it was. Anything else there but a regular file
+/// (a folder, a pipe, a device) is refused.
+/// </summary>
 public static class OutputFile
 {
-    /// <summary>Makes the folder if needed; throws <see cref="IOException"/> saying why the file cannot be written there.</summary>
-    public static void Prepare(string path)
+    /// <summary>Writes <paramref name="bytes"/> to <paramref name="path"/>; throws <see cref="IOException"/> saying why it could not.</summary>
+    public static void Write(string path, ReadOnlySpan<byte> bytes)
     {
-        var kind = PathKinds.Of(path);
-        if (kind is not (PathKind.Missing or PathKind.RegularFile))
-            throw new IOException($"it is {PathKinds.Describe(kind)}, not a file");
+        bool link = IsLink(path);
+        if (!link)
+        {
+            var kind = PathKinds.Of(path);
+            if (kind is not (PathKind.Missing or PathKind.RegularFile))
+                throw new IOException($"it is {PathKinds.Describe(kind)}, not a file");
+        }
+        string? temporary = null;
+        try
+        {
+            PrepareFolder(path);
+            temporary = TemporaryFile.Beside(path);
+            // A new name only: nothing there is opened and written through.
+            using (var stream = new FileStream(temporary, FileMode.CreateNew, FileAccess.Write, FileShare.None))
+                stream.Write(bytes);
+            // Renaming over a link to a folder is refused: the link itself goes first.
+            if (link)
+                File.Delete(path);
+            File.Move(temporary, path, overwrite: true);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentOutOfRangeException)
+        {
+            if (temporary is not null)
+                TemporaryFile.Remove(temporary);
+            throw e is IOException ? e : new IOException(e.Message, e);
+        }
+    }
+
+    private static bool IsLink(string path) => new FileInfo(path).LinkTarget is not null;
+
+    private static void PrepareFolder(string path)
+    {
         string? folder = Path.GetDirectoryName(path);
         if (string.IsNullOrEmpty(folder))
             return;
@@ -18,12 +54,5 @@ public static class OutputFile
         if (folderKind is not (PathKind.Missing or PathKind.Folder))
             throw new IOException($"'{folder}' is {PathKinds.Describe(folderKind)}, not a folder");
         Directory.CreateDirectory(folder);
-    }
-
-    /// <summary>Removes what a failed write left, if anything.</summary>
-    public static void Remove(string path)
-    {
-        if (PathKinds.Of(path) == PathKind.RegularFile)
-            File.Delete(path);
     }
 }

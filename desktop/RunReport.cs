@@ -30,27 +30,6 @@ public static class RunReport
             section.AddTo(report);
         // JSON has no NaN or infinity: such a float is written as its text.
         var json = new JsonSerializerOptions { WriteIndented = true, NumberHandling = JsonNumberHandling.AllowNamedFloatingPointLiterals };
-        WriteFile(path, JsonSerializer.Serialize(report, json));
-    }
-
-    /// <summary>
-    /// Writes aside and renames, so a reader never sees half a report; a failure leaves nothing
-    /// behind and throws <see cref="IOException"/> with the reason.
-    /// </summary>
-    private static void WriteFile(string path, string text)
-    {
-        OutputFile.Prepare(path);
-        string temporary = path + ".tmp";
-        try
-        {
-            OutputFile.Remove(temporary);
-            File.WriteAllText(temporary, text);
-            File.Move(temporary, path, overwrite: true);
-        }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentOutOfRangeException)
-        {
-            OutputFile.Remove(temporary);
-            throw e is IOException ? e : new IOException(e.Message, e);
-        }
+        OutputFile.Write(path, JsonSerializer.SerializeToUtf8Bytes(report, json));
     }
 }

@@ -6,37 +6,39 @@ namespace Whirlaxe.Desktop;
 
 /// <summary>
 /// Writes what is on screen to a PNG at a full path. Raylib's own capture drops folders from the
-/// name and writes into the working folder, so the screen is read into an image and exported here.
+/// name and writes into the working folder, and its file export follows a symbolic link, so the
+/// screen is read into an image, encoded in memory and written as any output file is.
 /// </summary>
 public static class Screenshot
 {
-    public static void Save(string path, Log log)
+    public static unsafe void Save(string path, Log log)
     {
+        // Read before the frame is presented: the back buffer holds this frame only until then.
+        Rlgl.DrawRenderBatchActive();
+        var image = Raylib.LoadImageFromScreen();
+        int size = 0;
+        byte* png;
+        fixed (byte* fileType = ".png\0"u8)
+            png = Raylib.ExportImageToMemory(image, (sbyte*)fileType, &size);
+        Raylib.UnloadImage(image);
+        if (png is null)
+        {
+            log.Error($"Could not write the screenshot to {path}: the PNG encoder failed.");
+            return;
+        }
         try
         {
-            OutputFile.Prepare(path);
-            // Raylib says only that it failed: trying the file first gives the reason.
-            using (new FileStream(path, FileMode.Create, FileAccess.Write))
-            {
-            }
+            OutputFile.Write(path, new ReadOnlySpan<byte>(png, size));
+            log.Info($"Screenshot saved to {path}");
         }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        catch (IOException e)
         {
             log.Error($"Could not write the screenshot to {path}: {e.Message}");
-            return;
         }
-        // Read before the frame is presented: the back buffer holds this frame only until then.
-        Raylib_cs.Rlgl.DrawRenderBatchActive();
-        var image = Raylib.LoadImageFromScreen();
-        bool written = Raylib.ExportImage(image, path);
-        Raylib.UnloadImage(image);
-        if (written)
+        finally
         {
-            log.Info($"Screenshot saved to {path}");
-            return;
+            Raylib.MemFree(png);
         }
-        OutputFile.Remove(path);
-        log.Error($"Could not write the screenshot to {path}: the PNG encoder failed.");
     }
 
     /// <summary>A new file name in <paramref name="folder"/> from the current time, never an existing one.</summary>
@@ -44,7 +46,7 @@ public static class Screenshot
     {
         string stamp = DateTime.Now.ToString("yyyyMMdd-HHmmss", CultureInfo.InvariantCulture);
         string path = Path.Combine(folder, $"whirlaxe-{stamp}.png");
-        for (int i = 2; File.Exists(path); i++)
+        for (int i = 2; PathKinds.Of(path) != PathKind.Missing; i++)
             path = Path.Combine(folder, $"whirlaxe-{stamp}-{i}.png");
         return path;
     }
