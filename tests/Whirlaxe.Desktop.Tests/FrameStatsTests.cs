@@ -17,13 +17,44 @@ public class FrameStatsTests
 
         Assert.Equal(100, report["frames"]);
         var times = (Dictionary<string, double>)report["frameTimeMs"];
-        Assert.Equal(50.5, times["median"], 6);
-        Assert.Equal(99.01, times["p99"], 6);
+        AssertNear(50.5, times["median"]);
+        AssertNear(99.01, times["p99"]);
         var bytes = (Dictionary<string, double>)report["bytesPerFrame"];
         Assert.Equal(0, bytes["median"]);
         Assert.Equal(100, bytes["mean"], 6);
-        Assert.Equal(1000, bytes["p99"]);
+        AssertNear(1000, bytes["p99"]);
         Assert.Equal(3, ((int[])report["collections"]).Length);
+    }
+
+    // The percentiles are read from bins 2% wide: within 1% of the exact figure.
+    private static void AssertNear(double exact, double estimate) =>
+        Assert.InRange(estimate, exact / Math.Sqrt(GeometricHistogram.BinRatio), exact * Math.Sqrt(GeometricHistogram.BinRatio));
+
+    [Fact]
+    public void Summary_OfAMillionFrames_TakesNoMoreRoomThanOfOne_AndRecordingAllocatesNothing()
+    {
+        var stats = new FrameStats();
+        for (int i = 0; i <= FrameStats.WarmUpFrames; i++)
+            stats.Record(1, 0);
+        int bins = stats.Bins;
+
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        // Two slow frames in a hundred, and one that allocates in ten: tails the percentiles must find.
+        for (int i = 1; i < 1_000_000; i++)
+            stats.Record(i % 50 == 0 ? 40 : 2 + i % 7 * 0.1, i % 10 == 0 ? 4096 : 0);
+        long allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+
+        Assert.Equal(0, allocated);
+        Assert.Equal(bins, stats.Bins);
+        var report = stats.ToReport();
+        Assert.Equal(1_000_000, report["frames"]);
+        var times = (Dictionary<string, double>)report["frameTimeMs"];
+        AssertNear(2.3, times["median"]);
+        AssertNear(40, times["p99"]);
+        var bytes = (Dictionary<string, double>)report["bytesPerFrame"];
+        Assert.Equal(0, bytes["median"]);
+        Assert.Equal(409.6, bytes["mean"], 1);
+        AssertNear(4096, bytes["p99"]);
     }
 
     [Theory]
