@@ -76,7 +76,7 @@ public sealed class GameStart
             return new GameStart(null, e.Message, 1, null);
         }
         if (names.Count == 0)
-            return new GameStart(null, "The scene list is empty.", 2, null);
+            return new GameStart(null, $"The scene list '{Path.Combine(library.Root, ContentLibrary.SceneListPath)}' is empty: it names no scene to play.", 2, null);
         if (!listed)
             return new GameStart(null, $"No scene named '{scene}'. Scenes: {string.Join(", ", names)}.", 2, null);
         return new GameStart(sceneName, null, 0, unreadable);

@@ -99,7 +99,7 @@ public sealed class PostProcessor : Component, IImagePass
         {
             Engine.Rendering.Blit(from, to);
             if (!_vignetteReported)
-                Log.Error("Vignette shader missing");
+                Log.Error(MissingShader("Vignette", VignetteShader, nameof(VignetteShader)));
             _vignetteReported = true;
             return;
         }
@@ -118,7 +118,7 @@ public sealed class PostProcessor : Component, IImagePass
             Engine.Rendering.Blit(currentTarget, hBlurTarget);
             Engine.Rendering.ReturnTarget(vBlurTarget);
             if (!_blurReported)
-                Log.Error("Blur shader missing");
+                Log.Error(MissingShader("Blur", BlurShader, nameof(BlurShader)));
             _blurReported = true;
             return;
         }
@@ -173,6 +173,11 @@ public sealed class PostProcessor : Component, IImagePass
                 material.Destroy();
         Materials.Clear();
     }
+
+    // Names the file the device looked for, or the empty field, so the designer knows what to mend.
+    private static string MissingShader(string which, Shader? shader, string field) => shader is null
+        ? $"{which} shader missing: {field} names no shader"
+        : $"{which} shader missing: shaders/{shader.Name}.fs is not there or does not compile";
 
     private bool HasShader(Shader? shader) => shader is not null && Engine.Rendering.FindShader(shader.Name) is not null;
 

@@ -20,8 +20,9 @@ public class PostProcessorTests
             var camera = Host.Engine.CreateObject("Camera");
             camera.Attach<Platform.Rendering.Camera>();
             Post = camera.Attach<PostProcessor>();
-            Post.VignetteShader = World.FindShader("vignette");
-            Post.BlurShader = World.FindShader("blur");
+            // Named as content names them, whether the device has them or not.
+            Post.VignetteShader = new Shader("vignette");
+            Post.BlurShader = new Shader("blur");
             Host.Step();
         }
 
@@ -127,8 +128,8 @@ public class PostProcessorTests
 
         Assert.Equal(["-", "-", "-"], copies.Select(c => c.Shader ?? "-"));
         Assert.Equal((540, 960), copies[1].ToSize);
-        Assert.True(f.Log.Contains("Vignette shader missing"));
-        Assert.True(f.Log.Contains("Blur shader missing"));
+        Assert.True(f.Log.Contains("Vignette shader missing: shaders/vignette.fs is not there or does not compile"));
+        Assert.True(f.Log.Contains("Blur shader missing: shaders/blur.fs is not there or does not compile"));
         Assert.Equal(2, f.Log.ErrorCount);
         Assert.Empty(f.Post.Materials);
     }
