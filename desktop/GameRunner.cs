@@ -2,6 +2,7 @@ using System.Diagnostics;
 using Whirlaxe.Bot;
 using Whirlaxe.Platform.Content;
 using Whirlaxe.Platform.Core;
+using Whirlaxe.Platform.Hosting;
 using Whirlaxe.Platform.Physics;
 using Whirlaxe.Platform.Publisher;
 using Whirlaxe.Platform.Rendering;
@@ -17,8 +18,11 @@ public static class GameRunner
     public static int Run(DesktopOptions options)
     {
         string contentDirectory = options.ContentDirectory ?? Path.Combine(AppContext.BaseDirectory, "content");
-        if (!Directory.Exists(contentDirectory))
-            return Fail($"Content folder '{contentDirectory}' does not exist.");
+        var contentKind = PathKinds.Of(contentDirectory);
+        if (contentKind != PathKind.Folder)
+            return Fail(contentKind == PathKind.Missing
+                ? $"Content folder '{contentDirectory}' does not exist."
+                : $"Content folder '{contentDirectory}' is {PathKinds.Describe(contentKind)}, not a folder.");
         if (options.Headless && options.ScreenshotPath is not null)
             return Fail("--screenshot needs a window; it cannot be used with --headless.");
 
@@ -52,10 +56,14 @@ public static class GameRunner
         engine.Rendering.ResizeBuffers(options.RenderScale, options.RenderScale);
         var stats = new FrameStats();
         int frames;
+        IReportSection? botReport = null;
         try
         {
             engine.Scenes.Load(start.SceneName!);
-            frames = RunLoop(engine, backend, options, stats);
+            Action? bot = null;
+            if (options.Autoplay)
+                (bot, botReport) = BotChoice.For(engine);
+            frames = RunLoop(engine, backend, options, stats, bot);
         }
         catch (ContentException e)
         {
@@ -64,7 +72,7 @@ public static class GameRunner
             return 1;
         }
         engine.Quit();
-        if (options.ReportPath is not null && !TryWriteReport(options.ReportPath, engine, frames, stats))
+        if (options.ReportPath is not null && !TryWriteReport(options.ReportPath, engine, frames, stats, botReport))
             return 1;
         // A capped run is a check (CI, a designer's test): broken content must not pass as success.
         if (options.Frames is not null && engine.Log.ErrorCount > 0)
@@ -81,11 +89,11 @@ public static class GameRunner
         return new Engine(new EngineOptions { Seed = options.Step is null ? null : FixedStepSeed, DataDirectory = dataDirectory });
     }
 
-    private static bool TryWriteReport(string path, Engine engine, int frames, FrameStats stats)
+    private static bool TryWriteReport(string path, Engine engine, int frames, FrameStats stats, IReportSection? botReport)
     {
         try
         {
-            RunReport.Write(path, engine, frames, VisibleLabels.Of(engine), stats);
+            RunReport.Write(path, engine, frames, VisibleLabels.Of(engine), stats, botReport);
             return true;
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
@@ -101,10 +109,9 @@ public static class GameRunner
         return 1;
     }
 
-    private static int RunLoop(Engine engine, IHostBackend backend, DesktopOptions options, FrameStats stats)
+    private static int RunLoop(Engine engine, IHostBackend backend, DesktopOptions options, FrameStats stats, Action? bot)
     {
         int frames = 0;
-        var bot = options.Autoplay ? BotChoice.For(engine) : null;
         while (!engine.QuitRequested && !backend.CloseRequested && (options.Frames is not int limit || frames < limit))
         {
             float dt = backend.MeasureFrameTime();
@@ -125,6 +132,10 @@ public static class GameRunner
             engine.Rendering.RecordFrameTiming(updateMs + drawMs);
             stats.Record(updateMs + drawMs, allocated);
         }
+        // Without --frames (or closed before them), the last frame is known only once the loop has
+        // ended: it is drawn once more, with nothing stepped, for the screenshot.
+        if (options.ScreenshotPath is { } screenshot && !(options.Frames is int limitReached && frames == limitReached))
+            backend.Draw(engine, screenshot);
         return frames;
     }
 

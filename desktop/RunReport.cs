@@ -9,7 +9,8 @@ namespace Whirlaxe.Desktop;
 /// <summary>The JSON written by <c>--report</c> when the program quits.</summary>
 public static class RunReport
 {
-    public static void Write(string path, Engine engine, int frames, IReadOnlyList<string> visibleLabels, FrameStats frameStats)
+    /// <summary>Writes the report; <paramref name="botReport"/> adds what the bot that played has to say, if anything.</summary>
+    public static void Write(string path, Engine engine, int frames, IReadOnlyList<string> visibleLabels, FrameStats frameStats, IReportSection? botReport = null)
     {
         var states = new SortedDictionary<string, string>(StringComparer.Ordinal);
         // Every live source of the scene, so a machine needs no registration to be reported.
@@ -28,6 +29,7 @@ public static class RunReport
         };
         foreach (var section in engine.FindAll<IReportSection>())
             section.AddTo(report);
+        botReport?.AddTo(report);
         // JSON has no NaN or infinity: such a float is written as its text.
         var json = new JsonSerializerOptions { WriteIndented = true, NumberHandling = JsonNumberHandling.AllowNamedFloatingPointLiterals };
         OutputFile.Write(path, JsonSerializer.SerializeToUtf8Bytes(report, json));

@@ -2,6 +2,7 @@ using System.Numerics;
 using Whirlaxe.Game.Template.States;
 using Whirlaxe.Game.Template.Tower;
 using Whirlaxe.Platform.Core;
+using Whirlaxe.Platform.Hosting;
 using Whirlaxe.Platform.Input;
 using Whirlaxe.Platform.Rendering;
 using Whirlaxe.Platform.Ui;
@@ -11,11 +12,11 @@ namespace Whirlaxe.Bot;
 /// <summary>
 /// Plays the tower through the pointer alone: on the menu it presses Play; in play it picks the
 /// active tile with the largest same-coloured group, drags to turn the view when a clearly larger
-/// group faces away, and taps (press and release without moving) on the tile; after a loss it
-/// presses Play again. It reads the game to decide and writes nothing but the pointer. Call
+/// group faces away, and taps (press and release without moving) on the tile; after a win or a loss
+/// it presses Play again, so a long run plays tower after tower. It reads the game to decide and writes nothing but the pointer. Call
 /// <see cref="BeforeFrame"/> once before each engine frame.
 /// </summary>
-public sealed class TowerBot
+public sealed class TowerBot : IReportSection
 {
     // Pauses a player would make: before pressing a panel's button, after a tap, after a turn.
     private const int ScreenPause = 45;
@@ -33,6 +34,7 @@ public sealed class TowerBot
     private Vector2 _dragFrom;
     private Vector2 _dragTo;
     private int _taps;
+    private GameState? _lastState;
     // Found once and kept while live: a scene-wide search on every idle frame is wasted work.
     private GameManagerBase? _manager;
     private IngameUI? _panel;
@@ -43,7 +45,17 @@ public sealed class TowerBot
     /// <summary>Taps released on a tile so far.</summary>
     public int Taps => _taps;
 
+    /// <summary>Towers won so far.</summary>
+    public int Wins { get; private set; }
+
+    /// <summary>Towers lost so far.</summary>
+    public int Losses { get; private set; }
+
     private InputScript Pointer => _engine.Input.Script;
+
+    /// <summary>Adds <c>towerGames</c>: the towers won and lost so far.</summary>
+    public void AddTo(IDictionary<string, object?> report) =>
+        report["towerGames"] = new Dictionary<string, int> { ["won"] = Wins, ["lost"] = Losses };
 
     public void BeforeFrame()
     {
@@ -70,9 +82,18 @@ public sealed class TowerBot
         var manager = Find(ref _manager);
         if (manager?.StatesManager is not { } states || manager.CurrentGameState is not { } state)
             return;
-        switch (states.GetStateIndex(state))
+        int index = states.GetStateIndex(state);
+        // Counted once per visit: a missed press leaves the same state for the next decision.
+        if (state != _lastState)
+        {
+            Wins += index == (int)ReservedStatesIndexes.Win ? 1 : 0;
+            Losses += index == (int)ReservedStatesIndexes.Lose ? 1 : 0;
+            _lastState = state;
+        }
+        switch (index)
         {
             case (int)ReservedStatesIndexes.Menu:
+            case (int)ReservedStatesIndexes.Win:
             case (int)ReservedStatesIndexes.Lose:
                 PressShownButton();
                 break;

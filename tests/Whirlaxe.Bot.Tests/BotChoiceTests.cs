@@ -20,6 +20,9 @@ public class BotChoiceTests
         new ContentLibrary(GameRun.ShippedContent).RegisterScenes(engine);
         engine.Scenes.Load(scene);
 
-        Assert.IsType(bot, BotChoice.For(engine).Target);
+        var (step, report) = BotChoice.For(engine);
+        Assert.IsType(bot, step.Target);
+        // Only the tower's bot has games to report.
+        Assert.Equal(bot == typeof(TowerBot), report is not null);
     }
 }

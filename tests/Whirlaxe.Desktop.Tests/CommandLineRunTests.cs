@@ -30,6 +30,86 @@ public class CommandLineRunTests
         Assert.Contains("Usage: whirlaxe", output);
     }
 
+    // Starts that cannot go on, set up on a copy of the content: the arguments, and the path the message must name.
+    public static TheoryData<string, Func<string, (string[] Arguments, string Named)>, string> NamedStartFailures => new()
+    {
+        {
+            "a --content that is a file", content =>
+            {
+                File.WriteAllText(content + ".json", "{}");
+                return (["--content", content + ".json"], content + ".json");
+            },
+            "is a regular file, not a folder"
+        },
+        {
+            "an empty scene list", content =>
+            {
+                File.WriteAllText(Path.Combine(content, "scenes.json"), """{"scenes": []}""");
+                return (["--content", content], Path.Combine(content, "scenes.json"));
+            },
+            "is empty: it names no scene to play"
+        },
+    };
+
+    [Theory]
+    [MemberData(nameof(NamedStartFailures))]
+    public void StartFailure_NamesWhatItIsAbout_AndExitsWithTwo(string why, Func<string, (string[] Arguments, string Named)> setUp, string message)
+    {
+        using var folder = new TempFolder();
+        var (arguments, named) = setUp(TestContent.WithScene(folder.File("content"), "main", _ => { }));
+
+        var (exitCode, output) = WindowRun.Run(folder.Path, withScreen: false, ["--headless", "--frames", "3", .. arguments]);
+
+        Assert.True(exitCode == 2, $"{why}: exit {exitCode}: {output}");
+        Assert.Contains($"'{named}' {message}", output);
+    }
+
+    // Both outputs treat a symbolic link alike: the link is replaced by the file, what it led to is untouched.
+    [Theory]
+    [InlineData("--report", "report.json")]
+    [InlineData("--screenshot", "shot.png")]
+    public void Output_AtASymbolicLink_ReplacesTheLink_AndNeverWritesThroughIt(string option, string name)
+    {
+        using var folder = new TempFolder();
+        string target = folder.File("precious.txt");
+        File.WriteAllText(target, "keep me");
+        string path = folder.File(name);
+        File.CreateSymbolicLink(path, target);
+        string[] arguments = ["--frames", "3", "--step", "0.02", option, path];
+
+        var (exitCode, output) = option == "--report"
+            ? WindowRun.Run(folder.Path, withScreen: false, ["--headless", .. arguments])
+            : WindowRun.Run(folder.Path, arguments);
+
+        Assert.True(exitCode == 0, output);
+        Assert.Equal("keep me", File.ReadAllText(target));
+        Assert.Null(new FileInfo(path).LinkTarget);
+        Assert.True(new FileInfo(path).Length > 0);
+    }
+
+    [Fact]
+    public void Screenshot_WithoutFrames_IsWrittenWhenTheWindowIsClosed()
+    {
+        using var folder = new TempFolder();
+        using var screen = new WindowCloser();
+        string shot = folder.File("shots/closed.png");
+        using var program = WindowRun.StartOnDisplay(folder.Path, screen.Display, "--screenshot", shot);
+        var output = program.StandardOutput.ReadToEndAsync();
+        var errors = program.StandardError.ReadToEndAsync();
+
+        var closing = Task.Run(() => screen.CloseWhenShown("Whirlaxe"));
+        bool closed = closing.Wait(TimeSpan.FromMinutes(2)) && program.WaitForExit(TimeSpan.FromMinutes(2));
+        if (!closed)
+            program.Kill(entireProcessTree: true);
+
+        string printed = output.Result + errors.Result;
+        Assert.True(closed, "the window was not shown, or did not close: " + printed);
+        Assert.True(program.ExitCode == 0, printed);
+        Assert.Contains($"Screenshot saved to {shot}", printed);
+        var image = PngImage.Load(shot);
+        Assert.Equal((540, 960), (image.Width, image.Height));
+    }
+
     [Fact]
     public void Headless_RunsWithoutAnyDisplay_AndReportsSceneAndFrames()
     {

@@ -35,18 +35,20 @@ public class TowerRunTests
     }
 
     [Fact]
-    public void Autoplay_FromAFreshStart_WinsTheShippedTower()
+    public void Autoplay_FromAFreshStart_WinsTheShippedTower_ThenPlaysAFreshOne()
     {
         using var folder = new TempFolder();
 
-        // The bot wins within about 1100 frames; the rest is margin.
+        // The bot wins within about 1100 frames and presses Play again on the win screen 45 frames later.
         var (report, _) = Play(folder, inWindow: false, 1600);
 
         Assert.Equal(0, report.GetProperty("errors").GetInt32());
-        Assert.Equal("win", report.GetProperty("gameState").GetString());
+        var games = report.GetProperty("towerGames");
+        Assert.Equal((1, 0), (games.GetProperty("won").GetInt32(), games.GetProperty("lost").GetInt32()));
+        Assert.Equal("ingame", report.GetProperty("gameState").GetString());
         var context = report.GetProperty("context");
-        Assert.True(context.GetProperty("Completion").GetSingle() >= Goal, context.ToString());
-        Assert.True(context.GetProperty("Balls").GetInt32() >= 0, context.ToString());
+        Assert.True(context.GetProperty("Completion").GetSingle() < Goal, context.ToString());
+        Assert.True(context.GetProperty("Balls").GetInt32() > 0, context.ToString());
     }
 
     [Fact]

@@ -40,6 +40,24 @@ public static class WindowRun
     public static (int ExitCode, string Output) RunOnDisplay(string dataDirectory, string? display, params string[] arguments) =>
         Run(dataDirectory, withScreen: false, arguments, display);
 
+    /// <summary>Starts the program on <paramref name="display"/> and leaves it running; its output is read as it comes.</summary>
+    public static Process StartOnDisplay(string dataDirectory, string display, params string[] arguments)
+    {
+        var start = new ProcessStartInfo("dotnet")
+        {
+            RedirectStandardOutput = true,
+            RedirectStandardError = true,
+            UseShellExecute = false,
+        };
+        start.ArgumentList.Add(ProgramPath);
+        foreach (var argument in arguments)
+            start.ArgumentList.Add(argument);
+        start.Environment["WHIRLAXE_DATA_DIR"] = dataDirectory;
+        start.Environment["DISPLAY"] = display;
+        start.Environment.Remove("WAYLAND_DISPLAY");
+        return Process.Start(start) ?? throw new InvalidOperationException("Could not start the window program.");
+    }
+
     /// <summary>Without <paramref name="withScreen"/> the program runs with no display at all.</summary>
     public static (int ExitCode, string Output) Run(string dataDirectory, bool withScreen, params string[] arguments) =>
         Run(dataDirectory, withScreen, arguments, display: null);

@@ -1,0 +1,113 @@
+using System.Diagnostics;
+using System.Runtime.InteropServices;
+
+namespace Whirlaxe.Desktop.Tests;
+
+/// <summary>
+/// A virtual screen of the test's own, and an X client on it that closes the program's window as a
+/// window manager's close button does: it asks with the window protocols' delete message.
+/// </summary>
+public sealed class WindowCloser : IDisposable
+{
+    private const int SubstructureNotifyMask = 1 << 19;
+    private const int MapNotify = 19;
+    private const int ClientMessage = 33;
+
+    private readonly Process _screen;
+    private readonly IntPtr _display;
+
+    public WindowCloser()
+    {
+        // The server writes its display number once it is ready to take clients.
+        _screen = Process.Start(new ProcessStartInfo("Xvfb", "-displayfd 1 -nolisten tcp -screen 0 1280x1024x24")
+        {
+            RedirectStandardOutput = true,
+            RedirectStandardError = true,
+            UseShellExecute = false,
+        }) ?? throw new InvalidOperationException("Could not start Xvfb.");
+        _screen.ErrorDataReceived += (_, _) => { };
+        _screen.BeginErrorReadLine();
+        Display = ":" + _screen.StandardOutput.ReadLine();
+        _display = XOpenDisplay(Display);
+        if (_display == IntPtr.Zero)
+            throw new InvalidOperationException($"Could not connect to the virtual screen {Display}.");
+        // Listening before the program starts, so its window's mapping is never missed.
+        XSelectInput(_display, XDefaultRootWindow(_display), SubstructureNotifyMask);
+    }
+
+    /// <summary>The screen's name, for the program's DISPLAY.</summary>
+    public string Display { get; }
+
+    /// <summary>Waits until a window titled <paramref name="title"/> is shown, then asks it to close.</summary>
+    public void CloseWhenShown(string title)
+    {
+        var xEvent = new byte[192];
+        while (true)
+        {
+            XNextEvent(_display, xEvent);
+            if (BitConverter.ToInt32(xEvent, 0) != MapNotify)
+                continue;
+            // The mapped window of a map notification follows the event's window.
+            var window = (IntPtr)BitConverter.ToInt64(xEvent, 40);
+            if (XFetchName(_display, window, out var name) == 0)
+                continue;
+            string? shown = Marshal.PtrToStringUTF8(name);
+            XFree(name);
+            if (shown == title)
+            {
+                AskToClose(window);
+                return;
+            }
+        }
+    }
+
+    private void AskToClose(IntPtr window)
+    {
+        var message = new byte[192];
+        BitConverter.GetBytes(ClientMessage).CopyTo(message, 0);
+        BitConverter.GetBytes((long)window).CopyTo(message, 32);
+        BitConverter.GetBytes((long)XInternAtom(_display, "WM_PROTOCOLS", false)).CopyTo(message, 40);
+        BitConverter.GetBytes(32).CopyTo(message, 48);
+        BitConverter.GetBytes((long)XInternAtom(_display, "WM_DELETE_WINDOW", false)).CopyTo(message, 56);
+        XSendEvent(_display, window, false, 0, message);
+        XFlush(_display);
+    }
+
+    public void Dispose()
+    {
+        XCloseDisplay(_display);
+        _screen.Kill();
+        _screen.WaitForExit();
+        _screen.Dispose();
+    }
+
+    [DllImport("libX11.so.6")]
+    private static extern IntPtr XOpenDisplay(string name);
+
+    [DllImport("libX11.so.6")]
+    private static extern int XCloseDisplay(IntPtr display);
+
+    [DllImport("libX11.so.6")]
+    private static extern IntPtr XDefaultRootWindow(IntPtr display);
+
+    [DllImport("libX11.so.6")]
+    private static extern int XSelectInput(IntPtr display, IntPtr window, long mask);
+
+    [DllImport("libX11.so.6")]
+    private static extern int XNextEvent(IntPtr display, byte[] xEvent);
+
+    [DllImport("libX11.so.6")]
+    private static extern int XFetchName(IntPtr display, IntPtr window, out IntPtr name);
+
+    [DllImport("libX11.so.6")]
+    private static extern int XFree(IntPtr data);
+
+    [DllImport("libX11.so.6")]
+    private static extern IntPtr XInternAtom(IntPtr display, string name, bool onlyIfExists);
+
+    [DllImport("libX11.so.6")]
+    private static extern int XSendEvent(IntPtr display, IntPtr window, bool propagate, long mask, byte[] xEvent);
+
+    [DllImport("libX11.so.6")]
+    private static extern int XFlush(IntPtr display);
+}
