@@ -18,7 +18,7 @@ namespace Whirlaxe.Bot;
 /// </summary>
 public sealed class TowerBot : IReportSection
 {
-    // Pauses a player would make: before pressing a panel's button, after a tap, after a turn.
+    // Pauses a player would make: before and after pressing a panel's button, after a tap, after a turn.
     private const int ScreenPause = 45;
     private const int TapPause = 30;
     private const int TurnPause = 30;
@@ -86,9 +86,16 @@ public sealed class TowerBot : IReportSection
         // Counted once per visit: a missed press leaves the same state for the next decision.
         if (state != _lastState)
         {
-            Wins += index == (int)ReservedStatesIndexes.Win ? 1 : 0;
-            Losses += index == (int)ReservedStatesIndexes.Lose ? 1 : 0;
             _lastState = state;
+            bool won = index == (int)ReservedStatesIndexes.Win, lost = index == (int)ReservedStatesIndexes.Lose;
+            Wins += won ? 1 : 0;
+            Losses += lost ? 1 : 0;
+            // A player reads the end panel before pressing Play again.
+            if (won || lost)
+            {
+                _wait = ScreenPause;
+                return;
+            }
         }
         switch (index)
         {

@@ -88,7 +88,7 @@ public class CommandLineRunTests
     }
 
     [Fact]
-    public void Screenshot_WithoutFrames_IsWrittenWhenTheWindowIsClosed()
+    public async Task Screenshot_WithoutFrames_IsWrittenWhenTheWindowIsClosed()
     {
         using var folder = new TempFolder();
         using var screen = new WindowCloser();
@@ -97,12 +97,11 @@ public class CommandLineRunTests
         var output = program.StandardOutput.ReadToEndAsync();
         var errors = program.StandardError.ReadToEndAsync();
 
-        var closing = Task.Run(() => screen.CloseWhenShown("Whirlaxe"));
-        bool closed = closing.Wait(TimeSpan.FromMinutes(2)) && program.WaitForExit(TimeSpan.FromMinutes(2));
+        bool closed = screen.CloseWhenShown("Whirlaxe", TimeSpan.FromMinutes(2)) && program.WaitForExit(TimeSpan.FromMinutes(2));
         if (!closed)
             program.Kill(entireProcessTree: true);
 
-        string printed = output.Result + errors.Result;
+        string printed = await output + await errors;
         Assert.True(closed, "the window was not shown, or did not close: " + printed);
         Assert.True(program.ExitCode == 0, printed);
         Assert.Contains($"Screenshot saved to {shot}", printed);

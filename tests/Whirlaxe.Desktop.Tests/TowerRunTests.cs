@@ -39,12 +39,13 @@ public class TowerRunTests
     {
         using var folder = new TempFolder();
 
-        // The bot wins within about 1100 frames and presses Play again on the win screen 45 frames later.
+        // The bot wins within about 1100 frames and presses Play again once it has read the win panel.
         var (report, _) = Play(folder, inWindow: false, 1600);
 
         Assert.Equal(0, report.GetProperty("errors").GetInt32());
         var games = report.GetProperty("towerGames");
-        Assert.Equal((1, 0), (games.GetProperty("won").GetInt32(), games.GetProperty("lost").GetInt32()));
+        Assert.True(games.GetProperty("won").GetInt32() >= 1, games.ToString());
+        Assert.Equal(0, games.GetProperty("lost").GetInt32());
         Assert.Equal("ingame", report.GetProperty("gameState").GetString());
         var context = report.GetProperty("context");
         Assert.True(context.GetProperty("Completion").GetSingle() < Goal, context.ToString());

@@ -12,6 +12,7 @@ public sealed class WindowCloser : IDisposable
     private const int SubstructureNotifyMask = 1 << 19;
     private const int MapNotify = 19;
     private const int ClientMessage = 33;
+    private const short PollIn = 1;
 
     private readonly Process _screen;
     private readonly IntPtr _display;
@@ -38,12 +39,15 @@ public sealed class WindowCloser : IDisposable
     /// <summary>The screen's name, for the program's DISPLAY.</summary>
     public string Display { get; }
 
-    /// <summary>Waits until a window titled <paramref name="title"/> is shown, then asks it to close.</summary>
-    public void CloseWhenShown(string title)
+    /// <summary>Waits until a window titled <paramref name="title"/> is shown, then asks it to close; false when none is shown in time.</summary>
+    public bool CloseWhenShown(string title, TimeSpan within)
     {
         var xEvent = new byte[192];
+        var clock = Stopwatch.StartNew();
         while (true)
         {
+            if (!EventWithin(within - clock.Elapsed))
+                return false;
             XNextEvent(_display, xEvent);
             if (BitConverter.ToInt32(xEvent, 0) != MapNotify)
                 continue;
@@ -56,9 +60,24 @@ public sealed class WindowCloser : IDisposable
             if (shown == title)
             {
                 AskToClose(window);
-                return;
+                return true;
             }
         }
+    }
+
+    // Waits on the connection itself, so a program that never shows its window cannot hang the test.
+    private bool EventWithin(TimeSpan left)
+    {
+        while (XPending(_display) == 0)
+        {
+            if (left <= TimeSpan.Zero)
+                return false;
+            var connection = new PollFd { Descriptor = XConnectionNumber(_display), Events = PollIn };
+            var before = Stopwatch.GetTimestamp();
+            poll(ref connection, 1, (int)Math.Ceiling(left.TotalMilliseconds));
+            left -= Stopwatch.GetElapsedTime(before);
+        }
+        return true;
     }
 
     private void AskToClose(IntPtr window)
@@ -110,4 +129,21 @@ public sealed class WindowCloser : IDisposable
 
     [DllImport("libX11.so.6")]
     private static extern int XFlush(IntPtr display);
+
+    [DllImport("libX11.so.6")]
+    private static extern int XPending(IntPtr display);
+
+    [DllImport("libX11.so.6")]
+    private static extern int XConnectionNumber(IntPtr display);
+
+    [DllImport("libc", SetLastError = true)]
+    private static extern int poll(ref PollFd descriptor, ulong count, int milliseconds);
+
+    [StructLayout(LayoutKind.Sequential)]
+    private struct PollFd
+    {
+        public int Descriptor;
+        public short Events;
+        public short Returned;
+    }
 }
