@@ -132,27 +132,25 @@ public sealed class ScreensTests : IDisposable
         File.Delete(analytics);
         Directory.CreateDirectory(analytics);
         int? savedWhenLogged = null;
-        var previousLog = Vireo.Instance.Log;
-        Vireo.Instance.Log = new Log { Sink = new LineWatcher(() => savedWhenLogged ??= new PreferencesStore(_scene.DataFolder, new Log { Sink = null }).GetInt("LevelId", -1)) };
-        try
+        // The failed write is logged in the engine's log at the moment it is tried.
+        _scene.Log.Sink = new LineWatcher(line =>
         {
-            _scene.Machine.StartTransition(_scene.End);
-        }
-        finally
-        {
-            Vireo.Instance.Log = previousLog;
-        }
+            if (line?.Contains("Analytics event could not be written") == true)
+                savedWhenLogged ??= new PreferencesStore(_scene.DataFolder, new Log { Sink = null }).GetInt("LevelId", -1);
+        });
+
+        _scene.Machine.StartTransition(_scene.End);
 
         Assert.Equal(3, savedWhenLogged);
         Assert.Equal("Level 3 complete !", _scene.EndScreen.endGameText!.Text);
     }
 
-    /// <summary>Runs an action on every line written to it.</summary>
-    private sealed class LineWatcher(Action onLine) : TextWriter
+    /// <summary>Hands every line written to it to an action.</summary>
+    private sealed class LineWatcher(Action<string?> onLine) : TextWriter
     {
         public override System.Text.Encoding Encoding => System.Text.Encoding.UTF8;
 
-        public override void WriteLine(string? value) => onLine();
+        public override void WriteLine(string? value) => onLine(value);
     }
 
     [Theory]
