@@ -58,9 +58,9 @@ public class VireoTests : IDisposable
     [Fact]
     public void TrackProgressionEvent_WithAProgressionThatIsNotValidUnicode_LogsIt_AndWritesNoOtherName()
     {
-        Vireo.Instance.TrackProgressionEvent(ProgressionStatus.Start, "Level", 1);
+        _vireo.TrackProgressionEvent(ProgressionStatus.Start, "Level", 1);
 
-        Vireo.Instance.TrackProgressionEvent(ProgressionStatus.Complete, "Level \ud800", 1);
+        _vireo.TrackProgressionEvent(ProgressionStatus.Complete, "Level \ud800", 1);
 
         Assert.Single(Lines());
         var error = Assert.Single(_log.Entries, e => e.Level == LogLevel.Error);
