@@ -64,7 +64,7 @@ public sealed class AnimationPlayer : Component
         Binder.Restart();
     }
 
-    /// <summary>The clip of that name among <see cref="clips"/> or the default clip, or null.</summary>
+    /// <summary>The clip of that name among <see cref="Clips"/> or the default clip, or null.</summary>
     public AnimationClip? GetClip(string name)
     {
         foreach (var candidate in Clips)
