@@ -3,7 +3,7 @@ using Whirlaxe.Platform.Core;
 
 namespace Whirlaxe.Game.Camera;
 
-/// <summary>Plays the rig's two named clips, for editor-bound events.</summary>
+/// <summary>Plays the rig's two named clips, for events bound in content.</summary>
 public class CameraAnimations : Component
 {
     /// <summary>The rig's clip player.</summary>

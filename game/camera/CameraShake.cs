@@ -6,7 +6,7 @@ using Whirlaxe.Platform.Core;
 namespace Whirlaxe.Game.Camera;
 
 /// <summary>
-/// Jitters a transform's local position, for editor-bound events and animation keys: a shake that
+/// Jitters a transform's local position, for events bound in content and animation keys: a shake that
 /// runs down over a duration, or an endless one until <see cref="DisableShaking"/>.
 /// </summary>
 public class CameraShake : Component, IClipEventReceiver

@@ -1,9 +1,9 @@
 namespace Whirlaxe.Game.Camera;
 
 /// <summary>
-/// For the designers' property editor: the marked enumeration field holds bit flags, so several
-/// values may be combined; <see cref="enumName"/> is the label shown for it. The running game does
-/// not read it.
+/// Says that the marked enumeration field holds bit flags, so content may combine several values;
+/// <see cref="enumName"/> is the field's label. It documents the authored format for designers
+/// reading the code; nothing in this project reads it.
 /// </summary>
 [AttributeUsage(AttributeTargets.Field)]
 public sealed class EnumFlagsAttribute : Attribute

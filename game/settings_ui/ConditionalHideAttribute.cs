@@ -1,9 +1,9 @@
 namespace Whirlaxe.Game.SettingsUi;
 
 /// <summary>
-/// For the designers' property editor: shows the marked field only while the boolean field
-/// <see cref="ConditionalSourceField"/> of the same record is true; with <see cref="HideInInspector"/>
-/// the field is hidden outright rather than greyed out. The running game does not read it.
+/// Says that the marked field matters only while the boolean field <see cref="ConditionalSourceField"/>
+/// of the same record is true (<see cref="HideInInspector"/>: not at all otherwise). It documents the
+/// authored format for designers reading the code; nothing in this project reads it.
 /// </summary>
 [AttributeUsage(AttributeTargets.Field | AttributeTargets.Property, AllowMultiple = true)]
 public sealed class ConditionalHideAttribute : Attribute

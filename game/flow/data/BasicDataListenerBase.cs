@@ -2,7 +2,7 @@ using Whirlaxe.Platform.Core;
 
 namespace Whirlaxe.Game.Flow.Data;
 
-/// <summary>Forwards the changes of a shared data cell to editor-bound action lists while enabled.</summary>
+/// <summary>Forwards the changes of a shared data cell to action lists bound in content while enabled.</summary>
 public abstract class BasicDataListenerBase<T, D> : Component where D : DataBankTyped<T>
 {
     [Authored] internal D? m_data;

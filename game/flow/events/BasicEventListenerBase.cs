@@ -2,7 +2,7 @@ using Whirlaxe.Platform.Core;
 
 namespace Whirlaxe.Game.Flow.Events;
 
-/// <summary>Forwards a typed shared event to editor-bound action lists while enabled.</summary>
+/// <summary>Forwards a typed shared event to action lists bound in content while enabled.</summary>
 public abstract class BasicEventListenerBase<T, D> : Component where D : Event<T>
 {
     [Authored] internal D? m_event;

@@ -2,7 +2,7 @@ using Whirlaxe.Platform.Core;
 
 namespace Whirlaxe.Game.Flow.Events;
 
-/// <summary>Forwards a shared <see cref="Event"/> to an editor-bound action list while enabled.</summary>
+/// <summary>Forwards a shared <see cref="Event"/> to an action list bound in content while enabled.</summary>
 public sealed class EventListener : Component
 {
     [Authored] internal Event? m_event;

@@ -6,7 +6,7 @@ namespace Whirlaxe.Game.Template.Context;
 /// <summary>A context property as a designer declares it: an identifier, a value type and the starting value as text.</summary>
 public class GameContextPropertyBase : GameContextProperty
 {
-    /// <summary>The editor locks the identifier.</summary>
+    /// <summary>Marks an identifier designers should not change; kept from the authored format, nothing in the game reads it.</summary>
     public bool ReadonlyId;
 
     [Authored] protected string m_parsedValue = "";

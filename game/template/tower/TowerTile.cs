@@ -59,7 +59,7 @@ public class TowerTile : Component
 
     protected override void OnCreate()
     {
-        // What the editor would fill in when the component is added.
+        // Content may leave these unset: the tile then uses its own object's.
         rigidbody ??= Find<Body>();
         renderer ??= Find<MeshRenderer>();
         originalMaterial ??= renderer?.SharedMaterial;
