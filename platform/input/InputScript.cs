@@ -3,19 +3,20 @@ using System.Numerics;
 namespace Whirlaxe.Platform.Input;
 
 /// <summary>
-/// The raw input written between frames, by the window's backend or by a test script. Positions are
-/// pixels with the origin at the bottom-left of the screen and y up. Presses and releases are
-/// counted, so a press and a release between two frames are both seen by the next frame.
-/// The primary pointer is mouse button 0 and finger 0 at once, as on a phone.
+/// The raw input written between frames, by the window's backend or by a test script, kept as
+/// events in the order they were written, so a press and a release between two frames are both
+/// seen by the next frame, in that order. Positions are pixels with the origin at the bottom-left
+/// of the screen and y up. The primary pointer is mouse button 0 and finger 0 at once, as on a phone.
 /// </summary>
 public sealed class InputScript
 {
     internal const int MouseButtonCount = 3;
     internal static readonly int KeyCount = Enum.GetValues<Key>().Length;
 
-    internal readonly RawButton[] MouseButtons = new RawButton[MouseButtonCount];
-    internal readonly RawButton[] Keys = new RawButton[KeyCount];
-    internal readonly List<RawFinger> Fingers = new();
+    private readonly bool[] _mouseHeld = new bool[MouseButtonCount];
+    private readonly bool[] _keyHeld = new bool[KeyCount];
+    private readonly List<(int Id, Vector2 Position)> _fingersDown = new();
+    private List<InputEvent> _pending = new();
 
     internal InputScript()
     {
@@ -24,14 +25,11 @@ public sealed class InputScript
     /// <summary>The pointer's position; a pressed primary pointer moves finger 0 with it.</summary>
     public Vector2 PointerPosition { get; private set; }
 
-    /// <summary>Wheel notches turned since the last frame.</summary>
-    public float PendingScroll { get; private set; }
-
     /// <summary>Moves the pointer (and finger 0 while the primary pointer is pressed).</summary>
     public void MovePointer(Vector2 position)
     {
         PointerPosition = position;
-        if (MouseButtons[0].Held)
+        if (_mouseHeld[0])
             MoveFinger(0, position);
     }
 
@@ -39,18 +37,20 @@ public sealed class InputScript
     public void PressPointer(Vector2 position)
     {
         PointerPosition = position;
-        if (MouseButtons[0].Held)
+        if (_mouseHeld[0])
             return;
-        MouseButtons[0].Press();
+        _mouseHeld[0] = true;
+        _pending.Add(new InputEvent(InputEventKind.MouseButtonDown, 0, position));
         AddFinger(0, position);
     }
 
     /// <summary>Releases the primary pointer where it is.</summary>
     public void ReleasePointer()
     {
-        if (!MouseButtons[0].Held)
+        if (!_mouseHeld[0])
             return;
-        MouseButtons[0].Release();
+        _mouseHeld[0] = false;
+        _pending.Add(new InputEvent(InputEventKind.MouseButtonUp, 0, PointerPosition));
         ReleaseFinger(0);
     }
 
@@ -61,13 +61,16 @@ public sealed class InputScript
         ReleasePointer();
     }
 
-    /// <summary>Presses mouse button 1 or 2 (button 0 is the primary pointer).</summary>
+    /// <summary>Presses mouse button 0, 1 or 2; button 0 presses the primary pointer where it is.</summary>
     public void PressMouseButton(int button)
     {
         if (button == 0)
             PressPointer(PointerPosition);
-        else if (!MouseButtons[button].Held)
-            MouseButtons[button].Press();
+        else if (!_mouseHeld[button])
+        {
+            _mouseHeld[button] = true;
+            _pending.Add(new InputEvent(InputEventKind.MouseButtonDown, button, PointerPosition));
+        }
     }
 
     /// <summary>Releases mouse button 0, 1 or 2; button 0 releases the primary pointer.</summary>
@@ -75,96 +78,92 @@ public sealed class InputScript
     {
         if (button == 0)
             ReleasePointer();
-        else if (MouseButtons[button].Held)
-            MouseButtons[button].Release();
+        else if (_mouseHeld[button])
+        {
+            _mouseHeld[button] = false;
+            _pending.Add(new InputEvent(InputEventKind.MouseButtonUp, button, PointerPosition));
+        }
     }
 
     /// <summary>Puts finger <paramref name="fingerId"/> down; a finger already down just moves.</summary>
     public void AddFinger(int fingerId, Vector2 position)
     {
-        var finger = FindDown(fingerId);
-        if (finger is not null)
+        if (FindDown(fingerId) >= 0)
         {
-            finger.Position = position;
+            MoveFinger(fingerId, position);
             return;
         }
-        Fingers.Add(new RawFinger(fingerId, position));
+        _fingersDown.Add((fingerId, position));
+        _pending.Add(new InputEvent(InputEventKind.FingerDown, fingerId, position));
     }
 
     /// <summary>Moves finger <paramref name="fingerId"/> if it is down; otherwise nothing happens.</summary>
     public void MoveFinger(int fingerId, Vector2 position)
     {
-        var finger = FindDown(fingerId);
-        if (finger is not null)
-            finger.Position = position;
+        int down = FindDown(fingerId);
+        if (down < 0)
+            return;
+        _fingersDown[down] = (fingerId, position);
+        // Only where a finger is matters between a touch and a lift: moves since the last of those
+        // are one move, so a mouse's many moves in a frame cost one.
+        for (int i = _pending.Count - 1; i >= 0 && _pending[i].Kind == InputEventKind.FingerMoved; i--)
+        {
+            if (_pending[i].Id == fingerId)
+            {
+                _pending[i] = _pending[i] with { Position = position };
+                return;
+            }
+        }
+        _pending.Add(new InputEvent(InputEventKind.FingerMoved, fingerId, position));
     }
 
-    /// <summary>Lifts finger <paramref name="fingerId"/>; the next frame sees its touch end.</summary>
+    /// <summary>Lifts finger <paramref name="fingerId"/> where it last was.</summary>
     public void ReleaseFinger(int fingerId)
     {
-        var finger = FindDown(fingerId);
-        if (finger is not null)
-            finger.Lifted = true;
+        int down = FindDown(fingerId);
+        if (down < 0)
+            return;
+        var position = _fingersDown[down].Position;
+        _fingersDown.RemoveAt(down);
+        _pending.Add(new InputEvent(InputEventKind.FingerUp, fingerId, position));
     }
 
     /// <summary>Puts <paramref name="key"/> down; a key already held stays held with no second press.</summary>
     public void PressKey(Key key)
     {
-        if (!Keys[(int)key].Held)
-            Keys[(int)key].Press();
+        if (_keyHeld[(int)key])
+            return;
+        _keyHeld[(int)key] = true;
+        _pending.Add(new InputEvent(InputEventKind.KeyDown, (int)key, PointerPosition));
     }
 
     /// <summary>Lets <paramref name="key"/> up; a key not held is left alone.</summary>
     public void ReleaseKey(Key key)
     {
-        if (Keys[(int)key].Held)
-            Keys[(int)key].Release();
+        if (!_keyHeld[(int)key])
+            return;
+        _keyHeld[(int)key] = false;
+        _pending.Add(new InputEvent(InputEventKind.KeyUp, (int)key, PointerPosition));
     }
 
     /// <summary>Turns the wheel by <paramref name="notches"/> (positive away from the player).</summary>
-    public void Scroll(float notches) => PendingScroll += notches;
+    public void Scroll(float notches) =>
+        _pending.Add(new InputEvent(InputEventKind.Scrolled, 0, PointerPosition, notches));
 
-    internal float TakeScroll()
+    /// <summary>Hands the pending events over for a frame and takes <paramref name="empty"/> to write the next ones into.</summary>
+    internal List<InputEvent> TakePending(List<InputEvent> empty)
     {
-        float scroll = PendingScroll;
-        PendingScroll = 0f;
-        return scroll;
+        var taken = _pending;
+        empty.Clear();
+        _pending = empty;
+        return taken;
     }
 
-    private RawFinger? FindDown(int fingerId)
+    private int FindDown(int fingerId)
     {
-        foreach (var finger in Fingers)
-            if (finger.Id == fingerId && !finger.Lifted)
-                return finger;
-        return null;
-    }
-
-    internal struct RawButton
-    {
-        public bool Held;
-        public int Presses;
-        public int Releases;
-
-        public void Press()
-        {
-            Held = true;
-            Presses++;
-        }
-
-        public void Release()
-        {
-            Held = false;
-            Releases++;
-        }
-    }
-
-    internal sealed class RawFinger(int id, Vector2 position)
-    {
-        public readonly int Id = id;
-        public Vector2 Position = position;
-        public Vector2 ReportedPosition = position;
-        public bool Reported;
-        public bool Lifted;
-        public bool Finished;
+        for (int i = 0; i < _fingersDown.Count; i++)
+            if (_fingersDown[i].Id == fingerId)
+                return i;
+        return -1;
     }
 }

@@ -7,7 +7,7 @@ namespace Whirlaxe.Platform.Input;
 /// This frame's pointer, touches, keys, named buttons and axes, read by components. Screen
 /// positions are pixels with the origin at the bottom-left of the screen and y up. The backend or
 /// a test writes raw input through <see cref="Script"/> between frames; <see cref="BeginFrame"/>
-/// turns it into this frame's transitions at the start of every frame.
+/// turns it into this frame's <see cref="Events"/> and transitions at the start of every frame.
 /// </summary>
 public sealed class InputState
 {
@@ -15,6 +15,8 @@ public sealed class InputState
     private readonly FrameButton[] _mouse = new FrameButton[InputScript.MouseButtonCount];
     private readonly FrameButton[] _keys = new FrameButton[InputScript.KeyCount];
     private readonly List<Touch> _touches = new();
+    private readonly List<FingerTrack> _fingers = new();
+    private List<InputEvent> _events = new();
     private readonly Dictionary<string, InputButton> _buttons = new();
     private readonly Dictionary<string, InputAxis> _axes = new();
     private readonly HashSet<string> _reportedNames = new();
@@ -56,7 +58,17 @@ public sealed class InputState
     /// <summary>Wheel notches turned since the previous frame.</summary>
     public float ScrollDelta { get; private set; }
 
-    /// <summary>This frame's touches, in the order the fingers went down.</summary>
+    /// <summary>
+    /// The input events written since the previous frame, in the order they happened; what
+    /// happened between two frames in full, where the flags and touches only sum it up.
+    /// </summary>
+    public IReadOnlyList<InputEvent> Events => _events;
+
+    /// <summary>
+    /// This frame's touches, one per finger, in the order the fingers went down. A finger that
+    /// touched and lifted between two frames begins this frame and ends the next; one that touched
+    /// again before that is seen beginning again.
+    /// </summary>
     public IReadOnlyList<Touch> Touches => _touches;
 
     /// <summary>Mouse button <paramref name="button"/> (0 is the primary pointer) went down this frame.</summary>
@@ -126,39 +138,86 @@ public sealed class InputState
         return raw * axis.Sensitivity;
     }
 
-    /// <summary>Turns the raw input written since the last frame into this frame's transitions.</summary>
+    /// <summary>Turns the raw input written since the last frame into this frame's events and transitions.</summary>
     internal void BeginFrame()
     {
         for (int i = 0; i < _mouse.Length; i++)
-            _mouse[i] = FrameButton.Take(ref Script.MouseButtons[i]);
+            _mouse[i] = _mouse[i].NextFrame();
         for (int i = 0; i < _keys.Length; i++)
-            _keys[i] = FrameButton.Take(ref Script.Keys[i]);
+            _keys[i] = _keys[i].NextFrame();
+        ScrollDelta = 0f;
+
+        _events = Script.TakePending(_events);
+        foreach (var e in _events)
+            Apply(e);
 
         PointerPosition = Script.PointerPosition;
         PointerDelta = PointerPosition - _previousPointer;
         _previousPointer = PointerPosition;
-        ScrollDelta = Script.TakeScroll();
+        SumUpTouches();
+    }
 
-        _touches.Clear();
-        var fingers = Script.Fingers;
-        for (int i = 0; i < fingers.Count; i++)
+    private void Apply(InputEvent e)
+    {
+        switch (e.Kind)
         {
-            var finger = fingers[i];
+            case InputEventKind.MouseButtonDown:
+                _mouse[e.Id] = _mouse[e.Id].Press();
+                break;
+            case InputEventKind.MouseButtonUp:
+                _mouse[e.Id] = _mouse[e.Id].Release();
+                break;
+            case InputEventKind.KeyDown:
+                _keys[e.Id] = _keys[e.Id].Press();
+                break;
+            case InputEventKind.KeyUp:
+                _keys[e.Id] = _keys[e.Id].Release();
+                break;
+            case InputEventKind.Scrolled:
+                ScrollDelta += e.Notches;
+                break;
+            case InputEventKind.FingerDown:
+                int lifted = FindFinger(e.Id);
+                if (lifted >= 0)
+                    _fingers.RemoveAt(lifted);
+                _fingers.Add(new FingerTrack(e.Id, e.Position));
+                break;
+            case InputEventKind.FingerMoved:
+            case InputEventKind.FingerUp:
+                int finger = FindFinger(e.Id);
+                if (finger >= 0)
+                    _fingers[finger] = _fingers[finger] with { Position = e.Position, Lifted = e.Kind == InputEventKind.FingerUp };
+                break;
+        }
+    }
+
+    private void SumUpTouches()
+    {
+        _touches.Clear();
+        for (int i = 0; i < _fingers.Count; i++)
+        {
+            var finger = _fingers[i];
             if (!finger.Reported)
             {
                 // A finger that went down and up between frames begins now and ends next frame.
-                finger.Reported = true;
-                finger.ReportedPosition = finger.Position;
+                _fingers[i] = finger with { Reported = true, ReportedPosition = finger.Position };
                 _touches.Add(new Touch(finger.Id, TouchStage.Began, finger.Position, Vector2.Zero));
                 continue;
             }
             var delta = finger.Position - finger.ReportedPosition;
-            finger.ReportedPosition = finger.Position;
             var phase = finger.Lifted ? TouchStage.Ended : delta == Vector2.Zero ? TouchStage.Stationary : TouchStage.Moved;
-            finger.Finished = finger.Lifted;
+            _fingers[i] = finger with { ReportedPosition = finger.Position, Finished = finger.Lifted };
             _touches.Add(new Touch(finger.Id, phase, finger.Position, delta));
         }
-        fingers.RemoveAll(static f => f.Finished);
+        _fingers.RemoveAll(static f => f.Finished);
+    }
+
+    private int FindFinger(int fingerId)
+    {
+        for (int i = 0; i < _fingers.Count; i++)
+            if (_fingers[i].Id == fingerId)
+                return i;
+        return -1;
     }
 
     private bool AnyHeld(InputButton button)
@@ -185,12 +244,21 @@ public sealed class InputState
 
     private readonly record struct FrameButton(bool Held, bool Down, bool Up)
     {
-        public static FrameButton Take(ref InputScript.RawButton raw)
-        {
-            var frame = new FrameButton(raw.Held, raw.Presses > 0, raw.Releases > 0);
-            raw.Presses = 0;
-            raw.Releases = 0;
-            return frame;
-        }
+        public FrameButton NextFrame() => new(Held, false, false);
+
+        public FrameButton Press() => new(true, true, Up);
+
+        public FrameButton Release() => new(false, Down, true);
+    }
+
+    private readonly record struct FingerTrack(int Id, Vector2 Position)
+    {
+        public Vector2 ReportedPosition { get; init; } = Position;
+
+        public bool Reported { get; init; }
+
+        public bool Lifted { get; init; }
+
+        public bool Finished { get; init; }
     }
 }

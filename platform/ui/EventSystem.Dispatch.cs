@@ -64,6 +64,7 @@ public sealed partial class EventSystem
             var component = components[i];
             if (component is not T handler || !component.IsActiveAndEnabled)
                 continue;
+            _handlersCalled++;
             try
             {
                 call(handler, data);

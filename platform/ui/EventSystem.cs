@@ -5,8 +5,9 @@ using Whirlaxe.Platform.Input;
 namespace Whirlaxe.Platform.Ui;
 
 /// <summary>
-/// Sends pointer events to interface elements, once per frame after the physics steps. Every touch
-/// is a pointer (its finger id is the pointer id); the hit is the topmost graphic that takes hits
+/// Sends pointer events to interface elements, once per frame after the physics steps, for every
+/// finger event of the frame in the order it happened. Every finger is a pointer (its finger id is
+/// the pointer id); the hit is the topmost graphic that takes hits
 /// under it (canvases by sort order, then hierarchy order: drawn last is on top), and each event
 /// goes to the nearest object, from the hit upward, with an enabled handler for it. A press sends
 /// enter, down and potential-drag; moving past <see cref="PixelDragThreshold"/> sends begin-drag,
@@ -24,6 +25,8 @@ public sealed partial class EventSystem
     private readonly List<PointerEvent> _pointers = new();
     private readonly PointerEvent _mouse = new(MousePointerId);
     private int _frame;
+    private int _handlersCalled;
+    private int _handlersCalledAtCast;
 
     internal EventSystem(Engine engine) => Engine = engine;
 
@@ -72,16 +75,28 @@ public sealed partial class EventSystem
         _mouse.ObjectUnder = Raycast(_mouse.Position)?.SceneObject;
         _mouse.Seen = _frame;
 
-        var touches = input.Touches;
-        for (int i = 0; i < touches.Count; i++)
+        _handlersCalledAtCast = _handlersCalled;
+
+        // The fingers' events in the order they happened, so a press and release between two
+        // frames is a click, and a press, release and press is a click and a new press.
+        var events = input.Events;
+        for (int i = 0; i < events.Count; i++)
         {
-            var touch = touches[i];
-            // Until a handler has run, the interface is as the mouse's cast saw it: a touch where the
-            // mouse is (a press is both) hits the same element without a second cast.
-            var hit = i == 0 && touch.Position == _mouse.Position
-                ? _mouse.ObjectUnder
-                : Raycast(touch.Position)?.SceneObject;
-            ProcessTouch(touch, hit);
+            var e = events[i];
+            if (e.Kind is InputEventKind.FingerDown or InputEventKind.FingerMoved or InputEventKind.FingerUp)
+                ProcessFinger(e);
+        }
+
+        // A finger held still still follows the interface moving under it.
+        for (int i = 0; i < _pointers.Count; i++)
+        {
+            var data = _pointers[i];
+            if (!data.Pressed || data.Seen == _frame)
+                continue;
+            data.Delta = Vector2.Zero;
+            data.Seen = _frame;
+            data.ObjectUnder = HitAt(data.Position);
+            MoveHover(data, data.ObjectUnder);
         }
 
         if (input.ScrollDelta != 0f && _mouse.ObjectUnder is { } over)
@@ -113,26 +128,32 @@ public sealed partial class EventSystem
 
     internal void UnregisterLabel(TextLabel label) => _labels.Remove(label);
 
-    private void ProcessTouch(Touch touch, SceneObject? hit)
+    private void ProcessFinger(InputEvent e)
     {
-        var data = Find(touch.FingerId) ?? Add(touch.FingerId);
-        data.Position = touch.Position;
-        data.Delta = touch.DeltaPosition;
+        var data = Find(e.Id) ?? Add(e.Id);
+        data.Delta = e.Kind == InputEventKind.FingerDown ? Vector2.Zero : e.Position - data.Position;
+        data.Position = e.Position;
         data.Seen = _frame;
+        var hit = HitAt(e.Position);
         data.ObjectUnder = hit;
 
-        if (touch.Phase == TouchStage.Began)
+        if (e.Kind == InputEventKind.FingerDown)
             Press(data, hit);
-        if (touch.Phase is TouchStage.Ended or TouchStage.Canceled)
-        {
+        else if (e.Kind == InputEventKind.FingerUp)
             Release(data, hit);
-            return;
+        else if (data.Pressed)
+        {
+            MoveHover(data, hit);
+            Drag(data);
         }
-        if (!data.Pressed)
-            return;
-        MoveHover(data, hit);
-        Drag(data);
     }
+
+    // Until a handler has run, the interface is as the mouse's cast saw it: an event where the
+    // mouse is (a press is both) hits the same element without a second cast.
+    private SceneObject? HitAt(Vector2 position) =>
+        _handlersCalled == _handlersCalledAtCast && position == _mouse.Position
+            ? _mouse.ObjectUnder
+            : Raycast(position)?.SceneObject;
 
     private void Press(PointerEvent data, SceneObject? hit)
     {

@@ -18,7 +18,7 @@ public sealed class PointerEvent
     /// <summary>Where the pointer is now.</summary>
     public Vector2 Position { get; internal set; }
 
-    /// <summary>Movement since the previous frame, in pixels.</summary>
+    /// <summary>Movement since this pointer's previous event, in pixels.</summary>
     public Vector2 Delta { get; internal set; }
 
     /// <summary>Where the current press went down.</summary>

@@ -32,6 +32,71 @@ public class InputStateTests
         Assert.False(Input.PointerReleased(0));
     }
 
+    private static readonly Vector2 Spot = new(10, 20);
+
+    // Written between two frames; the events the next frame lists, and whether the pointer (or key 1, of "Fire1") went down, went up, is held.
+    public static TheoryData<string, Action<InputScript>, string, bool, bool, bool> BetweenTwoFrames => new()
+    {
+        { "click", s => s.Tap(Spot), "MouseButtonDown:0 FingerDown:0 MouseButtonUp:0 FingerUp:0", true, true, false },
+        { "click, press", s => { s.Tap(Spot); s.PressPointer(Spot); },
+            "MouseButtonDown:0 FingerDown:0 MouseButtonUp:0 FingerUp:0 MouseButtonDown:0 FingerDown:0", true, true, true },
+        { "press, drag, release", s => { s.PressPointer(Spot); s.MovePointer(Spot * 2); s.MovePointer(Spot * 3); s.ReleasePointer(); },
+            "MouseButtonDown:0 FingerDown:0 FingerMoved:0 MouseButtonUp:0 FingerUp:0", true, true, false },
+        { "key tap", s => { s.PressKey(Key.Digit1); s.ReleaseKey(Key.Digit1); }, "KeyDown:Digit1 KeyUp:Digit1", true, true, false },
+        { "key tap, press", s => { s.PressKey(Key.Digit1); s.ReleaseKey(Key.Digit1); s.PressKey(Key.Digit1); },
+            "KeyDown:Digit1 KeyUp:Digit1 KeyDown:Digit1", true, true, true },
+        { "key press again", s => { s.PressKey(Key.Digit1); s.PressKey(Key.Digit1); }, "KeyDown:Digit1", true, false, true },
+    };
+
+    [Theory]
+    [MemberData(nameof(BetweenTwoFrames))]
+    public void InputBetweenTwoFrames_IsListedInOrder_AndEachPressAndReleaseIsSeen(
+        string what, Action<InputScript> input, string events, bool down, bool up, bool held)
+    {
+        input(Script);
+        Frame();
+
+        var listed = string.Join(" ", Input.Events.Select(e => e.Kind is InputEventKind.KeyDown or InputEventKind.KeyUp ? $"{e.Kind}:{e.Key}" : $"{e.Kind}:{e.Id}"));
+        Assert.True(events == listed, $"{what}: {listed}");
+        bool key = what.StartsWith("key");
+        Assert.Equal((down, up, held), key
+            ? (Input.KeyPressed(Key.Digit1), Input.KeyReleased(Key.Digit1), Input.KeyHeld(Key.Digit1))
+            : (Input.PointerPressed(0), Input.PointerReleased(0), Input.PointerHeld(0)));
+        if (key)
+            Assert.Equal((down, up && !held, held), (Input.ButtonPressed("Fire1"), Input.ButtonReleased("Fire1"), Input.ButtonHeld("Fire1")));
+
+        Frame();
+        Assert.Empty(Input.Events);
+        Assert.False(Input.PointerPressed(0) || Input.PointerReleased(0) || Input.KeyPressed(Key.Digit1) || Input.KeyReleased(Key.Digit1));
+    }
+
+    [Fact]
+    public void ClickThenPressBetweenTwoFrames_ShowsTheFingerOnce_BeginningAgain()
+    {
+        Script.PressPointer(Spot);
+        Frame();
+
+        Script.ReleasePointer();
+        Script.PressPointer(Spot * 2);
+        Frame();
+
+        Assert.Equal(new Touch(0, TouchStage.Began, Spot * 2, Vector2.Zero), Assert.Single(Input.Touches));
+        Frame();
+        Assert.Equal(TouchStage.Stationary, Assert.Single(Input.Touches).Phase);
+    }
+
+    [Fact]
+    public void MovesBetweenATouchAndALift_AreOneMove_ToWhereTheFingerLifts()
+    {
+        Script.PressPointer(Spot);
+        Script.MovePointer(Spot * 2);
+        Script.MovePointer(Spot * 3);
+        Script.ReleasePointer();
+        Frame();
+
+        Assert.Equal(new[] { Spot, Spot * 3, Spot * 3 }, Input.Events.Where(e => e.Kind.ToString().StartsWith("Finger")).Select(e => e.Position));
+    }
+
     [Fact]
     public void HeldPointer_IsDownOnce_HeldEveryFrame_UpOnce()
     {

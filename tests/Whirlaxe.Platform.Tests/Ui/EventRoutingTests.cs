@@ -170,6 +170,44 @@ public class EventRoutingTests
         Assert.Equal(new[] { "A:enter", "A:down", "A:exit", "B:enter", "A:up", "B:exit" }, WithoutDrags());
     }
 
+    private static readonly Vector2 OnA = Centre + new Vector2(-100, 0);
+    private static readonly Vector2 OnB = Centre + new Vector2(100, 0);
+
+    // What a person, a touchpad or a script can do between two frames, and what the elements get in that one frame.
+    public static TheoryData<string, Action<InputScript>, string> BetweenTwoFrames => new()
+    {
+        { "a quick click", s => s.Tap(OnA), "A:enter A:down A:up A:click A:exit" },
+        { "click, then a press held", s => { s.Tap(OnA); s.PressPointer(OnA); }, "A:enter A:down A:up A:click A:exit A:enter A:down" },
+        { "a click on each", s => { s.Tap(OnA); s.Tap(OnB); }, "A:enter A:down A:up A:click A:exit B:enter B:down B:up B:click B:exit" },
+        { "pressed on one, let go on the other", s => { s.PressPointer(OnA); s.MovePointer(OnB); s.ReleasePointer(); },
+            "A:enter A:down A:exit B:enter A:begindrag A:drag A:up A:enddrag B:exit" },
+    };
+
+    [Theory]
+    [MemberData(nameof(BetweenTwoFrames))]
+    public void InputBetweenTwoFrames_ReachesTheElements_InOrder_WithinTheNextFrame(string what, Action<InputScript> input, string expected)
+    {
+        Element("A", new Vector2(100, 100), new Vector2(-200, 0));
+        Element("B", new Vector2(100, 100), new Vector2(200, 0));
+
+        _ui.Frame(input);
+
+        Assert.True(expected == string.Join(" ", _events), $"{what}: {string.Join(" ", _events)}");
+    }
+
+    [Fact]
+    public void ReleaseAndPressBetweenTwoFrames_OfAHeldPointer_ClicksAndPressesAgain()
+    {
+        Element("A", new Vector2(100, 100), new Vector2(-200, 0));
+        _ui.Frame(s => s.PressPointer(OnA));
+        _events.Clear();
+
+        _ui.Frame(s => { s.ReleasePointer(); s.PressPointer(OnA); });
+        _ui.Frame(s => s.ReleasePointer());
+
+        Assert.Equal(new[] { "A:up", "A:click", "A:exit", "A:enter", "A:down", "A:up", "A:click", "A:exit" }, _events);
+    }
+
     [Fact]
     public void MovingOffWhilePressed_SendsExitOnce_AndTheReleaseStillSendsUp()
     {

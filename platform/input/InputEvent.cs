@@ -1,0 +1,14 @@
+using System.Numerics;
+
+namespace Whirlaxe.Platform.Input;
+
+/// <summary>
+/// One change of the input, in the order it happened between two frames. <see cref="Id"/> is the
+/// mouse button, the finger or the key (see <see cref="Key"/>); <see cref="Position"/> is where the
+/// pointer or finger was, in pixels from the bottom-left; <see cref="Notches"/> is a wheel turn.
+/// </summary>
+public readonly record struct InputEvent(InputEventKind Kind, int Id, Vector2 Position, float Notches = 0f)
+{
+    /// <summary>The key of a key event.</summary>
+    public Key Key => (Key)Id;
+}
