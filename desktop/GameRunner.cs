@@ -3,6 +3,7 @@ using Whirlaxe.Bot;
 using Whirlaxe.Platform.Content;
 using Whirlaxe.Platform.Core;
 using Whirlaxe.Platform.Hosting;
+using Whirlaxe.Platform.Input;
 using Whirlaxe.Platform.Physics;
 using Whirlaxe.Platform.Publisher;
 using Whirlaxe.Platform.Rendering;
@@ -119,10 +120,8 @@ public static class GameRunner
                 dt = step;
             long allocatedBefore = GC.GetAllocatedBytesForCurrentThread();
             long start = Stopwatch.GetTimestamp();
-            if (bot is null)
-                backend.FeedInput(engine);
-            else
-                bot();
+            backend.TakeInput(bot is null ? engine.Input.Script : null);
+            bot?.Invoke();
             engine.Frame(dt);
             frames++;
             bool last = options.Frames is int n && frames == n;

@@ -1,5 +1,6 @@
 using System.Diagnostics;
 using Whirlaxe.Platform.Core;
+using Whirlaxe.Platform.Input;
 using Whirlaxe.Platform.Rendering;
 
 namespace Whirlaxe.Desktop;
@@ -18,7 +19,7 @@ public sealed class HeadlessBackend : IHostBackend
         return seconds;
     }
 
-    public void FeedInput(Engine engine)
+    public void TakeInput(InputScript? game)
     {
     }
 

@@ -1,4 +1,5 @@
 using Whirlaxe.Platform.Core;
+using Whirlaxe.Platform.Input;
 
 namespace Whirlaxe.Desktop;
 
@@ -11,8 +12,11 @@ public interface IHostBackend : IDisposable
     /// <summary>Seconds since the previous frame, by the clock.</summary>
     float MeasureFrameTime();
 
-    /// <summary>Writes this frame's input into the engine, before its frame runs.</summary>
-    void FeedInput(Engine engine);
+    /// <summary>
+    /// Takes the input since the previous frame, before the frame runs, and writes it into
+    /// <paramref name="game"/>; with none (the bot plays), the window still takes its own keys.
+    /// </summary>
+    void TakeInput(InputScript? game);
 
     /// <summary>Draws the frame and shows it, writing a PNG first when <paramref name="screenshotPath"/> is given; returns the milliseconds spent before presenting.</summary>
     double Draw(Engine engine, string? screenshotPath);

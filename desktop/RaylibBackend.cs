@@ -17,7 +17,7 @@ public sealed class RaylibBackend : IHostBackend
 {
     private readonly Engine _engine;
     private readonly RaylibRenderDevice _device;
-    private readonly RaylibInput _input = new();
+    private readonly RaylibInput _input;
     private readonly InterfaceRenderer _interface;
     private readonly HapticCue _hapticCue = new();
     private readonly RaylibAudioOutput? _audio;
@@ -28,6 +28,8 @@ public sealed class RaylibBackend : IHostBackend
     private RaylibBackend(DesktopOptions options, string contentDirectory, Engine engine, string? fontPath, Task<(string Name, byte[] Wave)[]> sounds)
     {
         _engine = engine;
+        // First, before anything polls the window: its events from now on are all read.
+        _input = new RaylibInput(engine.Log);
         _fixedStep = options.Step is not null;
         Raylib.SetExitKey(KeyboardKey.Null);
         Raylib.SetWindowMinSize(160, 160);
@@ -74,12 +76,12 @@ public sealed class RaylibBackend : IHostBackend
 
     public float MeasureFrameTime() => Raylib.GetFrameTime();
 
-    public void FeedInput(Engine engine) => _input.Feed(engine.Input.Script);
+    public void TakeInput(InputScript? game) => _input.Feed(game);
 
-    // The window's own keys are read here, not with the game's input, so they work while the bot plays.
+    // The window's own keys are taken with the input even while the bot plays.
     public double Draw(Engine engine, string? screenshotPath)
     {
-        if (Raylib.IsKeyPressed(KeyboardKey.F11))
+        if (_input.FullscreenAsked)
             Raylib.ToggleFullscreen();
         ApplyFrameRate();
         ApplyVolume();
@@ -101,7 +103,7 @@ public sealed class RaylibBackend : IHostBackend
         _hapticCue.Draw(engine);
         if (screenshotPath is not null)
             Screenshot.Save(screenshotPath, engine.Log);
-        if (Raylib.IsKeyPressed(KeyboardKey.F12))
+        if (_input.ScreenshotAsked)
             Screenshot.Save(Screenshot.NextPathIn(Path.Combine(engine.Device.DataDirectory, "screenshots")), engine.Log);
         _device.EndFrameTiming();
         double spent = System.Diagnostics.Stopwatch.GetElapsedTime(start).TotalMilliseconds;

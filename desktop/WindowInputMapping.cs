@@ -15,6 +15,10 @@ public static class WindowInputMapping
     public static ReadOnlySpan<(Key Key, KeyboardKey Raylib)> Keys => KeyMap;
 
     private static readonly (Key, KeyboardKey)[] KeyMap = BuildKeyMap();
+    private static readonly Key[] ByRaylibKey = BuildReverseMap();
+
+    /// <summary>The engine key behind Raylib key <paramref name="raylibKey"/>; <see cref="Key.None"/> for one the engine does not read.</summary>
+    public static Key KeyOf(int raylibKey) => raylibKey >= 0 && raylibKey < ByRaylibKey.Length ? ByRaylibKey[raylibKey] : Key.None;
 
     /// <summary>A mouse position in window units as engine pixels, for a window of that size drawn into that many pixels.</summary>
     public static Vector2 ToPixels(Vector2 mouse, Vector2 windowSize, Vector2 renderSize)
@@ -26,6 +30,14 @@ public static class WindowInputMapping
 
     /// <summary>The second finger the right button adds: the pointer mirrored around the window's centre.</summary>
     public static Vector2 Mirrored(Vector2 pointer, Vector2 renderSize) => renderSize - pointer;
+
+    private static Key[] BuildReverseMap()
+    {
+        var map = new Key[KeyMap.Max(k => (int)k.Item2) + 1];
+        foreach (var (key, raylib) in KeyMap)
+            map[(int)raylib] = key;
+        return map;
+    }
 
     private static (Key, KeyboardKey)[] BuildKeyMap()
     {
