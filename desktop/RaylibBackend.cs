@@ -9,7 +9,7 @@ using Whirlaxe.Platform.Services;
 namespace Whirlaxe.Desktop;
 
 /// <summary>
-/// The window: opens it resizable with vsync (no frame cap with <c>--step</c>), keeps running when
+/// The window: opens it resizable with vsync, hidden until its first frame is drawn (no frame cap with <c>--step</c>), keeps running when
 /// minimised (drawing stops, the game goes on), turns off Esc-to-close, and handles F11
 /// (fullscreen) and F12 (screenshot into the data folder's <c>screenshots</c>).
 /// </summary>
@@ -22,6 +22,7 @@ public sealed class RaylibBackend : IHostBackend
     private readonly HapticCue _hapticCue = new();
     private readonly RaylibAudioOutput? _audio;
     private readonly bool _fixedStep;
+    private bool _shown;
     private int _appliedFrameRate = -1;
     private float _appliedVolume = -1f;
 
@@ -60,7 +61,8 @@ public sealed class RaylibBackend : IHostBackend
         // So is synthesising the sounds, which only the audio device needs.
         var sounds = Task.Run(RaylibAudioOutput.Synthesise);
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
-        var flags = ConfigFlags.ResizableWindow | ConfigFlags.AlwaysRunWindow;
+        // Hidden until its first frame is shown (see ShowOnce).
+        var flags = ConfigFlags.ResizableWindow | ConfigFlags.AlwaysRunWindow | ConfigFlags.HiddenWindow;
         if (options.Step is null)
             flags |= ConfigFlags.VSyncHint;
         Raylib.SetConfigFlags(flags);
@@ -108,6 +110,7 @@ public sealed class RaylibBackend : IHostBackend
         _device.EndFrameTiming();
         double spent = System.Diagnostics.Stopwatch.GetElapsedTime(start).TotalMilliseconds;
         Raylib.EndDrawing();
+        ShowOnce();
         return spent;
     }
 
@@ -123,6 +126,16 @@ public sealed class RaylibBackend : IHostBackend
         if (Raylib.IsAudioDeviceReady())
             Raylib.CloseAudioDevice();
         Raylib.CloseWindow();
+    }
+
+    // Shown once its first frame is presented, so what a person first sees, and clicks, is the game
+    // after its first frame: the first frame's own hooks (a menu that comes up after one frame) have run.
+    private void ShowOnce()
+    {
+        if (_shown)
+            return;
+        Raylib.ClearWindowState(ConfigFlags.HiddenWindow);
+        _shown = true;
     }
 
     // A fixed step runs uncapped; otherwise the game's requested rate, else 60.

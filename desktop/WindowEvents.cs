@@ -19,10 +19,7 @@ internal sealed unsafe class WindowEvents
 
     // The window library's callbacks carry nothing of ours, and a process has one window.
     private static WindowEvents? s_open;
-    private static delegate* unmanaged<nint, int, int, int, void> s_raylibButton;
-    private static delegate* unmanaged<nint, double, double, void> s_raylibCursor;
-    private static delegate* unmanaged<nint, int, int, int, int, void> s_raylibKey;
-    private static delegate* unmanaged<nint, double, double, void> s_raylibScroll;
+    private static nint s_raylibButton, s_raylibCursor, s_raylibKey, s_raylibScroll;
 
     private readonly List<WindowEvent> _events = new(64);
 
@@ -53,18 +50,22 @@ internal sealed unsafe class WindowEvents
         events._events.Add(new WindowEvent(WindowEventKind.CursorMoved, 0, Raylib.GetMousePosition()));
         s_open = events;
         var set = library!.Value;
-        s_raylibButton = (delegate* unmanaged<nint, int, int, int, void>)((delegate* unmanaged<nint, delegate* unmanaged<nint, int, int, int, void>, nint>)set.SetButton)(window, &OnButton);
-        s_raylibCursor = (delegate* unmanaged<nint, double, double, void>)((delegate* unmanaged<nint, delegate* unmanaged<nint, double, double, void>, nint>)set.SetCursor)(window, &OnCursor);
-        s_raylibKey = (delegate* unmanaged<nint, int, int, int, int, void>)((delegate* unmanaged<nint, delegate* unmanaged<nint, int, int, int, int, void>, nint>)set.SetKey)(window, &OnKey);
-        s_raylibScroll = (delegate* unmanaged<nint, double, double, void>)((delegate* unmanaged<nint, delegate* unmanaged<nint, double, double, void>, nint>)set.SetScroll)(window, &OnScroll);
+        s_raylibButton = Chain(set.SetButton, window, (nint)(delegate* unmanaged<nint, int, int, int, void>)&OnButton);
+        s_raylibCursor = Chain(set.SetCursor, window, (nint)(delegate* unmanaged<nint, double, double, void>)&OnCursor);
+        s_raylibKey = Chain(set.SetKey, window, (nint)(delegate* unmanaged<nint, int, int, int, int, void>)&OnKey);
+        s_raylibScroll = Chain(set.SetScroll, window, (nint)(delegate* unmanaged<nint, double, double, void>)&OnScroll);
         return events;
     }
+
+    // Every setter takes the window and the new callback, and gives back the one it replaces.
+    private static nint Chain(nint setCallback, nint window, nint callback) =>
+        ((delegate* unmanaged<nint, nint, nint>)setCallback)(window, callback);
 
     [UnmanagedCallersOnly]
     private static void OnButton(nint window, int button, int action, int mods)
     {
-        if (s_raylibButton is not null)
-            s_raylibButton(window, button, action, mods);
+        if (s_raylibButton != 0)
+            ((delegate* unmanaged<nint, int, int, int, void>)s_raylibButton)(window, button, action, mods);
         if (action is Press or Release)
             s_open?._events.Add(new WindowEvent(action == Press ? WindowEventKind.ButtonDown : WindowEventKind.ButtonUp, button, default));
     }
@@ -72,8 +73,8 @@ internal sealed unsafe class WindowEvents
     [UnmanagedCallersOnly]
     private static void OnCursor(nint window, double x, double y)
     {
-        if (s_raylibCursor is not null)
-            s_raylibCursor(window, x, y);
+        if (s_raylibCursor != 0)
+            ((delegate* unmanaged<nint, double, double, void>)s_raylibCursor)(window, x, y);
         if (s_open is not { } open)
             return;
         // Only where the cursor is at a press or release matters: moves in between are one move.
@@ -88,8 +89,8 @@ internal sealed unsafe class WindowEvents
     [UnmanagedCallersOnly]
     private static void OnKey(nint window, int key, int scancode, int action, int mods)
     {
-        if (s_raylibKey is not null)
-            s_raylibKey(window, key, scancode, action, mods);
+        if (s_raylibKey != 0)
+            ((delegate* unmanaged<nint, int, int, int, int, void>)s_raylibKey)(window, key, scancode, action, mods);
         // Held keys repeat; a repeat is no new press.
         if (action is Press or Release)
             s_open?._events.Add(new WindowEvent(action == Press ? WindowEventKind.KeyDown : WindowEventKind.KeyUp, key, default));
@@ -98,8 +99,8 @@ internal sealed unsafe class WindowEvents
     [UnmanagedCallersOnly]
     private static void OnScroll(nint window, double x, double y)
     {
-        if (s_raylibScroll is not null)
-            s_raylibScroll(window, x, y);
+        if (s_raylibScroll != 0)
+            ((delegate* unmanaged<nint, double, double, void>)s_raylibScroll)(window, x, y);
         s_open?._events.Add(new WindowEvent(WindowEventKind.Scrolled, 0, new Vector2((float)x, (float)y)));
     }
 

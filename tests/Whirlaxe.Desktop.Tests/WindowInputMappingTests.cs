@@ -45,5 +45,14 @@ public class WindowInputMappingTests
         Assert.Equal(map.Length, map.Select(m => m.Key).Distinct().Count());
         Assert.Equal(map.Length, map.Select(m => m.Raylib).Distinct().Count());
         Assert.Equal(Enum.GetValues<Key>().Where(k => k != Key.None).OrderBy(k => k), map.Select(m => m.Key).OrderBy(k => k));
+        Assert.All(map, m => Assert.Equal(m.Key, WindowInputMapping.KeyOf((int)m.Raylib)));
     }
+
+    [Theory]
+    [InlineData((int)KeyboardKey.Menu)]
+    [InlineData((int)KeyboardKey.Null)]
+    [InlineData(-1)]
+    [InlineData(100_000)]
+    public void KeyOf_AKeyTheEngineDoesNotRead_IsNone(int raylibKey) =>
+        Assert.Equal(Key.None, WindowInputMapping.KeyOf(raylibKey));
 }

@@ -1,0 +1,206 @@
+using System.Diagnostics;
+using System.Globalization;
+using System.Text.Json;
+
+namespace Whirlaxe.Desktop.Tests;
+
+/// <summary>
+/// The program in its window on a virtual screen of its own, driven from outside by a real X client
+/// (xdotool), as a person drives it: what it clicks, drags and types goes the whole way from the X
+/// server through the window library and the desktop's input mapping into the engine. Positions are
+/// window pixels from the top-left, as a person sees them.
+/// </summary>
+public sealed class DrivenWindow : IDisposable
+{
+    private static readonly TimeSpan Patience = TimeSpan.FromSeconds(60);
+
+    private readonly Process _screen;
+    private readonly Process _program;
+    private readonly Task<string> _output;
+    private readonly Task<string> _errors;
+
+    private DrivenWindow(Process screen, string display, Process program)
+    {
+        _screen = screen;
+        Display = display;
+        _program = program;
+        _output = program.StandardOutput.ReadToEndAsync();
+        _errors = program.StandardError.ReadToEndAsync();
+        WindowId = FindWindow();
+    }
+
+    public string Display { get; }
+
+    /// <summary>The window's X id, once it shows (it shows with its first frame drawn).</summary>
+    public string WindowId { get; }
+
+    /// <summary>Starts a virtual screen and the program on it with <paramref name="arguments"/>, and waits for its window.</summary>
+    public static DrivenWindow Open(string dataDirectory, params string[] arguments)
+    {
+        var screen = StartScreen(out string display);
+        try
+        {
+            var start = new ProcessStartInfo("dotnet")
+            {
+                RedirectStandardOutput = true,
+                RedirectStandardError = true,
+                UseShellExecute = false,
+            };
+            start.ArgumentList.Add(WindowRun.ProgramPath);
+            foreach (var argument in arguments)
+                start.ArgumentList.Add(argument);
+            start.Environment["WHIRLAXE_DATA_DIR"] = dataDirectory;
+            start.Environment["DISPLAY"] = display;
+            start.Environment.Remove("WAYLAND_DISPLAY");
+            var program = Process.Start(start) ?? throw new InvalidOperationException("Could not start the window program.");
+            return new DrivenWindow(screen, display, program);
+        }
+        catch
+        {
+            Stop(screen);
+            throw;
+        }
+    }
+
+    /// <summary>Quick clicks, <paramref name="pause"/> seconds apart: each a press and release at once, as a touchpad tap or a script gives it.</summary>
+    public void Click(int x, int y, int times = 1, double pause = 0) =>
+        Xdotool("mousemove", "--window", WindowId, Text(x), Text(y), "click", "--repeat", Text(times), "--delay", Text((int)(pause * 1000)), "1");
+
+    /// <summary>Presses the left button at (x, y) and drags through <paramref name="path"/>, a move every few milliseconds, without letting go.</summary>
+    public void PressAndDrag(int x, int y, params (int X, int Y)[] path)
+    {
+        var arguments = new List<string> { "mousemove", "--window", WindowId, Text(x), Text(y), "mousedown", "1" };
+        foreach (var (px, py) in path)
+            arguments.AddRange(["sleep", "0.05", "mousemove", "--window", WindowId, Text(px), Text(py)]);
+        Xdotool([.. arguments]);
+    }
+
+    public void Release() => Xdotool("mouseup", "1");
+
+    /// <summary>Taps each key into the window (xdotool's names: "1", "alt", "F11"), each down and up at once.</summary>
+    public void Tap(params string[] keys) => Xdotool(["windowfocus", WindowId, "key", .. keys]);
+
+    /// <summary>A person's pause between two actions: time enough to see what the last one did.</summary>
+    public static void Pause(double seconds) => Thread.Sleep(TimeSpan.FromSeconds(seconds));
+
+    /// <summary>The window's size on the screen now.</summary>
+    public (int Width, int Height) Size()
+    {
+        var shell = Xdotool("getwindowgeometry", "--shell", WindowId).Split('\n');
+        int Value(string name) => int.Parse(shell.Single(l => l.StartsWith(name + "=")).Split('=')[1], CultureInfo.InvariantCulture);
+        return (Value("WIDTH"), Value("HEIGHT"));
+    }
+
+    /// <summary>Waits until the window has <paramref name="size"/>, or the patience runs out; the size it has then.</summary>
+    public (int Width, int Height) WaitForSize((int Width, int Height) size)
+    {
+        var deadline = Stopwatch.StartNew();
+        var now = Size();
+        while (now != size && deadline.Elapsed < Patience && !_program.HasExited)
+        {
+            Pause(0.05);
+            now = Size();
+        }
+        return now;
+    }
+
+    /// <summary>Waits for the program to quit by itself (its <c>--frames</c>) and reads <paramref name="reportPath"/>; a failed run fails the test.</summary>
+    public JsonElement Report(string reportPath)
+    {
+        if (!_program.WaitForExit(Patience))
+            throw new TimeoutException("The window program did not quit.");
+        string output = _output.Result + _errors.Result;
+        Assert.True(_program.ExitCode == 0, output);
+        using var json = JsonDocument.Parse(File.ReadAllText(reportPath));
+        return json.RootElement.Clone();
+    }
+
+    public void Dispose()
+    {
+        Stop(_program);
+        _program.Dispose();
+        Stop(_screen);
+        _screen.Dispose();
+    }
+
+    private string FindWindow()
+    {
+        var deadline = Stopwatch.StartNew();
+        while (deadline.Elapsed < Patience)
+        {
+            if (_program.HasExited)
+                throw new InvalidOperationException($"The program quit before its window showed: {_output.Result}{_errors.Result}");
+            var (found, output) = TryXdotool("search", "--onlyvisible", "--name", "^Whirlaxe$");
+            if (found)
+                return output.Split('\n', StringSplitOptions.RemoveEmptyEntries)[0];
+            Pause(0.05);
+        }
+        throw new TimeoutException("The program's window did not show.");
+    }
+
+    private string Xdotool(params string[] arguments)
+    {
+        var (succeeded, output) = TryXdotool(arguments);
+        Assert.True(succeeded, $"xdotool {string.Join(' ', arguments)}: {output}");
+        return output;
+    }
+
+    private (bool Succeeded, string Output) TryXdotool(params string[] arguments)
+    {
+        var start = new ProcessStartInfo("xdotool")
+        {
+            RedirectStandardOutput = true,
+            RedirectStandardError = true,
+            UseShellExecute = false,
+        };
+        foreach (var argument in arguments)
+            start.ArgumentList.Add(argument);
+        start.Environment["DISPLAY"] = Display;
+        using var xdotool = Process.Start(start) ?? throw new InvalidOperationException("Could not start xdotool.");
+        var errors = xdotool.StandardError.ReadToEndAsync();
+        string output = xdotool.StandardOutput.ReadToEnd();
+        xdotool.WaitForExit();
+        return (xdotool.ExitCode == 0, output + errors.Result);
+    }
+
+    // The screen says which display it took, so runs never pick the same number.
+    private static Process StartScreen(out string display)
+    {
+        var start = new ProcessStartInfo("Xvfb")
+        {
+            RedirectStandardOutput = true,
+            RedirectStandardError = true,
+            UseShellExecute = false,
+        };
+        foreach (var argument in new[] { "-displayfd", "1", "-screen", "0", "1280x1024x24", "-nolisten", "tcp" })
+            start.ArgumentList.Add(argument);
+        var screen = Process.Start(start) ?? throw new InvalidOperationException("Could not start Xvfb.");
+        _ = screen.StandardError.ReadToEndAsync();
+        string? number = screen.StandardOutput.ReadLine();
+        if (string.IsNullOrWhiteSpace(number))
+        {
+            Stop(screen);
+            throw new InvalidOperationException("Xvfb did not say which display it opened.");
+        }
+        display = ":" + number.Trim();
+        return screen;
+    }
+
+    private static void Stop(Process process)
+    {
+        try
+        {
+            if (!process.HasExited)
+            {
+                process.Kill(entireProcessTree: true);
+                process.WaitForExit();
+            }
+        }
+        catch (InvalidOperationException)
+        {
+            // Never started or already gone.
+        }
+    }
+
+    private static string Text(int value) => value.ToString(CultureInfo.InvariantCulture);
+}

@@ -1,0 +1,104 @@
+using System.Text.Json;
+using Whirlaxe.Tests;
+
+namespace Whirlaxe.Desktop.Tests;
+
+/// <summary>
+/// Each scene played in its window by a real X client as a person plays it: quick clicks (press and
+/// release at once, shorter than a frame), a drag and key taps. The runs are paced at 60 frames a
+/// second, and each ends with its frame count, a while after the last action; the window shows with
+/// its first frame, and the first click comes at once.
+/// </summary>
+[Collection("Window runs")]
+public class DrivenWindowTests
+{
+    [Fact]
+    public void MainGame_AQuickClickStartsTheLevel_ADragThrowsAndAHeldDragAimsAhead()
+    {
+        using var folder = new TempFolder();
+        string report = folder.File("report.json"), shot = folder.File("aim.png");
+        using var window = DrivenWindow.Open(folder.Path, "--render-scale", "0.5", "--frames", "120", "--report", report, "--screenshot", shot);
+
+        // The first press starts the level, and its release throws at once.
+        window.Click(270, 650);
+        DrivenWindow.Pause(0.3);
+        // Pulled back towards the foot of the screen, the throw goes ahead, up the screen.
+        window.PressAndDrag(270, 700, (270, 740), (270, 780), (270, 820));
+        window.Release();
+        DrivenWindow.Pause(0.5);
+        window.PressAndDrag(270, 700, (270, 760), (270, 820));
+        var run = window.Report(report);
+
+        Assert.Equal("play", run.GetProperty("stateMachines").GetProperty("machine").GetString());
+        Assert.True(Sounds(run, "throw") == 2, run.GetProperty("sounds").ToString());
+        // The held drag's preview: white dots from the player's hand up the arena.
+        var image = PngImage.Load(shot);
+        Assert.True(image.Count(new PixelRegion(230, 300, 330, 500), p => PixelColour.IsWhite(p, 225)) > 40, "the preview should run ahead of the player");
+        Assert.True(image.Count(new PixelRegion(150, 620, 390, 680), p => PixelColour.IsWhite(p, 225)) < 40, "no preview should run behind the player");
+    }
+
+    [Fact]
+    public void Tower_QuickClicks_PressPlayAndBlowUpATile()
+    {
+        using var folder = new TempFolder();
+        string report = folder.File("report.json");
+        using var window = DrivenWindow.Open(folder.Path, "--scene", "tower", "--render-scale", "0.5", "--frames", "80", "--report", report);
+
+        window.Click(270, 830);
+        DrivenWindow.Pause(0.5);
+        window.Click(270, 400);
+        var run = window.Report(report);
+
+        Assert.Equal("ingame", run.GetProperty("gameState").GetString());
+        var context = run.GetProperty("context");
+        Assert.True(context.GetProperty("Balls").GetInt32() == 34, context.ToString());
+        Assert.True(context.GetProperty("DestroyedTiles").GetInt32() >= 1, context.ToString());
+    }
+
+    [Fact]
+    public void BasicExample_QuickClicks_PressPlayAndAddTenPointsToWin()
+    {
+        using var folder = new TempFolder();
+        string report = folder.File("report.json");
+        using var window = DrivenWindow.Open(folder.Path, "--scene", "basic", "--frames", "120", "--report", report);
+
+        window.Click(270, 540);
+        DrivenWindow.Pause(0.08);
+        window.Click(395, 850, times: 10, pause: 0.08);
+        var run = window.Report(report);
+
+        Assert.True(run.GetProperty("gameState").GetString() == "win", run.ToString());
+        Assert.Equal(10, run.GetProperty("context").GetProperty("Score").GetInt32());
+        Assert.Equal(11, Sounds(run, "press"));
+    }
+
+    [Fact]
+    public void Gallery_AQuickClickTurnsTheVignetteOff_KeyTapsStepTheRenderScale_F11TogglesFullscreen()
+    {
+        using var folder = new TempFolder();
+        string report = folder.File("report.json"), shot = folder.File("gallery.png");
+        using var window = DrivenWindow.Open(folder.Path, "--scene", "components", "--frames", "120", "--report", report, "--screenshot", shot);
+
+        window.Click(105, 897);
+        // Lower, lower, raise, lower, lower: 1.0 to 0.7, with "1" and Left Ctrl lowering, Left Alt raising.
+        foreach (string key in new[] { "1", "1", "alt", "1", "ctrl" })
+        {
+            DrivenWindow.Pause(0.05);
+            window.Tap(key);
+        }
+        window.Tap("F11");
+        var fullscreen = window.WaitForSize((1280, 1024));
+        window.Tap("F11");
+        var windowed = window.WaitForSize((540, 960));
+        var run = window.Report(report);
+
+        Assert.Equal(((1280, 1024), (540, 960)), (fullscreen, windowed));
+        Assert.Contains(WindowRun.Labels(run), l => l!.StartsWith("Scale: 0.700x0.700\n"));
+        // The vignette, on from the start, darkens the corners of the grey floor.
+        var corner = new PixelRegion(0, 700, 30, 800);
+        Assert.True(PngImage.Load(shot).Count(corner, p => p.R < 100 && p.G < 100 && p.B < 100) == 0, "the vignette should be off");
+    }
+
+    private static int Sounds(JsonElement run, string name) =>
+        run.GetProperty("sounds").TryGetProperty(name, out var count) ? count.GetInt32() : 0;
+}
