@@ -87,7 +87,7 @@ public sealed partial class EventSystem
                 ProcessFinger(e);
         }
 
-        // A finger held still still follows the interface moving under it.
+        // A finger held where it was follows the interface moving under it.
         for (int i = 0; i < _pointers.Count; i++)
         {
             var data = _pointers[i];
