@@ -1,5 +1,6 @@
 using System.Text.Json;
 using System.Text.Json.Nodes;
+using Whirlaxe.Platform.Content;
 
 using Whirlaxe.Game.Levels;
 using Whirlaxe.Game.Targets;
@@ -47,9 +48,14 @@ internal sealed class LevelFile
     public static string Describe(IEnumerable<object> address) =>
         "$" + string.Concat(address.Select(step => step is int i ? $"[{i}]" : "." + step));
 
-    /// <summary>The level in <paramref name="file"/>, or null when the template's root carries no level manager.</summary>
-    public static LevelFile? TryRead(string root, string file)
+    /// <summary>
+    /// The level in <paramref name="file"/>, or null when the template's root carries no level manager.
+    /// Its text, and that of the templates it names, must be content JSON the library reads.
+    /// </summary>
+    public static LevelFile? TryRead(ContentLibrary library, string file)
     {
+        library.CheckJson(file);
+        string root = library.Root;
         var raw = System.IO.File.ReadAllBytes(Path.Combine(root, file));
         bool hasBom = raw.AsSpan().StartsWith(Bom);
         var bytes = hasBom ? raw[Bom.Length..] : raw;
@@ -59,7 +65,7 @@ internal sealed class LevelFile
         if (manager < 0)
             return null;
         var stages = new Dictionary<string, IReadOnlyList<object>>();
-        CollectStages(root, node, "", new List<object>(), stages);
+        CollectStages(library, node, "", new List<object>(), stages);
         return new LevelFile(file, bytes, hasBom, new object[] { "components", manager }, stages);
     }
 
@@ -79,7 +85,7 @@ internal sealed class LevelFile
 
     public byte[] WithBom(byte[] text) => _hasBom ? Bom.Concat(text).ToArray() : text;
 
-    private static void CollectStages(string root, JsonObject node, string path, List<object> address, Dictionary<string, IReadOnlyList<object>> stages)
+    private static void CollectStages(ContentLibrary library, JsonObject node, string path, List<object> address, Dictionary<string, IReadOnlyList<object>> stages)
     {
         int stage = ComponentIndex(node, nameof(Sublevel));
         if (stage >= 0)
@@ -90,22 +96,26 @@ internal sealed class LevelFile
         {
             if (children[i] is not JsonObject child)
                 continue;
-            string name = NameOf(root, child, depth: 0);
+            string name = NameOf(library, child, depth: 0);
             var childAddress = address.Concat(new object[] { "children", i }).ToList();
-            CollectStages(root, child, path.Length == 0 ? name : path + "/" + name, childAddress, stages);
+            CollectStages(library, child, path.Length == 0 ? name : path + "/" + name, childAddress, stages);
         }
     }
 
     /// <summary>The object's name: its own, else its template root's, else the default.</summary>
-    private static string NameOf(string root, JsonObject node, int depth)
+    private static string NameOf(ContentLibrary library, JsonObject node, int depth)
     {
         if (node["name"] is JsonValue name && name.TryGetValue(out string? text))
             return text;
         if (depth < 16 && node["template"] is JsonValue template && template.TryGetValue(out string? templatePath))
         {
-            var full = Path.Combine(root, templatePath);
-            if (System.IO.File.Exists(full) && Parse(System.IO.File.ReadAllBytes(full)) is JsonObject inner)
-                return NameOf(root, inner, depth + 1);
+            var full = Path.Combine(library.Root, templatePath);
+            if (System.IO.File.Exists(full))
+            {
+                library.CheckJson(templatePath);
+                if (Parse(System.IO.File.ReadAllBytes(full)) is JsonObject inner)
+                    return NameOf(library, inner, depth + 1);
+            }
         }
         return "SceneObject";
     }

@@ -160,11 +160,12 @@ public sealed class LevelTemplateRefresh
         var files = Directory.EnumerateFiles(templates, "*.json", SearchOption.AllDirectories)
             .Select(f => Path.GetRelativePath(_root, f).Replace('\\', '/'))
             .OrderBy(f => f, StringComparer.Ordinal);
+        var library = new ContentLibrary(_root);
         foreach (var file in files)
         {
             Guard(report, file, () =>
             {
-                var level = LevelFile.TryRead(_root, file);
+                var level = LevelFile.TryRead(library, file);
                 if (level is not null)
                 {
                     levels.Add(level);

@@ -107,6 +107,17 @@ public sealed class ContentLibrary
             LoadSceneAt(listed.Path, listed.At);
     }
 
+    /// <summary>
+    /// Reads the file at <paramref name="path"/> as content JSON without loading anything from it, for
+    /// tools that edit content as text: refused as a load would refuse it when it is not a regular file
+    /// inside the root, is malformed, or holds text that does not decode.
+    /// </summary>
+    public void CheckJson(string path)
+    {
+        var full = Resolve(path, null);
+        using var document = ContentParser.Read(full, ContentPath.Relative(Root, full));
+    }
+
     internal AssetRecord LoadAssetAt(string path, Source? from)
     {
         var full = Resolve(path, from);

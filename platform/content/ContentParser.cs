@@ -15,6 +15,8 @@ internal sealed partial class ContentParser
     /// <summary>The largest content file read: far beyond any level or scene, short of a file that would exhaust memory.</summary>
     public const int MaxFileBytes = 64 << 20;
 
+    private static readonly byte[] Utf8Bom = [0xEF, 0xBB, 0xBF];
+
     public ContentParser(ContentLibrary library, string file, ContentKind kind)
     {
         _library = library;
@@ -24,23 +26,30 @@ internal sealed partial class ContentParser
 
     public Source Root { get; }
 
+    /// <summary>The file's JSON, refused unless every byte and every text in it decodes.</summary>
     public static JsonDocument Read(string fullPath, string file)
     {
-        string text;
+        byte[] bytes;
         try
         {
             long length = new FileInfo(fullPath).Length;
             if (length > MaxFileBytes)
                 throw new ContentException(file, "$", $"the file holds {length} bytes, more than the {MaxFileBytes} a content file may");
-            text = File.ReadAllText(fullPath);
+            bytes = File.ReadAllBytes(fullPath);
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
             throw new ContentException(file, "$", $"cannot read the file: {e.Message}", e);
         }
+        var text = bytes.AsMemory();
+        if (text.Span.StartsWith(Utf8Bom))
+            text = text[Utf8Bom.Length..];
+        if (DecodableText.FindUndecodableByte(text.Span, file) is { } undecodable)
+            throw undecodable;
+        JsonDocument document;
         try
         {
-            return JsonDocument.Parse(text, Options);
+            document = JsonDocument.Parse(text, Options);
         }
         catch (JsonException e)
         {
@@ -49,6 +58,16 @@ internal sealed partial class ContentParser
             if (cut > 0)
                 message = message[..cut];
             throw new ContentException(file, "$", $"malformed JSON at line {e.LineNumber + 1}, position {e.BytePositionInLine + 1}: {message}", e);
+        }
+        try
+        {
+            DecodableText.Require(document.RootElement, new Source(file, "$"));
+            return document;
+        }
+        catch
+        {
+            document.Dispose();
+            throw;
         }
     }
 

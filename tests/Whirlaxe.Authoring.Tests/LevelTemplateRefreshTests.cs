@@ -110,6 +110,26 @@ public sealed class LevelTemplateRefreshTests : IDisposable
         Assert.Equal(before, File.ReadAllText(LevelPath));
     }
 
+    // Text that does not decode in a level (a key, a stage's name, a component's type): the refresh
+    // reports the content error, naming file and place, and writes nothing.
+    [Theory]
+    [InlineData("templates/levels/level.json", "\"name\": \"First\"", "\"name\": \"First\\ud800\"", "$.children[0].name")]
+    [InlineData("templates/levels/level.json", "\"name\": \"Level\"", "\"name\": \"Level\", \"\\udc00\": 1", "$['\\udc00']")]
+    [InlineData("templates/levels/level.json", "{\"$type\": \"Sublevel\"}", "{\"$type\": \"Sub\\ud800level\"}", "$.children[1].components[0].$type")]
+    public void Refresh_OfContentWithUndecodableText_ReportsTheFileAndPlace_AndWritesNothing(string file, string find, string replace, string place)
+    {
+        var text = File.ReadAllText(_content.File(file));
+        Write(file, text.Replace(find, replace));
+        var before = File.ReadAllText(LevelPath);
+
+        var check = new LevelTemplateRefresh(_content.Path).Check();
+        var rewrite = new LevelTemplateRefresh(_content.Path).Rewrite();
+
+        foreach (var report in new[] { check, rewrite })
+            Assert.Contains(report.Errors, e => e.StartsWith($"{file} at {place}: ", StringComparison.Ordinal) && e.Contains("not valid Unicode text"));
+        Assert.Equal(before, File.ReadAllText(LevelPath));
+    }
+
     [Fact]
     public void ShippedLevelTemplates_AreCurrent()
     {

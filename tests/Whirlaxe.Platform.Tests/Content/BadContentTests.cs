@@ -85,8 +85,29 @@ public sealed class BadContentTests
         { "list", "scenes.json", "$", "needs \"scenes\"", new[] { "scenes.json", "{}" } },
     };
 
+    // Text that does not decode, wherever it stands: half of a surrogate pair in an escape (high or
+    // low alone, or high before a letter), in a key or a value, and bytes that are not UTF-8 ("latin1:"
+    // writes the text in Latin-1, so "é" is the lone byte 0xE9).
+    public static TheoryData<string, string, string, string, string[]> UndecodableText => new()
+    {
+        { "scene:scenes/s.json", "scenes/s.json", $"{Place}.title", "\"\\ud800\" is not valid Unicode text", new[] { "scenes/s.json", WalkerScene("\"title\": \"\\ud800\"") } },
+        { "scene:scenes/s.json", "scenes/s.json", "$.objects[0].name", "\"Hand\\udc00\" is not valid Unicode text", new[] { "scenes/s.json", """{"objects": [{"name": "Hand\udc00"}]}""" } },
+        { "scene:scenes/s.json", "scenes/s.json", $"{Place}.words[1]", "half of a surrogate pair", new[] { "scenes/s.json", WalkerScene("\"words\": [\"ok\", \"\\ud800\\u0041\"]") } },
+        { "scene:scenes/s.json", "scenes/s.json", $"{Place}['\\ud800x']", "the key \"\\ud800x\" is not valid Unicode text", new[] { "scenes/s.json", WalkerScene("\"\\ud800x\": 1") } },
+        { "scene:scenes/s.json", "scenes/s.json", "$.objects[0]['\\udfff']", "the key", new[] { "scenes/s.json", """{"objects": [{"\udfff": 1, "name": "A"}]}""" } },
+        { "scene:scenes/s.json", "scenes/s.json", $"{Place}.onHit[0].method", "not valid Unicode text", new[] { "scenes/s.json", WalkerScene("\"onHit\": [{\"target\": \"World\", \"method\": \"Sw\\ud800\"}]") } },
+        { "scene:scenes/s.json", "scenes/s.json", $"{Place}.onHit[0].argument", "not valid Unicode text", new[] { "scenes/s.json", WalkerScene("\"onHit\": [{\"target\": \"World\", \"method\": \"Switch\", \"argument\": \"\\ud800\"}]") } },
+        { "scene:scenes/s.json", "assets/a.json", "$.label", "not valid Unicode text", new[] { "scenes/s.json", WalkerScene("\"state\": \"assets/a.json\""), "assets/a.json", """{"$type": "FixtureState", "label": "\ud800"}""" } },
+        { "asset:assets/a.json", "assets/a.json", "$['\\ud800']", "the key", new[] { "assets/a.json", """{"\ud800": "FixtureState"}""" } },
+        { "template:templates/t.json", "templates/t.json", "$.components[0].$type", "not valid Unicode text", new[] { "templates/t.json", """{"components": [{"$type": "Walker\ud800"}]}""" } },
+        { "list", "scenes.json", "$.scenes[0]", "not valid Unicode text", new[] { "scenes.json", """{"scenes": ["scenes/\ud800.json"]}""" } },
+        { "scene:scenes/s.json", "scenes/s.json", "$", "the file is not UTF-8 text: byte 0xE9 at line 2, position 16", new[] { "scenes/s.json", "latin1:{\"objects\": [\n  {\"name\": \"Caf\u00e9\"}]}" } },
+        { "list", "scenes.json", "$", "byte 0xFF at line 1, position 1", new[] { "scenes.json", "latin1:\u00ff{}" } },
+    };
+
     [Theory]
     [MemberData(nameof(Cases))]
+    [MemberData(nameof(UndecodableText))]
     public void BadContent_StopsLoading_WithFilePlaceAndReason(string load, string file, string place, string reason, string[] files)
     {
         using var folder = new ContentFolder();
@@ -94,6 +115,8 @@ public sealed class BadContentTests
         {
             if (files[i + 1].StartsWith("-> ", StringComparison.Ordinal))
                 MakeLink(folder, files[i], files[i + 1][3..]);
+            else if (files[i + 1].StartsWith("latin1:", StringComparison.Ordinal))
+                folder.Write(files[i], System.Text.Encoding.Latin1.GetBytes(files[i + 1]["latin1:".Length..]));
             else
                 folder.Write(files[i], files[i + 1]);
         }
@@ -105,6 +128,28 @@ public sealed class BadContentTests
         Assert.Equal(place, error.Place);
         Assert.Contains(reason, error.Reason);
         Assert.StartsWith($"{file} at {place}: ", error.Message);
+    }
+
+    [Fact]
+    public void TextThatDecodes_Loads_AfterAByteOrderMark_WithAWholeSurrogatePairAndNonAsciiText()
+    {
+        using var folder = new ContentFolder();
+        folder.Write("scenes/s.json", [0xEF, 0xBB, 0xBF, .. System.Text.Encoding.UTF8.GetBytes(WalkerScene("\"title\": \"\\ud83e\\ude93 Caf\u00e9\""))]);
+
+        var walker = new ContentLibrary(folder.Path).LoadScene("scenes/s.json").Build()[0].Find<Walker>()!;
+
+        Assert.Equal("\U0001FA93 Caf\u00e9", walker.title);
+    }
+
+    [Fact]
+    public void Error_EchoingTextWithAControlCharacter_StaysOnOneLine()
+    {
+        using var folder = new ContentFolder();
+        folder.Write("scenes/s.json", WalkerScene("\"mood\": \"Hap\\npy\""));
+
+        var error = Assert.Throws<ContentException>(() => new ContentLibrary(folder.Path).LoadScene("scenes/s.json"));
+
+        Assert.Equal($"{Walker}.mood: 'Hap\\u000apy' is not a Mood (one of: Calm, Angry)", error.Message);
     }
 
     private const string Walker = $"scenes/s.json at {Place}";

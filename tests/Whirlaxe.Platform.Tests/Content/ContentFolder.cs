@@ -18,11 +18,13 @@ internal sealed class ContentFolder : IDisposable
 
     public string Path { get; }
 
-    public void Write(string relative, string text)
+    public void Write(string relative, string text) => Write(relative, System.Text.Encoding.UTF8.GetBytes(text));
+
+    public void Write(string relative, byte[] bytes)
     {
         var full = System.IO.Path.Combine(Path, relative);
         Directory.CreateDirectory(System.IO.Path.GetDirectoryName(full)!);
-        File.WriteAllText(full, text);
+        File.WriteAllBytes(full, bytes);
     }
 
     public void Dispose() => _outer.Dispose();
