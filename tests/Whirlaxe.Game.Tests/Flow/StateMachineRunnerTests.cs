@@ -99,16 +99,38 @@ public class StateMachineRunnerTests
         var timeLeft = IntCell("TimeLeft", 10);
         var play = NewState("Play");
         var end = NewState("End");
-        var description = Description(play, Transition(play, end, TransitionMode.Automatic,
+        var transition = Transition(play, end, TransitionMode.Automatic,
             IntCondition(lives, Comparison.Less, 1),
-            IntCondition(timeLeft, Comparison.Less, 1)));
-        var runner = new StateMachineRunner(description);
+            IntCondition(timeLeft, Comparison.Less, 1));
+        var runner = new StateMachineRunner(Description(play, transition));
 
         lives.Value = 2;
         Assert.Same(play, runner.CurrentState);
         timeLeft.Value = 0;
 
         Assert.Same(end, runner.CurrentState);
+        lives.Value = 0;
+        Assert.True(transition.ShouldTransition, "both conditions hold");
+    }
+
+    [Fact]
+    public void ConditionOfALeftState_ChangingLater_DoesNotMoveTheMachine()
+    {
+        var score = IntCell("Score", 5);
+        var skip = BoolCell("Skip");
+        var menu = NewState("Menu");
+        var play = NewState("Play");
+        var end = NewState("End");
+        var runner = new StateMachineRunner(Description(menu,
+            Transition(menu, play, TransitionMode.Manual),
+            Transition(menu, end, TransitionMode.Automatic, new BoolConditionData { m_Data = skip, m_compareLocal = true, m_ComparedLocal = true, m_comparison = Comparison.Equals }),
+            Transition(play, end, TransitionMode.Automatic, IntCondition(score, Comparison.Greater, 0))));
+        runner.StartTransition(play);
+
+        // Play's own condition held on entry, so only a change of it may move on; the menu's does not count.
+        skip.Value = true;
+
+        Assert.Same(play, runner.CurrentState);
     }
 
     [Fact]

@@ -85,6 +85,62 @@ public class VirtualCameraTests
     }
 
     [Fact]
+    public void NoiseOffsets_AreInTheCamerasOwnFrame()
+    {
+        var camera = NewCamera(amplitudeGain: 3f, frequencyGain: 1f);
+        var turn = MathUtil.Euler(0f, 90f, 0f);
+        camera.Transform.LocalRotation = turn;
+
+        var pose = PosesOverFrames(camera, 7)[^1];
+
+        camera.Noise!.Sample(out var move, out var tilt);
+        Assert.True(Vector3.Distance(Home + Vector3.Transform(move, turn), pose.Position) < 1e-5f);
+        Assert.True(MathUtil.Angle(Quaternion.Normalize(turn * MathUtil.Euler(tilt)), pose.Rotation) < 1e-3f);
+    }
+
+    [Fact]
+    public void NoiseTime_CountsGameSecondsTimesTheFrequencyGainInForce()
+    {
+        var noise = new CameraNoise();
+
+        noise.Advance(0.5f);
+        noise.FrequencyGain = 3f;
+        noise.Advance(0.5f);
+
+        Assert.Equal(2f, noise.Time, 5);
+    }
+
+    [Fact]
+    public void NoiseOffsets_GrowWithTheAmplitudeGain_AndRunFasterWithTheProfilesFrequency()
+    {
+        static (Vector3 Move, Vector3 Turn) Sample(float gain, float frequency, float seconds)
+        {
+            var noise = new CameraNoise
+            {
+                AmplitudeGain = gain,
+                Profile = new NoiseProfile
+                {
+                    PositionAmplitude = new Vector3(0.1f, 0.2f, 0.3f),
+                    PositionFrequency = new Vector3(frequency),
+                    RotationAmplitude = new Vector3(1f, 2f, 3f),
+                    RotationFrequency = new Vector3(frequency),
+                },
+            };
+            noise.Advance(seconds);
+            noise.Sample(out var move, out var turn);
+            return (move, turn);
+        }
+
+        var once = Sample(1f, 1f, 0.7f);
+        var twice = Sample(2f, 1f, 0.7f);
+        var faster = Sample(1f, 2f, 0.35f);
+
+        Assert.True(Vector3.Distance(2f * once.Move, twice.Move) < 1e-5f && Vector3.Distance(2f * once.Turn, twice.Turn) < 1e-4f);
+        Assert.True(Vector3.Distance(once.Move, faster.Move) < 1e-5f && Vector3.Distance(once.Turn, faster.Turn) < 1e-4f);
+        Assert.NotEqual(Vector3.Zero, once.Move);
+    }
+
+    [Fact]
     public void NoiseStageWithoutProfile_WarnsOnceAndDoesNotShake()
     {
         var obj = new SceneObject("Framing");
