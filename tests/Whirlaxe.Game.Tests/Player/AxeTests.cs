@@ -1,5 +1,8 @@
 using System.Numerics;
+using Whirlaxe.Game.Feedback;
 using Whirlaxe.Platform.Physics;
+using Whirlaxe.Platform.Rendering;
+using Whirlaxe.Platform.Services;
 
 namespace Whirlaxe.Game.Tests.Player;
 
@@ -68,6 +71,42 @@ public sealed class AxeTests
             * Quaternion.CreateFromAxisAngle(Vector3.UnitX, MathF.PI / 2f);
         Assert.True(MathF.Abs(Quaternion.Dot(expected, axe.Transform.Rotation)) > 0.9999f,
             $"rotation {axe.Transform.EulerAngles}");
+    }
+
+    [Fact]
+    public void Flight_SoundsTheThrow_ThenAWhooshForEachFullTurn()
+    {
+        var world = new PlayerFixture();
+        world.Player.GamePlaying = true;
+        world.Press();
+        world.Axe.Throw(new Vector3(-10f, 0f, 0f));
+
+        // 60 steps of 14.4 degrees: two full turns and a part.
+        world.Frames(60);
+
+        var audio = world.Engine.Device.Audio;
+        Assert.Equal((1, 2), (audio.TimesPlayed(GameSounds.Throw), audio.TimesPlayed(GameSounds.Spin)));
+    }
+
+    [Fact]
+    public void Trail_RunsThroughTheAxesLatestPositionsNewestFirst_AndEmptiesOnceTheAxeIsInTheHandAgain()
+    {
+        var world = new PlayerFixture();
+        var axe = world.Throw(new Vector2(1f, 0f));
+        var line = axe.Find<LineRenderer>()!;
+        var flight = new List<Vector3>();
+        for (int i = 0; i < 6; i++)
+        {
+            world.Frame();
+            flight.Add(axe.Transform.Position);
+        }
+        var trail = Enumerable.Range(0, line.PositionCount).Select(line.GetPosition).ToList();
+
+        // The one axe of the pool comes back to the hand for the next throw.
+        world.Press();
+
+        Assert.Equal([flight[5], flight[4], flight[3], flight[2]], trail);
+        Assert.Equal(0, line.PositionCount);
     }
 
     [Fact]

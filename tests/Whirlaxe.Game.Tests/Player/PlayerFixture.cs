@@ -144,6 +144,8 @@ internal sealed class PlayerFixture
             playerHand = HandHolder,
             recallAfter = _recallAfter,
         });
+        axe.Attach(new LineRenderer());
+        axe.Attach(new AxeTrail { length = 4 });
         return axe;
     }
 
