@@ -232,4 +232,20 @@ public class LevelManagerTests
         Assert.False(level.Level.SceneObject.IsSwitchedOn);
         Assert.Equal(0, level.Scene.Engine.Log.ErrorCount);
     }
+
+    [Fact]
+    public void Spawn_AfterADespawn_ShowsTheLevelAgain_FromItsFirstStage()
+    {
+        var level = new LevelScene(new[] { 1, 1 });
+        level.Clear(0);
+        level.Level.Despawn();
+
+        level.Level.Spawn();
+        level.Scene.Step();
+
+        Assert.True(level.Level.SceneObject.IsSwitchedOn);
+        Assert.Equal(0, level.Level._currentSubLevel);
+        level.Clear(0);
+        Assert.Equal(1, level.Level._currentSubLevel);
+    }
 }
