@@ -37,10 +37,14 @@ public sealed class CameraFollowerTests
 
     private Transform Carrier => _follower.Transform;
 
-    [Fact]
-    public void EmptyTargetList_LeavesCarrierAndCameraAlone_EvenWhileFollowing()
+    [Theory]
+    [InlineData(false, true)]
+    [InlineData(true, false)]
+    public void EmptyTargetListOrFollowingOff_LeavesCarrierAndCameraAlone(bool withATarget, bool follow)
     {
-        _follower.follow = true;
+        if (withATarget)
+            AddTargets([4f, 0f, 0f]);
+        _follower.follow = follow;
         var pose = (Carrier.Position, Carrier.Rotation, _cam.Transform.LocalPosition, _cam.Transform.Rotation);
 
         _host.Run(4);
@@ -88,6 +92,24 @@ public sealed class CameraFollowerTests
         Assert.True(Quaternion.Dot(Carrier.Rotation, MathUtil.Euler(0f, 90f, 0f)) > 0.999f, "the carrier should have turned to its fixed angle");
     }
 
+    [Theory]
+    [InlineData(true, false, false)]
+    [InlineData(false, true, false)]
+    [InlineData(false, false, true)]
+    [InlineData(true, true, true)]
+    public void FixedAngles_TurnTheCarrierAboutTheAllowedAxesOnly(bool x, bool y, bool z)
+    {
+        (_follower.angleX, _follower.angleY, _follower.angleZ) = (20f, 90f, 30f);
+        (_follower.canRotateX, _follower.canRotateY, _follower.canRotateZ) = (x, y, z);
+        AddTargets([4f, 0f, 0f]);
+        _follower.follow = true;
+
+        _host.Run(12);
+
+        var expected = MathUtil.Euler(x ? 20f : 0f, y ? 90f : 0f, z ? 30f : 0f);
+        Assert.True(MathF.Abs(Quaternion.Dot(Carrier.Rotation, expected)) > 0.999f, $"carrier at {Carrier.EulerAngles}");
+    }
+
     [Fact]
     public void LookingAtTheTargets_TurnsTheCameraToTheCentre_AndLeavesTheCarriersRotation()
     {
@@ -130,7 +152,7 @@ public sealed class CameraFollowerTests
     }
 
     [Fact]
-    public void AddTargets_WithOverrideSameAddsOnce_WithoutItAddsAgain_AndRemoveTakesOneCopy()
+    public void AddTargets_WithOverrideSameAddsOnce_WithoutItAddsAgain_RemoveTakesOneCopy_AndSetReplacesThemAll()
     {
         var t = AddTargets([0f, 0f, 0f])[0];
         _follower.targets.Clear();
@@ -142,6 +164,12 @@ public sealed class CameraFollowerTests
         Assert.Equal(3, _follower.targets.Count);
         _follower.RemoveTargets(t);
         Assert.Equal(2, _follower.targets.Count);
+        _follower.RemoveTargets([t, t]);
+        Assert.Empty(_follower.targets);
+        _follower.SetTargets([t, t]);
+        Assert.Equal([t, t], _follower.targets);
+        _follower.SetTargets(t);
+        Assert.Equal([t], _follower.targets);
     }
 
     [Fact]
