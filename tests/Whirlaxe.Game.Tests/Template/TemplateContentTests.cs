@@ -29,6 +29,8 @@ public class TemplateContentTests
         "reads '', which no collection")]
     [InlineData("""{"$type": "GameStateTransitionsCollection", "m_Transitions": null}""",
         "m_Transitions is missing")]
+    [InlineData("""{"$type": "GameStateTransitionsCollection", "m_Transitions": [null]}""",
+        "m_Transitions[0] is empty")]
     [InlineData("""{"$type": "GameStateTransitionsCollection", "m_Transitions": [{"m_serializedConditions": [null]}]}""",
         "m_serializedConditions[0] names no condition")]
     public void StatesManager_WithAFaultyTransition_IsRefusedAtLoad(string transitions, string reason)
@@ -58,13 +60,15 @@ public class TemplateContentTests
         Assert.Contains("states.json", error.Message);
     }
 
-    [Fact]
-    public void PropertiesCollection_WithAnEmptyEntry_IsRefusedAtLoad()
+    [Theory]
+    [InlineData("""{"$type": "GameContextPropertiesCollection", "m_Properties": [null]}""", "m_Properties[0] is empty")]
+    [InlineData("""{"$type": "GameContextPropertiesCollection", "m_Properties": null}""", "m_Properties is missing")]
+    public void PropertiesCollection_WithAMissingListOrAnEmptyEntry_IsRefusedAtLoad(string properties, string reason)
     {
         var error = Assert.Throws<ContentException>(() =>
-            Load("""{"$type": "GameStateTransitionsCollection"}""", """{"$type": "GameContextPropertiesCollection", "m_Properties": [null]}"""));
+            Load("""{"$type": "GameStateTransitionsCollection"}""", properties));
 
-        Assert.Contains("m_Properties[0] is empty", error.Message);
+        Assert.Contains(reason, error.Message);
     }
 
     [Fact]
