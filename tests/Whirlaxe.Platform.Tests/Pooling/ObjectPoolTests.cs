@@ -152,6 +152,39 @@ public class ObjectPoolTests
     }
 
     [Fact]
+    public void DelayedDespawn_HappensOnTheFrameThatReachesTheDelayExactly()
+    {
+        var pool = NewPool();
+        var axe = SpawnAt(pool);
+        pool.Despawn(axe, 1f);
+
+        for (int i = 0; i < 3; i++)
+            _engine.Frame(0.25f);
+        bool outAfterThreeQuarters = pool.IsSpawned(axe);
+        _engine.Frame(0.25f);
+
+        Assert.True(outAfterThreeQuarters);
+        Assert.False(pool.IsSpawned(axe));
+    }
+
+    [Fact]
+    public void Despawn_BringsTheObjectBackUnderThePool_SoItOutlivesTheStageItWasSpawnedUnder()
+    {
+        var pool = NewPool();
+        var stage = _engine.CreateObject("Stage");
+        var axe = pool.Spawn(Vector3.Zero, Quaternion.Identity, stage.Transform)!;
+
+        pool.Despawn(axe);
+        _engine.Destroy(stage);
+        _engine.Frame(0.1f);
+
+        Assert.Same(pool.Transform, axe.Transform.Parent);
+        Assert.False(axe.IsDestroyed);
+        Assert.Same(axe, SpawnAt(pool));
+        Assert.Equal(1, _builds);
+    }
+
+    [Fact]
     public void DelayedDespawn_DoesNotTouchALaterSpawnOfTheSameObject()
     {
         var pool = NewPool(capacity: 1, reuseOldest: true);
@@ -193,19 +226,22 @@ public class ObjectPoolTests
         pool.Despawn(_engine.CreateObject("stranger"));
 
         Assert.Single(JournalOf(axe), "Despawn(active=True)");
+        Assert.Equal((0, 1), (pool.SpawnedCount, pool.IdleCount));
         Assert.Single(_log.Entries, e => e.Level == LogLevel.Warning && e.Message.Contains("stranger"));
     }
 
-    [Fact]
-    public void Preload_BuildsInactiveObjectsAtCreation_UpToCapacity()
+    [Theory]
+    [InlineData(3, 5, 3)]
+    [InlineData(0, 2, 2)]
+    public void Preload_BuildsInactiveObjectsAtCreation_UpToCapacity(int capacity, int preload, int built)
     {
-        var pool = NewPool(capacity: 3, preload: 5);
+        var pool = NewPool(capacity, preload: preload);
 
-        Assert.Equal(3, _builds);
-        Assert.Equal(3, pool.IdleCount);
+        Assert.Equal(built, _builds);
+        Assert.Equal(built, pool.IdleCount);
         Assert.All(pool.Transform.Children, c => Assert.False(c.SceneObject.IsOnInTree));
         SpawnAt(pool);
-        Assert.Equal(3, _builds);
+        Assert.Equal(built, _builds);
     }
 
     [Fact]
