@@ -204,5 +204,6 @@ public class TowerTileTests
         Assert.Equal(Blue, tiles[2].ColorIndex);
         Assert.Equal(Color.Blue, tiles[2].Renderer!.SharedMaterial!.Color);
         Assert.NotSame(tiles[0].Renderer!.SharedMaterial, tiles[2].Renderer!.SharedMaterial);
+        Assert.Null(TileColorManager.Instance.GetSharedMaterial(null, Color.Red));
     }
 }
