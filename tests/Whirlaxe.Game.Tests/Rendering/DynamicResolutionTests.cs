@@ -70,10 +70,27 @@ public class DynamicResolutionTests
         f.Frame(Key.LeftControl);
         Assert.Equal(0.7f, f.World.WidthScaleFactor);
 
-        for (int i = 0; i < 5; i++)
+        var up = new List<float>();
+        for (int i = 0; i < 6; i++)
+        {
             f.Frame(Key.LeftAlt);
+            up.Add(f.Tool.m_heightScale);
+        }
+        Assert.Equal([0.6f, 0.7f, 0.8f, 0.9f, 1f, 1f], up.Select(v => MathF.Round(v, 4)));
         Assert.Equal(1f, f.Tool.m_widthScale);
         Assert.Equal(1f, f.World.HeightScaleFactor);
+    }
+
+    [Fact]
+    public void Fire2_WithOnlyTheHeightBelowItsTop_StillResizes()
+    {
+        var f = new Fixture();
+        f.Tool.m_heightScale = 0.5f;
+        f.World.ResizeBuffers(1f, 0.5f);
+
+        f.Frame(Key.LeftAlt);
+
+        Assert.Equal((1f, 0.6f), (f.World.WidthScaleFactor, MathF.Round(f.World.HeightScaleFactor, 4)));
     }
 
     [Fact]
