@@ -1,5 +1,6 @@
 using System.Numerics;
 using Whirlaxe.Platform.Core;
+using Whirlaxe.Platform.Services;
 using Whirlaxe.Platform.Ui;
 
 namespace Whirlaxe.Platform.Tests.Ui;
@@ -29,6 +30,46 @@ public class WidgetTests
         Assert.Equal(normalized, slider.NormalizedValue, 5);
         Assert.Equal(400f * normalized, fill.Size.X, 3);
         LayoutTests.AssertRect(new Rect(170, 470, 200f * normalized, 20), fill.GetScreenRect(null));
+    }
+
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void Button_DarkensItsGraphicWhileHeld_OnceOnly_AndGivesTheColourBackOnReleaseOrDisable(bool releasedByDisabling)
+    {
+        var image = _ui.Image("Play", new Vector2(200, 100));
+        image.Color = new Color(1f, 0.5f, 0.25f);
+        var button = image.SceneObject.Attach<Button>();
+        button.PressedTint = new Color(0.5f, 0.5f, 0.5f);
+
+        _ui.Frame(s => s.PressPointer(Centre));
+        _ui.Frame(s => s.AddFinger(1, Centre));
+        var held = image.Color;
+        if (releasedByDisabling)
+            button.Enabled = false;
+        else
+            _ui.Frame(s => s.ReleasePointer());
+
+        Assert.Equal(new Color(0.5f, 0.25f, 0.125f), held);
+        Assert.Equal(new Color(1f, 0.5f, 0.25f), image.Color);
+    }
+
+    [Fact]
+    public void Button_ThatIsNotInteractable_NeitherDarkensNorClicks()
+    {
+        var image = _ui.Image("Play", new Vector2(200, 100));
+        var button = image.SceneObject.Attach<Button>();
+        int clicks = 0;
+        button.OnClick.AddListener(() => clicks++);
+        button.Interactable = false;
+
+        _ui.Frame(s => s.PressPointer(Centre));
+        var held = image.Color;
+        _ui.Frame(s => s.ReleasePointer());
+
+        Assert.Equal(Color.White, held);
+        Assert.Equal(0, clicks);
+        Assert.Equal(0, _ui.Engine.Device.Audio.TimesPlayed(Button.DefaultClickSound));
     }
 
     [Fact]
