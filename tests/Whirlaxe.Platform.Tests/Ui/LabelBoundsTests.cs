@@ -43,15 +43,27 @@ public class LabelBoundsTests
     }
 
     [Fact]
-    public void NewText_PopsIn_FromAboutHalfItsSize()
+    public void NewText_PopsIn_FromAboutHalfItsSize_EasingOutToFullInAFifthOfASecond_AndSoDoesALabelShownAgain()
     {
         var label = Label("Score");
         label.Text = "Best";
-        _ui.Frame();
+        var scales = new List<float> { label.PopScale };
+        for (int i = 0; i < 12; i++)
+        {
+            _ui.Frame();
+            scales.Add(label.PopScale);
+        }
+        label.Enabled = false;
+        label.Enabled = true;
 
         Assert.True(LabelBounds.TryGet(label, null, out _, out float size));
-
-        Assert.InRange(size, 10f, 18f);
+        Assert.Equal(20f * 0.55f, size, 3);
+        Assert.Equal(0.55f, scales[0], 3);
+        // Five frames of 1/60 s are not half the pop's time, yet most of the growth is done.
+        Assert.InRange(scales[5], 0.9f, 0.95f);
+        Assert.All(scales.Zip(scales.Skip(1)), pair => Assert.True(pair.Second >= pair.First));
+        Assert.True(scales[10] < 1f);
+        Assert.Equal(1f, scales[11]);
     }
 
     [Theory]
