@@ -81,6 +81,65 @@ public class ParticleSystemTests
     }
 
     [Fact]
+    public void PlayAndStop_ReachTheChildren_UnlessAskedNotTo()
+    {
+        var (host, parent) = MakeBurst(lifetime: 5f);
+        var child = host.Engine.CreateObject("child", parent.Transform).Attach<ParticleSystem>();
+        child.PlayOnStart = false;
+        child.StartLifetime = 5f;
+        child.Bursts.Add(new ParticleBurst(0f, 3));
+        host.Step();
+        bool childIdleAtFirst = !child.IsPlaying;
+
+        parent.Play();
+        host.Step();
+        bool childPlays = child.IsPlaying && child.ParticleCount == 3;
+        parent.Stop(clear: true);
+        bool childCleared = !child.IsPlaying && child.ParticleCount == 0;
+        parent.Play(withChildren: false);
+        host.Step();
+
+        Assert.True(childIdleAtFirst);
+        Assert.True(childPlays);
+        Assert.True(childCleared);
+        Assert.False(child.IsPlaying);
+    }
+
+    [Fact]
+    public void RateOverTime_EmitsThatManyASecond_WhileTheSystemEmits()
+    {
+        var (host, system) = MakeBurst(lifetime: 10f);
+        host.FrameTime = 0.125f;
+        system.Bursts.Clear();
+        system.RateOverTime = 8f;
+
+        host.Run(4);
+        int halfway = system.ParticleCount;
+        host.Run(12);
+
+        // Half a second, then the rest of the one second the system lasts.
+        Assert.Equal(4, halfway);
+        Assert.Equal(8, system.ParticleCount);
+    }
+
+    [Fact]
+    public void Bursts_FireAtTheirTimes_WhateverTheOrderTheyAreListedIn_UpToTheParticleCap()
+    {
+        var (host, system) = MakeBurst(lifetime: 10f);
+        system.Bursts.Clear();
+        system.Bursts.Add(new ParticleBurst(0.5f, 4));
+        system.Bursts.Add(new ParticleBurst(0f, 2));
+        system.MaxParticles = 5;
+
+        host.Run(3);
+        int early = system.ParticleCount;
+        host.Run(6);
+
+        Assert.Equal(2, early);
+        Assert.Equal(5, system.ParticleCount);
+    }
+
+    [Fact]
     public void SameSeed_GivesTheSameParticles()
     {
         var (hostA, a) = MakeBurst(seed: 3);
@@ -108,18 +167,24 @@ public class ParticleSystemTests
         Assert.Equal(expectedShift, system.GetParticlePosition(0).X, 3);
     }
 
-    [Fact]
-    public void Gravity_PullsParticlesDown_AndColourBlendsOverLife()
+    [Theory]
+    [InlineData(1f)]
+    [InlineData(2f)]
+    public void Gravity_PullsParticlesDown_AndColourBlendsOverLife(float lifetime)
     {
-        var (host, system) = MakeBurst(lifetime: 1f);
+        var (host, system) = MakeBurst(lifetime: lifetime);
         system.StartSpeed = 0f;
         system.GravityModifier = 1f;
         system.StartColor = Color.Red;
         system.EndColor = Color.Blue;
         host.Step(); // emitted at the end of this frame, age 0
-        host.Run(5);
+        int frames = (int)MathF.Round(lifetime * 5f);
+        host.Run(frames);
 
         Assert.True(system.GetParticlePosition(0).Y < -0.5f);
+        // Half a lifetime of falling: about g t² / 2, a step's worth more for stepping.
+        float t = frames * 0.1f;
+        Assert.InRange(system.GetParticlePosition(0).Y, -0.62f * 9.81f * t * t, -0.5f * 9.81f * t * t);
         var colour = system.GetParticleColor(0);
         Assert.Equal(0.5f, colour.R, 3);
         Assert.Equal(0.5f, colour.B, 3);
