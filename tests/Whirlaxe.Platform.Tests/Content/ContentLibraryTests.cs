@@ -187,6 +187,19 @@ public sealed class ContentLibraryTests
         Assert.Same(template, template.Build().Find<Walker>()!.spawn);
     }
 
+    [Theory]
+    [InlineData("strideLength")]
+    [InlineData("StrideLength")]
+    public void PublicMember_IsReadInCamelCase_OrUnderItsCSharpName(string written)
+    {
+        using var folder = new ContentFolder();
+        folder.Write("templates/walker.json", $$"""{"components": [{"$type": "Walker", "{{written}}": 1.25}]}""");
+
+        var walker = new ContentLibrary(folder.Path).LoadTemplate("templates/walker.json").Build().Find<Walker>()!;
+
+        Assert.Equal(1.25f, walker.StrideLength);
+    }
+
     [Fact]
     public void AssetCycle_Loads_AndEachRecordGetsOnLoadedOnce_AfterItsReferences()
     {
