@@ -4,9 +4,10 @@ namespace Whirlaxe.Platform.Content;
 
 /// <summary>
 /// One build of one file: its roots, and the field values waiting until every object of the file
-/// exists, so hierarchy references can point anywhere in the file.
+/// exists, so hierarchy references can point anywhere in the file. A build that is checked notes in
+/// <see cref="Sources"/> where each component is written, for it and the templates it builds.
 /// </summary>
-internal sealed class BuildScope(bool isTemplate)
+internal sealed class BuildScope(bool isTemplate, ComponentSources? sources = null)
 {
     private readonly List<SceneObject> _roots = new();
     private readonly List<(object Target, FieldAssignment[] Fields)> _deferred = new();
@@ -14,6 +15,8 @@ internal sealed class BuildScope(bool isTemplate)
     public static readonly BuildScope None = new(false);
 
     public IReadOnlyList<SceneObject> Roots => _roots;
+
+    public ComponentSources? Sources => sources;
 
     public void AddRoot(SceneObject root) => _roots.Add(root);
 

@@ -13,6 +13,7 @@ internal sealed class ComponentPlan(Source source, Type type, bool? enabled, Fie
         if (enabled is { } on)
             component.Enabled = on;
         obj.Attach(component);
+        scope.Sources?.Add(component, source, fields);
         scope.Defer(component, fields);
     }
 
@@ -21,6 +22,7 @@ internal sealed class ComponentPlan(Source source, Type type, bool? enabled, Fie
         var component = obj.Find(type) ?? throw source.Error($"'{obj.Name}' has no {type.Name} component to override");
         if (enabled is { } on)
             component.Enabled = on;
+        scope.Sources?.Add(component, source, fields);
         scope.Defer(component, fields);
     }
 }

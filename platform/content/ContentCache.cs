@@ -5,7 +5,8 @@ namespace Whirlaxe.Platform.Content;
 /// <summary>
 /// A library's records and templates, keyed by full path. One load (with everything it pulls in)
 /// runs under one lock; when it fails, what it added is dropped, and when it succeeds, the new
-/// records get <see cref="AssetRecord.OnLoaded"/> in the order they finished loading.
+/// records get <see cref="AssetRecord.OnLoaded"/> in the order they finished loading, and then the
+/// scenes and templates it read are built once to be checked, on records that are complete.
 /// </summary>
 internal sealed class ContentCache
 {
@@ -14,6 +15,7 @@ internal sealed class ContentCache
     private readonly Dictionary<string, TemplateEntry> _templates = new();
     private readonly List<string> _added = new();
     private readonly List<(AssetRecord Record, string File)> _finished = new();
+    private readonly List<Action> _checks = new();
     private int _depth;
 
     public T Run<T>(Func<T> load)
@@ -26,7 +28,10 @@ internal sealed class ContentCache
             {
                 var result = load();
                 if (_depth == 1)
+                {
                     CallOnLoaded();
+                    RunChecks();
+                }
                 succeeded = true;
                 return result;
             }
@@ -39,6 +44,7 @@ internal sealed class ContentCache
                         Evict();
                     _added.Clear();
                     _finished.Clear();
+                    _checks.Clear();
                 }
             }
         }
@@ -62,6 +68,15 @@ internal sealed class ContentCache
 
     /// <summary>Marks <paramref name="record"/> loaded: its fields, and the records they reference, are set.</summary>
     public void Finish(AssetRecord record, string file) => _finished.Add((record, file));
+
+    /// <summary>Runs <paramref name="check"/> once this load's records have all had their load hook.</summary>
+    public void CheckAfterLoad(Action check) => _checks.Add(check);
+
+    private void RunChecks()
+    {
+        foreach (var check in _checks)
+            check();
+    }
 
     private void CallOnLoaded()
     {

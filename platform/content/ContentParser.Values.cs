@@ -25,7 +25,7 @@ internal sealed partial class ContentParser
             if (set.TryGetValue(slot, out var earlier))
                 throw at.Error($"'{key}' and '{earlier}' both store the field {slot.Name}");
             set[slot] = key;
-            fields.Add(new FieldAssignment(slot, ParseValue(value, slot.Type, at, slot.Range)));
+            fields.Add(new FieldAssignment(slot, ParseValue(value, slot.Type, at, slot.Range), at));
         }
         return fields.ToArray();
     }

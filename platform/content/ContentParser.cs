@@ -97,8 +97,9 @@ internal sealed partial class ContentParser
         var parser = new ContentParser(library, file, ContentKind.Template);
         var plan = new TemplatePlan(parser.ParseNode(document.RootElement, parser.Root));
         entry.Plan = plan;
-        // One trial build finds what only a build can: missing paths and unbindable methods.
-        plan.Build();
+        // One trial build finds what only a build can: missing paths, unbindable methods, and what
+        // the checked components say of their fields.
+        library.Cache.CheckAfterLoad(() => plan.Check(parser.Root));
         return entry;
     }
 
@@ -128,7 +129,8 @@ internal sealed partial class ContentParser
         if (roots is null)
             throw source.Error("a scene file needs \"objects\": a list of object nodes");
         var scene = new SceneContent(Path.GetFileNameWithoutExtension(fullPath), file, roots, substeps);
-        scene.Build();
+        // As for a template, one trial build checks what only a build can.
+        library.Cache.CheckAfterLoad(scene.Check);
         return scene;
     }
 

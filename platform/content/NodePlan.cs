@@ -8,7 +8,7 @@ internal sealed class NodePlan(ObjectSettings settings, TemplatePlan? template, 
     /// <summary>Builds the inert object; its fields are set when <paramref name="scope"/> completes.</summary>
     public SceneObject Build(BuildScope scope)
     {
-        var obj = template is null ? new SceneObject() : template.Build();
+        var obj = template is null ? new SceneObject() : template.Build(scope.Sources);
         settings.Apply(obj);
         foreach (var component in components)
             component.AddTo(obj, scope);

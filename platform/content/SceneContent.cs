@@ -29,9 +29,18 @@ public sealed class SceneContent
     public int? PhysicsSubsteps { get; }
 
     /// <summary>Builds the scene's root objects, inert, with every field set.</summary>
-    public IReadOnlyList<SceneObject> Build()
+    public IReadOnlyList<SceneObject> Build() => Build(null);
+
+    /// <summary>Builds once and asks the checked components, as loading the file does; throws at the first problem.</summary>
+    internal void Check()
     {
-        var scope = new BuildScope(isTemplate: false);
+        var sources = new ComponentSources(new Source(Path, "$"));
+        sources.Check(new LoadedFile(Build(sources), isScene: true));
+    }
+
+    private IReadOnlyList<SceneObject> Build(ComponentSources? sources)
+    {
+        var scope = new BuildScope(isTemplate: false, sources);
         foreach (var root in _roots)
             scope.AddRoot(root.Build(scope));
         scope.Complete();

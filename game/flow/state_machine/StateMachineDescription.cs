@@ -50,6 +50,13 @@ public sealed class StateMachineDescription : AssetRecord, IStateMachineDescript
 
     public IStateBehaviour? StartingState => _startingState;
 
+    /// <summary>A machine without a starting state would enter none, and no request could lead out of nothing.</summary>
+    protected override void OnLoaded()
+    {
+        if (_startingState is null)
+            throw new InvalidOperationException("_startingState is missing: name the state the machine starts in (an asset path).");
+    }
+
     /// <summary>Asks the attached runner for <paramref name="newState"/>; nothing happens without a runner.</summary>
     public void StartTransition(State newState) => _currentRunner?.StartTransition(newState);
 }

@@ -1,18 +1,24 @@
 using Whirlaxe.Game.Template.Context;
 using Whirlaxe.Game.Template.States;
+using Whirlaxe.Platform.Content;
 using Whirlaxe.Platform.Core;
 using Whirlaxe.Platform.Ui;
 
 namespace Whirlaxe.Game.Template.Basic;
 
 /// <summary>Shows one context property, after a caption, on the text label of its object, and follows its changes.</summary>
-public sealed class PropertyCounterUI : Component
+public sealed class PropertyCounterUI : Component, ICheckedOnLoad
 {
     [ContextPropertyId] public string propertyId = "";
     public string caption = "";
 
     private TextLabel? counterText;
     private GameContextProperty? _property;
+
+    public FieldProblem? FindProblem(LoadedFile file) =>
+        Find<TextLabel>() is null
+            ? new FieldProblem("", $"{nameof(PropertyCounterUI)} needs a TextLabel on the same object")
+            : TemplateChecks.RequireProperty(file, nameof(propertyId), propertyId);
 
     protected override void OnStart()
     {

@@ -24,5 +24,8 @@ public sealed class GameContextPropertiesCollection : AssetRecord
         int missing = Array.IndexOf(m_Properties, null);
         if (missing >= 0)
             throw new InvalidOperationException($"m_Properties[{missing}] is empty; declare a property there or remove the entry.");
+        for (int i = 0; i < m_Properties.Length; i++)
+            if (m_Properties[i].WhyNotParsed() is { } reason)
+                throw new InvalidOperationException($"m_Properties[{i}]: {reason}.");
     }
 }

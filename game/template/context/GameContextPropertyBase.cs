@@ -31,6 +31,29 @@ public class GameContextPropertyBase : GameContextProperty
     /// Reads the starting text by the declared type and stores it through <see cref="GameContextProperty.SetValue"/>,
     /// so listeners hear it. Text that does not read gives 0, 0 or false.
     /// </summary>
+    /// <summary>
+    /// Why the starting text does not read as the declared type, in words for a designer; null when it
+    /// does. Content is refused on it, so a declared "three" lives is an error rather than 0.
+    /// </summary>
+    public string? WhyNotParsed()
+    {
+        bool reads = m_type switch
+        {
+            ValueType.Int => int.TryParse(m_parsedValue, NumberStyles.Integer, CultureInfo.CurrentCulture, out _),
+            ValueType.Float => float.TryParse(m_parsedValue, NumberStyles.Float, CultureInfo.CurrentCulture, out _),
+            ValueType.Bool => bool.TryParse(m_parsedValue, out _),
+            _ => true,
+        };
+        return reads ? null : $"'{m_id}' is declared {m_type}, but its m_parsedValue \"{m_parsedValue}\" is not {Written(m_type)}";
+    }
+
+    private static string Written(ValueType type) => type switch
+    {
+        ValueType.Int => "a whole number",
+        ValueType.Float => "a number",
+        _ => "True or False",
+    };
+
     public void ParseValue()
     {
         switch (m_type)

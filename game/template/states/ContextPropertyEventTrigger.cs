@@ -1,5 +1,6 @@
 using System.Globalization;
 using Whirlaxe.Game.Template.Context;
+using Whirlaxe.Platform.Content;
 using Whirlaxe.Platform.Core;
 
 namespace Whirlaxe.Game.Template.States;
@@ -8,7 +9,7 @@ namespace Whirlaxe.Game.Template.States;
 /// Raises scene-bound actions when one context property reaches an expected value (or on every
 /// change). The expected value is compared as text, so the integer 3 matches the text "3".
 /// </summary>
-public sealed class ContextPropertyEventTrigger : Component
+public sealed class ContextPropertyEventTrigger : Component, ICheckedOnLoad
 {
     [Authored] internal bool m_initOnAwake;
     [Authored] internal bool m_alwaysTriggerOnChange;
@@ -17,6 +18,17 @@ public sealed class ContextPropertyEventTrigger : Component
     [Authored] internal ActionList<int> m_onPropertyChangeInt = new();
 
     private GameContextProperty? m_attributeRef;
+
+    /// <summary>The expected value must read as its type, and the watched property be declared: as an Int when the integer actions are set.</summary>
+    public FieldProblem? FindProblem(LoadedFile file)
+    {
+        if (m_attributeCheck is null)
+            return new FieldProblem(nameof(m_attributeCheck), "the trigger needs the property to watch and the value it expects");
+        if (m_attributeCheck.WhyNotParsed() is { } reason)
+            return new FieldProblem($"{nameof(m_attributeCheck)}.m_parsedValue", reason);
+        var type = m_onPropertyChangeInt.Count > 0 ? Context.ValueType.Int : (Context.ValueType?)null;
+        return TemplateChecks.RequireProperty(file, $"{nameof(m_attributeCheck)}.m_id", m_attributeCheck.Id, type);
+    }
 
     protected override void OnStart()
     {

@@ -1,5 +1,6 @@
 using System.Collections;
 using Whirlaxe.Game.Template.Context;
+using Whirlaxe.Platform.Content;
 using Whirlaxe.Platform.Core;
 using Whirlaxe.Platform.Hosting;
 
@@ -10,7 +11,7 @@ namespace Whirlaxe.Game.Template.States;
 /// looked up, switches state on request, and after every change of the context follows the first
 /// automatic transition whose conditions hold. The run report gives its state and every context value.
 /// </summary>
-public class GameManagerBase : InitializableSingleton<GameManagerBase>, IReportSection
+public class GameManagerBase : InitializableSingleton<GameManagerBase>, IReportSection, ICheckedOnLoad
 {
     public GameStatesManager? StatesManager;
 
@@ -30,6 +31,10 @@ public class GameManagerBase : InitializableSingleton<GameManagerBase>, IReportS
     }
 
     public virtual void SetGameState(int id) => SetGameStateInternal(id);
+
+    /// <summary>A manager needs its states; a game's own manager adds the context properties its code reads.</summary>
+    public virtual FieldProblem? FindProblem(LoadedFile file) =>
+        StatesManager is null ? new FieldProblem(nameof(StatesManager), "a game manager needs its states: the path of a GameStatesManager asset") : null;
 
     public virtual void SetGameState(ReservedStatesIndexes id) => SetGameStateInternal((int)id);
 

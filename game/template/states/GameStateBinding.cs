@@ -1,3 +1,4 @@
+using Whirlaxe.Platform.Content;
 using Whirlaxe.Platform.Core;
 
 namespace Whirlaxe.Game.Template.States;
@@ -6,10 +7,10 @@ namespace Whirlaxe.Game.Template.States;
 /// Attaches scene-bound actions to the entry and exit of one state, with a priority; removes
 /// exactly its own actions when destroyed, since the state is shared by every scene.
 /// </summary>
-public sealed class GameStateBinding : Component
+public sealed class GameStateBinding : Component, ICheckedOnLoad
 {
     [StateId] public int StateId;
-    [Authored] internal int priority;
+    [Authored, AllowedRange(-GameState.PRIORITY_MARGIN, GameState.PRIORITY_MARGIN)] internal int priority;
     [Authored] private ActionList m_onStateEnter = new();
     [Authored] private ActionList m_onStateExit = new();
 
@@ -32,7 +33,7 @@ public sealed class GameStateBinding : Component
         }
         if (!manager.GetState(StateId, out m_stateRef))
         {
-            Log.Error("State not found! - probably not added to States Manager");
+            Log.Error($"State not found! - probably not added to States Manager: {this} names state {StateId}.");
             return;
         }
         if (Math.Abs(priority) > GameState.PRIORITY_MARGIN)
@@ -41,6 +42,8 @@ public sealed class GameStateBinding : Component
         m_stateRef.RegisterStateExitEvent(m_onStateExit, priority);
         _registered = true;
     }
+
+    public FieldProblem? FindProblem(LoadedFile file) => TemplateChecks.RequireState(file, nameof(StateId), StateId);
 
     protected override void OnDestroyed()
     {

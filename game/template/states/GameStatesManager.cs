@@ -86,12 +86,9 @@ public sealed class GameStatesManager : AssetRecord
         RequireEntries(ReservedStates, nameof(ReservedStates));
         RequireEntries(States, nameof(States));
         RequireEntries(PropertiesCollections, nameof(PropertiesCollections));
-        if (TransitionsCollections is null)
-            throw new InvalidOperationException($"{nameof(TransitionsCollections)} is missing; write [] for none.");
+        RequireEntries(TransitionsCollections, nameof(TransitionsCollections));
         foreach (var collection in TransitionsCollections)
         {
-            if (collection is null)
-                continue;
             for (int i = 0; i < collection.Transitions.Length; i++)
             {
                 var transition = collection.Transitions[i];
@@ -113,11 +110,34 @@ public sealed class GameStatesManager : AssetRecord
                 throw new InvalidOperationException($"{field}[{i}] is empty.");
     }
 
+    /// <summary>Whether <paramref name="id"/> names a state of the lists: a reserved index below 100, a game state's index (id mod 100) from 100.</summary>
+    public bool HasState(int id) => id < 100 ? id >= 0 && id < ReservedStates.Count : id % 100 < States.Count;
+
+    /// <summary>Why <paramref name="id"/> names no state, in words for a designer; null when it names one.</summary>
+    internal string? WhyNoState(int id)
+    {
+        if (HasState(id))
+            return null;
+        if (id < 0)
+            return $"names state {id}, which is not in {nameof(ReservedStates)}: identifiers are 0 and up";
+        var (list, count, first) = id < 100 ? (nameof(ReservedStates), ReservedStates.Count, 0) : (nameof(States), States.Count, 100);
+        return $"names state {id}, which is not in {list}: {Name} lists {(count == 0 ? "none" : $"{first}..{first + count - 1}")}";
+    }
+
+    /// <summary>The first declaration of <paramref name="id"/> in the collections, in the order the context registers them; none when no collection declares it.</summary>
+    internal GameContextPropertyBase? FindDeclared(string id)
+    {
+        foreach (var collection in PropertiesCollections)
+            foreach (var property in collection.Properties)
+                if (property.Id == id)
+                    return property;
+        return null;
+    }
+
     private void RequireState(int id, string at)
     {
-        bool exists = id < 100 ? id >= 0 && id < ReservedStates.Count : id % 100 < States.Count;
-        if (!exists)
-            throw new InvalidOperationException($"{at} names state {id}, which is not in {(id < 100 ? nameof(ReservedStates) : nameof(States))}.");
+        if (WhyNoState(id) is { } reason)
+            throw new InvalidOperationException($"{at} {reason}.");
     }
 
     private void RequireDeclared(Condition condition, string at)
@@ -130,7 +150,7 @@ public sealed class GameStatesManager : AssetRecord
         };
         if (id is null)
             return;
-        var declared = PropertiesCollections.SelectMany(p => p.Properties).FirstOrDefault(p => p.Id == id);
+        var declared = FindDeclared(id);
         if (declared is null)
             throw new InvalidOperationException($"{at}: condition {condition.Name} reads '{id}', which no collection of {nameof(PropertiesCollections)} declares.");
         if (declared.Type != type)

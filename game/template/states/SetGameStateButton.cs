@@ -1,3 +1,4 @@
+using Whirlaxe.Platform.Content;
 using Whirlaxe.Platform.Ui;
 
 namespace Whirlaxe.Game.Template.States;
@@ -6,6 +7,9 @@ namespace Whirlaxe.Game.Template.States;
 public sealed class SetGameStateButton : SetGameStateCommand
 {
     private Button? m_button;
+
+    public override FieldProblem? FindProblem(LoadedFile file) =>
+        base.FindProblem(file) ?? (Find<Button>() is null ? new FieldProblem("", $"{nameof(SetGameStateButton)} needs a Button on the same object") : null);
 
     protected override void OnCreate()
     {

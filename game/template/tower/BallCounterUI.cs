@@ -1,15 +1,19 @@
 using Whirlaxe.Game.Template.Context;
 using Whirlaxe.Game.Template.States;
+using Whirlaxe.Platform.Content;
 using Whirlaxe.Platform.Core;
+using PropertyType = Whirlaxe.Game.Template.Context.ValueType;
 using Whirlaxe.Platform.Ui;
 
 namespace Whirlaxe.Game.Template.Tower;
 
 /// <summary>Shows the balls left ("Balls" in the context) on the text label of its object.</summary>
-public sealed class BallCounterUI : Component
+public sealed class BallCounterUI : Component, ICheckedOnLoad
 {
     private TextLabel? counterText;
     private GameContextProperty? _balls;
+
+    public FieldProblem? FindProblem(LoadedFile file) => TemplateChecks.RequireProperty(file, "", TowerContextIds.Balls, PropertyType.Int);
 
     protected override void OnStart()
     {

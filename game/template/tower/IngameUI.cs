@@ -1,9 +1,12 @@
 using System.Numerics;
+using System.Globalization;
 using Whirlaxe.Game.Template.States;
+using Whirlaxe.Platform.Content;
 using Whirlaxe.Platform.Core;
 using Whirlaxe.Platform.Physics;
 using Whirlaxe.Platform.Rendering;
 using Whirlaxe.Platform.Ui;
+using PropertyType = Whirlaxe.Game.Template.Context.ValueType;
 
 namespace Whirlaxe.Game.Template.Tower;
 
@@ -12,8 +15,14 @@ namespace Whirlaxe.Game.Template.Tower;
 /// and a release that was not a drag casts a small sphere from the camera and blows up the active
 /// tile it meets, at the cost of one ball.
 /// </summary>
-public sealed class IngameUI : UIBehaviour, IReceivesPress, IReceivesDrag, IReceivesRelease
+public sealed class IngameUI : UIBehaviour, IReceivesPress, IReceivesDrag, IReceivesRelease, ICheckedOnLoad
 {
+    /// <summary>
+    /// The balls a game may start with. Each tap spends one and the game is lost when they reach 0,
+    /// so a game starting at 0 or below could never end that way.
+    /// </summary>
+    public const int MinBalls = 1, MaxBalls = 1_000;
+
     /// <summary>Radius of the sphere a tap casts.</summary>
     public const float TapRadius = 0.15f;
 
@@ -33,6 +42,19 @@ public sealed class IngameUI : UIBehaviour, IReceivesPress, IReceivesDrag, IRece
     public float TargetAngle => targetAngle;
 
     public float RotationFactor => rotationFactor;
+
+    public FieldProblem? FindProblem(LoadedFile file)
+    {
+        if (TemplateChecks.RequireProperty(file, "", TowerContextIds.Balls, PropertyType.Int) is { } problem)
+            return problem;
+        var states = TemplateChecks.StatesOf(file, "", out _);
+        if (states?.FindDeclared(TowerContextIds.Balls) is not { } balls)
+            return null;
+        int count = int.Parse(balls.ParsedValue, NumberStyles.Integer, CultureInfo.CurrentCulture);
+        return count is < MinBalls or > MaxBalls
+            ? new FieldProblem("", $"the game starts with {count} balls ('{TowerContextIds.Balls}' in {states.Name}), out of range {MinBalls}..{MaxBalls}")
+            : null;
+    }
 
     protected override void OnCreate()
     {

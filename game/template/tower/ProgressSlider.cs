@@ -1,13 +1,15 @@
 using System.Collections;
 using Whirlaxe.Game.Template.Context;
 using Whirlaxe.Game.Template.States;
+using Whirlaxe.Platform.Content;
 using Whirlaxe.Platform.Core;
+using PropertyType = Whirlaxe.Game.Template.Context.ValueType;
 using Whirlaxe.Platform.Ui;
 
 namespace Whirlaxe.Game.Template.Tower;
 
 /// <summary>A progress bar that follows "Completion" in the context, easing to each new value over half a second.</summary>
-public sealed class ProgressSlider : Component
+public sealed class ProgressSlider : Component, ICheckedOnLoad
 {
     /// <summary>Seconds of game time an animation to a new value takes.</summary>
     public const float AnimationTime = 0.5f;
@@ -16,6 +18,8 @@ public sealed class ProgressSlider : Component
     private GameContextProperty? _completion;
 
     protected override void OnCreate() => m_slider = Find<Slider>();
+
+    public FieldProblem? FindProblem(LoadedFile file) => TemplateChecks.RequireProperty(file, "", TowerContextIds.Completion, PropertyType.Float);
 
     protected override void OnStart()
     {

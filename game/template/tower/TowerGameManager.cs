@@ -1,7 +1,9 @@
 using System.Collections;
 using Whirlaxe.Game.Template.Context;
 using Whirlaxe.Game.Template.States;
+using Whirlaxe.Platform.Content;
 using Whirlaxe.Platform.Core;
+using PropertyType = Whirlaxe.Game.Template.Context.ValueType;
 
 namespace Whirlaxe.Game.Template.Tower;
 
@@ -11,6 +13,13 @@ public class TowerGameManager : GameManagerBase
     private GameContextProperty? _destroyedTiles;
 
     protected override void OnStart() => StartRoutine(StartSequence());
+
+    /// <summary>Its completion handler reads the two tile counts and writes the ratio.</summary>
+    public override FieldProblem? FindProblem(LoadedFile file) =>
+        base.FindProblem(file)
+        ?? TemplateChecks.RequireProperty(file, "", TowerContextIds.TotalTiles, PropertyType.Int)
+        ?? TemplateChecks.RequireProperty(file, "", TowerContextIds.DestroyedTiles, PropertyType.Int)
+        ?? TemplateChecks.RequireProperty(file, "", TowerContextIds.Completion, PropertyType.Float);
 
     private IEnumerator StartSequence()
     {

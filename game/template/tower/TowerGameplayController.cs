@@ -1,7 +1,10 @@
 using System.Collections;
 using System.Numerics;
 using Whirlaxe.Game.Template.States;
+using Whirlaxe.Platform.Content;
 using Whirlaxe.Platform.Core;
+using Whirlaxe.Platform.Physics;
+using PropertyType = Whirlaxe.Game.Template.Context.ValueType;
 
 namespace Whirlaxe.Game.Template.Tower;
 
@@ -10,14 +13,21 @@ namespace Whirlaxe.Game.Template.Tower;
 /// destroyed tiles into the game context and lowers the playable band, with the camera target, as
 /// the top of the tower falls away.
 /// </summary>
-public class TowerGameplayController : Component
+public class TowerGameplayController : Component, ICheckedOnLoad
 {
-    // Tower Settings
+    // Tower Settings. Every tile is a body with a trigger volume: the counts keep the tower to
+    // 2,000 tiles, which builds in moments and plays smoothly.
+    [AllowedRange(0.1, 10)]
     public float TileHeight = 1.2f;
+    [AllowedRange(0.05, 10)]
     public float TileRadius = 0.5f;
+    [AllowedRange(3, 40)]
     public int TileCountPerFloor = 15;
+    [AllowedRange(1, 50)]
     public int FloorCount = 15;
+    [AllowedRange(1, 50)]
     public int PlayableFloors = 8;
+    [AllowedRange(0, 1)]
     public float SpecialTileChance = 0.1f;
     public ObjectTemplate? TilePrefab;
     public ObjectTemplate[] SpecialTilePrefabs = Array.Empty<ObjectTemplate>();
@@ -44,6 +54,36 @@ public class TowerGameplayController : Component
     {
         if (BuildOnStart)
             BuildTower();
+    }
+
+    /// <summary>
+    /// The band fits the tower, every template builds a tile that can be tapped and stands on what is
+    /// below it, and the context holds the two counts written here.
+    /// </summary>
+    public FieldProblem? FindProblem(LoadedFile file)
+    {
+        if (PlayableFloors > FloorCount)
+            return new FieldProblem(nameof(PlayableFloors), $"{PlayableFloors} playable floors do not fit in a tower of {FloorCount} (FloorCount)");
+        if (WhyNoTile(TilePrefab) is { } regular)
+            return new FieldProblem(nameof(TilePrefab), regular);
+        for (int i = 0; i < SpecialTilePrefabs.Length; i++)
+            if (WhyNoTile(SpecialTilePrefabs[i]) is { } special)
+                return new FieldProblem($"{nameof(SpecialTilePrefabs)}[{i}]", special);
+        return TemplateChecks.RequireProperty(file, "", TowerContextIds.TotalTiles, PropertyType.Int)
+            ?? TemplateChecks.RequireProperty(file, "", TowerContextIds.DestroyedTiles, PropertyType.Int);
+    }
+
+    // Without a solid collider a tile cannot be tapped, and its body falls through the base, so every
+    // tile of the band would count itself destroyed and win the game with no one playing.
+    private static string? WhyNoTile(ObjectTemplate? template)
+    {
+        if (template is null)
+            return "names no tile template";
+        var root = template.Build();
+        if (root.Find<TowerTile>() is null)
+            return $"'{template.Name}' has no TowerTile on its root";
+        bool solid = root.FindAllBelow<Collider>().Any(c => !c.IsTrigger && c.Enabled);
+        return solid ? null : $"'{template.Name}' has no solid collider (one that is not a trigger volume), so its tile could not be tapped nor stand on the base";
     }
 
     public void BuildTower()

@@ -150,7 +150,7 @@ public class GameManagerTests
 
         AddBinding(stateId, priority: 0, new List<string>(), "missing");
 
-        Assert.Equal(1, Engine.Log.Entries.Count(e => e.Message == "State not found! - probably not added to States Manager"));
+        Assert.Equal(1, Engine.Log.Entries.Count(e => e.Message == $"State not found! - probably not added to States Manager: Binding missing:GameStateBinding names state {stateId}."));
         Assert.Equal(1, Engine.Log.ErrorCount);
     }
 
