@@ -159,7 +159,7 @@ public class TriggerTests
         Assert.Equal(new[] { "c enter axe", "a enter axe", "b enter axe" }, lines);
     }
 
-    public enum NearMiss { FlatCylinder, TiltedCylinder, ShapeOnAChild, FlatBox }
+    public enum NearMiss { FlatCylinder, TiltedCylinder, ShapeOnAChild, FlatBox, Capsule }
 
     // A ball of radius 0.25 just clear of a shape (expectEnter false) or just into it. Their boxes
     // meet in every case, and a shortcut that took the shape for a larger, unturned or misplaced one
@@ -169,6 +169,9 @@ public class TriggerTests
     [InlineData(NearMiss.FlatCylinder, 1.1f, 0.3f, 0f, true)]
     [InlineData(NearMiss.TiltedCylinder, 0.35f, 0.9f, 0f, false)]
     [InlineData(NearMiss.TiltedCylinder, -0.3f, 0.6f, 0f, true)]
+    [InlineData(NearMiss.TiltedCylinder, -1.273f, 1.273f, 0f, false)]
+    [InlineData(NearMiss.Capsule, 0f, 1.8f, 0f, false)]
+    [InlineData(NearMiss.Capsule, 0f, 1.7f, 0f, true)]
     [InlineData(NearMiss.ShapeOnAChild, 0.5f, 0.5f, 0.5f, false)]
     [InlineData(NearMiss.ShapeOnAChild, 0.4f, 0.4f, 0.4f, true)]
     [InlineData(NearMiss.FlatBox, 1.2f, 0.3f, 0f, false)]
@@ -196,6 +199,10 @@ public class TriggerTests
                 var holder = scene.Object("holder", ball);
                 holder.Attach(new Body { HasGravity = false, IsScripted = true });
                 scene.Object("volume", Vector3.Zero, holder.Transform).Attach(new SphereCollider { Radius = 0.5f });
+                break;
+            case NearMiss.Capsule:
+                // Radius 0.2 and 3 tall, upright: its top at 1.5.
+                scene.Object("volume", Vector3.Zero).Attach(new CapsuleCollider { Radius = 0.2f, Height = 3f, IsTrigger = true });
                 break;
             default:
                 // 2 × 0.2 × 2: an edge at (1, 0.1).
