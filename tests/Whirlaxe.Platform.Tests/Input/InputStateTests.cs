@@ -243,6 +243,9 @@ public class InputStateTests
     [Fact]
     public void KeyAxis_IsMinusOnePlusOneOrZero()
     {
+        Frame();
+        Assert.Equal(0f, Input.AxisValue("Arrows X"));
+
         Script.PressKey(Key.Left);
         Frame();
         Assert.Equal(-1f, Input.AxisValue("Arrows X"));
@@ -250,5 +253,9 @@ public class InputStateTests
         Script.PressKey(Key.Right);
         Frame();
         Assert.Equal(0f, Input.AxisValue("Arrows X"));
+
+        Script.ReleaseKey(Key.Left);
+        Frame();
+        Assert.Equal(1f, Input.AxisValue("Arrows X"));
     }
 }
