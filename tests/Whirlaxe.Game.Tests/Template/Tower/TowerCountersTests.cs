@@ -9,7 +9,7 @@ namespace Whirlaxe.Game.Tests.Template.Tower;
 public class TowerCountersTests
 {
     [Fact]
-    public void BallCounter_ShowsTheBallsLeft_AndEachNewValue()
+    public void BallCounter_ShowsTheBallsLeft_AndEachNewValue_UntilItIsDestroyed()
     {
         var fixture = new TowerFixture(balls: 12);
         var label = new TextLabel();
@@ -18,10 +18,15 @@ public class TowerCountersTests
         counter.Attach<BallCounterUI>();
         fixture.Host.Run(2);
         string shown = label.Text;
+        var context = GameManagerBase.Instance!.Context!;
 
-        GameManagerBase.Instance!.Context!.AddToInt(TowerContextIds.Balls, -1);
+        context.AddToInt(TowerContextIds.Balls, -1);
+        string changed = label.Text;
+        fixture.Engine.DestroyImmediate(counter);
+        context.AddToInt(TowerContextIds.Balls, -1);
 
         Assert.Equal("12", shown);
+        Assert.Equal("11", changed);
         Assert.Equal("11", label.Text);
     }
 
