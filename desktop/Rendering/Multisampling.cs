@@ -8,7 +8,8 @@ namespace Whirlaxe.Desktop.Rendering;
 /// their target, a render texture or the screen, so every 3D image has smooth edges, whether it goes
 /// through render textures (image passes, a lower render scale) or straight to the window.
 /// Raylib-cs binds no multisampled buffers, so the GL functions come through <see cref="GlLoader"/>.
-/// One buffer is kept, remade when the size asked for changes.
+/// One buffer is kept, remade when the size asked for changes. A size the device cannot make is an
+/// error, logged once: that image is drawn without multisampling, and the size is not asked for again.
 /// </summary>
 internal sealed unsafe class Multisampling : IDisposable
 {
@@ -27,6 +28,7 @@ internal sealed unsafe class Multisampling : IDisposable
     private readonly Log _log;
     private RenderTexture2D _buffer;
     private uint _colour, _depth;
+    private (int Width, int Height) _refused;
 
     private Multisampling(nint[] f, Log log)
     {
@@ -56,6 +58,8 @@ internal sealed unsafe class Multisampling : IDisposable
     {
         if (_buffer.Id != 0 && _buffer.Texture.Width == width && _buffer.Texture.Height == height)
             return _buffer;
+        if (_refused == (width, height))
+            return null;
         Release();
         uint framebuffer = Rlgl.LoadFramebuffer();
         uint colour, depth;
@@ -74,7 +78,8 @@ internal sealed unsafe class Multisampling : IDisposable
         (_colour, _depth) = (colour, depth);
         if (Rlgl.FramebufferComplete(framebuffer))
             return _buffer;
-        _log.Info($"A {width} × {height} multisampled buffer could not be made; that image is drawn without multisampling.");
+        _log.Error($"The device cannot make a {width} × {height} multisampled buffer; that image is drawn without multisampling.");
+        _refused = (width, height);
         Release();
         return null;
     }

@@ -24,6 +24,7 @@ public sealed unsafe class RaylibRenderDevice : RenderDevice, IDisposable
     private const int KeptEmptyFrames = 120;
 
     private readonly ShaderLibrary _shaders;
+    private readonly Log _log;
     private readonly PrimitiveMeshes _meshes = new();
     private readonly Dictionary<int, RenderTexture2D> _targets = new();
     private readonly Dictionary<BatchKey, MeshBatch> _batches = new();
@@ -45,6 +46,7 @@ public sealed unsafe class RaylibRenderDevice : RenderDevice, IDisposable
     /// <summary>Needs the window open: it loads shaders and sets up GPU timing on its GL context.</summary>
     public RaylibRenderDevice(string shaderFolder, Log log)
     {
+        _log = log;
         _shaders = new ShaderLibrary(shaderFolder, log);
         _gpuTimer = GpuTimer.TryCreate(log);
         _multisampling = Multisampling.TryCreate(log);
@@ -65,6 +67,9 @@ public sealed unsafe class RaylibRenderDevice : RenderDevice, IDisposable
     public override void CreateTarget(RenderTexture target)
     {
         var texture = Raylib.LoadRenderTexture(target.Width, target.Height);
+        // Drawing into a texture the device could not make draws nothing: the image pass goes blank.
+        if (!Raylib.IsRenderTextureValid(texture))
+            _log.Error($"The device cannot make a {target.Width} × {target.Height} render texture; what is drawn into it is lost.");
         Raylib.SetTextureFilter(texture.Texture, TextureFilter.Bilinear);
         target.DeviceId = _nextTargetId++;
         _targets[target.DeviceId] = texture;
@@ -209,7 +214,7 @@ public sealed unsafe class RaylibRenderDevice : RenderDevice, IDisposable
     private bool TryGetMeshMaterial(Material material, RenderWorld world, out RlMaterial result)
     {
         result = default;
-        if (_shaders.Get(material.ShaderName) is not { } shader)
+        if (_shaders.Get(material.ShaderName, forMeshes: true) is not { } shader)
             return false;
         if (!_meshMaterials.TryGetValue(shader.Id, out result))
         {

@@ -6,14 +6,15 @@ using RlShader = Raylib_cs.Shader;
 namespace Whirlaxe.Desktop.Rendering;
 
 /// <summary>
-/// Loads shaders from the content's <c>shaders</c> folder by name (<c>NAME.vs</c>, optional, and
-/// <c>NAME.fs</c>) on first use, and caches uniform locations so drawing looks nothing up twice.
+/// Loads shaders from the content's <c>shaders</c> folder by name (<c>NAME.vs</c> and <c>NAME.fs</c>)
+/// on first use, and caches uniform locations so drawing looks nothing up twice. A full-screen pass may
+/// leave out its vertex stage (Raylib's own then draws the quad); a mesh shader may not.
 /// </summary>
 public sealed class ShaderLibrary : IDisposable
 {
     private readonly string _folder;
     private readonly Log _log;
-    private readonly Dictionary<string, RlShader?> _shaders = new(StringComparer.Ordinal);
+    private readonly Dictionary<(string Name, bool ForMeshes), RlShader?> _shaders = new();
     private readonly Dictionary<(uint, string), int> _locations = new();
 
     public ShaderLibrary(string folder, Log log)
@@ -24,10 +25,14 @@ public sealed class ShaderLibrary : IDisposable
 
     public bool Exists(string name) => File.Exists(Path.Combine(_folder, name + ".fs"));
 
-    /// <summary>The shader of that name; null (logged once) when its file is missing or does not compile.</summary>
-    public RlShader? Get(string name)
+    /// <summary>
+    /// The shader of that name; null (logged once) when a file it needs is missing or it does not
+    /// compile. <paramref name="forMeshes"/> asks for its vertex stage too: meshes are drawn instanced,
+    /// which Raylib's own vertex stage does not do.
+    /// </summary>
+    public RlShader? Get(string name, bool forMeshes = false)
     {
-        if (_shaders.TryGetValue(name, out var cached))
+        if (_shaders.TryGetValue((name, forMeshes), out var cached))
             return cached;
         RlShader? shader = null;
         string fragment = Path.Combine(_folder, name + ".fs");
@@ -36,6 +41,10 @@ public sealed class ShaderLibrary : IDisposable
         if (PathKinds.Of(fragment) != PathKind.RegularFile)
         {
             _log.Error($"Shader '{name}': {fragment} does not exist.");
+        }
+        else if (forMeshes && !hasVertex)
+        {
+            _log.Error($"Shader '{name}': {vertex} does not exist; a shader that draws meshes needs its vertex stage.");
         }
         else
         {
@@ -47,7 +56,7 @@ public sealed class ShaderLibrary : IDisposable
             else
                 _log.Error($"Shader '{name}': {files} did not compile or link; see the messages above.");
         }
-        _shaders[name] = shader;
+        _shaders[(name, forMeshes)] = shader;
         return shader;
     }
 

@@ -221,7 +221,7 @@ internal sealed unsafe class ShadowMap : IDisposable
     {
         if (_loaded || _failed)
             return _loaded;
-        if (_shaders.Get("shadow") is not { } shader)
+        if (_shaders.Get("shadow", forMeshes: true) is not { } shader)
         {
             _failed = true;
             return false;

@@ -24,23 +24,26 @@ public class FailedRunTests
         Assert.Contains("--headless", line);
     }
 
-    // What breaks a copy of the shipped content, whether the run needs the window to see it, and the error.
-    public static TheoryData<string, Action<string>, bool, string> BrokenContent => new()
+    // What breaks a copy of the shipped content or the device's part (more arguments), whether the run
+    // needs the window to see it, and the error.
+    public static TheoryData<string, Action<string>, string[], bool, string> BrokenContent => new()
     {
-        { "an empty level catalogue", content => EmptyCatalogue(Path.Combine(content, "scenes", "variant.json")), false, "the level catalogue (levels) is empty" },
-        { "a lit shader that does not compile", content => File.AppendAllText(Lit(content), "\nthis is not GLSL\n"), true, "lit.fs did not compile or link" },
-        { "no lit shader", content => File.Delete(Lit(content)), true, "lit.fs does not exist" },
+        { "an empty level catalogue", content => EmptyCatalogue(Path.Combine(content, "scenes", "variant.json")), [], false, "the level catalogue (levels) is empty" },
+        { "a lit shader that does not compile", content => File.AppendAllText(Lit(content), "\nthis is not GLSL\n"), [], true, "lit.fs did not compile or link" },
+        { "no lit shader", content => File.Delete(Lit(content)), [], true, "lit.fs does not exist" },
+        { "no lit vertex shader", content => File.Delete(Path.ChangeExtension(Lit(content), ".vs")), [], true, "lit.vs does not exist; a shader that draws meshes needs its vertex stage" },
+        { "a window too large for a multisampled buffer", _ => { }, ["--size", "16384x16384"], true, "cannot make a 16384 × 16384 multisampled buffer" },
     };
 
     [Theory]
     [MemberData(nameof(BrokenContent))]
-    public void CappedRun_ThatLoggedAnError_ExitsWithOne_AndItsReportCountsTheErrors(string why, Action<string> breakContent, bool inWindow, string error)
+    public void CappedRun_ThatLoggedAnError_ExitsWithOne_AndItsReportCountsTheErrors(string why, Action<string> breakContent, string[] more, bool inWindow, string error)
     {
         using var folder = new TempFolder();
         string content = TestContent.WithScene(folder.File("content"), "main", _ => { });
         breakContent(content);
         string report = folder.File("report.json");
-        string[] arguments = ["--content", content, "--frames", "10", "--report", report];
+        string[] arguments = ["--content", content, "--frames", "10", "--report", report, .. more];
 
         var (exitCode, output) = inWindow ? WindowRun.Run(folder.Path, arguments) : WindowRun.Run(folder.Path, withScreen: false, ["--headless", .. arguments]);
 
