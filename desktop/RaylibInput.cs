@@ -10,7 +10,8 @@ namespace Whirlaxe.Desktop;
 /// they came (see <see cref="WindowEvents"/>; where they cannot be had, Raylib's state once a
 /// frame). The mouse is the primary pointer and finger 0; holding the right button adds finger 1
 /// mirrored around the window's centre, so a pinch can be made with one mouse; the wheel turns
-/// "Mouse ScrollWheel". Positions and keys are mapped by <see cref="WindowInputMapping"/>.
+/// "Mouse ScrollWheel". Positions and keys are mapped by <see cref="WindowInputMapping"/>; the
+/// game pad is read by <see cref="RaylibPad"/>.
 /// </summary>
 public sealed class RaylibInput
 {
@@ -21,6 +22,7 @@ public sealed class RaylibInput
     private const int ButtonCount = 3;
 
     private readonly WindowEvents? _events;
+    private readonly RaylibPad _pad = new();
     private readonly List<WindowEvent> _polled = new();
     private Vector2 _cursor;
     private bool _mirrorDown;
@@ -47,6 +49,8 @@ public sealed class RaylibInput
         for (int i = 0; i < events.Count; i++)
             Apply(events[i], game, windowSize, renderSize);
         _events?.Clear();
+        if (game is not null)
+            _pad.Feed(game);
     }
 
     private void Apply(WindowEvent e, InputScript? game, Vector2 windowSize, Vector2 renderSize)

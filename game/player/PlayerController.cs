@@ -14,7 +14,8 @@ namespace Whirlaxe.Game.Player;
 /// pointer is held the joystick's deflection, turned around, is the throw and its preview is drawn;
 /// the release plays the throw, whose animation event calls <see cref="ThrowAxe"/>. An axe flying
 /// back into the player's trigger volume brings a fresh one into the hand. <see cref="MoveTo"/>
-/// walks to the next stage once no axe is out.
+/// walks to the next stage once no axe is out. A game pad plays the same way: the left stick
+/// aims, shown by the preview, and A or the right trigger throws where it leans.
 /// </summary>
 public class PlayerController : Component, IClipEventReceiver
 {
@@ -39,6 +40,7 @@ public class PlayerController : Component, IClipEventReceiver
     private bool _moving;
     private bool _axeLaunched;
     private bool _gamePlaying;
+    private bool _stickLeaned;
     private readonly Func<bool> _waitForAxe;
     private readonly Func<bool> _walkStep;
     private Vector3 _walkTarget;
@@ -50,7 +52,7 @@ public class PlayerController : Component, IClipEventReceiver
         _walkStep = WalkStep;
     }
 
-    /// <summary>Gates all pointer input.</summary>
+    /// <summary>Gates all pointer and pad input.</summary>
     public bool GamePlaying
     {
         get => _gamePlaying;
@@ -143,6 +145,16 @@ public class PlayerController : Component, IClipEventReceiver
             _throwVector = -v;
     }
 
+    /// <summary>
+    /// A leaning stick aims the throw where it leans, screen up becoming world +z, as strong as it
+    /// leans; a centred stick leaves the last aim as it was.
+    /// </summary>
+    private void ProcessPadInput(Vector2 stick)
+    {
+        if (stick != Vector2.Zero)
+            _throwVector = new Vector3(stick.X, 0f, stick.Y) * maxValue;
+    }
+
     protected override void OnCreate()
     {
         if (playerControllerRefHolder is not null)
@@ -153,9 +165,18 @@ public class PlayerController : Component, IClipEventReceiver
 
     protected override void OnUpdate()
     {
+        var input = Engine.Input;
+        var stick = input.PadStick(PadSide.Left);
+        // The stick starts an aim as it leaves the centre, not while it is held: held through a
+        // throw, it would take the flying axe straight back into the hand.
+        bool stickLeaned = stick != Vector2.Zero && !_stickLeaned;
+        _stickLeaned = stick != Vector2.Zero;
         if (!_gamePlaying || _moving)
             return;
-        if (Engine.Input.PointerPressed(0))
+        // A or the right trigger lets go as a release does; with no aim under way it is a press
+        // and release at once, which throws the last aimed vector.
+        bool padThrow = input.PadButtonPressed(PadButton.A) || input.PadButtonPressed(PadButton.RightTrigger);
+        if (input.PointerPressed(0) || (!_dragStarted && (stickLeaned || padThrow)))
         {
             _dragStarted = true;
             SpawnAxe();
@@ -165,9 +186,10 @@ public class PlayerController : Component, IClipEventReceiver
         if (!_dragStarted)
             return;
         ProcessJoystickInput();
+        ProcessPadInput(stick);
         if (_axe is not null)
             SetLineRenderer(_axe.ComputePrevisualisation(_throwVector, nbPrevisualisationIteration));
-        if (Engine.Input.PointerReleased(0))
+        if (input.PointerReleased(0) || padThrow)
         {
             _animator?.SetBool("Prepare", false);
             _animator?.SetBool("Throw", true);

@@ -26,4 +26,8 @@ public enum InputEventKind
 
     /// <summary>The wheel turned by <see cref="InputEvent.Notches"/>.</summary>
     Scrolled,
+    /// <summary>Game pad button <see cref="InputEvent.PadButton"/> went down.</summary>
+    PadButtonDown,
+    /// <summary>Game pad button <see cref="InputEvent.PadButton"/> went up.</summary>
+    PadButtonUp,
 }

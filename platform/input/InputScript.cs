@@ -8,7 +8,7 @@ namespace Whirlaxe.Platform.Input;
 /// seen by the next frame, in that order. Positions are pixels with the origin at the bottom-left
 /// of the screen and y up. The primary pointer is mouse button 0 and finger 0 at once, as on a phone.
 /// </summary>
-public sealed class InputScript
+public sealed partial class InputScript
 {
     internal const int MouseButtonCount = 3;
     internal static readonly int KeyCount = Enum.GetValues<Key>().Length;

@@ -4,12 +4,12 @@ using Whirlaxe.Platform.Core;
 namespace Whirlaxe.Platform.Input;
 
 /// <summary>
-/// This frame's pointer, touches, keys, named buttons and axes, read by components. Screen
+/// This frame's pointer, touches, keys, game pad, named buttons and axes, read by components. Screen
 /// positions are pixels with the origin at the bottom-left of the screen and y up. The backend or
 /// a test writes raw input through <see cref="Script"/> between frames; <see cref="BeginFrame"/>
 /// turns it into this frame's <see cref="Events"/> and transitions at the start of every frame.
 /// </summary>
-public sealed class InputState
+public sealed partial class InputState
 {
     private readonly Log _log;
     private readonly FrameButton[] _mouse = new FrameButton[InputScript.MouseButtonCount];
@@ -89,7 +89,7 @@ public sealed class InputState
     /// <summary>The key went up this frame.</summary>
     public bool KeyReleased(Key key) => _keys[(int)key].Up;
 
-    /// <summary>A key of the named button went down this frame. An unknown name logs an error once and reads false.</summary>
+    /// <summary>A key or pad button of the named button went down this frame. An unknown name logs an error once and reads false.</summary>
     public bool ButtonPressed(string name)
     {
         var button = FindButton(name);
@@ -98,17 +98,20 @@ public sealed class InputState
         foreach (var key in button.Keys)
             if (_keys[(int)key].Down)
                 return true;
+        foreach (var padButton in button.PadButtons)
+            if (_pad[(int)padButton].Down)
+                return true;
         return false;
     }
 
-    /// <summary>Any key of the named button is held at this frame. An unknown name logs an error once and reads false.</summary>
+    /// <summary>Any key or pad button of the named button is held at this frame. An unknown name logs an error once and reads false.</summary>
     public bool ButtonHeld(string name)
     {
         var button = FindButton(name);
         return button is not null && AnyHeld(button);
     }
 
-    /// <summary>A key of the named button went up this frame and none of its keys is held.</summary>
+    /// <summary>A key or pad button of the named button went up this frame and none of its keys or pad buttons is held.</summary>
     public bool ButtonReleased(string name)
     {
         var button = FindButton(name);
@@ -116,6 +119,9 @@ public sealed class InputState
             return false;
         foreach (var key in button.Keys)
             if (_keys[(int)key].Up)
+                return true;
+        foreach (var padButton in button.PadButtons)
+            if (_pad[(int)padButton].Up)
                 return true;
         return false;
     }
@@ -145,6 +151,7 @@ public sealed class InputState
             _mouse[i] = _mouse[i].NextFrame();
         for (int i = 0; i < _keys.Length; i++)
             _keys[i] = _keys[i].NextFrame();
+        NextPadFrame();
         ScrollDelta = 0f;
 
         _events = Script.TakePending(_events);
@@ -155,6 +162,7 @@ public sealed class InputState
         PointerDelta = PointerPosition - _previousPointer;
         _previousPointer = PointerPosition;
         SumUpTouches();
+        ReadPad();
     }
 
     private void Apply(InputEvent e)
@@ -175,6 +183,12 @@ public sealed class InputState
                 break;
             case InputEventKind.Scrolled:
                 ScrollDelta += e.Notches;
+                break;
+            case InputEventKind.PadButtonDown:
+                _pad[e.Id] = _pad[e.Id].Press();
+                break;
+            case InputEventKind.PadButtonUp:
+                _pad[e.Id] = _pad[e.Id].Release();
                 break;
             case InputEventKind.FingerDown:
                 int lifted = FindFinger(e.Id);
@@ -224,6 +238,9 @@ public sealed class InputState
     {
         foreach (var key in button.Keys)
             if (_keys[(int)key].Held)
+                return true;
+        foreach (var padButton in button.PadButtons)
+            if (_pad[(int)padButton].Held)
                 return true;
         return false;
     }

@@ -3,6 +3,7 @@ using System.Globalization;
 using Whirlaxe.Game.Template.States;
 using Whirlaxe.Platform.Content;
 using Whirlaxe.Platform.Core;
+using Whirlaxe.Platform.Input;
 using Whirlaxe.Platform.Physics;
 using Whirlaxe.Platform.Rendering;
 using Whirlaxe.Platform.Ui;
@@ -13,7 +14,8 @@ namespace Whirlaxe.Game.Template.Tower;
 /// <summary>
 /// The tower's in-game panel: a horizontal drag turns the camera pivot around the tower (eased),
 /// and a release that was not a drag casts a small sphere from the camera and blows up the active
-/// tile it meets, at the cost of one ball.
+/// tile it meets, at the cost of one ball. With a game pad the left stick turns the view and A taps
+/// the tile under a mark at the screen's centre, shown while the pad is in use.
 /// </summary>
 public sealed class IngameUI : UIBehaviour, IReceivesPress, IReceivesDrag, IReceivesRelease, ICheckedOnLoad
 {
@@ -32,6 +34,10 @@ public sealed class IngameUI : UIBehaviour, IReceivesPress, IReceivesDrag, IRece
     [Authored] internal Transform? cameraInputPivot;
     [Authored] internal float rotationFactor = 0.3f;
     [Authored] internal float rotationTime = 0.25f;
+    /// <summary>Degrees a second the view turns at a full lean of the pad's stick.</summary>
+    [Authored] internal float padTurnSpeed = 90f;
+    /// <summary>The mark at the screen's centre that A taps under; switched on only while a pad is in use.</summary>
+    [Authored] internal Transform? padReticle;
 
     private float rotationSpeed;
     private bool dragging;
@@ -82,7 +88,13 @@ public sealed class IngameUI : UIBehaviour, IReceivesPress, IReceivesDrag, IRece
             dragging = false;
             return;
         }
-        var tile = TileAt(eventData.Position);
+        TapAt(eventData.Position);
+    }
+
+    /// <summary>Blows up the active tile a tap at <paramref name="screen"/> meets, for one ball; anything else costs nothing.</summary>
+    public void TapAt(Vector2 screen)
+    {
+        var tile = TileAt(screen);
         if (tile is null || !tile.Active)
             return;
         tile.Explode(true);
@@ -103,6 +115,7 @@ public sealed class IngameUI : UIBehaviour, IReceivesPress, IReceivesDrag, IRece
 
     protected override void OnUpdate()
     {
+        PlayWithPad();
         float d = targetAngle - currAngle;
         if (MathF.Abs(d) <= float.Epsilon || cameraInputPivot is null || rotationTime <= 0f)
             return;
@@ -111,5 +124,19 @@ public sealed class IngameUI : UIBehaviour, IReceivesPress, IReceivesDrag, IRece
         rotationSpeed = Time.UnscaledDeltaTime * d / rotationTime;
         currAngle += rotationSpeed;
         cameraInputPivot.Rotate(new Vector3(0f, rotationSpeed, 0f));
+    }
+
+    private void PlayWithPad()
+    {
+        var input = Engine.Input;
+        // A hidden panel takes no pointer hits, and no pad either.
+        bool shown = m_canvasGroup is not { BlocksHits: false };
+        padReticle?.SceneObject.Switch(shown && input.PadInUse);
+        if (!shown)
+            return;
+        // Real time, as the eased turn itself.
+        targetAngle += input.PadStick(PadSide.Left).X * padTurnSpeed * Time.UnscaledDeltaTime;
+        if (input.PadButtonPressed(PadButton.A))
+            TapAt(new Vector2(Engine.Rendering.ScreenWidth, Engine.Rendering.ScreenHeight) * 0.5f);
     }
 }

@@ -30,8 +30,12 @@ public class IngameUITests
             panel.Transform.SetParent(canvas.Transform);
             panel.Attach(new UiRect { AnchorLow = Vector2.Zero, AnchorHigh = Vector2.One, ExtraSize = Vector2.Zero });
             panel.Attach(new Image { Color = Color.Clear });
-            panel.Attach<UiGroup>();
-            Panel = new IngameUI { cameraInputPivot = Pivot, rotationFactor = rotationFactor, rotationTime = 0.25f };
+            Group = panel.Attach<UiGroup>();
+            var reticle = new SceneObject("Pad Reticle");
+            reticle.Transform.SetParent(panel.Transform);
+            reticle.Switch(false);
+            Reticle = reticle;
+            Panel = new IngameUI { cameraInputPivot = Pivot, rotationFactor = rotationFactor, rotationTime = 0.25f, padTurnSpeed = 90f, padReticle = reticle.Transform };
             panel.Attach(Panel);
             Fixture.Engine.Add(canvas);
             Fixture.Build();
@@ -42,6 +46,12 @@ public class IngameUITests
         public Transform Pivot { get; }
 
         public IngameUI Panel { get; }
+
+        public UiGroup Group { get; }
+
+        public SceneObject Reticle { get; }
+
+        public void Pad(Action<InputScript> input) => Fixture.Host.Step(e => input(e.Input.Script));
 
         /// <summary>The tile of <paramref name="floor"/> nearest the camera, and the screen point over its middle.</summary>
         public (TowerTile Tile, Vector2 Point) FrontTile(int floor)
@@ -142,5 +152,89 @@ public class IngameUITests
 
         // About a tenth of a second of easing in a quarter-second smoothing, counted in real time.
         Assert.InRange(MathUtil.WrapDegrees(scene.Pivot.LocalEulerAngles.Y), 24f, 34f);
+    }
+
+    // A lean of the left stick held for a second, and the angle the view then heads for: the pad's
+    // turn speed (90 degrees a second) times the lean, nothing within the dead zone or from the other stick.
+    [Theory]
+    [InlineData(PadSide.Left, 1f, 90f)]
+    [InlineData(PadSide.Left, -0.6f, -45f)]
+    [InlineData(PadSide.Left, 0.15f, 0f)]
+    [InlineData(PadSide.Right, 1f, 0f)]
+    public void PadStick_TurnsTheView_AsFarAsItLeans_AndTapsNothing(PadSide side, float lean, float angle)
+    {
+        var scene = new Scene();
+        int tiles = scene.Fixture.Tiles.Count();
+
+        scene.Pad(s => s.TiltPadStick(side, new Vector2(lean, 0f)));
+        scene.Fixture.Host.Run(59);
+        scene.Pad(s => s.TiltPadStick(side, Vector2.Zero));
+        scene.Fixture.Host.Run(120);
+
+        Assert.Equal(angle, scene.Panel.TargetAngle, 0);
+        Assert.Equal(MathUtil.WrapDegrees(angle), MathUtil.WrapDegrees(scene.Pivot.LocalEulerAngles.Y), 0);
+        Assert.Equal(tiles, scene.Fixture.Tiles.Count());
+    }
+
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void PadA_TapsTheTileUnderTheScreensCentre_ForOneBall_AfterATurnToo(bool afterATurn)
+    {
+        var scene = new Scene();
+        if (afterATurn)
+        {
+            scene.Pad(s => s.TiltPadStick(PadSide.Left, Vector2.UnitX));
+            scene.Fixture.Host.Run(20);
+            scene.Pad(s => s.TiltPadStick(PadSide.Left, Vector2.Zero));
+            scene.Fixture.Host.Run(120);
+        }
+        var tile = scene.Panel.TileAt(Centre);
+        Assert.NotNull(tile);
+        Assert.True(tile.Active);
+
+        scene.Pad(s => { s.PressPadButton(PadButton.A); s.ReleasePadButton(PadButton.A); });
+
+        Assert.True(tile.IsDestroyed);
+        Assert.Equal(34, scene.Fixture.Context(TowerContextIds.Balls));
+    }
+
+    [Fact]
+    public void Reticle_ShowsOnlyWhileThePadIsInUse_AndAHiddenPanelTakesNoPad()
+    {
+        var scene = new Scene();
+        scene.Fixture.Host.Run(5);
+        Assert.False(scene.Reticle.IsSwitchedOn);
+
+        scene.Pad(s => s.PressPadButton(PadButton.B));
+        Assert.True(scene.Reticle.IsSwitchedOn);
+
+        scene.Tap(new Vector2(20, 900));
+        Assert.False(scene.Reticle.IsSwitchedOn);
+
+        scene.Group.BlocksHits = false;
+        int tiles = scene.Fixture.Tiles.Count();
+        scene.Pad(s => { s.TiltPadStick(PadSide.Left, Vector2.UnitX); s.PressPadButton(PadButton.A); });
+        scene.Fixture.Host.Run(30);
+
+        Assert.False(scene.Reticle.IsSwitchedOn);
+        Assert.Equal(0f, scene.Panel.TargetAngle);
+        Assert.Equal(tiles, scene.Fixture.Tiles.Count());
+        Assert.Equal(35, scene.Fixture.Context(TowerContextIds.Balls));
+    }
+
+    [Fact]
+    public void WithNoPad_NothingTurnsOrTaps_AndNoReticleShows()
+    {
+        var scene = new Scene();
+        int tiles = scene.Fixture.Tiles.Count();
+
+        scene.Fixture.Host.Run(120);
+
+        Assert.False(scene.Reticle.IsSwitchedOn);
+        Assert.Equal(0f, scene.Panel.TargetAngle);
+        Assert.Equal(0f, MathUtil.WrapDegrees(scene.Pivot.LocalEulerAngles.Y));
+        Assert.Equal(tiles, scene.Fixture.Tiles.Count());
+        Assert.Equal(35, scene.Fixture.Context(TowerContextIds.Balls));
     }
 }
