@@ -13,6 +13,7 @@ namespace Whirlaxe.Desktop.Rendering;
 /// then every canvas in order with its images (rectangle, rounded rectangle, ellipse, ring) and
 /// text labels, and the icon glyphs. Interface positions are pixels from the bottom-left; Raylib draws from the top-left.
 /// Text goes into the boxes <see cref="LabelBounds"/> gives, over a dark outline so it reads on any ground.
+/// The focused control gets an outline on top of everything: a light band between dark edges.
 /// </summary>
 public sealed unsafe class InterfaceRenderer : IDisposable
 {
@@ -22,6 +23,15 @@ public sealed unsafe class InterfaceRenderer : IDisposable
     {
         new(-1f, 0f), new(1f, 0f), new(0f, -1f), new(0f, 1f), new(-0.7f, -0.7f), new(0.7f, -0.7f), new(-0.7f, 0.7f), new(0.7f, 0.7f),
     };
+
+    // The focus outline in pixels at half a pixel per canvas unit (the default window), growing
+    // with the interface: a gap off the control, then a light band with a dark edge either side,
+    // so it reads on the sky, on dark panels and on light buttons alike.
+    private const float FocusGap = 4f;
+    private const float FocusBand = 4f;
+    private const float FocusEdge = 2f;
+    private static readonly Raylib_cs.Color FocusLight = new(255, 255, 255, 255);
+    private static readonly Raylib_cs.Color FocusDark = new(20, 16, 12, 235);
 
     private readonly FontLibrary _fonts;
     private readonly TextCache _texts = new();
@@ -43,6 +53,7 @@ public sealed unsafe class InterfaceRenderer : IDisposable
             for (int g = 0; g < graphics.Count; g++)
                 DrawGraphic(graphics[g], screenHeight);
         }
+        DrawFocus(engine.EventSystem.FocusedGraphic, screenHeight);
     }
 
     public void Dispose() => _fonts.Dispose();
@@ -106,6 +117,32 @@ public sealed unsafe class InterfaceRenderer : IDisposable
                 InterfaceGlyphs.Slash(rect, colour);
                 break;
         }
+    }
+
+    private static void DrawFocus(Graphic? graphic, int screenHeight)
+    {
+        if (graphic is null)
+            return;
+        var rect = ToTopLeft(graphic.ScreenRect, screenHeight);
+        if (rect.Width <= 0f || rect.Height <= 0f)
+            return;
+        float scale = MathF.Max(1f, graphic.PixelsPerUnit * 2f);
+        float corner = graphic is not Image image ? 0f : image.Shape switch
+        {
+            ImageShape.Circle or ImageShape.Ring => MathF.Max(rect.Width, rect.Height),
+            ImageShape.RoundedRectangle => image.CornerRadius * image.PixelsPerUnit,
+            _ => 0f,
+        };
+        Outline(rect, corner, FocusGap * scale, (FocusBand + 2f * FocusEdge) * scale, FocusDark);
+        Outline(rect, corner, (FocusGap + FocusEdge) * scale, FocusBand * scale, FocusLight);
+    }
+
+    // A band `thickness` wide outside `rect` grown by `gap`, its corners following the control's.
+    private static void Outline(Rectangle rect, float corner, float gap, float thickness, Raylib_cs.Color colour)
+    {
+        var grown = new Rectangle(rect.X - gap, rect.Y - gap, rect.Width + 2f * gap, rect.Height + 2f * gap);
+        float roundness = Math.Clamp((corner + gap) / (MathF.Min(grown.Width, grown.Height) * 0.5f), 0f, 1f);
+        Raylib.DrawRectangleRoundedLinesEx(grown, roundness, 16, thickness, colour);
     }
 
     private void DrawWorldLabels(Engine engine, int screenHeight)

@@ -13,7 +13,10 @@ namespace Whirlaxe.Platform.Ui;
 /// enter, down and potential-drag; moving past <see cref="PixelDragThreshold"/> sends begin-drag,
 /// then drag on every move; release sends up (to the object that took the press), click (only if
 /// released over that same object), end-drag and exit. Moving off an element while pressed sends
-/// exit. The wheel sends scroll to what lies under the primary pointer.
+/// exit. The wheel sends scroll to what lies under the primary pointer. Keys work the interface
+/// without a pointer: Tab, Shift+Tab and the arrows move a focus among the controls, Enter and
+/// Space press the focused one and Escape cancels the open <see cref="Dialog"/>
+/// (see <see cref="MoveFocus"/>).
 /// </summary>
 public sealed partial class EventSystem
 {
@@ -49,14 +52,18 @@ public sealed partial class EventSystem
         return data is not null && data.Seen == _frame && data.ObjectUnder is not null;
     }
 
-    /// <summary>The topmost graphic that takes hits at <paramref name="screen"/>, from the layout as it is now.</summary>
+    /// <summary>
+    /// The topmost graphic that takes hits at <paramref name="screen"/>, from the layout as it is
+    /// now; while a <see cref="Dialog"/> is open, only the graphics of its branch take hits.
+    /// </summary>
     public Graphic? Raycast(Vector2 screen)
     {
+        var holder = OpenDialog?.Transform;
         for (int c = _canvases.Count - 1; c >= 0; c--)
         {
             var canvas = _canvases[c];
             var graphics = canvas.CollectGraphics();
-            var hit = RaycastIn(canvas, graphics, screen);
+            var hit = RaycastIn(canvas, graphics, screen, holder);
             if (hit is not null)
                 return hit;
         }
@@ -85,6 +92,8 @@ public sealed partial class EventSystem
             var e = events[i];
             if (e.Kind is InputEventKind.FingerDown or InputEventKind.FingerMoved or InputEventKind.FingerUp)
                 ProcessFinger(e);
+            else if (e.Kind is InputEventKind.KeyDown or InputEventKind.KeyUp)
+                ProcessKey(e);
         }
 
         // A finger held where it was follows the interface moving under it.
@@ -104,6 +113,7 @@ public sealed partial class EventSystem
             _mouse.ScrollDelta = new Vector2(0f, input.ScrollDelta);
             ExecuteHierarchy(over, _mouse, ScrollCall);
         }
+        KeepFocus();
     }
 
     internal void Register(Canvas canvas)
@@ -157,6 +167,8 @@ public sealed partial class EventSystem
 
     private void Press(PointerEvent data, SceneObject? hit)
     {
+        // The pointer is in use again: the focus outline goes until a key moves it.
+        ClearFocus();
         data.Pressed = true;
         data.PressPosition = data.Position;
         data.CanStillClick = true;
@@ -226,13 +238,13 @@ public sealed partial class EventSystem
         return data;
     }
 
-    private static Graphic? RaycastIn(Canvas canvas, IReadOnlyList<Graphic> graphics, Vector2 screen)
+    private static Graphic? RaycastIn(Canvas canvas, IReadOnlyList<Graphic> graphics, Vector2 screen, Transform? holder)
     {
         var camera = canvas.EventCamera;
         for (int i = graphics.Count - 1; i >= 0; i--)
         {
             var graphic = graphics[i];
-            if (!graphic.CanBeHit)
+            if (!graphic.CanBeHit || (holder is not null && !graphic.Transform.IsChildOf(holder)))
                 continue;
             if (graphic.ClipRect is { } clip && !clip.Contains(screen))
                 continue;

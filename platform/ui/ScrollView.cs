@@ -94,6 +94,32 @@ public sealed class ScrollView : Component, IReceivesDragPrepare, IReceivesDragS
         set => SetNormalized(1, value);
     }
 
+    /// <summary>
+    /// Moves the content the least that brings <paramref name="target"/> (a rectangle inside it)
+    /// into the viewport, as far as the content reaches, and stops any glide.
+    /// </summary>
+    public void Reveal(UiRect target)
+    {
+        if (content is null || Viewport is not { } view)
+            return;
+        var viewRect = view.Rect;
+        LocalBounds(view, target, out var min, out var max);
+        var offset = Vector2.Zero;
+        for (int axis = 0; axis < 2; axis++)
+        {
+            if (min[axis] < viewRect.Min[axis])
+                offset[axis] = viewRect.Min[axis] - min[axis];
+            else if (max[axis] > viewRect.Max[axis])
+                offset[axis] = viewRect.Max[axis] - max[axis];
+        }
+        Velocity = Vector2.Zero;
+        offset = Mask(offset);
+        if (offset == Vector2.Zero)
+            return;
+        content.AnchorOffset += offset;
+        Clamp();
+    }
+
     /// <summary>Stops any glide as soon as a press lands.</summary>
     public void OnDragPrepare(PointerEvent eventData) => Velocity = Vector2.Zero;
 
@@ -228,15 +254,20 @@ public sealed class ScrollView : Component, IReceivesDragPrepare, IReceivesDragS
         var viewRect = view.Rect;
         viewMin = viewRect.Min;
         viewMax = viewRect.Max;
+        LocalBounds(view, content!, out contentMin, out contentMax);
+    }
+
+    private static void LocalBounds(UiRect view, UiRect rect, out Vector2 min, out Vector2 max)
+    {
         Span<Vector3> corners = stackalloc Vector3[4];
-        content!.GetWorldCorners(corners);
-        contentMin = new Vector2(float.MaxValue);
-        contentMax = new Vector2(float.MinValue);
+        rect.GetWorldCorners(corners);
+        min = new Vector2(float.MaxValue);
+        max = new Vector2(float.MinValue);
         foreach (var corner in corners)
         {
             var local = view.Transform.ToLocalPoint(corner);
-            contentMin = Vector2.Min(contentMin, new Vector2(local.X, local.Y));
-            contentMax = Vector2.Max(contentMax, new Vector2(local.X, local.Y));
+            min = Vector2.Min(min, new Vector2(local.X, local.Y));
+            max = Vector2.Max(max, new Vector2(local.X, local.Y));
         }
     }
 }

@@ -99,6 +99,33 @@ public class DrivenWindowTests
         Assert.True(PngImage.Load(shot).Count(corner, p => p.R < 100 && p.G < 100 && p.B < 100) == 0, "the vignette should be off");
     }
 
+    [Fact]
+    public void MainGame_TheKeysAlone_AskToResetAndCancel_ThenStartTheLevel_WithTheFocusOutlined()
+    {
+        using var folder = new TempFolder();
+        string report = folder.File("report.json"), shot = folder.File("focus.png");
+        using var window = DrivenWindow.Open(folder.Path, "--frames", "150", "--report", report, "--screenshot", shot);
+
+        // Haptic, sound, Reset; Enter asks, Esc answers Cancel and gives the focus back to Reset.
+        window.Tap("Tab", "Tab", "Tab", "Return");
+        DrivenWindow.Pause(0.2);
+        window.Tap("Escape");
+        DrivenWindow.Pause(0.2);
+        // Back from Reset to the sound button, and round to the level to play.
+        window.Tap("shift+Tab", "Tab", "Tab", "space");
+        DrivenWindow.Pause(0.3);
+        // In play the settings stay within reach: the outline shows on the haptic button.
+        window.Tap("Tab");
+        var run = window.Report(report);
+
+        Assert.Equal("play", run.GetProperty("stateMachines").GetProperty("machine").GetString());
+        Assert.Equal(3, Sounds(run, "press"));
+        var image = PngImage.Load(shot);
+        // The outline's light band runs round the haptic button, top right, just outside it.
+        var band = new PixelRegion(380, 10, 530, 14);
+        Assert.True(image.Count(band, p => PixelColour.IsWhite(p, 230)) > 60, "the focused haptic button should be outlined");
+    }
+
     private static int Sounds(JsonElement run, string name) =>
         run.GetProperty("sounds").TryGetProperty(name, out var count) ? count.GetInt32() : 0;
 }

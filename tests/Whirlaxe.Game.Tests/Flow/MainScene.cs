@@ -119,6 +119,19 @@ internal sealed class MainScene : IDisposable
         Host.Run(1);
     }
 
+    /// <summary>Taps each key (down and up) within one frame, in order.</summary>
+    public void Keys(params Key[] keys) => Host.Step(e =>
+    {
+        foreach (var key in keys)
+        {
+            e.Input.Script.PressKey(key);
+            e.Input.Script.ReleaseKey(key);
+        }
+    });
+
+    /// <summary>The name of the control the keys have focused, or null.</summary>
+    public string? Focused => Engine.EventSystem.Focused?.Name;
+
     /// <summary>Taps the centre of the named interface object, and waits for a level transition it starts to end.</summary>
     public void Click(string objectName)
     {

@@ -1,0 +1,142 @@
+using Whirlaxe.Game.Flow.StateMachine;
+using Whirlaxe.Game.Player;
+using Whirlaxe.Game.Template.States;
+using Whirlaxe.Platform.Content;
+using Whirlaxe.Platform.Core;
+using Whirlaxe.Platform.Hosting;
+using Whirlaxe.Platform.Input;
+using Whirlaxe.Platform.Rendering;
+using Whirlaxe.Platform.Services;
+using Whirlaxe.Platform.Ui;
+
+namespace Whirlaxe.Game.Tests;
+
+/// <summary>The shipped scenes played from the keyboard alone, on a 540×960 screen.</summary>
+[Collection("Static state")]
+public sealed class KeysAloneTests : IDisposable
+{
+    private readonly HeadlessHost _host = new(new EngineOptions { Log = new Log { Sink = null }, Seed = 1 });
+
+    public void Dispose() => HapticsService.Enabled = true;
+
+    private Engine Engine => _host.Engine;
+
+    private string? Focused => Engine.EventSystem.Focused?.Name;
+
+    private void Open(string scene)
+    {
+        Engine.Rendering.SetScreenSize(540, 960);
+        var content = new ContentLibrary(Path.Combine(AppContext.BaseDirectory, "content"));
+        content.RegisterScenes(Engine);
+        Engine.Input.Settings = InputSettings.FromContent(content, Engine.Log);
+        Engine.Scenes.Load(scene);
+        _host.Run(5);
+    }
+
+    private void Keys(params Key[] keys) => _host.Step(e =>
+    {
+        foreach (var key in keys)
+        {
+            e.Input.Script.PressKey(key);
+            e.Input.Script.ReleaseKey(key);
+        }
+    });
+
+    // The screen state machine's state in the game, the template's game state in its examples.
+    private string State => Engine.FindFirst<StateMachineManager>()?.Runner?.CurrentState?.Name
+        ?? GameManagerBase.Instance?.CurrentGameState?.Name ?? "none";
+
+    private string TabRound(int limit = 20)
+    {
+        var seen = new List<string?>();
+        Keys(Key.Tab);
+        string? first = Focused;
+        do
+        {
+            seen.Add(Focused);
+            Keys(Key.Tab);
+        } while (Focused != first && seen.Count < limit);
+        return string.Join(",", seen);
+    }
+
+    private void FocusAndPress(string control)
+    {
+        for (int i = 0; i < 20 && Focused != control; i++)
+            Keys(Key.Tab);
+        Assert.Equal(control, Focused);
+        Keys(Key.Enter);
+    }
+
+    [Theory]
+    [InlineData("main", "Haptic Button,Sound Button,Reset Button,Level Backing", "Level Backing", "play")]
+    [InlineData("tower", "Play", "Play", "ingame")]
+    [InlineData("basic", "Play Button", "Play Button", "ingame")]
+    public void Tab_GoesRoundEveryControlOfTheOpeningScreen_AndEnterStartsPlay(string scene, string controls, string start, string playing)
+    {
+        Open(scene);
+
+        Assert.Equal(controls, TabRound());
+        FocusAndPress(start);
+        _host.Run(30);
+
+        Assert.Equal(playing, State);
+        Assert.Equal(0, Engine.Log.ErrorCount);
+    }
+
+    [Fact]
+    public void MainGame_StartedFromTheKeys_LeavesTheJoystickToThrowOnTheFirstPress()
+    {
+        Open("main");
+        FocusAndPress("Level Backing");
+        _host.Run(30);
+
+        var joystick = Engine.FindFirst<DynamicJoystick>()!;
+        Assert.True(joystick.LevelStarted, "the level start should not wait for a press of the joystick");
+        Assert.Null(Engine.EventSystem.Focused);
+    }
+
+    [Theory]
+    [InlineData("win")]
+    [InlineData("lose")]
+    public void Tower_PlayAgain_IsReachedByTheKeysFromTheEndPanels(string end)
+    {
+        Open("tower");
+        FocusAndPress("Play");
+        _host.Run(10);
+        GameManagerBase.Instance!.SetGameState(end == "win" ? ReservedStatesIndexes.Win : ReservedStatesIndexes.Lose);
+        _host.Run(5);
+
+        Assert.Equal("Play Again", TabRound());
+        FocusAndPress("Play Again");
+        _host.Run(10);
+        Assert.Equal("ingame", State);
+    }
+
+    [Fact]
+    public void Gallery_TabReachesEveryItemOfTheList_ScrollingEachIntoView_AndEnterSwitchesThePage()
+    {
+        Open("components");
+        var list = Engine.Objects.Single(o => o.Name == "List").Find<UiRect>()!.GetScreenRect(null);
+        string[] items = ["Post-processing Item", "Money Item", "Follow Item", "Scroll Item", "Transition Item", "Next Under Cover Item"];
+
+        var seen = new List<string>();
+        Keys(Key.Tab);
+        string? first = Focused;
+        do
+        {
+            if (Focused is { } name && items.Contains(name))
+            {
+                seen.Add(name);
+                var shown = Engine.EventSystem.FocusedGraphic!.ScreenRect;
+                Assert.True(Rect.Intersect(shown, list) == shown, $"{name} at {shown} should be scrolled into the list at {list}");
+            }
+            Keys(Key.Tab);
+        } while (Focused != first && seen.Count < 30);
+        FocusAndPress("Money Item");
+        _host.Run(2);
+
+        Assert.Equal(items, seen);
+        Assert.True(Engine.Objects.Single(o => o.Name == "Money Page").IsOnInTree, "Enter on the money item should show its page");
+        Assert.False(Engine.Objects.Single(o => o.Name == "Post-processing Page").IsOnInTree);
+    }
+}
