@@ -122,6 +122,24 @@ public sealed class ScrollManagerTests
         Assert.True(_scroll.canScroll);
     }
 
+    [Fact]
+    public void Pinch_WithinTheLimits_MovesTheGoalByTheChangeOfSpreadTimesTheStrength()
+    {
+        _scroll.zoomStrenght = 0.01f;
+        Press(Centre);
+        _host.Step(e => e.Input.Script.AddFinger(1, Centre + new Vector2(0f, 100f)));
+
+        // Both fingers move apart: the spread grows from 100 to 200 pixels.
+        _host.Step(e =>
+        {
+            e.Input.Script.MovePointer(Centre - new Vector2(0f, 50f));
+            e.Input.Script.MoveFinger(1, Centre + new Vector2(0f, 150f));
+        });
+
+        Assert.True(_scroll.isZooming);
+        Assert.Equal(7f, _scroll.zoomTarget, 4);
+    }
+
     [Theory]
     [InlineData(9.5f, 0f, 9f)]
     [InlineData(5.2f, 0f, 6f)]
