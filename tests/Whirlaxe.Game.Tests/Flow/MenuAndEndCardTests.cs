@@ -62,20 +62,27 @@ public sealed class MenuAndEndCardTests : IDisposable
     {
         _scene.Load();
         _scene.Tap(MainScene.OpenScreen);
+        var number = _scene.Engine.Objects.Single(o => o.Name == "Number").Find<TextLabel>()!;
+        number.Text = "";
         _scene.FinishLevel();
         var panel = _scene.Engine.Objects.Single(o => o.Name == "Result Panel").Transform;
+        var badge = _scene.Engine.Objects.Single(o => o.Name == "Badge").Transform;
         var confetti = _scene.Engine.Objects.Single(o => o.Name == "Confetti" && o.Transform.Parent?.SceneObject.Name == "End");
 
-        float largest = 0f;
+        float largest = 0f, largestBadge = 0f, smallestBadge = float.MaxValue;
         for (int frame = 0; frame < 60; frame++)
         {
             largest = MathF.Max(largest, panel.LocalScale.X);
+            largestBadge = MathF.Max(largestBadge, badge.LocalScale.X);
+            smallestBadge = MathF.Min(smallestBadge, badge.LocalScale.X);
             _scene.Host.Run(1);
         }
 
         Assert.True(largest > 1.05f, $"the panel should overshoot as it bounces in, reaching only {largest}");
         Assert.Equal(Vector3.One, panel.LocalScale);
-        Assert.Equal("1", _scene.Engine.Objects.Single(o => o.Name == "Number").Find<TextLabel>()!.Text);
+        Assert.True(smallestBadge < 0.1f && largestBadge > 1.05f, $"the badge should bounce in after the panel, from {smallestBadge} to {largestBadge}");
+        Assert.Equal(Vector3.One, badge.LocalScale);
+        Assert.Equal("1", number.Text);
         Assert.True(confetti.IsOnInTree, "the confetti should be shown");
         Assert.True(confetti.FindAllBelow<ParticleSystem>().Sum(p => p.ParticleCount) > 100, "the confetti should have burst");
 
