@@ -1,5 +1,6 @@
 using System.Numerics;
 using Whirlaxe.Game.Flow.Holders;
+using Whirlaxe.Game.Levels;
 using Whirlaxe.Game.SettingsUi;
 using Whirlaxe.Game.Targets;
 using Whirlaxe.Platform.Input;
@@ -63,7 +64,13 @@ public sealed class MainSceneTests : IDisposable
         Assert.Equal("menu", _scene.CurrentState);
         Assert.Equal("menu", _scene.VisibleScreens);
         Assert.Equal("Level 2", _scene.MenuScreen.levelIdText!.Text);
-        Assert.Equal("Level 02", Assert.Single(_scene.LevelsInScene).Name);
+        var next = Assert.Single(_scene.LevelsInScene);
+        Assert.Equal("Level 02", next.Name);
+        // Spawned, not only made: in view, with its targets gathered and one progress bullet a stage.
+        Assert.True(next.SceneObject.IsOnInTree);
+        Assert.Equal(next.subLevels.Sum(s => s.targets.Count), next.targets.Count);
+        Assert.NotEmpty(next.targets);
+        Assert.Equal(next.subLevels.Count, _scene.Engine.FindFirst<ProgressionUI>()!.bullets.Count(b => b.IsOnInTree));
         Assert.Equal(new[] { ("Start", 0), ("Complete", 0) }, _scene.Progression);
 
         // The menu lets the joystick's first press ask for play again.
