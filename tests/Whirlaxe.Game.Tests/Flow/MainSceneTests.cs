@@ -1,4 +1,5 @@
 using System.Numerics;
+using Whirlaxe.Game.Feedback;
 using Whirlaxe.Game.Flow.Holders;
 using Whirlaxe.Game.Levels;
 using Whirlaxe.Game.SettingsUi;
@@ -57,6 +58,7 @@ public sealed class MainSceneTests : IDisposable
 
         Assert.Equal("end", _scene.VisibleScreens);
         Assert.Equal("Level 1 complete !", _scene.EndScreen.endGameText!.Text);
+        Assert.Equal(1, _scene.Engine.Device.Audio.TimesPlayed(GameSounds.LevelComplete));
         Assert.Equal((1, 1), (_scene.Preferences.GetInt("LevelId"), _scene.Preferences.GetInt("levelsplayed")));
 
         _scene.Click("Continue");

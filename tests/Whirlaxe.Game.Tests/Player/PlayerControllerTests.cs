@@ -1,5 +1,7 @@
 using System.Numerics;
+using Whirlaxe.Game.Feedback;
 using Whirlaxe.Platform.Core;
+using Whirlaxe.Platform.Services;
 
 namespace Whirlaxe.Game.Tests.Player;
 
@@ -93,6 +95,7 @@ public sealed class PlayerControllerTests
         Assert.Same(axe, world.Axe);
         Assert.False(axe.Launched);
         Assert.Same(world.Hand, axe.Transform.Parent);
+        Assert.Equal(1, world.Engine.Device.Audio.TimesPlayed(GameSounds.Catch));
         // The caught axe stays in the hand.
         world.Frames(10);
         Assert.False(world.Player.AxeLaunched);
