@@ -13,7 +13,7 @@ namespace Whirlaxe.Desktop.Rendering;
 /// then every canvas in order with its images (rectangle, rounded rectangle, ellipse, ring) and
 /// text labels, and the icon glyphs. Interface positions are pixels from the bottom-left; Raylib draws from the top-left.
 /// Text goes into the boxes <see cref="LabelBounds"/> gives, over a dark outline so it reads on any ground.
-/// The focused control gets an outline on top of everything: a light band between dark edges.
+/// The focused control gets an outline over its canvas: a light band between dark edges.
 /// </summary>
 public sealed unsafe class InterfaceRenderer : IDisposable
 {
@@ -42,6 +42,8 @@ public sealed unsafe class InterfaceRenderer : IDisposable
     {
         int screenHeight = engine.Rendering.ScreenHeight;
         DrawWorldLabels(engine, screenHeight);
+        var focused = engine.EventSystem.FocusedGraphic;
+        var focusedCanvas = focused?.Canvas?.RootCanvas;
         var canvases = engine.EventSystem.Canvases;
         for (int c = 0; c < canvases.Count; c++)
         {
@@ -52,8 +54,10 @@ public sealed unsafe class InterfaceRenderer : IDisposable
             var graphics = canvas.CollectGraphics();
             for (int g = 0; g < graphics.Count; g++)
                 DrawGraphic(graphics[g], screenHeight);
+            // Over its own canvas, under those above it (a closing curtain covers it too).
+            if (canvas == focusedCanvas)
+                DrawFocus(focused!, screenHeight);
         }
-        DrawFocus(engine.EventSystem.FocusedGraphic, screenHeight);
     }
 
     public void Dispose() => _fonts.Dispose();
@@ -119,10 +123,8 @@ public sealed unsafe class InterfaceRenderer : IDisposable
         }
     }
 
-    private static void DrawFocus(Graphic? graphic, int screenHeight)
+    private static void DrawFocus(Graphic graphic, int screenHeight)
     {
-        if (graphic is null)
-            return;
         var rect = ToTopLeft(graphic.ScreenRect, screenHeight);
         if (rect.Width <= 0f || rect.Height <= 0f)
             return;
