@@ -6,6 +6,7 @@ using Whirlaxe.Platform.Input;
 using Whirlaxe.Platform.Pooling;
 using Whirlaxe.Platform.Rendering;
 using Whirlaxe.Platform.Services;
+using Whirlaxe.Platform.Ui;
 
 namespace Whirlaxe.Game.Player;
 
@@ -174,8 +175,10 @@ public class PlayerController : Component, IClipEventReceiver
         if (!_gamePlaying || _moving)
             return;
         // A or the right trigger lets go as a release does; with no aim under way it is a press
-        // and release at once, which throws the last aimed vector.
-        bool padThrow = input.PadButtonPressed(PadButton.A) || input.PadButtonPressed(PadButton.RightTrigger);
+        // and release at once, which throws the last aimed vector. An A that pressed a focused
+        // button (the one that started play, say) throws nothing.
+        bool padThrow = (input.PadButtonPressed(PadButton.A) && !Engine.EventSystem.FocusTookPadPress)
+            || input.PadButtonPressed(PadButton.RightTrigger);
         if (input.PointerPressed(0) || (!_dragStarted && (stickLeaned || padThrow)))
         {
             _dragStarted = true;

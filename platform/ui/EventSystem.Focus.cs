@@ -5,7 +5,8 @@ namespace Whirlaxe.Platform.Ui;
 
 // The interface without a pointer: a focus that Tab, Shift+Tab and the arrows move among the
 // controls a click could reach, in reading order with wrap; Enter and Space press the focused
-// control and Escape the open dialog's cancel button, through the calls a click makes.
+// control and Escape the open dialog's cancel button, through the calls a click makes. A game
+// pad's direction pad moves the focus as the arrows do, A presses as Enter does and Start is Escape.
 public sealed partial class EventSystem
 {
     /// <summary>Pointer id of the events a key press sends (see <see cref="PressFocused"/>).</summary>
@@ -19,6 +20,7 @@ public sealed partial class EventSystem
     private bool _leftShift;
     private bool _rightShift;
     private int _escapeFrame = -1;
+    private int _padPressFrame = -1;
 
     /// <summary>The focused control (the object a click on it reaches), or null: no key has moved the focus since the last pointer press.</summary>
     public SceneObject? Focused => _focused;
@@ -37,8 +39,11 @@ public sealed partial class EventSystem
     /// <summary>The dialog that holds the interface (the last opened of those open), or null.</summary>
     public Dialog? OpenDialog => _dialogs.Count == 0 ? null : _dialogs[^1];
 
-    /// <summary>Whether this frame's Escape went to an open dialog, so nothing else should act on it.</summary>
+    /// <summary>Whether this frame's Escape (or the pad's Start) went to an open dialog, so nothing else should act on it.</summary>
     public bool DialogTookEscape => _escapeFrame == _frame;
+
+    /// <summary>Whether this frame's press of the pad's A pressed the focused control, so play should not act on it too.</summary>
+    public bool FocusTookPadPress => _padPressFrame == _frame;
 
     /// <summary>
     /// Moves the focus <paramref name="steps"/> controls on in reading order (top to bottom, left to
@@ -61,10 +66,14 @@ public sealed partial class EventSystem
     }
 
     /// <summary>Presses the focused control as a click does (down, up, click, with its sound); nothing happens with no focus.</summary>
-    public void PressFocused()
+    public void PressFocused() => TryPressFocused();
+
+    private bool TryPressFocused()
     {
-        if (_focused is not null && IndexOfCandidate(_focused) >= 0)
-            PressControl(_focused);
+        if (_focused is null || IndexOfCandidate(_focused) < 0)
+            return false;
+        PressControl(_focused);
+        return true;
     }
 
     internal void Open(Dialog dialog)
@@ -117,6 +126,26 @@ public sealed partial class EventSystem
                 PressFocused();
                 break;
             case Key.Escape when down && OpenDialog is { } dialog:
+                _escapeFrame = _frame;
+                Cancel(dialog);
+                break;
+        }
+    }
+
+    private void ProcessPadButton(InputEvent e)
+    {
+        switch (e.PadButton)
+        {
+            case PadButton.DirectionRight or PadButton.DirectionDown:
+                MoveFocus(1);
+                break;
+            case PadButton.DirectionLeft or PadButton.DirectionUp:
+                MoveFocus(-1);
+                break;
+            case PadButton.A when TryPressFocused():
+                _padPressFrame = _frame;
+                break;
+            case PadButton.Start when OpenDialog is { } dialog:
                 _escapeFrame = _frame;
                 Cancel(dialog);
                 break;

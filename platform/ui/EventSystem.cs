@@ -94,6 +94,8 @@ public sealed partial class EventSystem
                 ProcessFinger(e);
             else if (e.Kind is InputEventKind.KeyDown or InputEventKind.KeyUp)
                 ProcessKey(e);
+            else if (e.Kind == InputEventKind.PadButtonDown)
+                ProcessPadButton(e);
         }
 
         // A finger held where it was follows the interface moving under it.

@@ -136,7 +136,8 @@ public sealed class IngameUI : UIBehaviour, IReceivesPress, IReceivesDrag, IRece
             return;
         // Real time, as the eased turn itself.
         targetAngle += input.PadStick(PadSide.Left).X * padTurnSpeed * Time.UnscaledDeltaTime;
-        if (input.PadButtonPressed(PadButton.A))
+        // An A that pressed a focused button (Play, say) taps nothing.
+        if (input.PadButtonPressed(PadButton.A) && !Engine.EventSystem.FocusTookPadPress)
             TapAt(new Vector2(Engine.Rendering.ScreenWidth, Engine.Rendering.ScreenHeight) * 0.5f);
     }
 }

@@ -1,5 +1,8 @@
 using System.Numerics;
+using Whirlaxe.Platform.Core;
 using Whirlaxe.Platform.Input;
+using Whirlaxe.Platform.Rendering;
+using Whirlaxe.Platform.Ui;
 
 namespace Whirlaxe.Game.Tests.Player;
 
@@ -108,5 +111,36 @@ public sealed class PlayerPadTests
         }
 
         Assert.Equal(Run(padResting: false), Run(padResting: true));
+    }
+
+    [Fact]
+    public void AnAThatPressedAFocusedButton_ThrowsNothing_EvenWhenTheButtonStartedPlay()
+    {
+        var world = new PlayerFixture();
+        world.Engine.Rendering.SetScreenSize(540, 960);
+        var canvas = new SceneObject("Canvas");
+        canvas.Attach<Canvas>();
+        var resume = new SceneObject("Resume");
+        resume.Transform.SetParent(canvas.Transform);
+        resume.Attach(new UiRect { ExtraSize = new Vector2(200, 100) });
+        resume.Attach<Image>();
+        resume.Attach<Button>().OnClick.AddListener(() =>
+        {
+            world.Player.GamePlaying = true;
+            resume.Switch(false);
+        });
+        world.Engine.Add(canvas);
+        world.Frame();
+        world.Frame(s => { s.PressPadButton(PadButton.DirectionDown); s.ReleasePadButton(PadButton.DirectionDown); });
+        Assert.Same(resume, world.Engine.EventSystem.Focused);
+
+        world.Frame(TapA);
+        Assert.True(world.Player.GamePlaying);
+        Assert.False(world.Player.DragStarted);
+        Assert.False(world.Animator.GetBool("Throw"));
+
+        // The button gone, A is the player's again.
+        world.Frame(TapA);
+        Assert.True(world.Animator.GetBool("Throw"));
     }
 }

@@ -255,4 +255,70 @@ public class FocusTests
 
         Assert.Equal([false, true, false], taken);
     }
+
+    private void Pad(params PadButton[] buttons) => _ui.Frame(s =>
+    {
+        foreach (var button in buttons)
+        {
+            s.PressPadButton(button);
+            s.ReleasePadButton(button);
+        }
+    });
+
+    [Theory]
+    [InlineData("DirectionDown DirectionRight DirectionUp DirectionLeft DirectionLeft", "Top Left,Top Right,Top Left,Bottom Right,Bottom Left")]
+    [InlineData("DirectionUp DirectionUp DirectionDown", "Bottom Right,Bottom Left,Bottom Right")]
+    [InlineData("B X Y Back", ",,,")]
+    public void PadDirections_MoveTheFocusAsTheArrows(string buttons, string focusAfterEach)
+    {
+        Grid();
+        var seen = new List<string?>();
+
+        foreach (string button in buttons.Split(' '))
+        {
+            Pad(Enum.Parse<PadButton>(button));
+            seen.Add(Focused);
+        }
+
+        Assert.Equal(focusAfterEach, string.Join(",", seen));
+        Assert.Empty(_clicks);
+    }
+
+    [Fact]
+    public void PadA_PressesTheFocusedControl_AndSaysSoForThatFrameOnly()
+    {
+        Button("Play", Vector2.Zero);
+        _ui.Frame();
+        var taken = new List<bool>();
+
+        Pad(PadButton.A);
+        taken.Add(Events.FocusTookPadPress);
+        Pad(PadButton.DirectionDown);
+        Pad(PadButton.A);
+        taken.Add(Events.FocusTookPadPress);
+        _ui.Frame();
+        taken.Add(Events.FocusTookPadPress);
+        _ui.Frame(s => s.PressPadButton(PadButton.A));
+        _ui.Frame(s => s.ReleasePadButton(PadButton.A));
+        taken.Add(Events.FocusTookPadPress);
+
+        Assert.Equal([false, true, false, false], taken);
+        Assert.Equal(["Play", "Play"], _clicks);
+    }
+
+    [Fact]
+    public void PadStart_CancelsTheOpenDialog_AsEscapeDoes()
+    {
+        var dialog = OpenDialogOver(out _);
+
+        Pad(PadButton.Start);
+        bool taken = Events.DialogTookEscape;
+        _ui.Frame();
+
+        Assert.True(taken);
+        Assert.Equal("Cancel", string.Join(",", _clicks));
+        Assert.False(dialog.IsActiveAndEnabled);
+        Pad(PadButton.Start);
+        Assert.False(Events.DialogTookEscape);
+    }
 }

@@ -237,4 +237,28 @@ public class IngameUITests
         Assert.Equal(tiles, scene.Fixture.Tiles.Count());
         Assert.Equal(35, scene.Fixture.Context(TowerContextIds.Balls));
     }
+
+    [Fact]
+    public void PadA_ThatPressedAFocusedButton_TapsNothing()
+    {
+        var scene = new Scene();
+        var canvas = new SceneObject("Top Canvas");
+        canvas.Attach<Canvas>().SortingOrder = 5;
+        var resume = new SceneObject("Resume");
+        resume.Transform.SetParent(canvas.Transform);
+        resume.Attach(new UiRect { ExtraSize = new Vector2(200, 100), AnchorOffset = new Vector2(0, -600) });
+        resume.Attach<Image>();
+        int clicks = 0;
+        resume.Attach<Button>().OnClick.AddListener(() => clicks++);
+        scene.Fixture.Engine.Add(canvas);
+        scene.Pad(s => { s.PressPadButton(PadButton.DirectionDown); s.ReleasePadButton(PadButton.DirectionDown); });
+        Assert.Same(resume, scene.Fixture.Engine.EventSystem.Focused);
+        int tiles = scene.Fixture.Tiles.Count();
+
+        scene.Pad(s => s.PressPadButton(PadButton.A));
+
+        Assert.Equal(1, clicks);
+        Assert.Equal(tiles, scene.Fixture.Tiles.Count());
+        Assert.Equal(35, scene.Fixture.Context(TowerContextIds.Balls));
+    }
 }
