@@ -69,6 +69,7 @@ public class TransformTests
         parent.Transform.Rotation = MathUtil.Euler(0, 90, 0);
         var kept = new SceneObject("kept");
         kept.Transform.Position = new Vector3(1, 1, 1);
+        kept.Transform.Rotation = MathUtil.Euler(0, 30, 0);
         var local = new SceneObject("local");
         local.Transform.Position = new Vector3(1, 1, 1);
 
@@ -76,11 +77,21 @@ public class TransformTests
         local.Transform.SetParent(parent.Transform, keepWorldPose: false);
 
         AssertNear(new Vector3(1, 1, 1), kept.Transform.Position);
+        Assert.True(MathUtil.Angle(MathUtil.Euler(0, 30, 0), kept.Transform.Rotation) < 0.01f);
         AssertNear(new Vector3(1, 1, 1), local.Transform.LocalPosition);
         AssertNear(new Vector3(6, 1, -1), local.Transform.Position);
 
         kept.Transform.SetParent(null, keepWorldPose: true);
         AssertNear(new Vector3(1, 1, 1), kept.Transform.Position);
+
+        // Under a stretched parent the world size stays too, even along an axis the parent flattens to nothing.
+        var stretched = new SceneObject("s");
+        stretched.Transform.LocalScale = new Vector3(2, 4, 0);
+        var sized = new SceneObject("sized");
+        sized.Transform.LocalScale = new Vector3(3, 3, 3);
+        sized.Transform.SetParent(stretched.Transform, keepWorldPose: true);
+        AssertNear(new Vector3(1.5f, 0.75f, 3), sized.Transform.LocalScale);
+        AssertNear(new Vector3(3, 3, 0), sized.Transform.WorldScale);
     }
 
     [Fact]
