@@ -31,6 +31,21 @@ public class TowerCountersTests
     }
 
     [Fact]
+    public void Manager_EntersTheMenuTwiceAtStart_TheSecondTimeLeavingItFirst()
+    {
+        var fixture = new TowerFixture();
+        var journal = new List<string>();
+        var menu = fixture.Manager.StatesManager!.GetState(ReservedStatesIndexes.Menu)!;
+        menu.RegisterStateEnterEvent(TemplateFixtures.Writes(journal, "enter"), 0);
+        menu.RegisterStateExitEvent(TemplateFixtures.Writes(journal, "exit"), 0);
+
+        fixture.Host.Run(3);
+
+        Assert.Equal(["enter", "exit", "enter"], journal);
+        Assert.Equal("menu", fixture.Manager.CurrentGameState!.Name);
+    }
+
+    [Fact]
     public void Countdown_SwitchesTheStateAfterItsDelay_CountingAgainFromARestart_AndNotOnceStopped()
     {
         var fixture = new TowerFixture();
