@@ -64,4 +64,23 @@ public class TowerCameraControllerTests
         Assert.True(wentHome);
         Assert.Equal(10f, rig.Transform.Position.Y, 2);
     }
+
+    [Fact]
+    public void Reset_EasesTheRigToTheOriginByTheFrameTimesShare_AndEndsTheFollowing()
+    {
+        var (host, rig, _) = Rig(0.1f);
+        rig.StartFollowing();
+        host.Run(30);
+        rig.Transform.Position = new Vector3(0, 5, 0);
+
+        rig.ResetPosition();
+        host.Run(5);
+        float afterFive = rig.Transform.Position.Y;
+        host.Run(100);
+
+        // Each step keeps nine tenths of the way, the call taking the first: 5 × 0.9⁶ after five frames.
+        // A follow still running would hold the rig up.
+        Assert.Equal(5f * MathF.Pow(0.9f, 6), afterFive, 3);
+        Assert.Equal(0f, rig.Transform.Position.Y, 2);
+    }
 }

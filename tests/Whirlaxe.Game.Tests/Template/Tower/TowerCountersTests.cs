@@ -76,27 +76,40 @@ public class TowerCountersTests
     }
 
     [Fact]
-    public void ProgressBar_EasesToEachCompletion_InHalfASecond_StartingAgainFromWhereItIs()
+    public void ProgressBar_EasesFromWhereItStandsToEachCompletion_InHalfASecondOfGameTime_StartingAgainFromWhereItIs()
     {
+        // At half speed half a second of game time is twenty frames of a twentieth of a second.
         var fixture = new TowerFixture();
         fixture.Host.FrameTime = 0.05f;
-        var slider = new Slider();
+        fixture.Engine.Time.TimeScale = 0.5f;
+        var slider = new Slider { NormalizedValue = 0.5f };
         var bar = fixture.Engine.CreateObject("Progress");
         bar.Attach(slider);
         bar.Attach<ProgressSlider>();
-        fixture.Host.Run(2);
+        fixture.Host.Run(11);
+        float towardZero = slider.NormalizedValue;
+        fixture.Host.Run(11);
+        float atZero = slider.NormalizedValue;
         var context = GameManagerBase.Instance!.Context!;
 
         context.SetValue(TowerContextIds.Completion, 0.8f);
-        fixture.Host.Run(5);
+        fixture.Host.Run(10);
         float midway = slider.NormalizedValue;
         context.SetValue(TowerContextIds.Completion, 0.2f);
-        fixture.Host.Run(1);
-        float restarted = slider.NormalizedValue;
-        fixture.Host.Run(12);
+        var after = new List<float>();
+        for (int frame = 0; frame < 24; frame++)
+        {
+            fixture.Host.Run(1);
+            after.Add(slider.NormalizedValue);
+        }
 
-        Assert.InRange(midway, 0.3f, 0.6f);
-        Assert.InRange(restarted, midway - 0.1f, midway);
-        Assert.Equal(0.2f, slider.NormalizedValue);
+        Assert.InRange(towardZero, 0.15f, 0.35f);
+        Assert.Equal(0f, atZero);
+        Assert.InRange(midway, 0.3f, 0.5f);
+        // The earlier animation is stopped: from the restart on the bar only falls, from where it stood to 0.2.
+        Assert.All(after.Zip(after.Skip(1)), pair => Assert.True(pair.Second <= pair.First, $"{pair.Second} after {pair.First}"));
+        Assert.InRange(after[0], 0.2f, midway);
+        Assert.True(after[10] > 0.21f, $"half way through it stood at {after[10]}");
+        Assert.Equal(0.2f, after[^1]);
     }
 }

@@ -43,12 +43,18 @@ public class TowerGameplayControllerTests
         Assert.Equal(0, fixture.Context(TowerContextIds.DestroyedTiles));
     }
 
-    [Fact]
-    public void StartGame_GreysTheFloorsBelowTheBand_OneByOneFromTheBottom_EveryFewHundredthsOfASecond()
+    // The wait is 0.075 s of game time times the time scale: 0.075 s of real time whatever the scale.
+    [Theory]
+    [InlineData(1f)]
+    [InlineData(0.5f)]
+    [InlineData(2f)]
+    public void StartGame_GreysTheFloorsBelowTheBand_OneByOneFromTheBottom_EveryFewHundredthsOfARealSecond(float timeScale)
     {
         var fixture = new TowerFixture();
         fixture.Build();
         fixture.Host.FrameTime = 0.005f;
+        fixture.Engine.Time.TimeScale = timeScale;
+        float frameOfGameTime = 0.005f * timeScale;
         var greyedAt = new float?[15];
         float start = fixture.Engine.Time.Time;
 
@@ -63,7 +69,7 @@ public class TowerGameplayControllerTests
 
         for (int f = 0; f < 7; f++)
             // Each wait may end up to a frame late, and the next one starts from there.
-            Assert.InRange(greyedAt[f]!.Value - start, 0.075f * (f + 1) - 0.001f, 0.08f * (f + 1) + 0.002f);
+            Assert.InRange(greyedAt[f]!.Value - start, 0.075f * timeScale * (f + 1) - 0.001f, (0.075f * timeScale + frameOfGameTime) * (f + 1) + 0.002f);
         Assert.All(greyedAt.Skip(7), t => Assert.Null(t));
         Assert.All(fixture.Tower.TilesByFloor.Take(7).SelectMany(f => f), t => Assert.True(!t.Active && t.IsFrozen));
     }
@@ -131,11 +137,17 @@ public class TowerGameplayControllerTests
         top[0].Transform.Position = top[0].Transform.Position with { Y = 16.7f };
         fixture.Tower.OnTileDestroyed(top[1]);
         int atTheThreshold = fixture.Tower.CurrentFloor;
+        // Just below it, the top has fallen away.
+        top[0].Transform.Position = top[0].Transform.Position with { Y = 16.66f };
+        fixture.Tower.OnTileDestroyed(top[1]);
+        int justBelow = fixture.Tower.CurrentFloor;
         fixture.Engine.Destroy(top[0].SceneObject);
         fixture.Tower.OnTileDestroyed(top[0]);
 
         Assert.Equal(7, whileOneStands);
         Assert.Equal(7, atTheThreshold);
+        Assert.Equal(6, justBelow);
+        // Floor 13 still stands: the band keeps its place when the last tile goes.
         Assert.Equal(6, fixture.Tower.CurrentFloor);
         Assert.Equal(13, fixture.Tower.MaxFloor);
         Assert.Equal(6 * 1.2f, fixture.Target.Position.Y, 3);

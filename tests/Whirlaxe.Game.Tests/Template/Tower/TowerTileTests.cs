@@ -32,11 +32,16 @@ public class TowerTileTests
         return (fixture, tiles, reports);
     }
 
-    [Fact]
-    public void Explode_OnATappedTile_ReportsItAtOnce_ThenTheChainTakesEachSameColouredRingATenthOfASecondLater()
+    // The chain's delay is a tenth of a second of game time times the time scale: a tenth of a real second.
+    [Theory]
+    [InlineData(1f)]
+    [InlineData(0.5f)]
+    [InlineData(2f)]
+    public void Explode_OnATappedTile_ReportsItAtOnce_ThenTheChainTakesEachSameColouredRingATenthOfARealSecondLater(float timeScale)
     {
         // blue, red (tapped), red, red: the chain runs right; the blue neighbour stays.
         var (fixture, tiles, reports) = Row(Blue, Red, Red, Red);
+        fixture.Engine.Time.TimeScale = timeScale;
         float tapped = fixture.Engine.Time.Time;
 
         tiles[1].Explode(true);
@@ -48,8 +53,8 @@ public class TowerTileTests
         Assert.True(goneAtOnce);
         Assert.True(nextFlashes);
         Assert.Equal([tiles[1], tiles[2], tiles[3]], reports.Select(r => r.Tile));
-        Assert.InRange(reports[1].Time - tapped, 0.099f, 0.12f);
-        Assert.InRange(reports[2].Time - tapped, 0.199f, 0.24f);
+        Assert.InRange(reports[1].Time - tapped, 0.099f * timeScale, 0.12f * timeScale);
+        Assert.InRange(reports[2].Time - tapped, 0.199f * timeScale, 0.24f * timeScale);
         Assert.True(tiles[1].IsDestroyed && tiles[2].IsDestroyed && tiles[3].IsDestroyed);
         Assert.False(tiles[0].IsDestroyed);
         Assert.True(tiles[0].Active);
@@ -148,7 +153,7 @@ public class TowerTileTests
         }
 
         Assert.True(tiles[0].IsDrifting);
-        Assert.Equal(0.1f, tiles[0].Body!.Drag);
+        Assert.Equal((0.1f, 0.1f), (tiles[0].Body!.Drag, tiles[0].Body!.AngularDrag));
         Assert.InRange(lowest, -3.5f, -2.5f);
         Assert.InRange(highest, -2.6f, -1.5f);
     }
@@ -183,6 +188,8 @@ public class TowerTileTests
         float gained = (tile.Body.Velocity.Y - rise) / step;
         float expected = push * 9.81f;
         Assert.InRange(gained, expected * 0.98f - 0.05f, expected * 1.02f + 0.05f);
+        // At the centre of mass: the push lifts without turning the tile.
+        Assert.True(tile.Body.AngularVelocity.Length() < 1e-4f, $"turned at {tile.Body.AngularVelocity}");
         Assert.Equal(height < TowerTile.WaterLevel, tile.IsDrifting);
     }
 
