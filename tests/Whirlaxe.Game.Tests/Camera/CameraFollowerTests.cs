@@ -183,6 +183,56 @@ public sealed class CameraFollowerTests
         Assert.Equal(Carrier.Position - new Vector3(2f, 0f, 0f), _follower.offset);
     }
 
+    // A quarter-second frame at speed 1 blends a quarter of the way: linearly, then normalised, so the
+    // carrier turns 21.6° of 90° (a spherical blend would turn 22.5°); at speed 6 it stops at the goal.
+    [Theory]
+    [InlineData("carrier", 1f)]
+    [InlineData("carrier", 6f)]
+    [InlineData("camera", 1f)]
+    [InlineData("camera", 6f)]
+    public void Turning_BlendsLinearly_ByFrameTimeTimesItsSpeed_NoFurtherThanTheGoal(string turned, float speed)
+    {
+        bool camera = turned == "camera";
+        _follower.camLookingTarget = camera;
+        _follower.zoomFollow = false;
+        (_follower.canRotateY, _follower.angleY) = (true, 90f);
+        if (camera)
+            _follower.lookingSmoothSpeed = speed;
+        else
+            _follower.smoothSpeed = speed;
+        AddTargets([6f, 0f, 2f]);
+        _follower.follow = true;
+        var transform = camera ? _cam.Transform : Carrier;
+        var start = transform.Rotation;
+
+        _host.Run(1);
+
+        var goal = camera
+            ? MathUtil.LookRotation(Vector3.Normalize(new Vector3(6f, 0f, 2f) - _cam.Transform.Position))
+            : MathUtil.Euler(0f, 90f, 0f);
+        var near = Quaternion.Dot(start, goal) < 0f ? Quaternion.Negate(goal) : goal;
+        float t = MathF.Min(Frame * speed, 1f);
+        var expected = Quaternion.Normalize(start * (1f - t) + near * t);
+        float apart = 2f * MathF.Acos(MathF.Min(1f, MathF.Abs(Quaternion.Dot(expected, transform.Rotation)))) * 180f / MathF.PI;
+        Assert.True(apart < 0.2f, $"{apart}° away from the linear blend");
+    }
+
+    [Theory]
+    [InlineData(1f)]
+    [InlineData(6f)]
+    public void Dolly_BlendsByFrameTimeTimesItsSpeed_NoFurtherThanItsDistance(float speed)
+    {
+        _follower.zoomSmoothSpeed = speed;
+        AddTargets([0f, 5f, -5f]);
+        _follower.follow = true;
+        var start = _cam.Transform.LocalPosition;
+
+        _host.Run(1);
+
+        // One target: no spread, so the dolly heads for the nearest distance, 8.
+        AssertNear(Vector3.Lerp(start, -_cam.Transform.Forward * 8f, MathF.Min(Frame * speed, 1f)), _cam.Transform.LocalPosition);
+    }
+
     private Transform[] AddTargets(float[] xyz)
     {
         var added = new Transform[xyz.Length / 3];

@@ -47,25 +47,31 @@ public sealed class ScrollManagerTests
 
     private Vector3 RigPosition => _scroll.Transform.Position;
 
-    [Fact]
-    public void Drag_PansTheRigUntilThePointGrabbedPastTheThresholdIsBackUnderTheFinger_ThenItCoastsAndSlows()
+    // The pan converts the screen point with its height tripled: a drag along the screen's y grabs a
+    // point three times as far, so the rig travels three times as far as for the same drag along x.
+    [Theory]
+    [InlineData(1f, 0f, -3f, 0f)]
+    [InlineData(0f, 1f, 0f, -9f)]
+    public void Drag_PansTheRigUntilThePointGrabbedPastTheThresholdIsBackUnderTheFinger_ThenItCoastsAndSlows(float alongX, float alongY, float x, float z)
     {
+        var along = new Vector2(alongX, alongY);
         Press(Centre);
         // Ten pixels a frame: the pan arms one unit (60 pixels) out and grabs the point there.
         for (int i = 1; i <= 24; i++)
-            Move(Centre + new Vector2(10f * i, 0f), frames: 1);
+            Move(Centre + along * (10f * i), frames: 1);
         _host.Run(150);
 
         Assert.True(_scroll.isScrolling);
-        Assert.Equal(-3f, RigPosition.X, 1);
-        Assert.Equal(0f, RigPosition.Z, 3);
+        Assert.Equal(x, RigPosition.X, 1);
+        Assert.Equal(z, RigPosition.Z, 1);
 
+        var back = -Vector3.Normalize(RigPosition);
         Move(Centre, frames: 3);
         Release();
-        float speed = _body.Velocity.X;
-        Assert.True(speed > 1f, $"the rig should be gliding back right, at {speed}");
+        float speed = Vector3.Dot(_body.Velocity, back);
+        Assert.True(speed > 1f, $"the rig should be gliding back, at {speed}");
         _host.Run(10);
-        Assert.InRange(_body.Velocity.X, 0.01f, speed * 0.8f);
+        Assert.InRange(Vector3.Dot(_body.Velocity, back), 0.01f, speed * 0.8f);
         Assert.False(_scroll.isScrolling);
     }
 
@@ -154,20 +160,28 @@ public sealed class ScrollManagerTests
         Assert.Equal(expected, _scroll.zoomTarget, 4);
     }
 
-    [Fact]
-    public void Zoom_EasesTheCameraSizeTowardItsGoal()
+    // Each frame eases by smoothstep of (frame time × speed), 3s² − 2s³: at 0.2 a tenth of the way
+    // (0.104), where a linear step would go a fifth; from 1 on it lands on the goal.
+    [Theory]
+    [InlineData(10f, 7.792f)]
+    [InlineData(50f, 6f)]
+    [InlineData(100f, 6f)]
+    public void Zoom_EasesTheCameraSizeTowardItsGoal_BySmoothstepOfFrameTimeTimesSpeed(float speed, float afterOneFrame)
     {
         _scroll.GoToZoom(6f, 123f);
-        _scroll.zoomSmoothSpeed = 10f;
+        _scroll.zoomSmoothSpeed = speed;
 
         _host.Run(1);
-        Assert.InRange(_lens.OrthographicSize, 6.01f, 7.99f);
+        float eased = _lens.OrthographicSize;
         _host.Run(60);
-        Assert.Equal(6f, _lens.OrthographicSize, 2);
-
+        float settled = _lens.OrthographicSize;
         _scroll.StartLevel();
-        Assert.Equal(10f, _lens.OrthographicSize);
+        float widest = _lens.OrthographicSize;
         _host.Run(1);
+
+        Assert.Equal(afterOneFrame, eased, 3);
+        Assert.Equal(6f, settled, 2);
+        Assert.Equal(10f, widest);
         Assert.Equal(6f, _lens.OrthographicSize, 2);
     }
 
