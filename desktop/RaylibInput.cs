@@ -11,7 +11,7 @@ namespace Whirlaxe.Desktop;
 /// frame). The mouse is the primary pointer and finger 0; holding the right button adds finger 1
 /// mirrored around the window's centre, so a pinch can be made with one mouse; the wheel turns
 /// "Mouse ScrollWheel". Positions and keys are mapped by <see cref="WindowInputMapping"/>; the
-/// game pad is read by <see cref="RaylibPad"/>.
+/// game pad is read by <see cref="RaylibPad"/>. The window's keyboard focus is passed on as it changes.
 /// </summary>
 public sealed class RaylibInput
 {
@@ -51,6 +51,8 @@ public sealed class RaylibInput
         _events?.Clear();
         if (game is not null)
             _pad.Feed(game);
+        // Read once a frame: a focus lost and back within one frame goes unseen, which costs nothing.
+        game?.ChangeFocus(Raylib.IsWindowFocused());
     }
 
     private void Apply(WindowEvent e, InputScript? game, Vector2 windowSize, Vector2 renderSize)

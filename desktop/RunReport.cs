@@ -24,6 +24,7 @@ public static class RunReport
             ["labels"] = visibleLabels,
             ["labelRects"] = VisibleLabels.RectsOf(engine),
             ["errors"] = engine.Log.ErrorCount,
+            ["paused"] = engine.Time.Paused,
             ["frameStats"] = frameStats.ToReport(),
             ["sounds"] = new SortedDictionary<string, int>(engine.Device.Audio.Played.ToDictionary(), StringComparer.Ordinal),
         };

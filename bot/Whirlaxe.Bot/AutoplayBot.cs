@@ -15,7 +15,7 @@ namespace Whirlaxe.Bot;
 /// the game to decide but writes nothing except the pointer. Call <see cref="BeforeFrame"/> once
 /// before each engine frame. Its waits are in game seconds, so it plays alike at any frame rate;
 /// deterministic: the same game gives the same presses. A throw that broke nothing is not tried
-/// again on that stage.
+/// again on that stage. While the game is paused it does nothing, as its waits stand still too.
 /// </summary>
 public sealed class AutoplayBot
 {
@@ -70,6 +70,8 @@ public sealed class AutoplayBot
     /// <summary>Writes this frame's pointer input.</summary>
     public void BeforeFrame()
     {
+        if (_engine.Time.Paused)
+            return;
         _game.Refresh();
         Flights.Watch(_game.Player, _game.CurrentStage is not null, Now);
         switch (_phase)

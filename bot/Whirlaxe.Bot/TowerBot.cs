@@ -14,7 +14,8 @@ namespace Whirlaxe.Bot;
 /// active tile with the largest same-coloured group, drags to turn the view when a clearly larger
 /// group faces away, and taps (press and release without moving) on the tile; after a win or a loss
 /// it presses Play again, so a long run plays tower after tower. It reads the game to decide and writes nothing but the pointer. Call
-/// <see cref="BeforeFrame"/> once before each engine frame.
+/// <see cref="BeforeFrame"/> once before each engine frame; while the game is paused it does nothing
+/// and its pauses, counted in frames, wait.
 /// </summary>
 public sealed class TowerBot : IReportSection
 {
@@ -59,6 +60,8 @@ public sealed class TowerBot : IReportSection
 
     public void BeforeFrame()
     {
+        if (_engine.Time.Paused)
+            return;
         switch (_phase)
         {
             case Phase.Idle:

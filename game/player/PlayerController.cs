@@ -109,6 +109,14 @@ public class PlayerController : Component, IClipEventReceiver
             axePool?.Despawn(_axe, 1f);
     }
 
+    /// <summary>Hands every axe back to the pool at once, held or in flight: play left in the middle of a level leaves no axe behind.</summary>
+    public void PutAxesAway()
+    {
+        axePool?.DespawnAll();
+        _axe = null;
+        _axeLaunched = false;
+    }
+
     /// <summary>Back to the origin, turned to face the camera, with the animator rebound and no walk under way.</summary>
     public void Reset()
     {

@@ -66,6 +66,7 @@ public class SettingsManager : Component
         taptic = HapticsService.Enabled ? 1 : 0;
         Engine.Device.Preferences.SetInt(HapticKey, taptic);
         ShowHapticLook();
+        UpdateOtherPanels();
     }
 
     /// <summary>Mutes or unmutes the sound, stores it and updates the sound icon.</summary>
@@ -76,6 +77,7 @@ public class SettingsManager : Component
         Engine.Device.MasterVolume = soundMute ? 0f : 1f;
         Engine.Device.Preferences.SetInt(SoundKey, sound);
         ShowSoundLook();
+        UpdateOtherPanels();
     }
 
     protected override void OnCreate()
@@ -98,6 +100,21 @@ public class SettingsManager : Component
         soundMute = sound != 1;
         Engine.Device.MasterVolume = soundMute ? 0f : 1f;
         ShowSoundLook();
+    }
+
+    // Another panel may show the same two settings (the pause panel beside the menu's): it follows this one.
+    private void UpdateOtherPanels()
+    {
+        foreach (var other in Engine.FindAll<SettingsManager>(includeInactive: true))
+        {
+            if (other == this)
+                continue;
+            other.taptic = taptic;
+            other.sound = sound;
+            other.soundMute = soundMute;
+            other.ShowHapticLook();
+            other.ShowSoundLook();
+        }
     }
 
     private int ReadOrStoreOn(string key)

@@ -45,6 +45,8 @@ public abstract class Component
 
     internal bool IsEnabledInEngine { get; set; }
 
+    internal bool RunsWhilePaused { get; set; }
+
     /// <summary>Set once its object is destroyed; it then takes no more hooks.</summary>
     public bool IsDestroyed { get; internal set; }
 
@@ -121,10 +123,10 @@ public abstract class Component
     /// <summary>Once, before the component's first <see cref="OnUpdate"/>, at the next point of the frame where starts run.</summary>
     protected virtual void OnStart() { }
 
-    /// <summary>Every frame, after the physics steps and the interface events.</summary>
+    /// <summary>Every frame, after the physics steps and the interface events; while the clock is paused, only on types marked <see cref="RunsWhilePausedAttribute"/>.</summary>
     protected virtual void OnUpdate() { }
 
-    /// <summary>Every frame, after every <see cref="OnUpdate"/>, the routines and the timed animations.</summary>
+    /// <summary>Every frame, after every <see cref="OnUpdate"/>, the routines and the timed animations; while the clock is paused, only on types marked <see cref="RunsWhilePausedAttribute"/>.</summary>
     protected virtual void OnLateUpdate() { }
 
     /// <summary>Every fixed physics step, before the physics world advances; <see cref="GameTime.DeltaTime"/> is then the step's length.</summary>

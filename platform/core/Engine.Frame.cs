@@ -10,7 +10,9 @@ public sealed partial class Engine
     /// <summary>
     /// Runs one frame of <paramref name="deltaTime"/> unscaled seconds: input, physics steps,
     /// interface events, first-frame and per-frame hooks, routines and timed animations, late hooks, and the
-    /// removal of destroyed objects (the modules' parts run at their <see cref="FrameStage"/>). Drawing is the host's, after this returns.
+    /// removal of destroyed objects (the modules' parts run at their <see cref="FrameStage"/>). A paused
+    /// frame (<see cref="GameTime.Paused"/>) skips the physics steps, the routines and the timed
+    /// animations, and the per-frame hooks of components not marked to run while paused. Drawing is the host's, after this returns.
     /// </summary>
     public void Frame(float deltaTime)
     {
@@ -23,15 +25,19 @@ public sealed partial class Engine
             RunFrameSteps(FrameStage.Input, deltaTime);
 
             RunPendingStarts();
-            StepPhysics();
+            if (!Time.FramePaused)
+                StepPhysics();
 
             RunFrameSteps(FrameStage.Interface, deltaTime);
 
             RunPendingStarts();
             RunHook(_updaters, UpdateHook);
 
-            Routines.ResumeAll();
-            RunFrameSteps(FrameStage.AfterRoutines, Time.FrameDeltaTime);
+            if (!Time.FramePaused)
+            {
+                Routines.ResumeAll();
+                RunFrameSteps(FrameStage.AfterRoutines, Time.FrameDeltaTime);
+            }
 
             RunHook(_lateUpdaters, LateHook);
 
@@ -91,10 +97,11 @@ public sealed partial class Engine
     private void RunHook(ComponentList list, Action<Component> hook)
     {
         int count = list.Snapshot(out var buffer);
+        bool paused = Time.FramePaused;
         for (int i = 0; i < count; i++)
         {
             var component = buffer[i];
-            if (component.IsStarted && component.IsActiveAndEnabled)
+            if (component.IsStarted && component.IsActiveAndEnabled && (!paused || component.RunsWhilePaused))
                 Call(component, hook);
         }
     }

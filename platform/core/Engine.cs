@@ -200,6 +200,7 @@ public sealed partial class Engine
         component.IsEnabledInEngine = true;
         TreeVersion++;
         var hooks = HookSet.Of(component.GetType());
+        component.RunsWhilePaused = hooks.WhilePaused;
         if (hooks.Update) _updaters.Add(component);
         if (hooks.Late) _lateUpdaters.Add(component);
         if (hooks.PhysicsStep) _physicsSteppers.Add(component);

@@ -1,6 +1,9 @@
 namespace Whirlaxe.Platform.Core;
 
-/// <summary>The engine's clock. Scaled times follow <see cref="TimeScale"/>; unscaled ones do not.</summary>
+/// <summary>
+/// The engine's clock. Scaled times follow <see cref="TimeScale"/> and stop while <see cref="Paused"/>;
+/// unscaled ones do neither.
+/// </summary>
 public sealed class GameTime
 {
     private float _fixedDeltaTime = 0.02f;
@@ -39,6 +42,18 @@ public sealed class GameTime
         }
     }
 
+    /// <summary>
+    /// Stops game time, without touching <see cref="TimeScale"/>: in a paused frame scaled time stands
+    /// still, no physics step runs, routines and tweens wait, and only components marked
+    /// <see cref="RunsWhilePausedAttribute"/> (the interface) get their per-frame hooks. Input,
+    /// interface events and first-frame hooks go on, so a pause panel can be used. A change made
+    /// during a frame holds from the next frame on.
+    /// </summary>
+    public bool Paused { get; set; }
+
+    /// <summary>Whether the frame that runs now is paused: <see cref="Paused"/> as it was when the frame began.</summary>
+    public bool FramePaused { get; private set; }
+
     /// <summary>Scaled seconds since the engine started.</summary>
     public float Time { get; private set; }
 
@@ -62,7 +77,8 @@ public sealed class GameTime
             unscaledDelta = 0f;
         FrameCount++;
         UnscaledDeltaTime = unscaledDelta;
-        FrameDeltaTime = unscaledDelta * _timeScale;
+        FramePaused = Paused;
+        FrameDeltaTime = FramePaused ? 0f : unscaledDelta * _timeScale;
         UnscaledTime += unscaledDelta;
         Time += FrameDeltaTime;
     }

@@ -3,15 +3,19 @@ using System.Reflection;
 
 namespace Whirlaxe.Platform.Core;
 
-/// <summary>Which per-frame hooks a component type overrides, so the frame only visits components that do work.</summary>
-internal readonly record struct HookSet(bool Update, bool Late, bool PhysicsStep)
+/// <summary>
+/// Which per-frame hooks a component type overrides, so the frame only visits components that do
+/// work, and whether they run while the clock is paused.
+/// </summary>
+internal readonly record struct HookSet(bool Update, bool Late, bool PhysicsStep, bool WhilePaused)
 {
     private static readonly ConcurrentDictionary<Type, HookSet> Cache = new();
 
     public static HookSet Of(Type type) => Cache.GetOrAdd(type, t => new HookSet(
         Overrides(t, "OnUpdate"),
         Overrides(t, "OnLateUpdate"),
-        Overrides(t, "OnPhysicsStep")));
+        Overrides(t, "OnPhysicsStep"),
+        t.IsDefined(typeof(RunsWhilePausedAttribute), inherit: true)));
 
     private static bool Overrides(Type type, string name)
     {

@@ -4,7 +4,8 @@ namespace Whirlaxe.Platform.Core;
 
 /// <summary>
 /// Runs component routines. A routine advances once per frame at most: <c>null</c> waits a frame,
-/// <see cref="Wait"/> waits scaled time, a <see cref="Routine"/> waits for that routine.
+/// <see cref="Wait"/> waits scaled time, a <see cref="Routine"/> waits for that routine. None advances
+/// in a paused frame (<see cref="GameTime.Paused"/>).
 /// Delayed calls and per-frame steps run on records the scheduler reuses, so once warm they allocate nothing.
 /// </summary>
 public sealed class RoutineScheduler

@@ -30,4 +30,10 @@ public enum InputEventKind
     PadButtonDown,
     /// <summary>Game pad button <see cref="InputEvent.PadButton"/> went up.</summary>
     PadButtonUp,
+
+    /// <summary>The window lost the keyboard focus.</summary>
+    FocusLost,
+
+    /// <summary>The window got the keyboard focus back.</summary>
+    FocusGained,
 }

@@ -25,6 +25,9 @@ public sealed partial class InputScript
     /// <summary>The pointer's position; a pressed primary pointer moves finger 0 with it.</summary>
     public Vector2 PointerPosition { get; private set; }
 
+    /// <summary>Whether the window has the keyboard focus, as last told; it starts with it.</summary>
+    public bool Focused { get; private set; } = true;
+
     /// <summary>Moves the pointer (and finger 0 while the primary pointer is pressed).</summary>
     public void MovePointer(Vector2 position)
     {
@@ -149,6 +152,15 @@ public sealed partial class InputScript
     /// <summary>Turns the wheel by <paramref name="notches"/> (positive away from the player).</summary>
     public void Scroll(float notches) =>
         _pending.Add(new InputEvent(InputEventKind.Scrolled, 0, PointerPosition, notches));
+
+    /// <summary>The window lost or got back the keyboard focus; telling what is already so does nothing.</summary>
+    public void ChangeFocus(bool focused)
+    {
+        if (Focused == focused)
+            return;
+        Focused = focused;
+        _pending.Add(new InputEvent(focused ? InputEventKind.FocusGained : InputEventKind.FocusLost, 0, PointerPosition));
+    }
 
     /// <summary>Hands the pending events over for a frame and takes <paramref name="empty"/> to write the next ones into.</summary>
     internal List<InputEvent> TakePending(List<InputEvent> empty)

@@ -58,6 +58,12 @@ public sealed partial class InputState
     /// <summary>Wheel notches turned since the previous frame.</summary>
     public float ScrollDelta { get; private set; }
 
+    /// <summary>Whether the window has the keyboard focus at this frame.</summary>
+    public bool HasFocus { get; private set; } = true;
+
+    /// <summary>The window lost the keyboard focus since the previous frame (it may have it back already).</summary>
+    public bool FocusLost { get; private set; }
+
     /// <summary>
     /// The input events written since the previous frame, in the order they happened; what
     /// happened between two frames in full, where the flags and touches only sum it up.
@@ -153,6 +159,7 @@ public sealed partial class InputState
             _keys[i] = _keys[i].NextFrame();
         NextPadFrame();
         ScrollDelta = 0f;
+        FocusLost = false;
 
         _events = Script.TakePending(_events);
         foreach (var e in _events)
@@ -189,6 +196,13 @@ public sealed partial class InputState
                 break;
             case InputEventKind.PadButtonUp:
                 _pad[e.Id] = _pad[e.Id].Release();
+                break;
+            case InputEventKind.FocusLost:
+                HasFocus = false;
+                FocusLost = true;
+                break;
+            case InputEventKind.FocusGained:
+                HasFocus = true;
                 break;
             case InputEventKind.FingerDown:
                 int lifted = FindFinger(e.Id);

@@ -10,6 +10,7 @@ namespace Whirlaxe.Platform.Ui;
 /// <see cref="DecelerationRate"/> per second (unscaled time, so a paused game still scrolls).
 /// Put a <see cref="ClipMask"/> on the viewport to cut the content to it.
 /// </summary>
+[RunsWhilePaused]
 public sealed class ScrollView : Component, IReceivesDragPrepare, IReceivesDragStart, IReceivesDrag, IReceivesDragEnd, IReceivesScroll
 {
     // Authored names, as content files write them.
