@@ -65,4 +65,22 @@ public class RunReportTests
         Assert.False(root.TryGetProperty("gameState", out _));
         Assert.False(root.TryGetProperty("context", out _));
     }
+
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void Report_SaysWhetherPlayIsPaused_BesideItsOtherKeys(bool paused)
+    {
+        using var folder = new TempFolder();
+        var host = new HeadlessHost(new EngineOptions { Log = new Log { Sink = null } });
+        host.Engine.Time.Paused = paused;
+        host.Run(1);
+
+        RunReport.Write(folder.File("r.json"), host.Engine, 1, [], new FrameStats());
+
+        var root = JsonDocument.Parse(File.ReadAllText(folder.File("r.json"))).RootElement;
+        Assert.Equal(paused, root.GetProperty("paused").GetBoolean());
+        Assert.All(["scene", "frames", "stateMachines", "labels", "labelRects", "errors", "frameStats", "sounds"],
+            key => Assert.True(root.TryGetProperty(key, out _), key));
+    }
 }

@@ -17,6 +17,25 @@ public class InputStateTests
 
     private void Frame() => _engine.Frame(1f / 60f);
 
+    [Theory]
+    [InlineData("", false, true)]
+    [InlineData("in", false, true)]
+    [InlineData("out", true, false)]
+    [InlineData("out,out", true, false)]
+    [InlineData("out,in", true, true)]
+    [InlineData("out,in,out", true, false)]
+    public void FocusChangesBetweenFrames_ShowALossOnceEvenWhenTheFocusIsBack(string changes, bool lost, bool hasFocus)
+    {
+        Frame();
+        foreach (string change in changes.Split(',', StringSplitOptions.RemoveEmptyEntries))
+            Script.ChangeFocus(change == "in");
+        Frame();
+
+        Assert.Equal((lost, hasFocus), (Input.FocusLost, Input.HasFocus));
+        Frame();
+        Assert.Equal((false, hasFocus), (Input.FocusLost, Input.HasFocus));
+    }
+
     [Fact]
     public void PointerPressAndReleaseBetweenFrames_IsSeenAsDownAndUpInOneFrame()
     {
