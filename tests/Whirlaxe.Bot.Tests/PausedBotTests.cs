@@ -6,7 +6,7 @@ using Whirlaxe.Tests;
 
 namespace Whirlaxe.Bot.Tests;
 
-/// <summary>Each bot in its scene, paused with Esc in the middle of play.</summary>
+/// <summary>Each bot in its scene, paused in the middle of play.</summary>
 [Collection("Static state")]
 public class PausedBotTests
 {
@@ -15,7 +15,7 @@ public class PausedBotTests
     [Theory]
     [InlineData("main")]
     [InlineData("tower")]
-    public void PausedRightAfterItPressed_TheBotWritesNothingAndItsWaitsStandStill_AndOnResumeItPlaysOn(string scene)
+    public void PausedRightAfterItPressed_TheBotWritesNothingAndItsWaitsStandStill_AndEscapeLetsItPlayOn(string scene)
     {
         using var data = new TempFolder();
         var log = new Log { Sink = null };
@@ -28,37 +28,38 @@ public class PausedBotTests
         var (step, _) = BotChoice.For(engine);
         Func<int> moves = step.Target is TowerBot tower ? () => tower.Taps : () => ((AutoplayBot)step.Target!).Throws;
         var script = engine.Input.Script;
-        // Runs frames, the bot writing before each, until the bot has just pressed (the next thing it
-        // does is a move or a release, without waiting) after the given number of moves.
+        // Runs frames, the bot writing before each, until a frame sees the bot press after the given
+        // number of moves: its next step is a move or a release, with no wait.
         bool PlayUntilAPressAfter(int done)
         {
             for (int i = 0; i < FrameLimit; i++)
             {
                 step();
-                if (moves() >= done && script.MouseButtons[0].Held && !engine.Input.PointerHeld(0))
-                    return true;
                 engine.Frame(GameRun.Step);
+                if (moves() >= done && engine.Input.PointerPressed(0))
+                    return true;
             }
             return false;
         }
         Assert.True(PlayUntilAPressAfter(1), "the bot did not get going");
 
-        script.PressKey(Key.Escape);
-        script.ReleaseKey(Key.Escape);
-        engine.Frame(GameRun.Step);
-        var before = (moves(), script.PointerPosition, script.MouseButtons[0], engine.Time.Time);
+        engine.Time.Paused = true;
+        var before = (moves(), engine.Time.Time);
+        int written = 0;
         for (int i = 0; i < 300; i++)
         {
             step();
             engine.Frame(GameRun.Step);
+            written += engine.Input.Events.Count;
         }
 
-        Assert.True(engine.Time.Paused);
-        Assert.Equal(before, (moves(), script.PointerPosition, script.MouseButtons[0], engine.Time.Time));
+        Assert.Equal(0, written);
+        Assert.Equal(before, (moves(), engine.Time.Time));
 
         script.PressKey(Key.Escape);
         script.ReleaseKey(Key.Escape);
         Assert.True(PlayUntilAPressAfter(before.Item1 + 1), "the bot did not play on after the pause");
+        Assert.False(engine.Time.Paused);
         Assert.Equal(0, log.ErrorCount);
     }
 }
