@@ -1,11 +1,13 @@
 using Whirlaxe.Platform.Core;
 using Whirlaxe.Platform.Input;
+using Whirlaxe.Platform.Ui;
 
 namespace Whirlaxe.Game.SettingsUi;
 
 /// <summary>
-/// Pauses play: the pause button (Esc) pauses the engine's clock and shows <see cref="panel"/>, and
-/// pressed again resumes. With <see cref="pauseOnFocusLoss"/> the window losing the keyboard focus
+/// Pauses play: the pause button (Esc, a pad's Start) pauses the engine's clock and shows
+/// <see cref="panel"/>, and pressed again resumes; an Esc that an open dialog took (the panel's own, or
+/// another's) is left to it. With <see cref="pauseOnFocusLoss"/> the window losing the keyboard focus
 /// pauses too. <see cref="QuitToMenu"/> resumes, then runs <see cref="onQuit"/>, which each scene
 /// binds to its own way back to its menu.
 /// </summary>
@@ -54,7 +56,7 @@ public sealed class PauseMenu : Component
     protected override void OnUpdate()
     {
         var input = Engine.Input;
-        if (input.ButtonPressed(pauseButton))
+        if (input.ButtonPressed(pauseButton) && !Engine.EventSystem.DialogTookEscape)
         {
             if (Time.Paused)
                 Resume();

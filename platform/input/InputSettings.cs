@@ -41,7 +41,7 @@ public sealed class InputSettings : AssetRecord
             new InputButton { Name = "Jump", Keys = { Key.Space } },
             new InputButton { Name = "Submit", Keys = { Key.Enter } },
             new InputButton { Name = "Cancel", Keys = { Key.Escape } },
-            new InputButton { Name = "Pause", Keys = { Key.Escape } },
+            new InputButton { Name = "Pause", Keys = { Key.Escape }, PadButtons = { PadButton.Start } },
         },
         Axes =
         {

@@ -7,6 +7,7 @@ using Whirlaxe.Game.Template.States;
 using Whirlaxe.Game.Template.Tower;
 using Whirlaxe.Platform.Input;
 using Whirlaxe.Platform.Services;
+using Whirlaxe.Platform.Ui;
 
 namespace Whirlaxe.Game.Tests.SettingsUi;
 
@@ -211,6 +212,58 @@ public sealed class PauseMenuTests
         Assert.Equal(0f, scene.Engine.Device.MasterVolume);
         Assert.True(corner.soundMute);
         Assert.True(corner.soundOffMark!.IsSwitchedOn);
+    }
+
+    [Fact]
+    public void EscapeOnTheResetQuestion_AnswersCancel_AndDoesNotPause()
+    {
+        using var scene = new ShippedScene("main");
+        scene.Click("Screens/Menu/Canvas/Reset Button");
+        Assert.True(scene.Shown("Reset Confirm"));
+
+        scene.TapEscape();
+
+        Assert.False(scene.Shown("Reset Confirm"));
+        Assert.False(scene.Engine.Time.Paused);
+        Assert.False(scene.PanelShown);
+    }
+
+    [Fact]
+    public void KeysAlone_TabGoesRoundThePanelFromResume_AndEnterOnResumePlaysOn()
+    {
+        using var scene = new ShippedScene("main");
+        scene.TapEscape();
+        var visited = new List<string?>();
+        for (int i = 0; i < 5; i++)
+        {
+            scene.Keys(Key.Tab);
+            visited.Add(scene.Engine.EventSystem.Focused?.Transform.Path);
+        }
+
+        scene.Keys(Key.Enter);
+
+        Assert.Equal([ShippedScene.Resume, "Pause/Panel/Card/Haptic Button", "Pause/Panel/Card/Sound Button", ShippedScene.Quit, ShippedScene.Resume], visited);
+        Assert.False(scene.Engine.Time.Paused);
+        Assert.False(scene.PanelShown);
+    }
+
+    [Theory]
+    [InlineData("start")]
+    [InlineData("backdrop")]
+    public void APadsStartPauses_AndStartOrAPressOnTheDimmedBackdropResumes(string resumeBy)
+    {
+        using var scene = new ShippedScene("main");
+        scene.TapStart();
+        Assert.True(scene.Engine.Time.Paused);
+
+        if (resumeBy == "start")
+            scene.TapStart();
+        else
+            scene.Tap(new Vector2(10f, 10f));
+
+        Assert.False(scene.Engine.Time.Paused);
+        Assert.False(scene.PanelShown);
+        Assert.Equal("menu", MainState(scene));
     }
 
     private static string? MainState(ShippedScene scene) => scene.Engine.FindFirst<StateMachineManager>()!.Runner?.CurrentState?.Name;

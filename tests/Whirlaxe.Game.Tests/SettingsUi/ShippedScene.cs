@@ -41,15 +41,34 @@ internal sealed class ShippedScene : IDisposable
     public bool PanelShown => Pause.panel!.IsOnInTree;
 
     /// <summary>A press and release of Esc between two frames, then one more frame.</summary>
-    public void TapEscape()
+    public void TapEscape() => Keys(Key.Escape);
+
+    /// <summary>Presses and releases <paramref name="keys"/> in turn between two frames, then runs one more frame.</summary>
+    public void Keys(params Key[] keys)
     {
         Host.Step(e =>
         {
-            e.Input.Script.PressKey(Key.Escape);
-            e.Input.Script.ReleaseKey(Key.Escape);
+            foreach (var key in keys)
+            {
+                e.Input.Script.PressKey(key);
+                e.Input.Script.ReleaseKey(key);
+            }
         });
         Host.Run(1);
     }
+
+    /// <summary>A press and release of the pad's Start between two frames, then one more frame.</summary>
+    public void TapStart()
+    {
+        Host.Step(e =>
+        {
+            e.Input.Script.PressPadButton(PadButton.Start);
+            e.Input.Script.ReleasePadButton(PadButton.Start);
+        });
+        Host.Run(1);
+    }
+
+    public bool Shown(string path) => Engine.Objects.Any(o => o.Transform.Path == path && o.IsOnInTree);
 
     /// <summary>Taps the centre of the live object at <paramref name="path"/>, then runs one more frame.</summary>
     public void Click(string path)
