@@ -1,39 +1,15 @@
-using Whirlaxe.Game.Flow.StateMachine;
 using Whirlaxe.Game.Player;
 using Whirlaxe.Game.Template.States;
-using Whirlaxe.Platform.Content;
-using Whirlaxe.Platform.Core;
-using Whirlaxe.Platform.Hosting;
 using Whirlaxe.Platform.Input;
-using Whirlaxe.Platform.Rendering;
-using Whirlaxe.Platform.Services;
 using Whirlaxe.Platform.Ui;
 
 namespace Whirlaxe.Game.Tests;
 
 /// <summary>The shipped scenes played from the keyboard alone, on a 540×960 screen.</summary>
 [Collection("Static state")]
-public sealed class KeysAloneTests : IDisposable
+public sealed class KeysAloneTests : ShippedSceneTests
 {
-    private readonly HeadlessHost _host = new(new EngineOptions { Log = new Log { Sink = null }, Seed = 1 });
-
-    public void Dispose() => HapticsService.Enabled = true;
-
-    private Engine Engine => _host.Engine;
-
-    private string? Focused => Engine.EventSystem.Focused?.Name;
-
-    private void Open(string scene)
-    {
-        Engine.Rendering.SetScreenSize(540, 960);
-        var content = new ContentLibrary(Path.Combine(AppContext.BaseDirectory, "content"));
-        content.RegisterScenes(Engine);
-        Engine.Input.Settings = InputSettings.FromContent(content, Engine.Log);
-        Engine.Scenes.Load(scene);
-        _host.Run(5);
-    }
-
-    private void Keys(params Key[] keys) => _host.Step(e =>
+    private void Keys(params Key[] keys) => Host.Step(e =>
     {
         foreach (var key in keys)
         {
@@ -43,9 +19,6 @@ public sealed class KeysAloneTests : IDisposable
     });
 
     // The screen state machine's state in the game, the template's game state in its examples.
-    private string State => Engine.FindFirst<StateMachineManager>()?.Runner?.CurrentState?.Name
-        ?? GameManagerBase.Instance?.CurrentGameState?.Name ?? "none";
-
     private string TabRound(int limit = 20)
     {
         var seen = new List<string?>();
@@ -77,7 +50,7 @@ public sealed class KeysAloneTests : IDisposable
 
         Assert.Equal(controls, TabRound());
         FocusAndPress(start);
-        _host.Run(30);
+        Host.Run(30);
 
         Assert.Equal(playing, State);
         Assert.Equal(0, Engine.Log.ErrorCount);
@@ -88,7 +61,7 @@ public sealed class KeysAloneTests : IDisposable
     {
         Open("main");
         FocusAndPress("Level Backing");
-        _host.Run(30);
+        Host.Run(30);
 
         var joystick = Engine.FindFirst<DynamicJoystick>()!;
         Assert.True(joystick.LevelStarted, "the level start should not wait for a press of the joystick");
@@ -102,13 +75,13 @@ public sealed class KeysAloneTests : IDisposable
     {
         Open("tower");
         FocusAndPress("Play");
-        _host.Run(10);
+        Host.Run(10);
         GameManagerBase.Instance!.SetGameState(end == "win" ? ReservedStatesIndexes.Win : ReservedStatesIndexes.Lose);
-        _host.Run(5);
+        Host.Run(5);
 
         Assert.Equal("Play Again", TabRound());
         FocusAndPress("Play Again");
-        _host.Run(10);
+        Host.Run(10);
         Assert.Equal("ingame", State);
     }
 
@@ -133,7 +106,7 @@ public sealed class KeysAloneTests : IDisposable
             Keys(Key.Tab);
         } while (Focused != first && seen.Count < 30);
         FocusAndPress("Money Item");
-        _host.Run(2);
+        Host.Run(2);
 
         Assert.Equal(items, seen);
         Assert.True(Engine.Objects.Single(o => o.Name == "Money Page").IsOnInTree, "Enter on the money item should show its page");
