@@ -80,6 +80,13 @@ public sealed class DrivenWindow : IDisposable
     /// <summary>Taps each key into the window (xdotool's names: "1", "alt", "F11"), each down and up at once.</summary>
     public void Tap(params string[] keys) => Xdotool(["windowfocus", WindowId, "key", .. keys]);
 
+    /// <summary>Gives the keyboard focus to the screen's root window, as a click into another program takes it from the window.</summary>
+    public void LoseFocus()
+    {
+        string root = Xdotool("search", "--maxdepth", "0", "--name", "").Split('\n', StringSplitOptions.RemoveEmptyEntries)[0];
+        Xdotool("windowfocus", root);
+    }
+
     /// <summary>A person's pause between two actions: time enough to see what the last one did.</summary>
     public static void Pause(double seconds) => Thread.Sleep(TimeSpan.FromSeconds(seconds));
 

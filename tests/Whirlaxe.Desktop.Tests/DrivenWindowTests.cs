@@ -126,6 +126,30 @@ public class DrivenWindowTests
         Assert.True(image.Count(band, p => PixelColour.IsWhite(p, 230)) > 60, "the focused haptic button should be outlined");
     }
 
+    [Fact]
+    public void MainGame_EscPausesPlay_QuitToMenuClickedGoesToTheMenu_AndTheWindowLosingTheFocusPausesIt()
+    {
+        using var folder = new TempFolder();
+        string report = folder.File("report.json"), shot = folder.File("paused.png");
+        using var window = DrivenWindow.Open(folder.Path, "--render-scale", "0.5", "--frames", "150", "--report", report, "--screenshot", shot);
+
+        window.Click(270, 650);
+        DrivenWindow.Pause(0.3);
+        window.Tap("Escape");
+        DrivenWindow.Pause(0.3);
+        // Quit to menu, at the foot of the pause panel's card.
+        window.Click(270, 655);
+        DrivenWindow.Pause(0.3);
+        window.LoseFocus();
+        var run = window.Report(report);
+
+        Assert.Equal("menu", run.GetProperty("stateMachines").GetProperty("machine").GetString());
+        Assert.True(run.GetProperty("paused").GetBoolean());
+        // The panel's green Resume button across the middle of the upper half.
+        var resume = new PixelRegion(150, 360, 390, 400);
+        Assert.True(PngImage.Load(shot).Count(resume, p => p.G > 150 && p.R < 110 && p.B < 130) > 2000, "the pause panel should be shown");
+    }
+
     private static int Sounds(JsonElement run, string name) =>
         run.GetProperty("sounds").TryGetProperty(name, out var count) ? count.GetInt32() : 0;
 }
