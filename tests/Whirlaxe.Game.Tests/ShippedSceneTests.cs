@@ -1,11 +1,8 @@
 using Whirlaxe.Game.Flow.StateMachine;
 using Whirlaxe.Game.Template.States;
-using Whirlaxe.Platform.Content;
+using Whirlaxe.Game.Tests.SettingsUi;
 using Whirlaxe.Platform.Core;
 using Whirlaxe.Platform.Hosting;
-using Whirlaxe.Platform.Input;
-using Whirlaxe.Platform.Rendering;
-using Whirlaxe.Platform.Services;
 using Whirlaxe.Platform.Ui;
 
 namespace Whirlaxe.Game.Tests;
@@ -13,9 +10,11 @@ namespace Whirlaxe.Game.Tests;
 /// <summary>Base of the tests that play a shipped scene on a 540×960 screen from one kind of input alone.</summary>
 public abstract class ShippedSceneTests : IDisposable
 {
-    protected HeadlessHost Host { get; } = new(new EngineOptions { Log = new Log { Sink = null }, Seed = 1 });
+    private ShippedScene? _scene;
 
-    public void Dispose() => HapticsService.Enabled = true;
+    public void Dispose() => _scene?.Dispose();
+
+    protected HeadlessHost Host => _scene?.Host ?? throw new InvalidOperationException("Open a scene first.");
 
     protected Engine Engine => Host.Engine;
 
@@ -25,13 +24,5 @@ public abstract class ShippedSceneTests : IDisposable
     protected string State => Engine.FindFirst<StateMachineManager>()?.Runner?.CurrentState?.Name
         ?? GameManagerBase.Instance?.CurrentGameState?.Name ?? "none";
 
-    protected void Open(string scene)
-    {
-        Engine.Rendering.SetScreenSize(540, 960);
-        var content = new ContentLibrary(Path.Combine(AppContext.BaseDirectory, "content"));
-        content.RegisterScenes(Engine);
-        Engine.Input.Settings = InputSettings.FromContent(content, Engine.Log);
-        Engine.Scenes.Load(scene);
-        Host.Run(5);
-    }
+    protected void Open(string scene) => _scene = new ShippedScene(scene);
 }
