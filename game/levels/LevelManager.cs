@@ -28,7 +28,16 @@ public class LevelManager : Component
 
     public List<Boss> bosses = new();
 
+    /// <summary>Throws the bot needs to clear the level: the end card's stars are counted against it.</summary>
+    public int par;
+
     public int _currentSubLevel;
+
+    /// <summary>Throws the player spent on the level, once it is finished; 0 before.</summary>
+    public int ThrowsUsed { get; private set; }
+
+    /// <summary>Stars the finished level earned (see <see cref="LevelStars"/>); 0 while it is played.</summary>
+    public int Stars { get; private set; }
 
     public PlayerController? _playerController;
 
@@ -70,6 +79,8 @@ public class LevelManager : Component
         _currentSubLevel++;
         if (_currentSubLevel >= subLevels.Count)
         {
+            ThrowsUsed = _playerController?.Throws ?? 0;
+            Stars = LevelStars.For(ThrowsUsed, par);
             OnLevelFinished?.Invoke();
             return;
         }
@@ -104,6 +115,32 @@ public class LevelManager : Component
 
     /// <summary>Authoring refresh: <see cref="subLevels"/> = every stage on active objects under the root, in hierarchy order.</summary>
     public void SetupSubLevels() => subLevels = HierarchyOrder.Collect<Sublevel>(SceneObject);
+
+    /// <summary>
+    /// Destructions the stages need, one throw each: the par of a level authored without one, so a
+    /// new level still gives fair stars until the bot's count is stored.
+    /// </summary>
+    public int DefaultPar()
+    {
+        int needed = 0;
+        foreach (var stage in subLevels)
+            needed += stage.targets.Count == 1 ? Math.Max(1, stage.totalBossTargets) : stage.targets.Count;
+        return Math.Max(1, needed);
+    }
+
+    /// <summary>
+    /// A level created from <paramref name="template"/> without a par above 0 is told about in the
+    /// log, naming the file and the field, and plays on with <see cref="DefaultPar"/>.
+    /// </summary>
+    public void CheckPar(string template)
+    {
+        if (par > 0)
+            return;
+        int fallback = DefaultPar();
+        string stored = par == 0 ? "missing" : par.ToString(System.Globalization.CultureInfo.InvariantCulture);
+        Log.Warning($"Level template '{template}', LevelManager.par: {stored}; it must be the bot's throw count for the level, a whole number above 0. Stars count against {fallback} throws (one per destruction its stages need) until it is set.");
+        par = fallback;
+    }
 
     // The level's words share one place on the screen: a new word takes it from any other stage's word still showing.
     private void TakeTheWordsPlace(Sublevel shown)

@@ -60,6 +60,9 @@ public class PlayerController : Component, IClipEventReceiver
         set => _gamePlaying = value;
     }
 
+    /// <summary>Axes thrown since the last <see cref="Reset"/>, that is on the level being played.</summary>
+    public int Throws { get; private set; }
+
     internal Axe? HeldAxe => _axe;
 
     internal Vector3 ThrowVector => _throwVector;
@@ -79,7 +82,11 @@ public class PlayerController : Component, IClipEventReceiver
     /// <summary>Called by the throw animation at the moment the hand lets go.</summary>
     public void ThrowAxe()
     {
-        _axe?.Throw(_throwVector);
+        if (_axe is null)
+            return;
+        if (!_axe.Launched)
+            Throws++;
+        _axe.Throw(_throwVector);
     }
 
     public void AddClipEventHandlers(ClipEventHandlers handlers) => handlers.Add(ThrowEvent, ThrowAxe);
@@ -123,6 +130,7 @@ public class PlayerController : Component, IClipEventReceiver
         // A walk still waiting for an axe that the level's end put away would carry the player to
         // that level's stage once the next level's first axe comes into the hand, ignoring input.
         StopWalk();
+        Throws = 0;
         // An aim still held when play stopped never sees its release: drop it with its preview line.
         _dragStarted = false;
         EraseLineRenderer();

@@ -2,6 +2,7 @@ using System.Numerics;
 using System.Text.Json;
 using Whirlaxe.Game.Feedback;
 using Whirlaxe.Game.Flow.Screens;
+using Whirlaxe.Game.Levels;
 using Whirlaxe.Game.Targets;
 using Whirlaxe.Platform.Core;
 using Whirlaxe.Platform.Input;
@@ -57,18 +58,32 @@ public sealed class AutoplayTests
     private const int PastTheCatalogue = 12;
 
     [Fact]
-    public void Bot_ClearsAllTenLevelsAndGoesOnPastThem_ReportingEachLevelOnce()
+    public void Bot_ClearsAllTenLevelsAndGoesOnPastThem_ReportingEachLevelOnce_InTheThrowsEachLevelStoresAsItsPar()
     {
         using var folder = new TempFolder();
         var run = new GameRun(folder.Path, autoplay: true);
+        var menu = run.Engine.FindFirst<MenuManager>()!;
+        var finished = new List<(string Level, int Throws, int Par)>();
+        LevelManager? recorded = null;
 
-        bool cleared = run.RunUntil(() => run.LevelId >= PastTheCatalogue, 4 * FrameLimit);
+        bool cleared = run.RunUntil(() =>
+        {
+            if (menu.spawnedLevel is { Stars: > 0 } level && level != recorded)
+            {
+                recorded = level;
+                finished.Add((level.Name, level.ThrowsUsed, level.par));
+            }
+            return run.LevelId >= PastTheCatalogue;
+        }, 4 * FrameLimit);
 
         Assert.True(cleared, $"after {run.Frames} frames the bot had cleared {run.LevelId} levels, in state '{run.State}' after {run.Bot!.Throws} throws; log: {string.Join(" | ", run.Log.Entries)}");
         Assert.Equal(0, run.Log.ErrorCount);
         Assert.Equal(
             Enumerable.Range(0, PastTheCatalogue).SelectMany(level => new[] { ("Start", level), ("Complete", level) }),
             AnalyticsEvents(folder.File(Vireo.FileName)));
+        // A level whose stored par is not the bot's count gives stars against a stale bar: store the count shown.
+        var catalogue = finished.Take(10).ToList();
+        Assert.Equal(catalogue.Select(level => (level.Level, level.Throws)), catalogue.Select(level => (level.Level, level.Par)));
     }
 
     [Theory]

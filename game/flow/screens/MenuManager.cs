@@ -69,6 +69,7 @@ public class MenuManager : Component
             Engine.Destroy(root);
             return;
         }
+        spawnedLevel.CheckPar(template.Name);
         spawnedLevel.Spawn();
     }
 }

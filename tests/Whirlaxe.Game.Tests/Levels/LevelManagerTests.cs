@@ -248,4 +248,36 @@ public class LevelManagerTests
         level.Clear(0);
         Assert.Equal(1, level.Level._currentSubLevel);
     }
+
+    [Theory]
+    [InlineData(0, "missing")]
+    [InlineData(-2, "-2")]
+    public void CheckPar_WithoutAParAboveZero_WarnsNamingTheTemplateAndField_AndCountsOneThrowPerDestructionNeeded(int stored, string shown)
+    {
+        var level = new LevelScene(new[] { 2, 1 }, bossStage: true);
+        level.Level.par = stored;
+
+        level.Level.CheckPar("level42");
+
+        // Two, one, and the boss with what its one seed brings.
+        Assert.Equal(5, level.Level.par);
+        var warning = Assert.Single(level.Scene.Engine.Log.Entries, e => e.Level == LogLevel.Warning);
+        Assert.Contains("'level42', LevelManager.par: " + shown + ";", warning.Message);
+        Assert.Contains("5 throws", warning.Message);
+    }
+
+    [Fact]
+    public void FinishingTheLevel_GivesItsStars_AgainstItsPar()
+    {
+        var level = new LevelScene(new[] { 1, 1 });
+        level.Level.par = 4;
+        level.Level.CheckPar("level");
+
+        level.Clear(0);
+        Assert.Equal(0, level.Level.Stars);
+        level.Clear(1);
+
+        Assert.Equal((0, 3), (level.Level.ThrowsUsed, level.Level.Stars));
+        Assert.DoesNotContain(level.Scene.Engine.Log.Entries, e => e.Level == LogLevel.Warning);
+    }
 }

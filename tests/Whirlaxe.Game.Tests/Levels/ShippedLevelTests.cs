@@ -28,7 +28,7 @@ public sealed class ShippedLevelTests
     private static string LevelPath(int number) => $"templates/levels/level{number:00}.json";
 
     [Fact]
-    public void ShippedLevels_HaveTwoToFourStages_WithBossCountsMatchingTheirLandingPoints()
+    public void ShippedLevels_HaveTwoToFourStages_APar_AndBossCountsMatchingTheirLandingPoints()
     {
         int bossStages = 0;
         int bullets = _content.LoadTemplate("templates/levels/progression.json").Build().Find<ProgressionUI>()!.bullets.Count;
@@ -37,6 +37,7 @@ public sealed class ShippedLevelTests
             var root = _content.LoadTemplate(LevelPath(number)).Build();
             var level = root.Find<LevelManager>()!;
             Assert.InRange(level.subLevels.Count, 2, Math.Min(4, bullets));
+            Assert.True(level.par > 0, $"{LevelPath(number)}: par {level.par}");
             Assert.NotNull(root.FindBelow<PivotPoint>());
             Assert.Same(_content.LoadAsset<ScriptableTransform>("assets/holders/pivot_point.json"), root.FindBelow<PivotPoint>()!.pivotPoint);
             Assert.NotNull(level.OnLevelFinished);
