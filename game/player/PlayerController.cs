@@ -16,10 +16,14 @@ namespace Whirlaxe.Game.Player;
 /// the release plays the throw, whose animation event calls <see cref="ThrowAxe"/>. An axe flying
 /// back into the player's trigger volume brings a fresh one into the hand. <see cref="MoveTo"/>
 /// walks to the next stage once no axe is out. A game pad plays the same way: the left stick
-/// aims, shown by the preview, and A or the right trigger throws where it leans.
+/// aims, shown by the preview, and A or the right trigger throws where it leans; so do the keys:
+/// W, A, S and D move the aim, Space or Enter throws.
 /// </summary>
 public class PlayerController : Component, IClipEventReceiver
 {
+    /// <summary>How fast the held aim keys move the aim: this many full throws' lengths a second.</summary>
+    public const float KeyAimSpeed = 0.5f;
+
     /// <summary>The throw clip's event at the moment the hand lets go; it calls <see cref="ThrowAxe"/>.</summary>
     public const string ThrowEvent = nameof(ThrowAxe);
 
@@ -42,6 +46,8 @@ public class PlayerController : Component, IClipEventReceiver
     private bool _axeLaunched;
     private bool _gamePlaying;
     private bool _stickLeaned;
+    private bool _pointerAim;
+    private int _lastUpdateFrame;
     private readonly Func<bool> _waitForAxe;
     private readonly Func<bool> _walkStep;
     private Vector3 _walkTarget;
@@ -132,8 +138,7 @@ public class PlayerController : Component, IClipEventReceiver
         StopWalk();
         Throws = 0;
         // An aim still held when play stopped never sees its release: drop it with its preview line.
-        _dragStarted = false;
-        EraseLineRenderer();
+        DropAim();
         Transform.Position = Vector3.Zero;
         Transform.EulerAngles = new Vector3(0f, 180f, 0f);
         _animator?.Rebind();
@@ -183,6 +188,9 @@ public class PlayerController : Component, IClipEventReceiver
     protected override void OnUpdate()
     {
         var input = Engine.Input;
+        // Frames went by without this hook: the game was paused (or the player off).
+        bool cameBack = Time.FrameCount - _lastUpdateFrame > 1;
+        _lastUpdateFrame = Time.FrameCount;
         var stick = input.PadStick(PadSide.Left);
         // The stick starts an aim as it leaves the centre, not while it is held: held through a
         // throw, it would take the flying axe straight back into the hand.
@@ -190,14 +198,23 @@ public class PlayerController : Component, IClipEventReceiver
         _stickLeaned = stick != Vector2.Zero;
         if (!_gamePlaying || _moving)
             return;
-        // A or the right trigger lets go as a release does; with no aim under way it is a press
-        // and release at once, which throws the last aimed vector. An A that pressed a focused
-        // button (the one that started play, say) throws nothing.
-        bool padThrow = (input.PadButtonPressed(PadButton.A) && !Engine.EventSystem.FocusTookPadPress)
+        var keyLean = KeyLean(input);
+        bool keyAimPressed = AimKeyPressed(input);
+        if (keyAimPressed)
+            Engine.EventSystem.ClearFocus();
+        // A, the right trigger, Space or Enter lets go as a release does; with no aim under way it
+        // is a press and release at once, which throws the last aimed vector. A press that went to
+        // a focused button (the one that started play, say) throws nothing.
+        bool tookPress = Engine.EventSystem.FocusTookPress;
+        bool keyOrPadThrow = (!tookPress && (input.PadButtonPressed(PadButton.A) || input.KeyPressed(Key.Space) || input.KeyPressed(Key.Enter)))
             || input.PadButtonPressed(PadButton.RightTrigger);
-        if (input.PointerPressed(0) || (!_dragStarted && (stickLeaned || padThrow)))
+        // A pointer's aim let go of while paused never sees its release: it is dropped, throwing nothing.
+        if (cameBack && _pointerAim && _dragStarted && !input.PointerHeld(0) && !input.PointerReleased(0))
+            DropAim();
+        if (input.PointerPressed(0) || (!_dragStarted && (stickLeaned || keyAimPressed || keyOrPadThrow)))
         {
             _dragStarted = true;
+            _pointerAim = input.PointerPressed(0);
             SpawnAxe();
             _animator?.SetBool("Throw", false);
             _animator?.SetBool("Prepare", true);
@@ -206,15 +223,46 @@ public class PlayerController : Component, IClipEventReceiver
             return;
         ProcessJoystickInput();
         ProcessPadInput(stick);
+        ProcessKeyInput(keyLean);
         if (_axe is not null)
             SetLineRenderer(_axe.ComputePrevisualisation(_throwVector, nbPrevisualisationIteration));
-        if (input.PointerReleased(0) || padThrow)
+        if (input.PointerReleased(0) || keyOrPadThrow)
         {
             _animator?.SetBool("Prepare", false);
             _animator?.SetBool("Throw", true);
             EraseLineRenderer();
             _dragStarted = false;
         }
+    }
+
+    /// <summary>
+    /// The held aim keys move the aim's end as leaning the stick does, up the screen being world +z,
+    /// by <see cref="KeyAimSpeed"/> of a full throw a second, never past a full one.
+    /// </summary>
+    private void ProcessKeyInput(Vector2 lean)
+    {
+        if (lean == Vector2.Zero || maxValue <= 0f)
+            return;
+        var aim = new Vector2(_throwVector.X, _throwVector.Z) / maxValue + lean * (KeyAimSpeed * Time.UnscaledDeltaTime);
+        if (aim.LengthSquared() > 1f)
+            aim = Vector2.Normalize(aim);
+        _throwVector = new Vector3(aim.X, 0f, aim.Y) * maxValue;
+    }
+
+    // A tap shorter than a frame moves the aim by one frame's worth.
+    private static Vector2 KeyLean(InputState input) => new(Down(input, Key.D) - Down(input, Key.A), Down(input, Key.W) - Down(input, Key.S));
+
+    private static float Down(InputState input, Key key) => input.KeyHeld(key) || input.KeyPressed(key) ? 1f : 0f;
+
+    private static bool AimKeyPressed(InputState input) =>
+        input.KeyPressed(Key.W) || input.KeyPressed(Key.A) || input.KeyPressed(Key.S) || input.KeyPressed(Key.D);
+
+    private void DropAim()
+    {
+        _dragStarted = false;
+        _pointerAim = false;
+        _animator?.SetBool("Prepare", false);
+        EraseLineRenderer();
     }
 
     protected override void OnTriggerExit(Component other)

@@ -15,7 +15,7 @@ public sealed partial class InputState
     /// The game pad gave the latest input: a pad button, or a stick out of its dead zone, since
     /// the mouse, a finger or a key last did. What shows only for a pad (an aiming mark) shows while it is true.
     /// </summary>
-    public bool PadInUse { get; private set; }
+    public bool PadInUse => _latestGiver == InputGiver.Pad;
 
     /// <summary>The pad button went down this frame.</summary>
     public bool PadButtonPressed(PadButton button) => _pad[(int)button].Down;
@@ -41,31 +41,13 @@ public sealed partial class InputState
             _pad[i] = _pad[i].NextFrame();
     }
 
-    /// <summary>Takes the sticks and triggers as they stand at the frame's start, and who gave the latest input.</summary>
+    /// <summary>Takes the sticks and triggers as they stand at the frame's start.</summary>
     private void ReadPad()
     {
         _leftStick = OutOfDeadZone(Script.PadStick(PadSide.Left));
         _rightStick = OutOfDeadZone(Script.PadStick(PadSide.Right));
         _leftTrigger = Script.PadTrigger(PadSide.Left);
         _rightTrigger = Script.PadTrigger(PadSide.Right);
-        // A move is no event, so its place among this frame's events is not known: it goes first.
-        if (PointerDelta != Vector2.Zero)
-            PadInUse = false;
-        for (int i = 0; i < _events.Count; i++)
-        {
-            switch (_events[i].Kind)
-            {
-                case InputEventKind.PadButtonDown:
-                    PadInUse = true;
-                    break;
-                case InputEventKind.MouseButtonDown or InputEventKind.FingerDown or InputEventKind.KeyDown or InputEventKind.Scrolled:
-                    PadInUse = false;
-                    break;
-            }
-        }
-        // A pulled trigger counts through its button's press.
-        if (_leftStick != Vector2.Zero || _rightStick != Vector2.Zero)
-            PadInUse = true;
     }
 
     private static Vector2 OutOfDeadZone(Vector2 tilt)

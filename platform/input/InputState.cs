@@ -22,6 +22,7 @@ public sealed partial class InputState
     private readonly HashSet<string> _reportedNames = new();
     private InputSettings _settings = null!;
     private Vector2 _previousPointer;
+    private InputGiver _latestGiver;
 
     /// <summary>Starts with the built-in settings; unknown button and axis names are reported to <paramref name="log"/>.</summary>
     public InputState(Log log)
@@ -57,6 +58,12 @@ public sealed partial class InputState
 
     /// <summary>Wheel notches turned since the previous frame.</summary>
     public float ScrollDelta { get; private set; }
+
+    /// <summary>
+    /// A key gave the latest input, since the mouse, a finger or the game pad last did. What
+    /// shows for play without a pointer (an aiming mark) shows while it or <see cref="PadInUse"/> is true.
+    /// </summary>
+    public bool KeysInUse => _latestGiver == InputGiver.Keys;
 
     /// <summary>Whether the window has the keyboard focus at this frame.</summary>
     public bool HasFocus { get; private set; } = true;
@@ -170,6 +177,27 @@ public sealed partial class InputState
         _previousPointer = PointerPosition;
         SumUpTouches();
         ReadPad();
+        FindLatestGiver();
+    }
+
+    private void FindLatestGiver()
+    {
+        // A move is no event, so its place among this frame's events is not known: it goes first.
+        if (PointerDelta != Vector2.Zero)
+            _latestGiver = InputGiver.Pointer;
+        for (int i = 0; i < _events.Count; i++)
+        {
+            _latestGiver = _events[i].Kind switch
+            {
+                InputEventKind.PadButtonDown => InputGiver.Pad,
+                InputEventKind.KeyDown => InputGiver.Keys,
+                InputEventKind.MouseButtonDown or InputEventKind.FingerDown or InputEventKind.Scrolled => InputGiver.Pointer,
+                _ => _latestGiver,
+            };
+        }
+        // A pulled trigger counts through its button's press.
+        if (PadStick(PadSide.Left) != Vector2.Zero || PadStick(PadSide.Right) != Vector2.Zero)
+            _latestGiver = InputGiver.Pad;
     }
 
     private void Apply(InputEvent e)
@@ -271,6 +299,14 @@ public sealed partial class InputState
     {
         if (_reportedNames.Add(kind + ":" + name))
             _log.Error($"Input {kind} '{name}' is not defined in the input settings '{_settings.Name}'.");
+    }
+
+    private enum InputGiver
+    {
+        None,
+        Pointer,
+        Keys,
+        Pad,
     }
 
     private readonly record struct FrameButton(bool Held, bool Down, bool Up)

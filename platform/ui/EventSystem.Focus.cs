@@ -20,7 +20,7 @@ public sealed partial class EventSystem
     private bool _leftShift;
     private bool _rightShift;
     private int _escapeFrame = -1;
-    private int _padPressFrame = -1;
+    private int _pressFrame = -1;
 
     /// <summary>The focused control (the object a click on it reaches), or null: no key has moved the focus since the last pointer press.</summary>
     public SceneObject? Focused => _focused;
@@ -42,8 +42,8 @@ public sealed partial class EventSystem
     /// <summary>Whether this frame's Escape (or the pad's Start) went to an open dialog, so nothing else should act on it.</summary>
     public bool DialogTookEscape => _escapeFrame == _frame;
 
-    /// <summary>Whether this frame's press of the pad's A pressed the focused control, so play should not act on it too.</summary>
-    public bool FocusTookPadPress => _padPressFrame == _frame;
+    /// <summary>Whether this frame's Enter, Space or press of the pad's A pressed the focused control, so play should not act on it too.</summary>
+    public bool FocusTookPress => _pressFrame == _frame;
 
     /// <summary>
     /// Moves the focus <paramref name="steps"/> controls on in reading order (top to bottom, left to
@@ -122,8 +122,8 @@ public sealed partial class EventSystem
             case Key.Left or Key.Up when down:
                 MoveFocus(-1);
                 break;
-            case Key.Enter or Key.Space when down:
-                PressFocused();
+            case Key.Enter or Key.Space when down && TryPressFocused():
+                _pressFrame = _frame;
                 break;
             case Key.Escape when down && OpenDialog is { } dialog:
                 _escapeFrame = _frame;
@@ -143,7 +143,7 @@ public sealed partial class EventSystem
                 MoveFocus(-1);
                 break;
             case PadButton.A when TryPressFocused():
-                _padPressFrame = _frame;
+                _pressFrame = _frame;
                 break;
             case PadButton.Start when OpenDialog is { } dialog:
                 _escapeFrame = _frame;
@@ -176,7 +176,8 @@ public sealed partial class EventSystem
         ClearFocus();
     }
 
-    private void ClearFocus()
+    /// <summary>Takes the focus (and its outline) away, as a pointer press does: play from the keys leaves the controls alone.</summary>
+    public void ClearFocus()
     {
         _focused = null;
         _focusedGraphic = null;

@@ -1,5 +1,7 @@
+using System.Numerics;
 using Whirlaxe.Game.Player;
 using Whirlaxe.Game.Template.States;
+using Whirlaxe.Game.Template.Tower;
 using Whirlaxe.Platform.Input;
 using Whirlaxe.Platform.Ui;
 
@@ -31,6 +33,8 @@ public sealed class KeysAloneTests : ShippedSceneTests
         } while (Focused != first && seen.Count < limit);
         return string.Join(",", seen);
     }
+
+    private static int Balls => GameManagerBase.Instance!.Context!.GetInt(TowerContextIds.Balls);
 
     private void FocusAndPress(string control)
     {
@@ -66,6 +70,53 @@ public sealed class KeysAloneTests : ShippedSceneTests
         var joystick = Engine.FindFirst<DynamicJoystick>()!;
         Assert.True(joystick.LevelStarted, "the level start should not wait for a press of the joystick");
         Assert.Null(Engine.EventSystem.Focused);
+    }
+
+    [Fact]
+    public void Tower_PlayedToItsEndFromTheKeys_TurningTheViewAndTappingUnderTheMark_ThenPlayAgain()
+    {
+        Open("tower");
+        var panel = Engine.FindFirst<IngameUI>()!;
+        var reticle = Engine.Objects.Single(o => o.Name == "Pad Reticle");
+        var centre = new Vector2(270, 480);
+        FocusAndPress("Play");
+        Host.Run(30);
+        Assert.Equal("ingame", State);
+        Assert.True(reticle.IsOnInTree, "the mark should show for the keys");
+
+        int taps = 0, turns = 0;
+        for (int i = 0; i < 400 && State is "ingame" or "last_ball"; i++)
+        {
+            if (Balls == 0)
+            {
+                // The last ball spent: the tower settles before the game ends.
+                Host.Run(10);
+                continue;
+            }
+            if (panel.TileAt(centre) is { Active: true })
+            {
+                int balls = Balls;
+                Keys(Key.Space);
+                Host.Run(20);
+                Assert.Equal(balls - 1, Balls);
+                taps++;
+                continue;
+            }
+            // A quarter turn's worth of D or the right arrow held, then the eased turn settles.
+            float goal = panel.TargetAngle + 22.5f;
+            var key = turns++ % 2 == 0 ? Key.D : Key.Right;
+            Host.Step(e => e.Input.Script.PressKey(key));
+            Host.RunUntil(() => panel.TargetAngle >= goal, 60);
+            Host.Step(e => e.Input.Script.ReleaseKey(key));
+            Host.Run(30);
+        }
+
+        Assert.True(State is "win" or "lose", $"after {taps} taps and {turns} turns the tower is in '{State}'");
+        Assert.True(taps > 0 && turns > 0);
+        FocusAndPress("Play Again");
+        Host.Run(10);
+        Assert.Equal("ingame", State);
+        Assert.Equal(0, Engine.Log.ErrorCount);
     }
 
     [Theory]

@@ -15,7 +15,8 @@ namespace Whirlaxe.Game.Template.Tower;
 /// The tower's in-game panel: a horizontal drag turns the camera pivot around the tower (eased),
 /// and a release that was not a drag casts a small sphere from the camera and blows up the active
 /// tile it meets, at the cost of one ball. With a game pad the left stick turns the view and A taps
-/// the tile under a mark at the screen's centre, shown while the pad is in use.
+/// the tile under a mark at the screen's centre, shown while the pad is in use; the keys play as the
+/// pad: A and D or the left and right arrows turn the view, Space or Enter taps under the mark.
 /// </summary>
 public sealed class IngameUI : UIBehaviour, IReceivesPress, IReceivesDrag, IReceivesRelease, ICheckedOnLoad
 {
@@ -34,9 +35,9 @@ public sealed class IngameUI : UIBehaviour, IReceivesPress, IReceivesDrag, IRece
     [Authored] internal Transform? cameraInputPivot;
     [Authored] internal float rotationFactor = 0.3f;
     [Authored] internal float rotationTime = 0.25f;
-    /// <summary>Degrees a second the view turns at a full lean of the pad's stick.</summary>
+    /// <summary>Degrees a second the view turns at a full lean of the pad's stick, or with a turning key held.</summary>
     [Authored] internal float padTurnSpeed = 90f;
-    /// <summary>The mark at the screen's centre that A taps under; switched on only while a pad is in use.</summary>
+    /// <summary>The mark at the screen's centre that A, Space or Enter taps under; switched on only while the pad or the keys are in use.</summary>
     [Authored] internal Transform? padReticle;
 
     private float rotationSpeed;
@@ -115,7 +116,7 @@ public sealed class IngameUI : UIBehaviour, IReceivesPress, IReceivesDrag, IRece
 
     protected override void OnUpdate()
     {
-        PlayWithPad();
+        PlayWithPadOrKeys();
         float d = targetAngle - currAngle;
         if (MathF.Abs(d) <= float.Epsilon || cameraInputPivot is null || rotationTime <= 0f)
             return;
@@ -126,18 +127,24 @@ public sealed class IngameUI : UIBehaviour, IReceivesPress, IReceivesDrag, IRece
         cameraInputPivot.Rotate(new Vector3(0f, rotationSpeed, 0f));
     }
 
-    private void PlayWithPad()
+    private void PlayWithPadOrKeys()
     {
         var input = Engine.Input;
-        // A hidden panel takes no pointer hits, and no pad either.
+        // A hidden panel takes no pointer hits, and no pad or keys either.
         bool shown = m_canvasGroup is not { BlocksHits: false };
-        padReticle?.SceneObject.Switch(shown && input.PadInUse);
+        padReticle?.SceneObject.Switch(shown && (input.PadInUse || input.KeysInUse));
         if (!shown)
             return;
-        // Real time, as the eased turn itself.
-        targetAngle += input.PadStick(PadSide.Left).X * padTurnSpeed * Time.UnscaledDeltaTime;
-        // An A that pressed a focused button (Play, say) taps nothing.
-        if (input.PadButtonPressed(PadButton.A) && !Engine.EventSystem.FocusTookPadPress)
+        // Real time, as the eased turn itself. The play screen has no control for the arrows to move the focus to.
+        float keyTurn = Down(input, Key.D, Key.Right) - Down(input, Key.A, Key.Left);
+        targetAngle += (input.PadStick(PadSide.Left).X + keyTurn) * padTurnSpeed * Time.UnscaledDeltaTime;
+        // An A, Enter or Space that pressed a focused button (Play, say) taps nothing.
+        bool tap = input.PadButtonPressed(PadButton.A) || input.KeyPressed(Key.Space) || input.KeyPressed(Key.Enter);
+        if (tap && !Engine.EventSystem.FocusTookPress)
             TapAt(new Vector2(Engine.Rendering.ScreenWidth, Engine.Rendering.ScreenHeight) * 0.5f);
     }
+
+    // Held, or tapped shorter than a frame, which turns by one frame's worth.
+    private static float Down(InputState input, Key key, Key other) =>
+        input.KeyHeld(key) || input.KeyPressed(key) || input.KeyHeld(other) || input.KeyPressed(other) ? 1f : 0f;
 }

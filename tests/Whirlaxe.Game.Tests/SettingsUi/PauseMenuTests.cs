@@ -131,6 +131,41 @@ public sealed class PauseMenuTests
     }
 
     [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void AnAimLetGoOfWhilePaused_IsDroppedOnResume_AndOneStillHeldThrowsOnItsRelease(bool letGoWhilePaused)
+    {
+        using var scene = new ShippedScene("main");
+        scene.Tap(OpenScreen);
+        var player = scene.Engine.FindFirst<PlayerController>()!;
+        var line = player.Find<Whirlaxe.Platform.Rendering.LineRenderer>()!;
+        var animator = player.Find<Whirlaxe.Platform.Animation.Animator>()!;
+        scene.Host.Run(60);
+        scene.Host.Step(e => e.Input.Script.PressPointer(OpenScreen));
+        scene.Host.Step(e => e.Input.Script.MovePointer(OpenScreen - new Vector2(0f, 80f)));
+        scene.Host.Run(5);
+        Assert.True(player.DragStarted);
+
+        scene.TapEscape();
+        if (letGoWhilePaused)
+            scene.Host.Step(e => e.Input.Script.ReleasePointer());
+        scene.TapEscape();
+        scene.Host.Run(30);
+
+        Assert.False(scene.Engine.Time.Paused);
+        Assert.Equal(!letGoWhilePaused, player.DragStarted);
+        Assert.Equal(!letGoWhilePaused, line.PositionCount > 0);
+        Assert.Equal(!letGoWhilePaused, animator.GetBool("Prepare"));
+        Assert.False(animator.GetBool("Throw"));
+        Assert.False(player.HeldAxe!.Launched);
+
+        scene.Host.Step(e => e.Input.Script.ReleasePointer());
+        scene.Host.Run(60);
+        Assert.Equal(!letGoWhilePaused, player.HeldAxe is { Launched: true } || player.AxeLaunched);
+        Assert.Equal(0, scene.Log.ErrorCount);
+    }
+
+    [Theory]
     [InlineData("main", true)]
     [InlineData("tower", false)]
     [InlineData("basic", false)]

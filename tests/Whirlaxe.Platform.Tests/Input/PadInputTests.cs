@@ -141,6 +141,30 @@ public class PadInputTests
     }
 
     [Fact]
+    public void KeysInUse_WhileAKeyGaveTheLatestInput()
+    {
+        var seen = new List<(bool Keys, bool Pad)>();
+        foreach (var frame in new Action<InputScript>[]
+        {
+            _ => { },
+            s => s.PressKey(Key.W),
+            _ => { },
+            s => s.PressPadButton(PadButton.A),
+            s => { s.ReleasePadButton(PadButton.A); s.ReleaseKey(Key.W); },
+            s => { s.PressKey(Key.Space); s.ReleaseKey(Key.Space); },
+            s => s.Tap(Vector2.One),
+            s => { s.Tap(Vector2.One); s.PressKey(Key.D); },
+        })
+        {
+            frame(Script);
+            Frame();
+            seen.Add((Input.KeysInUse, Input.PadInUse));
+        }
+
+        Assert.Equal([(false, false), (true, false), (true, false), (false, true), (false, true), (true, false), (false, false), (true, false)], seen);
+    }
+
+    [Fact]
     public void NamedButton_FollowsItsPadButtons_AsItsKeys()
     {
         var settings = InputSettings.CreateDefault();

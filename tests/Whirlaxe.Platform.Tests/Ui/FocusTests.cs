@@ -292,15 +292,15 @@ public class FocusTests
         var taken = new List<bool>();
 
         Pad(PadButton.A);
-        taken.Add(Events.FocusTookPadPress);
+        taken.Add(Events.FocusTookPress);
         Pad(PadButton.DirectionDown);
         Pad(PadButton.A);
-        taken.Add(Events.FocusTookPadPress);
+        taken.Add(Events.FocusTookPress);
         _ui.Frame();
-        taken.Add(Events.FocusTookPadPress);
+        taken.Add(Events.FocusTookPress);
         _ui.Frame(s => s.PressPadButton(PadButton.A));
         _ui.Frame(s => s.ReleasePadButton(PadButton.A));
-        taken.Add(Events.FocusTookPadPress);
+        taken.Add(Events.FocusTookPress);
 
         Assert.Equal([false, true, false, false], taken);
         Assert.Equal(["Play", "Play"], _clicks);
