@@ -17,6 +17,10 @@ public static class CommandLine
           --headless          run the same loop without a window
           --autoplay          a bot plays through the pointer (press, drag, release, continue)
           --report FILE       on quit, write a JSON report (scene, frames, states, labels, errors)
+          --record FILE       write the run's input as JSON lines, to replay it
+          --replay FILE       play a recording back in place of the mouse, keys and pad, with its
+                              scene, size, step, render scale and seed unless given here
+          --replay-anyway     replay a recording made on other content
         """;
 
     /// <summary>The longest frame <c>--step</c> takes, in game seconds: a longer one is no frame but a jump.</summary>
@@ -40,6 +44,11 @@ public static class CommandLine
                 options = options with { Autoplay = true };
                 continue;
             }
+            if (option == "--replay-anyway")
+            {
+                options = options with { ReplayAnyway = true };
+                continue;
+            }
             if (!TakesValue(option))
             {
                 error = $"Unknown option '{option}'.";
@@ -54,11 +63,17 @@ public static class CommandLine
             options = Apply(options, option, value, out error);
             if (error is not null)
                 return null;
+            options = options with { Given = options.Given.Add(option) };
+        }
+        if (options.ReplayPath is not null && options.Autoplay)
+        {
+            error = "--replay plays the recorded input, the bot's too: it cannot be used with --autoplay.";
+            return null;
         }
         return options;
     }
 
-    private static bool TakesValue(string option) => option is "--scene" or "--frames" or "--screenshot" or "--size" or "--content" or "--step" or "--report" or "--render-scale";
+    private static bool TakesValue(string option) => option is "--scene" or "--frames" or "--screenshot" or "--size" or "--content" or "--step" or "--report" or "--render-scale" or "--record" or "--replay";
 
     private static DesktopOptions Apply(DesktopOptions options, string option, string value, out string? error)
     {
@@ -81,6 +96,10 @@ public static class CommandLine
                 return options with { RenderScale = scale };
             case "--report" when value.Length > 0:
                 return options with { ReportPath = Path.GetFullPath(value) };
+            case "--record" when value.Length > 0:
+                return options with { RecordPath = Path.GetFullPath(value) };
+            case "--replay" when value.Length > 0:
+                return options with { ReplayPath = Path.GetFullPath(value) };
             default:
                 error = $"Bad value '{value}' for option '{option}'.";
                 return options;

@@ -1,3 +1,5 @@
+using System.Collections.Immutable;
+
 namespace Whirlaxe.Desktop;
 
 /// <summary>What the command line asked for; every value has the default a player gets with no options.</summary>
@@ -29,4 +31,16 @@ public sealed record DesktopOptions
     public bool Autoplay { get; init; }
 
     public string? ReportPath { get; init; }
+
+    /// <summary>Where <c>--record</c> writes the run's input; null records only the last two minutes, in memory.</summary>
+    public string? RecordPath { get; init; }
+
+    /// <summary>The recording <c>--replay</c> plays in place of the devices.</summary>
+    public string? ReplayPath { get; init; }
+
+    /// <summary>Replay a recording even when it was made on other content.</summary>
+    public bool ReplayAnyway { get; init; }
+
+    /// <summary>The options that took a value on the command line, as written ("--size"): a replay keeps the recording's for the others.</summary>
+    public ImmutableHashSet<string> Given { get; init; } = [];
 }

@@ -14,8 +14,6 @@ namespace Whirlaxe.Desktop;
 /// <summary>Sets up the engine and the scene, runs the frame loop on a backend, and writes the screenshot and the report.</summary>
 public static class GameRunner
 {
-    private const int FixedStepSeed = 1;
-
     public static int Run(DesktopOptions options)
     {
         string contentDirectory = options.ContentDirectory ?? Path.Combine(AppContext.BaseDirectory, "content");
@@ -27,11 +25,40 @@ public static class GameRunner
         if (options.Headless && options.ScreenshotPath is not null)
             return Fail("--screenshot needs a window; it cannot be used with --headless.");
 
+        Recording? recording = null;
+        if (options.ReplayPath is not null)
+        {
+            var replayed = ReplayStart.Prepare(options, contentDirectory, out recording, out string? refusal);
+            if (replayed is null)
+            {
+                Console.Error.WriteLine(refusal);
+                return 2;
+            }
+            options = replayed;
+        }
+
         // The data folder is settled first: the window changes the current folder while it opens.
-        string dataDirectory = DataFolder.Resolve();
+        string ownDataDirectory = DataFolder.Resolve();
+        string dataDirectory = recording is null ? ownDataDirectory : ReplayStart.DataFolderFor(recording);
+        try
+        {
+            return Run(options, contentDirectory, ownDataDirectory, dataDirectory, recording);
+        }
+        finally
+        {
+            if (recording is not null)
+                Directory.Delete(dataDirectory, recursive: true);
+        }
+    }
+
+    private static int Run(DesktopOptions options, string contentDirectory, string ownDataDirectory, string dataDirectory, Recording? recording)
+    {
+        int seed = ReplayStart.SeedFor(options, recording);
+        string? savedData = ReplayStart.SavedData(dataDirectory);
+        var contentHash = Task.Run(() => ContentHash.Of(contentDirectory));
         // The engine is made and the content read on workers while the window opens: the window
         // needs the engine only once it is open, and reading the content needs neither.
-        var engineReady = Task.Run(() => CreateEngine(options, dataDirectory));
+        var engineReady = Task.Run(() => CreateEngine(seed, dataDirectory));
         var contentReady = Task.Run(() => GameStart.ReadAsync(contentDirectory, options.Scene, engineReady));
         // The first physics step of play would compile the physics code in the middle of the game's
         // second frame; a world of its own, stepped meanwhile on a spare core, compiles it now.
@@ -58,20 +85,35 @@ public static class GameRunner
         var stats = new FrameStats();
         int frames;
         IReportSection? botReport = null;
+        using var recorder = new RunRecorder(engine, ReplayStart.HeaderFor(options, start.SceneName, seed, contentHash.GetAwaiter().GetResult(), savedData), options.RecordPath);
+        var bugReports = new BugReports(ownDataDirectory, recorder, engine.Log, backend);
+        var replay = recording is null ? null : new ReplayFeed(recording, (width, height) =>
+        {
+            engine.Rendering.SetScreenSize(width, height);
+            backend.Resize(width, height);
+        });
+        var loop = new RunLoop(engine, backend, options, stats, recorder, bugReports, replay);
         try
         {
             engine.Scenes.Load(start.SceneName!);
             Action? bot = null;
             if (options.Autoplay)
                 (bot, botReport) = BotChoice.For(engine);
-            frames = RunLoop(engine, backend, options, stats, bot);
+            frames = loop.Run(bot);
         }
         catch (ContentException e)
         {
             // A later scene's file is read when the scene is first loaded, so its content errors come up here.
             Console.Error.WriteLine(e.Message);
+            bugReports.Write("a scene's content is broken", e.Message);
             return 1;
         }
+        catch (Exception e)
+        {
+            bugReports.Write("the run ended by an exception", e.ToString());
+            throw;
+        }
+        recorder.End(frames);
         engine.Quit();
         if (options.ReportPath is not null && !TryWriteReport(options.ReportPath, engine, frames, stats, botReport))
             return 1;
@@ -84,11 +126,9 @@ public static class GameRunner
         return 0;
     }
 
-    private static Engine CreateEngine(DesktopOptions options, string dataDirectory)
-    {
-        // A fixed step promises a repeatable run, so chance must repeat too.
-        return new Engine(new EngineOptions { Seed = options.Step is null ? null : FixedStepSeed, DataDirectory = dataDirectory });
-    }
+    // A fixed step promises a repeatable run, so chance must repeat too; and a replay repeats the recorded chance.
+    private static Engine CreateEngine(int seed, string dataDirectory) =>
+        new(new EngineOptions { Seed = seed, DataDirectory = dataDirectory });
 
     private static bool TryWriteReport(string path, Engine engine, int frames, FrameStats stats, IReportSection? botReport)
     {
@@ -108,34 +148,6 @@ public static class GameRunner
     {
         Console.Error.WriteLine("No display to open the window on: run it where there is a display (or under `xvfb-run -a`), or add --headless to run without a window.");
         return 1;
-    }
-
-    private static int RunLoop(Engine engine, IHostBackend backend, DesktopOptions options, FrameStats stats, Action? bot)
-    {
-        int frames = 0;
-        while (!engine.QuitRequested && !backend.CloseRequested && (options.Frames is not int limit || frames < limit))
-        {
-            float dt = backend.MeasureFrameTime();
-            if (options.Step is float step)
-                dt = step;
-            long allocatedBefore = GC.GetAllocatedBytesForCurrentThread();
-            long start = Stopwatch.GetTimestamp();
-            backend.TakeInput(bot is null ? engine.Input.Script : null);
-            bot?.Invoke();
-            engine.Frame(dt);
-            frames++;
-            bool last = options.Frames is int n && frames == n;
-            double updateMs = Stopwatch.GetElapsedTime(start).TotalMilliseconds;
-            double drawMs = backend.Draw(engine, last ? options.ScreenshotPath : null);
-            long allocated = GC.GetAllocatedBytesForCurrentThread() - allocatedBefore;
-            engine.Rendering.RecordFrameTiming(updateMs + drawMs);
-            stats.Record(updateMs + drawMs, allocated);
-        }
-        // Without --frames (or closed before them), the last frame is known only once the loop has
-        // ended: it is drawn once more, with nothing stepped, for the screenshot.
-        if (options.ScreenshotPath is { } screenshot && !(options.Frames is int limitReached && frames == limitReached))
-            backend.Draw(engine, screenshot);
-        return frames;
     }
 
     private static int Fail(string message)

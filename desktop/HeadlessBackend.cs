@@ -19,7 +19,17 @@ public sealed class HeadlessBackend : IHostBackend
         return seconds;
     }
 
+    public bool BugReportAsked => false;
+
     public void TakeInput(InputScript? game)
+    {
+    }
+
+    public void RequestScreenshot(string path)
+    {
+    }
+
+    public void Resize(int width, int height)
     {
     }
 

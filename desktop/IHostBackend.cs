@@ -18,6 +18,15 @@ public interface IHostBackend : IDisposable
     /// </summary>
     void TakeInput(InputScript? game);
 
+    /// <summary>F10 went down since the previous frame: the player asks for a bug report.</summary>
+    bool BugReportAsked { get; }
+
+    /// <summary>The next frame drawn is also written as a PNG to <paramref name="path"/>; without a window, nothing is.</summary>
+    void RequestScreenshot(string path);
+
+    /// <summary>A replay's window takes the recorded size.</summary>
+    void Resize(int width, int height);
+
     /// <summary>Draws the frame and shows it, writing a PNG first when <paramref name="screenshotPath"/> is given; returns the milliseconds spent before presenting.</summary>
     double Draw(Engine engine, string? screenshotPath);
 }

@@ -11,7 +11,7 @@ namespace Whirlaxe.Desktop;
 /// <summary>
 /// The window: opens it resizable with vsync, hidden until its first frame is drawn (no frame cap with <c>--step</c>), keeps running when
 /// minimised (drawing stops, the game goes on), turns off Esc-to-close, and handles F11
-/// (fullscreen) and F12 (screenshot into the data folder's <c>screenshots</c>).
+/// (fullscreen), F12 (screenshot into the data folder's <c>screenshots</c>) and F10 (a bug report, written by the runner).
 /// </summary>
 public sealed class RaylibBackend : IHostBackend
 {
@@ -22,6 +22,7 @@ public sealed class RaylibBackend : IHostBackend
     private readonly HapticCue _hapticCue = new();
     private readonly RaylibAudioOutput? _audio;
     private readonly bool _fixedStep;
+    private string? _requestedScreenshot;
     private bool _shown;
     private int _appliedFrameRate = -1;
     private float _appliedVolume = -1f;
@@ -80,6 +81,12 @@ public sealed class RaylibBackend : IHostBackend
 
     public void TakeInput(InputScript? game) => _input.Feed(game);
 
+    public bool BugReportAsked => _input.BugReportAsked;
+
+    public void RequestScreenshot(string path) => _requestedScreenshot = path;
+
+    public void Resize(int width, int height) => Raylib.SetWindowSize(width, height);
+
     // The window's own keys are taken with the input even while the bot plays.
     public double Draw(Engine engine, string? screenshotPath)
     {
@@ -90,7 +97,7 @@ public sealed class RaylibBackend : IHostBackend
         long start = System.Diagnostics.Stopwatch.GetTimestamp();
         engine.Rendering.SetScreenSize(Raylib.GetRenderWidth(), Raylib.GetRenderHeight());
         bool minimised = Raylib.IsWindowMinimized();
-        if (minimised && screenshotPath is null)
+        if (minimised && screenshotPath is null && _requestedScreenshot is null)
         {
             // Nothing is seen: skip drawing, but keep events flowing and the pace steady.
             Raylib.PollInputEvents();
@@ -105,6 +112,9 @@ public sealed class RaylibBackend : IHostBackend
         _hapticCue.Draw(engine);
         if (screenshotPath is not null)
             Screenshot.Save(screenshotPath, engine.Log);
+        if (_requestedScreenshot is not null)
+            Screenshot.Save(_requestedScreenshot, engine.Log);
+        _requestedScreenshot = null;
         if (_input.ScreenshotAsked)
             Screenshot.Save(Screenshot.NextPathIn(Path.Combine(engine.Device.DataDirectory, "screenshots")), engine.Log);
         _device.EndFrameTiming();

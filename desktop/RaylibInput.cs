@@ -36,13 +36,16 @@ public sealed class RaylibInput
     /// <summary>F12 went down since the previous frame: the window's own screenshot key.</summary>
     public bool ScreenshotAsked { get; private set; }
 
+    /// <summary>F10 went down since the previous frame: the window's own bug-report key.</summary>
+    public bool BugReportAsked { get; private set; }
+
     /// <summary>
     /// Takes the window's input since the previous frame and writes it into <paramref name="game"/>;
     /// with none (the bot plays), only the window's own keys are taken.
     /// </summary>
     public void Feed(InputScript? game)
     {
-        FullscreenAsked = ScreenshotAsked = false;
+        FullscreenAsked = ScreenshotAsked = BugReportAsked = false;
         var windowSize = new Vector2(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
         var renderSize = new Vector2(Raylib.GetRenderWidth(), Raylib.GetRenderHeight());
         var events = _events?.Pending ?? Poll();
@@ -93,6 +96,7 @@ public sealed class RaylibInput
             case WindowEventKind.KeyDown:
                 FullscreenAsked |= e.Code == (int)KeyboardKey.F11;
                 ScreenshotAsked |= e.Code == (int)KeyboardKey.F12;
+                BugReportAsked |= e.Code == (int)KeyboardKey.F10;
                 if (WindowInputMapping.KeyOf(e.Code) is var down and not Key.None)
                     game?.PressKey(down);
                 break;

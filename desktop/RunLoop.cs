@@ -1,0 +1,50 @@
+using System.Diagnostics;
+using Whirlaxe.Platform.Core;
+using Whirlaxe.Platform.Input;
+using Whirlaxe.Platform.Rendering;
+
+namespace Whirlaxe.Desktop;
+
+/// <summary>
+/// The frame loop: the frame's input (the devices, the bot, or a recording played back) heard by
+/// the recorder, the frame stepped and drawn, and a bug report when F10 asks for one or the run
+/// first logs an error.
+/// </summary>
+public sealed class RunLoop(Engine engine, IHostBackend backend, DesktopOptions options, FrameStats stats, RunRecorder recorder, BugReports bugReports, ReplayFeed? replay)
+{
+    /// <summary>Runs frames until the game quits, the window closes or the frames run out; returns how many ran.</summary>
+    public int Run(Action? bot)
+    {
+        int frames = 0;
+        while (!engine.QuitRequested && !backend.CloseRequested && (options.Frames is not int limit || frames < limit))
+        {
+            float dt = backend.MeasureFrameTime();
+            if (options.Step is float step)
+                dt = step;
+            long allocatedBefore = GC.GetAllocatedBytesForCurrentThread();
+            long start = Stopwatch.GetTimestamp();
+            recorder.BeginFrame();
+            // A replay stands in for the devices; the window still takes its own keys.
+            backend.TakeInput(bot is null && replay is null ? engine.Input.Script : null);
+            replay?.Feed(recorder.NextFrame, engine.Input.Script);
+            bot?.Invoke();
+            if (backend.BugReportAsked)
+                bugReports.Write("F10");
+            engine.Frame(dt);
+            recorder.EndFrame();
+            bugReports.WatchForErrors();
+            frames++;
+            bool last = options.Frames is int n && frames == n;
+            double updateMs = Stopwatch.GetElapsedTime(start).TotalMilliseconds;
+            double drawMs = backend.Draw(engine, last ? options.ScreenshotPath : null);
+            long allocated = GC.GetAllocatedBytesForCurrentThread() - allocatedBefore;
+            engine.Rendering.RecordFrameTiming(updateMs + drawMs);
+            stats.Record(updateMs + drawMs, allocated);
+        }
+        // Without --frames (or closed before them), the last frame is known only once the loop has
+        // ended: it is drawn once more, with nothing stepped, for the screenshot.
+        if (options.ScreenshotPath is { } screenshot && !(options.Frames is int limitReached && frames == limitReached))
+            backend.Draw(engine, screenshot);
+        return frames;
+    }
+}
