@@ -85,7 +85,18 @@ public static class GameRunner
         var stats = new FrameStats();
         int frames;
         IReportSection? botReport = null;
-        using var recorder = new RunRecorder(engine, ReplayStart.HeaderFor(options, start.SceneName, seed, contentHash.GetAwaiter().GetResult(), savedData), options.RecordPath);
+        var header = ReplayStart.HeaderFor(options, start.SceneName, seed, contentHash.GetAwaiter().GetResult(), savedData);
+        RunRecorder recorder;
+        try
+        {
+            recorder = new RunRecorder(engine, header, options.RecordPath);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            Console.Error.WriteLine($"Could not write the recording to '{options.RecordPath}': {e.Message}");
+            return 1;
+        }
+        using var heard = recorder;
         var bugReports = new BugReports(ownDataDirectory, recorder, engine.Log, backend);
         var replay = recording is null ? null : new ReplayFeed(recording, (width, height) =>
         {

@@ -17,11 +17,7 @@ public static class OutputFile
     {
         bool link = IsLink(path);
         if (!link)
-        {
-            var kind = PathKinds.Of(path);
-            if (kind is not (PathKind.Missing or PathKind.RegularFile))
-                throw new IOException($"it is {PathKinds.Describe(kind)}, not a file");
-        }
+            RefuseAnythingButAFile(path);
         string? temporary = null;
         try
         {
@@ -41,6 +37,23 @@ public static class OutputFile
                 TemporaryFile.Remove(temporary);
             throw e is IOException ? e : new IOException(e.Message, e);
         }
+    }
+
+    /// <summary>
+    /// Readies <paramref name="path"/> for a file written as it goes (a recording): its folder made,
+    /// and anything there but a regular file refused with an <see cref="IOException"/> saying why.
+    /// </summary>
+    public static void Prepare(string path)
+    {
+        RefuseAnythingButAFile(path);
+        PrepareFolder(path);
+    }
+
+    private static void RefuseAnythingButAFile(string path)
+    {
+        var kind = PathKinds.Of(path);
+        if (kind is not (PathKind.Missing or PathKind.RegularFile))
+            throw new IOException($"it is {PathKinds.Describe(kind)}, not a file");
     }
 
     private static bool IsLink(string path) => new FileInfo(path).LinkTarget is not null;

@@ -20,7 +20,10 @@ public sealed class RunRecorder : IInputRecorder, IDisposable
     private int _width, _height;
     private bool _unflushed;
 
-    /// <summary>Hears <paramref name="engine"/>'s input; with <paramref name="filePath"/>, writes the recording there from <paramref name="header"/> on.</summary>
+    /// <summary>
+    /// Hears <paramref name="engine"/>'s input; with <paramref name="filePath"/>, writes the recording
+    /// there from <paramref name="header"/> on, or throws an <see cref="IOException"/> saying why it cannot.
+    /// </summary>
     public RunRecorder(Engine engine, RunHeader header, string? filePath)
     {
         _engine = engine;
@@ -28,7 +31,7 @@ public sealed class RunRecorder : IInputRecorder, IDisposable
         (_width, _height) = (header.Width, header.Height);
         if (filePath is not null)
         {
-            Directory.CreateDirectory(Path.GetDirectoryName(filePath)!);
+            OutputFile.Prepare(filePath);
             _file = new FileStream(filePath, FileMode.Create, FileAccess.Write, FileShare.Read, 1 << 16);
             _file.Write(RecordingLine.Header(header));
             _file.Flush();

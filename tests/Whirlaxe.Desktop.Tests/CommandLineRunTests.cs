@@ -20,6 +20,7 @@ public class CommandLineRunTests
     [InlineData("--scene")]
     [InlineData("--scene", "nowhere", "--headless")]
     [InlineData("--headless", "--screenshot", "x.png")]
+    [InlineData("--headless", "--replay", "run.jsonl", "--autoplay")]
     public void BadOptions_PrintUsageAndExitWithTwo(params string[] arguments)
     {
         using var folder = new TempFolder();

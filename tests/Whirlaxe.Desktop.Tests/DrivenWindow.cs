@@ -87,6 +87,9 @@ public sealed class DrivenWindow : IDisposable
         Xdotool("windowfocus", root);
     }
 
+    /// <summary>Closes the window as its close button does: the run ends there.</summary>
+    public void Close() => WindowCloser.AskToClose(Display, WindowId);
+
     /// <summary>A person's pause between two actions: time enough to see what the last one did.</summary>
     public static void Pause(double seconds) => Thread.Sleep(TimeSpan.FromSeconds(seconds));
 
@@ -111,7 +114,7 @@ public sealed class DrivenWindow : IDisposable
         return now;
     }
 
-    /// <summary>Waits for the program to quit by itself (its <c>--frames</c>) and reads <paramref name="reportPath"/>; a failed run fails the test.</summary>
+    /// <summary>Waits for the program to quit (its <c>--frames</c>, or <see cref="Close"/>) and reads <paramref name="reportPath"/>; a failed run fails the test.</summary>
     public JsonElement Report(string reportPath)
     {
         if (!_program.WaitForExit(Patience))

@@ -78,6 +78,8 @@ public class FailedRunTests
         { "--report", "file/report.json", "is a regular file, not a folder" },
         { "--screenshot", "folder.png", "it is a folder, not a file" },
         { "--screenshot", "file/shot.png", "is a regular file, not a folder" },
+        { "--record", "folder", "it is a folder, not a file" },
+        { "--record", "file/run.jsonl", "is a regular file, not a folder" },
     };
 
     [Theory]
@@ -91,7 +93,7 @@ public class FailedRunTests
         var before = Directory.GetFileSystemEntries(folder.Path).Order().ToArray();
         string[] arguments = ["--frames", "3", "--step", "0.02", option, folder.File(target)];
 
-        var (exitCode, output) = option == "--report"
+        var (exitCode, output) = option is "--report" or "--record"
             ? WindowRun.Run(folder.Path, withScreen: false, ["--headless", .. arguments])
             : WindowRun.Run(folder.Path, arguments);
 

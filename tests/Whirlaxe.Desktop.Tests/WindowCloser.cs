@@ -80,16 +80,34 @@ public sealed class WindowCloser : IDisposable
         return true;
     }
 
-    private void AskToClose(IntPtr window)
+    /// <summary>Asks the window <paramref name="windowId"/> (as xdotool names it) on <paramref name="display"/> to close, as a window manager's close button does.</summary>
+    public static void AskToClose(string display, string windowId)
+    {
+        var connection = XOpenDisplay(display);
+        if (connection == IntPtr.Zero)
+            throw new InvalidOperationException($"Could not connect to the screen {display}.");
+        try
+        {
+            AskToClose(connection, (IntPtr)long.Parse(windowId, System.Globalization.CultureInfo.InvariantCulture));
+        }
+        finally
+        {
+            XCloseDisplay(connection);
+        }
+    }
+
+    private void AskToClose(IntPtr window) => AskToClose(_display, window);
+
+    private static void AskToClose(IntPtr display, IntPtr window)
     {
         var message = new byte[192];
         BitConverter.GetBytes(ClientMessage).CopyTo(message, 0);
         BitConverter.GetBytes((long)window).CopyTo(message, 32);
-        BitConverter.GetBytes((long)XInternAtom(_display, "WM_PROTOCOLS", false)).CopyTo(message, 40);
+        BitConverter.GetBytes((long)XInternAtom(display, "WM_PROTOCOLS", false)).CopyTo(message, 40);
         BitConverter.GetBytes(32).CopyTo(message, 48);
-        BitConverter.GetBytes((long)XInternAtom(_display, "WM_DELETE_WINDOW", false)).CopyTo(message, 56);
-        XSendEvent(_display, window, false, 0, message);
-        XFlush(_display);
+        BitConverter.GetBytes((long)XInternAtom(display, "WM_DELETE_WINDOW", false)).CopyTo(message, 56);
+        XSendEvent(display, window, false, 0, message);
+        XFlush(display);
     }
 
     public void Dispose()
