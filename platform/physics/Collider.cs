@@ -47,8 +47,11 @@ public abstract class Collider : Component
 
     internal TriggerProxy? KeptTrigger { get; set; }
 
-    /// <summary>The pose the trigger pass last saw, so a still pair keeps its verdict.</summary>
-    internal TriggerPassPose LastPass;
+    /// <summary>Keys of the trigger pairs this collider is in now.</summary>
+    internal List<long> TriggerPairs { get; } = new();
+
+    /// <summary>Whether the world holds this collider in its list of colliders whose trigger pairs the next pass decides again.</summary>
+    internal bool PairsQueued { get; set; }
 
     internal bool IsAttached { get; set; }
 

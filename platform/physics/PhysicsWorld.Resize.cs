@@ -20,7 +20,7 @@ public sealed partial class PhysicsWorld
         if (resized)
         {
             collider.Built = geometry;
-            ShapesChanged();
+            PairsChanged(collider);
         }
         return resized;
     }

@@ -19,7 +19,6 @@ public sealed partial class PhysicsWorld
     {
         if (_dirty.Count == 0)
             return;
-        ShapesChanged();
         // Bodies first, so that colliders find their owner's Jitter body; a body marks its colliders.
         for (int i = 0; i < _dirty.Count; i++)
             if (_dirty[i] is Body body)
@@ -112,7 +111,6 @@ public sealed partial class PhysicsWorld
             _world.DynamicTree.AddProxy(proxy, false);
             collider.Trigger = proxy;
             _colliderOf[proxy] = collider;
-            _triggers.Add(collider);
         }
         else if (owner is not null)
         {
@@ -140,6 +138,7 @@ public sealed partial class PhysicsWorld
         collider.Owner = owner;
         owner?.Attached.Add(collider);
         collider.IsAttached = true;
+        PairsChanged(collider);
         collider.SyncedVersion = transform.Version;
         transform.PoseWatcher = this;
     }
@@ -152,7 +151,6 @@ public sealed partial class PhysicsWorld
         {
             _world.DynamicTree.RemoveProxy(proxy);
             _colliderOf.Remove(proxy);
-            _triggers.Remove(collider);
             collider.Trigger = null;
         }
         if (collider.Shape is { } shape)
@@ -174,6 +172,7 @@ public sealed partial class PhysicsWorld
         collider.Owner?.Attached.Remove(collider);
         collider.Owner = null;
         collider.IsAttached = false;
+        PairsChanged(collider);
     }
 
     /// <summary>The nearest body on the collider's object or an ancestor that is in the world.</summary>

@@ -76,8 +76,6 @@ public sealed partial class PhysicsWorld
     /// <summary>Hands the transforms moved since the last exchange on to their bodies and static colliders.</summary>
     private void SyncPoses()
     {
-        if (_moved.Count > 0)
-            _movedSinceTriggerPass = true;
         foreach (var transform in _moved)
         {
             transform.PoseChangeQueued = false;
@@ -117,11 +115,13 @@ public sealed partial class PhysicsWorld
         {
             body.Position = transform.Position.ToJitter();
             body.Orientation = transform.Rotation.ToJitter();
+            PairsChanged(collider);
         }
         else if (collider.Trigger is { } proxy
             && proxy.SetPose(transform.ToWorldPoint(collider.Center).ToJitter(), transform.Rotation.ToJitter()))
         {
             _world.DynamicTree.Update(proxy);
+            PairsChanged(collider);
         }
     }
 
@@ -185,9 +185,7 @@ public sealed partial class PhysicsWorld
     /// <summary>Writes the poses of the bodies awake in this step, and of those that fell asleep in it, back to their transforms.</summary>
     private void WriteBack()
     {
-        // Bodies awake in this step (or falling asleep in it) have moved.
-        if (_awake.Count > 0)
-            _movedSinceTriggerPass = true;
+        // Bodies awake in this step (or falling asleep in it) may have moved.
         foreach (var rb in _awake)
             if (rb.Native is { IsActive: false })
                 WriteBack(rb);
@@ -197,7 +195,6 @@ public sealed partial class PhysicsWorld
             if (body.Tag is not Body rb)
                 continue;
             _awake.Add(rb);
-            _movedSinceTriggerPass = true;
             WriteBack(rb);
         }
     }
@@ -220,14 +217,21 @@ public sealed partial class PhysicsWorld
         FollowBody(rb);
     }
 
-    /// <summary>Moves the trigger volumes a body carries to its current pose.</summary>
+    /// <summary>Moves the trigger volumes a body carries to its current pose; the trigger pairs of all its colliders are decided again.</summary>
     private void FollowBody(Body rb)
     {
         var body = rb.Native!;
         var position = body.Position;
         var orientation = body.Orientation;
         foreach (var collider in rb.Attached)
-            if (collider.Trigger is { } proxy && proxy.FollowBody(position, orientation))
+        {
+            if (collider.Trigger is not { } proxy)
+                PairsChanged(collider);
+            else if (proxy.FollowBody(position, orientation))
+            {
                 _world.DynamicTree.Update(proxy);
+                PairsChanged(collider);
+            }
+        }
     }
 }

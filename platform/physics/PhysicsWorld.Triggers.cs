@@ -5,123 +5,136 @@ using Whirlaxe.Platform.Core;
 
 namespace Whirlaxe.Platform.Physics;
 
-// Trigger contacts: after each step every trigger volume collects what it overlaps; pairs that are
-// new are enters, pairs that are gone are exits. A disabled or destroyed collider leaves the world
-// before the next step, so its pairs end then and report an exit. A pair whose two colliders have
-// not moved since the last pass, with no collider added, removed or reshaped meanwhile, keeps the
-// last pass's verdict: a resting pile of volumes (the tile tower) costs no overlap tests. When
-// nothing at all has moved or changed since the last pass, the pass is skipped: every pair stands.
-// A moving pair is tested once however many volumes it has, and the exact test is left for pairs
-// whose boxes meet and whose inner cores do not already overlap, so a collapsing pile of volumes
-// pays for few of them.
+// Trigger contacts. The world keeps the pairs that overlap now; a collider that moved, was added,
+// removed or reshaped since the last pass is queued, and the pass decides again only the pairs of
+// the queued colliders: their pairs of the last pass are tested where they stand, and each of them
+// looks in the tree for new ones (a volume for anything near it, a solid shape for volumes near it).
+// A pair whose two sides are both still keeps its verdict untested, so the pass costs what moved,
+// not what stands: a resting pile of volumes (the tile tower) costs nothing. New pairs are enters,
+// pairs no longer found are exits; a disabled or destroyed collider leaves the world before the
+// next step, so its pairs end then and report an exit.
 public sealed partial class PhysicsWorld
 {
     // Room for the pairs of a busy level from the start, so that its first big break does not grow them in play.
     private const int PairsAtStart = 256;
+    private readonly Dictionary<long, TriggerPair> _pairs = new(PairsAtStart, PairKeyComparer.Instance);
+    private readonly HashSet<long> _decided = new(PairsAtStart, PairKeyComparer.Instance);
+    private readonly List<Collider> _queued = new(PairsAtStart);
     private readonly List<IDynamicTreeProxy> _candidates = new(PairsAtStart);
+    private readonly List<long> _pairScratch = new();
     private readonly List<Component> _receivers = new();
-    private List<TriggerPair> _current = new(PairsAtStart);
-    private List<TriggerPair> _previous = new(PairsAtStart);
-    private HashSet<long> _currentKeys = new(PairsAtStart);
-    private HashSet<long> _previousKeys = new(PairsAtStart);
-    private int _triggerPass;
-    private int _shapeEpoch;
-    private int _passEpoch = -1;
-    private bool _movedSinceTriggerPass;
-    private bool _passSkipped;
-    // How many pairs of the last pass this one found again, and the pairs new in this one or gone
-    // from it: only these are put in order for their hooks.
-    private int _kept;
     private readonly List<TriggerPair> _entered = new(PairsAtStart);
     private readonly List<TriggerPair> _exited = new(PairsAtStart);
 
-    /// <summary>Colliders were added, removed or reshaped: no overlap verdict of the last pass can be kept.</summary>
-    private void ShapesChanged() => _shapeEpoch++;
+    /// <summary>Queues the collider's trigger pairs to be decided again in the next pass: it moved, came, went or changed shape.</summary>
+    private void PairsChanged(Collider collider)
+    {
+        if (collider.PairsQueued)
+            return;
+        collider.PairsQueued = true;
+        _queued.Add(collider);
+    }
 
     private void FindTriggerContacts()
     {
-        _passSkipped = !_movedSinceTriggerPass && _passEpoch == _shapeEpoch;
-        if (_passSkipped)
-            return;
-        _movedSinceTriggerPass = false;
-        _passEpoch = _shapeEpoch;
-        (_current, _previous) = (_previous, _current);
-        (_currentKeys, _previousKeys) = (_previousKeys, _currentKeys);
-        _current.Clear();
-        _currentKeys.Clear();
-        _kept = 0;
         _entered.Clear();
-        _triggerPass++;
-        foreach (var trigger in _triggers)
+        _exited.Clear();
+        if (_queued.Count == 0)
+            return;
+        _decided.Clear();
+        foreach (var collider in _queued)
         {
-            var proxy = trigger.Trigger!;
-            bool triggerStill = !MovedSinceLastPass(trigger, proxy.Position, proxy.Orientation);
-            bool hasCore = InnerCapsule.TryOf(proxy.Shape, proxy.Position, proxy.Orientation, out var core);
-            _candidates.Clear();
-            var box = proxy.WorldBoundingBox;
-            _world.DynamicTree.Query(_candidates, in box);
-            foreach (var candidate in _candidates)
-            {
-                Collider? other;
-                if (candidate is TriggerProxy volume)
-                {
-                    // Two volumes find each other: the one made first answers for the pair.
-                    other = volume.Collider;
-                    if (other.Id <= trigger.Id)
-                        continue;
-                }
-                else if (!_colliderOf.TryGetValue(candidate, out other))
-                {
-                    continue;
-                }
-                // Static colliders never meet each other; a body's own colliders do not count.
-                if (trigger.Owner == other.Owner)
-                    continue;
-                long key = TriggerPair.KeyOf(trigger, other);
-                bool still = triggerStill && !MovedSinceLastPass(other, candidate);
-                if (!(still ? _previousKeys.Contains(key) : Overlaps(proxy, hasCore, core, candidate, other)))
-                    continue;
-                bool before = still || _previousKeys.Contains(key);
-                _currentKeys.Add(key);
-                var (a, b) = trigger.Id < other.Id ? (trigger, other) : (other, trigger);
-                var pair = new TriggerPair(key, a, b, a.Owner?.SceneObject, b.Owner?.SceneObject);
-                _current.Add(pair);
-                if (before)
-                    _kept++;
-                else
-                    _entered.Add(pair);
-            }
+            collider.PairsQueued = false;
+            _pairScratch.Clear();
+            _pairScratch.AddRange(collider.TriggerPairs);
+            foreach (long key in _pairScratch)
+                if (_pairs.TryGetValue(key, out var pair))
+                    Decide(key, pair.A, pair.B);
+            if (collider.IsAttached)
+                FindNewPairs(collider);
+        }
+        _queued.Clear();
+        _pairScratch.Clear();
+        _candidates.Clear();
+        _decided.Clear();
+    }
+
+    /// <summary>Decides every pair the collider may be in that it was not in: a volume with what is near it, a solid shape with the volumes near it.</summary>
+    private void FindNewPairs(Collider collider)
+    {
+        JBoundingBox box;
+        if (collider.Trigger is { } proxy)
+        {
+            box = proxy.WorldBoundingBox;
+        }
+        else
+        {
+            var shape = collider.Shape!;
+            var body = shape.RigidBody;
+            var position = body.Position;
+            var orientation = body.Orientation;
+            // The tree's box for a shape is from the start of the step, before the body moved.
+            shape.CalculateBoundingBox(in orientation, in position, out box);
         }
         _candidates.Clear();
+        _world.DynamicTree.Query(_candidates, in box);
+        bool isVolume = collider.Trigger is not null;
+        foreach (var candidate in _candidates)
+        {
+            Collider? other;
+            if (candidate is TriggerProxy volume)
+                other = volume.Collider;
+            else if (!isVolume || !_colliderOf.TryGetValue(candidate, out other))
+                continue;
+            // Static colliders never meet each other; a body's own colliders do not count.
+            if (other.Owner == collider.Owner)
+                continue;
+            var (a, b) = collider.Id < other.Id ? (collider, other) : (other, collider);
+            Decide(TriggerPair.KeyOf(a, b), a, b);
+        }
     }
 
-    private bool MovedSinceLastPass(Collider collider, IDynamicTreeProxy proxy)
+    /// <summary>Tests the pair of <paramref name="a"/> (the lower id) and <paramref name="b"/> where they stand, once a pass, and records an enter or an exit if its verdict changed.</summary>
+    private void Decide(long key, Collider a, Collider b)
     {
-        if (proxy is TriggerProxy volume)
-            return MovedSinceLastPass(collider, volume.Position, volume.Orientation);
-        var body = collider.Shape!.RigidBody;
-        return MovedSinceLastPass(collider, body.Position, body.Orientation);
+        if (!_decided.Add(key))
+            return;
+        bool had = _pairs.TryGetValue(key, out var before);
+        if (Overlap(a, b))
+        {
+            var pair = new TriggerPair(key, a, b, a.Owner?.SceneObject, b.Owner?.SceneObject);
+            _pairs[key] = pair;
+            if (had)
+                return;
+            a.TriggerPairs.Add(key);
+            b.TriggerPairs.Add(key);
+            _entered.Add(pair);
+        }
+        else if (had)
+        {
+            _pairs.Remove(key);
+            a.TriggerPairs.Remove(key);
+            b.TriggerPairs.Remove(key);
+            _exited.Add(before);
+        }
     }
 
-    /// <summary>Whether the collider's pose differs from the one it had in the last pass (or it was not in that pass); asked once per pass.</summary>
-    private bool MovedSinceLastPass(Collider collider, JVector position, JQuaternion orientation)
+    /// <summary>Whether the two colliders form a trigger pair now: both in the world, one a volume, not on one body, and overlapping.</summary>
+    private static bool Overlap(Collider a, Collider b)
     {
-        ref var seen = ref collider.LastPass;
-        if (seen.Pass == _triggerPass)
-            return seen.Moved;
-        bool moved = seen.Pass != _triggerPass - 1 || seen.Epoch != _shapeEpoch
-            || seen.Position.X != position.X || seen.Position.Y != position.Y || seen.Position.Z != position.Z
-            || seen.Orientation.X != orientation.X || seen.Orientation.Y != orientation.Y
-            || seen.Orientation.Z != orientation.Z || seen.Orientation.W != orientation.W;
-        seen = new TriggerPassPose(_triggerPass, _shapeEpoch, position, orientation, moved);
-        return moved;
+        if (!a.IsAttached || !b.IsAttached || a.Owner == b.Owner)
+            return false;
+        // Two volumes: the one made first answers for the pair.
+        if (a.Trigger is { } volume)
+            return Overlaps(volume, (IDynamicTreeProxy?)b.Trigger ?? b.Shape!, b);
+        return b.Trigger is { } other && Overlaps(other, a.Shape!, a);
     }
 
     /// <summary>
     /// Whether the volume overlaps the candidate where both stand now: apart if their boxes are (the
     /// tree's boxes are padded), together if their cores overlap, else as the exact test says.
     /// </summary>
-    private static bool Overlaps(TriggerProxy proxy, bool hasCore, in InnerCapsule core, IDynamicTreeProxy candidate, Collider other)
+    private static bool Overlaps(TriggerProxy proxy, IDynamicTreeProxy candidate, Collider other)
     {
         var shape = proxy.Shape;
         var position = proxy.Position;
@@ -149,7 +162,7 @@ public sealed partial class PhysicsWorld
         }
         if (JBoundingBox.Disjoint(in box, in otherBox))
             return false;
-        if (hasCore
+        if (InnerCapsule.TryOf(shape, position, orientation, out var core)
             && InnerCapsule.TryOf(otherShape, otherPosition, otherOrientation, out var otherCore)
             && InnerCapsule.Overlap(core, otherCore))
             return true;
@@ -159,14 +172,6 @@ public sealed partial class PhysicsWorld
     /// <summary>Exits first, then enters, each in the order of the colliders' creation.</summary>
     private void ReportTriggerContacts()
     {
-        if (_passSkipped)
-            return;
-        // When every pair of the last pass was found again there are no exits to look for.
-        _exited.Clear();
-        if (_kept < _previous.Count)
-            foreach (var pair in _previous)
-                if (!_currentKeys.Contains(pair.Key))
-                    _exited.Add(pair);
         _exited.Sort();
         foreach (var pair in _exited)
             Deliver(pair, enter: false);
@@ -174,6 +179,7 @@ public sealed partial class PhysicsWorld
         _entered.Sort();
         foreach (var pair in _entered)
             Deliver(pair, enter: true);
+        _entered.Clear();
     }
 
     private void Deliver(in TriggerPair pair, bool enter)

@@ -21,7 +21,6 @@ public sealed partial class PhysicsWorld : IPoseWatcher
 
     private readonly World _world;
     private readonly List<Body> _bodies = new();
-    private readonly List<Collider> _triggers = new();
     private readonly List<Component> _dirty = new();
     // What changed since the last step: moved transforms, bodies with new settings or forces,
     // colliders with a new authored shape, and the bodies Jitter left awake.
