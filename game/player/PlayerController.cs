@@ -41,6 +41,7 @@ public class PlayerController : Component, IClipEventReceiver
     private Animator? _animator;
     private Axe? _axe;
     private Vector3 _throwVector;
+    private Vector3[] _previewPoints = Array.Empty<Vector3>();
     private bool _dragStarted;
     private bool _moving;
     private bool _axeLaunched;
@@ -152,6 +153,15 @@ public class PlayerController : Component, IClipEventReceiver
         _lineRenderer.SetPositions(points);
     }
 
+    // One buffer for the preview while the count stays: a fresh array each aiming frame is garbage.
+    private Vector3[] PreviewPoints()
+    {
+        int count = Math.Max(0, nbPrevisualisationIteration);
+        if (_previewPoints.Length != count)
+            _previewPoints = new Vector3[count];
+        return _previewPoints;
+    }
+
     public void EraseLineRenderer()
     {
         if (_lineRenderer is not null)
@@ -225,7 +235,11 @@ public class PlayerController : Component, IClipEventReceiver
         ProcessPadInput(stick);
         ProcessKeyInput(keyLean);
         if (_axe is not null)
-            SetLineRenderer(_axe.ComputePrevisualisation(_throwVector, nbPrevisualisationIteration));
+        {
+            var points = PreviewPoints();
+            _axe.ComputePrevisualisation(_throwVector, points);
+            SetLineRenderer(points);
+        }
         if (input.PointerReleased(0) || keyOrPadThrow)
         {
             _animator?.SetBool("Prepare", false);

@@ -158,7 +158,7 @@ public sealed class MainSceneTests : IDisposable
     }
 
     [Fact]
-    public void PlayFrames_AllocateNothing_ButThePreviewArrayWhileAiming()
+    public void PlayFrames_AllocateNothing_WhileAimingNorWhileTheAxeFlies()
     {
         _scene.Load();
         // Unbreakable targets and trees: the axe flies through them, so no break effect starts.
@@ -169,10 +169,8 @@ public sealed class MainSceneTests : IDisposable
         _scene.Press(MainScene.OpenScreen);
         _scene.Host.Step(e => e.Input.Script.MovePointer(MainScene.OpenScreen + new Vector2(150f, 0f)));
         _scene.Host.Run(30);
-        long before = GC.GetAllocatedBytesForCurrentThread();
-        _ = new Vector3[_scene.Player.nbPrevisualisationIteration];
-        long previewArray = GC.GetAllocatedBytesForCurrentThread() - before;
 
+        // The preview line is stepped into one buffer, frame after frame.
         long aiming = SteadyStateAllocation.Measure(() => _scene.Host.Step(), stepsPerWindow: 10);
 
         _scene.Host.Step(e => e.Input.Script.ReleasePointer());
@@ -182,7 +180,7 @@ public sealed class MainSceneTests : IDisposable
         long flying = SteadyStateAllocation.Measure(() => _scene.Host.Step(), stepsPerWindow: 10);
 
         Assert.True(axe.Launched, "the axe came back before the flight was measured");
-        Assert.Equal(10 * previewArray, aiming);
+        Assert.Equal(0, aiming);
         Assert.Equal(0, flying);
     }
 
