@@ -13,6 +13,7 @@ namespace Whirlaxe.Bench;
 /// One physics step of the 225-tile tower through the engine (a frame of exactly one step) beside
 /// the same tower stepped by Jitter2 directly; the ratio is the adapter's cost. With sleeping on the
 /// settled tower rests and the step is almost all bookkeeping; with it off every tile is solved.
+/// Both sides solve alike: Jitter2 here runs the deterministic solver, single-threaded, as the engine's world does.
 /// The two sides run in alternating blocks (engine, Jitter2, engine, Jitter2, …: the runner orders
 /// cases by their parameters first), so a drift of the machine during the run shows as a spread
 /// between blocks rather than as a false ratio.
@@ -47,7 +48,7 @@ public class PhysicsTowerBenchmarks
         ground.Transform.Position = new Vector3(0, -0.5f, 0);
         ground.Attach(new BoxCollider { Size = new Vector3(40, 1, 40) });
 
-        _world = new World { SubstepCount = _engine.Physics.SubstepCount, AllowDeactivation = Sleeping };
+        _world = new World { SubstepCount = _engine.Physics.SubstepCount, AllowDeactivation = Sleeping, SolveMode = SolveMode.Deterministic };
         _world.Gravity = new JVector(0, -9.81f, 0);
         var floor = _world.CreateRigidBody();
         floor.AddShape(new BoxShape(40, 1, 40));

@@ -13,8 +13,10 @@ namespace Whirlaxe.Bench;
 /// One physics step of the shipped tower in play (tiles with their neighbour volumes and their
 /// support and water checks, the band dynamic, the floors below frozen) through the engine, beside
 /// Jitter2 stepping the same bodies directly: at rest, and in the middle of a collapse after two
-/// floors of the band were cut on one side. Each iteration starts again from a fresh tower, so
-/// every measured step of the collapse is the same. The sides run in alternating blocks.
+/// floors of the band were cut on one side, for towers of 15, 30 and 60 floors (225, 450 and 900
+/// tiles; the band is the same 8 floors). Each iteration starts again from a fresh tower, so every
+/// measured step of the collapse is the same. The sides run in alternating blocks. Both sides solve
+/// alike: Jitter2 here runs the deterministic solver, single-threaded, as the engine's world does.
 /// The baseline has no volumes; <see cref="JitterStepWithVolumes"/> adds to it the overlap tests a
 /// plain Jitter2 program would make for the same 225 volumes each step (each volume against the
 /// tiles and volumes near it, with no shortcut for pairs at rest), the work the engine's trigger pass stands for.
@@ -47,6 +49,9 @@ public class TowerPhysicsBenchmarks
     [Params(TowerPhase.AtRest, TowerPhase.MidCollapse)]
     public TowerPhase Phase { get; set; }
 
+    [Params(15, 30, 60)]
+    public int Floors { get; set; }
+
     /// <summary>The block of the alternation; each block measures both sides afresh.</summary>
     [Params(1, 2, 3)]
     public int Block { get; set; }
@@ -54,7 +59,7 @@ public class TowerPhysicsBenchmarks
     [IterationSetup]
     public void Setup()
     {
-        _scene = new TowerScene();
+        _scene = new TowerScene(Floors);
         _scene.Frames(100);
         _world = CopyToJitter(_scene);
         _volumeWorld = CopyToJitter(_scene);
@@ -89,7 +94,12 @@ public class TowerPhysicsBenchmarks
     private World CopyToJitter(TowerScene scene)
     {
         _bodies.Clear();
-        var world = new World { SubstepCount = scene.Engine.Physics.SubstepCount, AllowDeactivation = scene.Engine.Physics.AllowSleeping };
+        var world = new World
+        {
+            SubstepCount = scene.Engine.Physics.SubstepCount,
+            AllowDeactivation = scene.Engine.Physics.AllowSleeping,
+            SolveMode = SolveMode.Deterministic,
+        };
         world.Gravity = new JVector(0, -9.81f, 0);
         var support = world.CreateRigidBody();
         support.AddShape(new CylinderShape(2f, 3.2f));

@@ -8,25 +8,31 @@ using Whirlaxe.Platform.Ui;
 
 namespace Whirlaxe.Bench;
 
-/// <summary>The shipped tower scene on a headless engine, past its menu and into play with the floors below the band greyed.</summary>
+/// <summary>
+/// The shipped tower scene on a headless engine, built <paramref name="floors"/> floors tall, past
+/// its menu and into play with the floors below the band greyed.
+/// </summary>
 internal sealed class TowerScene
 {
     public const float Step = 0.02f;
 
-    public TowerScene()
+    public TowerScene(int floors = 15)
     {
         Engine = new Engine(new EngineOptions { Log = new Log { Sink = null }, Seed = 1 });
         Engine.Rendering.SetScreenSize(540, 960);
         Engine.Time.FixedDeltaTime = Step;
         new ContentLibrary(ContentFolder.Find()).RegisterScenes(Engine);
         Engine.Scenes.Load("tower");
+        // Taller than the scene's own tower: the field's range binds content, not a measurement.
+        Engine.FindFirst<TowerGameplayController>()!.FloorCount = floors;
         Frames(5);
         var play = Engine.Objects.First(o => o.Transform.Path == "Canvas/Menu/Panel/Play").Find<UiRect>()!;
         var at = play.GetScreenRect(null).Center;
         Engine.Input.Script.PressPointer(at);
         Frames(1);
         Engine.Input.Script.ReleasePointer();
-        Frames(60);
+        // The floors below the band grey one by one, 0.075 s apart.
+        Frames(60 + 4 * floors);
         if (Engine.FindFirst<GameManagerBase>()?.CurrentGameState?.Name != "ingame")
             throw new InvalidOperationException("Play did not start the tower game.");
         Tower = Engine.FindFirst<TowerGameplayController>()!;
@@ -43,8 +49,8 @@ internal sealed class TowerScene
             Engine.Frame(Step);
     }
 
-    /// <summary>The tiles of two floors in the band on the side facing away from the start: what stands above them falls.</summary>
+    /// <summary>The tiles of the band's second and third floors on the side facing away from the start: what stands above them falls.</summary>
     public IEnumerable<TowerTile> CollapseCut() =>
-        Tower.TilesByFloor.Skip(8).Take(2).SelectMany(f => f).Where(t => !t.IsDestroyed && t.Transform.Position.Z > 0f);
+        Tower.TilesByFloor.Skip(Tower.CurrentFloor + 1).Take(2).SelectMany(f => f).Where(t => !t.IsDestroyed && t.Transform.Position.Z > 0f);
 
 }
