@@ -48,7 +48,8 @@ public abstract class Collider : Component
     internal TriggerProxy? KeptTrigger { get; set; }
 
     /// <summary>Keys of the trigger pairs this collider is in now.</summary>
-    internal List<long> TriggerPairs { get; } = new();
+    // Room from the start for the pairs of a tile among its neighbours, so that pairs forming in play do not grow it.
+    internal List<long> TriggerPairs { get; } = new(16);
 
     /// <summary>Whether the world holds this collider in its list of colliders whose trigger pairs the next pass decides again.</summary>
     internal bool PairsQueued { get; set; }

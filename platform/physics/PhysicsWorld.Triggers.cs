@@ -21,7 +21,7 @@ public sealed partial class PhysicsWorld
     private readonly HashSet<long> _decided = new(PairsAtStart, PairKeyComparer.Instance);
     private readonly List<Collider> _queued = new(PairsAtStart);
     private readonly List<IDynamicTreeProxy> _candidates = new(PairsAtStart);
-    private readonly List<long> _pairScratch = new();
+    private readonly List<long> _pairScratch = new(PairsAtStart);
     private readonly List<Component> _receivers = new();
     private readonly List<TriggerPair> _entered = new(PairsAtStart);
     private readonly List<TriggerPair> _exited = new(PairsAtStart);
