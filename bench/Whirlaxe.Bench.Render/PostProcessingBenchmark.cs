@@ -13,7 +13,9 @@ namespace Whirlaxe.Bench.Render;
 /// One frame of post-processing on a 540 × 960 window: the engine's camera image through a
 /// <see cref="PostProcessor"/> (vignette, then the vertical and horizontal blur at half size, then
 /// the copy to the screen), against bare Raylib drawing the same two shaders through render textures
-/// of the same sizes. Allocated bytes per operation are the engine side's per frame.
+/// of the same sizes. Both sides clear the camera's 4× multisampled buffer and resolve it into the
+/// camera's render texture before the passes, as the engine's camera does. Allocated bytes per
+/// operation are the engine side's per frame.
 /// </summary>
 [MemoryDiagnoser]
 [InProcess]
@@ -26,6 +28,7 @@ public unsafe class PostProcessingBenchmark
     private Raylib_cs.Shader _vignette, _blur;
     private RenderTexture2D _source, _vignetted, _vertical, _horizontal;
     private int _power, _center, _color, _dir, _radius;
+    private Multisampling? _multisampling;
 
     [GlobalSetup]
     public void Setup()
@@ -54,6 +57,7 @@ public unsafe class PostProcessingBenchmark
         _vignetted = Target(Width, Height);
         _vertical = Target(Width / 2, Height / 2);
         _horizontal = Target(Width / 2, Height / 2);
+        _multisampling = Multisampling.TryCreate(_engine.Log);
 
         // Settle both paths (shader compile, pooled targets, cached locations) before measuring.
         for (int i = 0; i < 20; i++)
@@ -70,6 +74,7 @@ public unsafe class PostProcessingBenchmark
             Raylib.UnloadRenderTexture(target);
         Raylib.UnloadShader(_vignette);
         Raylib.UnloadShader(_blur);
+        _multisampling?.Dispose();
         _device.Dispose();
         Raylib.CloseWindow();
     }
@@ -78,9 +83,12 @@ public unsafe class PostProcessingBenchmark
     public void BareRaylibFrame()
     {
         Raylib.BeginDrawing();
-        Raylib.BeginTextureMode(_source);
+        var buffer = _multisampling?.BufferFor(Width, Height);
+        Raylib.BeginTextureMode(buffer ?? _source);
         Raylib.ClearBackground(new Raylib_cs.Color(102, 153, 204, 255));
         Raylib.EndTextureMode();
+        if (buffer is { } drawn)
+            _multisampling!.Resolve(drawn, _source.Id);
 
         float power = 0.8f;
         var center = Vector4.Zero;

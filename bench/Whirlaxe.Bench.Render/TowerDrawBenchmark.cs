@@ -16,7 +16,9 @@ namespace Whirlaxe.Bench.Render;
 /// <summary>
 /// One frame of the shipped tower in play (its 225 tinted tiles, nothing else): through the engine's
 /// render world and Raylib device, against bare Raylib drawing the same tiles with the same shader,
-/// one instanced draw per tint and level of detail. Allocated bytes per operation are the engine's drawing allocations.
+/// one instanced draw per tint and level of detail. Both sides draw through the same 4× multisampled
+/// buffer resolved to the screen, as the engine's camera does. Allocated bytes per operation are the
+/// engine's drawing allocations.
 /// </summary>
 [MemoryDiagnoser]
 [InProcess]
@@ -28,6 +30,7 @@ public unsafe class TowerDrawBenchmark
     private readonly List<(RlMaterial Material, int Detail, Matrix4x4[] Transforms)> _bare = new();
     private Raylib_cs.Camera3D _bareCamera;
     private Shader _shader;
+    private Multisampling? _multisampling;
 
     /// <summary>The block of the alternation; each block measures both sides afresh.</summary>
     [Params(1, 2, 3)]
@@ -46,6 +49,7 @@ public unsafe class TowerDrawBenchmark
             _engine.Objects.First(o => o.Name == name).Switch(false);
 
         _meshes = new PrimitiveMeshes();
+        _multisampling = Multisampling.TryCreate(_engine.Log);
         _shader = Raylib.LoadShader(Path.Combine(content, "shaders", "lit.vs"), Path.Combine(content, "shaders", "lit.fs"));
         _shader.Locs[(int)ShaderLocationIndex.MatrixModel] = Raylib.GetShaderLocationAttrib(_shader, "instanceTransform");
         var light = WorldToRaylib.Point(_engine.Rendering.Light!.Direction);
@@ -95,6 +99,7 @@ public unsafe class TowerDrawBenchmark
     [GlobalCleanup]
     public void Cleanup()
     {
+        _multisampling?.Dispose();
         _device.Dispose();
         _meshes.Dispose();
         Raylib.UnloadShader(_shader);
@@ -105,12 +110,20 @@ public unsafe class TowerDrawBenchmark
     public void BareRaylibFrame()
     {
         Raylib.BeginDrawing();
+        var buffer = _multisampling?.BufferFor(540, 960);
+        if (buffer is { } into)
+            Raylib.BeginTextureMode(into);
         Raylib.ClearBackground(new Raylib_cs.Color(140, 191, 235, 255));
         Raylib.BeginMode3D(_bareCamera);
         foreach (var (material, detail, transforms) in _bare)
             fixed (Matrix4x4* t = transforms)
                 Raylib.DrawMeshInstanced(_meshes[PrimitiveMesh.Cylinder, detail], material, t, transforms.Length);
         Raylib.EndMode3D();
+        if (buffer is { } drawn)
+        {
+            Raylib.EndTextureMode();
+            _multisampling!.Resolve(drawn, 0);
+        }
         Raylib.EndDrawing();
     }
 
