@@ -209,7 +209,6 @@ public sealed partial class PhysicsWorld
         rb.WrittenPosition = position;
         rb.WrittenOrientation = orientation;
         var transform = rb.Transform;
-        // The world's own write is no move to hand back to it next step.
         _writingBack = transform;
         transform.SetPositionAndRotation(position.ToNumerics(), orientation.ToNumerics());
         _writingBack = null;

@@ -22,6 +22,9 @@ public sealed partial class PhysicsWorld
     private readonly List<Collider> _queued = new(PairsAtStart);
     private readonly List<IDynamicTreeProxy> _candidates = new(PairsAtStart);
     private readonly List<long> _pairScratch = new(PairsAtStart);
+    // The colliders looking for new pairs in one look at the tree, each with its box.
+    private readonly List<(Collider Collider, JBoundingBox Box)> _searchers = new();
+    private int _triggerPass;
     private readonly List<Component> _receivers = new();
     private readonly List<TriggerPair> _entered = new(PairsAtStart);
     private readonly List<TriggerPair> _exited = new(PairsAtStart);
@@ -42,6 +45,8 @@ public sealed partial class PhysicsWorld
         if (_queued.Count == 0)
             return;
         _decided.Clear();
+        _triggerPass++;
+        // First every pair the queued colliders were in, then the pairs they may have come into.
         foreach (var collider in _queued)
         {
             collider.PairsQueued = false;
@@ -50,48 +55,84 @@ public sealed partial class PhysicsWorld
             foreach (long key in _pairScratch)
                 if (_pairs.TryGetValue(key, out var pair))
                     Decide(key, pair.A, pair.B);
-            if (collider.IsAttached)
+        }
+        foreach (var collider in _queued)
+        {
+            if (!collider.IsAttached)
+                continue;
+            if (collider.Owner is not { } body)
                 FindNewPairs(collider);
+            else if (body.TriggerPass != _triggerPass)
+                FindNewPairs(body);
         }
         _queued.Clear();
         _pairScratch.Clear();
         _candidates.Clear();
+        _searchers.Clear();
         _decided.Clear();
     }
 
-    /// <summary>Decides every pair the collider may be in that it was not in: a volume with what is near it, a solid shape with the volumes near it.</summary>
+    /// <summary>Finds the new pairs of a static collider: a volume with what is near it, a solid shape with the volumes near it.</summary>
     private void FindNewPairs(Collider collider)
     {
-        JBoundingBox box;
-        if (collider.Trigger is { } proxy)
+        _searchers.Clear();
+        _searchers.Add((collider, BoxOf(collider)));
+        FindNewPairs(_searchers[0].Box);
+    }
+
+    /// <summary>Finds the new pairs of all of a body's colliders (they move together) in one look at the tree around them.</summary>
+    private void FindNewPairs(Body body)
+    {
+        body.TriggerPass = _triggerPass;
+        _searchers.Clear();
+        JBoundingBox around = default;
+        foreach (var collider in body.Attached)
         {
-            box = proxy.WorldBoundingBox;
+            var box = BoxOf(collider);
+            around = _searchers.Count == 0 ? box : JBoundingBox.CreateMerged(around, box);
+            _searchers.Add((collider, box));
         }
-        else
-        {
-            var shape = collider.Shape!;
-            var body = shape.RigidBody;
-            var position = body.Position;
-            var orientation = body.Orientation;
-            // The tree's box for a shape is from the start of the step, before the body moved.
-            shape.CalculateBoundingBox(in orientation, in position, out box);
-        }
+        if (_searchers.Count > 0)
+            FindNewPairs(around);
+    }
+
+    private void FindNewPairs(in JBoundingBox around)
+    {
         _candidates.Clear();
-        _world.DynamicTree.Query(_candidates, in box);
-        bool isVolume = collider.Trigger is not null;
+        _world.DynamicTree.Query(_candidates, in around);
         foreach (var candidate in _candidates)
         {
+            var volume = candidate as TriggerProxy;
             Collider? other;
-            if (candidate is TriggerProxy volume)
+            if (volume is not null)
                 other = volume.Collider;
-            else if (!isVolume || !_colliderOf.TryGetValue(candidate, out other))
+            else if (!_colliderOf.TryGetValue(candidate, out other))
                 continue;
-            // Static colliders never meet each other; a body's own colliders do not count.
-            if (other.Owner == collider.Owner)
-                continue;
-            var (a, b) = collider.Id < other.Id ? (collider, other) : (other, collider);
-            Decide(TriggerPair.KeyOf(a, b), a, b);
+            foreach (var (collider, box) in _searchers)
+            {
+                // Static colliders never meet each other; a body's own colliders do not count. A pair
+                // with a box apart is no new pair: its old verdict was decided with the queued pairs.
+                if ((volume is null && collider.Trigger is null) || other.Owner == collider.Owner
+                    || (volume is not null && JBoundingBox.Disjoint(in box, volume.WorldBoundingBox)))
+                    continue;
+                var (a, b) = collider.Id < other.Id ? (collider, other) : (other, collider);
+                Decide(TriggerPair.KeyOf(a, b), a, b);
+            }
         }
+    }
+
+    /// <summary>The collider's box where it stands now.</summary>
+    private static JBoundingBox BoxOf(Collider collider)
+    {
+        if (collider.Trigger is { } proxy)
+            return proxy.WorldBoundingBox;
+        var shape = collider.Shape!;
+        var body = shape.RigidBody;
+        var position = body.Position;
+        var orientation = body.Orientation;
+        // The tree's box for a shape is from the start of the step, before the body moved.
+        shape.CalculateBoundingBox(in orientation, in position, out var box);
+        return box;
     }
 
     /// <summary>Tests the pair of <paramref name="a"/> (the lower id) and <paramref name="b"/> where they stand, once a pass, and records an enter or an exit if its verdict changed.</summary>

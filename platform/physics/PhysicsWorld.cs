@@ -56,11 +56,16 @@ public sealed partial class PhysicsWorld : IPoseWatcher
             SubstepCount = substeps,
             // The regular solver, even single-threaded, gives other results in another process.
             SolveMode = SolveMode.Deterministic,
-            BroadPhaseFilter = new TriggerPairFilter(),
         };
         world.Gravity = new Vector3(0f, -9.81f, 0f).ToJitter();
+        world.DynamicTree.Filter = KeepsTriggersOut;
         return world;
     }
+
+    // Trigger volumes stay out of the tree's pairs, which the solver walks every step: the trigger pass finds its own.
+    // Runs on worker threads too: stateless.
+    private static bool KeepsTriggersOut(IDynamicTreeProxy a, IDynamicTreeProxy b) =>
+        a is not TriggerProxy && b is not TriggerProxy && World.DefaultDynamicTreeFilter(a, b);
 
     /// <summary>World gravity in units per second squared; settable at any time.</summary>
     public Vector3 Gravity
@@ -104,10 +109,22 @@ public sealed partial class PhysicsWorld : IPoseWatcher
 
     void IPoseWatcher.PoseChanged(Transform transform)
     {
-        if (transform.PoseChangeQueued || transform == _writingBack)
+        if (transform.PoseChangeQueued || CarriedByWriteBack(transform))
             return;
         transform.PoseChangeQueued = true;
         _moved.Add(transform);
+    }
+
+    // The world's own write of a body's pose is no move to hand back to it next step, nor is what it
+    // carries along below with no body of its own: the body's colliders, which the write has placed.
+    private bool CarriedByWriteBack(Transform transform)
+    {
+        if (_writingBack is null)
+            return false;
+        for (var t = transform; t != _writingBack; t = t.Parent)
+            if (t is null || t.SceneObject.Find<Body>() is not null)
+                return false;
+        return true;
     }
 
     internal void SyncSettingsLater(Body body)
