@@ -45,6 +45,8 @@ public sealed class RunLoop(Engine engine, IHostBackend backend, DesktopOptions 
         // ended: it is drawn once more, with nothing stepped, for the screenshot.
         if (options.ScreenshotPath is { } screenshot && !(options.Frames is int limitReached && frames == limitReached))
             backend.Draw(engine, screenshot);
+        // An error the last frame's drawing logged has had no frame after it to be seen in.
+        bugReports.WatchForErrors();
         return frames;
     }
 }

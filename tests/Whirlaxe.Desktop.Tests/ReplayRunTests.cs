@@ -62,6 +62,20 @@ public class ReplayRunTests
     }
 
     [Fact]
+    public void HandWrittenFile_ReplayedInAWindow_GivesTheHeadlessReplaysReport()
+    {
+        using var folder = new TempFolder();
+        File.WriteAllText(folder.File("hand.jsonl"), StartAndThrowOnce);
+        string report = folder.File("window.json");
+
+        var headless = Report(folder.File("headless"), "--replay", folder.File("hand.jsonl"));
+        var (exitCode, output) = WindowRun.Run(folder.Path, "--replay", folder.File("hand.jsonl"), "--report", report);
+
+        Assert.True(exitCode == 0, output);
+        Assert.Equal(Comparable(headless), Comparable(JsonNode.Parse(File.ReadAllText(report))!));
+    }
+
+    [Fact]
     public void BasicExample_HandWritten_RecordedAgainWhileReplayed_RoundTripsToTheSameReport()
     {
         using var folder = new TempFolder();
