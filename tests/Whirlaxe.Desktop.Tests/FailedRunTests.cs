@@ -100,8 +100,9 @@ public class FailedRunTests
         Assert.True(exitCode == 1, $"exit {exitCode}: {output}");
         Assert.Contains(reason, output);
         Assert.Contains(folder.File(target), output);
-        // The run's own saves may appear; nothing of the output does.
-        var after = Directory.GetFileSystemEntries(folder.Path).Where(e => !Path.GetFileName(e).StartsWith("prefs", StringComparison.Ordinal) && !Path.GetFileName(e).StartsWith("analytics", StringComparison.Ordinal));
+        // The run's own saves, and the bug report its logged error writes, may appear; nothing of the output does.
+        var after = Directory.GetFileSystemEntries(folder.Path).Where(e => !Path.GetFileName(e).StartsWith("prefs", StringComparison.Ordinal)
+            && !Path.GetFileName(e).StartsWith("analytics", StringComparison.Ordinal) && Path.GetFileName(e) != BugReports.FolderName);
         Assert.Equal(before, after.Order().ToArray());
         Assert.Empty(Directory.GetFileSystemEntries(folder.File("folder")));
         Assert.Empty(Directory.GetFileSystemEntries(folder.File("folder.png")));
