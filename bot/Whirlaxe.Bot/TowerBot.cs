@@ -41,7 +41,19 @@ public sealed class TowerBot : IReportSection
     private IngameUI? _panel;
     private TowerGameplayController? _tower;
 
-    public TowerBot(Engine engine) => _engine = engine;
+    private readonly Random? _randomTaps;
+    private readonly List<(TowerTile Tile, Vector2 At)> _shown = new();
+
+    /// <summary>
+    /// A bot for <paramref name="engine"/>'s tower; given <paramref name="randomTaps"/> it plays as
+    /// a player who does not look for groups: it taps a tile in view picked at random, and turns the
+    /// view by a random drag only when no tile it could tap is in view.
+    /// </summary>
+    public TowerBot(Engine engine, Random? randomTaps = null)
+    {
+        _engine = engine;
+        _randomTaps = randomTaps;
+    }
 
     /// <summary>Taps released on a tile so far.</summary>
     public int Taps => _taps;
@@ -132,6 +144,11 @@ public sealed class TowerBot : IReportSection
         var camera = _engine.Rendering.PrimaryCamera;
         if (panel is null || tower is null || camera is null || panel.cameraInputPivot is not { } pivot)
             return;
+        if (_randomTaps is not null)
+        {
+            PlayAtRandom(panel, camera, tower, pivot, _randomTaps);
+            return;
+        }
         _groups.Measure(tower);
         TowerTile? bestShown = null, best = null;
         int bestShownSize = 0, bestSize = 0;
@@ -158,6 +175,25 @@ public sealed class TowerBot : IReportSection
         }
     }
 
+    private void PlayAtRandom(IngameUI panel, Whirlaxe.Platform.Rendering.Camera camera, TowerGameplayController tower, Transform pivot, Random random)
+    {
+        _shown.Clear();
+        var floors = tower.TilesByFloor;
+        for (int f = 0; f < floors.Count; f++)
+            foreach (var tile in floors[f])
+                if (!tile.IsDestroyed && tile.Active && TryTapPoint(panel, camera, tile, out var point))
+                    _shown.Add((tile, point));
+        if (_shown.Count == 0)
+        {
+            float width = camera.PixelWidth;
+            float pixels = (float)(random.NextDouble() * 2.0 - 1.0) * 0.8f * width;
+            StartDrag(new Vector2(width * 0.5f - pixels * 0.5f, camera.PixelHeight * 0.4f), pixels);
+            return;
+        }
+        Tap(_shown[random.Next(_shown.Count)].At, TapPause);
+        _taps++;
+    }
+
     /// <summary>Where a tap would meet <paramref name="tile"/> first, if it is on screen and in view.</summary>
     private bool TryTapPoint(IngameUI panel, Whirlaxe.Platform.Rendering.Camera camera, TowerTile tile, out Vector2 point)
     {
@@ -180,7 +216,12 @@ public sealed class TowerBot : IReportSection
         float turn = MathUtil.WrapDegrees(tileSide - cameraSide) * sense;
         float width = camera.PixelWidth;
         float pixels = Math.Clamp(turn / degreesPerPixel, -0.8f * width, 0.8f * width);
-        _dragFrom = new Vector2(width * 0.5f - pixels * 0.5f, camera.PixelHeight * 0.4f);
+        StartDrag(new Vector2(width * 0.5f - pixels * 0.5f, camera.PixelHeight * 0.4f), pixels);
+    }
+
+    private void StartDrag(Vector2 from, float pixels)
+    {
+        _dragFrom = from;
         _dragTo = _dragFrom + new Vector2(pixels, 0f);
         _dragStep = 0;
         Pointer.PressPointer(_dragFrom);

@@ -22,6 +22,7 @@ public static class SoundSynth
         GameSounds.StageCleared => Arpeggio(new[] { 523.25f, 659.25f, 783.99f }, 0.09f, 0.25f, 0.45f),
         GameSounds.LevelComplete => Arpeggio(new[] { 523.25f, 659.25f, 783.99f, 1046.5f }, 0.14f, 0.6f, 0.5f),
         GameSounds.SeedLaunch => Sweep(0.22f, 260f, 900f, 0.5f),
+        GameSounds.TileBurst => Pop(),
         GameSounds.Press => Chime(new[] { 1200f }, 0.05f, 0.4f),
         _ => null,
     };
@@ -83,6 +84,24 @@ public static class SoundSynth
             samples[i] = bright * MathF.Exp(-time * 9f) * (grain ? 1f : 0.25f);
         }
         return Normalise(samples, 0.6f);
+    }
+
+    // A bright tone falling fast in pitch over a burst of noise: a tile popping.
+    private static float[] Pop()
+    {
+        var samples = new float[Length(0.14f)];
+        var random = new Random(5);
+        float phase = 0f;
+        for (int i = 0; i < samples.Length; i++)
+        {
+            float time = (float)i / SampleRate;
+            float hz = 280f + 700f * MathF.Exp(-time * 40f);
+            phase += MathF.Tau * hz / SampleRate;
+            float tone = MathF.Sin(phase) * MathF.Exp(-time * 28f);
+            float noise = ((float)random.NextDouble() * 2f - 1f) * MathF.Exp(-time * 60f);
+            samples[i] = tone * 0.8f + noise * 0.5f;
+        }
+        return Normalise(samples, 0.55f);
     }
 
     // Sine partials with a soft attack and a ringing decay.

@@ -12,9 +12,11 @@ public static class GameSounds
     public const string StageCleared = "stageCleared";
     public const string LevelComplete = "levelComplete";
     public const string SeedLaunch = "seedLaunch";
+    /// <summary>A tower tile bursting, the tapped one and each one its chain reaches.</summary>
+    public const string TileBurst = "tileBurst";
     /// <summary>An interface control pressed; the engine's buttons play it by default.</summary>
     public const string Press = Whirlaxe.Platform.Ui.Button.DefaultClickSound;
 
     /// <summary>Every sound the game plays.</summary>
-    public static readonly string[] All = { Throw, Spin, Hit, Shatter, Catch, StageCleared, LevelComplete, SeedLaunch, Press };
+    public static readonly string[] All = { Throw, Spin, Hit, Shatter, Catch, StageCleared, LevelComplete, SeedLaunch, TileBurst, Press };
 }

@@ -35,7 +35,8 @@ public sealed class AutoplayTests
             new[] { ("Start", 0), ("Complete", 0), ("Start", 1), ("Complete", 1), ("Start", 2), ("Complete", 2) },
             AnalyticsEvents(folder.File(Vireo.FileName)));
         var sounds = run.Engine.Device.Audio;
-        Assert.All(GameSounds.All, name => Assert.True(sounds.TimesPlayed(name) > 0, $"{name} never played: {string.Join(", ", sounds.Played)}"));
+        // Every sound but the tower's own.
+        Assert.All(GameSounds.All.Where(name => name != GameSounds.TileBurst), name => Assert.True(sounds.TimesPlayed(name) > 0, $"{name} never played: {string.Join(", ", sounds.Played)}"));
         Assert.Equal(run.Bot.Throws, sounds.TimesPlayed(GameSounds.Throw));
         Assert.InRange(sounds.TimesPlayed(GameSounds.Catch), 1, run.Bot.Throws);
         // Levels 1 to 3 have 2, 2 and 3 stages; the end card shows three times and Continue is pressed on it.

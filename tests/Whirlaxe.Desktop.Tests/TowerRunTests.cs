@@ -110,7 +110,7 @@ public class TowerRunTests
         var (report, _) = Play(folder, inWindow: true, 260);
 
         var context = report.GetProperty("context");
-        int used = 35 - context.GetProperty("Balls").GetInt32();
+        int used = 26 - context.GetProperty("Balls").GetInt32();
         Assert.Equal("ingame", report.GetProperty("gameState").GetString());
         Assert.True(used >= 1, context.ToString());
         Assert.True(context.GetProperty("DestroyedTiles").GetInt32() >= used, context.ToString());

@@ -12,6 +12,9 @@ public static class TowerContextIds
     /// <summary>Integer: the tiles that reported themselves destroyed.</summary>
     public const string DestroyedTiles = "DestroyedTiles";
 
+    /// <summary>Integer: the 1-based number of the tower being played, set when it is built from a level.</summary>
+    public const string Level = "Level";
+
     /// <summary>Float 0…1: destroyed tiles over all tiles.</summary>
     public const string Completion = "Completion";
 }

@@ -4,6 +4,7 @@ using Whirlaxe.Game.Template.States;
 using Whirlaxe.Platform.Content;
 using Whirlaxe.Platform.Core;
 using Whirlaxe.Platform.Physics;
+using Whirlaxe.Platform.Services;
 using PropertyType = Whirlaxe.Game.Template.Context.ValueType;
 
 namespace Whirlaxe.Game.Template.Tower;
@@ -32,6 +33,12 @@ public class TowerGameplayController : Component, ICheckedOnLoad
     public ObjectTemplate? TilePrefab;
     public ObjectTemplate[] SpecialTilePrefabs = Array.Empty<ObjectTemplate>();
     public bool BuildOnStart = true;
+    /// <summary>
+    /// The towers the game rises through, one more for each win, the last one repeating; each sets
+    /// the floors, the colours and the balls of the tower built. Empty builds from the fields above
+    /// with every colour of the palette and leaves the balls to the context.
+    /// </summary>
+    public TowerLevel[] Levels = Array.Empty<TowerLevel>();
 
     // Scene
     public Transform? CameraTarget;
@@ -43,7 +50,16 @@ public class TowerGameplayController : Component, ICheckedOnLoad
     /// <summary>Extra listener attached to every tile built.</summary>
     public Action<TowerTile>? OnTileDestroyedCallback;
 
+    /// <summary>The preference key of the towers won: the 0-based index of the tower to build next.</summary>
+    public const string LevelKey = "TowerLevel";
+
+    /// <summary>The highest stored tower; winning it stays there.</summary>
+    public const int MaxLevel = 99_999;
+
     public int CurrentFloor => currentFloor;
+
+    /// <summary>The stored index of the tower to build next, clamped so bad saved data never shows "Level -2".</summary>
+    public int StoredLevel => Math.Clamp(Engine.Device.Preferences.GetInt(LevelKey, 0), 0, MaxLevel);
 
     public int MaxFloor => maxFloor;
 
@@ -69,6 +85,12 @@ public class TowerGameplayController : Component, ICheckedOnLoad
         for (int i = 0; i < SpecialTilePrefabs.Length; i++)
             if (WhyNoTile(SpecialTilePrefabs[i]) is { } special)
                 return new FieldProblem($"{nameof(SpecialTilePrefabs)}[{i}]", special);
+        for (int i = 0; i < Levels.Length; i++)
+            if (Levels[i].FloorCount < PlayableFloors)
+                return new FieldProblem($"{nameof(Levels)}[{i}].floorCount", $"{PlayableFloors} playable floors do not fit in a tower of {Levels[i].FloorCount}");
+        if (Levels.Length > 0 && (TemplateChecks.RequireProperty(file, "", TowerContextIds.Balls, PropertyType.Int)
+                ?? TemplateChecks.RequireProperty(file, "", TowerContextIds.Level, PropertyType.Int)) is { } missing)
+            return missing;
         return TemplateChecks.RequireProperty(file, "", TowerContextIds.TotalTiles, PropertyType.Int)
             ?? TemplateChecks.RequireProperty(file, "", TowerContextIds.DestroyedTiles, PropertyType.Int);
     }
@@ -95,13 +117,22 @@ public class TowerGameplayController : Component, ICheckedOnLoad
             Log.Error($"{this}: no tile template to build the tower from.");
             return;
         }
+        var palette = TileColorManager.Instance;
+        int colours = palette.ColorCount;
+        int? balls = null;
+        if (Levels.Length > 0)
+        {
+            var level = Levels[Math.Min(StoredLevel, Levels.Length - 1)];
+            FloorCount = level.FloorCount;
+            colours = Math.Min(level.ColorCount, colours);
+            balls = level.Balls;
+        }
         int n = TileCountPerFloor;
         float radius = CaculateTowerRadius(2f * TileRadius, n);
         float step = 360f / n;
         var turn = Transform.Rotation;
         // Every tile takes the regular template's own rotation, special ones too.
         var templateRotation = TilePrefab.Build().Transform.LocalRotation;
-        var palette = TileColorManager.Instance;
         for (int i = 0; i < FloorCount; i++)
         {
             var floor = new List<TowerTile>(n);
@@ -113,7 +144,7 @@ public class TowerGameplayController : Component, ICheckedOnLoad
                 var tile = CreateTile(PickTemplate(), position, Quaternion.Concatenate(templateRotation, q));
                 if (tile is null)
                     continue;
-                tile.SetColorIndex(Random.Range(0, palette.ColorCount));
+                tile.SetColorIndex(Random.Range(0, colours));
                 tile.SetFreezed(true);
                 tile.Floor = i;
                 tile.OnTileDestroyed += OnTileDestroyedCallback;
@@ -129,7 +160,15 @@ public class TowerGameplayController : Component, ICheckedOnLoad
         var context = GameManagerBase.Instance?.Context;
         context?.SetValue(TowerContextIds.TotalTiles, n * FloorCount);
         context?.SetValue(TowerContextIds.DestroyedTiles, 0);
+        if (balls is { } start)
+        {
+            context?.SetValue(TowerContextIds.Balls, start);
+            context?.SetValue(TowerContextIds.Level, StoredLevel + 1);
+        }
     }
+
+    /// <summary>Stores that the tower being played was won, so the next one built is the next of <see cref="Levels"/>.</summary>
+    public void AdvanceLevel() => Engine.Device.Preferences.SetInt(LevelKey, Math.Min(StoredLevel + 1, MaxLevel));
 
     private ObjectTemplate PickTemplate()
     {

@@ -1,8 +1,10 @@
 using System.Collections;
 using System.Numerics;
+using Whirlaxe.Game.Feedback;
 using Whirlaxe.Platform.Core;
 using Whirlaxe.Platform.Physics;
 using Whirlaxe.Platform.Rendering;
+using Whirlaxe.Platform.Services;
 
 namespace Whirlaxe.Game.Template.Tower;
 
@@ -134,6 +136,7 @@ public class TowerTile : Component
                 connectedTiles[i].Explode(false);
         Report();
         explosionFx?.Release(TileColorManager.Instance.GetColor(ColorIndex));
+        Engine.Device.Audio.Play(GameSounds.TileBurst);
         Engine.Destroy(SceneObject);
     }
 

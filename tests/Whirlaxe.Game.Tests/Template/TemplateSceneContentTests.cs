@@ -47,6 +47,11 @@ public class TemplateSceneContentTests
         { Tower, [$"{Tower}|{Builder}/TileHeight|0"], Tower, $"{Builder}/TileHeight", "0 is out of range 0.1..10" },
         { Tower, [$"{Tower}|{Builder}/TileRadius|-0.5"], Tower, $"{Builder}/TileRadius", "-0.5 is out of range 0.05..10" },
         { Tower, [$"{Tower}|{Builder}/SpecialTileChance|1.5"], Tower, $"{Builder}/SpecialTileChance", "1.5 is out of range 0..1" },
+        // The towers the game rises through.
+        { Tower, [$"{Tower}|{Builder}/Levels/1/floorCount|5"], Tower, $"{Builder}/Levels/1/floorCount", "8 playable floors do not fit in a tower of 5" },
+        { Tower, [$"{Tower}|{Builder}/Levels/0/balls|0"], Tower, $"{Builder}/Levels/0/balls", "0 is out of range 1..1000" },
+        { Tower, [$"{Tower}|{Builder}/Levels/2/colorCount|6"], Tower, $"{Builder}/Levels/2/colorCount", "6 is out of range 1..5" },
+        { Tower, [$"{TowerProperties}|m_Properties/m_id=Level|(removed)"], Tower, Builder, "needs the Int context property 'Level'" },
         { Tower, [$"{TowerProperties}|m_Properties/m_id=Balls/m_parsedValue|\"0\""], Tower, Taps, "the game starts with 0 balls ('Balls' in states_manager), out of range 1..1000" },
         { Tower, [$"{TowerProperties}|m_Properties/m_id=Balls/m_parsedValue|\"1001\""], Tower, Taps, "out of range 1..1000" },
         // The tile templates.
@@ -106,7 +111,9 @@ public class TemplateSceneContentTests
     [MemberData(nameof(TowersAtTheirBounds))]
     public void TowerAtTheBoundsOfItsRanges_Loads_AndBuildsWithTheBandOnTop(int floors, int playable, int perFloor, string height, string radius, string specialChance, int balls)
     {
+        // Without levels the builder's own fields and the context's balls make the tower.
         using var content = new ShippedContentVariant(
+            $"{Tower}|{Builder}/Levels|[]",
             $"{Tower}|{Builder}/FloorCount|{floors}",
             $"{Tower}|{Builder}/PlayableFloors|{playable}",
             $"{Tower}|{Builder}/TileCountPerFloor|{perFloor}",

@@ -28,7 +28,8 @@ internal sealed class TowerFixture
             Declared(TowerContextIds.Balls, PropertyType.Int, balls.ToString()),
             Declared(TowerContextIds.TotalTiles, PropertyType.Int, "0"),
             Declared(TowerContextIds.DestroyedTiles, PropertyType.Int, "0"),
-            Declared(TowerContextIds.Completion, PropertyType.Float, "0"));
+            Declared(TowerContextIds.Completion, PropertyType.Float, "0"),
+            Declared(TowerContextIds.Level, PropertyType.Int, "1"));
         var managerObject = new SceneObject("Game Manager");
         Manager = managerObject.Attach<TowerGameManager>();
         Manager.StatesManager = States(properties: [properties]);

@@ -2,6 +2,7 @@ using System.Numerics;
 using Whirlaxe.Game.Template.States;
 using Whirlaxe.Game.Template.Tower;
 using Whirlaxe.Platform.Core;
+using Whirlaxe.Platform.Services;
 
 namespace Whirlaxe.Game.Tests.Template.Tower;
 
@@ -303,5 +304,50 @@ public class TowerGameplayControllerTests
         fixture.Build();
 
         Assert.Equal(special, fixture.Tiles.Count(t => t.Name == "Special Tile"));
+    }
+
+    // Two levels: 4 floors in 2 colours with 9 balls, then 5 floors in 3 colours with 8.
+    public static TheoryData<int, int, int, int, int> StoredLevels => new()
+    {
+        { 0, 4, 2, 9, 1 },
+        { 1, 5, 3, 8, 2 },
+        // Past the last level the last one repeats, under its own number.
+        { 6, 5, 3, 8, 7 },
+        // Bad saved data builds the first.
+        { -4, 4, 2, 9, 1 },
+    };
+
+    [Theory]
+    [MemberData(nameof(StoredLevels))]
+    public void BuildTower_FromTheStoredLevel_TakesItsFloorsColoursAndBalls_AndPublishesItsNumber(int stored, int floors, int colours, int balls, int shown)
+    {
+        var fixture = new TowerFixture(playable: 3);
+        fixture.Tower.Levels = [new TowerLevel(4, 2, 9), new TowerLevel(5, 3, 8)];
+        fixture.Engine.Device.Preferences.SetInt(TowerGameplayController.LevelKey, stored);
+
+        fixture.Build();
+
+        Assert.Equal(floors, fixture.Tower.TilesByFloor.Count);
+        Assert.Equal(floors * 15, fixture.Context(TowerContextIds.TotalTiles));
+        Assert.Equal(colours, fixture.Tiles.Select(t => t.ColorIndex).Distinct().Count());
+        Assert.All(fixture.Tiles, t => Assert.InRange(t.ColorIndex, 0, colours - 1));
+        Assert.Equal(balls, fixture.Context(TowerContextIds.Balls));
+        Assert.Equal(shown, fixture.Context(TowerContextIds.Level));
+    }
+
+    [Theory]
+    [InlineData(0, 1)]
+    [InlineData(4, 5)]
+    [InlineData(-3, 1)]
+    [InlineData(TowerGameplayController.MaxLevel, TowerGameplayController.MaxLevel)]
+    public void AdvanceLevel_StoresTheTowerAfterTheOneStored_NoHigherThanTheLast(int stored, int next)
+    {
+        var fixture = new TowerFixture(floors: 2, playable: 2);
+        var preferences = fixture.Engine.Device.Preferences;
+        preferences.SetInt(TowerGameplayController.LevelKey, stored);
+
+        fixture.Tower.AdvanceLevel();
+
+        Assert.Equal(next, preferences.GetInt(TowerGameplayController.LevelKey, 0));
     }
 }

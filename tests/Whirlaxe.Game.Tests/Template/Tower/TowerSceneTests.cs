@@ -6,6 +6,7 @@ using Whirlaxe.Platform.Core;
 using Whirlaxe.Platform.Hosting;
 using Whirlaxe.Platform.Input;
 using Whirlaxe.Platform.Rendering;
+using Whirlaxe.Platform.Services;
 using Whirlaxe.Platform.Ui;
 
 namespace Whirlaxe.Game.Tests.Template.Tower;
@@ -14,9 +15,10 @@ namespace Whirlaxe.Game.Tests.Template.Tower;
 [Collection("Static state")]
 public class TowerSceneTests
 {
-    private static HeadlessHost Open()
+    private static HeadlessHost Open(int storedLevel = 0)
     {
         var host = new HeadlessHost(new EngineOptions { Log = new Log { Sink = null }, Seed = 1 });
+        host.Engine.Device.Preferences.SetInt(TowerGameplayController.LevelKey, storedLevel);
         host.Engine.Rendering.SetScreenSize(540, 960);
         new ContentLibrary(Path.Combine(AppContext.BaseDirectory, "content")).RegisterScenes(host.Engine);
         host.Engine.Scenes.Load("tower");
@@ -36,6 +38,9 @@ public class TowerSceneTests
         var group = host.Engine.Objects.First(o => o.Transform.Path == panelPath).Find<UiGroup>()!;
         return (group.Alpha, group.BlocksHits);
     }
+
+    private static string Text(HeadlessHost host, string labelPath) =>
+        host.Engine.Objects.First(o => o.Transform.Path == labelPath).Find<TextLabel>()!.Text;
 
     private static void Press(HeadlessHost host, string buttonPath)
     {
@@ -125,7 +130,59 @@ public class TowerSceneTests
         Assert.Equal("ingame", State(host.Engine));
         Assert.All(before, t => Assert.True(t.IsDestroyed));
         Assert.Equal(225, host.Engine.FindAll<TowerTile>().Count);
-        Assert.Equal(35, context.GetInt(TowerContextIds.Balls));
+        Assert.Equal(26, context.GetInt(TowerContextIds.Balls));
         Assert.Equal(0f, context.GetValue<float>(TowerContextIds.Completion));
+    }
+
+    [Theory]
+    [InlineData(0, "Level 1", "Balls: 26", 15)]
+    [InlineData(3, "Level 4", "Balls: 26", 16)]
+    [InlineData(40, "Level 41", "Balls: 28", 17)]
+    public void Menu_ShowsTheStoredTower_ItsNumberAndItsBalls(int stored, string level, string balls, int floors)
+    {
+        var host = Open(stored);
+
+        Assert.Equal(level, Text(host, "Canvas/Menu/Panel/Level"));
+        Assert.Equal(balls, Text(host, "Canvas/Menu/Panel/Balls"));
+        Assert.Equal(floors, host.Engine.FindFirst<TowerGameplayController>()!.TilesByFloor.Count);
+    }
+
+    [Theory]
+    [InlineData("win", "Canvas/Win")]
+    [InlineData("lose", "Canvas/Lose")]
+    public void EndPanels_KeepTheBallsLeftInView(string end, string panel)
+    {
+        var host = Open();
+        Press(host, "Canvas/Menu/Panel/Play");
+        host.Run(10);
+        var context = GameManagerBase.Instance!.Context!;
+        context.SetValue(TowerContextIds.Balls, end == "win" ? 7 : 0);
+        if (end == "win")
+            context.SetValue(TowerContextIds.Completion, 0.7f);
+        host.Run(240);
+
+        Assert.Equal(end, State(host.Engine));
+        Assert.Equal((1f, true), Shown(host, panel));
+        Assert.Equal(1f, Shown(host, "Canvas/Hud").Alpha);
+        Assert.Equal(end == "win" ? "7" : "0", Text(host, "Canvas/Hud/Top Bar/Balls"));
+    }
+
+    [Fact]
+    public void Win_StoresTheNextTower_WhichPlayAgainBuilds()
+    {
+        var host = Open();
+        Press(host, "Canvas/Menu/Panel/Play");
+        host.Run(10);
+        var context = GameManagerBase.Instance!.Context!;
+        context.SetValue(TowerContextIds.Completion, 0.7f);
+        host.Run(30);
+        int stored = host.Engine.Device.Preferences.GetInt(TowerGameplayController.LevelKey, 0);
+
+        Press(host, "Canvas/Win/Panel/Play Again");
+        host.Run(5);
+
+        Assert.Equal(1, stored);
+        Assert.Equal("ingame", State(host.Engine));
+        Assert.Equal((2, 25), (context.GetInt(TowerContextIds.Level), context.GetInt(TowerContextIds.Balls)));
     }
 }

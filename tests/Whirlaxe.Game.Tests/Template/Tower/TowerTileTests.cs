@@ -1,9 +1,11 @@
 using System.Numerics;
+using Whirlaxe.Game.Feedback;
 using Whirlaxe.Game.Template.Tower;
 using Whirlaxe.Platform.Content;
 using Whirlaxe.Platform.Core;
 using Whirlaxe.Platform.Physics;
 using Whirlaxe.Platform.Rendering;
+using Whirlaxe.Platform.Services;
 using Whirlaxe.Tests;
 
 namespace Whirlaxe.Game.Tests.Template.Tower;
@@ -48,10 +50,13 @@ public class TowerTileTests
         bool goneAtOnce = reports.Count == 1 && reports[0].Tile == tiles[1];
         // The chain shows where it travels: the next tile flashes white until it bursts.
         bool nextFlashes = tiles[2].Renderer!.SharedMaterial!.Color == Color.White;
+        int soundsAtOnce = Bursts(fixture);
         fixture.Host.Run(30);
 
         Assert.True(goneAtOnce);
         Assert.True(nextFlashes);
+        // Each tile bursts with a sound of its own, as it goes.
+        Assert.Equal((1, 3), (soundsAtOnce, Bursts(fixture)));
         Assert.Equal([tiles[1], tiles[2], tiles[3]], reports.Select(r => r.Tile));
         Assert.InRange(reports[1].Time - tapped, 0.099f * timeScale, 0.12f * timeScale);
         Assert.InRange(reports[2].Time - tapped, 0.199f * timeScale, 0.24f * timeScale);
@@ -71,7 +76,10 @@ public class TowerTileTests
 
         Assert.Equal([tiles[0]], reports.Select(r => r.Tile));
         Assert.False(tiles[1].IsDestroyed);
+        Assert.Equal(1, Bursts(fixture));
     }
+
+    private static int Bursts(TowerFixture fixture) => fixture.Engine.Device.Audio.TimesPlayed(GameSounds.TileBurst);
 
     [Theory]
     [InlineData(0.5f, false, false)]
@@ -89,6 +97,8 @@ public class TowerTileTests
 
         Assert.Equal(reported ? 1 : 0, reports.Count);
         Assert.Equal(!reported, tiles[0].Active);
+        // A tile that falls away slips into the water without bursting.
+        Assert.Equal(0, Bursts(fixture));
     }
 
     [Fact]
