@@ -8,7 +8,8 @@ namespace Whirlaxe.Game.Rendering;
 
 /// <summary>
 /// Render-scale tuning tool: "Fire1" steps the scalable buffers' scale down, "Fire2" up, and a
-/// label shows the scale, the resulting resolution and the latest CPU and GPU frame times.
+/// label shows the scale, the resulting resolution and the latest CPU and GPU frame times. Switched
+/// off (its page left), it puts a scale it lowered back to the full one, so nothing else is drawn coarse.
 /// </summary>
 public sealed class DynamicResolution : Component
 {
@@ -68,6 +69,15 @@ public sealed class DynamicResolution : Component
         Append(" CPU: ");
         Append(m_cpuFrameTime);
         ShowText();
+    }
+
+    protected override void OnDisable()
+    {
+        if (m_widthScale == maxResolutionWidthScale && m_heightScale == maxResolutionHeightScale)
+            return;
+        m_widthScale = maxResolutionWidthScale;
+        m_heightScale = maxResolutionHeightScale;
+        Engine.Rendering.ResizeBuffers(m_widthScale, m_heightScale);
     }
 
     private void DetermineResolution()

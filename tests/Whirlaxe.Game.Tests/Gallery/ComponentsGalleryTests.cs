@@ -2,6 +2,7 @@ using System.Numerics;
 using Whirlaxe.Game.Camera;
 using Whirlaxe.Game.Feedback;
 using Whirlaxe.Game.Levels;
+using Whirlaxe.Game.Tests.Template;
 using Whirlaxe.Platform.Content;
 using Whirlaxe.Platform.Core;
 using Whirlaxe.Platform.Hosting;
@@ -145,6 +146,106 @@ public sealed class ComponentsGalleryTests
         Assert.True(_host.RunUntil(() => Find("Money Page").IsOnInTree, 60));
         Assert.All(transition.anim.Transform.Children, half => Assert.Equal(1f, half.LocalScale.Y));
         Assert.True(_host.RunUntil(() => !transition.anim.SceneObject.IsSwitchedOn, 60));
+    }
+
+    [Fact]
+    public void Toggles_SayWhetherTheyAreOn_AndChangeWithTheirSwitch()
+    {
+        string Caption(string button) => Find($"Post-processing Page/Canvas/{button}/Label").Find<TextLabel>()!.Text;
+        var blurImage = Find("Post-processing Page/Canvas/Blur Button").Find<Image>()!;
+        var offColour = blurImage.Color;
+        var shown = (Caption("Vignette Button"), Caption("Blur Button"), Caption("Flicker Button"));
+
+        Tap("Blur Button");
+
+        Assert.Equal(("Vignette: on", "Blur: off", "Flicker: off"), shown);
+        Assert.Equal("Blur: on", Caption("Blur Button"));
+        Assert.NotEqual(offColour, blurImage.Color);
+
+        // Following starts a frame after the press; the caption follows the switch, not the press.
+        Tap("Follow Item");
+        string FollowCaption(string button) => Find($"Follow Page/Canvas/{button}/Label").Find<TextLabel>()!.Text;
+        var before = (FollowCaption("Follow"), FollowCaption("Fixed Zoom"));
+        Tap("Stop");
+        string stopped = FollowCaption("Follow");
+        Tap("Fixed Zoom");
+
+        Assert.Equal(("Follow: on", "Fixed zoom: off"), before);
+        Assert.Equal("Follow: off", stopped);
+        Assert.Equal("Fixed zoom: on", FollowCaption("Fixed Zoom"));
+    }
+
+    private const string PostPage = "templates/gallery/post_processing_page.json";
+    private const string BlurCaption = "children/name=Canvas/children/name=Blur Button/components/$type=OnOffCaption";
+
+    [Theory]
+    [InlineData("\"VignettePower\"", "flag", "PostProcessor has no public bool field or property 'VignettePower'")]
+    [InlineData("\"Blurred\"", "flag", "PostProcessor has no public bool field or property 'Blurred'")]
+    [InlineData("null", "source", "names no component to read the switch from")]
+    public void OnOffCaption_WithNoBoolToRead_IsRefusedAtLoad(string value, string field, string reason)
+    {
+        using var content = new ShippedContentVariant($"{PostPage}|{BlurCaption}/{field}|{value}");
+
+        var error = Assert.Throws<ContentException>(() => new ContentLibrary(content.Root).LoadScene("scenes/components.json"));
+
+        Assert.Equal(PostPage, error.File);
+        Assert.Equal(content.PlaceOf(PostPage, $"{BlurCaption}/{field}"), error.Place);
+        Assert.Contains(reason, error.Reason);
+    }
+
+    [Fact]
+    public void MoneyPage_AddsUpTheGainsInARunningTotal()
+    {
+        Tap("Money Item");
+        var total = Find("Money Page/Canvas/Total/Text").Find<TextLabel>()!;
+        string atFirst = total.Text;
+
+        Tap("Gain 3.4M");
+        Tap("Gain 1.2K");
+        Tap("Gain 5.6B");
+
+        Assert.Equal("Total: 0", atFirst);
+        Assert.Equal("Total: 5.6B", total.Text);
+        Assert.Equal(5_603_401_234d, Engine.FindFirst<MoneyTotal>()!.Total, 1e3);
+    }
+
+    [Fact]
+    public void RenderScale_LoweredOnItsPage_IsBackToOneOnceThePageIsLeft()
+    {
+        for (int i = 0; i < 2; i++)
+            _host.Step(e =>
+            {
+                e.Input.Script.PressKey(Key.LeftControl);
+                e.Input.Script.ReleaseKey(Key.LeftControl);
+            });
+        float lowered = Engine.Rendering.WidthScaleFactor;
+
+        Tap("Money Item");
+
+        Assert.Equal(0.8f, lowered, 1e-5f);
+        Assert.Equal((1f, 1f), (Engine.Rendering.WidthScaleFactor, Engine.Rendering.HeightScaleFactor));
+    }
+
+    [Fact]
+    public void ScrollPage_MarksEachTouchOfAPinch_TheMirroredOneToo()
+    {
+        Tap("Scroll Item");
+        var marks = new[] { Find("Scroll Page/Touch Marks/Touch 0"), Find("Scroll Page/Touch Marks/Touch 1") };
+        var finger = new Vector2(200f, 600f);
+        var mirrored = new Vector2(540f, 960f) - finger;
+
+        _host.Step(e => e.Input.Script.AddFinger(0, finger));
+        bool markedAlone = marks.Any(m => m.IsSwitchedOn);
+        _host.Step(e => e.Input.Script.AddFinger(1, mirrored));
+        _host.Step(e => e.Input.Script.MoveFinger(0, finger + new Vector2(20f, 0f)));
+        var at = marks.Select(m => m.Find<Image>()!.ScreenRect.Center).ToArray();
+        bool bothOn = marks.All(m => m.IsSwitchedOn);
+        _host.Step(e => e.Input.Script.ReleaseFinger(1));
+
+        Assert.False(markedAlone);
+        Assert.True(bothOn);
+        Assert.Equal([finger + new Vector2(20f, 0f), mirrored], at);
+        Assert.All(marks, m => Assert.False(m.IsSwitchedOn));
     }
 
     [Fact]

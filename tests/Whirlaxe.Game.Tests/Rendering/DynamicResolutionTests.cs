@@ -81,6 +81,23 @@ public class DynamicResolutionTests
         Assert.Equal(1f, f.World.HeightScaleFactor);
     }
 
+    [Theory]
+    [InlineData(2, 1f)]
+    // A scale the tool never changed (the command line's, say) is not its to undo.
+    [InlineData(0, 0.7f)]
+    public void SwitchedOff_TheToolPutsAScaleItLoweredBackToOne(int lowered, float after)
+    {
+        var f = new Fixture();
+        f.World.ResizeBuffers(0.7f, 0.7f);
+        for (int i = 0; i < lowered; i++)
+            f.Frame(Key.LeftControl);
+
+        f.Tool.SceneObject.Switch(false);
+
+        Assert.Equal((after, after), (f.World.WidthScaleFactor, f.World.HeightScaleFactor));
+        Assert.Equal(1f, f.Tool.m_widthScale);
+    }
+
     [Fact]
     public void Fire2_WithOnlyTheHeightBelowItsTop_StillResizes()
     {
