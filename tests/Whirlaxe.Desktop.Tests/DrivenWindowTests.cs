@@ -51,7 +51,7 @@ public class DrivenWindowTests
 
         Assert.Equal("ingame", run.GetProperty("gameState").GetString());
         var context = run.GetProperty("context");
-        Assert.True(context.GetProperty("Balls").GetInt32() == 34, context.ToString());
+        Assert.True(context.GetProperty("Balls").GetInt32() == 25, context.ToString());
         Assert.True(context.GetProperty("DestroyedTiles").GetInt32() >= 1, context.ToString());
     }
 

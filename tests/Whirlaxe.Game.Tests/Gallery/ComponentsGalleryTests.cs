@@ -110,6 +110,40 @@ public sealed class ComponentsGalleryTests
     }
 
     [Fact]
+    public void FollowPage_Overview_ShowsTheMarkersFromAbove_JoinedByAnOutline_AndTheFollowCameraStaysTheOneRaysGoThrough()
+    {
+        Tap("Follow Item");
+        var follow = Engine.FindFirst<CameraFollower>()!.cam!;
+        var overview = Find("Follow Page/Overview Camera");
+        string Caption() => Find("Follow Page/Canvas/Overview Button/Label").Find<TextLabel>()!.Text;
+        var before = (overview.IsSwitchedOn, Caption());
+
+        Tap("Overview Button");
+        _host.Run(60);
+
+        Assert.Equal((false, "Overview: off"), before);
+        Assert.Equal((true, "Overview: on"), (overview.IsSwitchedOn, Caption()));
+        Assert.Same(follow, Engine.Rendering.PrimaryCamera);
+        var seen = overview.Find<Platform.Rendering.Camera>()!;
+        var limiter = Engine.FindFirst<CameraLimiter>()!;
+        var line = Find("Follow Page/Outline").Find<LineRenderer>()!;
+        int[] round = [0, 1, 3, 2, 0];
+        Assert.Equal(round.Length, line.PositionCount);
+        for (int i = 0; i < round.Length; i++)
+        {
+            var marker = limiter.frustumToWorld[round[i]]!.Position;
+            Assert.Equal(marker.X, line.GetPosition(i).X, 3);
+            Assert.Equal(marker.Z, line.GetPosition(i).Z, 3);
+            // From above, each marker is well inside the picture.
+            var v = seen.WorldToViewportPoint(marker);
+            Assert.True(v.X is > 0.1f and < 0.9f && v.Y is > 0.1f and < 0.9f && v.Z > 0f, $"marker {round[i]} at overview viewport {v}");
+        }
+
+        Tap("Overview Button");
+        Assert.Equal((false, "Overview: off"), (overview.IsSwitchedOn, Caption()));
+    }
+
+    [Fact]
     public void ScrollPage_DragPansTheRig_TheWheelZooms_AndASnapButtonGlidesItThere()
     {
         Tap("Scroll Item");
