@@ -181,7 +181,11 @@ public sealed class CameraFollower : Component
             if (cam is null)
                 return;
             var camTransform = cam.Transform;
-            var goal = MathUtil.LookRotation(Vector3.Normalize(centerPoint - camTransform.Position));
+            var toCentre = centerPoint - camTransform.Position;
+            // A centre at the camera gives no direction to look along: the last rotation stays.
+            if (toCentre.LengthSquared() < 1e-10f)
+                return;
+            var goal = MathUtil.LookRotation(Vector3.Normalize(toCentre));
             camTransform.Rotation = Blend(camTransform.Rotation, goal, dt * lookingSmoothSpeed);
             return;
         }

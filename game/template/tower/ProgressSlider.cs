@@ -16,6 +16,7 @@ public sealed class ProgressSlider : Component, ICheckedOnLoad
 
     private Slider? m_slider;
     private GameContextProperty? _completion;
+    private bool _wrongTypeReported;
 
     protected override void OnCreate() => m_slider = Find<Slider>();
 
@@ -39,7 +40,14 @@ public sealed class ProgressSlider : Component, ICheckedOnLoad
     private void OnCompletionChanged(GameContextProperty completion)
     {
         if (completion.Value is float value)
+        {
             AnimateTo(value);
+            return;
+        }
+        if (_wrongTypeReported)
+            return;
+        _wrongTypeReported = true;
+        Log.Warning($"{this}: \"{completion.Id}\" holds {completion.Value?.GetType().Name ?? "nothing"}, not a float; the bar keeps its value.");
     }
 
     private void AnimateTo(float value)

@@ -127,6 +127,29 @@ public sealed class CameraFollowerTests
     }
 
     [Fact]
+    public void LookingAtTheTargets_WhenTheCentreReachesTheCamera_KeepsTheLastRotation_AndLooksOnceItMovesAway()
+    {
+        _follower.camLookingTarget = true;
+        _follower.zoomFollow = false;
+        var target = AddTargets([6f, 0f, 2f])[0];
+        _follower.follow = true;
+        _host.Run(1);
+        // The carrier (unturned) moves so that the camera on it lands on the centre it looks at.
+        _follower.offset = -_cam.Transform.LocalPosition;
+        var before = _cam.Transform.Rotation;
+
+        _host.Run(2);
+        var atTheCentre = _cam.Transform.Rotation;
+        _follower.offset = new Vector3(0f, 5f, -5f);
+        target.Position = new Vector3(-4f, 0f, 3f);
+        _host.Run(1);
+
+        Assert.Equal(before, atTheCentre);
+        var towardCentre = Vector3.Normalize(target.Position - _cam.Transform.Position);
+        Assert.True(Vector3.Dot(_cam.Transform.Forward, towardCentre) > 0.999f, $"camera at {_cam.Transform.EulerAngles}");
+    }
+
+    [Fact]
     public void FixedZoom_HoldsTheDollyAtItsDistanceWhateverTheSpread()
     {
         AddTargets([-10f, 0f, 0f, 10f, 0f, 0f]);

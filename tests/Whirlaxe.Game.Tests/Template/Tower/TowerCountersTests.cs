@@ -112,4 +112,24 @@ public class TowerCountersTests
         Assert.True(after[10] > 0.21f, $"half way through it stood at {after[10]}");
         Assert.Equal(0.2f, after[^1]);
     }
+
+    [Fact]
+    public void ProgressBar_GivenACompletionThatIsNoFloat_KeepsItsValue_AndSaysSoOnce()
+    {
+        var fixture = new TowerFixture();
+        var slider = new Slider { NormalizedValue = 0f };
+        var bar = fixture.Engine.CreateObject("Progress");
+        bar.Attach(slider);
+        bar.Attach<ProgressSlider>();
+        fixture.Host.Run(2);
+        var context = GameManagerBase.Instance!.Context!;
+
+        context.SetValue(TowerContextIds.Completion, 1);
+        context.SetValue(TowerContextIds.Completion, "0.5");
+        fixture.Host.Run(40);
+
+        Assert.Equal(0f, slider.NormalizedValue);
+        var warning = Assert.Single(fixture.Engine.Log.Entries, e => e.Level == LogLevel.Warning);
+        Assert.Contains("Int32, not a float", warning.Message);
+    }
 }
