@@ -7,6 +7,7 @@ using Material = Whirlaxe.Platform.Rendering.Material;
 using RenderTexture = Whirlaxe.Platform.Rendering.RenderTexture;
 using RlMaterial = Raylib_cs.Material;
 using RlShader = Raylib_cs.Shader;
+using Color = Whirlaxe.Platform.Core.Color;
 
 namespace Whirlaxe.Desktop.Rendering;
 
@@ -100,8 +101,9 @@ public sealed unsafe class RaylibRenderDevice : RenderDevice, IDisposable
         _sky.Draw(world, camera, target.Width, target.Height);
         Raylib.BeginMode3D(WorldToRaylib.Camera(camera));
         DrawBatches(world);
-        DrawLines(world);
+        DrawLines(world, onTop: false);
         DrawParticles(world);
+        DrawLinesOnTop(world);
         Raylib.EndMode3D();
         if (multisampled is not null || !target.IsScreen)
             Raylib.EndTextureMode();
@@ -275,17 +277,35 @@ public sealed unsafe class RaylibRenderDevice : RenderDevice, IDisposable
         }
     }
 
-    private static void DrawLines(RenderWorld world)
+    private static void DrawLines(RenderWorld world, bool onTop)
     {
         var lines = world.Lines;
         for (int i = 0; i < lines.Count; i++)
         {
             var line = lines[i];
-            if (line.DotSpacing > 0f)
-                DrawDots(line);
-            else
+            if (line.DrawnOnTop != onTop)
+                continue;
+            if (line.DotSpacing <= 0f)
+            {
                 DrawSolid(line);
+                continue;
+            }
+            // Every rim first, then every dot: with no depth test the later dots cover the rims.
+            if (line.OutlineColor.A > 0f)
+                DrawDots(line, line.Width * 0.5f + RimWidth(line), line.OutlineColor);
+            DrawDots(line, line.Width * 0.5f, line.Color);
         }
+    }
+
+    private static float RimWidth(LineRenderer line) => line.Width * 0.2f;
+
+    private static void DrawLinesOnTop(RenderWorld world)
+    {
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.DisableDepthTest();
+        DrawLines(world, onTop: true);
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.EnableDepthTest();
     }
 
     private static void DrawSolid(LineRenderer line)
@@ -304,10 +324,9 @@ public sealed unsafe class RaylibRenderDevice : RenderDevice, IDisposable
     }
 
     // Walks the polyline and puts a dot every spacing, carrying the distance left over across points.
-    private static void DrawDots(LineRenderer line)
+    private static void DrawDots(LineRenderer line, float radius, Color colour)
     {
-        var colour = WorldToRaylib.Colour(line.Color);
-        float radius = line.Width * 0.5f;
+        var drawn = WorldToRaylib.Colour(colour);
         float spacing = line.DotSpacing;
         float untilNext = 0f;
         for (int p = 1; p < line.PositionCount; p++)
@@ -317,7 +336,7 @@ public sealed unsafe class RaylibRenderDevice : RenderDevice, IDisposable
             float length = Vector3.Distance(a, b);
             float at = untilNext;
             for (; at <= length; at += spacing)
-                Raylib.DrawSphereEx(WorldToRaylib.Point(Vector3.Lerp(a, b, length > 0f ? at / length : 0f)), radius, 6, 10, colour);
+                Raylib.DrawSphereEx(WorldToRaylib.Point(Vector3.Lerp(a, b, length > 0f ? at / length : 0f)), radius, 6, 10, drawn);
             untilNext = at - length;
         }
     }

@@ -44,14 +44,16 @@ public class LevelManager : Component
     // One delegate for every subscription, so moving on to a stage allocates none.
     private readonly Action _nextSubLevel;
     private readonly Action<Sublevel> _takeTheWordsPlace;
+    private readonly Action<Sublevel> _markCleared;
 
     public LevelManager()
     {
         _nextSubLevel = NextSubLevel;
         _takeTheWordsPlace = TakeTheWordsPlace;
+        _markCleared = MarkCleared;
     }
 
-    /// <summary>Arms the first stage, lets each stage's word take the others' place, activates the level, shows one progress bullet per stage and collects its trees and targets.</summary>
+    /// <summary>Arms the first stage, lets each stage's word take the others' place and each cleared stage mark its bullet at once, activates the level, marks the first stage's targets, shows one progress bullet per stage and collects its trees and targets.</summary>
     public void Spawn()
     {
         _currentSubLevel = 0;
@@ -63,8 +65,12 @@ public class LevelManager : Component
         {
             stage.OnWordShown -= _takeTheWordsPlace;
             stage.OnWordShown += _takeTheWordsPlace;
+            stage.OnCleared -= _markCleared;
+            stage.OnCleared += _markCleared;
         }
         SceneObject.Switch(true);
+        for (int i = 0; i < subLevels.Count; i++)
+            subLevels[i].SetCurrent(i == 0);
         ProgressionUI?.ShowStages(subLevels.Count);
         trees = HierarchyOrder.Collect<Tree>(SceneObject);
         targets = HierarchyOrder.Collect<Target>(SceneObject);
@@ -76,6 +82,8 @@ public class LevelManager : Component
         if (_currentSubLevel < subLevels.Count)
             subLevels[_currentSubLevel].OnAllTargetsDestroyed -= _nextSubLevel;
         ProgressionUI?.SetBullet(_currentSubLevel, true);
+        if (_currentSubLevel < subLevels.Count)
+            subLevels[_currentSubLevel].SetCurrent(false);
         _currentSubLevel++;
         if (_currentSubLevel >= subLevels.Count)
         {
@@ -92,6 +100,7 @@ public class LevelManager : Component
         else
             _playerController.MoveTo(next.playerPosition.Position);
         next.OnAllTargetsDestroyed += _nextSubLevel;
+        next.SetCurrent(true);
         // A stage whose targets all fell while an earlier one was played would never be cleared again.
         if (next.nbTargetDestroyed > 0 && next.nbTargetDestroyed >= next.nbTargetToDestroy)
             NextSubLevel();
@@ -107,7 +116,10 @@ public class LevelManager : Component
         foreach (var target in targets)
             target.Reset();
         foreach (var stage in subLevels)
+        {
             stage.Reset();
+            stage.SetCurrent(false);
+        }
         foreach (var boss in bosses)
             boss.Reset();
         SceneObject.Switch(false);
@@ -140,6 +152,14 @@ public class LevelManager : Component
         string stored = par == 0 ? "missing" : par.ToString(System.Globalization.CultureInfo.InvariantCulture);
         Log.Warning($"Level template '{template}', LevelManager.par: {stored}; it must be the bot's throw count for the level, a whole number above 0. Stars count against {fallback} throws (one per destruction its stages need) until it is set.");
         par = fallback;
+    }
+
+    // A stage cleared before its turn (one throw through a later stage's targets) shows so at once.
+    private void MarkCleared(Sublevel stage)
+    {
+        int index = subLevels.IndexOf(stage);
+        if (index >= 0)
+            ProgressionUI?.SetBullet(index, true);
     }
 
     // The level's words share one place on the screen: a new word takes it from any other stage's word still showing.

@@ -38,6 +38,7 @@ public class PlayerController : Component, IClipEventReceiver
     /// <summary>Walking speed toward a stage position, units per second.</summary>
     public float walkSpeed;
     private LineRenderer? _lineRenderer;
+    private AimPreview? _aimPreview;
     private Animator? _animator;
     private Axe? _axe;
     private Vector3 _throwVector;
@@ -145,7 +146,10 @@ public class PlayerController : Component, IClipEventReceiver
         _animator?.Rebind();
     }
 
-    public void SetLineRenderer(Vector3[] points)
+    public void SetLineRenderer(Vector3[] points) => SetLineRenderer(points.AsSpan());
+
+    /// <summary>Draws the preview line through <paramref name="points"/>.</summary>
+    public void SetLineRenderer(ReadOnlySpan<Vector3> points)
     {
         if (_lineRenderer is null)
             return;
@@ -166,6 +170,7 @@ public class PlayerController : Component, IClipEventReceiver
     {
         if (_lineRenderer is not null)
             _lineRenderer.PositionCount = 0;
+        _aimPreview?.Hide();
     }
 
     /// <summary>Turns the joystick's direction into the throw: opposite to the drag, screen up becoming world +z.</summary>
@@ -192,6 +197,7 @@ public class PlayerController : Component, IClipEventReceiver
         if (playerControllerRefHolder is not null)
             playerControllerRefHolder.playerController = this;
         _lineRenderer = Find<LineRenderer>();
+        _aimPreview = Find<AimPreview>();
         _animator = Find<Animator>();
     }
 
@@ -225,6 +231,7 @@ public class PlayerController : Component, IClipEventReceiver
         {
             _dragStarted = true;
             _pointerAim = input.PointerPressed(0);
+            _aimPreview?.Gather();
             SpawnAxe();
             _animator?.SetBool("Throw", false);
             _animator?.SetBool("Prepare", true);
@@ -235,11 +242,7 @@ public class PlayerController : Component, IClipEventReceiver
         ProcessPadInput(stick);
         ProcessKeyInput(keyLean);
         if (_axe is not null)
-        {
-            var points = PreviewPoints();
-            _axe.ComputePrevisualisation(_throwVector, points);
-            SetLineRenderer(points);
-        }
+            ShowPreview(_axe);
         if (input.PointerReleased(0) || keyOrPadThrow)
         {
             _animator?.SetBool("Prepare", false);
@@ -293,6 +296,15 @@ public class PlayerController : Component, IClipEventReceiver
         SpawnAxe();
         _animator?.SetBool("Throw", false);
         Engine.Device.Audio.Play(GameSounds.Catch);
+    }
+
+    // The path of the aimed throw, drawn as far as the preview shows it.
+    private void ShowPreview(Axe axe)
+    {
+        var points = PreviewPoints();
+        axe.ComputePrevisualisation(_throwVector, points);
+        int shown = _aimPreview?.Trim(points) ?? points.Length;
+        SetLineRenderer(points.AsSpan(0, shown));
     }
 
     private void StopWalk()

@@ -21,14 +21,14 @@ internal static class BreakablePieces
         }
     }
 
-    /// <summary>What every break feels and sounds like: the axe's hit and the pieces' shatter, a light pulse and, if asked, a short camera shake of <paramref name="amplitude"/>.</summary>
+    /// <summary>What every break feels and sounds like: the axe's hit and the pieces' shatter, a light pulse and, if asked, a short (0.18 s) camera shake of <paramref name="amplitude"/>.</summary>
     public static void Jolt(Component broken, bool shakeCamera, float amplitude)
     {
         broken.Engine.Device.Audio.Play(GameSounds.Hit);
         broken.Engine.Device.Audio.Play(GameSounds.Shatter);
         broken.Engine.Device.Haptics.Pulse(HapticKind.Light);
         if (shakeCamera)
-            CameraController.Instance.StartCameraShakeIn(0f, 0.1f, amplitude);
+            CameraController.Instance.StartCameraShakeIn(0f, 0.18f, amplitude);
     }
 
     /// <summary>Frees one piece and gives it a push up and a little sideways, for one physics step.</summary>

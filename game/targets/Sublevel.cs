@@ -18,6 +18,9 @@ public class Sublevel : Component
     /// <summary>Told each time a destruction reaches or passes the stage's count.</summary>
     public event Action? OnAllTargetsDestroyed;
 
+    /// <summary>Told with this stage each time it is cleared, whether or not it is the one being played.</summary>
+    public event Action<Sublevel>? OnCleared;
+
     /// <summary>Told as the stage's word is about to show, so that the level can take the other stages' words away.</summary>
     public event Action<Sublevel>? OnWordShown;
 
@@ -39,6 +42,20 @@ public class Sublevel : Component
     public int nbTargetToDestroy;
 
     private readonly Tween[] _wordTweens = new Tween[3];
+    private readonly List<Target> _marked = new();
+
+    /// <summary>Whether this is the stage being played; its whole targets show their marks while it is.</summary>
+    public bool IsCurrent { get; private set; }
+
+    /// <summary>Makes this the stage being played, or no longer, and shows or hides its targets' marks, brought ones included.</summary>
+    public void SetCurrent(bool current)
+    {
+        IsCurrent = current;
+        _marked.Clear();
+        SceneObject.FindAllBelow(_marked);
+        foreach (var target in _marked)
+            target.RefreshStageMark();
+    }
 
     /// <summary>Counts one destruction; at the stage's count and after it, the stage is cleared (again).</summary>
     public void OnTargetDestroyed()
@@ -47,6 +64,7 @@ public class Sublevel : Component
         if (nbTargetDestroyed < nbTargetToDestroy)
             return;
         OnAllTargetsDestroyed?.Invoke();
+        OnCleared?.Invoke(this);
         if (congratsText is not null)
         {
             // A word shown again starts its pop afresh, not cut short by the last shrink.

@@ -28,6 +28,15 @@ public class Target : Component, IPoolable
 
     public bool playVFX;
 
+    /// <summary>Drawn on the pieces for <see cref="flashTime"/> seconds when the target is hit, so the hit reads at a glance; none leaves them as they are.</summary>
+    public Material? hitFlash;
+
+    [AllowedRange(0, 2)]
+    public float flashTime = 0.08f;
+
+    /// <summary>Shown under the target while it is whole and its stage is the one being played.</summary>
+    public SceneObject? stageMark;
+
     public Vector3[] childObjectsPositions = Array.Empty<Vector3>();
 
     public Quaternion[] childObjectsRotations = Array.Empty<Quaternion>();
@@ -41,6 +50,9 @@ public class Target : Component, IPoolable
     private Action[] _settles = Array.Empty<Action>();
     private Action? _stageListener;
     private Action? _comboListener;
+    private readonly List<MeshRenderer> _renderers = new();
+    private Material?[] _materials = Array.Empty<Material?>();
+    private Action? _endFlash;
 
     /// <summary>Shows (scale 1) or hides (scale 0) every piece.</summary>
     public void SetVisible(bool visible)
@@ -56,6 +68,8 @@ public class Target : Component, IPoolable
         SubscribeOnce(_stageListener = subLevel is null ? null : subLevel.OnTargetDestroyed);
         SubscribeOnce(_comboListener = comboManager?.comboManager is { } combo ? combo.AddCombo : null);
         _dead = false;
+        EndFlash();
+        RefreshStageMark();
         // A shrink still running would undo the restored scale.
         foreach (var shrink in _shrinks)
             shrink.Kill();
@@ -63,7 +77,20 @@ public class Target : Component, IPoolable
     }
 
     /// <summary>The pool handed this target out: its pieces may stand elsewhere now.</summary>
-    public void OnSpawn() => BreakablePieces.Capture(childObjects, out childObjectsPositions, out childObjectsRotations);
+    public void OnSpawn()
+    {
+        BreakablePieces.Capture(childObjects, out childObjectsPositions, out childObjectsRotations);
+        RefreshStageMark();
+    }
+
+    /// <summary>Shows <see cref="stageMark"/> while the target is whole and its stage is being played, hides it otherwise.</summary>
+    public void RefreshStageMark()
+    {
+        if (stageMark is null)
+            return;
+        var stage = subLevel ?? FindAbove<Sublevel>();
+        stageMark.Switch(!_dead && stage is { IsCurrent: true });
+    }
 
     public void OnDespawn()
     {
@@ -84,6 +111,13 @@ public class Target : Component, IPoolable
     {
         subLevel = FindAbove<Sublevel>();
         BreakablePieces.Capture(childObjects, out childObjectsPositions, out childObjectsRotations);
+        foreach (var piece in childObjects)
+            piece.SceneObject.FindAllBelow(_renderers, includeInactive: true);
+        _materials = new Material?[_renderers.Count];
+        for (int i = 0; i < _renderers.Count; i++)
+            _materials[i] = _renderers[i].SharedMaterial;
+        _endFlash = EndFlash;
+        RefreshStageMark();
         // Made with the target, not at its break in the middle of play.
         MakeShrinks();
     }
@@ -116,9 +150,26 @@ public class Target : Component, IPoolable
             _shrinks[i] = Engine.Tweens.Scale(childObjects[i].Transform, 0f, 1f).OnComplete(_settles[i]);
         }
         _dead = true;
+        RefreshStageMark();
+        Flash();
         // The delegates kept from subscribing: naming the methods again would make new ones at every break.
         OnDestroy -= _stageListener;
         OnDestroy -= _comboListener;
+    }
+
+    private void Flash()
+    {
+        if (hitFlash is null || _endFlash is null)
+            return;
+        foreach (var renderer in _renderers)
+            renderer.SharedMaterial = hitFlash;
+        CallAfter(flashTime, _endFlash);
+    }
+
+    private void EndFlash()
+    {
+        for (int i = 0; i < _renderers.Count; i++)
+            _renderers[i].SharedMaterial = _materials[i];
     }
 
     private void MakeShrinks()

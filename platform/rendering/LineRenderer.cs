@@ -17,6 +17,8 @@ public sealed class LineRenderer : Component
     [Authored] private float endWidthFactor = 1f;
     [Authored] private float endAlphaFactor = 1f;
     [Authored] private float dotSpacing;
+    [Authored] private bool drawnOnTop;
+    [Authored] private Color outlineColor = Color.Clear;
 
     // Points a content file gives; taken over when the line is created.
     [Authored] private Vector3[]? positions;
@@ -72,6 +74,20 @@ public sealed class LineRenderer : Component
     {
         get => dotSpacing;
         set => dotSpacing = value;
+    }
+
+    /// <summary>Drawn after the rest of the world with no depth test, so nothing standing in front hides it.</summary>
+    public bool DrawnOnTop
+    {
+        get => drawnOnTop;
+        set => drawnOnTop = value;
+    }
+
+    /// <summary>Colour of a rim round each dot of a dotted line, so it reads over light and dark alike; fully clear draws none.</summary>
+    public Color OutlineColor
+    {
+        get => outlineColor;
+        set => outlineColor = value;
     }
 
     /// <summary>True: points are world positions; false: they are local to the object.</summary>

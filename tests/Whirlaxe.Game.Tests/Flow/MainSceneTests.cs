@@ -68,16 +68,18 @@ public sealed class MainSceneTests : IDisposable
         Assert.Equal("Level 2", _scene.MenuScreen.levelIdText!.Text);
         var next = Assert.Single(_scene.LevelsInScene);
         Assert.Equal("Level 02", next.Name);
-        // Spawned, not only made: in view, with its targets gathered and one progress bullet a stage.
+        // Spawned, not only made: in view, with its targets gathered and one progress bullet a stage, shown in play alone.
         Assert.True(next.SceneObject.IsOnInTree);
         Assert.Equal(next.subLevels.Sum(s => s.targets.Count), next.targets.Count);
         Assert.NotEmpty(next.targets);
-        Assert.Equal(next.subLevels.Count, _scene.Engine.FindFirst<ProgressionUI>()!.bullets.Count(b => b.IsOnInTree));
+        var bullets = _scene.Engine.FindFirst<ProgressionUI>(includeInactive: true)!.bullets;
+        Assert.Equal(0, bullets.Count(b => b.IsOnInTree));
         Assert.Equal(new[] { ("Start", 0), ("Complete", 0) }, _scene.Progression);
 
         // The menu lets the joystick's first press ask for play again.
         _scene.Press(MainScene.OpenScreen);
         Assert.Equal("play", _scene.CurrentState);
+        Assert.Equal(next.subLevels.Count, bullets.Count(b => b.IsOnInTree));
         Assert.Equal("Level 2", _scene.GameScreen.levelText!.Text);
         Assert.Equal(("Start", 1), _scene.Progression[^1]);
         Assert.Equal(0, _scene.Log.ErrorCount);

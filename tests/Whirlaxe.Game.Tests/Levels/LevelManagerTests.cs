@@ -98,6 +98,8 @@ public class LevelManagerTests
         var level = new LevelScene(new[] { 1, 1, 1 });
         level.Clear(1);
         Assert.Equal(0, level.Level._currentSubLevel);
+        // Its bullet turns the moment its targets are gone, before the level gets there.
+        Assert.Equal(new[] { Color.White, LevelScene.Completed, Color.White }, level.BulletColors);
 
         level.Clear(0);
 
@@ -279,5 +281,34 @@ public class LevelManagerTests
 
         Assert.Equal((0, 3), (level.Level.ThrowsUsed, level.Level.Stars));
         Assert.DoesNotContain(level.Scene.Engine.Log.Entries, e => e.Level == LogLevel.Warning);
+    }
+
+    [Fact]
+    public void StageMarks_ShowUnderTheWholeTargetsOfTheStageBeingPlayed_Only()
+    {
+        var level = new LevelScene(new[] { 2, 1 });
+        var marks = level.Level.targets.ToDictionary(t => t, t =>
+        {
+            var mark = new SceneObject("Mark");
+            mark.Transform.SetParent(t.Transform);
+            t.stageMark = mark;
+            return mark;
+        });
+        // The marks came after the spawn: each target shows or hides its own as it is next told.
+        foreach (var target in level.Level.targets)
+            target.RefreshStageMark();
+        var first = level.Stages[0].targets;
+        var second = level.Stages[1].targets;
+        bool[] Shown() => level.Level.targets.Select(t => marks[t].IsSwitchedOn).ToArray();
+
+        Assert.Equal(new[] { true, true, false }, Shown());
+        level.Scene.Hit(first[0]);
+        Assert.Equal(new[] { false, true, false }, Shown());
+        level.Scene.Hit(first[1]);
+        Assert.Equal(new[] { false, false, true }, Shown());
+        level.Scene.Hit(second[0]);
+        Assert.Equal(new[] { false, false, false }, Shown());
+        level.Level.Despawn();
+        Assert.Equal(new[] { false, false, false }, Shown());
     }
 }

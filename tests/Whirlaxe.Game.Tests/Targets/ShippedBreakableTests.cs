@@ -47,6 +47,30 @@ public sealed class ShippedBreakableTests
         }
     }
 
+    [Theory]
+    [InlineData("templates/targets/target.json")]
+    [InlineData("templates/targets/boss.json")]
+    [InlineData("templates/targets/sprout.json")]
+    public void ShippedTarget_FlashesItsPiecesForAnInstantWhenHit_AndThrowsDebrisBigEnoughToSee(string path)
+    {
+        var stage = _scene.Stage();
+        var obj = _scene.Engine.CreateFromTemplate(_content.LoadTemplate(path), new Vector3(0, 0, 5), Quaternion.Identity, stage.Transform);
+        _scene.Step();
+        var target = obj.Find<Target>()!;
+        var renderers = target.childObjects.SelectMany(p => p.FindAllBelow<Platform.Rendering.MeshRenderer>()).ToArray();
+        var looks = renderers.Select(r => r.SharedMaterial).ToArray();
+        Assert.NotNull(target.hitFlash);
+        Assert.InRange(target.explosionFX!.StartSize, 0.25f, 1f);
+
+        _scene.Axe.Transform.Position = target.Transform.Position;
+        _scene.Step(2);
+        var flashed = renderers.Select(r => r.SharedMaterial).ToArray();
+        _scene.Step((int)MathF.Ceiling(target.flashTime / 0.02f) + 2);
+
+        Assert.All(flashed, m => Assert.Same(target.hitFlash, m));
+        Assert.Equal(looks, renderers.Select(r => r.SharedMaterial));
+    }
+
     private static List<(string Name, Vector3 Position, Vector3 Scale)> Looks(List<Body> pieces) =>
         pieces.SelectMany(p => p.FindAllBelow<Platform.Rendering.MeshRenderer>())
             .Select(r => (r.Name, r.Transform.Position, r.Transform.WorldScale))
