@@ -11,9 +11,9 @@ namespace Whirlaxe.Desktop.Tests;
 public class AutoplayRunTests
 {
     // Where the play screen draws, in a 540×960 window, y from the top: the player's back at the
-    // foot of the arena, where each level starts, the arena in front of him where the targets
-    // stand, the bullets' strip.
-    private static readonly PixelRegion Player = new(220, 530, 320, 640);
+    // foot of the screen, where the stage's framing keeps him, the arena in front of him where the
+    // targets stand, the bullets' strip.
+    private static readonly PixelRegion Player = new(200, 730, 340, 890);
     private static readonly PixelRegion Arena = new(60, 260, 480, 520);
     private static readonly PixelRegion Bullets = new(150, 120, 390, 170);
 

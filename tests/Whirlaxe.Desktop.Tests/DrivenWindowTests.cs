@@ -34,7 +34,7 @@ public class DrivenWindowTests
         // The held drag's preview: white dots from the player's hand up the arena.
         var image = PngImage.Load(shot);
         Assert.True(image.Count(new PixelRegion(230, 300, 330, 500), p => PixelColour.IsWhite(p, 225)) > 40, "the preview should run ahead of the player");
-        Assert.True(image.Count(new PixelRegion(150, 620, 390, 680), p => PixelColour.IsWhite(p, 225)) < 40, "no preview should run behind the player");
+        Assert.True(image.Count(new PixelRegion(150, 900, 390, 959), p => PixelColour.IsWhite(p, 225)) < 40, "no preview should run behind the player");
     }
 
     [Fact]
