@@ -3,6 +3,7 @@ using System.Text.Json.Serialization;
 using Whirlaxe.Platform.Core;
 using Whirlaxe.Platform.Hosting;
 using Whirlaxe.Platform.Services;
+using Whirlaxe.Platform.Ui;
 
 namespace Whirlaxe.Desktop;
 
@@ -27,6 +28,7 @@ public static class RunReport
             ["paused"] = engine.Time.Paused,
             ["frameStats"] = frameStats.ToReport(),
             ["sounds"] = new SortedDictionary<string, int>(engine.Device.Audio.Played.ToDictionary(), StringComparer.Ordinal),
+            ["clicks"] = new SortedDictionary<string, int>(engine.EventSystem.Clicks.ToDictionary(), StringComparer.Ordinal),
         };
         foreach (var section in engine.FindAll<IReportSection>())
             section.AddTo(report);

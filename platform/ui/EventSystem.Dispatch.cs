@@ -1,3 +1,4 @@
+using System.Runtime.InteropServices;
 using Whirlaxe.Platform.Core;
 
 namespace Whirlaxe.Platform.Ui;
@@ -51,6 +52,12 @@ public sealed partial class EventSystem
         var handler = FindHandler<T>(start);
         Execute(handler, data, call);
         return handler;
+    }
+
+    private void Click(SceneObject control, PointerEvent data)
+    {
+        CollectionsMarshal.GetValueRefOrAddDefault(_clicks, control.Transform.Path, out _)++;
+        Execute(control, data, ClickCall);
     }
 
     /// <summary>Calls every enabled <typeparamref name="T"/> on <paramref name="target"/>; a handler that throws is logged and the rest still run.</summary>

@@ -205,7 +205,7 @@ public sealed partial class EventSystem
         _keyboard.CanStillClick = true;
         _keyboard.PressedObject = ExecuteHierarchy(control, _keyboard, DownCall) ?? control;
         Execute(_keyboard.PressedObject, _keyboard, UpCall);
-        Execute(control, _keyboard, ClickCall);
+        Click(control, _keyboard);
         _keyboard.PressedObject = null;
         _keyboard.CanStillClick = false;
     }

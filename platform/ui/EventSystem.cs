@@ -30,11 +30,19 @@ public sealed partial class EventSystem
     private int _frame;
     private int _handlersCalled;
     private int _handlersCalledAtCast;
+    private readonly Dictionary<string, int> _clicks = new(StringComparer.Ordinal);
 
     internal EventSystem(Engine engine) => Engine = engine;
 
     /// <summary>The engine whose input and interface the events come from.</summary>
     public Engine Engine { get; }
+
+    /// <summary>
+    /// How many clicks each control took since the engine started, by its path in the scene: what
+    /// a test or tester reads to see which presses reached which control. A key's or pad's press of
+    /// the focused control counts as its click.
+    /// </summary>
+    public IReadOnlyDictionary<string, int> Clicks => _clicks;
 
     /// <summary>Distance in pixels a press must travel before it becomes a drag.</summary>
     public float PixelDragThreshold { get; set; } = 10f;
@@ -215,7 +223,7 @@ public sealed partial class EventSystem
         Execute(data.PressedObject, data, UpCall);
         var clickHandler = FindHandler<IReceivesClick>(hit);
         if (data.CanStillClick && data.PressedObject is not null && data.PressedObject == clickHandler)
-            Execute(clickHandler, data, ClickCall);
+            Click(clickHandler, data);
         if (data.Dragging)
             Execute(data.DraggedObject, data, EndDragCall);
         data.PressedObject = null;

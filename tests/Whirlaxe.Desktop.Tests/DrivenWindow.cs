@@ -66,6 +66,10 @@ public sealed class DrivenWindow : IDisposable
     public void Click(int x, int y, int times = 1, double pause = 0) =>
         Xdotool("mousemove", "--window", WindowId, Text(x), Text(y), "click", "--repeat", Text(times), "--delay", Text((int)(pause * 1000)), "1");
 
+    /// <summary>Turns the wheel at (x, y) by <paramref name="notches"/>, each a click of the wheel's button: positive away from the person, negative towards.</summary>
+    public void Wheel(int x, int y, int notches) =>
+        Xdotool("mousemove", "--window", WindowId, Text(x), Text(y), "click", "--repeat", Text(Math.Abs(notches)), "--delay", "30", notches > 0 ? "4" : "5");
+
     /// <summary>Presses the left button at (x, y) and drags through <paramref name="path"/>, a move every few milliseconds, without letting go.</summary>
     public void PressAndDrag(int x, int y, params (int X, int Y)[] path)
     {

@@ -80,8 +80,8 @@ public class DrivenWindowTests
         using var window = DrivenWindow.Open(folder.Path, "--scene", "components", "--frames", "120", "--report", report, "--screenshot", shot);
 
         window.Click(105, 897);
-        // Lower, lower, raise, lower, lower: 1.0 to 0.7, with "1" and Left Ctrl lowering, Left Alt raising.
-        foreach (string key in new[] { "1", "1", "alt", "1", "ctrl" })
+        // Lower, lower, raise, lower, lower, raise: 1.0 to 0.8, with "1" and Left Ctrl lowering, Left Alt and "2" raising.
+        foreach (string key in new[] { "1", "1", "alt", "1", "ctrl", "2" })
         {
             DrivenWindow.Pause(0.05);
             window.Tap(key);
@@ -93,7 +93,7 @@ public class DrivenWindowTests
         var run = window.Report(report);
 
         Assert.Equal(((1280, 1024), (540, 960)), (fullscreen, windowed));
-        Assert.Contains(WindowRun.Labels(run), l => l!.StartsWith("Scale: 0.700x0.700\n"));
+        Assert.Contains(WindowRun.Labels(run), l => l!.StartsWith("Scale: 0.800x0.800\n"));
         // The vignette, on from the start, darkens the corners of the grey floor.
         var corner = new PixelRegion(0, 700, 30, 800);
         Assert.True(PngImage.Load(shot).Count(corner, p => p.R < 100 && p.G < 100 && p.B < 100) == 0, "the vignette should be off");
