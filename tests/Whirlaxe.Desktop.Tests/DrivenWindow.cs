@@ -84,6 +84,10 @@ public sealed class DrivenWindow : IDisposable
     /// <summary>Taps each key into the window (xdotool's names: "1", "alt", "F11"), each down and up at once.</summary>
     public void Tap(params string[] keys) => Xdotool(["windowfocus", WindowId, "key", .. keys]);
 
+    /// <summary>Holds <paramref name="key"/> down in the window for <paramref name="seconds"/>, then lets it go.</summary>
+    public void Hold(string key, double seconds) =>
+        Xdotool("windowfocus", WindowId, "keydown", key, "sleep", seconds.ToString(CultureInfo.InvariantCulture), "keyup", key);
+
     /// <summary>Gives the keyboard focus to the screen's root window, as a click into another program takes it from the window.</summary>
     public void LoseFocus()
     {

@@ -127,6 +127,28 @@ public class DrivenWindowTests
     }
 
     [Fact]
+    public void MainGame_TheKeysAlone_AimWithAHeldKey_ThrowWithSpace_AndAimAgainWithThePreviewShown()
+    {
+        using var folder = new TempFolder();
+        string report = folder.File("report.json"), shot = folder.File("keys.png");
+        using var window = DrivenWindow.Open(folder.Path, "--render-scale", "0.5", "--frames", "420", "--report", report, "--screenshot", shot);
+
+        window.Tap("Tab", "Tab", "Tab", "Tab", "Return");
+        DrivenWindow.Pause(1);
+        window.Hold("w", 1);
+        window.Tap("space");
+        DrivenWindow.Pause(2);
+        window.Hold("w", 0.4);
+        var run = window.Report(report);
+
+        Assert.Equal("play", run.GetProperty("stateMachines").GetProperty("machine").GetString());
+        Assert.True(Sounds(run, "throw") == 1, run.GetProperty("sounds").ToString());
+        // The aim held at the end: its preview runs ahead of the player, up the arena.
+        var image = PngImage.Load(shot);
+        Assert.True(image.Count(new PixelRegion(230, 300, 330, 500), p => PixelColour.IsWhite(p, 225)) > 40, "the preview should run ahead of the player");
+    }
+
+    [Fact]
     public void MainGame_EscPausesPlay_QuitToMenuClickedGoesToTheMenu_AndTheWindowLosingTheFocusPausesIt()
     {
         using var folder = new TempFolder();
