@@ -119,11 +119,6 @@ public static class GameRunner
             bugReports.Write("a scene's content is broken", e.Message);
             return 1;
         }
-        catch (Exception e)
-        {
-            bugReports.Write("the run ended by an exception", e.ToString());
-            throw;
-        }
         recorder.End(frames);
         engine.Quit();
         if (options.ReportPath is not null && !TryWriteReport(options.ReportPath, engine, frames, stats, botReport))

@@ -1,4 +1,5 @@
 using System.Diagnostics;
+using Whirlaxe.Platform.Content;
 using Whirlaxe.Platform.Core;
 using Whirlaxe.Platform.Input;
 using Whirlaxe.Platform.Rendering;
@@ -12,8 +13,32 @@ namespace Whirlaxe.Desktop;
 /// </summary>
 public sealed class RunLoop(Engine engine, IHostBackend backend, DesktopOptions options, FrameStats stats, RunRecorder recorder, BugReports bugReports, ReplayFeed? replay)
 {
-    /// <summary>Runs frames until the game quits, the window closes or the frames run out; returns how many ran.</summary>
+    /// <summary>
+    /// Runs frames until the game quits, the window closes or the frames run out; returns how many
+    /// ran. An exception that ends the run writes a bug report on its way out.
+    /// </summary>
     public int Run(Action? bot)
+    {
+        int frames;
+        try
+        {
+            frames = RunFrames(bot);
+        }
+        catch (Exception e) when (e is not ContentException)
+        {
+            bugReports.Write("the run ended by an exception", e.ToString());
+            throw;
+        }
+        // Without --frames (or closed before them), the last frame is known only once the loop has
+        // ended: it is drawn once more, with nothing stepped, for the screenshot.
+        if (options.ScreenshotPath is { } screenshot && !(options.Frames is int limitReached && frames == limitReached))
+            backend.Draw(engine, screenshot);
+        // An error the last frame's drawing logged has had no frame after it to be seen in.
+        bugReports.WatchForErrors();
+        return frames;
+    }
+
+    private int RunFrames(Action? bot)
     {
         int frames = 0;
         while (!engine.QuitRequested && !backend.CloseRequested && (options.Frames is not int limit || frames < limit))
@@ -41,12 +66,6 @@ public sealed class RunLoop(Engine engine, IHostBackend backend, DesktopOptions 
             engine.Rendering.RecordFrameTiming(updateMs + drawMs);
             stats.Record(updateMs + drawMs, allocated);
         }
-        // Without --frames (or closed before them), the last frame is known only once the loop has
-        // ended: it is drawn once more, with nothing stepped, for the screenshot.
-        if (options.ScreenshotPath is { } screenshot && !(options.Frames is int limitReached && frames == limitReached))
-            backend.Draw(engine, screenshot);
-        // An error the last frame's drawing logged has had no frame after it to be seen in.
-        bugReports.WatchForErrors();
         return frames;
     }
 }
