@@ -21,7 +21,7 @@ public interface IHostBackend : IDisposable
     /// <summary>F10 went down since the previous frame: the player asks for a bug report.</summary>
     bool BugReportAsked { get; }
 
-    /// <summary>The next frame drawn is also written as a PNG to <paramref name="path"/>; without a window, nothing is.</summary>
+    /// <summary>The next frame drawn is also written as a PNG to <paramref name="path"/>; without a window, or with one too large to capture, nothing is.</summary>
     void RequestScreenshot(string path);
 
     /// <summary>A replay's window takes the recorded size.</summary>

@@ -15,6 +15,8 @@ namespace Whirlaxe.Desktop;
 /// </summary>
 public sealed class RaylibBackend : IHostBackend
 {
+    private const long MaxRequestedScreenshotPixels = 4096L * 4096;
+
     private readonly Engine _engine;
     private readonly RaylibRenderDevice _device;
     private readonly RaylibInput _input;
@@ -83,7 +85,15 @@ public sealed class RaylibBackend : IHostBackend
 
     public bool BugReportAsked => _input.BugReportAsked;
 
-    public void RequestScreenshot(string path) => _requestedScreenshot = path;
+    // A bug report's picture of a huge window would take gigabytes to read back and encode.
+    public void RequestScreenshot(string path)
+    {
+        int width = Raylib.GetRenderWidth(), height = Raylib.GetRenderHeight();
+        if ((long)width * height <= MaxRequestedScreenshotPixels)
+            _requestedScreenshot = path;
+        else
+            _engine.Log.Info($"No screenshot for {path}: the window's {width} × {height} pixels are too many to capture.");
+    }
 
     public void Resize(int width, int height) => Raylib.SetWindowSize(width, height);
 
