@@ -1,5 +1,5 @@
 using System.Diagnostics;
-using Whirlaxe.Bot;
+using Whirlaxe.Desktop.Rendering;
 using Whirlaxe.Platform.Content;
 using Whirlaxe.Platform.Core;
 using Whirlaxe.Platform.Hosting;
@@ -37,8 +37,9 @@ public static class GameRunner
             options = replayed;
         }
 
-        // The data folder is settled first: the window changes the current folder while it opens.
+        // The folders are settled first: the window changes the current folder while it opens.
         string ownDataDirectory = DataFolder.Resolve();
+        contentDirectory = Path.GetFullPath(contentDirectory);
         string dataDirectory = recording is null ? ownDataDirectory : ReplayStart.DataFolderFor(recording);
         try
         {
@@ -56,14 +57,16 @@ public static class GameRunner
         int seed = ReplayStart.SeedFor(options, recording);
         string? savedData = ReplayStart.SavedData(dataDirectory);
         var contentHash = Task.Run(() => ContentHash.Of(contentDirectory));
-        // The engine is made and the content read on workers while the window opens: the window
-        // needs the engine only once it is open, and reading the content needs neither.
-        var engineReady = Task.Run(() => CreateEngine(seed, dataDirectory));
+        // While the window opens, workers make the engine, read the content and load the scene: the
+        // window is needed only to draw.
+        string? shaderFolder = options.Headless ? null : Path.Combine(contentDirectory, "shaders");
+        var engineReady = Task.Run(() => CreateEngine(seed, dataDirectory, shaderFolder));
         var contentReady = Task.Run(() => GameStart.ReadAsync(contentDirectory, options.Scene, engineReady));
+        var sceneReady = Task.Run(() => SceneStart.LoadAsync(options, engineReady, contentReady));
         // The first physics step of play would compile the physics code in the middle of the game's
         // second frame; a world of its own, stepped meanwhile on a spare core, compiles it now.
         _ = Task.Run(PhysicsWarmUp.Run);
-        using IHostBackend? backend = options.Headless ? new HeadlessBackend() : RaylibBackend.TryOpen(options, contentDirectory, engineReady);
+        using IHostBackend? backend = options.Headless ? new HeadlessBackend() : RaylibBackend.TryOpen(options, engineReady);
         var start = contentReady.GetAwaiter().GetResult();
         if (start.Failure is { } failure)
         {
@@ -80,8 +83,6 @@ public static class GameRunner
             return 1;
         }
         var engine = engineReady.Result;
-        engine.Rendering.SetScreenSize(options.Width, options.Height);
-        engine.Rendering.ResizeBuffers(options.RenderScale, options.RenderScale);
         var stats = new FrameStats();
         int frames;
         IReportSection? botReport = null;
@@ -96,6 +97,7 @@ public static class GameRunner
             Console.Error.WriteLine($"Could not write the recording to '{options.RecordPath}': {e.Message}");
             return 1;
         }
+        // Made while the scene may still be loading: it hears only the input script, which loading does not write to.
         using var heard = recorder;
         var bugReports = new BugReports(ownDataDirectory, recorder, engine.Log, backend);
         var replay = recording is null ? null : new ReplayFeed(recording, (width, height) =>
@@ -106,11 +108,9 @@ public static class GameRunner
         var loop = new RunLoop(engine, backend, options, stats, recorder, bugReports, replay);
         try
         {
-            engine.Scenes.Load(start.SceneName!);
-            Action? bot = null;
-            if (options.Autoplay)
-                (bot, botReport) = BotChoice.For(engine);
-            frames = loop.Run(bot);
+            var scene = sceneReady.GetAwaiter().GetResult()!;
+            botReport = scene.BotReport;
+            frames = loop.Run(scene.Bot);
         }
         catch (ContentException e)
         {
@@ -133,8 +133,14 @@ public static class GameRunner
     }
 
     // A fixed step promises a repeatable run, so chance must repeat too; and a replay repeats the recorded chance.
-    private static Engine CreateEngine(int seed, string dataDirectory) =>
-        new(new EngineOptions { Seed = seed, DataDirectory = dataDirectory });
+    // The window's device goes on the engine before any scene loads: components ask it which shaders exist.
+    private static Engine CreateEngine(int seed, string dataDirectory, string? shaderFolder)
+    {
+        var engine = new Engine(new EngineOptions { Seed = seed, DataDirectory = dataDirectory });
+        if (shaderFolder is not null)
+            engine.Rendering.Device = new RaylibRenderDevice(shaderFolder, engine.Log);
+        return engine;
+    }
 
     private static bool TryWriteReport(string path, Engine engine, int frames, FrameStats stats, IReportSection? botReport)
     {

@@ -22,47 +22,46 @@ public sealed class RaylibBackend : IHostBackend
     private readonly RaylibInput _input;
     private readonly InterfaceRenderer _interface;
     private readonly HapticCue _hapticCue = new();
-    private readonly RaylibAudioOutput? _audio;
+    private readonly Task<RaylibAudioOutput?> _audioOpening;
+    private RaylibAudioOutput? _audio;
     private readonly bool _fixedStep;
     private string? _requestedScreenshot;
     private bool _shown;
+    private bool _audioAttached;
     private int _appliedFrameRate = -1;
     private float _appliedVolume = -1f;
 
-    private RaylibBackend(DesktopOptions options, string contentDirectory, Engine engine, string? fontPath, Task<(string Name, byte[] Wave)[]> sounds)
+    // The scene loads on a worker meanwhile: nothing here writes to the engine.
+    private RaylibBackend(DesktopOptions options, Engine engine, string? fontPath, Task<RaylibAudioOutput?> audioOpening,
+        Task<(WindowEvents.WindowLibrary? Library, string? Reason)> windowLibrary)
     {
         _engine = engine;
         // First, before anything polls the window: its events from now on are all read.
-        _input = new RaylibInput(engine.Log);
+        _input = new RaylibInput(engine.Log, windowLibrary);
         _fixedStep = options.Step is not null;
+        _audioOpening = audioOpening;
         Raylib.SetExitKey(KeyboardKey.Null);
         Raylib.SetWindowMinSize(160, 160);
-        ApplyFrameRate();
-        if (OpenAudio(engine.Log))
-        {
-            _audio = new RaylibAudioOutput(engine.Log, sounds.GetAwaiter().GetResult());
-            engine.Device.Audio.Output = _audio;
-        }
-
-        _device = new RaylibRenderDevice(Path.Combine(contentDirectory, "shaders"), engine.Log);
-        engine.Rendering.Device = _device;
+        _device = (RaylibRenderDevice)engine.Rendering.Device;
+        _device.Open(Raylib.GetRenderWidth(), Raylib.GetRenderHeight());
         _interface = new InterfaceRenderer(engine.Log, fontPath);
-        engine.Rendering.SetScreenSize(Raylib.GetRenderWidth(), Raylib.GetRenderHeight());
     }
 
     /// <summary>
-    /// Opens the window and sets it up for <paramref name="engine"/>, which is made on another thread
-    /// meanwhile; null when there is no display to open it on.
+    /// Opens the window and readies it to draw for <paramref name="engine"/>, which is made on
+    /// another thread meanwhile with a <see cref="RaylibRenderDevice"/> to open on it; null when
+    /// there is no display to open it on.
     /// </summary>
-    public static RaylibBackend? TryOpen(DesktopOptions options, string contentDirectory, Task<Engine> engine)
+    public static RaylibBackend? TryOpen(DesktopOptions options, Task<Engine> engine)
     {
         using var display = DisplayConnection.Open();
         if (display is null)
             return null;
         // Asking fontconfig starts a process: it runs while the window opens.
         var fontSearch = Task.Run(FontLibrary.FindSansSerif);
-        // So is synthesising the sounds, which only the audio device needs.
-        var sounds = Task.Run(RaylibAudioOutput.Synthesise);
+        // So do synthesising the sounds and opening the audio device, which needs no window.
+        var audio = Task.Run(async () => RaylibAudioOutput.TryOpen((await engine).Log, RaylibAudioOutput.Synthesise()));
+        var windowLibrary = WindowEvents.LookUp();
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
         // Hidden until its first frame is shown (see ShowOnce).
         var flags = ConfigFlags.ResizableWindow | ConfigFlags.AlwaysRunWindow | ConfigFlags.HiddenWindow;
@@ -72,7 +71,7 @@ public sealed class RaylibBackend : IHostBackend
         OpenWindow(options.Width, options.Height);
         if (!Raylib.IsWindowReady())
             return null;
-        return new RaylibBackend(options, contentDirectory, engine.GetAwaiter().GetResult(), fontSearch.GetAwaiter().GetResult(), sounds);
+        return new RaylibBackend(options, engine.GetAwaiter().GetResult(), fontSearch.GetAwaiter().GetResult(), audio, windowLibrary);
     }
 
     public bool CloseRequested => Raylib.WindowShouldClose();
@@ -81,7 +80,11 @@ public sealed class RaylibBackend : IHostBackend
 
     public float MeasureFrameTime() => Raylib.GetFrameTime();
 
-    public void TakeInput(InputScript? game) => _input.Feed(game);
+    public void TakeInput(InputScript? game)
+    {
+        AttachAudio();
+        _input.Feed(game);
+    }
 
     public bool BugReportAsked => _input.BugReportAsked;
 
@@ -138,6 +141,7 @@ public sealed class RaylibBackend : IHostBackend
     {
         _interface.Dispose();
         _device.Dispose();
+        _audio = _audioOpening.GetAwaiter().GetResult();
         if (_audio is not null)
         {
             _engine.Device.Audio.Output = null;
@@ -146,6 +150,18 @@ public sealed class RaylibBackend : IHostBackend
         if (Raylib.IsAudioDeviceReady())
             Raylib.CloseAudioDevice();
         Raylib.CloseWindow();
+    }
+
+    // Before the first frame: the engine is this thread's from then on (its scene loaded on a
+    // worker), and the audio device opened meanwhile.
+    private void AttachAudio()
+    {
+        if (_audioAttached)
+            return;
+        _audioAttached = true;
+        _audio = _audioOpening.GetAwaiter().GetResult();
+        if (_audio is not null)
+            _engine.Device.Audio.Output = _audio;
     }
 
     // Shown once its first frame is presented, so what a person first sees, and clicks, is the game
@@ -193,15 +209,5 @@ public sealed class RaylibBackend : IHostBackend
         {
             Directory.SetCurrentDirectory(current);
         }
-    }
-
-    private static bool OpenAudio(Log log)
-    {
-        AlsaMessages.Silence();
-        Raylib.InitAudioDevice();
-        if (Raylib.IsAudioDeviceReady())
-            return true;
-        log.Info("No audio device: the game goes on without sound, counting what would have played.");
-        return false;
     }
 }

@@ -27,8 +27,11 @@ public sealed class RaylibInput
     private Vector2 _cursor;
     private bool _mirrorDown;
 
-    /// <summary>Reads the open window's events; says in <paramref name="log"/> when it can only read them once a frame.</summary>
-    public RaylibInput(Log log) => _events = WindowEvents.Hook(log);
+    /// <summary>
+    /// Reads the open window's events through the functions <paramref name="lookUp"/> finds (see
+    /// <see cref="WindowEvents.LookUp"/>); says in <paramref name="log"/> when it can only read them once a frame.
+    /// </summary>
+    internal RaylibInput(Log log, Task<(WindowEvents.WindowLibrary? Library, string? Reason)> lookUp) => _events = WindowEvents.Hook(log, lookUp);
 
     /// <summary>F11 went down since the previous frame: the window's own fullscreen key.</summary>
     public bool FullscreenAsked { get; private set; }

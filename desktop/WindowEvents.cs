@@ -33,12 +33,19 @@ internal sealed unsafe class WindowEvents
     public void Clear() => _events.Clear();
 
     /// <summary>
+    /// Finds the window library's functions in Raylib's file, with the reason when they cannot be
+    /// found. It reads the whole file, so it is started on a worker while the window opens.
+    /// </summary>
+    public static Task<(WindowLibrary? Library, string? Reason)> LookUp() =>
+        Task.Run(() => (WindowLibrary.Find(out string? reason), reason));
+
+    /// <summary>
     /// Chains onto the open window's callbacks; null, with the reason in <paramref name="log"/>,
     /// when the window library's functions cannot be found in this build of Raylib.
     /// </summary>
-    public static WindowEvents? Hook(Log log)
+    public static WindowEvents? Hook(Log log, Task<(WindowLibrary? Library, string? Reason)> lookUp)
     {
-        var library = WindowLibrary.Find(out string? reason);
+        var (library, reason) = lookUp.GetAwaiter().GetResult();
         nint window = library is null ? 0 : ((delegate* unmanaged<nint>)library.Value.CurrentWindow)();
         if (window == 0)
         {
@@ -105,7 +112,7 @@ internal sealed unsafe class WindowEvents
     }
 
     /// <summary>The window library's functions inside Raylib's: the current window, and setting each callback (which returns the one it replaces).</summary>
-    private readonly record struct WindowLibrary(nint CurrentWindow, nint SetButton, nint SetCursor, nint SetKey, nint SetScroll)
+    internal readonly record struct WindowLibrary(nint CurrentWindow, nint SetButton, nint SetCursor, nint SetKey, nint SetScroll)
     {
         public static WindowLibrary? Find(out string? reason)
         {

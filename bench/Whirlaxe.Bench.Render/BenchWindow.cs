@@ -19,6 +19,7 @@ internal static class BenchWindow
         Raylib.SetTargetFPS(0);
         var engine = new Engine(new EngineOptions { Log = new Log { Sink = Console.Error }, Seed = 1, DataDirectory = dataDirectory });
         device = new RaylibRenderDevice(Path.Combine(Content, "shaders"), engine.Log);
+        device.Open(width, height);
         engine.Rendering.Device = device;
         engine.Rendering.SetScreenSize(width, height);
         return engine;

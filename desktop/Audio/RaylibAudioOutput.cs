@@ -28,6 +28,20 @@ public sealed class RaylibAudioOutput : IAudioOutput, IDisposable
         }
     }
 
+    /// <summary>
+    /// Opens the audio device and loads the sounds; null (said in <paramref name="log"/>) when there is
+    /// no device. Touches no window, so it runs on a worker while the window opens.
+    /// </summary>
+    public static RaylibAudioOutput? TryOpen(Log log, IReadOnlyList<(string Name, byte[] Wave)> sounds)
+    {
+        AlsaMessages.Silence();
+        Raylib.InitAudioDevice();
+        if (Raylib.IsAudioDeviceReady())
+            return new RaylibAudioOutput(log, sounds);
+        log.Info("No audio device: the game goes on without sound, counting what would have played.");
+        return null;
+    }
+
     /// <summary>Every game sound as a WAV file in memory; touches no device, so it can run on any thread.</summary>
     public static (string Name, byte[] Wave)[] Synthesise() =>
         GameSounds.All.Select(name => (name, WaveFile.Encode(SoundSynth.Samples(name)!, SoundSynth.SampleRate))).ToArray();

@@ -26,17 +26,19 @@ public sealed unsafe class RaylibRenderDevice : RenderDevice, IDisposable
 
     private readonly ShaderLibrary _shaders;
     private readonly Log _log;
-    private readonly PrimitiveMeshes _meshes = new();
     private readonly Dictionary<int, RenderTexture2D> _targets = new();
     private readonly Dictionary<BatchKey, MeshBatch> _batches = new();
     private readonly List<BatchKey> _emptyBatches = new();
     // Dropped batches keep their arrays for the next new one: pieces and detail changes come and go.
     private readonly Stack<MeshBatch> _spareBatches = new();
     private readonly Dictionary<uint, RlMaterial> _meshMaterials = new();
-    private readonly GpuTimer? _gpuTimer;
-    private readonly Multisampling? _multisampling;
-    private readonly ShadowMap _shadows;
-    private readonly SkyBackdrop _sky;
+    // What lives on the GL context, made by Open.
+    private PrimitiveMeshes _meshes = null!;
+    private GpuTimer? _gpuTimer;
+    private Multisampling? _multisampling;
+    private ShadowMap _shadows = null!;
+    private SkyBackdrop _sky = null!;
+    private bool _open;
     private Vector3 _viewPosition;
     private int _nextTargetId;
     // Light, camera and fog are the same for every draw of a camera's pass: each shader gets them
@@ -44,15 +46,31 @@ public sealed unsafe class RaylibRenderDevice : RenderDevice, IDisposable
     private readonly Dictionary<uint, int> _litInPass = new();
     private int _pass;
 
-    /// <summary>Needs the window open: it loads shaders and sets up GPU timing on its GL context.</summary>
+    /// <summary>
+    /// Touches no GPU, so it can be made, and answer which shaders exist, before the window is open;
+    /// it draws once <see cref="Open"/> has run.
+    /// </summary>
     public RaylibRenderDevice(string shaderFolder, Log log)
     {
         _log = log;
         _shaders = new ShaderLibrary(shaderFolder, log);
-        _gpuTimer = GpuTimer.TryCreate(log);
-        _multisampling = Multisampling.TryCreate(log);
-        _shadows = new ShadowMap(_shaders, _meshes, log);
+    }
+
+    /// <summary>
+    /// Makes what drawing needs on the window's GL context, current on this thread: the meshes, GPU
+    /// timing, the shaders, the shadow image and the multisampled buffer for a
+    /// <paramref name="width"/> × <paramref name="height"/> screen; then draws each kind of pass once
+    /// out of sight, so the driver has built its code for them before the first frame.
+    /// </summary>
+    public void Open(int width, int height)
+    {
+        _meshes = new PrimitiveMeshes();
+        _gpuTimer = GpuTimer.TryCreate(_log);
+        _multisampling = Multisampling.TryCreate(_log);
+        _shadows = new ShadowMap(_shaders, _meshes, _log);
         _sky = new SkyBackdrop(_shaders);
+        _open = true;
+        DrawOnce(width, height);
     }
 
     public override double? LastGpuFrameTime => _gpuTimer?.LastMilliseconds;
@@ -145,11 +163,39 @@ public sealed unsafe class RaylibRenderDevice : RenderDevice, IDisposable
         foreach (var texture in _targets.Values)
             Raylib.UnloadRenderTexture(texture);
         _targets.Clear();
+        _shaders.Dispose();
+        if (!_open)
+            return;
         _gpuTimer?.Dispose();
         _multisampling?.Dispose();
         _shadows.Dispose();
         _meshes.Dispose();
-        _shaders.Dispose();
+    }
+
+    // A few pixels through each pass the frame makes (depth from the light, sky, lit mesh, resolve),
+    // into the buffers the frame uses, which it clears before it draws.
+    private void DrawOnce(int width, int height)
+    {
+        var cube = _meshes[PrimitiveMesh.Cube, 0];
+        var transform = Matrix4x4.Transpose(Matrix4x4.CreateTranslation(0f, 0f, 100f));
+        _shadows.DrawOnce(cube, transform);
+        RenderTexture2D? multisampled = _multisampling?.BufferFor(width, height);
+        if (multisampled is { } drawInto)
+            Raylib.BeginTextureMode(drawInto);
+        _sky.DrawOnce();
+        if (_shaders.GetIfPresent(RenderWorld.LitShaderName, forMeshes: true) is { } shader)
+        {
+            var material = MeshMaterial(shader);
+            material.Maps[(int)MaterialMapIndex.Occlusion].Texture = _shadows.DepthTexture;
+            Raylib.BeginMode3D(new Camera3D(Vector3.Zero, Vector3.UnitZ, Vector3.UnitY, 60f, CameraProjection.Perspective));
+            Raylib.DrawMeshInstanced(cube, material, &transform, 1);
+            Raylib.EndMode3D();
+        }
+        if (multisampled is { } buffer)
+        {
+            Raylib.EndTextureMode();
+            _multisampling!.Resolve(buffer, 0);
+        }
     }
 
     // Only what the camera sees is drawn, and only what lies in the light's volume casts: a caster
@@ -218,15 +264,7 @@ public sealed unsafe class RaylibRenderDevice : RenderDevice, IDisposable
         result = default;
         if (_shaders.Get(material.ShaderName, forMeshes: true) is not { } shader)
             return false;
-        if (!_meshMaterials.TryGetValue(shader.Id, out result))
-        {
-            // Raylib binds the per-instance matrix to the attribute at the model-matrix slot.
-            shader.Locs[(int)ShaderLocationIndex.MatrixModel] = Raylib.GetShaderLocationAttrib(shader, "instanceTransform");
-            shader.Locs[(int)ShaderLocationIndex.MapOcclusion] = _shaders.Location(shader, "shadowMap");
-            result = Raylib.LoadMaterialDefault();
-            result.Shader = shader;
-            _meshMaterials[shader.Id] = result;
-        }
+        result = MeshMaterial(shader);
         result.Maps[(int)MaterialMapIndex.Albedo].Color = WorldToRaylib.Colour(material.Color);
         // The depth image rides on a spare material slot, which Raylib binds for the draw.
         result.Maps[(int)MaterialMapIndex.Occlusion].Texture = _shadows.IsActive ? _shadows.DepthTexture : default;
@@ -237,6 +275,20 @@ public sealed unsafe class RaylibRenderDevice : RenderDevice, IDisposable
         }
         SetUniforms(shader, material);
         return true;
+    }
+
+    private RlMaterial MeshMaterial(RlShader shader)
+    {
+        if (!_meshMaterials.TryGetValue(shader.Id, out var material))
+        {
+            // Raylib binds the per-instance matrix to the attribute at the model-matrix slot.
+            shader.Locs[(int)ShaderLocationIndex.MatrixModel] = Raylib.GetShaderLocationAttrib(shader, "instanceTransform");
+            shader.Locs[(int)ShaderLocationIndex.MapOcclusion] = _shaders.Location(shader, "shadowMap");
+            material = Raylib.LoadMaterialDefault();
+            material.Shader = shader;
+            _meshMaterials[shader.Id] = material;
+        }
+        return material;
     }
 
     private void SetLighting(RlShader shader, RenderWorld world)

@@ -60,6 +60,10 @@ public sealed class ShaderLibrary : IDisposable
         return shader;
     }
 
+    /// <summary>As <see cref="Get"/>, but null without a word when its files are not there: for loading a shader before anything asks for it.</summary>
+    public RlShader? GetIfPresent(string name, bool forMeshes = false) =>
+        Exists(name) && (!forMeshes || File.Exists(Path.Combine(_folder, name + ".vs"))) ? Get(name, forMeshes) : null;
+
     public int Location(RlShader shader, string uniform)
     {
         var key = (shader.Id, uniform);

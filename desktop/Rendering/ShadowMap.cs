@@ -126,6 +126,21 @@ internal sealed unsafe class ShadowMap : IDisposable
         IsActive = true;
     }
 
+    /// <summary>
+    /// Makes the depth image and draws <paramref name="mesh"/> into it once, as a frame would, so the
+    /// driver has built its code for the pass; the next frame draws the image afresh.
+    /// </summary>
+    public void DrawOnce(Raylib_cs.Mesh mesh, Matrix4x4 transform)
+    {
+        if (_shaders.GetIfPresent("shadow", forMeshes: true) is null || !TryLoad())
+            return;
+        Raylib.BeginTextureMode(_target);
+        Raylib.BeginMode3D(new Camera3D(Vector3.UnitY * LightDistance, Vector3.Zero, Vector3.UnitZ, 2f * HalfExtent, CameraProjection.Orthographic));
+        Raylib.DrawMeshInstanced(mesh, _material, &transform, 1);
+        Raylib.EndMode3D();
+        Raylib.EndTextureMode();
+    }
+
     public void Dispose()
     {
         if (!_loaded)

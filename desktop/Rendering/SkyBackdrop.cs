@@ -31,5 +31,15 @@ internal sealed class SkyBackdrop
         Raylib.EndShaderMode();
     }
 
+    /// <summary>Draws one pixel through the sky shader, so the shader is built before a frame needs it.</summary>
+    public void DrawOnce()
+    {
+        if (_shaders.GetIfPresent("sky") is not { } shader)
+            return;
+        Raylib.BeginShaderMode(shader);
+        Raylib.DrawRectangle(0, 0, 1, 1, Raylib_cs.Color.White);
+        Raylib.EndShaderMode();
+    }
+
     public static Vector3 Rgb(Whirlaxe.Platform.Core.Color c) => new(c.R, c.G, c.B);
 }
