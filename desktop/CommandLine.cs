@@ -1,4 +1,5 @@
 using System.Globalization;
+using Whirlaxe.Desktop.Rendering;
 
 namespace Whirlaxe.Desktop;
 
@@ -13,7 +14,8 @@ public static class CommandLine
           --size WxH          window size in pixels (default 540x960)
           --content DIR       content folder (default: the content beside the program)
           --step SECONDS      advance game time by exactly SECONDS (at most 1) per frame, with no frame cap
-          --render-scale S    draw the 3D image at S (0.05 to 1) times the window size
+          --render-scale S    draw the 3D image at S (0.05 to 1) times the window size (without it, the window lowers it while frames run slow)
+          --edges KIND        smooth the 3D image's edges by multisample or filter (default: filter on a software renderer)
           --headless          run the same loop without a window
           --autoplay          a bot plays through the pointer (press, drag, release, continue)
           --report FILE       on quit, write a JSON report (scene, frames, states, labels, errors)
@@ -73,7 +75,7 @@ public static class CommandLine
         return options;
     }
 
-    private static bool TakesValue(string option) => option is "--scene" or "--frames" or "--screenshot" or "--size" or "--content" or "--step" or "--report" or "--render-scale" or "--record" or "--replay";
+    private static bool TakesValue(string option) => option is "--scene" or "--frames" or "--screenshot" or "--size" or "--content" or "--step" or "--report" or "--render-scale" or "--record" or "--replay" or "--edges";
 
     private static DesktopOptions Apply(DesktopOptions options, string option, string value, out string? error)
     {
@@ -94,6 +96,10 @@ public static class CommandLine
                 return options with { Step = step };
             case "--render-scale" when float.TryParse(value, NumberStyles.Float, CultureInfo.InvariantCulture, out float scale) && scale is >= 0.05f and <= 1f:
                 return options with { RenderScale = scale };
+            case "--edges" when value is "multisample":
+                return options with { Edges = EdgeSmoothing.Multisample };
+            case "--edges" when value is "filter":
+                return options with { Edges = EdgeSmoothing.Filter };
             case "--report" when value.Length > 0:
                 return options with { ReportPath = Path.GetFullPath(value) };
             case "--record" when value.Length > 0:

@@ -1,4 +1,5 @@
 using System.Collections.Immutable;
+using Whirlaxe.Desktop.Rendering;
 
 namespace Whirlaxe.Desktop;
 
@@ -22,8 +23,14 @@ public sealed record DesktopOptions
     /// <summary>Fixed game seconds per frame, with no frame cap; null follows the clock.</summary>
     public float? Step { get; init; }
 
-    /// <summary>Scale of the 3D image against the window (the scalable buffers), 0.05 to 1; the interface stays at full size.</summary>
-    public float RenderScale { get; init; } = 1f;
+    /// <summary>
+    /// Scale of the 3D image against the window (the scalable buffers), 0.05 to 1; the interface stays
+    /// at full size. Null: full size, which the window lowers (to half at most) while frames run over budget.
+    /// </summary>
+    public float? RenderScale { get; init; }
+
+    /// <summary>How the 3D image gets smooth edges; by default, as suits the device.</summary>
+    public EdgeSmoothing Edges { get; init; }
 
     public bool Headless { get; init; }
 

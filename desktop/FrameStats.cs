@@ -2,7 +2,8 @@ namespace Whirlaxe.Desktop;
 
 /// <summary>
 /// The cost of each frame after a warm-up: the milliseconds of its work (not the wait for the frame
-/// cap) and the bytes the main thread allocated during it, with the garbage collections since the
+/// cap), the milliseconds from its start to the next frame's (what sets the frame rate a person
+/// sees) and the bytes the main thread allocated during it, with the garbage collections since the
 /// warm-up ended. Frames are counted into fixed histograms, so the summary takes the same room over
 /// any number of frames and recording one allocates nothing; the medians and 99th percentiles are
 /// the histograms' estimates, within 1% of the exact figures.
@@ -14,6 +15,7 @@ public sealed class FrameStats
 
     // From a microsecond to nearly three hours, and from a byte to ten terabytes.
     private readonly GeometricHistogram _milliseconds = new(0.001, 1e7);
+    private readonly GeometricHistogram _intervals = new(0.001, 1e7);
     private readonly GeometricHistogram _bytes = new(1, 1e13);
     private readonly int[] _collectionsAtStart = new int[3];
     private int _seen;
@@ -22,10 +24,13 @@ public sealed class FrameStats
     public int Frames => (int)_milliseconds.Count;
 
     /// <summary>The histograms' bins: the room the summary takes, whatever the number of frames.</summary>
-    public int Bins => _milliseconds.Bins + _bytes.Bins;
+    public int Bins => _milliseconds.Bins + _intervals.Bins + _bytes.Bins;
 
-    /// <summary>Records a frame of <paramref name="milliseconds"/> work that allocated <paramref name="bytes"/>; the first <see cref="WarmUpFrames"/> only count.</summary>
-    public void Record(double milliseconds, long bytes)
+    /// <summary>
+    /// Records a frame of <paramref name="milliseconds"/> work that allocated <paramref name="bytes"/> and
+    /// began <paramref name="intervalMilliseconds"/> after the frame before; the first <see cref="WarmUpFrames"/> only count.
+    /// </summary>
+    public void Record(double milliseconds, long bytes, double intervalMilliseconds)
     {
         if (_seen <= WarmUpFrames && ++_seen <= WarmUpFrames)
         {
@@ -35,6 +40,7 @@ public sealed class FrameStats
             return;
         }
         _milliseconds.Add(milliseconds);
+        _intervals.Add(intervalMilliseconds);
         _bytes.Add(bytes);
     }
 
@@ -52,6 +58,11 @@ public sealed class FrameStats
             {
                 ["median"] = _milliseconds.Quantile(0.5),
                 ["p99"] = _milliseconds.Quantile(0.99),
+            },
+            ["frameIntervalMs"] = new Dictionary<string, double>
+            {
+                ["median"] = _intervals.Quantile(0.5),
+                ["p99"] = _intervals.Quantile(0.99),
             },
             ["bytesPerFrame"] = new Dictionary<string, double>
             {

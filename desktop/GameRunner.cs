@@ -60,7 +60,7 @@ public static class GameRunner
         // While the window opens, workers make the engine, read the content and load the scene: the
         // window is needed only to draw.
         string? shaderFolder = options.Headless ? null : Path.Combine(contentDirectory, "shaders");
-        var engineReady = Task.Run(() => CreateEngine(seed, dataDirectory, shaderFolder));
+        var engineReady = Task.Run(() => CreateEngine(seed, dataDirectory, shaderFolder, options.Edges));
         var contentReady = Task.Run(() => GameStart.ReadAsync(contentDirectory, options.Scene, engineReady));
         var sceneReady = Task.Run(() => SceneStart.LoadAsync(options, engineReady, contentReady));
         // The first physics step of play would compile the physics code in the middle of the game's
@@ -134,11 +134,11 @@ public static class GameRunner
 
     // A fixed step promises a repeatable run, so chance must repeat too; and a replay repeats the recorded chance.
     // The window's device goes on the engine before any scene loads: components ask it which shaders exist.
-    private static Engine CreateEngine(int seed, string dataDirectory, string? shaderFolder)
+    private static Engine CreateEngine(int seed, string dataDirectory, string? shaderFolder, EdgeSmoothing edges)
     {
         var engine = new Engine(new EngineOptions { Seed = seed, DataDirectory = dataDirectory });
         if (shaderFolder is not null)
-            engine.Rendering.Device = new RaylibRenderDevice(shaderFolder, engine.Log);
+            engine.Rendering.Device = new RaylibRenderDevice(shaderFolder, engine.Log, edges);
         return engine;
     }
 

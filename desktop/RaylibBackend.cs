@@ -12,6 +12,7 @@ namespace Whirlaxe.Desktop;
 /// The window: opens it resizable with vsync, hidden until its first frame is drawn (no frame cap with <c>--step</c>), keeps running when
 /// minimised (drawing stops, the game goes on), turns off Esc-to-close, and handles F11
 /// (fullscreen), F12 (screenshot into the data folder's <c>screenshots</c>) and F10 (a bug report, written by the runner).
+/// Paced by the clock, it lowers the 3D image's scale while frames run over budget.
 /// </summary>
 public sealed class RaylibBackend : IHostBackend
 {
@@ -40,6 +41,8 @@ public sealed class RaylibBackend : IHostBackend
         _input = new RaylibInput(engine.Log, windowLibrary);
         _fixedStep = options.Step is not null;
         _audioOpening = audioOpening;
+        // A fixed step is for repeatable runs and a scale given is meant: only the clock-paced window adapts.
+        engine.Rendering.AdaptiveScale.Enabled = !_fixedStep && options.RenderScale is null;
         Raylib.SetExitKey(KeyboardKey.Null);
         Raylib.SetWindowMinSize(160, 160);
         _device = (RaylibRenderDevice)engine.Rendering.Device;
@@ -182,6 +185,8 @@ public sealed class RaylibBackend : IHostBackend
             return;
         Raylib.SetTargetFPS(rate);
         _appliedFrameRate = rate;
+        if (rate > 0)
+            _engine.Rendering.AdaptiveScale.BudgetMilliseconds = 1000.0 / rate;
     }
 
     // The sound setting mutes through the engine's master volume; the audio device follows it.

@@ -87,5 +87,5 @@ public static class ReplayStart
 
     /// <summary>The first line of this run's recording.</summary>
     public static RunHeader HeaderFor(DesktopOptions options, string? scene, int seed, string content, string? savedData) =>
-        new(typeof(ReplayStart).Assembly.GetName().Version?.ToString() ?? "", scene, options.Width, options.Height, options.Step, options.RenderScale, seed, content, savedData);
+        new(typeof(ReplayStart).Assembly.GetName().Version?.ToString() ?? "", scene, options.Width, options.Height, options.Step, options.RenderScale ?? 1f, seed, content, savedData);
 }

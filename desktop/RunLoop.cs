@@ -41,6 +41,7 @@ public sealed class RunLoop(Engine engine, IHostBackend backend, DesktopOptions 
     private int RunFrames(Action? bot)
     {
         int frames = 0;
+        long previousStart = Stopwatch.GetTimestamp();
         while (!engine.QuitRequested && !backend.CloseRequested && (options.Frames is not int limit || frames < limit))
         {
             float dt = backend.MeasureFrameTime();
@@ -48,6 +49,8 @@ public sealed class RunLoop(Engine engine, IHostBackend backend, DesktopOptions 
                 dt = step;
             long allocatedBefore = GC.GetAllocatedBytesForCurrentThread();
             long start = Stopwatch.GetTimestamp();
+            double intervalMs = Stopwatch.GetElapsedTime(previousStart, start).TotalMilliseconds;
+            previousStart = start;
             recorder.BeginFrame();
             // A replay stands in for the devices; the window still takes its own keys.
             backend.TakeInput(bot is null && replay is null ? engine.Input.Script : null);
@@ -64,7 +67,7 @@ public sealed class RunLoop(Engine engine, IHostBackend backend, DesktopOptions 
             double drawMs = backend.Draw(engine, last ? options.ScreenshotPath : null);
             long allocated = GC.GetAllocatedBytesForCurrentThread() - allocatedBefore;
             engine.Rendering.RecordFrameTiming(updateMs + drawMs);
-            stats.Record(updateMs + drawMs, allocated);
+            stats.Record(updateMs + drawMs, allocated, intervalMs);
         }
         return frames;
     }

@@ -2,6 +2,7 @@ using System.Text.Json;
 using System.Text.Json.Serialization;
 using Whirlaxe.Platform.Core;
 using Whirlaxe.Platform.Hosting;
+using Whirlaxe.Platform.Rendering;
 using Whirlaxe.Platform.Services;
 using Whirlaxe.Platform.Ui;
 
@@ -27,6 +28,7 @@ public static class RunReport
             ["errors"] = engine.Log.ErrorCount,
             ["paused"] = engine.Time.Paused,
             ["frameStats"] = frameStats.ToReport(),
+            ["renderScale"] = engine.Rendering.WidthScaleFactor,
             ["sounds"] = new SortedDictionary<string, int>(engine.Device.Audio.Played.ToDictionary(), StringComparer.Ordinal),
             ["clicks"] = new SortedDictionary<string, int>(engine.EventSystem.Clicks.ToDictionary(), StringComparer.Ordinal),
         };

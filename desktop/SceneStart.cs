@@ -35,7 +35,8 @@ public sealed class SceneStart
             return null;
         var engine = await engineReady;
         engine.Rendering.SetScreenSize(options.Width, options.Height);
-        engine.Rendering.ResizeBuffers(options.RenderScale, options.RenderScale);
+        if (options.RenderScale is float scale)
+            engine.Rendering.ResizeBuffers(scale, scale);
         engine.Scenes.Load(start.SceneName);
         var (bot, botReport) = options.Autoplay ? BotChoice.For(engine) : (null, null);
         return new SceneStart(bot, botReport);

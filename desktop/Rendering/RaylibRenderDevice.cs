@@ -25,6 +25,7 @@ public sealed unsafe class RaylibRenderDevice : RenderDevice, IDisposable
     private const int KeptEmptyFrames = 120;
 
     private readonly ShaderLibrary _shaders;
+    private readonly EdgeSmoothing _smoothing;
     private readonly Log _log;
     private readonly Dictionary<int, RenderTexture2D> _targets = new();
     private readonly Dictionary<BatchKey, MeshBatch> _batches = new();
@@ -36,6 +37,7 @@ public sealed unsafe class RaylibRenderDevice : RenderDevice, IDisposable
     private PrimitiveMeshes _meshes = null!;
     private GpuTimer? _gpuTimer;
     private Multisampling? _multisampling;
+    private EdgeFilter? _edgeFilter;
     private ShadowMap _shadows = null!;
     private SkyBackdrop _sky = null!;
     private bool _open;
@@ -50,15 +52,16 @@ public sealed unsafe class RaylibRenderDevice : RenderDevice, IDisposable
     /// Touches no GPU, so it can be made, and answer which shaders exist, before the window is open;
     /// it draws once <see cref="Open"/> has run.
     /// </summary>
-    public RaylibRenderDevice(string shaderFolder, Log log)
+    public RaylibRenderDevice(string shaderFolder, Log log, EdgeSmoothing smoothing = EdgeSmoothing.ByDevice)
     {
         _log = log;
         _shaders = new ShaderLibrary(shaderFolder, log);
+        _smoothing = smoothing;
     }
 
     /// <summary>
     /// Makes what drawing needs on the window's GL context, current on this thread: the meshes, GPU
-    /// timing, the shaders, the shadow image and the multisampled buffer for a
+    /// timing, the shaders, the shadow image and the multisampled buffer (or the edge filter's) for a
     /// <paramref name="width"/> × <paramref name="height"/> screen; then draws each kind of pass once
     /// out of sight, so the driver has built its code for them before the first frame.
     /// </summary>
@@ -66,7 +69,9 @@ public sealed unsafe class RaylibRenderDevice : RenderDevice, IDisposable
     {
         _meshes = new PrimitiveMeshes();
         _gpuTimer = GpuTimer.TryCreate(_log);
-        _multisampling = Multisampling.TryCreate(_log);
+        _edgeFilter = EdgeFilter.For(_smoothing, _shaders, _log);
+        if (_edgeFilter is null)
+            _multisampling = Multisampling.TryCreate(_log);
         _shadows = new ShadowMap(_shaders, _meshes, _log);
         _sky = new SkyBackdrop(_shaders);
         _open = true;
@@ -109,9 +114,11 @@ public sealed unsafe class RaylibRenderDevice : RenderDevice, IDisposable
         _viewPosition = WorldToRaylib.Point(camera.Transform.Position);
         _pass++;
         // Drawn through a multisampled buffer, then resolved into the target, the screen included:
-        // edges are smooth whether or not the window itself got a multisampled screen.
+        // edges are smooth whether or not the window itself got a multisampled screen. In software,
+        // through the edge filter's buffer instead.
         RenderTexture2D? multisampled = _multisampling?.BufferFor(target.Width, target.Height);
-        if (multisampled is { } drawInto)
+        RenderTexture2D? filtered = _edgeFilter?.BufferFor(target.Width, target.Height);
+        if ((multisampled ?? filtered) is { } drawInto)
             Raylib.BeginTextureMode(drawInto);
         else if (!target.IsScreen)
             Raylib.BeginTextureMode(_targets[target.DeviceId]);
@@ -123,10 +130,12 @@ public sealed unsafe class RaylibRenderDevice : RenderDevice, IDisposable
         DrawParticles(world);
         DrawLinesOnTop(world);
         Raylib.EndMode3D();
-        if (multisampled is not null || !target.IsScreen)
+        if (multisampled is not null || filtered is not null || !target.IsScreen)
             Raylib.EndTextureMode();
         if (multisampled is { } buffer)
             _multisampling!.Resolve(buffer, target.IsScreen ? 0 : _targets[target.DeviceId].Id);
+        else if (filtered is { } image)
+            _edgeFilter!.CopyInto(image, target.IsScreen ? null : _targets[target.DeviceId]);
     }
 
     public override void Clear(RenderTexture target, Whirlaxe.Platform.Core.Color colour)
@@ -167,12 +176,13 @@ public sealed unsafe class RaylibRenderDevice : RenderDevice, IDisposable
         if (!_open)
             return;
         _gpuTimer?.Dispose();
+        _edgeFilter?.Dispose();
         _multisampling?.Dispose();
         _shadows.Dispose();
         _meshes.Dispose();
     }
 
-    // A few pixels through each pass the frame makes (depth from the light, sky, lit mesh, resolve),
+    // A few pixels through each pass the frame makes (depth from the light, sky, lit mesh, resolve or edge filter),
     // into the buffers the frame uses, which it clears before it draws.
     private void DrawOnce(int width, int height)
     {
@@ -180,7 +190,8 @@ public sealed unsafe class RaylibRenderDevice : RenderDevice, IDisposable
         var transform = Matrix4x4.Transpose(Matrix4x4.CreateTranslation(0f, 0f, 100f));
         _shadows.DrawOnce(cube, transform);
         RenderTexture2D? multisampled = _multisampling?.BufferFor(width, height);
-        if (multisampled is { } drawInto)
+        RenderTexture2D? filtered = _edgeFilter?.BufferFor(width, height);
+        if ((multisampled ?? filtered) is { } drawInto)
             Raylib.BeginTextureMode(drawInto);
         _sky.DrawOnce();
         if (_shaders.GetIfPresent(RenderWorld.LitShaderName, forMeshes: true) is { } shader)
@@ -195,6 +206,11 @@ public sealed unsafe class RaylibRenderDevice : RenderDevice, IDisposable
         {
             Raylib.EndTextureMode();
             _multisampling!.Resolve(buffer, 0);
+        }
+        else if (filtered is { } image)
+        {
+            Raylib.EndTextureMode();
+            _edgeFilter!.CopyInto(image, null);
         }
     }
 

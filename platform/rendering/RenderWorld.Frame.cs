@@ -15,26 +15,34 @@ public sealed partial class RenderWorld
     /// <summary>Frames rendered so far.</summary>
     public int FrameCount { get; private set; }
 
-    /// <summary>Share of the screen's width that camera images are rendered at, in [0.05, 1].</summary>
-    public float WidthScaleFactor { get; private set; } = 1f;
+    private float _widthRequest = 1f;
+    private float _heightRequest = 1f;
 
-    /// <summary>Share of the screen's height that camera images are rendered at, in [0.05, 1].</summary>
-    public float HeightScaleFactor { get; private set; } = 1f;
+    /// <summary>Lowers the scale below what <see cref="ResizeBuffers"/> asked for while frames run over budget, where the host turns it on.</summary>
+    public AdaptiveRenderScale AdaptiveScale { get; } = new();
+
+    /// <summary>Share of the screen's width that camera images are rendered at, in [0.05, 1]: the size asked for, capped by <see cref="AdaptiveScale"/>.</summary>
+    public float WidthScaleFactor => Math.Min(_widthRequest, AdaptiveScale.Scale);
+
+    /// <summary>Share of the screen's height that camera images are rendered at, in [0.05, 1]: the size asked for, capped by <see cref="AdaptiveScale"/>.</summary>
+    public float HeightScaleFactor => Math.Min(_heightRequest, AdaptiveScale.Scale);
 
     /// <summary>Renders cameras at a fraction of the screen size, scaled up when shown; each scale is clamped to [0.05, 1].</summary>
     public void ResizeBuffers(float widthScale, float heightScale)
     {
-        WidthScaleFactor = Math.Clamp(float.IsFinite(widthScale) ? widthScale : 1f, 0.05f, 1f);
-        HeightScaleFactor = Math.Clamp(float.IsFinite(heightScale) ? heightScale : 1f, 0.05f, 1f);
+        _widthRequest = Math.Clamp(float.IsFinite(widthScale) ? widthScale : 1f, 0.05f, 1f);
+        _heightRequest = Math.Clamp(float.IsFinite(heightScale) ? heightScale : 1f, 0.05f, 1f);
     }
 
     /// <summary>
     /// The host reports each finished frame's CPU time (milliseconds); the GPU time comes from the
     /// device. A frame is recorded only with both, so a device that cannot time the GPU yields no
-    /// timings at all rather than records with a made-up GPU figure.
+    /// timings at all rather than records with a made-up GPU figure; the adaptive scale judges the
+    /// CPU time alone there.
     /// </summary>
     public void RecordFrameTiming(double cpuMilliseconds)
     {
+        AdaptiveScale.Observe(cpuMilliseconds, _device.LastGpuFrameTime);
         if (_device.LastGpuFrameTime is not double gpu)
             return;
         _timings[_timingNext] = new FrameTiming(cpuMilliseconds, gpu);

@@ -17,6 +17,7 @@ public class CommandLineRunTests
     [InlineData("--screenshot", "shot.txt")]
     [InlineData("--render-scale", "0")]
     [InlineData("--render-scale", "1.5")]
+    [InlineData("--edges", "smooth")]
     [InlineData("--scene")]
     [InlineData("--scene", "nowhere", "--headless")]
     [InlineData("--headless", "--screenshot", "x.png")]

@@ -32,7 +32,7 @@ public class FailedRunTests
         { "a lit shader that does not compile", content => File.AppendAllText(Lit(content), "\nthis is not GLSL\n"), [], true, "lit.fs did not compile or link" },
         { "no lit shader", content => File.Delete(Lit(content)), [], true, "lit.fs does not exist" },
         { "no lit vertex shader", content => File.Delete(Path.ChangeExtension(Lit(content), ".vs")), [], true, "lit.vs does not exist; a shader that draws meshes needs its vertex stage" },
-        { "a window too large for a multisampled buffer", _ => { }, ["--size", "16384x16384"], true, "cannot make a 16384 × 16384 multisampled buffer" },
+        { "a window too large for a multisampled buffer", _ => { }, ["--edges", "multisample", "--size", "16384x16384"], true, "cannot make a 16384 × 16384 multisampled buffer" },
     };
 
     [Theory]

@@ -8,10 +8,10 @@ public class FrameStatsTests
         var stats = new FrameStats();
         // Slow, allocating warm-up frames must not show in the figures.
         for (int i = 0; i < FrameStats.WarmUpFrames; i++)
-            stats.Record(500, 1_000_000);
-        // 100 measured frames: 1..100 ms, and one frame in ten allocating 1000 bytes.
+            stats.Record(500, 1_000_000, 600);
+        // 100 measured frames: 1..100 ms of work, each followed by 10 ms of wait for the frame cap, and one frame in ten allocating 1000 bytes.
         for (int i = 1; i <= 100; i++)
-            stats.Record(i, i % 10 == 0 ? 1000 : 0);
+            stats.Record(i, i % 10 == 0 ? 1000 : 0, i + 10);
 
         var report = stats.ToReport();
 
@@ -19,6 +19,8 @@ public class FrameStatsTests
         var times = (Dictionary<string, double>)report["frameTimeMs"];
         AssertNear(50.5, times["median"]);
         AssertNear(99.01, times["p99"]);
+        var intervals = (Dictionary<string, double>)report["frameIntervalMs"];
+        AssertNear(60.5, intervals["median"]);
         var bytes = (Dictionary<string, double>)report["bytesPerFrame"];
         Assert.Equal(0, bytes["median"]);
         Assert.Equal(100, bytes["mean"], 6);
@@ -35,13 +37,13 @@ public class FrameStatsTests
     {
         var stats = new FrameStats();
         for (int i = 0; i <= FrameStats.WarmUpFrames; i++)
-            stats.Record(1, 0);
+            stats.Record(1, 0, 1);
         int bins = stats.Bins;
 
         long before = GC.GetAllocatedBytesForCurrentThread();
         // Two slow frames in a hundred, and one that allocates in ten: tails the percentiles must find.
         for (int i = 1; i < 1_000_000; i++)
-            stats.Record(i % 50 == 0 ? 40 : 2 + i % 7 * 0.1, i % 10 == 0 ? 4096 : 0);
+            stats.Record(i % 50 == 0 ? 40 : 2 + i % 7 * 0.1, i % 10 == 0 ? 4096 : 0, 16.7);
         long allocated = GC.GetAllocatedBytesForCurrentThread() - before;
 
         Assert.Equal(0, allocated);
@@ -64,12 +66,13 @@ public class FrameStatsTests
     {
         var stats = new FrameStats();
         for (int i = 0; i < frames; i++)
-            stats.Record(3, 300);
+            stats.Record(3, 300, 16.7);
 
         var report = stats.ToReport();
 
         Assert.Equal(0, report["frames"]);
         Assert.All(((Dictionary<string, double>)report["frameTimeMs"]).Values, v => Assert.Equal(0, v));
+        Assert.All(((Dictionary<string, double>)report["frameIntervalMs"]).Values, v => Assert.Equal(0, v));
         Assert.All(((Dictionary<string, double>)report["bytesPerFrame"]).Values, v => Assert.Equal(0, v));
         Assert.Equal(new[] { 0, 0, 0 }, (int[])report["collections"]);
     }

@@ -28,15 +28,17 @@ public class MainSceneLookTests
         Assert.True(without.Count(BesideThePlayer, IsSunlitSand) > 3000, "the region should be sand in the sun without shadows");
     }
 
-    [Fact]
-    public void Menu_HasASkyFromBlueOverheadToPaleAboveTheHorizon_AndSmoothEdges()
+    [Theory]
+    [InlineData("multisample")]
+    [InlineData("filter")]
+    public void Menu_HasASkyFromBlueOverheadToPaleAboveTheHorizon_AndSmoothEdges(string edges)
     {
         using var folder = new TempFolder();
-        var image = Menu(folder, "sky.png");
+        var image = Menu(folder, "sky.png", "--edges", edges);
 
-        // Drawn without multisampling this band of trees and targets has about 1200 such pixels, all shading.
+        // Drawn with neither this band of trees and targets has about 1200 such pixels, all shading.
         int ramps = image.PixelsInsideRamps(250, 650);
-        Assert.True(ramps > 1900, $"edges should pass through a pixel in between, found only {ramps} pixels inside ramps");
+        Assert.True(ramps > 1900, $"{edges}: edges should pass through a pixel in between, found only {ramps} pixels inside ramps");
 
         // Down the middle, where the play vignette darkens least.
         var top = image[270, 4];

@@ -78,6 +78,26 @@ public class RenderTargetTests
     }
 
     [Fact]
+    public void SlowFrames_LowerTheScaleCamerasRenderAt_BelowWhatWasAsked_ButNeverAboveIt()
+    {
+        var (host, _, _) = MakeScene();
+        var world = host.Engine.Rendering;
+        world.AdaptiveScale.Enabled = true;
+        ((HeadlessRenderDevice)world.Device).GpuFrameTime = 40;
+        for (int i = 0; i < 20; i++)
+            world.RecordFrameTiming(5);
+
+        world.Render();
+        Assert.Equal(0.9f, world.WidthScaleFactor);
+        Assert.Equal(0.9f, world.HeightScaleFactor);
+        Assert.Equal(1, world.Books.TemporariesCreated);
+
+        // Asked for less than the adaptive cap, it gets what it asked.
+        world.ResizeBuffers(0.3f, 1f);
+        Assert.Equal((0.3f, 0.9f), (world.WidthScaleFactor, world.HeightScaleFactor));
+    }
+
+    [Fact]
     public void WithoutCameras_TheScreenIsClearedRatherThanLeftStale()
     {
         var host = new HeadlessHost(new EngineOptions { Log = new Log { Sink = null } });
