@@ -165,7 +165,8 @@ public class CommandLineRunTests
 
         Assert.True(headlessExit is 1 or 2, $"{why}: exit {headlessExit}: {headlessOutput}");
         Assert.Equal(headlessExit, windowExit);
-        Assert.Equal(Lines(headlessOutput), Lines(windowOutput).Where(l => !l.Contains("audio", StringComparison.OrdinalIgnoreCase)));
+        // Less the window's notes on the device: no sound card, a software renderer.
+        Assert.Equal(Lines(headlessOutput), Lines(windowOutput).Where(l => !l.Contains("audio", StringComparison.OrdinalIgnoreCase) && !l.Contains("renders in software")));
     }
 
     [Fact]
