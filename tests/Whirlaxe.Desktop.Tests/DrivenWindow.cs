@@ -14,15 +14,15 @@ public sealed class DrivenWindow : IDisposable
 {
     private static readonly TimeSpan Patience = TimeSpan.FromSeconds(60);
 
-    private readonly Process _screen;
+    private readonly VirtualScreen _screen;
     private readonly Process _program;
     private readonly Task<string> _output;
     private readonly Task<string> _errors;
 
-    private DrivenWindow(Process screen, string display, Process program)
+    private DrivenWindow(VirtualScreen screen, Process program)
     {
         _screen = screen;
-        Display = display;
+        Display = screen.Display;
         _program = program;
         _output = program.StandardOutput.ReadToEndAsync();
         _errors = program.StandardError.ReadToEndAsync();
@@ -37,7 +37,7 @@ public sealed class DrivenWindow : IDisposable
     /// <summary>Starts a virtual screen and the program on it with <paramref name="arguments"/>, and waits for its window.</summary>
     public static DrivenWindow Open(string dataDirectory, params string[] arguments)
     {
-        var screen = StartScreen(out string display);
+        var screen = VirtualScreen.Start();
         try
         {
             var start = new ProcessStartInfo("dotnet")
@@ -50,14 +50,14 @@ public sealed class DrivenWindow : IDisposable
             foreach (var argument in arguments)
                 start.ArgumentList.Add(argument);
             start.Environment["WHIRLAXE_DATA_DIR"] = dataDirectory;
-            start.Environment["DISPLAY"] = display;
+            start.Environment["DISPLAY"] = screen.Display;
             start.Environment.Remove("WAYLAND_DISPLAY");
             var program = Process.Start(start) ?? throw new InvalidOperationException("Could not start the window program.");
-            return new DrivenWindow(screen, display, program);
+            return new DrivenWindow(screen, program);
         }
         catch
         {
-            Stop(screen);
+            screen.Dispose();
             throw;
         }
     }
@@ -137,7 +137,6 @@ public sealed class DrivenWindow : IDisposable
     {
         Stop(_program);
         _program.Dispose();
-        Stop(_screen);
         _screen.Dispose();
     }
 
@@ -179,29 +178,6 @@ public sealed class DrivenWindow : IDisposable
         string output = xdotool.StandardOutput.ReadToEnd();
         xdotool.WaitForExit();
         return (xdotool.ExitCode == 0, output + errors.Result);
-    }
-
-    // The screen says which display it took, so runs never pick the same number.
-    private static Process StartScreen(out string display)
-    {
-        var start = new ProcessStartInfo("Xvfb")
-        {
-            RedirectStandardOutput = true,
-            RedirectStandardError = true,
-            UseShellExecute = false,
-        };
-        foreach (var argument in new[] { "-displayfd", "1", "-screen", "0", "1280x1024x24", "-nolisten", "tcp" })
-            start.ArgumentList.Add(argument);
-        var screen = Process.Start(start) ?? throw new InvalidOperationException("Could not start Xvfb.");
-        _ = screen.StandardError.ReadToEndAsync();
-        string? number = screen.StandardOutput.ReadLine();
-        if (string.IsNullOrWhiteSpace(number))
-        {
-            Stop(screen);
-            throw new InvalidOperationException("Xvfb did not say which display it opened.");
-        }
-        display = ":" + number.Trim();
-        return screen;
     }
 
     private static void Stop(Process process)

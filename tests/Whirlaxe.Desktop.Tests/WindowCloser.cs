@@ -14,21 +14,13 @@ public sealed class WindowCloser : IDisposable
     private const int ClientMessage = 33;
     private const short PollIn = 1;
 
-    private readonly Process _screen;
+    private readonly VirtualScreen _screen;
     private readonly IntPtr _display;
 
     public WindowCloser()
     {
-        // The server writes its display number once it is ready to take clients.
-        _screen = Process.Start(new ProcessStartInfo("Xvfb", "-displayfd 1 -nolisten tcp -screen 0 1280x1024x24")
-        {
-            RedirectStandardOutput = true,
-            RedirectStandardError = true,
-            UseShellExecute = false,
-        }) ?? throw new InvalidOperationException("Could not start Xvfb.");
-        _screen.ErrorDataReceived += (_, _) => { };
-        _screen.BeginErrorReadLine();
-        Display = ":" + _screen.StandardOutput.ReadLine();
+        _screen = VirtualScreen.Start();
+        Display = _screen.Display;
         _display = XOpenDisplay(Display);
         if (_display == IntPtr.Zero)
             throw new InvalidOperationException($"Could not connect to the virtual screen {Display}.");
@@ -113,8 +105,6 @@ public sealed class WindowCloser : IDisposable
     public void Dispose()
     {
         XCloseDisplay(_display);
-        _screen.Kill();
-        _screen.WaitForExit();
         _screen.Dispose();
     }
 

@@ -7,7 +7,7 @@ namespace Whirlaxe.Desktop.Tests;
 
 /// <summary>
 /// Runs the window program as its own process, under the display of this session or, when there is
-/// none, under a virtual screen started for the run (xvfb-run picks a free display number).
+/// none, on a <see cref="VirtualScreen"/> started for the run.
 /// </summary>
 public static class WindowRun
 {
@@ -66,19 +66,11 @@ public static class WindowRun
     public static (int ExitCode, string Output) RunIn(string workingDirectory, string dataDirectory, params string[] arguments) =>
         Run(dataDirectory, true, arguments, display: null, workingDirectory);
 
-    // xvfb-run's own failure to remove its temporary folder, after the program ran, says nothing of the program.
-    private const string VirtualScreenCleanUpFailure = "xvfb-run: error: problem while cleaning up temporary directory";
-
     private static (int ExitCode, string Output) Run(string dataDirectory, bool withScreen, string[] arguments, string? display, string? workingDirectory = null)
     {
-        var run = RunOnce(dataDirectory, withScreen, arguments, display, workingDirectory);
-        return run.Output.Contains(VirtualScreenCleanUpFailure) ? RunOnce(dataDirectory, withScreen, arguments, display, workingDirectory) : run;
-    }
-
-    private static (int ExitCode, string Output) RunOnce(string dataDirectory, bool withScreen, string[] arguments, string? display, string? workingDirectory)
-    {
         bool hasDisplay = !string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY")) || !withScreen;
-        var start = new ProcessStartInfo(hasDisplay ? "dotnet" : "xvfb-run")
+        using var screen = hasDisplay ? null : VirtualScreen.Start();
+        var start = new ProcessStartInfo("dotnet")
         {
             RedirectStandardOutput = true,
             RedirectStandardError = true,
@@ -86,17 +78,12 @@ public static class WindowRun
         };
         if (workingDirectory is not null)
             start.WorkingDirectory = workingDirectory;
-        if (!hasDisplay)
-        {
-            start.ArgumentList.Add("-a");
-            start.ArgumentList.Add("-s");
-            start.ArgumentList.Add("-screen 0 1280x1024x24");
-            start.ArgumentList.Add("dotnet");
-        }
         start.ArgumentList.Add(ProgramPath);
         foreach (var argument in arguments)
             start.ArgumentList.Add(argument);
         start.Environment[DataFolder.EnvironmentVariable] = dataDirectory;
+        if (screen is not null)
+            start.Environment["DISPLAY"] = screen.Display;
         if (!withScreen)
         {
             start.Environment.Remove("DISPLAY");
