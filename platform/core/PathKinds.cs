@@ -17,6 +17,10 @@ public static class PathKinds
     private const int Regular = 0x8000;
     private const int SocketType = 0xC000;
 
+    // One status record a thread, filled afresh by each look: the saves of play ask often.
+    [ThreadStatic]
+    private static byte[]? t_status;
+
     /// <summary>What <paramref name="path"/> names, without opening it.</summary>
     public static PathKind Of(string path)
     {
@@ -25,7 +29,7 @@ public static class PathKinds
         if (OperatingSystem.IsWindows())
             return OfOnWindows(path);
         // The status record is larger than 16 bytes; its mode word follows a 32-bit flags word.
-        var status = new byte[256];
+        var status = t_status ??= new byte[256];
         if (Stat(path, status) != 0)
             return LStat(path, status) == 0 ? PathKind.BrokenLink : PathKind.Missing;
         return (BitConverter.ToInt32(status, 4) & TypeMask) switch

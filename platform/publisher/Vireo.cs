@@ -1,5 +1,5 @@
+using System.Buffers;
 using System.Globalization;
-using System.Text;
 using System.Text.Json;
 using Whirlaxe.Platform.Core;
 
@@ -18,11 +18,15 @@ public sealed class Vireo
 
     private bool _failing;
     private bool _checkedEnding;
+    // One line's bytes and the writer that fills them, kept: an event in play makes no garbage of its own.
+    private readonly ArrayBufferWriter<byte> _line = new(256);
+    private Utf8JsonWriter? _lineWriter;
 
     /// <summary>A facade that writes in <paramref name="dataDirectory"/> and reports write errors to <paramref name="log"/>.</summary>
     public Vireo(string dataDirectory, Log log)
     {
         DataDirectory = Path.GetFullPath(dataDirectory);
+        FilePath = Path.Combine(DataDirectory, FileName);
         Log = log;
     }
 
@@ -37,7 +41,7 @@ public sealed class Vireo
     public Log Log { get; }
 
     /// <summary>Full path of the events file.</summary>
-    public string FilePath => Path.Combine(DataDirectory, FileName);
+    public string FilePath { get; }
 
     /// <summary>Records that <paramref name="progression"/> reached <paramref name="progressionStatus"/> with <paramref name="score"/>, as one line of the events file.</summary>
     public void TrackProgressionEvent(ProgressionStatus progressionStatus, string progression, int score)
@@ -56,42 +60,48 @@ public sealed class Vireo
         }
     }
 
-    private static byte[] Line(ProgressionStatus status, string? progression, int score, DateTime time)
+    private ReadOnlySpan<byte> Line(ProgressionStatus status, string? progression, int score, DateTime time)
     {
         // The writer would put a replacement character in its place and log another name than the one given.
         if (!UnicodeText.IsWellFormed(progression))
             throw new ArgumentException("the progression name is not valid Unicode text: it holds half of a surrogate pair");
-        using var buffer = new MemoryStream();
-        using (var writer = new Utf8JsonWriter(buffer))
-        {
-            writer.WriteStartObject();
-            writer.WriteString("status", status.ToString());
-            writer.WriteString("progression", progression ?? "");
-            writer.WriteNumber("score", score);
-            writer.WriteString("time", time.ToString("yyyy-MM-ddTHH:mm:ss.fffZ", CultureInfo.InvariantCulture));
-            writer.WriteEndObject();
-        }
-        buffer.WriteByte((byte)'\n');
-        return buffer.ToArray();
+        _line.ResetWrittenCount();
+        var writer = _lineWriter ??= new Utf8JsonWriter(_line);
+        writer.Reset(_line);
+        writer.WriteStartObject();
+        writer.WriteString("status", status.ToString());
+        writer.WriteString("progression", progression ?? "");
+        writer.WriteNumber("score", score);
+        Span<char> stamp = stackalloc char[32];
+        time.TryFormat(stamp, out int length, "yyyy-MM-ddTHH:mm:ss.fffZ", CultureInfo.InvariantCulture);
+        writer.WriteString("time", stamp[..length]);
+        writer.WriteEndObject();
+        writer.Flush();
+        _line.Write("\n"u8);
+        return _line.WrittenSpan;
     }
 
-    private void Append(byte[] line)
+    private void Append(ReadOnlySpan<byte> line)
     {
-        Directory.CreateDirectory(DataDirectory);
+        // Looked at first: making a folder that is there costs garbage in every event.
+        if (PathKinds.Of(DataDirectory) != PathKind.Folder)
+            Directory.CreateDirectory(DataDirectory);
         // Opening a pipe or a device would wait or never end: only a regular file is appended to.
         var kind = PathKinds.Of(FilePath);
         if (kind is not (PathKind.Missing or PathKind.RegularFile))
             throw new IOException($"it is {PathKinds.Describe(kind)}, not a regular file");
-        using var stream = new FileStream(FilePath, FileMode.Append, FileAccess.Write, FileShare.Read);
+        // A bare handle written at its end: a stream and its buffer would be garbage in every event.
+        using var file = File.OpenHandle(FilePath, FileMode.Append, FileAccess.Write, FileShare.Read);
+        long end = RandomAccess.GetLength(file);
         // A crash mid-write may have left a partial last line: start a fresh one so the next event stays whole.
         if (!_checkedEnding)
         {
-            if (stream.Length > 0 && LastByte(FilePath) != '\n')
-                stream.Write(Encoding.UTF8.GetBytes("\n"));
+            if (end > 0 && LastByte(FilePath) != '\n')
+                RandomAccess.Write(file, "\n"u8, end++);
             _checkedEnding = true;
         }
-        stream.Write(line);
-        stream.Flush(flushToDisk: true);
+        RandomAccess.Write(file, line, end);
+        RandomAccess.FlushToDisk(file);
     }
 
     private static int LastByte(string path)

@@ -1,3 +1,4 @@
+using System.Buffers;
 using System.Globalization;
 using System.Text;
 using System.Text.Json;
@@ -32,11 +33,15 @@ public sealed class PreferencesStore
     // Set when the file on disk could not be kept aside: writing would destroy the only copy.
     private bool _keepOffDisk;
     private bool _writeFailing;
+    // The file's bytes and the writer that fills them, kept: a save in play makes little garbage.
+    private readonly ArrayBufferWriter<byte> _bytes = new(256);
+    private Utf8JsonWriter? _writer;
 
     /// <summary>A store kept in <paramref name="folder"/>, reporting file trouble to <paramref name="log"/>; nothing is read until first use.</summary>
     public PreferencesStore(string folder, Log log)
     {
         Folder = folder;
+        FilePath = Path.Combine(folder, FileName);
         _log = log;
     }
 
@@ -44,7 +49,7 @@ public sealed class PreferencesStore
     public string Folder { get; }
 
     /// <summary>Full path of the store's file.</summary>
-    public string FilePath => Path.Combine(Folder, FileName);
+    public string FilePath { get; }
 
     /// <summary>False while the last write failed: the values in memory are ahead of the file until a write succeeds.</summary>
     public bool Saved => !_writeFailing && !_keepOffDisk;
@@ -302,13 +307,20 @@ public sealed class PreferencesStore
         string? temporary = null;
         try
         {
-            Directory.CreateDirectory(Folder);
+            // Looked at first: making a folder that is there costs garbage in every save.
+            if (PathKinds.Of(Folder) != PathKind.Folder)
+                Directory.CreateDirectory(Folder);
             temporary = TemporaryFile.Beside(path);
-            using (var stream = new FileStream(temporary, FileMode.CreateNew, FileAccess.Write, FileShare.None))
+            _bytes.ResetWrittenCount();
+            var writer = _writer ??= new Utf8JsonWriter(_bytes, new JsonWriterOptions { Indented = true });
+            writer.Reset(_bytes);
+            WriteValues(writer);
+            writer.Flush();
+            // A bare handle: a stream and its buffer would be garbage in every save.
+            using (var file = File.OpenHandle(temporary, FileMode.CreateNew, FileAccess.Write, FileShare.None))
             {
-                using (var writer = new Utf8JsonWriter(stream, new JsonWriterOptions { Indented = true }))
-                    WriteValues(writer);
-                stream.Flush(flushToDisk: true);
+                RandomAccess.Write(file, _bytes.WrittenSpan, 0);
+                RandomAccess.FlushToDisk(file);
             }
             File.Move(temporary, path, overwrite: true);
             if (_writeFailing)

@@ -18,6 +18,21 @@ public class VireoTests : IDisposable
 
     private string[] Lines() => File.ReadAllLines(_folder.File(Vireo.FileName));
 
+    // A level's start and end each write an event in the middle of play: a stream, its buffer and a
+    // serialiser made afresh each time were kilobytes of garbage in those frames.
+    [Fact]
+    public void TrackProgressionEvent_OnceWarm_AllocatesUnderAHundredAndTwentyEightBytes()
+    {
+        for (int i = 0; i < 5; i++)
+            _vireo.TrackProgressionEvent(ProgressionStatus.Start, "Level", i);
+
+        long bytes = SteadyStateAllocation.Measure(() => _vireo.TrackProgressionEvent(ProgressionStatus.Complete, "Level", 7), stepsPerWindow: 1);
+
+        Assert.InRange(bytes, 0, 127);
+        using var last = JsonDocument.Parse(Lines()[^1]);
+        Assert.Equal(7, last.RootElement.GetProperty("score").GetInt32());
+    }
+
     [Fact]
     public void TrackProgressionEvent_AppendsOneJsonLinePerEvent()
     {

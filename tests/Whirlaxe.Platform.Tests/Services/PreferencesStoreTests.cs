@@ -14,6 +14,21 @@ public class PreferencesStoreTests : IDisposable
 
     private PreferencesStore NewStore() => new(_folder.Path, _log);
 
+    // The level's end saves in the middle of play: a stream, its buffer and a serialiser made afresh
+    // each time were kilobytes of garbage in that frame.
+    [Fact]
+    public void Set_OnceWarm_AllocatesUnderAQuarterOfAKilobyte()
+    {
+        var store = NewStore();
+        for (int i = 0; i < 5; i++)
+            store.SetInt("LevelId", i);
+
+        long bytes = SteadyStateAllocation.Measure(() => store.SetInt("LevelId", 9), stepsPerWindow: 1);
+
+        Assert.InRange(bytes, 0, 255);
+        Assert.Equal(9, NewStore().GetInt("LevelId"));
+    }
+
     [Fact]
     public void Set_IsVisibleAtOnce_AndToAFreshStoreOnTheSameFolder()
     {
