@@ -24,6 +24,9 @@ public class CameraController : Singleton<CameraController>
 
     private readonly Action _beginShake;
     private readonly Action _endShake;
+    private CameraMixer? _weightsOf;
+    private Func<float>[] _getWeight = [];
+    private Action<float>[] _setWeight = [];
     private float _shakeFor;
     private float _shakeAmplitude;
 
@@ -52,11 +55,24 @@ public class CameraController : Singleton<CameraController>
             return;
         int target = index == 0 ? gameCameraIndex : index;
         int count = mixer.ChildCount;
+        BindWeights(mixer, count);
+        for (int i = 0; i < count; i++)
+            Engine.Tweens.Float(_getWeight[i], _setWeight[i], i == target ? 1f : 0f, time, Ease.InOutSine, link: mixer.SceneObject);
+    }
+
+    // One getter and setter per framing of the mixer, made once: a blend started in play makes no garbage.
+    private void BindWeights(CameraMixer mixer, int count)
+    {
+        if (_weightsOf == mixer && _getWeight.Length == count)
+            return;
+        _weightsOf = mixer;
+        _getWeight = new Func<float>[count];
+        _setWeight = new Action<float>[count];
         for (int i = 0; i < count; i++)
         {
             int child = i;
-            Engine.Tweens.Float(() => mixer.GetWeight(child), w => mixer.SetWeight(child, w),
-                child == target ? 1f : 0f, time, Ease.InOutSine, link: mixer.SceneObject);
+            _getWeight[i] = () => mixer.GetWeight(child);
+            _setWeight[i] = w => mixer.SetWeight(child, w);
         }
     }
 

@@ -48,9 +48,15 @@ public sealed class StateMachineRunner
     {
         if (_detached)
             return;
-        var matching = GetAvailableManualTransitions().Where(t => t.endState == newState).ToList();
-        if (matching.Count > 0)
-            SetCurrentState(newState);
+        // A plain walk of the list: a query here would make garbage at every change of screen.
+        foreach (var transition in _stateMachineDescription.StateTransitions)
+        {
+            if (transition.transitionMode != TransitionMode.Automatic && IsAvailable(transition) && transition.endState == newState)
+            {
+                SetCurrentState(newState);
+                return;
+            }
+        }
     }
 
     /// <summary>
