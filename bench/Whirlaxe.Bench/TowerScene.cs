@@ -23,8 +23,10 @@ internal sealed class TowerScene
         Engine.Time.FixedDeltaTime = Step;
         new ContentLibrary(ContentFolder.Find()).RegisterScenes(Engine);
         Engine.Scenes.Load("tower");
-        // Taller than the scene's own tower: the field's range binds content, not a measurement.
-        Engine.FindFirst<TowerGameplayController>()!.FloorCount = floors;
+        // Every tower of the scene's rising sequence this tall, beyond what content may ask: the fields' ranges bind content, not a measurement.
+        var tower = Engine.FindFirst<TowerGameplayController>()!;
+        tower.FloorCount = floors;
+        tower.Levels = tower.Levels.Select(level => new TowerLevel(floors, level.ColorCount, level.Balls)).ToArray();
         Frames(5);
         var play = Engine.Objects.First(o => o.Transform.Path == "Canvas/Menu/Panel/Play").Find<UiRect>()!;
         var at = play.GetScreenRect(null).Center;
