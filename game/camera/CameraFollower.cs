@@ -16,7 +16,7 @@ public sealed class CameraFollower : Component
     /// <summary>The last one created.</summary>
     public static CameraFollower? I;
 
-    static CameraFollower() => ProcessWide.ResetWithEachEngine(() => I = null);
+    static CameraFollower() => ProcessWide.Holds(() => I, value => I = value, () => null);
 
     public bool onAwake;
     public List<Transform> targets = new();

@@ -14,7 +14,7 @@ public class CameraShake : Component, IClipEventReceiver
     /// <summary>The last one created.</summary>
     public static CameraShake? Instance;
 
-    static CameraShake() => ProcessWide.ResetWithEachEngine(() => Instance = null);
+    static CameraShake() => ProcessWide.Holds(() => Instance, value => Instance = value, () => null);
 
     /// <summary>The jittered transform; its own when left empty.</summary>
     public Transform? camTransform;

@@ -22,7 +22,7 @@ public sealed class ScrollManager : Component
 
     private static ScrollManager? _instance;
 
-    static ScrollManager() => ProcessWide.ResetWithEachEngine(() => _instance = null);
+    static ScrollManager() => ProcessWide.Holds(() => _instance, value => _instance = value, () => null);
 
     public Platform.Rendering.Camera? camComponent;
     public Transform t = null!;

@@ -16,7 +16,7 @@ public static class UnitConversion
     /// <summary>The suffix chosen by the most recent cash formatting.</summary>
     public static string unit = "";
 
-    static UnitConversion() => ProcessWide.ResetWithEachEngine(() => unit = "");
+    static UnitConversion() => ProcessWide.Holds(() => unit, value => unit = value, () => "");
 
     public static string ToSeconds(float value) => stringFast.Clear().Append(RoundToOneDecimal(value)).Append("s").ToString();
 

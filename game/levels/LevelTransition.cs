@@ -18,7 +18,7 @@ public sealed class LevelTransition : Component, IClipEventReceiver
     /// <summary>The most recently created one.</summary>
     public static LevelTransition? I;
 
-    static LevelTransition() => ProcessWide.ResetWithEachEngine(() => I = null);
+    static LevelTransition() => ProcessWide.Holds(() => I, value => I = value, () => null);
 
     /// <summary>When created, show the effect and play the uncovering clip (it then stays shown).</summary>
     public bool outOnAwake;

@@ -25,7 +25,7 @@ public class SettingsManager : Component
     /// <summary>The last one created.</summary>
     public static SettingsManager? Instance;
 
-    static SettingsManager() => ProcessWide.ResetWithEachEngine(() => Instance = null);
+    static SettingsManager() => ProcessWide.Holds(() => Instance, value => Instance = value, () => null);
 
     /// <summary>Shown only in debug mode; may be empty.</summary>
     public SceneObject? debugConsoleButton;

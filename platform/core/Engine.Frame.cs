@@ -18,6 +18,9 @@ public sealed partial class Engine
     {
         if (InFrame)
             throw new InvalidOperationException("Frame is already running.");
+        // An engine stepped inside another's frame (a tool's second engine) runs on its own shared
+        // state and hands the caller's back after.
+        var caller = ProcessWide.MakeCurrent(this);
         InFrame = true;
         try
         {
@@ -47,7 +50,15 @@ public sealed partial class Engine
         {
             InFrame = false;
         }
-        Scenes.ApplyPending();
+        try
+        {
+            Scenes.ApplyPending();
+        }
+        finally
+        {
+            if (caller is not null && caller != this)
+                ProcessWide.MakeCurrent(caller);
+        }
     }
 
     private void StepPhysics()

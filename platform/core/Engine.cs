@@ -29,6 +29,9 @@ public sealed partial class Engine
         Scenes = new SceneManager(this);
     }
 
+    /// <summary>This engine's share of <see cref="ProcessWide"/> while another engine is current.</summary>
+    internal object?[]? KeptProcessState { get; set; }
+
     /// <summary>How this engine was set up; modules read their settings from it.</summary>
     public EngineOptions Options { get; }
 

@@ -10,7 +10,7 @@ public abstract class Singleton<T> : Component where T : Component, new()
     /// <summary>The stored instance, one per component type; empty at start.</summary>
     protected static T? m_instance;
 
-    static Singleton() => ProcessWide.ResetWithEachEngine(() => m_instance = null);
+    static Singleton() => ProcessWide.Holds(() => m_instance, value => m_instance = value, () => null);
 
     /// <summary>The stored component; looked up again once its object is destroyed or it belongs to an engine no longer running.</summary>
     public static T Instance => SceneSingleton.FindOrCreate(ref m_instance, ProcessWide.Engine, typeof(T).FullName!);

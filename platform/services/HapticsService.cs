@@ -14,7 +14,7 @@ public sealed class HapticsService
     private readonly GameTime _time;
     private readonly List<HapticPulse> _pulses = new(Capacity);
 
-    static HapticsService() => ProcessWide.ResetWithEachEngine(() => Enabled = true);
+    static HapticsService() => ProcessWide.Holds(() => Enabled, value => Enabled = value, () => true);
 
     internal HapticsService(GameTime time) => _time = time;
 

@@ -9,11 +9,11 @@ namespace Whirlaxe.Game.Flow.Data;
 /// </summary>
 public static class DataProvider<T>
 {
-    private static readonly Dictionary<string, T> values = new();
+    private static Dictionary<string, T> values = new();
     // Change keys are built once per name so that assigning a cell allocates nothing.
     private static readonly Dictionary<string, string> eventNames = new();
 
-    static DataProvider() => ProcessWide.ResetWithEachEngine(values.Clear);
+    static DataProvider() => ProcessWide.Holds(() => values, value => values = value, () => new());
 
     /// <summary>The value stored under <paramref name="name"/>, or the type's default when none is stored yet.</summary>
     public static T GetValue(string name) => values.TryGetValue(name, out var value) ? value : default!;

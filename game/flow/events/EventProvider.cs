@@ -6,9 +6,9 @@ namespace Whirlaxe.Game.Flow.Events;
 /// <summary>Process-wide routing of argument-less events by name.</summary>
 public static class EventProvider
 {
-    private static readonly Dictionary<string, HashSet<Action>> events = new();
+    private static Dictionary<string, HashSet<Action>> events = new();
 
-    static EventProvider() => ProcessWide.ResetWithEachEngine(events.Clear);
+    static EventProvider() => ProcessWide.Holds(() => events, value => events = value, () => new());
 
     /// <summary>Adds <paramref name="callback"/> under <paramref name="name"/>; registering it again changes nothing.</summary>
     public static void RegisterEvent(string name, Action callback)

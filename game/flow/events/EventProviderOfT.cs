@@ -6,9 +6,9 @@ namespace Whirlaxe.Game.Flow.Events;
 /// <summary>Process-wide routing of events that carry a <typeparamref name="T"/>, by name.</summary>
 public static class EventProvider<T>
 {
-    private static readonly Dictionary<string, HashSet<Action<T>>> events = new();
+    private static Dictionary<string, HashSet<Action<T>>> events = new();
 
-    static EventProvider() => ProcessWide.ResetWithEachEngine(events.Clear);
+    static EventProvider() => ProcessWide.Holds(() => events, value => events = value, () => new());
 
     /// <summary>Adds <paramref name="callback"/> under <paramref name="name"/>; registering it again changes nothing.</summary>
     public static void RegisterEvent(string name, Action<T> callback)

@@ -8,7 +8,7 @@ public class AnalyticsManager : Component
 {
     private static AnalyticsManager? _instance;
 
-    static AnalyticsManager() => ProcessWide.ResetWithEachEngine(() => _instance = null);
+    static AnalyticsManager() => ProcessWide.Holds(() => _instance, value => _instance = value, () => null);
 
     /// <summary>The live instance (the last one created, else one found in the running engine); when there is none, a new object "AnalyticsManager" carrying one is created there.</summary>
     public static AnalyticsManager Instance => SceneSingleton.FindOrCreate(ref _instance, ProcessWide.Engine, "AnalyticsManager");

@@ -11,7 +11,7 @@ public abstract class InitializableSingleton<T> : InitializableComponent where T
 {
     private static T? s_instance;
 
-    static InitializableSingleton() => ProcessWide.ResetWithEachEngine(() => s_instance = null);
+    static InitializableSingleton() => ProcessWide.Holds(() => s_instance, value => s_instance = value, () => null);
 
     /// <summary>The stored component, looked up again (and initialized) once it is destroyed or belongs to an engine no longer running; none if the scene has none.</summary>
     public static T? Instance

@@ -28,6 +28,60 @@ public class FreshEngineTests
         Assert.Same(second, ProcessWide.Engine);
     }
 
+    [Theory]
+    [MemberData(nameof(Kinds))]
+    public void SharedState_OfTheFirstEngine_ComesBack_WhenItIsCurrentAgain_AfterASecondRan(string kind)
+    {
+        var first = NewEngine();
+        var (leave, isFresh) = Kind(kind, first);
+        leave();
+        var second = NewEngine();
+        second.Frame(1f / 60f);
+        Assert.True(isFresh());
+
+        first.Frame(1f / 60f);
+        Assert.Same(second, ProcessWide.Engine);
+        ProcessWide.MakeCurrent(first);
+
+        Assert.False(isFresh());
+        Assert.Same(first, ProcessWide.Engine);
+    }
+
+    [Fact]
+    public void SecondEngine_MadeAndSteppedInsideTheFirstsFrame_LeavesTheFirstItsState()
+    {
+        var first = NewEngine();
+        DataProvider<int>.SetValue("kept", 7);
+        var nested = first.CreateObject("Tool").Attach<NestedRun>();
+
+        first.Frame(1f / 60f);
+
+        Assert.Equal(0, nested.SeenInside);
+        Assert.Same(first, ProcessWide.Engine);
+        Assert.Equal(7, DataProvider<int>.GetValue("kept"));
+        ProcessWide.MakeCurrent(nested.Second!);
+        Assert.Equal(5, DataProvider<int>.GetValue("kept"));
+    }
+
+    private sealed class NestedRun : Component
+    {
+        public Engine? Second { get; private set; }
+
+        public int SeenInside { get; private set; } = -1;
+
+        protected override void OnUpdate()
+        {
+            if (Second is not null)
+                return;
+            var caller = Engine;
+            Second = NewEngine();
+            SeenInside = DataProvider<int>.GetValue("kept");
+            DataProvider<int>.SetValue("kept", 5);
+            Second.Frame(1f / 60f);
+            ProcessWide.MakeCurrent(caller);
+        }
+    }
+
     private static (Action Leave, Func<bool> IsFresh) Kind(string kind, Engine first)
     {
         int heard = 0;
