@@ -23,6 +23,7 @@ public static class CommandLine
           --replay FILE       play a recording back in place of the mouse, keys and pad, with its
                               scene, size, step, render scale and seed unless given here
           --replay-anyway     replay a recording made on other content
+          --edit LEVEL        edit the level template LEVEL (templates/levels/LEVEL.json; a new name starts from level 1)
         """;
 
     /// <summary>The longest frame <c>--step</c> takes, in game seconds: a longer one is no frame but a jump.</summary>
@@ -75,7 +76,7 @@ public static class CommandLine
         return options;
     }
 
-    private static bool TakesValue(string option) => option is "--scene" or "--frames" or "--screenshot" or "--size" or "--content" or "--step" or "--report" or "--render-scale" or "--record" or "--replay" or "--edges";
+    private static bool TakesValue(string option) => option is "--scene" or "--frames" or "--screenshot" or "--size" or "--content" or "--step" or "--report" or "--render-scale" or "--record" or "--replay" or "--edges" or "--edit";
 
     private static DesktopOptions Apply(DesktopOptions options, string option, string value, out string? error)
     {
@@ -100,6 +101,8 @@ public static class CommandLine
                 return options with { Edges = EdgeSmoothing.Multisample };
             case "--edges" when value is "filter":
                 return options with { Edges = EdgeSmoothing.Filter };
+            case "--edit" when LevelPath(value) is { } level:
+                return options with { EditLevel = level };
             case "--report" when value.Length > 0:
                 return options with { ReportPath = Path.GetFullPath(value) };
             case "--record" when value.Length > 0:
@@ -110,6 +113,18 @@ public static class CommandLine
                 error = $"Bad value '{value}' for option '{option}'.";
                 return options;
         }
+    }
+
+    /// <summary>The level template's path under the content root for a name, a file name or a path; null for a name that would leave the levels' folder.</summary>
+    public static string? LevelPath(string value)
+    {
+        string name = value.Replace('\\', '/');
+        if (name.StartsWith("templates/levels/", StringComparison.Ordinal))
+            name = name["templates/levels/".Length..];
+        if (name.EndsWith(".json", StringComparison.OrdinalIgnoreCase))
+            name = name[..^".json".Length];
+        bool plain = name.Length > 0 && name.All(c => char.IsAsciiLetterOrDigit(c) || c is '_' or '-');
+        return plain ? $"templates/levels/{name}.json" : null;
     }
 
     private static bool TryParseSize(string value, out int width, out int height)

@@ -50,4 +50,7 @@ public sealed record DesktopOptions
 
     /// <summary>The options that took a value on the command line, as written ("--size"): a replay keeps the recording's for the others.</summary>
     public ImmutableHashSet<string> Given { get; init; } = [];
+
+    /// <summary>The level template to edit (its path under the content root) in place of playing; null plays.</summary>
+    public string? EditLevel { get; init; }
 }

@@ -33,6 +33,10 @@ public sealed class HeadlessBackend : IHostBackend
     {
     }
 
+    public void Attach(Engine engine)
+    {
+    }
+
     public double Draw(Engine engine, string? screenshotPath)
     {
         long start = Stopwatch.GetTimestamp();

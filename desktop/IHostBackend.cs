@@ -27,6 +27,9 @@ public interface IHostBackend : IDisposable
     /// <summary>A replay's window takes the recorded size.</summary>
     void Resize(int width, int height);
 
+    /// <summary>Gives another engine of this process (the editor's Play) the window's drawing and sound.</summary>
+    void Attach(Engine engine);
+
     /// <summary>Draws the frame and shows it, writing a PNG first when <paramref name="screenshotPath"/> is given; returns the milliseconds spent before presenting.</summary>
     double Draw(Engine engine, string? screenshotPath);
 }

@@ -13,6 +13,6 @@ public static class Program
             Console.Error.WriteLine(CommandLine.Usage);
             return 2;
         }
-        return GameRunner.Run(options);
+        return options.EditLevel is null ? GameRunner.Run(options) : EditorRunner.Run(options);
     }
 }

@@ -104,6 +104,13 @@ public sealed class RaylibBackend : IHostBackend
     public void Resize(int width, int height) => Raylib.SetWindowSize(width, height);
 
     // The window's own keys are taken with the input even while the bot plays.
+    public void Attach(Engine engine)
+    {
+        engine.Rendering.Device = _device;
+        if (_audio is not null)
+            engine.Device.Audio.Output = _audio;
+    }
+
     public double Draw(Engine engine, string? screenshotPath)
     {
         if (_input.FullscreenAsked)

@@ -51,7 +51,7 @@ public static class RefreshContentCommand
     }
 
     /// <summary>The nearest <c>content</c> folder with a scene list, from <paramref name="start"/> up.</summary>
-    private static string? FindSourceContent(string start)
+    public static string? FindSourceContent(string start)
     {
         for (var dir = new DirectoryInfo(start); dir is not null; dir = dir.Parent)
         {

@@ -53,6 +53,7 @@ public static class WindowInputMapping
         map.Add((Key.Escape, KeyboardKey.Escape));
         map.Add((Key.Tab, KeyboardKey.Tab));
         map.Add((Key.Backspace, KeyboardKey.Backspace));
+        map.Add((Key.Delete, KeyboardKey.Delete));
         map.Add((Key.Left, KeyboardKey.Left));
         map.Add((Key.Right, KeyboardKey.Right));
         map.Add((Key.Up, KeyboardKey.Up));

@@ -28,7 +28,7 @@ public sealed class LevelTemplateRefresh
     public RefreshReport Check()
     {
         var report = new RefreshReport();
-        var levels = FindLevels(report);
+        var levels = FindLevels(report, only: null);
         InCopy(levels, emptyLists: false, library =>
         {
             foreach (var level in levels)
@@ -41,10 +41,27 @@ public sealed class LevelTemplateRefresh
     /// Writes every list anew from the hierarchy. The levels are built with their lists emptied, so
     /// lists naming objects that are gone do not stop the refresh.
     /// </summary>
-    public RefreshReport Rewrite()
+    public RefreshReport Rewrite() => RewriteLevels(only: null);
+
+    /// <summary>Writes the lists of the one level template at <paramref name="file"/> (a path under the content root) anew.</summary>
+    public RefreshReport Rewrite(string file) => RewriteLevels(file.Replace('\\', '/'));
+
+    /// <summary>Copies <paramref name="from"/> into a new folder <paramref name="to"/>, every file of it.</summary>
+    public static void CopyFolder(string from, string to)
+    {
+        Directory.CreateDirectory(to);
+        foreach (var file in Directory.EnumerateFiles(from, "*", SearchOption.AllDirectories))
+        {
+            var target = Path.Combine(to, Path.GetRelativePath(from, file));
+            Directory.CreateDirectory(Path.GetDirectoryName(target)!);
+            File.Copy(file, target);
+        }
+    }
+
+    private RefreshReport RewriteLevels(string? only)
     {
         var report = new RefreshReport();
-        var levels = FindLevels(report);
+        var levels = FindLevels(report, only);
         InCopy(levels, emptyLists: true, library =>
         {
             foreach (var level in levels)
@@ -122,7 +139,7 @@ public sealed class LevelTemplateRefresh
             rewritten.Insert(0, $"{level.File}: {list.List.Name}");
         }
         if (rewritten.Count > 0)
-            WriteAtomically(Path.Combine(_root, level.File), level.WithBom(text));
+            AtomicFile.Write(Path.Combine(_root, level.File), level.WithBom(text));
         report.Rewritten.AddRange(rewritten);
     }
 
@@ -151,7 +168,7 @@ public sealed class LevelTemplateRefresh
         return string.Join("/", names);
     }
 
-    private List<LevelFile> FindLevels(RefreshReport report)
+    private List<LevelFile> FindLevels(RefreshReport report, string? only)
     {
         var levels = new List<LevelFile>();
         var templates = Path.Combine(_root, "templates");
@@ -159,6 +176,7 @@ public sealed class LevelTemplateRefresh
             return levels;
         var files = Directory.EnumerateFiles(templates, "*.json", SearchOption.AllDirectories)
             .Select(f => Path.GetRelativePath(_root, f).Replace('\\', '/'))
+            .Where(f => only is null || f == only)
             .OrderBy(f => f, StringComparer.Ordinal);
         var library = new ContentLibrary(_root);
         foreach (var file in files)
@@ -190,28 +208,5 @@ public sealed class LevelTemplateRefresh
         {
             report.Errors.Add($"{file}: {e.Message}");
         }
-    }
-
-    private static void CopyFolder(string from, string to)
-    {
-        Directory.CreateDirectory(to);
-        foreach (var file in Directory.EnumerateFiles(from, "*", SearchOption.AllDirectories))
-        {
-            var target = Path.Combine(to, Path.GetRelativePath(from, file));
-            Directory.CreateDirectory(Path.GetDirectoryName(target)!);
-            File.Copy(file, target);
-        }
-    }
-
-    /// <summary>A crash leaves the old file or the new one, never half of one.</summary>
-    private static void WriteAtomically(string path, byte[] bytes)
-    {
-        var temp = path + ".refresh-tmp";
-        using (var stream = new FileStream(temp, FileMode.Create, FileAccess.Write))
-        {
-            stream.Write(bytes);
-            stream.Flush(flushToDisk: true);
-        }
-        File.Move(temp, path, overwrite: true);
     }
 }

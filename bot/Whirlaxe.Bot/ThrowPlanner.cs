@@ -12,7 +12,7 @@ namespace Whirlaxe.Bot;
 /// it comes back into the catch volume, where the throw ends. Throws that failed on this stage are
 /// never chosen again. With no path through a target it throws sideways, or the first untried way.
 /// </summary>
-internal static class ThrowPlanner
+public static class ThrowPlanner
 {
     /// <summary>Points of each path tried: a full loop round the pivot and back, with room to spare.</summary>
     public const int PathSteps = 300;
@@ -23,14 +23,18 @@ internal static class ThrowPlanner
     /// <summary>The player's catch volume, on the ground; a path ending inside it brings the axe back.</summary>
     public const float CatchReach = 1.4f;
 
-    private const int Directions = 48;
+    /// <summary>Directions tried, evenly round the joystick.</summary>
+    public const int Directions = 48;
     private static readonly float[] Strengths = { 1f, 0.85f, 0.7f, 0.55f };
+
+    /// <summary>Strengths tried in each direction, from a full pull down.</summary>
+    public static int StrengthCount => Strengths.Length;
 
     /// <summary>A full sideways pull: the axe leaves across the pivot's near side and loops.</summary>
     public static Vector2 Sideways(int throwNumber) => new(throwNumber % 2 == 0 ? 1f : -1f, 0f);
 
     /// <summary>The deflection to drag, in joystick units (length at most 1); <paramref name="path"/> holds each tried path in turn (<see cref="PathSteps"/> points).</summary>
-    public static Vector2 Choose(Axe axe, float maxValue, Vector3 hand, IReadOnlyList<Target> stageTargets, IReadOnlyList<Target> laterTargets, int throwNumber, FailedThrows failed, Vector3[] path)
+    internal static Vector2 Choose(Axe axe, float maxValue, Vector3 hand, IReadOnlyList<Target> stageTargets, IReadOnlyList<Target> laterTargets, int throwNumber, FailedThrows failed, Vector3[] path)
     {
         var best = Sideways(throwNumber);
         float bestScore = failed.Contains(best) ? -1f : 0f;
@@ -58,7 +62,8 @@ internal static class ThrowPlanner
         return best;
     }
 
-    private static Vector2 Candidate(int strength, int direction)
+    /// <summary>The deflection tried at strength <paramref name="strength"/> (0 is a full pull) in direction <paramref name="direction"/>.</summary>
+    public static Vector2 Candidate(int strength, int direction)
     {
         float angle = MathF.Tau * direction / Directions;
         return new Vector2(MathF.Cos(angle), MathF.Sin(angle)) * Strengths[strength];
@@ -107,7 +112,7 @@ internal static class ThrowPlanner
 
     // Once the axe has left the hand, a path that returns into the catch volume ends the throw by
     // itself: the index of that point, or the path's length when it never comes back.
-    private static int ReturnIndex(ReadOnlySpan<Vector3> path, Vector3 hand)
+    public static int ReturnIndex(ReadOnlySpan<Vector3> path, Vector3 hand)
     {
         bool left = false;
         for (int i = 0; i < path.Length; i++)

@@ -194,4 +194,7 @@ public enum Key
 
     /// <summary>Function key F12.</summary>
     F12,
+
+    /// <summary>The Delete key.</summary>
+    Delete,
 }
