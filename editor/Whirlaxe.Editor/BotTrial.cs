@@ -55,17 +55,38 @@ public sealed class BotTrial
     public bool Play(TimeSpan budget)
     {
         var start = System.Diagnostics.Stopwatch.GetTimestamp();
-        while (Result is null && System.Diagnostics.Stopwatch.GetElapsedTime(start) < budget)
-            PlayFrame();
+        InOwnState(() =>
+        {
+            while (Result is null && System.Diagnostics.Stopwatch.GetElapsedTime(start) < budget)
+                PlayFrame();
+        });
         return Result is not null;
     }
 
     /// <summary>Plays the whole run at once.</summary>
     public TrialResult PlayToEnd()
     {
-        while (Result is null)
-            PlayFrame();
-        return Result;
+        InOwnState(() =>
+        {
+            while (Result is null)
+                PlayFrame();
+        });
+        return Result!;
+    }
+
+    // The run's frames meet its own shared state, and the caller's comes back after.
+    private void InOwnState(Action play)
+    {
+        var caller = ProcessWide.MakeCurrent(_engine);
+        try
+        {
+            play();
+        }
+        finally
+        {
+            if (caller is not null && caller != _engine)
+                ProcessWide.MakeCurrent(caller);
+        }
     }
 
     private void PlayFrame()

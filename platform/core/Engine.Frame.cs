@@ -7,6 +7,10 @@ public sealed partial class Engine
     private static readonly Action<Component> PhysicsStepHook = static c => c.RunPhysicsStep();
     private static readonly Action<Component> StartHook = static c => c.RunStart();
 
+    // The engine whose frame runs on this thread, if any.
+    [ThreadStatic]
+    private static Engine? _framing;
+
     /// <summary>
     /// Runs one frame of <paramref name="deltaTime"/> unscaled seconds: input, physics steps,
     /// interface events, first-frame and per-frame hooks, routines and timed animations, late hooks, and the
@@ -19,8 +23,11 @@ public sealed partial class Engine
         if (InFrame)
             throw new InvalidOperationException("Frame is already running.");
         // An engine stepped inside another's frame (a tool's second engine) runs on its own shared
-        // state and hands the caller's back after.
-        var caller = ProcessWide.MakeCurrent(this);
+        // state and hands the outer one's back after. Engines on other threads (tests side by side)
+        // are left as they were: the state is the newest engine's.
+        var outer = _framing;
+        var caller = outer is not null && outer != this ? ProcessWide.MakeCurrent(this) : null;
+        _framing = this;
         InFrame = true;
         try
         {
@@ -56,6 +63,7 @@ public sealed partial class Engine
         }
         finally
         {
+            _framing = outer;
             if (caller is not null && caller != this)
                 ProcessWide.MakeCurrent(caller);
         }

@@ -3,9 +3,10 @@ namespace Whirlaxe.Platform.Core;
 /// <summary>
 /// The state the game's design shares across the process: event and data registries, scene
 /// singletons, switches. It belongs to one engine at a time: a new engine starts it fresh, as a new
-/// process would, and keeps what the engine before it had, which comes back whenever that engine
-/// is current again (it runs a frame, or is made current). So a tool may run a second engine in
-/// the same process (the editor's test run) and the first finds its registries as it left them.
+/// process would, and keeps what the engine before it had, which comes back when that engine is
+/// made current again (<see cref="MakeCurrent"/>, or a frame run inside another engine's frame).
+/// So a tool may run a second engine in the same process (the editor's test run) and the first
+/// finds its registries as it left them.
 /// </summary>
 public static class ProcessWide
 {

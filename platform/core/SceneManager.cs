@@ -73,20 +73,10 @@ public sealed class SceneManager
 
     private void LoadNow(SceneEntry entry)
     {
-        // The scene's components meet the shared state as they are made: it must be this engine's.
-        var caller = ProcessWide.MakeCurrent(_engine);
-        try
-        {
-            _engine.DestroyAllObjects();
-            _engine.RaiseSceneUnloaded();
-            Current = entry;
-            LoadCount++;
-            entry.Build(_engine);
-        }
-        finally
-        {
-            if (caller is not null && caller != _engine)
-                ProcessWide.MakeCurrent(caller);
-        }
+        _engine.DestroyAllObjects();
+        _engine.RaiseSceneUnloaded();
+        Current = entry;
+        LoadCount++;
+        entry.Build(_engine);
     }
 }
