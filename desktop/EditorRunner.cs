@@ -50,6 +50,8 @@ public static class EditorRunner
         engine.Rendering.SetScreenSize(options.Width, options.Height);
         using var workspace = new LevelWorkspace(content, options.EditLevel!);
         var editor = EditorScene.Open(engine, workspace);
+        if (editor.Refusal is { } refusal)
+            Console.Error.WriteLine("The level does not load, and nothing will be written over it: " + refusal);
         editor.PlayStarted = backend.Attach;
         RunLoop(engine, editor, backend, options);
         engine.Quit();

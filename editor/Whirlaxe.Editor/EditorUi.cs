@@ -7,7 +7,7 @@ namespace Whirlaxe.Editor;
 /// <summary>Builds the editor's interface in screen pixels from the top-left: panels, labels and buttons that call back.</summary>
 internal static class EditorUi
 {
-    public static readonly Color PanelColor = new(0.1f, 0.12f, 0.16f, 0.88f);
+    public static readonly Color PanelColor = new(0.1f, 0.12f, 0.16f, 1f);
     public static readonly Color ButtonColor = new(0.24f, 0.3f, 0.4f, 1f);
     public static readonly Color ChosenColor = new(0.85f, 0.6f, 0.15f, 1f);
 

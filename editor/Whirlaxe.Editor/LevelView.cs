@@ -18,14 +18,18 @@ internal sealed class LevelView
     public static readonly Color TargetColor = new(1f, 0.3f, 0.15f, 0.9f);
     public static readonly Color BossColor = new(0.75f, 0.3f, 1f, 0.9f);
     public static readonly Color TreeColor = new(0.2f, 0.85f, 0.3f, 0.9f);
+    public static readonly Color StageRingColor = new(1f, 0.55f, 0.1f, 1f);
 
-    private const int LinesShown = 2 * Bot.ThrowPlanner.Directions;
+    // The full pulls: one line for each direction of the joystick.
+    private const int LinesShown = Bot.ThrowPlanner.Directions;
 
     private readonly Engine _engine;
     private readonly SceneObject _markers;
     private readonly SceneObject _ring;
     private readonly LineRenderer[] _lines = new LineRenderer[LinesShown];
     private readonly Dictionary<string, SceneObject> _objects = new();
+    private readonly SceneObject _stageMarks;
+    private readonly List<SceneObject> _stageRings = new();
     private SceneObject? _level;
 
     public LevelView(Engine engine)
@@ -34,6 +38,7 @@ internal sealed class LevelView
         _markers = engine.CreateObject("Editor Markers");
         _ring = Marker("Selection", PrimitiveMesh.Cylinder, new Vector3(1.9f, 0.02f, 1.9f), new Color(1f, 0.9f, 0.2f, 1f));
         _ring.Switch(false);
+        _stageMarks = engine.CreateObject("Stage Marks");
         var fan = engine.CreateObject("Throw Fan");
         for (int i = 0; i < _lines.Length; i++)
         {
@@ -93,27 +98,34 @@ internal sealed class LevelView
             _ring.Transform.Position = MenuManager.LevelPosition + at + new Vector3(0f, 0.04f, 0f);
     }
 
-    /// <summary>Draws the fan's full and medium pulls, each path up to its return, coloured by what it breaks first.</summary>
-    public void ShowFan(StageFan? fan)
+    /// <summary>Draws the fan's full pulls, each path up to its return, coloured by what it breaks first, and rings the stage's targets.</summary>
+    public void ShowFan(StageFan? fan, IEnumerable<Vector3> stageTargets)
     {
         int shown = 0;
         if (fan is not null)
         {
-            int perStrength = Bot.ThrowPlanner.Directions;
-            foreach (int strength in new[] { 0, 2 })
+            for (int d = 0; d < LinesShown && d < fan.Paths.Count; d++)
             {
-                for (int d = 0; d < perStrength && strength * perStrength + d < fan.Paths.Count; d++)
-                {
-                    var path = fan.Paths[strength * perStrength + d];
-                    var line = _lines[shown++];
-                    line.SetPositions(path.Points.AsSpan(0, Math.Max(2, path.Length)));
-                    line.Color = ColorOf(path.FirstBreak?.Kind);
-                    line.SceneObject.Switch(true);
-                }
+                var path = fan.Paths[d];
+                var line = _lines[shown++];
+                line.SetPositions(path.Points.AsSpan(0, Math.Max(2, path.Length)));
+                line.Color = ColorOf(path.FirstBreak?.Kind);
+                line.SceneObject.Switch(true);
             }
         }
         for (int i = shown; i < _lines.Length; i++)
             _lines[i].SceneObject.Switch(false);
+        int rings = 0;
+        foreach (var at in stageTargets)
+        {
+            if (rings == _stageRings.Count)
+                _stageRings.Add(Marker("Stage Target", PrimitiveMesh.Cylinder, new Vector3(1.6f, 0.015f, 1.6f), StageRingColor, _stageMarks.Transform));
+            var ring = _stageRings[rings++];
+            ring.Transform.Position = MenuManager.LevelPosition + at + new Vector3(0f, 0.02f, 0f);
+            ring.Switch(true);
+        }
+        for (int i = rings; i < _stageRings.Count; i++)
+            _stageRings[i].Switch(false);
     }
 
     /// <summary>The colour of a path that breaks an object of <paramref name="kind"/> first.</summary>
@@ -125,9 +137,9 @@ internal sealed class LevelView
         _ => NothingColor,
     };
 
-    private SceneObject Marker(string name, PrimitiveMesh mesh, Vector3 scale, Color color)
+    private SceneObject Marker(string name, PrimitiveMesh mesh, Vector3 scale, Color color, Transform? parent = null)
     {
-        var marker = _engine.CreateObject(name, _markers.Transform);
+        var marker = _engine.CreateObject(name, parent ?? _markers.Transform);
         marker.Transform.LocalScale = scale;
         var renderer = marker.Attach<MeshRenderer>();
         renderer.Mesh = mesh;
