@@ -113,9 +113,6 @@ public sealed partial class LevelDocument
     public int BreaksNeeded(int stage) =>
         Component(Stages[stage], "Sublevel")!["totalBossTargets"] is JsonValue v && v.TryGetValue(out int n) ? n : 0;
 
-    /// <summary>True when the game's level has a par field to store the bot's count in.</summary>
-    public static bool HasParField => typeof(Whirlaxe.Game.Levels.LevelManager).GetField("par") is not null;
-
     /// <summary>A new level made from this one: named <paramref name="name"/>, with no par until it is tested.</summary>
     public void StartAsNew(string name)
     {

@@ -27,7 +27,6 @@ public sealed partial class LevelEditor : Component
     private TrialResult? _tested;
     private BotTrial? _trial;
     private string? _refusal;
-    private bool _isNew;
 
     /// <summary>The stage whose tab is chosen (0-based).</summary>
     public int Stage { get; private set; }
@@ -76,7 +75,7 @@ public sealed partial class LevelEditor : Component
         _view = new LevelView(Engine);
         BuildInterface();
         var (text, error) = workspace.Open();
-        _isNew = !workspace.Exists;
+        bool isNew = !workspace.Exists;
         try
         {
             _document = LevelDocument.Read(text, _palette);
@@ -95,12 +94,12 @@ public sealed partial class LevelEditor : Component
             RefreshInterface();
             return;
         }
-        if (_isNew)
+        if (isNew)
             _document.StartAsNew(Path.GetFileNameWithoutExtension(workspace.LevelFile));
-        _savedText = _isNew ? "" : _document.Text;
+        _savedText = isNew ? "" : _document.Text;
         _history = new EditHistory(_document.Text);
         Show();
-        Status = _isNew ? $"New level {workspace.LevelFile}, from a copy of level 1." : $"Editing {workspace.LevelFile}.";
+        Status = isNew ? $"New level {workspace.LevelFile}, from a copy of level 1." : $"Editing {workspace.LevelFile}.";
         RefreshInterface();
     }
 
@@ -114,8 +113,10 @@ public sealed partial class LevelEditor : Component
         }
         if (_trial is not null)
             StopTest();
-        if (_tested is { Cleared: true } tested && _testedText == _document.Text)
-            ApplyPar(tested.Throws);
+        // The par is the bot's count for the level as it is saved: a Test of an earlier state does not count.
+        bool parTested = _tested is { Cleared: true } && _testedText == _document.Text;
+        if (parTested)
+            _document.SetPar(_tested!.Throws);
         var (text, error) = _workspace.Prepare(_document.Text);
         if (text is null)
         {
@@ -123,9 +124,10 @@ public sealed partial class LevelEditor : Component
             return false;
         }
         var scenes = _workspace.Save(text);
+        _history.Record(_document.Text);
         _savedText = _document.Text;
-        _isNew = false;
-        Say($"Saved {_workspace.LevelFile}" + (scenes.Count > 0 ? $"; added to the menu's levels in {string.Join(", ", scenes)}." : "."));
+        Say($"Saved {_workspace.LevelFile}" + (scenes.Count > 0 ? $"; added to the menu's levels in {string.Join(", ", scenes)}" : "")
+            + (parTested ? $", par {_tested!.Throws}." : _document.Par is { } par ? $"; par {par} kept (Test (T) before saving counts it again)." : "; no par yet: Test (T), then save."));
         return true;
     }
 
@@ -291,12 +293,6 @@ public sealed partial class LevelEditor : Component
         _trial = null;
         if (_tested is { } result)
             Say(result.Cleared ? $"Cleared in {result.Throws} throws (par {result.Throws}; Save stores it)." : result.Message);
-    }
-
-    private void ApplyPar(int throws)
-    {
-        if (LevelDocument.HasParField)
-            _document.SetPar(throws);
     }
 
     private void Change(Action<LevelDocument> edit, string said)

@@ -119,7 +119,7 @@ internal sealed class LevelView
         foreach (var at in stageTargets)
         {
             if (rings == _stageRings.Count)
-                _stageRings.Add(Marker("Stage Target", PrimitiveMesh.Cylinder, new Vector3(1.6f, 0.015f, 1.6f), StageRingColor, _stageMarks.Transform));
+                _stageRings.Add(Marker("Stage Target", PrimitiveMesh.Cylinder, new Vector3(2.3f, 0.015f, 2.3f), StageRingColor, _stageMarks.Transform));
             var ring = _stageRings[rings++];
             ring.Transform.Position = MenuManager.LevelPosition + at + new Vector3(0f, 0.02f, 0f);
             ring.Switch(true);

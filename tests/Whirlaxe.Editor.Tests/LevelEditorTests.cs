@@ -109,8 +109,7 @@ public class LevelEditorTests
         Assert.Contains($"Cleared in {result.Throws} throws", f.Editor.StatusShown);
         f.Press(Key.S, control: true);
 
-        if (LevelDocument.HasParField)
-            Assert.Equal(result.Throws, LevelDocument.Read(f.FileText(file), f.Editor.Palette).Par);
+        Assert.Equal(result.Throws, LevelDocument.Read(f.FileText(file), f.Editor.Palette).Par);
         var again = new BotTrial(f.Content, file, Path.Combine(f.Content, "..", "bot-data")).PlayToEnd();
         Assert.True(again.Cleared, again.Message);
         Assert.Equal(result.Throws, again.Throws);
