@@ -40,6 +40,7 @@ internal static class EditorUi
         rect.AnchorLow = Vector2.Zero;
         rect.AnchorHigh = Vector2.One;
         rect.Pivot = new Vector2(0.5f, 0.5f);
+        rect.ExtraSize = Vector2.Zero;
         engine.Add(obj, parent);
         return rect;
     }

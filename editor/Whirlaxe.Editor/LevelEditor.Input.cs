@@ -79,34 +79,49 @@ public sealed partial class LevelEditor
                 ChooseStage(key - Key.Digit1);
     }
 
+    // The press and the release are taken where they happened, in order: a quick drag may press,
+    // move and let go within one frame.
     private void HandlePointer(InputState input)
     {
-        if (input.PointerPressed(0) && !Engine.EventSystem.IsPointerOverInterface() && GroundAt(input.PointerPosition) is { } pressed)
+        foreach (var e in input.Events)
         {
-            var local = pressed - MenuManager.LevelPosition;
-            var picked = Pick(local);
-            Select(picked?.Path);
-            _dragging = picked?.Path;
-            _dragOffset = picked is null ? Vector3.Zero : picked.Position - new Vector3(local.X, picked.Position.Y, local.Z);
-        }
-        if (_dragging is not { } path)
-            return;
-        if (GroundAt(input.PointerPosition) is { } at && _view.ObjectAt(path) is { } obj)
-        {
-            var local = at - MenuManager.LevelPosition + _dragOffset;
-            var item = _document.Find(path)!;
-            var moved = Snapped(new Vector3(local.X, item.Position.Y, local.Z));
-            obj.Transform.Position = MenuManager.LevelPosition + moved;
-            _view.Select(moved);
-            if (input.PointerReleased(0))
+            if (e.Kind == InputEventKind.MouseButtonDown && e.Id == 0 && Engine.EventSystem.Raycast(e.Position) is null)
+                StartDrag(e.Position);
+            else if (e.Kind == InputEventKind.MouseButtonUp && e.Id == 0 && _dragging is { } released)
             {
                 _dragging = null;
-                Move(path, moved);
-                return;
+                if (DragTo(released, e.Position) is { } moved)
+                    Move(released, moved);
             }
         }
-        if (input.PointerReleased(0) || !input.PointerHeld(0))
+        if (_dragging is { } path && input.PointerHeld(0))
+            DragTo(path, input.PointerPosition);
+        else if (!input.PointerHeld(0))
             _dragging = null;
+    }
+
+    private void StartDrag(Vector2 screen)
+    {
+        if (GroundAt(screen) is not { } pressed)
+            return;
+        var local = pressed - MenuManager.LevelPosition;
+        var picked = Pick(local);
+        Select(picked?.Path);
+        _dragging = picked?.Path;
+        _dragOffset = picked is null ? Vector3.Zero : picked.Position - new Vector3(local.X, picked.Position.Y, local.Z);
+    }
+
+    // Shows the dragged object where the pointer has it now; its place on the ground, snapped.
+    private Vector3? DragTo(string path, Vector2 screen)
+    {
+        if (GroundAt(screen) is not { } at || _document.Find(path) is not { } item)
+            return null;
+        var local = at - MenuManager.LevelPosition + _dragOffset;
+        var moved = Snapped(new Vector3(local.X, item.Position.Y, local.Z));
+        if (_view.ObjectAt(path) is { } obj)
+            obj.Transform.Position = MenuManager.LevelPosition + moved;
+        _view.Select(moved);
+        return moved;
     }
 
     // The nearest object within reach on the ground; the spots and landing points of the chosen stage first, as they sit under others.

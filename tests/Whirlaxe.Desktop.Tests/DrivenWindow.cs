@@ -133,6 +133,14 @@ public sealed class DrivenWindow : IDisposable
         return json.RootElement.Clone();
     }
 
+    /// <summary>Waits for the program to quit by itself: its exit status and what it printed.</summary>
+    public (int ExitCode, string Output) WaitForExit()
+    {
+        if (!_program.WaitForExit(Patience))
+            throw new TimeoutException("The window program did not quit.");
+        return (_program.ExitCode, _output.Result + _errors.Result);
+    }
+
     public void Dispose()
     {
         Stop(_program);

@@ -1,3 +1,4 @@
+using System.Text.Json.Nodes;
 using Whirlaxe.Tests;
 
 namespace Whirlaxe.Desktop.Tests;
@@ -28,6 +29,37 @@ public class EditorWindowTests
         Assert.True(bossPaths > 200, $"{bossPaths} pixels of paths that break the boss first");
         Assert.Equal(before, File.ReadAllText(level));
     }
+
+    [Fact]
+    public void NewLevel_DraggedWithTheMouse_QuitWithEsc_IsSavedFromTheQuestion_AndJoinsTheMenu()
+    {
+        using var folder = new TempFolder();
+        string content = TestContent.Copy(folder.File("content"));
+        using var window = DrivenWindow.Open(folder.Path, "--edit", "made_by_hand", "--content", content);
+        DrivenWindow.Pause(1.0);
+
+        // Level 1's first target, at (1.71, 4.698) on the level, dragged to (2.5, 3): the camera
+        // shows 40 pixels a unit, centred 3.75 units right of the level's middle and 1.5 ahead.
+        window.PressAndDrag(Pixel(1.71f, 4.698f).X, Pixel(1.71f, 4.698f).Y, Pixel(2.1f, 4f), Pixel(2.5f, 3f));
+        window.Release();
+        DrivenWindow.Pause(0.5);
+        window.Tap("Escape");
+        DrivenWindow.Pause(0.5);
+        // The question's "Save and quit", left of its panel's middle.
+        window.Click(508, 440);
+        var (exitCode, output) = window.WaitForExit();
+
+        Assert.True(exitCode == 0, output);
+        var saved = JsonNode.Parse(File.ReadAllText(Path.Combine(content, "templates", "levels", "made_by_hand.json")),
+            documentOptions: new System.Text.Json.JsonDocumentOptions { CommentHandling = System.Text.Json.JsonCommentHandling.Skip })!;
+        var stage = saved["children"]!.AsArray().First(c => (string?)c!["name"] == "Stage 1")!;
+        var target = stage["children"]!.AsArray().First(c => (string?)c!["name"] == "Target 1")!;
+        Assert.Equal("[2.5,0,3]", target["position"]!.ToJsonString());
+        Assert.Equal("made_by_hand", (string?)saved["name"]);
+        Assert.Contains("\"templates/levels/made_by_hand.json\"", File.ReadAllText(Path.Combine(content, "scenes", "main.json")));
+    }
+
+    private static (int X, int Y) Pixel(float x, float z) => ((int)MathF.Round(640f + (x - 3.75f) * 40f), (int)MathF.Round(400f - (z + 5f - 6.5f) * 40f));
 
     [Fact]
     public void Editor_OnAFileThatDoesNotLoad_SaysWhy_AndExitsWithAnError()

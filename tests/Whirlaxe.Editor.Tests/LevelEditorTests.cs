@@ -142,6 +142,60 @@ public class LevelEditorTests
         Assert.Contains("Could not clear Stage 2", f.Editor.StatusShown);
     }
 
+    [Fact]
+    public void Play_OpensTheEditedLevelInTheGame_ThePointerPlaysIt_AndEscComesBackToTheEditor()
+    {
+        using var f = new EditorFixture(Level2);
+        f.Drag("Stage 1/Target 1", new Vector3(2f, 0f, 3f));
+
+        f.Press(Key.P);
+        var game = f.Editor.PlayEngine;
+        Assert.NotNull(game);
+        var menu = game.FindFirst<MenuManager>(includeInactive: true)!;
+        Assert.Equal(new Vector3(2f, 0f, 3f), menu.spawnedLevel!.Transform.Children.Single(c => c.SceneObject.Name == "Stage 1")
+            .Children.Single(c => c.SceneObject.Name == "Target 1").LocalPosition);
+        // A press on the game's screen starts the level, as it does in the game.
+        for (int i = 0; i < 30; i++)
+            f.Frame();
+        var input = f.Engine.Input.Script;
+        input.PressPointer(new Vector2(640f, 300f));
+        f.Frame();
+        input.MovePointer(new Vector2(700f, 300f));
+        f.Frame();
+        input.ReleasePointer();
+        for (int i = 0; i < 10; i++)
+            f.Frame();
+        Assert.True(game.FindFirst<Whirlaxe.Game.Player.PlayerController>()!.GamePlaying);
+
+        f.Press(Key.Escape);
+
+        Assert.Null(f.Editor.PlayEngine);
+        Assert.False(game.Time.Paused);
+        Assert.False(f.Editor.QuitChosen);
+        Assert.Same(f.Engine, ProcessWide.Engine);
+        f.Drag("Stage 1/Target 1", new Vector3(-2f, 0f, 3f));
+        Assert.Equal(new Vector3(-2f, 0f, 3f), f.Editor.Document.Find("Stage 1/Target 1")!.Position);
+    }
+
+    [Fact]
+    public void Quitting_WithUnsavedChanges_AsksFirst_AndKeepEditing_KeepsThem()
+    {
+        using var f = new EditorFixture(Level2);
+        f.Press(Key.Escape);
+        Assert.True(f.Editor.QuitChosen);
+
+        using var g = new EditorFixture(Level2);
+        g.Drag("Stage 1/Target 1", new Vector3(2f, 0f, 3f));
+        g.Press(Key.Escape);
+        Assert.False(g.Editor.QuitChosen);
+        Assert.True(g.Editor.QuitQuestion.SceneObject.IsOnInTree);
+        // Esc answers the question as its cancel button: the editing goes on.
+        g.Press(Key.Escape);
+        Assert.False(g.Editor.QuitQuestion.SceneObject.IsOnInTree);
+        Assert.False(g.Editor.QuitChosen);
+        Assert.True(g.Editor.Unsaved);
+    }
+
     public static TheoryData<string, string> BrokenFiles => new()
     {
         { "{\"name\": \"Broken\", \"components\": [", "" },
