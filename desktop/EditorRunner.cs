@@ -9,7 +9,8 @@ namespace Whirlaxe.Desktop;
 
 /// <summary>
 /// <c>--edit LEVEL</c>: the level editor in the window (or headless), on the source content folder
-/// (found upward from the current folder, or <c>--content DIR</c>), which Save writes into.
+/// (found upward from the current folder, or <c>--content DIR</c>), which Save writes into. It runs
+/// on the game's frame loop, so <c>--record</c>, <c>--replay</c> and F10 work as they do in play.
 /// </summary>
 public static class EditorRunner
 {
@@ -31,7 +32,35 @@ public static class EditorRunner
         }
         if (!options.Given.Contains("--size"))
             options = options with { Width = EditorWidth, Height = EditorHeight };
-        var engine = new Engine(new EngineOptions { Seed = options.Step is null ? null : 1, DataDirectory = DataFolder.Resolve() });
+        Recording? recording = null;
+        if (options.ReplayPath is not null)
+        {
+            var replayed = ReplayStart.Prepare(options, content, out recording, out string? refusal);
+            if (replayed is null)
+            {
+                Console.Error.WriteLine(refusal);
+                return 2;
+            }
+            options = replayed;
+        }
+        string ownDataDirectory = DataFolder.Resolve();
+        string dataDirectory = recording is null ? ownDataDirectory : ReplayStart.DataFolderFor(recording);
+        try
+        {
+            return Run(options, content, ownDataDirectory, dataDirectory, recording);
+        }
+        finally
+        {
+            if (recording is not null)
+                Directory.Delete(dataDirectory, recursive: true);
+        }
+    }
+
+    private static int Run(DesktopOptions options, string content, string ownDataDirectory, string dataDirectory, Recording? recording)
+    {
+        int seed = ReplayStart.SeedFor(options, recording);
+        var header = ReplayStart.HeaderFor(options, null, seed, ContentHash.Of(content), ReplayStart.SavedData(dataDirectory));
+        var engine = new Engine(new EngineOptions { Seed = seed, DataDirectory = dataDirectory });
         using IHostBackend? backend = options.Headless ? new HeadlessBackend() : RaylibBackend.TryOpen(options, content, Task.FromResult(engine));
         if (backend is null)
         {
@@ -47,35 +76,46 @@ public static class EditorRunner
             Console.Error.WriteLine(e.Message);
             return 1;
         }
+        RunRecorder recorder;
+        try
+        {
+            recorder = new RunRecorder(engine, header, options.RecordPath);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            Console.Error.WriteLine($"Could not write the recording to '{options.RecordPath}': {e.Message}");
+            return 1;
+        }
+        using var heard = recorder;
         engine.Rendering.SetScreenSize(options.Width, options.Height);
         using var workspace = new LevelWorkspace(content, options.EditLevel!);
         var editor = EditorScene.Open(engine, workspace);
-        if (editor.Refusal is { } refusal)
-            Console.Error.WriteLine("The level does not load, and nothing will be written over it: " + refusal);
+        if (editor.Refusal is { } refused)
+            Console.Error.WriteLine("The level does not load, and nothing will be written over it: " + refused);
         editor.PlayStarted = backend.Attach;
-        RunLoop(engine, editor, backend, options);
+        var replay = recording is null ? null : new ReplayFeed(recording, (width, height) =>
+        {
+            engine.Rendering.SetScreenSize(width, height);
+            backend.Resize(width, height);
+        });
+        bool asked = false;
+        var loop = new RunLoop(engine, backend, options, new FrameStats(), recorder, new BugReports(ownDataDirectory, recorder, engine.Log, backend), replay)
+        {
+            Shown = () => editor.PlayEngine ?? engine,
+            // The window's close button asks as Esc does; keeping on editing keeps the window.
+            Closing = () =>
+            {
+                if (!asked)
+                {
+                    asked = true;
+                    editor.AskToQuit();
+                }
+                return editor.QuitChosen;
+            },
+        };
+        int frames = loop.Run(bot: null);
+        recorder.End(frames);
         engine.Quit();
         return editor.Refusal is null ? 0 : 1;
-    }
-
-    private static void RunLoop(Engine engine, LevelEditor editor, IHostBackend backend, DesktopOptions options)
-    {
-        int frames = 0;
-        bool asked = false;
-        while (!engine.QuitRequested && (options.Frames is not int limit || frames < limit))
-        {
-            // The window's close button asks as Esc does; keeping on editing keeps the window.
-            if (backend.CloseRequested && !asked)
-            {
-                asked = true;
-                editor.AskToQuit();
-            }
-            float dt = options.Step ?? backend.MeasureFrameTime();
-            backend.TakeInput(engine.Input.Script);
-            engine.Frame(dt);
-            frames++;
-            bool last = options.Frames is int n && frames == n;
-            backend.Draw(editor.PlayEngine ?? engine, last ? options.ScreenshotPath : null);
-        }
     }
 }

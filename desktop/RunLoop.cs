@@ -13,6 +13,12 @@ namespace Whirlaxe.Desktop;
 /// </summary>
 public sealed class RunLoop(Engine engine, IHostBackend backend, DesktopOptions options, FrameStats stats, RunRecorder recorder, BugReports bugReports, ReplayFeed? replay)
 {
+    /// <summary>The engine to draw each frame, when it is not the one stepped (the editor's Play shows the game's).</summary>
+    public Func<Engine>? Shown { get; init; }
+
+    /// <summary>Asked each frame the window's close button has been pressed: true ends the loop (the default), false goes on (a question is open).</summary>
+    public Func<bool>? Closing { get; init; }
+
     /// <summary>
     /// Runs frames until the game quits, the window closes or the frames run out; returns how many
     /// ran. An exception that ends the run writes a bug report on its way out.
@@ -32,7 +38,7 @@ public sealed class RunLoop(Engine engine, IHostBackend backend, DesktopOptions 
         // Without --frames (or closed before them), the last frame is known only once the loop has
         // ended: it is drawn once more, with nothing stepped, for the screenshot.
         if (options.ScreenshotPath is { } screenshot && !(options.Frames is int limitReached && frames == limitReached))
-            backend.Draw(engine, screenshot);
+            backend.Draw(Shown?.Invoke() ?? engine, screenshot);
         // An error the last frame's drawing logged has had no frame after it to be seen in.
         bugReports.WatchForErrors();
         return frames;
@@ -42,7 +48,7 @@ public sealed class RunLoop(Engine engine, IHostBackend backend, DesktopOptions 
     {
         int frames = 0;
         long previousStart = Stopwatch.GetTimestamp();
-        while (!engine.QuitRequested && !backend.CloseRequested && (options.Frames is not int limit || frames < limit))
+        while (!engine.QuitRequested && !(backend.CloseRequested && (Closing?.Invoke() ?? true)) && (options.Frames is not int limit || frames < limit))
         {
             float dt = backend.MeasureFrameTime();
             if (options.Step is float step)
@@ -64,7 +70,7 @@ public sealed class RunLoop(Engine engine, IHostBackend backend, DesktopOptions 
             frames++;
             bool last = options.Frames is int n && frames == n;
             double updateMs = Stopwatch.GetElapsedTime(start).TotalMilliseconds;
-            double drawMs = backend.Draw(engine, last ? options.ScreenshotPath : null);
+            double drawMs = backend.Draw(Shown?.Invoke() ?? engine, last ? options.ScreenshotPath : null);
             long allocated = GC.GetAllocatedBytesForCurrentThread() - allocatedBefore;
             engine.Rendering.RecordFrameTiming(updateMs + drawMs);
             stats.Record(updateMs + drawMs, allocated, intervalMs);

@@ -50,13 +50,45 @@ public class EditorWindowTests
         var (exitCode, output) = window.WaitForExit();
 
         Assert.True(exitCode == 0, output);
-        var saved = JsonNode.Parse(File.ReadAllText(Path.Combine(content, "templates", "levels", "made_by_hand.json")),
+        Assert.Equal("[2.5,0,3]", SavedTarget(content, "made_by_hand")["position"]!.ToJsonString());
+        Assert.Contains("\"name\": \"made_by_hand\"", File.ReadAllText(Path.Combine(content, "templates", "levels", "made_by_hand.json")));
+        Assert.Contains("\"templates/levels/made_by_hand.json\"", File.ReadAllText(Path.Combine(content, "scenes", "main.json")));
+    }
+
+    [Fact]
+    public void EditorRun_Replayed_Headless_DragsAndSavesAsItsRecordingDid()
+    {
+        using var folder = new TempFolder();
+        string content = TestContent.Copy(folder.File("content"));
+        var (from, via, to) = (Pixel(1.71f, 4.698f), Pixel(2.1f, 4f), Pixel(2.5f, 3f));
+        string recording = folder.File("edit.jsonl");
+        File.WriteAllLines(recording,
+        [
+            """{"kind":"run","width":1280,"height":800,"step":0.0166}""",
+            $$"""{"frame":10,"kind":"move","x":{{from.X}},"y":{{from.Y}}}""",
+            $$"""{"frame":11,"kind":"down","button":"left","x":{{from.X}},"y":{{from.Y}}}""",
+            $$"""{"frame":12,"kind":"move","x":{{via.X}},"y":{{via.Y}}}""",
+            $$"""{"frame":13,"kind":"move","x":{{to.X}},"y":{{to.Y}}}""",
+            """{"frame":14,"kind":"up","button":"left"}""",
+            """{"frame":20,"kind":"key_down","key":"LeftControl"}""",
+            """{"frame":21,"kind":"key_down","key":"S"}""",
+            """{"frame":22,"kind":"key_up","key":"S"}""",
+            """{"frame":23,"kind":"key_up","key":"LeftControl"}""",
+            """{"frame":30,"kind":"end"}""",
+        ]);
+
+        var (exitCode, output) = WindowRun.Run(folder.Path, false, "--edit", "replayed", "--content", content, "--headless", "--replay", recording);
+
+        Assert.True(exitCode == 0, output);
+        Assert.Equal("[2.5,0,3]", SavedTarget(content, "replayed")["position"]!.ToJsonString());
+    }
+
+    private static JsonNode SavedTarget(string content, string level)
+    {
+        var saved = JsonNode.Parse(File.ReadAllText(Path.Combine(content, "templates", "levels", level + ".json")),
             documentOptions: new System.Text.Json.JsonDocumentOptions { CommentHandling = System.Text.Json.JsonCommentHandling.Skip })!;
         var stage = saved["children"]!.AsArray().First(c => (string?)c!["name"] == "Stage 1")!;
-        var target = stage["children"]!.AsArray().First(c => (string?)c!["name"] == "Target 1")!;
-        Assert.Equal("[2.5,0,3]", target["position"]!.ToJsonString());
-        Assert.Equal("made_by_hand", (string?)saved["name"]);
-        Assert.Contains("\"templates/levels/made_by_hand.json\"", File.ReadAllText(Path.Combine(content, "scenes", "main.json")));
+        return stage["children"]!.AsArray().First(c => (string?)c!["name"] == "Target 1")!;
     }
 
     private static (int X, int Y) Pixel(float x, float z) => ((int)MathF.Round(640f + (x - 3.75f) * 40f), (int)MathF.Round(400f - (z + 5f - 6.5f) * 40f));
