@@ -21,15 +21,9 @@ public sealed partial class LevelEditor
     /// </summary>
     public void StartPlay()
     {
-        var (text, error) = _workspace.Prepare(_document.Text);
-        if (text is null)
-        {
-            Say("Cannot play: " + error);
+        if (!CanRun("play"))
             return;
-        }
-        var data = Path.Combine(_workspace.ScratchRoot, ".play-data-" + Guid.NewGuid().ToString("N"));
-        Directory.CreateDirectory(data);
-        _play = new LevelGame(_workspace.ScratchRoot, _workspace.LevelFile, data, seed: null, (int)Width, (int)Height);
+        _play = new LevelGame(_workspace.ScratchRoot, _workspace.LevelFile, _workspace.NewDataFolder(), seed: null, (int)Width, (int)Height);
         PlayStarted?.Invoke(_play.Engine);
         _playing = true;
         Say("Playing the level: Esc comes back to the editor.");

@@ -22,7 +22,6 @@ public sealed partial class LevelEditor : Component
     private EditHistory _history = null!;
     private LevelView _view = null!;
     private string _savedText = "";
-    private string? _preparedText;
     private string? _testedText;
     private TrialResult? _tested;
     private BotTrial? _trial;
@@ -117,7 +116,7 @@ public sealed partial class LevelEditor : Component
         bool parTested = _tested is { Cleared: true } && _testedText == _document.Text;
         if (parTested)
             _document.SetPar(_tested!.Throws);
-        var (text, error) = _workspace.Prepare(_document.Text);
+        var (text, _, error) = _workspace.Prepare(_document.Text);
         if (text is null)
         {
             Say("Not saved: " + error);
@@ -257,18 +256,21 @@ public sealed partial class LevelEditor : Component
     /// <summary>Starts the bot on the level as it is now (T); its result shows when it ends.</summary>
     public void StartTest()
     {
-        var (text, error) = _workspace.Prepare(_document.Text);
-        if (text is null)
-        {
-            Say("Cannot test: " + error);
+        if (!CanRun("test"))
             return;
-        }
-        var data = Path.Combine(_workspace.ScratchRoot, ".test-data-" + Guid.NewGuid().ToString("N"));
-        Directory.CreateDirectory(data);
-        _trial = new BotTrial(_workspace.ScratchRoot, _workspace.LevelFile, data);
+        _trial = new BotTrial(_workspace.ScratchRoot, _workspace.LevelFile, _workspace.NewDataFolder());
         _testedText = _document.Text;
         _tested = null;
         Say("Testing: the bot plays the level…");
+    }
+
+    // The scratch copy holds the level as it is after every change; one that does not load is not run.
+    private bool CanRun(string what)
+    {
+        string? problem = _refusal ?? Problem;
+        if (problem is not null)
+            Say($"Cannot {what}: {problem}");
+        return problem is null;
     }
 
     /// <summary>Plays the running Test to its end at once (for tests and scripts).</summary>
@@ -326,12 +328,11 @@ public sealed partial class LevelEditor : Component
     // The level built again from its text, the fans stepped again, the interface brought up to date.
     private void Show()
     {
-        var (text, error) = _workspace.Prepare(_document.Text);
-        _preparedText = text;
+        var (_, library, error) = _workspace.Prepare(_document.Text);
         Problem = error;
-        if (error is null)
+        if (library is not null)
         {
-            _view.Show(_workspace.ScratchLibrary(), _workspace.LevelFile, _document);
+            _view.Show(library, _workspace.LevelFile, _document);
             Fans = _view.Axe is { } axe
                 ? Enumerable.Range(0, _document.Stages.Count).Select(s => ThrowFan.Compute(_document, s, axe, _view.MaxValue)).ToList()
                 : Array.Empty<StageFan>();

@@ -60,30 +60,36 @@ public sealed class LevelWorkspace : IDisposable
 
     /// <summary>
     /// Writes <paramref name="text"/> as the level in the scratch copy and refreshes its lists there:
-    /// the text as Save would write it, or the content error that stops it loading.
+    /// the text as Save would write it with the library that loaded it, or the content error that stops it loading.
     /// </summary>
-    public (string? Text, string? Error) Prepare(string text)
+    public (string? Text, ContentLibrary? Library, string? Error) Prepare(string text)
     {
         var scratchFile = Path.Combine(ScratchRoot, LevelFile);
         Directory.CreateDirectory(Path.GetDirectoryName(scratchFile)!);
         File.WriteAllText(scratchFile, text);
         var report = new LevelTemplateRefresh(ScratchRoot).Rewrite(LevelFile);
         if (report.Errors.Count > 0)
-            return (null, string.Join("\n", report.Errors));
+            return (null, null, string.Join("\n", report.Errors));
         var refreshed = File.ReadAllText(scratchFile);
+        var library = new ContentLibrary(ScratchRoot);
         try
         {
-            new ContentLibrary(ScratchRoot).LoadTemplate(LevelFile);
+            library.LoadTemplate(LevelFile);
         }
         catch (ContentException e)
         {
-            return (null, e.Message);
+            return (null, null, e.Message);
         }
-        return (refreshed, null);
+        return (refreshed, library, null);
     }
 
-    /// <summary>A library over the scratch copy as it is now.</summary>
-    public ContentLibrary ScratchLibrary() => new(ScratchRoot);
+    /// <summary>A new folder in the scratch copy for the saved data of an engine the editor runs (the bot's, Play's).</summary>
+    public string NewDataFolder()
+    {
+        var data = Path.Combine(ScratchRoot, ".data-" + Guid.NewGuid().ToString("N"));
+        Directory.CreateDirectory(data);
+        return data;
+    }
 
     /// <summary>
     /// Writes the prepared <paramref name="text"/> over the level's source file (a temporary file
