@@ -7,11 +7,12 @@ namespace Whirlaxe.Editor;
 
 /// <summary>
 /// Writes content JSON as the designers lay it out: two spaces a level, a value that fits on one
-/// line (a vector, a short list, a small object) kept on one line, and the fields in their order.
+/// line (a vector, a small object) and every list of names or numbers kept on one line, and the
+/// fields in their order. The shipped levels come out as they were written.
 /// </summary>
 internal static class JsonLayout
 {
-    private const int LineWidth = 120;
+    private const int LineWidth = 110;
 
     // Names and texts stay as the designer typed them: only what JSON needs is escaped.
     private static readonly JsonSerializerOptions Plain = new() { Encoder = JavaScriptEncoder.UnsafeRelaxedJsonEscaping };
@@ -26,7 +27,9 @@ internal static class JsonLayout
     private static void Write(JsonNode? node, int indent, StringBuilder text)
     {
         string inline = Inline(node);
-        if (indent + inline.Length <= LineWidth || node is not (JsonObject or JsonArray))
+        // A list of names or numbers stays on one line however long, as the refresh writes it.
+        bool flat = node is JsonArray items && items.All(i => i is JsonValue);
+        if (indent + inline.Length <= LineWidth || flat || node is not (JsonObject or JsonArray))
         {
             text.Append(inline);
             return;

@@ -36,6 +36,18 @@ public class LevelEditorTests
         Assert.True(new LevelTemplateRefresh(f.Content).Check().IsClean);
     }
 
+    public static TheoryData<string> ShippedLevels => new(Enumerable.Range(1, 10).Select(n => $"templates/levels/level{n:00}.json"));
+
+    [Theory]
+    [MemberData(nameof(ShippedLevels))]
+    public void ShippedLevel_ReadAndWrittenUnchanged_IsTheSameText(string file)
+    {
+        string content = Path.Combine(AppContext.BaseDirectory, "content");
+        string text = File.ReadAllText(Path.Combine(content, file));
+
+        Assert.Equal(text, LevelDocument.Read(text, PaletteEntry.Find(content)).Text);
+    }
+
     [Fact]
     public void UndoAndRedo_OfEveryKindOfChange_RestoreTheTextExactly()
     {
