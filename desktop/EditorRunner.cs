@@ -4,6 +4,7 @@ using Whirlaxe.Platform.Core;
 using Whirlaxe.Platform.Input;
 using Whirlaxe.Platform.Rendering;
 using Whirlaxe.Platform.Services;
+using Whirlaxe.Desktop.Rendering;
 
 namespace Whirlaxe.Desktop;
 
@@ -61,7 +62,9 @@ public static class EditorRunner
         int seed = ReplayStart.SeedFor(options, recording);
         var header = ReplayStart.HeaderFor(options, null, seed, ContentHash.Of(content), ReplayStart.SavedData(dataDirectory));
         var engine = new Engine(new EngineOptions { Seed = seed, DataDirectory = dataDirectory });
-        using IHostBackend? backend = options.Headless ? new HeadlessBackend() : RaylibBackend.TryOpen(options, content, Task.FromResult(engine));
+        if (!options.Headless)
+            engine.Rendering.Device = new RaylibRenderDevice(Path.Combine(content, "shaders"), engine.Log);
+        using IHostBackend? backend = options.Headless ? new HeadlessBackend() : RaylibBackend.TryOpen(options, Task.FromResult(engine));
         if (backend is null)
         {
             Console.Error.WriteLine("No display to open the window on: run it under `xvfb-run -a`, or add --headless.");

@@ -12,7 +12,7 @@ public sealed partial class LevelEditor
     /// <summary>The game engine playing the level while Play is on, else null; the host draws it in the editor's place.</summary>
     public Engine? PlayEngine => _play?.Engine;
 
-    /// <summary>Told when Play makes its engine, so a host can give it the window's drawing and sound.</summary>
+    /// <summary>Told when Play makes its engine, before its scene loads, so a host can give it the window's drawing and sound.</summary>
     public Action<Engine>? PlayStarted { get; set; }
 
     /// <summary>
@@ -23,8 +23,7 @@ public sealed partial class LevelEditor
     {
         if (!CanRun("play"))
             return;
-        _play = new LevelGame(_workspace.ScratchRoot, _workspace.LevelFile, _workspace.NewDataFolder(), seed: null, (int)Width, (int)Height);
-        PlayStarted?.Invoke(_play.Engine);
+        _play = new LevelGame(_workspace.ScratchRoot, _workspace.LevelFile, _workspace.NewDataFolder(), seed: null, (int)Width, (int)Height, PlayStarted);
         _playing = true;
         Say("Playing the level: Esc comes back to the editor.");
     }

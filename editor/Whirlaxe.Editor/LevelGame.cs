@@ -13,12 +13,14 @@ namespace Whirlaxe.Editor;
 /// </summary>
 internal sealed class LevelGame
 {
-    public LevelGame(string contentRoot, string levelFile, string dataDirectory, int? seed, int width, int height)
+    /// <summary>The game on <paramref name="contentRoot"/> playing <paramref name="levelFile"/>; <paramref name="prepare"/> sees the engine before the scene loads (a host gives it its drawing).</summary>
+    public LevelGame(string contentRoot, string levelFile, string dataDirectory, int? seed, int width, int height, Action<Engine>? prepare = null)
     {
         var caller = ProcessWide.Engine;
         Engine = new Engine(new EngineOptions { Seed = seed, DataDirectory = dataDirectory, Log = new Log { Sink = null } });
         try
         {
+            prepare?.Invoke(Engine);
             var library = new ContentLibrary(contentRoot);
             library.RegisterScenes(Engine);
             Engine.Input.Settings = InputSettings.FromContent(library, Engine.Log);

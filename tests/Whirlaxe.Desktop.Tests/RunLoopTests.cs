@@ -53,6 +53,10 @@ public class RunLoopTests
         {
         }
 
+        public void Attach(Engine engine)
+        {
+        }
+
         public double Draw(Engine engine, string? screenshotPath) => 0;
 
         public void Dispose()
