@@ -55,12 +55,18 @@ public static class GameRunner
     private static int Run(DesktopOptions options, string contentDirectory, string ownDataDirectory, string dataDirectory, Recording? recording)
     {
         int seed = ReplayStart.SeedFor(options, recording);
-        string? savedData = ReplayStart.SavedData(dataDirectory);
         var contentHash = Task.Run(() => ContentHash.Of(contentDirectory));
         // While the window opens, workers make the engine, read the content and load the scene: the
         // window is needed only to draw.
         string? shaderFolder = options.Headless ? null : Path.Combine(contentDirectory, "shaders");
-        var engineReady = Task.Run(() => CreateEngine(seed, dataDirectory, shaderFolder, options.Edges));
+        // The saved data as the run finds it, read before the engine that may write it is made (the
+        // first reading of JSON is slow enough to hold up the window).
+        var savedData = Task.Run(() => ReplayStart.SavedData(dataDirectory));
+        var engineReady = Task.Run(async () =>
+        {
+            await savedData;
+            return CreateEngine(seed, dataDirectory, shaderFolder, options.Edges);
+        });
         var contentReady = Task.Run(() => GameStart.ReadAsync(contentDirectory, options.Scene, engineReady));
         var sceneReady = Task.Run(() => SceneStart.LoadAsync(options, engineReady, contentReady));
         // The first physics step of play would compile the physics code in the middle of the game's
@@ -86,7 +92,7 @@ public static class GameRunner
         var stats = new FrameStats();
         int frames;
         IReportSection? botReport = null;
-        var header = ReplayStart.HeaderFor(options, start.SceneName, seed, contentHash.GetAwaiter().GetResult(), savedData);
+        var header = ReplayStart.HeaderFor(options, start.SceneName, seed, contentHash.GetAwaiter().GetResult(), savedData.GetAwaiter().GetResult());
         RunRecorder recorder;
         try
         {
