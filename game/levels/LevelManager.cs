@@ -154,6 +154,13 @@ public class LevelManager : Component
         par = fallback;
     }
 
+    /// <summary>Takes every stage's congratulation word off the screen at once.</summary>
+    public void HideWords()
+    {
+        foreach (var stage in subLevels)
+            stage.HideWord();
+    }
+
     // A stage cleared before its turn (one throw through a later stage's targets) shows so at once.
     private void MarkCleared(Sublevel stage)
     {

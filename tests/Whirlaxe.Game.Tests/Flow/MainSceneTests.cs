@@ -1,6 +1,7 @@
 using System.Numerics;
 using Whirlaxe.Game.Feedback;
 using Whirlaxe.Game.Flow.Holders;
+using Whirlaxe.Game.Flow.Screens;
 using Whirlaxe.Game.Levels;
 using Whirlaxe.Game.SettingsUi;
 using Whirlaxe.Game.Targets;
@@ -235,5 +236,42 @@ public sealed class MainSceneTests : IDisposable
         }
 
         Assert.Equal(0, best);
+    }
+
+    [Fact]
+    public void ClearingEveryStage_ShowsTheStarsItsThrowsEarnedAgainstItsPar_OnTheEndCard_AndInTheReport()
+    {
+        _scene.Load();
+        _scene.Tap(MainScene.OpenScreen);
+        _scene.Host.Run(200);
+        var level = _scene.MenuScreen.spawnedLevel!;
+        var axe = _scene.Engine.CreateObject("Test axe");
+        axe.Tag = "Axe";
+        axe.Attach(new Whirlaxe.Platform.Physics.SphereCollider { Radius = 0.3f, IsTrigger = true });
+        axe.Attach(new Whirlaxe.Platform.Physics.Body { IsScripted = true, HasGravity = false });
+        foreach (var stage in level.subLevels)
+            foreach (var target in stage.FindAllBelow<Target>())
+            {
+                axe.Transform.Position = target.Transform.Position;
+                _scene.Host.Run(2);
+                axe.Transform.Position = new Vector3(0, 0, -50);
+                _scene.Host.Run(2);
+            }
+        Assert.True(_scene.Host.RunUntil(() => _scene.CurrentState == "end", 200));
+        _scene.Host.Run(90);
+
+        var card = _scene.Engine.FindFirst<EndCardCelebration>()!;
+        int throws = _scene.Player.Throws;
+        Assert.Equal((throws, LevelStars.For(throws, level.par)), (level.ThrowsUsed, level.Stars));
+        Assert.Equal(Enumerable.Range(0, 3).Select(i => i < level.Stars ? card.earnedColor : card.missingColor), card.stars.Select(s => s.Color));
+        Assert.All(card.stars, s => Assert.Equal(Vector3.One, s.Transform.LocalScale));
+        Assert.Equal($"{throws} throw{(throws == 1 ? "" : "s")} · par {level.par}", card.throwsText!.Text);
+        Assert.Equal("1", card.levelNumber!.Text);
+        Assert.All(level.subLevels, s => Assert.Equal(Vector3.Zero, s.congratsText!.Transform.LocalScale));
+        var report = new Dictionary<string, object?>();
+        card.AddTo(report);
+        Assert.Equal((object?)level.Stars, report["stars"]);
+        Assert.Equal((object?)throws, report["throws"]);
+        Assert.Equal((object?)level.par, report["par"]);
     }
 }
