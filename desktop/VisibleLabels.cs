@@ -16,16 +16,15 @@ public static class VisibleLabels
         return texts;
     }
 
-    /// <summary>One entry per visible label: its text and its box [x, y, width, height] in window pixels from the top-left.</summary>
+    /// <summary>One entry per label seen: its text and the box of it that shows [x, y, width, height] in window pixels from the top-left.</summary>
     public static IReadOnlyList<Dictionary<string, object>> RectsOf(Engine engine)
     {
+        var seen = new List<SeenLabel>();
+        SeenLabels.Collect(engine, seen);
         var rects = new List<Dictionary<string, object>>();
-        var camera = engine.Rendering.PrimaryCamera;
         int screenHeight = engine.Rendering.ScreenHeight;
-        foreach (var label in engine.EventSystem.Labels)
+        foreach (var (label, box) in seen)
         {
-            if (!label.IsVisible || !LabelBounds.TryGet(label, camera, out var box, out _))
-                continue;
             float top = screenHeight - box.Y - box.Height;
             rects.Add(new Dictionary<string, object>
             {

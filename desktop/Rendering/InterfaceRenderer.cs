@@ -166,19 +166,30 @@ public sealed unsafe class InterfaceRenderer : IDisposable
         var colour = WorldToRaylib.Colour(label.DrawColor);
         if (colour.A == 0 || !LabelBounds.TryGet(label, camera, out var box, out float size) || size <= 0.5f)
             return;
-        var bytes = _texts.Get(label.Text, out bool isNew);
+        string text = label.Text;
+        var codepoints = _texts.Get(text, out bool isNew);
         if (isNew)
-            _fonts.Require(label.Text);
+            _fonts.Require(text);
         var font = _fonts.Font;
         float spacing = size * TextMetrics.SpacingPerSize;
-        var position = new Vector2(MathF.Round(box.X), MathF.Round(screenHeight - box.Y - box.Height));
         var outline = new Raylib_cs.Color((byte)20, (byte)16, (byte)12, (byte)(colour.A * 0.7f));
         float thickness = MathF.Max(1f, size * OutlinePerSize);
-        fixed (byte* utf8 = bytes)
+        var lines = label.Layout.Lines;
+        fixed (int* all = codepoints)
         {
-            foreach (var offset in OutlineOffsets)
-                Raylib.DrawTextEx(font, (sbyte*)utf8, position + offset * thickness, size, spacing, outline);
-            Raylib.DrawTextEx(font, (sbyte*)utf8, position, size, spacing, colour);
+            for (int i = 0; i < lines.Count; i++)
+            {
+                var line = lines[i];
+                int first = TextCache.CodepointIndex(text, line.Start);
+                int count = TextCache.CodepointIndex(text, line.Start + line.Length) - first;
+                if (count <= 0)
+                    continue;
+                var lineBox = LabelBounds.Line(label, box, size, i);
+                var position = new Vector2(MathF.Round(lineBox.X), MathF.Round(screenHeight - lineBox.Y - lineBox.Height));
+                foreach (var offset in OutlineOffsets)
+                    Raylib.DrawTextCodepoints(font, all + first, count, position + offset * thickness, size, spacing, outline);
+                Raylib.DrawTextCodepoints(font, all + first, count, position, size, spacing, colour);
+            }
         }
     }
 

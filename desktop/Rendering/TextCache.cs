@@ -1,30 +1,40 @@
-using System.Text;
-
 namespace Whirlaxe.Desktop.Rendering;
 
 /// <summary>
-/// Null-terminated UTF-8 copies of the texts drawn, so drawing an unchanged text allocates nothing
-/// (Raylib's string overloads encode on every call).
+/// The code points of the texts drawn, so drawing an unchanged text allocates nothing (Raylib's
+/// string overloads encode on every call) and a line of it is drawn as a slice.
 /// </summary>
 public sealed class TextCache
 {
     private const int MaxEntries = 1024;
 
-    private readonly Dictionary<string, byte[]> _encoded = new(StringComparer.Ordinal);
+    private readonly Dictionary<string, int[]> _codepoints = new(StringComparer.Ordinal);
 
     /// <summary>True when the text was not cached yet (so the font may need new glyphs).</summary>
-    public byte[] Get(string text, out bool isNew)
+    public int[] Get(string text, out bool isNew)
     {
         isNew = false;
-        if (_encoded.TryGetValue(text, out var bytes))
-            return bytes;
+        if (_codepoints.TryGetValue(text, out var codepoints))
+            return codepoints;
         // Texts that change every frame (timers, counters) would grow the cache without end.
-        if (_encoded.Count >= MaxEntries)
-            _encoded.Clear();
-        bytes = new byte[Encoding.UTF8.GetByteCount(text) + 1];
-        Encoding.UTF8.GetBytes(text, bytes);
-        _encoded[text] = bytes;
+        if (_codepoints.Count >= MaxEntries)
+            _codepoints.Clear();
+        var list = new List<int>(text.Length);
+        for (int i = 0; i < text.Length; i++)
+            list.Add(char.IsSurrogatePair(text, i) ? char.ConvertToUtf32(text[i], text[++i]) : text[i]);
+        codepoints = list.ToArray();
+        _codepoints[text] = codepoints;
         isNew = true;
-        return bytes;
+        return codepoints;
+    }
+
+    /// <summary>Where the character at <paramref name="charIndex"/> of <paramref name="text"/> sits among its code points.</summary>
+    public static int CodepointIndex(string text, int charIndex)
+    {
+        int index = charIndex;
+        for (int i = 1; i < charIndex; i++)
+            if (char.IsLowSurrogate(text[i]) && char.IsHighSurrogate(text[i - 1]))
+                index--;
+        return index;
     }
 }

@@ -10,7 +10,9 @@ namespace Whirlaxe.Platform.Ui;
 /// facing the camera, <see cref="FontSize"/> world units tall times the object's world scale.
 /// Enabled labels are listed in <see cref="EventSystem.Labels"/>. A label pops in, growing to its
 /// size over <see cref="PopSeconds"/>, when it is enabled and whenever its text changes, unless its
-/// authored <c>popIn</c> is off.
+/// authored <c>popIn</c> is off. Inside a canvas the text is broken into lines at its line breaks
+/// and, unless <see cref="Wrap"/> is off, at word breaks to stay inside its rectangle; with
+/// <see cref="ShrinkToFit"/> it comes down in size until it fits the rectangle.
 /// </summary>
 public sealed class TextLabel : Graphic
 {
@@ -26,6 +28,8 @@ public sealed class TextLabel : Graphic
     [Authored] private TextAlignment alignment = TextAlignment.MiddleCenter;
     // Off for readouts whose text changes every frame: they would never grow to their size.
     [Authored] private bool popIn = true;
+    [Authored] private bool wrap = true;
+    [Authored] private bool shrinkToFit;
     private float _poppedAt = float.NegativeInfinity;
 
     /// <summary>The text drawn; a change restarts the pop-in.</summary>
@@ -55,6 +59,23 @@ public sealed class TextLabel : Graphic
         get => alignment;
         set => alignment = value;
     }
+
+    /// <summary>Whether lines wider than the rectangle break at word breaks (a world-space label breaks only at line breaks).</summary>
+    public bool Wrap
+    {
+        get => wrap;
+        set => wrap = value;
+    }
+
+    /// <summary>Whether the text comes down in size until it fits its rectangle.</summary>
+    public bool ShrinkToFit
+    {
+        get => shrinkToFit;
+        set => shrinkToFit = value;
+    }
+
+    /// <summary>The text's lines as last laid out for drawing, at full size (before the pop-in).</summary>
+    public TextLayout Layout { get; } = new();
 
     /// <summary>True when the label is not inside a canvas.</summary>
     public bool IsWorldSpace => UiRect is null || Canvas is null;

@@ -30,7 +30,10 @@ public static class TextMetrics
     private const float EmsPerSize = 2048f / 2384f;
 
     /// <summary>Width in pixels of <paramref name="text"/> drawn <paramref name="size"/> pixels tall.</summary>
-    public static float Width(string text, float size)
+    public static float Width(string text, float size) => Width(text.AsSpan(), size);
+
+    /// <summary>Width in pixels of <paramref name="text"/> drawn <paramref name="size"/> pixels tall.</summary>
+    public static float Width(ReadOnlySpan<char> text, float size)
     {
         if (text.Length == 0)
             return 0f;

@@ -4,7 +4,7 @@ using Whirlaxe.Platform.Ui;
 
 namespace Whirlaxe.Bot.Tests;
 
-/// <summary>Looks for two visible labels whose drawn text boxes overlap, as the window would draw them this frame.</summary>
+/// <summary>Looks for two labels a player sees whose drawn text boxes overlap, as the window would draw them this frame.</summary>
 internal static class LabelOverlaps
 {
     // Boxes that only touch, or cross by less than a pixel of rounding, do not count.
@@ -13,10 +13,9 @@ internal static class LabelOverlaps
     /// <summary>A description of the first overlapping pair, or null when every visible label has its own place.</summary>
     public static string? Find(Engine engine)
     {
-        var boxes = new List<(string Text, Rect Box)>();
-        foreach (var label in engine.EventSystem.Labels)
-            if (label.IsVisible && LabelBounds.TryGet(label, engine.Rendering.PrimaryCamera, out var box, out _))
-                boxes.Add((label.Text, box));
+        var seen = new List<SeenLabel>();
+        SeenLabels.Collect(engine, seen);
+        var boxes = seen.Select(s => (s.Label.Text, s.Box)).ToList();
         for (int a = 0; a < boxes.Count; a++)
         {
             for (int b = a + 1; b < boxes.Count; b++)
