@@ -12,13 +12,18 @@ namespace Whirlaxe.Desktop.Rendering;
 /// Draws the interface over the rendered scene: world-space labels at their projected points,
 /// then every canvas in order with its images (rectangle, rounded rectangle, ellipse, ring) and
 /// text labels, and the icon glyphs. Interface positions are pixels from the bottom-left; Raylib draws from the top-left.
-/// Text goes into the boxes <see cref="LabelBounds"/> gives, over a dark outline so it reads on any ground.
+/// Text goes into the boxes <see cref="LabelBounds"/> gives, line by line, over an outline so it reads
+/// on any ground: dark round light text, light round dark text.
 /// The focused control gets an outline over its canvas: a light band between dark edges.
 /// </summary>
 public sealed unsafe class InterfaceRenderer : IDisposable
 {
-    // Outline thickness as a share of the text height, and its darkness.
-    private const float OutlinePerSize = 0.045f;
+    // Outline thickness as a share of the text height, and never thinner than what reads as a rim
+    // round small text: what lies right around the letters is the outline, whatever the ground.
+    private const float OutlinePerSize = 0.06f;
+    private const float ThinnestOutline = 2f;
+    private static readonly Raylib_cs.Color DarkOutline = new(20, 16, 12, 255);
+    private static readonly Raylib_cs.Color LightOutline = new(255, 248, 228, 255);
     private static readonly Vector2[] OutlineOffsets =
     {
         new(-1f, 0f), new(1f, 0f), new(0f, -1f), new(0f, 1f), new(-0.7f, -0.7f), new(0.7f, -0.7f), new(-0.7f, 0.7f), new(0.7f, 0.7f),
@@ -172,8 +177,9 @@ public sealed unsafe class InterfaceRenderer : IDisposable
             _fonts.Require(text);
         var font = _fonts.Font;
         float spacing = size * TextMetrics.SpacingPerSize;
-        var outline = new Raylib_cs.Color((byte)20, (byte)16, (byte)12, (byte)(colour.A * 0.7f));
-        float thickness = MathF.Max(1f, size * OutlinePerSize);
+        var outline = IsDark(label.DrawColor) ? LightOutline : DarkOutline;
+        outline.A = colour.A;
+        float thickness = MathF.Max(ThinnestOutline, size * OutlinePerSize);
         var lines = label.Layout.Lines;
         fixed (int* all = codepoints)
         {
@@ -192,6 +198,10 @@ public sealed unsafe class InterfaceRenderer : IDisposable
             }
         }
     }
+
+    // Text darker than this (relative luminance) gets a light outline: a dark one would only thicken it.
+    private static bool IsDark(Platform.Core.Color colour) =>
+        0.2126f * MathF.Pow(colour.R, 2.2f) + 0.7152f * MathF.Pow(colour.G, 2.2f) + 0.0722f * MathF.Pow(colour.B, 2.2f) < 0.18f;
 
     private static Rectangle ToTopLeft(Rect rect, int screenHeight) =>
         new(rect.X, screenHeight - rect.Y - rect.Height, rect.Width, rect.Height);
