@@ -19,10 +19,9 @@ public sealed class TextCache
         // Texts that change every frame (timers, counters) would grow the cache without end.
         if (_codepoints.Count >= MaxEntries)
             _codepoints.Clear();
-        var list = new List<int>(text.Length);
-        for (int i = 0; i < text.Length; i++)
-            list.Add(char.IsSurrogatePair(text, i) ? char.ConvertToUtf32(text[i], text[++i]) : text[i]);
-        codepoints = list.ToArray();
+        codepoints = new int[CodepointIndex(text, text.Length)];
+        for (int i = 0, c = 0; i < text.Length; i++, c++)
+            codepoints[c] = char.IsSurrogatePair(text, i) ? char.ConvertToUtf32(text[i], text[++i]) : text[i];
         _codepoints[text] = codepoints;
         isNew = true;
         return codepoints;
