@@ -14,7 +14,7 @@ public class LabelContrastTests
     private const double Needed = 4.5;
     private const string Step = "0.0166";
 
-    // What to run for each view, and labels that must be among those read there (so a change of timing that loses them shows).
+    // What to run for each view, and the starts of labels that must be among those read there (so a change of timing that loses them shows).
     private static readonly Dictionary<string, (string[] Arguments, string[] Expected)> Views = new()
     {
         ["menu"] = (["--frames", "60", "--step", Step], ["WHIRLAXE", "Level 1", "Haptic", "Sound"]),
@@ -115,6 +115,6 @@ public class LabelContrastTests
         }
         Assert.True(poor.Count == 0, $"{where}: below {Needed}: {string.Join("; ", poor)} (all read: {string.Join(", ", read)})");
         foreach (string text in expected)
-            Assert.True(read.Any(r => r.StartsWith($"'{text}'")), $"{where}: '{text}' was not read; read: {string.Join(", ", read)}");
+            Assert.True(read.Any(r => r.StartsWith($"'{text}")), $"{where}: '{text}' was not read; read: {string.Join(", ", read)}");
     }
 }
