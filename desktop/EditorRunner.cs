@@ -33,28 +33,8 @@ public static class EditorRunner
         }
         if (!options.Given.Contains("--size"))
             options = options with { Width = EditorWidth, Height = EditorHeight };
-        Recording? recording = null;
-        if (options.ReplayPath is not null)
-        {
-            var replayed = ReplayStart.Prepare(options, content, out recording, out string? refusal);
-            if (replayed is null)
-            {
-                Console.Error.WriteLine(refusal);
-                return 2;
-            }
-            options = replayed;
-        }
-        string ownDataDirectory = DataFolder.Resolve();
-        string dataDirectory = recording is null ? ownDataDirectory : ReplayStart.DataFolderFor(recording);
-        try
-        {
-            return Run(options, content, ownDataDirectory, dataDirectory, recording);
-        }
-        finally
-        {
-            if (recording is not null)
-                Directory.Delete(dataDirectory, recursive: true);
-        }
+        return ReplayStart.Run(options, content, (given, ownDataDirectory, dataDirectory, recording) =>
+            Run(given, content, ownDataDirectory, dataDirectory, recording));
     }
 
     private static int Run(DesktopOptions options, string content, string ownDataDirectory, string dataDirectory, Recording? recording)

@@ -25,31 +25,10 @@ public static class GameRunner
         if (options.Headless && options.ScreenshotPath is not null)
             return Fail("--screenshot needs a window; it cannot be used with --headless.");
 
-        Recording? recording = null;
-        if (options.ReplayPath is not null)
-        {
-            var replayed = ReplayStart.Prepare(options, contentDirectory, out recording, out string? refusal);
-            if (replayed is null)
-            {
-                Console.Error.WriteLine(refusal);
-                return 2;
-            }
-            options = replayed;
-        }
-
         // The folders are settled first: the window changes the current folder while it opens.
-        string ownDataDirectory = DataFolder.Resolve();
         contentDirectory = Path.GetFullPath(contentDirectory);
-        string dataDirectory = recording is null ? ownDataDirectory : ReplayStart.DataFolderFor(recording);
-        try
-        {
-            return Run(options, contentDirectory, ownDataDirectory, dataDirectory, recording);
-        }
-        finally
-        {
-            if (recording is not null)
-                Directory.Delete(dataDirectory, recursive: true);
-        }
+        return ReplayStart.Run(options, contentDirectory, (given, ownDataDirectory, dataDirectory, recording) =>
+            Run(given, contentDirectory, ownDataDirectory, dataDirectory, recording));
     }
 
     private static int Run(DesktopOptions options, string contentDirectory, string ownDataDirectory, string dataDirectory, Recording? recording)

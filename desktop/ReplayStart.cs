@@ -51,6 +51,37 @@ public static class ReplayStart
         };
     }
 
+    /// <summary>
+    /// Runs <paramref name="run"/> with the options, the player's own data folder, the folder the run
+    /// keeps its data in and the recording: for <c>--replay</c>, a fresh folder holding the recorded
+    /// saved data, deleted after. A recording that is refused is said, and gives exit status 2.
+    /// </summary>
+    public static int Run(DesktopOptions options, string contentDirectory, Func<DesktopOptions, string, string, Recording?, int> run)
+    {
+        Recording? recording = null;
+        if (options.ReplayPath is not null)
+        {
+            var replayed = Prepare(options, contentDirectory, out recording, out string? refusal);
+            if (replayed is null)
+            {
+                Console.Error.WriteLine(refusal);
+                return 2;
+            }
+            options = replayed;
+        }
+        string ownDataDirectory = DataFolder.Resolve();
+        string dataDirectory = recording is null ? ownDataDirectory : DataFolderFor(recording);
+        try
+        {
+            return run(options, ownDataDirectory, dataDirectory, recording);
+        }
+        finally
+        {
+            if (recording is not null)
+                Directory.Delete(dataDirectory, recursive: true);
+        }
+    }
+
     /// <summary>The seed of the run: the recording's when replaying, a fixed one with a fixed step, else any.</summary>
     public static int SeedFor(DesktopOptions options, Recording? recording) =>
         recording?.Header.Seed ?? (options.Step is null ? Random.Shared.Next() : FixedStepSeed);
