@@ -43,7 +43,7 @@ public static class EditorRunner
         var header = ReplayStart.HeaderFor(options, null, seed, ContentHash.Of(content), ReplayStart.SavedData(dataDirectory));
         var engine = new Engine(new EngineOptions { Seed = seed, DataDirectory = dataDirectory });
         if (!options.Headless)
-            engine.Rendering.Device = new RaylibRenderDevice(Path.Combine(content, "shaders"), engine.Log);
+            engine.Rendering.Device = new RaylibRenderDevice(Path.Combine(content, "shaders"), engine.Log, options.Edges);
         using IHostBackend? backend = options.Headless ? new HeadlessBackend() : RaylibBackend.TryOpen(options, Task.FromResult(engine));
         if (backend is null)
         {
