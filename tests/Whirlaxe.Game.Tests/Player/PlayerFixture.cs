@@ -89,6 +89,26 @@ internal sealed class PlayerFixture
 
     public float FrameTime { get; set; } = Step;
 
+    /// <summary>
+    /// Plays <paramref name="frames"/> of input with the game on, from a fixture with a 30-point preview,
+    /// and checks what they leave: whether an aim is under way (with its pose and preview), the throw
+    /// vector, and whether the throw was started.
+    /// </summary>
+    public static void CheckPlay(string what, Action<InputScript>[] frames, bool aiming, Vector3 throwVector, bool thrown)
+    {
+        var world = new PlayerFixture(previewPoints: 30);
+        world.Player.GamePlaying = true;
+
+        foreach (var frame in frames)
+            world.Frame(frame);
+
+        Assert.True(aiming == world.Player.DragStarted, what);
+        Assert.True(Vector3.Distance(throwVector, world.Player.ThrowVector) < 1e-4f, $"{what}: {world.Player.ThrowVector}");
+        Assert.True(thrown == world.Animator.GetBool("Throw"), what);
+        Assert.Equal(aiming, world.Animator.GetBool("Prepare"));
+        Assert.Equal(aiming ? 30 : 0, world.Line.PositionCount);
+    }
+
     public void Frame(Action<InputScript>? input = null)
     {
         input?.Invoke(Engine.Input.Script);

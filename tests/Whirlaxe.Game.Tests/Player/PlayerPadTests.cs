@@ -36,20 +36,8 @@ public sealed class PlayerPadTests
 
     [Theory]
     [MemberData(nameof(Plays))]
-    public void Pad_AimsAndThrowsAsADragAndRelease(string what, Action<InputScript>[] frames, bool aiming, Vector3 throwVector, bool thrown)
-    {
-        var world = new PlayerFixture(previewPoints: 30);
-        world.Player.GamePlaying = true;
-
-        foreach (var frame in frames)
-            world.Frame(frame);
-
-        Assert.True(aiming == world.Player.DragStarted, what);
-        Assert.True(Vector3.Distance(throwVector, world.Player.ThrowVector) < 1e-4f, $"{what}: {world.Player.ThrowVector}");
-        Assert.True(thrown == world.Animator.GetBool("Throw"), what);
-        Assert.Equal(aiming, world.Animator.GetBool("Prepare"));
-        Assert.Equal(aiming ? 30 : 0, world.Line.PositionCount);
-    }
+    public void Pad_AimsAndThrowsAsADragAndRelease(string what, Action<InputScript>[] frames, bool aiming, Vector3 throwVector, bool thrown) =>
+        PlayerFixture.CheckPlay(what, frames, aiming, throwVector, thrown);
 
     [Fact]
     public void StickHeldThroughAThrow_StartsNoNewAim_UntilItLeansAgain()
