@@ -227,10 +227,13 @@ public class PlayerController : Component, IClipEventReceiver
         // A pointer's aim let go of while paused never sees its release: it is dropped, throwing nothing.
         if (cameBack && _pointerAim && _dragStarted && !input.PointerHeld(0) && !input.PointerReleased(0))
             DropAim();
-        if (input.PointerPressed(0) || (!_dragStarted && (stickLeaned || keyAimPressed || keyOrPadThrow)))
+        // A quick tap that clicked the control starting play (press and release between two frames)
+        // is that control's, not an aim.
+        bool pointerPressed = input.PointerPressed(0) && !Engine.EventSystem.PointerTookClick;
+        if (pointerPressed || (!_dragStarted && (stickLeaned || keyAimPressed || keyOrPadThrow)))
         {
             _dragStarted = true;
-            _pointerAim = input.PointerPressed(0);
+            _pointerAim = pointerPressed;
             _aimPreview?.Gather();
             SpawnAxe();
             _animator?.SetBool("Throw", false);

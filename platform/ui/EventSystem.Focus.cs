@@ -21,6 +21,7 @@ public sealed partial class EventSystem
     private bool _rightShift;
     private int _escapeFrame = -1;
     private int _pressFrame = -1;
+    private int _pointerClickFrame = -1;
 
     /// <summary>The focused control (the object a click on it reaches), or null: no key has moved the focus since the last pointer press.</summary>
     public SceneObject? Focused => _focused;
@@ -44,6 +45,9 @@ public sealed partial class EventSystem
 
     /// <summary>Whether this frame's Enter, Space or press of the pad's A pressed the focused control, so play should not act on it too.</summary>
     public bool FocusTookPress => _pressFrame == _frame;
+
+    /// <summary>Whether a pointer's release this frame clicked a control (a button, a dialog's backdrop), so play should not take that press and release as its own too.</summary>
+    public bool PointerTookClick => _pointerClickFrame == _frame;
 
     /// <summary>
     /// Moves the focus <paramref name="steps"/> controls on in reading order (top to bottom, left to

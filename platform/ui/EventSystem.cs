@@ -223,7 +223,10 @@ public sealed partial class EventSystem
         Execute(data.PressedObject, data, UpCall);
         var clickHandler = FindHandler<IReceivesClick>(hit);
         if (data.CanStillClick && data.PressedObject is not null && data.PressedObject == clickHandler)
+        {
             Click(clickHandler, data);
+            _pointerClickFrame = _frame;
+        }
         if (data.Dragging)
             Execute(data.DraggedObject, data, EndDragCall);
         data.PressedObject = null;
