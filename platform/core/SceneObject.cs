@@ -79,8 +79,10 @@ public sealed class SceneObject
     /// <summary>The first component of type <typeparamref name="T"/> that is not destroyed, or null.</summary>
     public T? Find<T>() where T : class
     {
-        foreach (var c in _components)
-            if (c is T t && !c.IsDestroyed)
+        // By index: a frame makes hundreds of these lookups, and until the code is optimised an
+        // enumerator costs a call per step more.
+        for (int i = 0; i < _components.Count; i++)
+            if (_components[i] is T t && !_components[i].IsDestroyed)
                 return t;
         return null;
     }
@@ -104,8 +106,8 @@ public sealed class SceneObject
     /// <summary>Adds every component of type <typeparamref name="T"/> that is not destroyed to <paramref name="results"/>.</summary>
     public void FindAll<T>(List<T> results) where T : class
     {
-        foreach (var c in _components)
-            if (c is T t && !c.IsDestroyed)
+        for (int i = 0; i < _components.Count; i++)
+            if (_components[i] is T t && !_components[i].IsDestroyed)
                 results.Add(t);
     }
 
@@ -137,9 +139,10 @@ public sealed class SceneObject
         var own = Find<T>();
         if (own is not null)
             return own;
-        foreach (var child in Transform.Children)
+        var children = Transform.Children;
+        for (int i = 0; i < children.Count; i++)
         {
-            var found = child.SceneObject.FindBelow<T>(includeInactive);
+            var found = children[i].SceneObject.FindBelow<T>(includeInactive);
             if (found is not null)
                 return found;
         }
@@ -152,8 +155,9 @@ public sealed class SceneObject
         if (!includeInactive && IsLive && !IsOnInTree)
             return;
         FindAll(results);
-        foreach (var child in Transform.Children)
-            child.SceneObject.FindAllBelow(results, includeInactive);
+        var children = Transform.Children;
+        for (int i = 0; i < children.Count; i++)
+            children[i].SceneObject.FindAllBelow(results, includeInactive);
     }
 
     /// <summary>Every component of type <typeparamref name="T"/> in this object and its descendants, in depth-first hierarchy order.</summary>

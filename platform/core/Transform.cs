@@ -254,8 +254,8 @@ public sealed class Transform
         _dirty = true;
         Version++;
         PoseWatcher?.PoseChanged(this);
-        foreach (var child in _children)
-            child.MarkDirty();
+        for (int i = 0; i < _children.Count; i++)
+            _children[i].MarkDirty();
     }
 
     private void Refresh()

@@ -35,12 +35,6 @@ public sealed partial class InputState
     /// <summary>How far the trigger on <paramref name="side"/> is pulled this frame, 0 to 1.</summary>
     public float PadTrigger(PadSide side) => side == PadSide.Left ? _leftTrigger : _rightTrigger;
 
-    private void NextPadFrame()
-    {
-        for (int i = 0; i < _pad.Length; i++)
-            _pad[i] = _pad[i].NextFrame();
-    }
-
     /// <summary>Takes the sticks and triggers as they stand at the frame's start.</summary>
     private void ReadPad()
     {

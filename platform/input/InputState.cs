@@ -160,11 +160,7 @@ public sealed partial class InputState
     /// <summary>Turns the raw input written since the last frame into this frame's events and transitions.</summary>
     internal void BeginFrame()
     {
-        for (int i = 0; i < _mouse.Length; i++)
-            _mouse[i] = _mouse[i].NextFrame();
-        for (int i = 0; i < _keys.Length; i++)
-            _keys[i] = _keys[i].NextFrame();
-        NextPadFrame();
+        ClearLastFrameEdges();
         ScrollDelta = 0f;
         FocusLost = false;
 
@@ -198,6 +194,27 @@ public sealed partial class InputState
         // A pulled trigger counts through its button's press.
         if (PadStick(PadSide.Left) != Vector2.Zero || PadStick(PadSide.Right) != Vector2.Zero)
             _latestGiver = InputGiver.Pad;
+    }
+
+    // A press or release is seen for one frame: only the buttons last frame's events touched have one to clear.
+    private void ClearLastFrameEdges()
+    {
+        for (int i = 0; i < _events.Count; i++)
+        {
+            var e = _events[i];
+            switch (e.Kind)
+            {
+                case InputEventKind.MouseButtonDown or InputEventKind.MouseButtonUp:
+                    _mouse[e.Id] = _mouse[e.Id].NextFrame();
+                    break;
+                case InputEventKind.KeyDown or InputEventKind.KeyUp:
+                    _keys[e.Id] = _keys[e.Id].NextFrame();
+                    break;
+                case InputEventKind.PadButtonDown or InputEventKind.PadButtonUp:
+                    _pad[e.Id] = _pad[e.Id].NextFrame();
+                    break;
+            }
+        }
     }
 
     private void Apply(InputEvent e)

@@ -222,9 +222,13 @@ public sealed class ParticleSystem : Component
     /// <summary>Advances emission and motion by <paramref name="dt"/> seconds.</summary>
     public void Simulate(float dt)
     {
-        Age(dt);
+        // Most systems wait between bursts with nothing alive: they only hand their buffer back.
+        if (_count > 0)
+            Age(dt);
         if (IsEmitting)
             EmitOverTime(dt);
+        else if (_count == 0)
+            GiveBackBuffer();
     }
 
     private void EmitOverTime(float dt)
@@ -266,22 +270,27 @@ public sealed class ParticleSystem : Component
         var gravity = new Vector3(0f, -Gravity * GravityModifier, 0f);
         if (ParticleSpace == ParticleSpace.Local)
             gravity = Transform.ToLocalDirection(gravity);
+        var fall = gravity * dt;
+        var particles = _particles;
         int i = 0;
         while (i < _count)
         {
-            ref var p = ref _particles[i];
+            ref var p = ref particles[i];
             p.Age += dt;
             if (p.Age >= p.Lifetime)
             {
-                _particles[i] = _particles[--_count];
+                p = particles[--_count];
                 continue;
             }
-            p.Velocity += gravity * dt;
-            p.Position += p.Velocity * dt;
+            // Component by component: until the code is optimised, every vector operator is a call.
+            p.Velocity.X += fall.X;
+            p.Velocity.Y += fall.Y;
+            p.Velocity.Z += fall.Z;
+            p.Position.X += p.Velocity.X * dt;
+            p.Position.Y += p.Velocity.Y * dt;
+            p.Position.Z += p.Velocity.Z * dt;
             i++;
         }
-        if (_count == 0 && !IsEmitting)
-            GiveBackBuffer();
     }
 
     // Particles live in buffers of the engine's pool while the system plays, so a burst in the middle

@@ -124,10 +124,7 @@ public sealed class UiRect : Component
     {
         if (SceneObject is null)
             return;
-        PlaceInParent();
-        var children = Transform.Children;
-        for (int i = 0; i < children.Count; i++)
-            children[i].SceneObject.Find<UiRect>()?.ApplyLayout();
+        LayOut(Parent is { } parent ? parent.Rect : null);
     }
 
     /// <summary>Lays out the rectangle and its branch at once.</summary>
@@ -148,12 +145,38 @@ public sealed class UiRect : Component
         PlaceInParent();
     }
 
+    // The branch is laid out from the top down, each rectangle handed its parent's, so none looks
+    // its ancestors up again.
+    private void LayOut(Rect? parentRect)
+    {
+        var size = extraSize;
+        if (parentRect is { } outer)
+        {
+            size = (anchorHigh - anchorLow) * outer.Size + extraSize;
+            Place(outer);
+        }
+        var own = new Rect(-pivot.X * size.X, -pivot.Y * size.Y, size.X, size.Y);
+        bool isParentRect = SceneObject.Find<UiRect>() == this;
+        var children = Transform.Children;
+        for (int i = 0; i < children.Count; i++)
+        {
+            if (children[i].SceneObject.Find<UiRect>() is not { } child)
+                continue;
+            if (isParentRect)
+                child.LayOut(own);
+            else
+                child.ApplyLayout();
+        }
+    }
+
     private void PlaceInParent()
     {
-        var parent = Parent;
-        if (parent is null)
-            return;
-        var parentRect = parent.Rect;
+        if (Parent is { } parent)
+            Place(parent.Rect);
+    }
+
+    private void Place(Rect parentRect)
+    {
         var local = parentRect.Min + Lerp(anchorLow, anchorHigh, pivot) * parentRect.Size + anchorOffset;
         var current = Transform.LocalPosition;
         if (current.X != local.X || current.Y != local.Y)
