@@ -52,6 +52,9 @@ public sealed class StageFraming : Component
     public float glideTime = 0.35f;
 
     private readonly List<Target> _targets = new();
+    // The stage the targets were collected from, and the tree's version then: a stage's targets change only with the tree.
+    private Sublevel? _collectedStage;
+    private int _collectedAt;
     private readonly List<Vector3> _points = new();
     private LevelManager? _level;
     private Vector3 _goal;
@@ -152,8 +155,14 @@ public sealed class StageFraming : Component
         _points.Clear();
         if (_level is null || _level._currentSubLevel >= _level.subLevels.Count || player?.playerController is not { } hero)
             return false;
-        _targets.Clear();
-        _level.subLevels[_level._currentSubLevel].SceneObject.FindAllBelow(_targets);
+        var stage = _level.subLevels[_level._currentSubLevel];
+        if (stage != _collectedStage || Engine.TreeVersion != _collectedAt)
+        {
+            _targets.Clear();
+            stage.SceneObject.FindAllBelow(_targets);
+            _collectedStage = stage;
+            _collectedAt = Engine.TreeVersion;
+        }
         var low = new Vector3(float.MaxValue);
         var high = new Vector3(float.MinValue);
         foreach (var target in _targets)

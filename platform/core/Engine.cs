@@ -39,11 +39,12 @@ public sealed partial class Engine
     public Log Log { get; }
 
     /// <summary>
-    /// Grows whenever a component is enabled or disabled in the running scene (an object switched
-    /// on or off, a component added, enabled, disabled or destroyed) or an object is moved in the
-    /// hierarchy; what is collected from the tree stays valid while it is unchanged.
+    /// Grows whenever an object is switched on or off in the running scene, a component is enabled
+    /// or disabled there (added, enabled, disabled or destroyed) or an object is moved in the
+    /// hierarchy: what is collected from the live tree (such as <see cref="SceneObject.FindAllBelow{T}(List{T}, bool)"/>
+    /// gives) stays valid while it is unchanged.
     /// </summary>
-    internal int TreeVersion { get; private set; }
+    public int TreeVersion { get; private set; }
 
     internal void TreeChanged() => TreeVersion++;
 

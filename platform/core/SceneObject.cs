@@ -190,6 +190,8 @@ public sealed class SceneObject
             return;
         }
         IsOnInTree = active;
+        // Even an object with no enabled component changes what a walk of the live tree finds.
+        Engine?.TreeChanged();
         if (active)
         {
             // Components may add components while being created: walk by index.

@@ -159,15 +159,16 @@ public sealed class Canvas : Component
     {
         if (!IsRoot)
             return;
-        float scale = ScaleFactor;
+        // A root reads its own settings: every canvas is laid out each frame, and the properties would look for the root again.
         var screen = ScreenSize;
+        float scale = scaleMode == CanvasScaleMode.ConstantPixelSize ? scaleFactor : ComputeScaleFactor(screen, referenceResolution, matchWidthOrHeight);
         var size = screen / scale;
         if (_rect.ExtraSize != size || _rect.Pivot != new Vector2(0.5f, 0.5f))
         {
             _rect.ExtraSize = size;
             _rect.Pivot = new Vector2(0.5f, 0.5f);
         }
-        var camera = EventCamera;
+        var camera = placement == CanvasPlacement.InFrontOfCamera ? worldCamera : null;
         if (camera is null)
         {
             SetPose(new Vector3(screen.X * 0.5f, screen.Y * 0.5f, 0f), Quaternion.Identity, scale);

@@ -46,6 +46,34 @@ public class QueryTests
         Assert.Equal("a1", bare.FindAbove<Marker>()!.Id);
     }
 
+    public static readonly TheoryData<string, Action<Engine, SceneObject>> TreeChanges = new()
+    {
+        { "an object switched off", (_, root) => root.Transform.Find("a")!.SceneObject.Switch(false) },
+        { "an object switched on", (_, root) => root.Transform.Find("b")!.SceneObject.Switch(true) },
+        // Its component was disabled before: no component stops with it.
+        { "an object switched off whose only component is disabled", (_, root) => root.Transform.Find("a/a2")!.SceneObject.Switch(false) },
+        { "an object moved out", (_, root) => root.Transform.Find("a/a1")!.SetParent(null) },
+        { "an object destroyed", (engine, root) => engine.DestroyImmediate(root.Transform.Find("a")!.SceneObject) },
+        { "a component added", (_, root) => root.Transform.Find("a")!.SceneObject.Attach(new Marker { Id = "a+" }) },
+        { "an object made under it", (engine, root) => engine.CreateObject("c", root.Transform).Attach(new Marker { Id = "c" }) },
+    };
+
+    [Theory]
+    [MemberData(nameof(TreeChanges))]
+    public void TreeVersion_Grows_WhenWhatAWalkOfTheLiveTreeFindsChanges(string change, Action<Engine, SceneObject> apply)
+    {
+        var (engine, root) = BuildTree();
+        var a = root.Transform.Find("a")!;
+        engine.CreateObject("a2", a).Attach(new Marker { Id = "a2" }).Enabled = false;
+        var before = string.Join(",", root.FindAllBelow<Marker>().Select(m => m.Id));
+        int version = engine.TreeVersion;
+
+        apply(engine, root);
+
+        Assert.NotEqual(before, string.Join(",", root.FindAllBelow<Marker>().Select(m => m.Id)));
+        Assert.True(engine.TreeVersion > version, change);
+    }
+
     [Fact]
     public void FindFirstObjectOfType_SkipsInactive_UnlessAsked()
     {
