@@ -14,6 +14,20 @@ internal static class BreakablePieces
     {
         positions = new Vector3[pieces.Count];
         rotations = new Quaternion[pieces.Count];
+        Write(pieces, positions, rotations);
+    }
+
+    /// <summary>Captures again into arrays that an earlier capture made, when they still fit: a pooled target does at every spawn.</summary>
+    public static void Recapture(List<Body> pieces, ref Vector3[] positions, ref Quaternion[] rotations)
+    {
+        if (positions.Length != pieces.Count || rotations.Length != pieces.Count)
+            Capture(pieces, out positions, out rotations);
+        else
+            Write(pieces, positions, rotations);
+    }
+
+    private static void Write(List<Body> pieces, Vector3[] positions, Quaternion[] rotations)
+    {
         for (int i = 0; i < pieces.Count; i++)
         {
             positions[i] = pieces[i].Transform.Position;

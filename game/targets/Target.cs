@@ -47,12 +47,20 @@ public class Target : Component, IPoolable
     public bool _dead;
 
     private Tween[] _shrinks = Array.Empty<Tween>();
-    private Action[] _settles = Array.Empty<Action>();
+    // Made with the component, when its template is built (a pool builds at load), not at its first spawn in play.
+    private readonly Action _settleShrunk;
+    private readonly Action _endFlash;
     private Action? _stageListener;
     private Action? _comboListener;
-    private readonly List<MeshRenderer> _renderers = new();
+    // Room for a target's usual pieces, taken when its template is built rather than grown at its first spawn.
+    private readonly List<MeshRenderer> _renderers = new(8);
     private Material?[] _materials = Array.Empty<Material?>();
-    private Action? _endFlash;
+
+    public Target()
+    {
+        _settleShrunk = SettleShrunk;
+        _endFlash = EndFlash;
+    }
 
     /// <summary>Shows (scale 1) or hides (scale 0) every piece.</summary>
     public void SetVisible(bool visible)
@@ -79,7 +87,8 @@ public class Target : Component, IPoolable
     /// <summary>The pool handed this target out: its pieces may stand elsewhere now.</summary>
     public void OnSpawn()
     {
-        BreakablePieces.Capture(childObjects, out childObjectsPositions, out childObjectsRotations);
+        // The arrays are the target's own, made when it was created.
+        BreakablePieces.Recapture(childObjects, ref childObjectsPositions, ref childObjectsRotations);
         RefreshStageMark();
     }
 
@@ -116,7 +125,6 @@ public class Target : Component, IPoolable
         _materials = new Material?[_renderers.Count];
         for (int i = 0; i < _renderers.Count; i++)
             _materials[i] = _renderers[i].SharedMaterial;
-        _endFlash = EndFlash;
         RefreshStageMark();
         // Made with the target, not at its break in the middle of play.
         MakeShrinks();
@@ -147,7 +155,7 @@ public class Target : Component, IPoolable
         for (int i = 0; i < childObjects.Count; i++)
         {
             BreakablePieces.Release(childObjects[i], Random);
-            _shrinks[i] = Engine.Tweens.Scale(childObjects[i].Transform, 0f, 1f).OnComplete(_settles[i]);
+            _shrinks[i] = Engine.Tweens.Scale(childObjects[i].Transform, 0f, 1f).OnComplete(_settleShrunk);
         }
         _dead = true;
         RefreshStageMark();
@@ -159,7 +167,7 @@ public class Target : Component, IPoolable
 
     private void Flash()
     {
-        if (hitFlash is null || _endFlash is null)
+        if (hitFlash is null)
             return;
         foreach (var renderer in _renderers)
             renderer.SharedMaterial = hitFlash;
@@ -175,20 +183,22 @@ public class Target : Component, IPoolable
     private void MakeShrinks()
     {
         _shrinks = new Tween[childObjects.Count];
-        _settles = new Action[childObjects.Count];
-        for (int i = 0; i < _settles.Length; i++)
-        {
-            int piece = i;
-            _settles[i] = () => Settle(piece);
-        }
     }
 
     // A piece shrunk to nothing is out of sight; left free it would fall through the floor for the
-    // rest of the level, and every physics step would pay for it. Frozen, it goes to sleep.
-    private void Settle(int piece)
+    // rest of the level, and every physics step would pay for it. Frozen, it goes to sleep. One
+    // callback serves every piece: a shrink has ended when it calls, so the pieces whose shrinks
+    // have ended and that are still free are the ones done (a closure per piece cost a delegate each).
+    private void SettleShrunk()
     {
-        if (piece < childObjects.Count)
-            childObjects[piece].Constraints = FrozenAxes.FreezeAll;
+        int count = Math.Min(_shrinks.Length, childObjects.Count);
+        for (int i = 0; i < count; i++)
+        {
+            var piece = childObjects[i];
+            // A piece destroyed mid-shrink ended its tween without a call.
+            if (!_shrinks[i].IsActive && !piece.IsDestroyed && piece.Constraints != FrozenAxes.FreezeAll)
+                piece.Constraints = FrozenAxes.FreezeAll;
+        }
     }
 
     private void SubscribeOnce(Action? listener)

@@ -156,10 +156,16 @@ public sealed partial class Engine
     public List<T> FindAll<T>(bool includeInactive = false) where T : class
     {
         var results = new List<T>();
+        FindAll(results, includeInactive);
+        return results;
+    }
+
+    /// <summary>Adds to <paramref name="results"/> what <see cref="FindAll{T}(bool)"/> returns, for a caller that keeps one list.</summary>
+    public void FindAll<T>(List<T> results, bool includeInactive = false) where T : class
+    {
         foreach (var obj in _objects)
             if (includeInactive || obj.IsOnInTree)
                 obj.FindAll(results);
-        return results;
     }
 
     /// <summary>Tells every live component that the program ends, and asks the host to stop.</summary>

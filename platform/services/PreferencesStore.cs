@@ -36,12 +36,14 @@ public sealed class PreferencesStore
     // The file's bytes and the writer that fills them, kept: a save in play makes little garbage.
     private readonly ArrayBufferWriter<byte> _bytes = new(256);
     private Utf8JsonWriter? _writer;
+    private readonly string _temporaryName;
 
     /// <summary>A store kept in <paramref name="folder"/>, reporting file trouble to <paramref name="log"/>; nothing is read until first use.</summary>
     public PreferencesStore(string folder, Log log)
     {
         Folder = folder;
         FilePath = Path.Combine(folder, FileName);
+        _temporaryName = TemporaryFile.UsualName(FilePath);
         _log = log;
     }
 
@@ -310,7 +312,7 @@ public sealed class PreferencesStore
             // Looked at first: making a folder that is there costs garbage in every save.
             if (PathKinds.Of(Folder) != PathKind.Folder)
                 Directory.CreateDirectory(Folder);
-            temporary = TemporaryFile.Beside(path);
+            temporary = TemporaryFile.Beside(path, _temporaryName);
             _bytes.ResetWrittenCount();
             var writer = _writer ??= new Utf8JsonWriter(_bytes, new JsonWriterOptions { Indented = true });
             writer.Reset(_bytes);

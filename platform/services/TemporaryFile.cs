@@ -18,16 +18,25 @@ public static class TemporaryFile
     /// cannot be removed holds the name; nothing is at the returned name. Throws <see cref="IOException"/>
     /// when every name is taken.
     /// </summary>
-    public static string Beside(string path)
+    public static string Beside(string path) => Beside(path, UsualName(path));
+
+    /// <summary>
+    /// <see cref="Beside(string)"/> for a caller that keeps <paramref name="usualName"/> (<see cref="UsualName"/>
+    /// of <paramref name="path"/>), so a write where nothing is in the way makes no new name.
+    /// </summary>
+    public static string Beside(string path, string usualName)
     {
         for (int n = 1; n <= MaxNames; n++)
         {
-            string candidate = n == 1 ? path + ".tmp" : $"{path}.tmp-{n}";
+            string candidate = n == 1 ? usualName : $"{path}.tmp-{n}";
             if (IsFree(candidate))
                 return candidate;
         }
         throw new IOException($"no free temporary name beside '{path}': '{path}.tmp' to '{path}.tmp-{MaxNames}' are all taken by folders or cannot be removed");
     }
+
+    /// <summary>The first name tried beside <paramref name="path"/>: <c>FILE.tmp</c>.</summary>
+    public static string UsualName(string path) => path + ".tmp";
 
     /// <summary>Removes what a failed write left under <paramref name="temporary"/>, if anything; never throws.</summary>
     public static void Remove(string temporary)

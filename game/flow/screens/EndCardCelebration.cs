@@ -77,10 +77,12 @@ public class EndCardCelebration : Component, IReportSection
             PopIn(stars[i].Transform, StarDuration, StarDelay + StarGap * i);
         }
         if (throwsText is not null && level is not null)
-            throwsText.Text = Count(level.ThrowsUsed, "throw") + " · par " + level.par.ToString(CultureInfo.InvariantCulture);
+            throwsText.Text = ThrowsAgainstPar(level.ThrowsUsed, level.par);
     }
 
-    private static string Count(int n, string word) => n.ToString(CultureInfo.InvariantCulture) + " " + (n == 1 ? word : word + "s");
+    // One string: the card's frame makes no pieces to join.
+    private static string ThrowsAgainstPar(int throws, int par) =>
+        string.Create(CultureInfo.InvariantCulture, $"{throws} {(throws == 1 ? "throw" : "throws")} · par {par}");
 
     private void PopIn(Transform? target, float duration, float delay)
     {

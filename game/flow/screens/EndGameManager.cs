@@ -28,7 +28,7 @@ public class EndGameManager : Component
         Engine.Device.Audio.Play(GameSounds.LevelComplete);
         CameraController.Instance.SetCamera(0, 1f);
         if (endGameText is not null)
-            endGameText.Text = ProgressKeys.LevelLabel(levelId) + " complete !";
+            endGameText.Text = ProgressKeys.LevelLabel(levelId, " complete !");
         if (player?.playerController is { } controller)
         {
             controller.Transform.EulerAngles = new Vector3(0f, 180f, 0f);

@@ -13,11 +13,22 @@ public class PlayWords : Component
 {
     public ScriptableComboManager? comboManager;
 
+    // Kept between clears: the end card's frame makes no list of its own.
+    private readonly List<Sublevel> _stages = new();
+
     /// <summary>Hides the combo label and every stage's word; bound to the end and menu screens' entries.</summary>
     public void Clear()
     {
         comboManager?.comboManager?.Hide();
-        foreach (var stage in Engine.FindAll<Sublevel>(includeInactive: true))
-            stage.HideWord();
+        Engine.FindAll(_stages, includeInactive: true);
+        try
+        {
+            foreach (var stage in _stages)
+                stage.HideWord();
+        }
+        finally
+        {
+            _stages.Clear();
+        }
     }
 }

@@ -30,6 +30,7 @@ public static class ProgressKeys
     /// <summary>The progression name the screens report levels under.</summary>
     public const string Progression = "Level";
 
-    /// <summary>"Level " and the 1-based number of the level at index <paramref name="levelId"/>.</summary>
-    public static string LevelLabel(int levelId) => "Level " + (levelId + 1).ToString(System.Globalization.CultureInfo.InvariantCulture);
+    /// <summary>"Level " and the 1-based number of the level at index <paramref name="levelId"/>, then <paramref name="after"/>; made as one string.</summary>
+    public static string LevelLabel(int levelId, string after = "") =>
+        string.Create(System.Globalization.CultureInfo.InvariantCulture, $"Level {levelId + 1}{after}");
 }

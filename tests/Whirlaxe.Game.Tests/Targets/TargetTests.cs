@@ -141,6 +141,18 @@ public class TargetTests
         Assert.Equal(1, target.ListenerCount(stage.OnTargetDestroyed));
     }
 
+    [Fact]
+    public void PooledTarget_HandedOutAgain_CapturesIntoItsOwnArrays_AllocatingNothing()
+    {
+        var target = _scene.AddTarget(_scene.Stage(), new Vector3(0, 0, 5), pieces: 4);
+        _scene.Step();
+        target.OnSpawn();
+
+        long allocated = Whirlaxe.Platform.Tests.SteadyStateAllocation.Measure(target.OnSpawn, stepsPerWindow: 3);
+
+        Assert.Equal(0, allocated);
+    }
+
     [Theory]
     [InlineData(true)]
     [InlineData(false)]
