@@ -65,6 +65,20 @@ public sealed class ShippedLevelTests
 
     [Theory]
     [MemberData(nameof(Levels))]
+    public void ShippedLevel_PoolsBuildAtLoadEverySeedAndSproutItsBossesLaunch(int number)
+    {
+        var root = _content.LoadTemplate(LevelPath(number)).Build();
+        var needed = new Dictionary<ObjectPool, int>();
+        foreach (var boss in root.FindAllBelow<Boss>())
+            foreach (var pool in new[] { boss.seedPool!, boss.prefabToSpawnPool! })
+                needed[pool] = needed.GetValueOrDefault(pool) + boss.seedPositions.Count;
+
+        // A pool that runs out builds its object in the middle of play, where the frame pays for it.
+        Assert.All(needed, pair => Assert.True(pair.Key.Preload >= pair.Value, $"{LevelPath(number)} {pair.Key.Name}: preload {pair.Key.Preload}, {pair.Value} launched"));
+    }
+
+    [Theory]
+    [MemberData(nameof(Levels))]
     public void ShippedLevel_IsClearedByFullSidewaysThrows_StageAfterStage(int number)
     {
         var (level, player) = Play(number);
