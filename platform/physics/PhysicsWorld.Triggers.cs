@@ -113,7 +113,7 @@ public sealed partial class PhysicsWorld
                 // Static colliders never meet each other; a body's own colliders do not count. A pair
                 // with a box apart is no new pair: its old verdict was decided with the queued pairs.
                 if ((volume is null && collider.Trigger is null) || other.Owner == collider.Owner
-                    || (volume is not null && JBoundingBox.Disjoint(in box, volume.WorldBoundingBox)))
+                    || (volume is not null && JBoundingBox.Disjoint(in box, volume.Box)))
                     continue;
                 var (a, b) = collider.Id < other.Id ? (collider, other) : (other, collider);
                 Decide(TriggerPair.KeyOf(a, b), a, b);
@@ -125,7 +125,7 @@ public sealed partial class PhysicsWorld
     private static JBoundingBox BoxOf(Collider collider)
     {
         if (collider.Trigger is { } proxy)
-            return proxy.WorldBoundingBox;
+            return proxy.Box;
         var shape = collider.Shape!;
         var body = shape.RigidBody;
         var position = body.Position;
@@ -180,7 +180,7 @@ public sealed partial class PhysicsWorld
         var shape = proxy.Shape;
         var position = proxy.Position;
         var orientation = proxy.Orientation;
-        var box = proxy.WorldBoundingBox;
+        var box = proxy.Box;
         RigidBodyShape otherShape;
         JVector otherPosition;
         JQuaternion otherOrientation;
@@ -190,7 +190,7 @@ public sealed partial class PhysicsWorld
             otherShape = volume.Shape;
             otherPosition = volume.Position;
             otherOrientation = volume.Orientation;
-            otherBox = volume.WorldBoundingBox;
+            otherBox = volume.Box;
         }
         else
         {
