@@ -50,9 +50,6 @@ public sealed class Body : Component
 
     internal List<Collider> Attached { get; } = new();
 
-    /// <summary>The last trigger pass that looked for new pairs around this body's colliders.</summary>
-    internal int TriggerPass { get; set; }
-
     internal bool IsDirty { get; set; }
 
     /// <summary>Whether the body is in the world and resting there, skipped by the solver until something wakes it.</summary>

@@ -1,6 +1,7 @@
 using System.Numerics;
 using Jitter2.Collision.Shapes;
 using Jitter2.Dynamics;
+using Jitter2.LinearMath;
 using Whirlaxe.Platform.Core;
 
 namespace Whirlaxe.Platform.Physics;
@@ -47,12 +48,26 @@ public abstract class Collider : Component
 
     internal TriggerProxy? KeptTrigger { get; set; }
 
-    /// <summary>Keys of the trigger pairs this collider is in now.</summary>
+    /// <summary>The trigger pairs this collider is in now: those it overlaps and those near enough to begin to.</summary>
     // Room from the start for the pairs of a tile among its neighbours, so that pairs forming in play do not grow it.
-    internal List<long> TriggerPairs { get; } = new(16);
+    internal List<NearPair> NearPairs { get; } = new(32);
 
-    /// <summary>Whether the world holds this collider in its list of colliders whose trigger pairs the next pass decides again.</summary>
+    /// <summary>Whether the world holds this collider in its list of colliders whose trigger pairs the next pass looks at.</summary>
     internal bool PairsQueued { get; set; }
+
+    /// <summary>Set when the collider came, went or changed shape: the next pass tests all its pairs and looks for new ones.</summary>
+    internal bool PairsRebuilt { get; set; }
+
+    /// <summary>The pose the trigger pass last looked for new pairs from (the body's, the volume's or the static body's).</summary>
+    internal JVector AnchorPosition { get; set; }
+
+    internal JQuaternion AnchorOrientation { get; set; }
+
+    /// <summary>How far any point of the shape may be from where it was at the anchor pose.</summary>
+    internal float Drift { get; set; }
+
+    /// <summary>How far the shape reaches from its pose's origin: what a turn of the pose can move it by.</summary>
+    internal float Reach { get; set; }
 
     internal bool IsAttached { get; set; }
 

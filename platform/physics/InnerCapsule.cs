@@ -71,6 +71,10 @@ internal readonly record struct InnerCapsule(JVector Centre, JVector HalfAxis, f
         return reach > 0f && SegmentDistanceSquared(a, b) < reach * reach;
     }
 
+    /// <summary>How far either core could move before the two of them part: no less than the depth of the overlap of the shapes around them.</summary>
+    public static float Depth(in InnerCapsule a, in InnerCapsule b) =>
+        a.Radius + b.Radius - Slack - MathF.Sqrt(SegmentDistanceSquared(a, b));
+
     /// <summary>The squared distance between the two segments' closest points.</summary>
     private static float SegmentDistanceSquared(in InnerCapsule a, in InnerCapsule b)
     {

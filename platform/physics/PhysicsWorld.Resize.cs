@@ -20,7 +20,7 @@ public sealed partial class PhysicsWorld
         if (resized)
         {
             collider.Built = geometry;
-            PairsChanged(collider);
+            PairsChanged(collider, rebuilt: true);
         }
         return resized;
     }

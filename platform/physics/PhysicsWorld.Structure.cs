@@ -139,7 +139,7 @@ public sealed partial class PhysicsWorld
         collider.Owner = owner;
         owner?.Attached.Add(collider);
         collider.IsAttached = true;
-        PairsChanged(collider);
+        PairsChanged(collider, rebuilt: true);
         collider.SyncedVersion = transform.Version;
         transform.PoseWatcher = this;
     }
@@ -173,7 +173,7 @@ public sealed partial class PhysicsWorld
         collider.Owner?.Attached.Remove(collider);
         collider.Owner = null;
         collider.IsAttached = false;
-        PairsChanged(collider);
+        PairsChanged(collider, rebuilt: true);
     }
 
     /// <summary>The nearest body on the collider's object or an ancestor that is in the world.</summary>

@@ -115,13 +115,13 @@ public sealed partial class PhysicsWorld
         {
             body.Position = transform.Position.ToJitter();
             body.Orientation = transform.Rotation.ToJitter();
-            PairsChanged(collider);
+            PairsChanged(collider, rebuilt: false);
         }
         else if (collider.Trigger is { } proxy
             && proxy.SetPose(transform.ToWorldPoint(collider.Center).ToJitter(), transform.Rotation.ToJitter()))
         {
             MovedInTree(proxy);
-            PairsChanged(collider);
+            PairsChanged(collider, rebuilt: false);
         }
     }
 
@@ -225,11 +225,11 @@ public sealed partial class PhysicsWorld
         foreach (var collider in rb.Attached)
         {
             if (collider.Trigger is not { } proxy)
-                PairsChanged(collider);
+                PairsChanged(collider, rebuilt: false);
             else if (proxy.FollowBody(position, orientation))
             {
                 MovedInTree(proxy);
-                PairsChanged(collider);
+                PairsChanged(collider, rebuilt: false);
             }
         }
     }

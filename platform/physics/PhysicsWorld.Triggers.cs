@@ -1,37 +1,49 @@
 using Jitter2.Collision;
-using Jitter2.Collision.Shapes;
 using Jitter2.LinearMath;
 using Whirlaxe.Platform.Core;
 
 namespace Whirlaxe.Platform.Physics;
 
-// Trigger contacts. The world keeps the pairs that overlap now; a collider that moved, was added,
-// removed or reshaped since the last pass is queued, and the pass decides again only the pairs of
-// the queued colliders: their pairs of the last pass are tested where they stand, and each of them
-// looks in the tree for new ones (a volume for anything near it, a solid shape for volumes near it).
-// A pair whose two sides are both still keeps its verdict untested, so the pass costs what moved,
-// not what stands: a resting pile of volumes (the tile tower) costs nothing. New pairs are enters,
-// pairs no longer found are exits; a disabled or destroyed collider leaves the world before the
-// next step, so its pairs end then and report an exit.
+// Trigger contacts. The world keeps the pairs of colliders near enough to touch, overlapping or
+// not, each with its verdict. A collider that moved, came, went or changed shape since the last pass
+// is queued, and the pass looks only at the pairs of the queued colliders, so it costs what moved.
+// Each collider is anchored at a pose and knows its drift: how far any point of it may be from where
+// it was there. A pair is tested again only once the two drifts together reach the room its last test
+// found (the gap between two apart shapes, or how deep two overlapping ones are in each other), so a
+// trembling pile keeps its verdicts untested. A collider that drifted further than SearchDrift, came
+// or changed shape is anchored afresh and looks in the tree for the colliders within NearDistance of
+// it; until it or they do so again, no pair missing from the world can have come to touch (each side
+// moves less than twice SearchDrift from where the latest look saw it). New overlaps are enters, ended
+// ones exits; a disabled or destroyed collider leaves the world before the next step, so its pairs
+// end then and report an exit.
 public sealed partial class PhysicsWorld
 {
+    /// <summary>How far a collider may drift from its anchor before it looks for new pairs again.</summary>
+    internal const float SearchDrift = 0.04f;
+
+    // A look records every pair this close: further than the two sides can drift before one looks again.
+    private const float NearDistance = 3f * SearchDrift;
+
+    // A solid's box in the tree is from the start of the step; a body that has not looked again since moved less than this in it.
+    private const float LookAround = NearDistance + 2f * SearchDrift;
+
     // Room for the pairs of a busy level from the start, so that its first big break does not grow them in play.
     private const int PairsAtStart = 256;
-    private readonly Dictionary<long, TriggerPair> _pairs = new(PairsAtStart, PairKeyComparer.Instance);
-    private readonly HashSet<long> _decided = new(PairsAtStart, PairKeyComparer.Instance);
+    private readonly Dictionary<long, NearPair> _near = new(PairsAtStart, PairKeyComparer.Instance);
+    private readonly Stack<NearPair> _spareNear = new(PairsAtStart);
     private readonly List<Collider> _queued = new(PairsAtStart);
+    private readonly List<Collider> _searching = new(PairsAtStart);
     private readonly List<IDynamicTreeProxy> _candidates = new(PairsAtStart);
-    private readonly List<long> _pairScratch = new(PairsAtStart);
-    // The colliders looking for new pairs in one look at the tree, each with its box.
-    private readonly List<(Collider Collider, JBoundingBox Box)> _searchers = new();
     private int _triggerPass;
     private readonly List<Component> _receivers = new();
     private readonly List<TriggerPair> _entered = new(PairsAtStart);
     private readonly List<TriggerPair> _exited = new(PairsAtStart);
 
-    /// <summary>Queues the collider's trigger pairs to be decided again in the next pass: it moved, came, went or changed shape.</summary>
-    private void PairsChanged(Collider collider)
+    /// <summary>Queues the collider's trigger pairs for the next pass: it moved, or (<paramref name="rebuilt"/>) came, went or changed shape.</summary>
+    private void PairsChanged(Collider collider, bool rebuilt)
     {
+        if (rebuilt)
+            collider.PairsRebuilt = true;
         if (collider.PairsQueued)
             return;
         collider.PairsQueued = true;
@@ -44,81 +56,186 @@ public sealed partial class PhysicsWorld
         _exited.Clear();
         if (_queued.Count == 0)
             return;
-        _decided.Clear();
         _triggerPass++;
-        // First every pair the queued colliders were in, then the pairs they may have come into.
         foreach (var collider in _queued)
         {
             collider.PairsQueued = false;
-            _pairScratch.Clear();
-            _pairScratch.AddRange(collider.TriggerPairs);
-            foreach (long key in _pairScratch)
-                if (_pairs.TryGetValue(key, out var pair))
-                    Decide(key, pair.A, pair.B);
+            if (collider.IsAttached)
+                Measure(collider);
         }
         foreach (var collider in _queued)
-        {
+            foreach (var pair in collider.NearPairs)
+            {
+                if (pair.Pass == _triggerPass)
+                    continue;
+                pair.Pass = _triggerPass;
+                if (!(pair.A.IsAttached && pair.B.IsAttached
+                    && (pair.A.Drift + pair.B.Drift < pair.Threshold || MovedApart(pair) < pair.Room)))
+                    Decide(pair);
+            }
+        foreach (var collider in _searching)
+            FindNewPairs(collider);
+        // A collider out of the world is in no pair; its overlaps were ended above.
+        foreach (var collider in _queued)
             if (!collider.IsAttached)
-                continue;
-            if (collider.Owner is not { } body)
-                FindNewPairs(collider);
-            else if (body.TriggerPass != _triggerPass)
-                FindNewPairs(body);
-        }
+            {
+                collider.PairsRebuilt = false;
+                while (collider.NearPairs.Count > 0)
+                    Drop(collider.NearPairs[^1]);
+            }
         _queued.Clear();
-        _pairScratch.Clear();
+        _searching.Clear();
         _candidates.Clear();
-        _searchers.Clear();
-        _decided.Clear();
     }
 
-    /// <summary>Finds the new pairs of a static collider: a volume with what is near it, a solid shape with the volumes near it.</summary>
+    /// <summary>Updates the collider's drift; one that drifted far, came or changed shape is anchored where it stands and will look for new pairs.</summary>
+    private void Measure(Collider collider)
+    {
+        PoseOf(collider, out var position, out var orientation);
+        if (collider.PairsRebuilt)
+        {
+            collider.PairsRebuilt = false;
+            collider.Reach = ReachOf(collider);
+            foreach (var pair in collider.NearPairs)
+            {
+                pair.Threshold = float.NegativeInfinity;
+                pair.Room = float.NegativeInfinity;
+            }
+        }
+        else
+        {
+            float drift = Drift(position, orientation, collider);
+            if (drift < SearchDrift)
+            {
+                collider.Drift = drift;
+                return;
+            }
+            // The room left to a pair counts from the old anchor: what the collider moved up to here is spent.
+            foreach (var pair in collider.NearPairs)
+                pair.Threshold -= drift;
+        }
+        collider.AnchorPosition = position;
+        collider.AnchorOrientation = orientation;
+        collider.Drift = 0f;
+        _searching.Add(collider);
+    }
+
+    /// <summary>The pose the collider's shape is placed at: its volume's, its body's, or its static body's.</summary>
+    private static void PoseOf(Collider collider, out JVector position, out JQuaternion orientation)
+    {
+        if (collider.Trigger is { } proxy)
+        {
+            position = proxy.Position;
+            orientation = proxy.Orientation;
+            return;
+        }
+        var body = collider.Shape!.RigidBody;
+        position = body.Position;
+        orientation = body.Orientation;
+    }
+
+    /// <summary>How far a point of the collider's shape may have moved from its anchor pose to this one.</summary>
+    private static float Drift(in JVector position, in JQuaternion orientation, Collider collider) =>
+        Moved(collider.AnchorPosition, collider.AnchorOrientation, position, orientation, collider.Reach);
+
+    /// <summary>Where <paramref name="b"/>'s pose stands in <paramref name="a"/>'s frame.</summary>
+    private static void Relative(Collider a, Collider b, out JVector position, out JQuaternion orientation)
+    {
+        PoseOf(a, out var positionA, out var orientationA);
+        PoseOf(b, out var positionB, out var orientationB);
+        var inverse = JQuaternion.Conjugate(orientationA);
+        position = JVector.Transform(positionB - positionA, inverse);
+        orientation = inverse * orientationB;
+    }
+
+    /// <summary>How far a point of the pair's second shape may have moved, as the first one sees it, since the pair was last tested.</summary>
+    private static float MovedApart(NearPair pair)
+    {
+        Relative(pair.A, pair.B, out var position, out var orientation);
+        return Moved(pair.RelativePosition, pair.RelativeOrientation, position, orientation, pair.B.Reach);
+    }
+
+    /// <summary>How far any point within <paramref name="reach"/> of a pose's origin moves as the pose goes from one to the other.</summary>
+    private static float Moved(in JVector fromPosition, in JQuaternion from, in JVector toPosition, in JQuaternion to, float reach)
+    {
+        // A point r from the origin moves at most 2 r |q1 - q0| as the pose turns from q0 to q1 (q and -q are one turn).
+        float sign = JQuaternion.Dot(to, from) < 0f ? -1f : 1f;
+        float dx = to.X - sign * from.X, dy = to.Y - sign * from.Y;
+        float dz = to.Z - sign * from.Z, dw = to.W - sign * from.W;
+        float turn = MathF.Sqrt(dx * dx + dy * dy + dz * dz + dw * dw);
+        return (toPosition - fromPosition).Length() + 2f * turn * reach;
+    }
+
+    /// <summary>How far the collider's shape reaches from its pose's origin.</summary>
+    private static float ReachOf(Collider collider)
+    {
+        var shape = collider.Trigger?.Shape ?? collider.Shape!;
+        var identity = JQuaternion.Identity;
+        var origin = JVector.Zero;
+        shape.CalculateBoundingBox(in identity, in origin, out var box);
+        float x = MathF.Max(MathF.Abs(box.Min.X), MathF.Abs(box.Max.X));
+        float y = MathF.Max(MathF.Abs(box.Min.Y), MathF.Abs(box.Max.Y));
+        float z = MathF.Max(MathF.Abs(box.Min.Z), MathF.Abs(box.Max.Z));
+        return MathF.Sqrt(x * x + y * y + z * z);
+    }
+
+    /// <summary>Records the pairs within reach of a collider that looks around, and forgets its far ones that do not overlap.</summary>
     private void FindNewPairs(Collider collider)
     {
-        _searchers.Clear();
-        _searchers.Add((collider, BoxOf(collider)));
-        FindNewPairs(_searchers[0].Box);
-    }
-
-    /// <summary>Finds the new pairs of all of a body's colliders (they move together) in one look at the tree around them.</summary>
-    private void FindNewPairs(Body body)
-    {
-        body.TriggerPass = _triggerPass;
-        _searchers.Clear();
-        JBoundingBox around = default;
-        foreach (var collider in body.Attached)
-        {
-            var box = BoxOf(collider);
-            around = _searchers.Count == 0 ? box : JBoundingBox.CreateMerged(around, box);
-            _searchers.Add((collider, box));
-        }
-        if (_searchers.Count > 0)
-            FindNewPairs(around);
-    }
-
-    private void FindNewPairs(in JBoundingBox around)
-    {
+        var box = BoxOf(collider);
+        var pad = new JVector(LookAround, LookAround, LookAround);
+        var around = new JBoundingBox(box.Min - pad, box.Max + pad);
         _candidates.Clear();
         _world.DynamicTree.Query(_candidates, in around);
         foreach (var candidate in _candidates)
         {
-            var volume = candidate as TriggerProxy;
             Collider? other;
-            if (volume is not null)
+            if (candidate is TriggerProxy volume)
                 other = volume.Collider;
             else if (!_colliderOf.TryGetValue(candidate, out other))
                 continue;
-            foreach (var (collider, box) in _searchers)
-            {
-                // Static colliders never meet each other; a body's own colliders do not count. A pair
-                // with a box apart is no new pair: its old verdict was decided with the queued pairs.
-                if ((volume is null && collider.Trigger is null) || other.Owner == collider.Owner
-                    || (volume is not null && JBoundingBox.Disjoint(in box, volume.Box)))
-                    continue;
-                var (a, b) = collider.Id < other.Id ? (collider, other) : (other, collider);
-                Decide(TriggerPair.KeyOf(a, b), a, b);
-            }
+            // Static colliders never meet each other; a body's own colliders do not count; two solids make no trigger pair.
+            if (other == collider || other.Owner == collider.Owner || (collider.Trigger is null && other.Trigger is null))
+                continue;
+            long key = TriggerPair.KeyOf(collider, other);
+            if (_near.ContainsKey(key) || Gap(box, BoxOf(other)) > NearDistance)
+                continue;
+            var pair = _spareNear.Count > 0 ? _spareNear.Pop() : new NearPair();
+            var (a, b) = collider.Id < other.Id ? (collider, other) : (other, collider);
+            pair.Join(key, a, b);
+            pair.Pass = _triggerPass;
+            _near.Add(key, pair);
+            a.NearPairs.Add(pair);
+            b.NearPairs.Add(pair);
+            Decide(pair);
         }
+        var pairs = collider.NearPairs;
+        for (int i = pairs.Count - 1; i >= 0; i--)
+        {
+            var pair = pairs[i];
+            // What is left of the room of an apart pair is no more than its gap now; twice the distance a look
+            // records keeps a pair at the edge from being dropped and found again at every look.
+            if (!pair.Overlapping && pair.Threshold - pair.A.Drift - pair.B.Drift > 2f * NearDistance)
+                Drop(pair);
+        }
+    }
+
+    private void Drop(NearPair pair)
+    {
+        pair.A.NearPairs.Remove(pair);
+        pair.B.NearPairs.Remove(pair);
+        _near.Remove(pair.Key);
+        pair.Leave();
+        _spareNear.Push(pair);
+    }
+
+    /// <summary>The widest gap between the boxes along an axis; zero where they overlap.</summary>
+    internal static float Gap(in JBoundingBox a, in JBoundingBox b)
+    {
+        float x = MathF.Max(a.Min.X - b.Max.X, b.Min.X - a.Max.X);
+        float y = MathF.Max(a.Min.Y - b.Max.Y, b.Min.Y - a.Max.Y);
+        float z = MathF.Max(a.Min.Z - b.Max.Z, b.Min.Z - a.Max.Z);
+        return MathF.Max(0f, MathF.Max(x, MathF.Max(y, z)));
     }
 
     /// <summary>The collider's box where it stands now.</summary>
@@ -135,79 +252,34 @@ public sealed partial class PhysicsWorld
         return box;
     }
 
-    /// <summary>Tests the pair of <paramref name="a"/> (the lower id) and <paramref name="b"/> where they stand, once a pass, and records an enter or an exit if its verdict changed.</summary>
-    private void Decide(long key, Collider a, Collider b)
+    /// <summary>Tests the pair where its colliders stand, records an enter or an exit if its verdict changed, and how far its sides may drift before it needs testing again.</summary>
+    private void Decide(NearPair pair)
     {
-        if (!_decided.Add(key))
-            return;
-        bool had = _pairs.TryGetValue(key, out var before);
-        if (Overlap(a, b))
+        var a = pair.A;
+        var b = pair.B;
+        bool overlapping = TriggerOverlap.Test(a, b, out float room);
+        pair.Threshold = room - a.Drift - b.Drift;
+        pair.Room = room;
+        if (a.IsAttached && b.IsAttached)
         {
-            var pair = new TriggerPair(key, a, b, a.Owner?.SceneObject, b.Owner?.SceneObject);
-            _pairs[key] = pair;
-            if (had)
-                return;
-            a.TriggerPairs.Add(key);
-            b.TriggerPairs.Add(key);
-            _entered.Add(pair);
+            Relative(a, b, out var position, out var orientation);
+            pair.RelativePosition = position;
+            pair.RelativeOrientation = orientation;
         }
-        else if (had)
+        if (overlapping)
         {
-            _pairs.Remove(key);
-            a.TriggerPairs.Remove(key);
-            b.TriggerPairs.Remove(key);
-            _exited.Add(before);
+            var contact = new TriggerPair(pair.Key, a, b, a.Owner?.SceneObject, b.Owner?.SceneObject);
+            if (!pair.Overlapping)
+                _entered.Add(contact);
+            pair.Overlapping = true;
+            pair.Contact = contact;
         }
-    }
-
-    /// <summary>Whether the two colliders form a trigger pair now: both in the world, one a volume, not on one body, and overlapping.</summary>
-    private static bool Overlap(Collider a, Collider b)
-    {
-        if (!a.IsAttached || !b.IsAttached || a.Owner == b.Owner)
-            return false;
-        // Two volumes: the one made first answers for the pair.
-        if (a.Trigger is { } volume)
-            return Overlaps(volume, (IDynamicTreeProxy?)b.Trigger ?? b.Shape!, b);
-        return b.Trigger is { } other && Overlaps(other, a.Shape!, a);
-    }
-
-    /// <summary>
-    /// Whether the volume overlaps the candidate where both stand now: apart if their boxes are (the
-    /// tree's boxes are padded), together if their cores overlap, else as the exact test says.
-    /// </summary>
-    private static bool Overlaps(TriggerProxy proxy, IDynamicTreeProxy candidate, Collider other)
-    {
-        var shape = proxy.Shape;
-        var position = proxy.Position;
-        var orientation = proxy.Orientation;
-        var box = proxy.Box;
-        RigidBodyShape otherShape;
-        JVector otherPosition;
-        JQuaternion otherOrientation;
-        JBoundingBox otherBox;
-        if (candidate is TriggerProxy volume)
+        else if (pair.Overlapping)
         {
-            otherShape = volume.Shape;
-            otherPosition = volume.Position;
-            otherOrientation = volume.Orientation;
-            otherBox = volume.Box;
+            pair.Overlapping = false;
+            _exited.Add(pair.Contact);
+            pair.Contact = default;
         }
-        else
-        {
-            otherShape = other.Shape!;
-            var body = otherShape.RigidBody;
-            otherPosition = body.Position;
-            otherOrientation = body.Orientation;
-            // The shape's own box is from the start of the step, before the body moved.
-            otherShape.CalculateBoundingBox(in otherOrientation, in otherPosition, out otherBox);
-        }
-        if (JBoundingBox.Disjoint(in box, in otherBox))
-            return false;
-        if (InnerCapsule.TryOf(shape, position, orientation, out var core)
-            && InnerCapsule.TryOf(otherShape, otherPosition, otherOrientation, out var otherCore)
-            && InnerCapsule.Overlap(core, otherCore))
-            return true;
-        return NarrowPhase.Overlap(shape, otherShape, in orientation, in otherOrientation, in position, in otherPosition);
     }
 
     /// <summary>Exits first, then enters, each in the order of the colliders' creation.</summary>

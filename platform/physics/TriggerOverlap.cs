@@ -1,0 +1,101 @@
+using Jitter2.Collision;
+using Jitter2.Collision.Shapes;
+using Jitter2.LinearMath;
+
+namespace Whirlaxe.Platform.Physics;
+
+/// <summary>
+/// Whether a trigger pair overlaps where its colliders stand, and the room the answer leaves: how far
+/// the two may move in all (any of their points) before it could change. The room is never more than
+/// the true gap between apart shapes, nor the true depth of overlapping ones; zero where it is unknown.
+/// </summary>
+internal static class TriggerOverlap
+{
+    // Two shapes overlapping by less than the shrunk ones show are left to be tested again as they move.
+    private const float Shrink = 0.95f;
+
+    /// <summary>Whether the two colliders form a trigger pair now: both in the world, one a volume, not on one body, and overlapping.</summary>
+    public static bool Test(Collider a, Collider b, out float room)
+    {
+        room = 0f;
+        if (!a.IsAttached || !b.IsAttached || a.Owner == b.Owner)
+            return false;
+        // Two volumes: the one made first answers for the pair.
+        if (a.Trigger is { } volume)
+            return Overlaps(volume, b, out room);
+        return b.Trigger is { } other && Overlaps(other, a, out room);
+    }
+
+    /// <summary>
+    /// Whether the volume overlaps the other collider where both stand now: apart if their boxes are,
+    /// together if their cores overlap, else as the exact test says.
+    /// </summary>
+    private static bool Overlaps(TriggerProxy proxy, Collider other, out float room)
+    {
+        var shape = proxy.Shape;
+        var position = proxy.Position;
+        var orientation = proxy.Orientation;
+        var box = proxy.Box;
+        RigidBodyShape otherShape;
+        JVector otherPosition;
+        JQuaternion otherOrientation;
+        JBoundingBox otherBox;
+        if (other.Trigger is { } volume)
+        {
+            otherShape = volume.Shape;
+            otherPosition = volume.Position;
+            otherOrientation = volume.Orientation;
+            otherBox = volume.Box;
+        }
+        else
+        {
+            otherShape = other.Shape!;
+            var body = otherShape.RigidBody;
+            otherPosition = body.Position;
+            otherOrientation = body.Orientation;
+            // The shape's own box is from the start of the step, before the body moved.
+            otherShape.CalculateBoundingBox(in otherOrientation, in otherPosition, out otherBox);
+        }
+        if (JBoundingBox.Disjoint(in box, in otherBox))
+        {
+            room = Safe(PhysicsWorld.Gap(box, otherBox));
+            return false;
+        }
+        InnerCapsule otherCore = default;
+        bool cores = InnerCapsule.TryOf(shape, position, orientation, out var core)
+            && InnerCapsule.TryOf(otherShape, otherPosition, otherOrientation, out otherCore);
+        if (cores && InnerCapsule.Overlap(core, otherCore))
+        {
+            room = Safe(InnerCapsule.Depth(core, otherCore));
+            return true;
+        }
+        if (NarrowPhase.Overlap(shape, otherShape, in orientation, in otherOrientation, in position, in otherPosition))
+        {
+            room = cores ? DepthShown(shape, otherShape, core.Radius, otherCore.Radius, orientation, otherOrientation, position, otherPosition) : 0f;
+            return true;
+        }
+        room = NarrowPhase.Distance(shape, otherShape, in orientation, in otherOrientation, in position, in otherPosition,
+            out _, out _, out _, out float distance) ? Safe(distance) : 0f;
+        return false;
+    }
+
+    /// <summary>
+    /// A ball of the smaller core's radius times (1 - Shrink) lies in both shapes wherever the shrunk
+    /// shapes overlap; the shapes then stay together while they move less than its diameter.
+    /// </summary>
+    private static float DepthShown(RigidBodyShape shape, RigidBodyShape otherShape, float radius, float otherRadius,
+        in JQuaternion orientation, in JQuaternion otherOrientation, in JVector position, in JVector otherPosition)
+    {
+        var shrunk = new ShrunkShape(shape, CoreCentre(shape), Shrink);
+        var otherShrunk = new ShrunkShape(otherShape, CoreCentre(otherShape), Shrink);
+        if (!NarrowPhase.Overlap(shrunk, otherShrunk, in orientation, in otherOrientation, in position, in otherPosition))
+            return 0f;
+        return Safe(2f * (1f - Shrink) * MathF.Min(radius, otherRadius));
+    }
+
+    /// <summary>The centre of the shape's core in its own frame: the offset of a placed shape, else its origin.</summary>
+    private static JVector CoreCentre(RigidBodyShape shape) => shape is TransformedShape placed ? placed.Translation : JVector.Zero;
+
+    // Short of the measure, for the rounding of the tests and of the drifts.
+    private static float Safe(float room) => MathF.Max(0f, 0.98f * room - 2e-4f);
+}
