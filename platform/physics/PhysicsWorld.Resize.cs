@@ -30,8 +30,6 @@ public sealed partial class PhysicsWorld
         if (!collider.TryResize(proxy.Shape, scale))
             return false;
         PlaceTrigger(proxy, collider, collider.Owner);
-        // A volume that shrank would keep a needlessly wide box in the tree.
-        proxy.PadForTree();
         _world.DynamicTree.Update(proxy);
         return true;
     }

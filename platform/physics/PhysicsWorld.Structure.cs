@@ -108,7 +108,6 @@ public sealed partial class PhysicsWorld
             var proxy = collider.KeptTrigger?.Shape == shape ? collider.KeptTrigger : new TriggerProxy(collider, shape);
             collider.KeptTrigger = proxy;
             PlaceTrigger(proxy, collider, owner);
-            proxy.PadForTree();
             _world.DynamicTree.AddProxy(proxy, false);
             collider.Trigger = proxy;
             _colliderOf[proxy] = collider;

@@ -120,7 +120,7 @@ public sealed partial class PhysicsWorld
         else if (collider.Trigger is { } proxy
             && proxy.SetPose(transform.ToWorldPoint(collider.Center).ToJitter(), transform.Rotation.ToJitter()))
         {
-            MovedInTree(proxy);
+            _world.DynamicTree.Update(proxy);
             PairsChanged(collider, rebuilt: false);
         }
     }
@@ -228,18 +228,9 @@ public sealed partial class PhysicsWorld
                 PairsChanged(collider, rebuilt: false);
             else if (proxy.FollowBody(position, orientation))
             {
-                MovedInTree(proxy);
+                _world.DynamicTree.Update(proxy);
                 PairsChanged(collider, rebuilt: false);
             }
         }
-    }
-
-    /// <summary>Tells the tree of a volume's move once it has left its padded box there.</summary>
-    private void MovedInTree(TriggerProxy proxy)
-    {
-        if (!proxy.OutgrewTreeBox)
-            return;
-        proxy.PadForTree();
-        _world.DynamicTree.Update(proxy);
     }
 }

@@ -242,7 +242,7 @@ public sealed partial class PhysicsWorld
     private static JBoundingBox BoxOf(Collider collider)
     {
         if (collider.Trigger is { } proxy)
-            return proxy.Box;
+            return proxy.WorldBoundingBox;
         var shape = collider.Shape!;
         var body = shape.RigidBody;
         var position = body.Position;
