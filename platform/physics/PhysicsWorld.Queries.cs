@@ -25,7 +25,17 @@ public sealed partial class PhysicsWorld
         hit = default;
         if (!TryPrepareQuery(direction, maxDistance, layerMask, includeTriggers, out var unit, out float limit))
             return false;
-        if (!_world.DynamicTree.RayCast(origin.ToJitter(), unit.ToJitter(), limit, _rayPre, _rayPost, out var proxy, out var normal, out float lambda))
+        var start = origin.ToJitter();
+        var way = unit.ToJitter();
+        bool found = _world.DynamicTree.RayCast(start, way, limit, _rayPre, _rayPost, out var proxy, out var normal, out float lambda);
+        // Volumes sit in a tree of their own; one nearer than the nearest solid is the hit.
+        if (includeTriggers
+            && _volumes.RayCast(start, way, found ? lambda : limit, _rayPre, _rayPost, out var volume, out var volumeNormal, out float volumeLambda)
+            && (!found || volumeLambda < lambda))
+        {
+            (found, proxy, normal, lambda) = (true, volume, volumeNormal, volumeLambda);
+        }
+        if (!found)
             return false;
         hit = new CastHit(origin + unit * lambda, Outward(normal, unit), lambda, _colliderOf[proxy!]);
         return true;
@@ -41,8 +51,16 @@ public sealed partial class PhysicsWorld
             return false;
         var start = origin.ToJitter();
         var sweep = unit.ToJitter();
-        if (!_world.DynamicTree.SweepCastSphere(radius, in start, in sweep, limit, _sweepPre, _sweepPost,
-                out var proxy, out _, out var pointB, out var normal, out float lambda))
+        bool found = _world.DynamicTree.SweepCastSphere(radius, in start, in sweep, limit, _sweepPre, _sweepPost,
+            out var proxy, out _, out var pointB, out var normal, out float lambda);
+        if (includeTriggers
+            && _volumes.SweepCastSphere(radius, in start, in sweep, found ? lambda : limit, _sweepPre, _sweepPost,
+                out var volume, out _, out var volumePoint, out var volumeNormal, out float volumeLambda)
+            && (!found || volumeLambda < lambda))
+        {
+            (found, proxy, pointB, normal, lambda) = (true, volume, volumePoint, volumeNormal, volumeLambda);
+        }
+        if (!found)
             return false;
         hit = new CastHit(pointB.ToNumerics(), Outward(normal, unit), lambda, _colliderOf[proxy!]);
         return true;

@@ -30,7 +30,9 @@ public sealed partial class PhysicsWorld
         if (!collider.TryResize(proxy.Shape, scale))
             return false;
         PlaceTrigger(proxy, collider, collider.Owner);
-        _world.DynamicTree.Update(proxy);
+        // A volume that shrank would keep a needlessly wide box in the tree.
+        proxy.PadForTree();
+        _volumes.Update(proxy);
         return true;
     }
 

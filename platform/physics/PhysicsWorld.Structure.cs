@@ -108,7 +108,8 @@ public sealed partial class PhysicsWorld
             var proxy = collider.KeptTrigger?.Shape == shape ? collider.KeptTrigger : new TriggerProxy(collider, shape);
             collider.KeptTrigger = proxy;
             PlaceTrigger(proxy, collider, owner);
-            _world.DynamicTree.AddProxy(proxy, false);
+            proxy.PadForTree();
+            _volumes.AddProxy(proxy, false);
             collider.Trigger = proxy;
             _colliderOf[proxy] = collider;
         }
@@ -149,7 +150,7 @@ public sealed partial class PhysicsWorld
             return;
         if (collider.Trigger is { } proxy)
         {
-            _world.DynamicTree.RemoveProxy(proxy);
+            _volumes.RemoveProxy(proxy);
             _colliderOf.Remove(proxy);
             collider.Trigger = null;
         }

@@ -120,7 +120,7 @@ public sealed partial class PhysicsWorld
         else if (collider.Trigger is { } proxy
             && proxy.SetPose(transform.ToWorldPoint(collider.Center).ToJitter(), transform.Rotation.ToJitter()))
         {
-            _world.DynamicTree.Update(proxy);
+            MovedInTree(proxy);
             PairsChanged(collider, rebuilt: false);
         }
     }
@@ -228,9 +228,18 @@ public sealed partial class PhysicsWorld
                 PairsChanged(collider, rebuilt: false);
             else if (proxy.FollowBody(position, orientation))
             {
-                _world.DynamicTree.Update(proxy);
+                MovedInTree(proxy);
                 PairsChanged(collider, rebuilt: false);
             }
         }
+    }
+
+    /// <summary>Tells the volumes' tree of a volume's move once it has left its padded box there.</summary>
+    private void MovedInTree(TriggerProxy proxy)
+    {
+        if (!proxy.OutgrewTreeBox)
+            return;
+        proxy.PadForTree();
+        _volumes.Update(proxy);
     }
 }

@@ -186,7 +186,10 @@ public sealed partial class PhysicsWorld
         var pad = new JVector(LookAround, LookAround, LookAround);
         var around = new JBoundingBox(box.Min - pad, box.Max + pad);
         _candidates.Clear();
-        _world.DynamicTree.Query(_candidates, in around);
+        _volumes.Query(_candidates, in around);
+        // Solids meet only volumes.
+        if (collider.Trigger is not null)
+            _world.DynamicTree.Query(_candidates, in around);
         foreach (var candidate in _candidates)
         {
             Collider? other;
@@ -242,7 +245,7 @@ public sealed partial class PhysicsWorld
     private static JBoundingBox BoxOf(Collider collider)
     {
         if (collider.Trigger is { } proxy)
-            return proxy.WorldBoundingBox;
+            return proxy.Box;
         var shape = collider.Shape!;
         var body = shape.RigidBody;
         var position = body.Position;

@@ -20,6 +20,8 @@ public sealed partial class PhysicsWorld : IPoseWatcher
     public const int DefaultSubsteps = 4;
 
     private readonly World _world;
+    // Trigger volumes, kept out of Jitter's tree, which the solver walks every step.
+    private readonly DynamicTree _volumes = new(NoPairs);
     private readonly List<Body> _bodies = new();
     private readonly List<Component> _dirty = new();
     // What changed since the last step: moved transforms, bodies with new settings or forces,
@@ -58,14 +60,11 @@ public sealed partial class PhysicsWorld : IPoseWatcher
             SolveMode = SolveMode.Deterministic,
         };
         world.Gravity = new Vector3(0f, -9.81f, 0f).ToJitter();
-        world.DynamicTree.Filter = KeepsTriggersOut;
         return world;
     }
 
-    // Trigger volumes stay out of the tree's pairs, which the solver walks every step: the trigger pass finds its own.
-    // Runs on worker threads too: stateless.
-    private static bool KeepsTriggersOut(IDynamicTreeProxy a, IDynamicTreeProxy b) =>
-        a is not TriggerProxy && b is not TriggerProxy && World.DefaultDynamicTreeFilter(a, b);
+    // The volumes' tree makes no pairs of its own: the trigger pass finds them.
+    private static bool NoPairs(IDynamicTreeProxy a, IDynamicTreeProxy b) => false;
 
     /// <summary>World gravity in units per second squared; settable at any time.</summary>
     public Vector3 Gravity

@@ -35,7 +35,7 @@ internal static class TriggerOverlap
         var shape = proxy.Shape;
         var position = proxy.Position;
         var orientation = proxy.Orientation;
-        var box = proxy.WorldBoundingBox;
+        var box = proxy.Box;
         RigidBodyShape otherShape;
         JVector otherPosition;
         JQuaternion otherOrientation;
@@ -45,7 +45,7 @@ internal static class TriggerOverlap
             otherShape = volume.Shape;
             otherPosition = volume.Position;
             otherOrientation = volume.Orientation;
-            otherBox = volume.WorldBoundingBox;
+            otherBox = volume.Box;
         }
         else
         {

@@ -5,12 +5,18 @@ using Jitter2.LinearMath;
 namespace Whirlaxe.Platform.Physics;
 
 /// <summary>
-/// A trigger volume in the world's dynamic tree. It belongs to no Jitter body, so the solver never
-/// sees it; its pose is set by the world from the collider's transform or from its owner's body.
+/// A trigger volume in the world's tree of volumes. It belongs to no Jitter body and stays out of
+/// Jitter's tree, so the solver never sees it; its pose is set by the world from the collider's
+/// transform or from its owner's body. The tree holds it by a padded box, so a volume that only
+/// trembles (a tile at rest on an awake pile) keeps its place in the tree.
 /// </summary>
 internal sealed class TriggerProxy : IDynamicTreeProxy, IRayCastable, ISweepTestable
 {
+    /// <summary>How far the tree's box reaches past the volume's own on every side.</summary>
+    public const float TreePadding = 0.05f;
+
     private JBoundingBox _box;
+    private JBoundingBox _treeBox;
     private bool _placed;
 
     public TriggerProxy(Collider collider, RigidBodyShape shape)
@@ -39,7 +45,23 @@ internal sealed class TriggerProxy : IDynamicTreeProxy, IRayCastable, ISweepTest
 
     public JVector Velocity => JVector.Zero;
 
-    public JBoundingBox WorldBoundingBox => _box;
+    /// <summary>The box the tree holds the volume by: its own box, padded, as it was when last put in the tree.</summary>
+    public JBoundingBox WorldBoundingBox => _treeBox;
+
+    /// <summary>The volume's own box where it stands now.</summary>
+    public JBoundingBox Box => _box;
+
+    /// <summary>Whether the volume's box has left the box the tree holds it by, so the tree must be told.</summary>
+    public bool OutgrewTreeBox =>
+        _box.Min.X < _treeBox.Min.X || _box.Min.Y < _treeBox.Min.Y || _box.Min.Z < _treeBox.Min.Z
+        || _box.Max.X > _treeBox.Max.X || _box.Max.Y > _treeBox.Max.Y || _box.Max.Z > _treeBox.Max.Z;
+
+    /// <summary>Pads the volume's box afresh for the tree, before the tree takes it in or is told it moved.</summary>
+    public void PadForTree()
+    {
+        var pad = new JVector(TreePadding, TreePadding, TreePadding);
+        _treeBox = new JBoundingBox(_box.Min - pad, _box.Max + pad);
+    }
 
     /// <summary>Moves the volume; false when the pose did not change.</summary>
     public bool SetPose(in JVector position, in JQuaternion orientation)
