@@ -54,6 +54,27 @@ public class QueryTests
         Assert.Equal(face, hit.Point.X, 2);
     }
 
+    // Volumes and solids are looked up apart; whichever is met first along the cast is the hit.
+    [Theory]
+    [InlineData(false, 10f, "wall", 8.5f)]
+    [InlineData(true, 10f, "wall", 8.5f)]
+    [InlineData(false, 3.5f, "trigger", 2.5f)]
+    [InlineData(true, 3.5f, "trigger", 2.5f)]
+    public void CastsTakingVolumes_HitWhicheverIsNearer_AVolumeOrASolid(bool sphere, float from, string expected, float face)
+    {
+        var scene = Corridor();
+        var origin = new Vector3(from, 0, 0);
+        const float radius = 0.25f;
+
+        bool found = sphere
+            ? scene.World.SphereCast(origin, radius, -Vector3.UnitX, out var hit, 20f, includeTriggers: true)
+            : scene.World.Raycast(origin, -Vector3.UnitX, out hit, 20f, includeTriggers: true);
+
+        Assert.True(found);
+        Assert.Equal(expected, hit.Collider.Name);
+        Assert.Equal(face, hit.Point.X, 2);
+    }
+
     [Fact]
     public void SphereCast_HitsWhatItsRadiusReaches_WhereARayPassesBy()
     {
