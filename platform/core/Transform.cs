@@ -121,13 +121,18 @@ public sealed class Transform
     }
 
     /// <summary>A point in this transform's space (scaled, turned, moved) as a world point.</summary>
-    public Vector3 ToWorldPoint(Vector3 local) => Position + Vector3.Transform(local * WorldScale, Rotation);
+    public Vector3 ToWorldPoint(Vector3 local)
+    {
+        Refresh();
+        return _position + Vector3.Transform(local * _lossyScale, _rotation);
+    }
 
     /// <summary>A world point in this transform's space; an axis of zero scale gives 0.</summary>
     public Vector3 ToLocalPoint(Vector3 world)
     {
-        var scale = WorldScale;
-        var local = Vector3.Transform(world - Position, Quaternion.Inverse(Rotation));
+        Refresh();
+        var scale = _lossyScale;
+        var local = Vector3.Transform(world - _position, Quaternion.Inverse(_rotation));
         return new Vector3(
             scale.X == 0 ? 0 : local.X / scale.X,
             scale.Y == 0 ? 0 : local.Y / scale.Y,
@@ -270,9 +275,11 @@ public sealed class Transform
         }
         else
         {
-            _position = Parent.ToWorldPoint(_localPosition);
-            _rotation = Quaternion.Normalize(Parent.Rotation * _localRotation);
-            _lossyScale = Parent.WorldScale * _localScale;
+            // The parent's cached values, brought up to date by the first: until the code is optimised every getter is a call.
+            var parent = Parent;
+            _position = parent.ToWorldPoint(_localPosition);
+            _rotation = Quaternion.Normalize(parent._rotation * _localRotation);
+            _lossyScale = parent._lossyScale * _localScale;
         }
         _dirty = false;
     }

@@ -60,14 +60,7 @@ public sealed class UiRect : Component
     public UiRect? Parent => Transform.Parent?.SceneObject.Find<UiRect>();
 
     /// <summary>The rectangle in its own local space, relative to the pivot, in canvas units.</summary>
-    public Rect Rect
-    {
-        get
-        {
-            var size = ComputeSize();
-            return new Rect(-pivot.X * size.X, -pivot.Y * size.Y, size.X, size.Y);
-        }
-    }
+    public Rect Rect => RectOfSize(ComputeSize());
 
     /// <summary>Width and height in canvas units: the anchors' span of the parent plus <see cref="ExtraSize"/>.</summary>
     public Vector2 Size => ComputeSize();
@@ -95,8 +88,7 @@ public sealed class UiRect : Component
     {
         if (corners.Length < 4)
             throw new ArgumentException("Four corners are needed.", nameof(corners));
-        ApplyChain();
-        var r = Rect;
+        var r = RectOfSize(ApplyChain());
         corners[0] = Transform.ToWorldPoint(new Vector3(r.X, r.Y, 0f));
         corners[1] = Transform.ToWorldPoint(new Vector3(r.X, r.Y + r.Height, 0f));
         corners[2] = Transform.ToWorldPoint(new Vector3(r.X + r.Width, r.Y + r.Height, 0f));
@@ -138,12 +130,18 @@ public sealed class UiRect : Component
         return (anchorHigh - anchorLow) * parent.ComputeSize() + extraSize;
     }
 
-    // Brings the ancestors' placement up to date without laying out their other children.
-    private void ApplyChain()
+    // Brings the ancestors' placement up to date without laying out their other children, from the
+    // top down, each handed its parent's size; gives this rectangle's.
+    private Vector2 ApplyChain()
     {
-        Parent?.ApplyChain();
-        PlaceInParent();
+        if (Parent is not { } parent)
+            return extraSize;
+        var parentSize = parent.ApplyChain();
+        Place(parent.RectOfSize(parentSize));
+        return (anchorHigh - anchorLow) * parentSize + extraSize;
     }
+
+    private Rect RectOfSize(Vector2 size) => new(-pivot.X * size.X, -pivot.Y * size.Y, size.X, size.Y);
 
     // The branch is laid out from the top down, each rectangle handed its parent's, so none looks
     // its ancestors up again.
@@ -155,7 +153,7 @@ public sealed class UiRect : Component
             size = (anchorHigh - anchorLow) * outer.Size + extraSize;
             Place(outer);
         }
-        var own = new Rect(-pivot.X * size.X, -pivot.Y * size.Y, size.X, size.Y);
+        var own = RectOfSize(size);
         bool isParentRect = SceneObject.Find<UiRect>() == this;
         var children = Transform.Children;
         for (int i = 0; i < children.Count; i++)
@@ -167,12 +165,6 @@ public sealed class UiRect : Component
             else
                 child.ApplyLayout();
         }
-    }
-
-    private void PlaceInParent()
-    {
-        if (Parent is { } parent)
-            Place(parent.Rect);
     }
 
     private void Place(Rect parentRect)
