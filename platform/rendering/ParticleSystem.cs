@@ -282,13 +282,8 @@ public sealed class ParticleSystem : Component
                 p = particles[--_count];
                 continue;
             }
-            // Component by component: until the code is optimised, every vector operator is a call.
-            p.Velocity.X += fall.X;
-            p.Velocity.Y += fall.Y;
-            p.Velocity.Z += fall.Z;
-            p.Position.X += p.Velocity.X * dt;
-            p.Position.Y += p.Velocity.Y * dt;
-            p.Position.Z += p.Velocity.Z * dt;
+            p.Velocity += fall;
+            p.Position += p.Velocity * dt;
             i++;
         }
     }
