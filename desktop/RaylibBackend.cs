@@ -33,7 +33,7 @@ public sealed class RaylibBackend : IHostBackend
     private float _appliedVolume = -1f;
 
     // The scene loads on a worker meanwhile: nothing here writes to the engine.
-    private RaylibBackend(DesktopOptions options, Engine engine, string? fontPath, Task<RaylibAudioOutput?> audioOpening,
+    private RaylibBackend(DesktopOptions options, Engine engine, (string? Path, FontGlyphs? FirstGlyphs) font, Task<RaylibAudioOutput?> audioOpening,
         Task<(WindowEvents.WindowLibrary? Library, string? Reason)> windowLibrary)
     {
         _engine = engine;
@@ -47,7 +47,7 @@ public sealed class RaylibBackend : IHostBackend
         Raylib.SetWindowMinSize(160, 160);
         _device = (RaylibRenderDevice)engine.Rendering.Device;
         _device.Open(Raylib.GetRenderWidth(), Raylib.GetRenderHeight());
-        _interface = new InterfaceRenderer(engine.Log, fontPath);
+        _interface = new InterfaceRenderer(engine.Log, font);
     }
 
     /// <summary>
@@ -60,8 +60,8 @@ public sealed class RaylibBackend : IHostBackend
         using var display = DisplayConnection.Open();
         if (display is null)
             return null;
-        // Asking fontconfig starts a process: it runs while the window opens.
-        var fontSearch = Task.Run(FontLibrary.FindSansSerif);
+        // Asking fontconfig starts a process, and the glyphs are rasterised without a GPU: both while the window opens.
+        var fontSearch = Task.Run(FontLibrary.Find);
         // So do synthesising the sounds and opening the audio device, which needs no window.
         var audio = Task.Run(async () => RaylibAudioOutput.TryOpen((await engine).Log, RaylibAudioOutput.Synthesise()));
         var windowLibrary = WindowEvents.LookUp();
@@ -73,7 +73,10 @@ public sealed class RaylibBackend : IHostBackend
         Raylib.SetConfigFlags(flags);
         OpenWindow(options.Width, options.Height);
         if (!Raylib.IsWindowReady())
+        {
+            fontSearch.GetAwaiter().GetResult().FirstGlyphs?.Dispose();
             return null;
+        }
         return new RaylibBackend(options, engine.GetAwaiter().GetResult(), fontSearch.GetAwaiter().GetResult(), audio, windowLibrary);
     }
 

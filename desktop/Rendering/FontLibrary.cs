@@ -31,19 +31,33 @@ public sealed class FontLibrary : IDisposable
     private readonly HashSet<int> _codepoints = new();
     private bool _loaded;
 
-    /// <summary>Loads the font at <paramref name="path"/>, as <see cref="FindSansSerif"/> found it (null: Raylib's built-in font).</summary>
-    public FontLibrary(Log log, string? path)
+    // Printable ASCII and Latin-1.
+    private static readonly int[] FirstCodepoints = [.. Enumerable.Range(32, 95), .. Enumerable.Range(160, 96)];
+
+    /// <summary>
+    /// Loads the font found by <see cref="Find"/>: its <paramref name="path"/> (null: Raylib's
+    /// built-in font) and the first glyphs rasterised there, which this takes over.
+    /// </summary>
+    internal FontLibrary(Log log, string? path, FontGlyphs? firstGlyphs)
     {
         _log = log;
         _path = path;
-        for (int c = 32; c < 127; c++)
-            _codepoints.Add(c);
-        for (int c = 160; c < 256; c++)
-            _codepoints.Add(c);
+        _codepoints.UnionWith(FirstCodepoints);
         if (_path is null)
             log.Info("No sans-serif font found on the system; using Raylib's built-in font.");
         Font = Raylib.GetFontDefault();
-        Load();
+        if (_path is not null)
+            Use(firstGlyphs);
+    }
+
+    /// <summary>
+    /// The system's sans-serif font (see <see cref="FindSansSerif"/>) with its first glyphs rasterised:
+    /// no GPU is touched, so a worker does it while the window opens.
+    /// </summary>
+    internal static (string? Path, FontGlyphs? FirstGlyphs) Find()
+    {
+        string? path = FindSansSerif();
+        return (path, path is null ? null : FontGlyphs.Rasterise(path, BaseSize, FirstCodepoints));
     }
 
     public Font Font { get; private set; }
@@ -73,15 +87,18 @@ public sealed class FontLibrary : IDisposable
 
     private void Load()
     {
-        if (_path is null)
-            return;
-        var codepoints = _codepoints.Order().ToArray();
-        var font = Raylib.LoadFontEx(_path, BaseSize, codepoints, codepoints.Length);
-        if (font.GlyphCount == 0)
+        if (_path is not null)
+            Use(FontGlyphs.Rasterise(_path, BaseSize, _codepoints.Order().ToArray()));
+    }
+
+    private void Use(FontGlyphs? glyphs)
+    {
+        if (glyphs is null)
         {
             _log.Warning($"Could not load the font {_path}; using Raylib's built-in font.");
             return;
         }
+        var font = glyphs.Upload();
         Raylib.SetTextureFilter(font.Texture, TextureFilter.Bilinear);
         Dispose();
         Font = font;

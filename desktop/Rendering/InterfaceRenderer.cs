@@ -41,7 +41,7 @@ public sealed unsafe class InterfaceRenderer : IDisposable
     private readonly FontLibrary _fonts;
     private readonly TextCache _texts = new();
 
-    public InterfaceRenderer(Log log, string? fontPath) => _fonts = new FontLibrary(log, fontPath);
+    internal InterfaceRenderer(Log log, (string? Path, FontGlyphs? FirstGlyphs) font) => _fonts = new FontLibrary(log, font.Path, font.FirstGlyphs);
 
     public void Draw(Engine engine)
     {
