@@ -50,6 +50,9 @@ public sealed class Body : Component
 
     internal List<Collider> Attached { get; } = new();
 
+    /// <summary>The last trigger pass in which this body's colliders looked around for new pairs, together.</summary>
+    internal int LookPass { get; set; }
+
     internal bool IsDirty { get; set; }
 
     /// <summary>Whether the body is in the world and resting there, skipped by the solver until something wakes it.</summary>

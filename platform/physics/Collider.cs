@@ -66,6 +66,9 @@ public abstract class Collider : Component
     /// <summary>How far any point of the shape may be from where it was at the anchor pose.</summary>
     internal float Drift { get; set; }
 
+    /// <summary>The last trigger pass that anchored this collider afresh, so that it looks around for new pairs.</summary>
+    internal int LookPass { get; set; }
+
     /// <summary>How far the shape reaches from its pose's origin: what a turn of the pose can move it by.</summary>
     internal float Reach { get; set; }
 

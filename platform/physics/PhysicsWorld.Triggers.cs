@@ -34,6 +34,8 @@ public sealed partial class PhysicsWorld
     private readonly List<Collider> _queued = new(PairsAtStart);
     private readonly List<Collider> _searching = new(PairsAtStart);
     private readonly List<IDynamicTreeProxy> _candidates = new(PairsAtStart);
+    // The colliders looking around together in one look at the trees, each with its box.
+    private readonly List<(Collider Collider, JBoundingBox Box)> _lookers = new();
     private int _triggerPass;
     private readonly List<Component> _receivers = new();
     private readonly List<TriggerPair> _entered = new(PairsAtStart);
@@ -74,7 +76,7 @@ public sealed partial class PhysicsWorld
                     Decide(pair);
             }
         foreach (var collider in _searching)
-            FindNewPairs(collider);
+            LookAroundFrom(collider);
         // A collider out of the world is in no pair; its overlaps were ended above.
         foreach (var collider in _queued)
             if (!collider.IsAttached)
@@ -86,6 +88,7 @@ public sealed partial class PhysicsWorld
         _queued.Clear();
         _searching.Clear();
         _candidates.Clear();
+        _lookers.Clear();
     }
 
     /// <summary>Updates the collider's drift; one that drifted far, came or changed shape is anchored where it stands and will look for new pairs.</summary>
@@ -117,6 +120,7 @@ public sealed partial class PhysicsWorld
         collider.AnchorPosition = position;
         collider.AnchorOrientation = orientation;
         collider.Drift = 0f;
+        collider.LookPass = _triggerPass;
         _searching.Add(collider);
     }
 
@@ -179,16 +183,34 @@ public sealed partial class PhysicsWorld
         return MathF.Sqrt(x * x + y * y + z * z);
     }
 
-    /// <summary>Records the pairs within reach of a collider that looks around, and forgets its far ones that do not overlap.</summary>
-    private void FindNewPairs(Collider collider)
+    /// <summary>Looks for new pairs around a collider that was anchored afresh; a body's colliders anchored in this pass look together.</summary>
+    private void LookAroundFrom(Collider collider)
     {
-        var box = BoxOf(collider);
+        _lookers.Clear();
+        if (collider.Owner is not { } body)
+            _lookers.Add((collider, BoxOf(collider)));
+        else if (body.LookPass != _triggerPass)
+        {
+            body.LookPass = _triggerPass;
+            foreach (var attached in body.Attached)
+                if (attached.LookPass == _triggerPass)
+                    _lookers.Add((attached, BoxOf(attached)));
+        }
+        if (_lookers.Count == 0)
+            return;
+        var around = _lookers[0].Box;
+        bool volumeLooks = false;
+        foreach (var (looker, box) in _lookers)
+        {
+            around = JBoundingBox.CreateMerged(around, box);
+            volumeLooks |= looker.Trigger is not null;
+        }
         var pad = new JVector(LookAround, LookAround, LookAround);
-        var around = new JBoundingBox(box.Min - pad, box.Max + pad);
+        around = new JBoundingBox(around.Min - pad, around.Max + pad);
         _candidates.Clear();
         _volumes.Query(_candidates, in around);
         // Solids meet only volumes.
-        if (collider.Trigger is not null)
+        if (volumeLooks)
             _world.DynamicTree.Query(_candidates, in around);
         foreach (var candidate in _candidates)
         {
@@ -197,21 +219,35 @@ public sealed partial class PhysicsWorld
                 other = volume.Collider;
             else if (!_colliderOf.TryGetValue(candidate, out other))
                 continue;
-            // Static colliders never meet each other; a body's own colliders do not count; two solids make no trigger pair.
-            if (other == collider || other.Owner == collider.Owner || (collider.Trigger is null && other.Trigger is null))
-                continue;
-            long key = TriggerPair.KeyOf(collider, other);
-            if (_near.ContainsKey(key) || Gap(box, BoxOf(other)) > NearDistance)
-                continue;
-            var pair = _spareNear.Count > 0 ? _spareNear.Pop() : new NearPair();
-            var (a, b) = collider.Id < other.Id ? (collider, other) : (other, collider);
-            pair.Join(key, a, b);
-            pair.Pass = _triggerPass;
-            _near.Add(key, pair);
-            a.NearPairs.Add(pair);
-            b.NearPairs.Add(pair);
-            Decide(pair);
+            foreach (var (looker, box) in _lookers)
+                RecordIfNear(looker, box, other);
         }
+        foreach (var (looker, _) in _lookers)
+            DropFarPairs(looker);
+    }
+
+    /// <summary>Records the pair of the two colliders if it is new and within reach.</summary>
+    private void RecordIfNear(Collider collider, in JBoundingBox box, Collider other)
+    {
+        // Static colliders never meet each other; a body's own colliders do not count; two solids make no trigger pair.
+        if (other.Owner == collider.Owner || (collider.Trigger is null && other.Trigger is null))
+            return;
+        long key = TriggerPair.KeyOf(collider, other);
+        if (_near.ContainsKey(key) || Gap(box, BoxOf(other)) > NearDistance)
+            return;
+        var pair = _spareNear.Count > 0 ? _spareNear.Pop() : new NearPair();
+        var (a, b) = collider.Id < other.Id ? (collider, other) : (other, collider);
+        pair.Join(key, a, b);
+        pair.Pass = _triggerPass;
+        _near.Add(key, pair);
+        a.NearPairs.Add(pair);
+        b.NearPairs.Add(pair);
+        Decide(pair);
+    }
+
+    /// <summary>Forgets the collider's pairs that no longer overlap and are now far from it.</summary>
+    private void DropFarPairs(Collider collider)
+    {
         var pairs = collider.NearPairs;
         for (int i = pairs.Count - 1; i >= 0; i--)
         {

@@ -5,14 +5,12 @@ using Jitter2.LinearMath;
 namespace Whirlaxe.Platform.Physics;
 
 /// <summary>
-/// A convex shape shrunk towards a point inside it by <see cref="Factor"/>. Where a ball of radius r
-/// about that point lies inside the shape, a ball of (1 - Factor) r about any point of the shrunk
+/// A convex shape shrunk towards a point inside it by a factor. Where a ball of radius r about that
+/// point lies inside the shape, a ball of (1 - factor) r about any point of the shrunk
 /// shape does too, so two shrunk shapes that overlap show how deep the whole ones are in each other.
 /// </summary>
 internal readonly struct ShrunkShape(RigidBodyShape shape, JVector centre, float factor) : ISupportMappable
 {
-    public float Factor => factor;
-
     public void SupportMap(in JVector direction, out JVector result)
     {
         shape.SupportMap(direction, out var point);

@@ -69,9 +69,16 @@ internal static class TriggerOverlap
             room = Safe(InnerCapsule.Depth(core, otherCore));
             return true;
         }
+        // Shrunk shapes lie inside the whole ones: where they overlap, so do these, by the room they show.
+        if (cores && ShrunkOverlap(shape, otherShape, orientation, otherOrientation, position, otherPosition))
+        {
+            room = Safe(2f * (1f - Shrink) * MathF.Min(core.Radius, otherCore.Radius));
+            return true;
+        }
         if (NarrowPhase.Overlap(shape, otherShape, in orientation, in otherOrientation, in position, in otherPosition))
         {
-            room = cores ? DepthShown(shape, otherShape, core.Radius, otherCore.Radius, orientation, otherOrientation, position, otherPosition) : 0f;
+            // Too shallow to show any room: tested again at the next move.
+            room = 0f;
             return true;
         }
         room = NarrowPhase.Distance(shape, otherShape, in orientation, in otherOrientation, in position, in otherPosition,
@@ -80,17 +87,16 @@ internal static class TriggerOverlap
     }
 
     /// <summary>
-    /// A ball of the smaller core's radius times (1 - Shrink) lies in both shapes wherever the shrunk
-    /// shapes overlap; the shapes then stay together while they move less than its diameter.
+    /// Whether the two shapes overlap when each is shrunk towards its core's centre: a ball of the
+    /// smaller core's radius times (1 - Shrink) then lies in both, and they stay together while they
+    /// move less than its diameter.
     /// </summary>
-    private static float DepthShown(RigidBodyShape shape, RigidBodyShape otherShape, float radius, float otherRadius,
+    private static bool ShrunkOverlap(RigidBodyShape shape, RigidBodyShape otherShape,
         in JQuaternion orientation, in JQuaternion otherOrientation, in JVector position, in JVector otherPosition)
     {
         var shrunk = new ShrunkShape(shape, CoreCentre(shape), Shrink);
         var otherShrunk = new ShrunkShape(otherShape, CoreCentre(otherShape), Shrink);
-        if (!NarrowPhase.Overlap(shrunk, otherShrunk, in orientation, in otherOrientation, in position, in otherPosition))
-            return 0f;
-        return Safe(2f * (1f - Shrink) * MathF.Min(radius, otherRadius));
+        return NarrowPhase.Overlap(shrunk, otherShrunk, in orientation, in otherOrientation, in position, in otherPosition);
     }
 
     /// <summary>The centre of the shape's core in its own frame: the offset of a placed shape, else its origin.</summary>
