@@ -69,6 +69,9 @@ public abstract class Collider : Component
     /// <summary>The last trigger pass that anchored this collider afresh, so that it looks around for new pairs.</summary>
     internal int LookPass { get; set; }
 
+    /// <summary>Set by a collider looking around on those it is paired with already.</summary>
+    internal int LookMark { get; set; }
+
     /// <summary>How far the shape reaches from its pose's origin: what a turn of the pose can move it by.</summary>
     internal float Reach { get; set; }
 

@@ -19,7 +19,7 @@ namespace Whirlaxe.Platform.Physics;
 public sealed partial class PhysicsWorld
 {
     /// <summary>How far a collider may drift from its anchor before it looks for new pairs again.</summary>
-    internal const float SearchDrift = 0.04f;
+    internal const float SearchDrift = 0.07f;
 
     // A look records every pair this close: further than the two sides can drift before one looks again.
     private const float NearDistance = 3f * SearchDrift;
@@ -36,6 +36,8 @@ public sealed partial class PhysicsWorld
     private readonly List<IDynamicTreeProxy> _candidates = new(PairsAtStart);
     // The colliders looking around together in one look at the trees, each with its box.
     private readonly List<(Collider Collider, JBoundingBox Box)> _lookers = new();
+    private readonly List<Collider> _nearby = new(PairsAtStart);
+    private int _lookMark;
     private int _triggerPass;
     private readonly List<Component> _receivers = new();
     private readonly List<TriggerPair> _entered = new(PairsAtStart);
@@ -212,18 +214,26 @@ public sealed partial class PhysicsWorld
         // Solids meet only volumes.
         if (volumeLooks)
             _world.DynamicTree.Query(_candidates, in around);
+        _nearby.Clear();
         foreach (var candidate in _candidates)
         {
-            Collider? other;
             if (candidate is TriggerProxy volume)
-                other = volume.Collider;
-            else if (!_colliderOf.TryGetValue(candidate, out other))
-                continue;
-            foreach (var (looker, box) in _lookers)
-                RecordIfNear(looker, box, other);
+                _nearby.Add(volume.Collider);
+            else if (_colliderOf.TryGetValue(candidate, out var other))
+                _nearby.Add(other);
         }
-        foreach (var (looker, _) in _lookers)
+        foreach (var (looker, box) in _lookers)
+        {
+            // Those the looker is paired with already are marked, so that only the others are weighed.
+            int mark = ++_lookMark;
+            foreach (var pair in looker.NearPairs)
+                pair.Other(looker).LookMark = mark;
+            foreach (var other in _nearby)
+                if (other.LookMark != mark)
+                    RecordIfNear(looker, box, other);
             DropFarPairs(looker);
+        }
+        _nearby.Clear();
     }
 
     /// <summary>Records the pair of the two colliders if it is new and within reach.</summary>
