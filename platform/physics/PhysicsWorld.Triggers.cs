@@ -1,4 +1,5 @@
 using Jitter2.Collision;
+using Jitter2.Collision.Shapes;
 using Jitter2.LinearMath;
 using Whirlaxe.Platform.Core;
 
@@ -126,8 +127,11 @@ public sealed partial class PhysicsWorld
         _searching.Add(collider);
     }
 
+    /// <summary>The shape the collider is placed by: its volume's, or the one on its body.</summary>
+    internal static RigidBodyShape ShapeOf(Collider collider) => collider.Trigger?.Shape ?? collider.Shape!;
+
     /// <summary>The pose the collider's shape is placed at: its volume's, its body's, or its static body's.</summary>
-    private static void PoseOf(Collider collider, out JVector position, out JQuaternion orientation)
+    internal static void PoseOf(Collider collider, out JVector position, out JQuaternion orientation)
     {
         if (collider.Trigger is { } proxy)
         {
@@ -175,7 +179,7 @@ public sealed partial class PhysicsWorld
     /// <summary>How far the collider's shape reaches from its pose's origin.</summary>
     private static float ReachOf(Collider collider)
     {
-        var shape = collider.Trigger?.Shape ?? collider.Shape!;
+        var shape = ShapeOf(collider);
         var identity = JQuaternion.Identity;
         var origin = JVector.Zero;
         shape.CalculateBoundingBox(in identity, in origin, out var box);
@@ -288,7 +292,7 @@ public sealed partial class PhysicsWorld
     }
 
     /// <summary>The collider's box where it stands now.</summary>
-    private static JBoundingBox BoxOf(Collider collider)
+    internal static JBoundingBox BoxOf(Collider collider)
     {
         if (collider.Trigger is { } proxy)
             return proxy.Box;

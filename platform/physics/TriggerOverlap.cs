@@ -21,41 +21,23 @@ internal static class TriggerOverlap
         if (!a.IsAttached || !b.IsAttached || a.Owner == b.Owner)
             return false;
         // Two volumes: the one made first answers for the pair.
-        if (a.Trigger is { } volume)
-            return Overlaps(volume, b, out room);
-        return b.Trigger is { } other && Overlaps(other, a, out room);
+        if (a.Trigger is not null)
+            return Overlaps(a, b, out room);
+        return b.Trigger is not null && Overlaps(b, a, out room);
     }
 
     /// <summary>
     /// Whether the volume overlaps the other collider where both stand now: apart if their boxes are,
     /// together if their cores overlap, else as the exact test says.
     /// </summary>
-    private static bool Overlaps(TriggerProxy proxy, Collider other, out float room)
+    private static bool Overlaps(Collider volume, Collider other, out float room)
     {
-        var shape = proxy.Shape;
-        var position = proxy.Position;
-        var orientation = proxy.Orientation;
-        var box = proxy.Box;
-        RigidBodyShape otherShape;
-        JVector otherPosition;
-        JQuaternion otherOrientation;
-        JBoundingBox otherBox;
-        if (other.Trigger is { } volume)
-        {
-            otherShape = volume.Shape;
-            otherPosition = volume.Position;
-            otherOrientation = volume.Orientation;
-            otherBox = volume.Box;
-        }
-        else
-        {
-            otherShape = other.Shape!;
-            var body = otherShape.RigidBody;
-            otherPosition = body.Position;
-            otherOrientation = body.Orientation;
-            // The shape's own box is from the start of the step, before the body moved.
-            otherShape.CalculateBoundingBox(in otherOrientation, in otherPosition, out otherBox);
-        }
+        var shape = PhysicsWorld.ShapeOf(volume);
+        PhysicsWorld.PoseOf(volume, out var position, out var orientation);
+        var box = PhysicsWorld.BoxOf(volume);
+        var otherShape = PhysicsWorld.ShapeOf(other);
+        PhysicsWorld.PoseOf(other, out var otherPosition, out var otherOrientation);
+        var otherBox = PhysicsWorld.BoxOf(other);
         if (JBoundingBox.Disjoint(in box, in otherBox))
         {
             room = Safe(PhysicsWorld.Gap(box, otherBox));
