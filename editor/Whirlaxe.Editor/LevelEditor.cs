@@ -372,9 +372,11 @@ public sealed partial class LevelEditor : Component
         if (_trial is not null && _trial.Play(TimeSpan.FromMilliseconds(12)))
             EndTest();
         else if (_trial is not null)
+        {
             Status = $"Testing: Stage {_trial.Stage + 1}, {_trial.Throws} throws so far…";
+            RefreshStatus();
+        }
         HandleInput();
-        RefreshStatus();
     }
 
     /// <summary>Lets go of the scratch copy.</summary>
