@@ -59,17 +59,9 @@ public static class EditorRunner
             Console.Error.WriteLine(e.Message);
             return 1;
         }
-        RunRecorder recorder;
-        try
-        {
-            recorder = new RunRecorder(engine, header, options.RecordPath);
-        }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-        {
-            Console.Error.WriteLine($"Could not write the recording to '{options.RecordPath}': {e.Message}");
+        using var recorder = ReplayStart.OpenRecorder(engine, header, options.RecordPath);
+        if (recorder is null)
             return 1;
-        }
-        using var heard = recorder;
         engine.Rendering.SetScreenSize(options.Width, options.Height);
         using var workspace = new LevelWorkspace(content, options.EditLevel!);
         var editor = EditorScene.Open(engine, workspace);

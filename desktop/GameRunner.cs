@@ -72,18 +72,10 @@ public static class GameRunner
         int frames;
         IReportSection? botReport = null;
         var header = ReplayStart.HeaderFor(options, start.SceneName, seed, contentHash.GetAwaiter().GetResult(), savedData.GetAwaiter().GetResult());
-        RunRecorder recorder;
-        try
-        {
-            recorder = new RunRecorder(engine, header, options.RecordPath);
-        }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-        {
-            Console.Error.WriteLine($"Could not write the recording to '{options.RecordPath}': {e.Message}");
-            return 1;
-        }
         // Made while the scene may still be loading: it hears only the input script, which loading does not write to.
-        using var heard = recorder;
+        using var recorder = ReplayStart.OpenRecorder(engine, header, options.RecordPath);
+        if (recorder is null)
+            return 1;
         var bugReports = new BugReports(ownDataDirectory, recorder, engine.Log, backend);
         var replay = recording is null ? null : new ReplayFeed(recording, (width, height) =>
         {

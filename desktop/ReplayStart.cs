@@ -1,4 +1,5 @@
 using System.Text.Json;
+using Whirlaxe.Platform.Core;
 using Whirlaxe.Platform.Services;
 
 namespace Whirlaxe.Desktop;
@@ -79,6 +80,23 @@ public static class ReplayStart
         {
             if (recording is not null)
                 Directory.Delete(dataDirectory, recursive: true);
+        }
+    }
+
+    /// <summary>
+    /// The run's recorder, writing <c>--record</c>'s file when there is one; null, with the reason
+    /// told on the error stream, when that file cannot be written.
+    /// </summary>
+    public static RunRecorder? OpenRecorder(Engine engine, RunHeader header, string? recordPath)
+    {
+        try
+        {
+            return new RunRecorder(engine, header, recordPath);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            Console.Error.WriteLine($"Could not write the recording to '{recordPath}': {e.Message}");
+            return null;
         }
     }
 
