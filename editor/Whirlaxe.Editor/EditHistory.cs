@@ -8,8 +8,6 @@ internal sealed class EditHistory
 
     public EditHistory(string first) => Record(first);
 
-    public string Current => _texts[_at];
-
     public bool CanUndo => _at > 0;
 
     public bool CanRedo => _at + 1 < _texts.Count;
