@@ -34,7 +34,7 @@ public static class EditorScene
         camera.ClearColor = new Color(0.35f, 0.55f, 0.35f, 1f);
         // The side panel covers the right of the screen: the level is centred in what is left.
         float unitsPerPixel = 2f * ViewHalfHeight / Math.Max(1, engine.Rendering.ScreenHeight);
-        float shift = 150f * unitsPerPixel;
+        float shift = LevelEditor.PanelWidth / 2f * unitsPerPixel;
         var level = MenuManager.LevelPosition;
         cameraObject.Transform.Position = new Vector3(level.X + shift, 40f, level.Z + 1.5f);
         cameraObject.Transform.EulerAngles = new Vector3(90f, 0f, 0f);

@@ -7,7 +7,7 @@ namespace Whirlaxe.Editor;
 
 public sealed partial class LevelEditor
 {
-    private const float PanelWidth = 300f;
+    internal const float PanelWidth = 300f;
     private const float Row = 30f;
 
     private Canvas _canvas = null!;
