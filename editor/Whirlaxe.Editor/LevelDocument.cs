@@ -80,6 +80,9 @@ public sealed partial class LevelDocument
         return items;
     }
 
+    /// <summary>The targets and bosses of <paramref name="stage"/>.</summary>
+    public IEnumerable<LevelItem> StageTargets(int stage) => Items().Where(i => i.Stage == stage && i.Kind is ItemKind.Target or ItemKind.Boss);
+
     /// <summary>The item at <paramref name="path"/>, or null when there is none.</summary>
     public LevelItem? Find(string path) => Items().FirstOrDefault(i => i.Path == path);
 

@@ -154,7 +154,7 @@ public sealed partial class LevelEditor
             y += Row;
         }
         Line($"Stage {Stage + 1}");
-        var targets = _document.Items().Count(i => i.Stage == Stage && i.Kind is ItemKind.Target or ItemKind.Boss);
+        var targets = _document.StageTargets(Stage).Count();
         if (targets == 1)
             Stepper($"Breaks needed: {_document.BreaksNeeded(Stage)}", () => ChangeBreaksNeeded(-1), () => ChangeBreaksNeeded(1));
         else

@@ -350,7 +350,7 @@ public sealed partial class LevelEditor : Component
 
     private void ShowFan() => _view.ShowFan(
         Stage < Fans.Count ? Fans[Stage] : null,
-        _document.Items().Where(i => i.Stage == Stage && i.Kind is ItemKind.Target or ItemKind.Boss).Select(i => i.Position));
+        _document.StageTargets(Stage).Select(i => i.Position));
 
     private Vector3 Snapped(Vector3 position) =>
         Snap ? new Vector3(MathF.Round(position.X / GridStep) * GridStep, position.Y, MathF.Round(position.Z / GridStep) * GridStep) : position;
