@@ -105,6 +105,26 @@ internal sealed class MainScene : IDisposable
         return this;
     }
 
+    /// <summary>Each screen size players use, paired with each of <paramref name="levelIds"/>.</summary>
+    public static TheoryData<int, int, int> ScreensByLevel(params int[] levelIds)
+    {
+        var cases = new TheoryData<int, int, int>();
+        foreach (var (width, height) in new[] { (540, 960), (360, 640), (1280, 720) })
+            foreach (int levelId in levelIds)
+                cases.Add(width, height, levelId);
+        return cases;
+    }
+
+    /// <summary>Opens level <paramref name="levelId"/> on a screen of that size and plays until the camera has settled.</summary>
+    public void PlayLevel(int width, int height, int levelId)
+    {
+        Preferences.SetInt("LevelId", levelId);
+        Engine.Rendering.SetScreenSize(width, height);
+        Load();
+        Tap(OpenScreen);
+        Host.Run(120);
+    }
+
     /// <summary>Presses the primary pointer at <paramref name="position"/> and keeps it down for a frame more.</summary>
     public void Press(Vector2 position)
     {

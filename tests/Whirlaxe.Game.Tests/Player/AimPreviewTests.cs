@@ -15,24 +15,13 @@ public sealed class AimPreviewTests : IDisposable
 
     public void Dispose() => _scene.Dispose();
 
-    public static TheoryData<int, int, int> Cases()
-    {
-        var cases = new TheoryData<int, int, int>();
-        foreach (var (width, height) in new[] { (540, 960), (360, 640), (1280, 720) })
-            for (int levelId = 0; levelId < 10; levelId += 3)
-                cases.Add(width, height, levelId);
-        return cases;
-    }
+    public static TheoryData<int, int, int> Cases() => MainScene.ScreensByLevel(0, 3, 6, 9);
 
     [Theory]
     [MemberData(nameof(Cases))]
     public void EveryAim_DrawsItsPreviewOnScreenToTheEnd_AndRingsTheFirstTargetOnIt(int width, int height, int levelId)
     {
-        _scene.Preferences.SetInt("LevelId", levelId);
-        _scene.Engine.Rendering.SetScreenSize(width, height);
-        _scene.Load();
-        _scene.Tap(MainScene.OpenScreen);
-        _scene.Host.Run(120);
+        _scene.PlayLevel(width, height, levelId);
         var camera = _scene.Engine.Rendering.PrimaryCamera!;
         var line = _scene.Player.Find<LineRenderer>()!;
         var preview = _scene.Player.Find<AimPreview>()!;

@@ -15,24 +15,13 @@ public sealed class StageInViewTests : IDisposable
 
     public void Dispose() => _scene.Dispose();
 
-    public static TheoryData<int, int, int> Cases()
-    {
-        var cases = new TheoryData<int, int, int>();
-        foreach (var (width, height) in new[] { (540, 960), (360, 640), (1280, 720) })
-            foreach (int levelId in new[] { 0, 4, 9 })
-                cases.Add(width, height, levelId);
-        return cases;
-    }
+    public static TheoryData<int, int, int> Cases() => MainScene.ScreensByLevel(0, 4, 9);
 
     [Theory]
     [MemberData(nameof(Cases))]
     public void FirstStage_StandsBelowTheBullets_InsideTheScreen_AndFillsItsWidthOrHeight(int width, int height, int levelId)
     {
-        _scene.Preferences.SetInt("LevelId", levelId);
-        _scene.Engine.Rendering.SetScreenSize(width, height);
-        _scene.Load();
-        _scene.Tap(MainScene.OpenScreen);
-        _scene.Host.Run(120);
+        _scene.PlayLevel(width, height, levelId);
         var camera = _scene.Engine.Rendering.PrimaryCamera!;
         var level = _scene.MenuScreen.spawnedLevel!;
         var bar = _scene.Engine.FindFirst<ProgressionUI>()!.bullets[0].Transform.Parent!.SceneObject.Find<UiRect>()!.GetScreenRect(null);
