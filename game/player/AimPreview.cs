@@ -26,13 +26,18 @@ public sealed class AimPreview : Component
     /// <summary>Height of <see cref="marker"/> above the target's foot: on the ground, under the target's own stage ring.</summary>
     public float markerHeight = 0.032f;
 
-    private List<Target> _targets = new();
+    private readonly List<Target> _targets = new();
 
     /// <summary>The target the preview now marks; null when it hits none.</summary>
     public Target? Marked { get; private set; }
 
     /// <summary>Finds the targets in play again: called as an aim starts, so targets brought since count.</summary>
-    public void Gather() => _targets = Engine.FindAll<Target>();
+    public void Gather()
+    {
+        // Refilled, not made anew: an aim starts in the middle of play.
+        _targets.Clear();
+        Engine.FindAll(_targets);
+    }
 
     /// <summary>How many of <paramref name="path"/>'s points to draw, all on screen; marks the first target hit among them.</summary>
     public int Trim(ReadOnlySpan<Vector3> path)
