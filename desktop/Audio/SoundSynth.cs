@@ -16,13 +16,15 @@ public static class SoundSynth
     {
         GameSounds.Throw => Whoosh(0.28f, 500f, 2200f, 0.8f, seed: 1),
         GameSounds.Spin => Whoosh(0.16f, 900f, 1600f, 0.35f, seed: 2),
-        GameSounds.Hit => Thud(),
+        GameSounds.Hit => Struck(0.16f, seed: 3, restHz: 60f, dropHz: 110f, dropRate: 30f,
+            toneFade: 22f, noiseFade: 300f, toneShare: 0.9f, noiseShare: 0.4f, peak: 0.9f),
         GameSounds.Shatter => Shatter(),
         GameSounds.Catch => Chime(new[] { 660f, 990f }, 0.22f, 0.5f),
         GameSounds.StageCleared => Arpeggio(new[] { 523.25f, 659.25f, 783.99f }, 0.09f, 0.25f, 0.45f),
         GameSounds.LevelComplete => Arpeggio(new[] { 523.25f, 659.25f, 783.99f, 1046.5f }, 0.14f, 0.6f, 0.5f),
         GameSounds.SeedLaunch => Sweep(0.22f, 260f, 900f, 0.5f),
-        GameSounds.TileBurst => Pop(),
+        GameSounds.TileBurst => Struck(0.14f, seed: 5, restHz: 280f, dropHz: 700f, dropRate: 40f,
+            toneFade: 28f, noiseFade: 60f, toneShare: 0.8f, noiseShare: 0.5f, peak: 0.55f),
         GameSounds.Press => Chime(new[] { 1200f }, 0.05f, 0.4f),
         _ => null,
     };
@@ -49,24 +51,6 @@ public static class SoundSynth
         return Normalise(samples, loudness);
     }
 
-    // A low tone dropping in pitch under a fast decay, with a click at the start: the axe biting in.
-    private static float[] Thud()
-    {
-        var samples = new float[Length(0.16f)];
-        var random = new Random(3);
-        float phase = 0f;
-        for (int i = 0; i < samples.Length; i++)
-        {
-            float time = (float)i / SampleRate;
-            float hz = 60f + 110f * MathF.Exp(-time * 30f);
-            phase += MathF.Tau * hz / SampleRate;
-            float body = MathF.Sin(phase) * MathF.Exp(-time * 22f);
-            float click = ((float)random.NextDouble() * 2f - 1f) * MathF.Exp(-time * 300f);
-            samples[i] = body * 0.9f + click * 0.4f;
-        }
-        return Normalise(samples, 0.9f);
-    }
-
     // Crackles of bright noise that thin out and fade: pieces breaking apart and scattering.
     private static float[] Shatter()
     {
@@ -86,22 +70,24 @@ public static class SoundSynth
         return Normalise(samples, 0.6f);
     }
 
-    // A bright tone falling fast in pitch over a burst of noise: a tile popping.
-    private static float[] Pop()
+    // A tone whose pitch falls from restHz + dropHz to restHz under a fast decay, over a shorter burst of
+    // noise: the axe biting in (low, with a click) or a tile popping (bright, with a hiss).
+    private static float[] Struck(float seconds, int seed, float restHz, float dropHz, float dropRate,
+        float toneFade, float noiseFade, float toneShare, float noiseShare, float peak)
     {
-        var samples = new float[Length(0.14f)];
-        var random = new Random(5);
+        var samples = new float[Length(seconds)];
+        var random = new Random(seed);
         float phase = 0f;
         for (int i = 0; i < samples.Length; i++)
         {
             float time = (float)i / SampleRate;
-            float hz = 280f + 700f * MathF.Exp(-time * 40f);
+            float hz = restHz + dropHz * MathF.Exp(-time * dropRate);
             phase += MathF.Tau * hz / SampleRate;
-            float tone = MathF.Sin(phase) * MathF.Exp(-time * 28f);
-            float noise = ((float)random.NextDouble() * 2f - 1f) * MathF.Exp(-time * 60f);
-            samples[i] = tone * 0.8f + noise * 0.5f;
+            float tone = MathF.Sin(phase) * MathF.Exp(-time * toneFade);
+            float noise = ((float)random.NextDouble() * 2f - 1f) * MathF.Exp(-time * noiseFade);
+            samples[i] = tone * toneShare + noise * noiseShare;
         }
-        return Normalise(samples, 0.55f);
+        return Normalise(samples, peak);
     }
 
     // Sine partials with a soft attack and a ringing decay.
