@@ -130,12 +130,20 @@ public sealed unsafe class RaylibRenderDevice : RenderDevice, IDisposable
         DrawParticles(world);
         DrawLinesOnTop(world);
         Raylib.EndMode3D();
-        if (multisampled is not null || filtered is not null || !target.IsScreen)
+        bool smoothed = multisampled is not null || filtered is not null;
+        if (smoothed || !target.IsScreen)
             Raylib.EndTextureMode();
+        if (smoothed)
+            Smooth(multisampled, filtered, target.IsScreen ? null : _targets[target.DeviceId]);
+    }
+
+    // Resolves the multisampled buffer, or copies the edge filter's through it, into target (the screen where null).
+    private void Smooth(RenderTexture2D? multisampled, RenderTexture2D? filtered, RenderTexture2D? target)
+    {
         if (multisampled is { } buffer)
-            _multisampling!.Resolve(buffer, target.IsScreen ? 0 : _targets[target.DeviceId].Id);
+            _multisampling!.Resolve(buffer, target?.Id ?? 0);
         else if (filtered is { } image)
-            _edgeFilter!.CopyInto(image, target.IsScreen ? null : _targets[target.DeviceId]);
+            _edgeFilter!.CopyInto(image, target);
     }
 
     public override void Clear(RenderTexture target, Whirlaxe.Platform.Core.Color colour)
@@ -202,15 +210,10 @@ public sealed unsafe class RaylibRenderDevice : RenderDevice, IDisposable
             Raylib.DrawMeshInstanced(cube, material, &transform, 1);
             Raylib.EndMode3D();
         }
-        if (multisampled is { } buffer)
+        if (multisampled is not null || filtered is not null)
         {
             Raylib.EndTextureMode();
-            _multisampling!.Resolve(buffer, 0);
-        }
-        else if (filtered is { } image)
-        {
-            Raylib.EndTextureMode();
-            _edgeFilter!.CopyInto(image, null);
+            Smooth(multisampled, filtered, null);
         }
     }
 
