@@ -143,7 +143,7 @@ public sealed class DrivenWindow : IDisposable
 
     public void Dispose()
     {
-        Stop(_program);
+        ChildProcess.Stop(_program);
         _program.Dispose();
         _screen.Dispose();
     }
@@ -186,22 +186,6 @@ public sealed class DrivenWindow : IDisposable
         string output = xdotool.StandardOutput.ReadToEnd();
         xdotool.WaitForExit();
         return (xdotool.ExitCode == 0, output + errors.Result);
-    }
-
-    private static void Stop(Process process)
-    {
-        try
-        {
-            if (!process.HasExited)
-            {
-                process.Kill(entireProcessTree: true);
-                process.WaitForExit();
-            }
-        }
-        catch (InvalidOperationException)
-        {
-            // Never started or already gone.
-        }
     }
 
     private static string Text(int value) => value.ToString(CultureInfo.InvariantCulture);

@@ -47,18 +47,7 @@ public sealed class VirtualScreen : IDisposable
 
     private static void Stop(Process server)
     {
-        try
-        {
-            if (!server.HasExited)
-            {
-                server.Kill(entireProcessTree: true);
-                server.WaitForExit();
-            }
-        }
-        catch (InvalidOperationException)
-        {
-            // Already gone.
-        }
+        ChildProcess.Stop(server);
         server.Dispose();
     }
 }
